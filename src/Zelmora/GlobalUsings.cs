@@ -1,0 +1,1 @@
+// The game's folders refer to each other in cycles, so their namespaces are open everywhere. Duties stay out of this list.
