@@ -1,0 +1,49 @@
+namespace Zelmora.Engine;
+
+/// <summary>Single-precision helpers that the framework lacks. Angles are in degrees.</summary>
+public static class Maths
+{
+    public const float Deg2Rad = MathF.PI / 180f;
+    public const float Rad2Deg = 180f / MathF.PI;
+
+    public static float Clamp01(float value) => value < 0f ? 0f : value > 1f ? 1f : value;
+
+    /// <summary><paramref name="t"/> is clamped to 0..1.</summary>
+    public static float Lerp(float from, float to, float t) => from + (to - from) * Clamp01(t);
+
+    /// <summary>Clamped to 0..1, and 0 for an empty range.</summary>
+    public static float InverseLerp(float from, float to, float value) => from == to ? 0f : Clamp01((value - from) / (to - from));
+
+    /// <summary>An S-curve from 0 at <paramref name="from"/> to 1 at <paramref name="to"/>.</summary>
+    public static float SmoothStep(float from, float to, float value)
+    {
+        var t = InverseLerp(from, to, value);
+        return t * t * (3f - 2f * t);
+    }
+
+    public static float MoveTowards(float current, float target, float maxStep) =>
+        MathF.Abs(target - current) <= maxStep ? target : current + MathF.CopySign(maxStep, target - current);
+
+    /// <summary>Wraps into 0..<paramref name="length"/>, negative values too.</summary>
+    public static float Repeat(float value, float length) => Math.Clamp(value - MathF.Floor(value / length) * length, 0f, length);
+
+    public static float PingPong(float value, float length) => length - MathF.Abs(Repeat(value, length * 2f) - length);
+
+    /// <summary>The shortest turn from one angle to another, -180 to 180.</summary>
+    public static float DeltaAngle(float from, float to)
+    {
+        var turn = Repeat(to - from, 360f);
+        return turn > 180f ? turn - 360f : turn;
+    }
+
+    /// <summary>Equal to about six digits.</summary>
+    public static bool Approximately(float a, float b) =>
+        MathF.Abs(b - a) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), float.Epsilon * 8f);
+
+    /// <summary>A half goes to the even neighbour.</summary>
+    public static int RoundToInt(float value) => (int)MathF.Round(value);
+
+    public static int FloorToInt(float value) => (int)MathF.Floor(value);
+
+    public static int CeilToInt(float value) => (int)MathF.Ceiling(value);
+}

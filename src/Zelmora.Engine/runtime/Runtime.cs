@@ -1,0 +1,174 @@
+namespace Zelmora.Engine;
+
+/// <summary>
+/// One whole world: its scene, time, assets, saves, log and every singleton. Making a runtime makes it the current one
+/// of its thread until it is disposed, so several can run in one process without touching each other.
+/// </summary>
+public class Runtime : IDisposable
+{
+    [ThreadStatic]
+    private static Runtime? s_current;
+
+    private readonly List<Action>[] _hooks = [[], [], []];
+    private readonly List<IDisposable> _owned = [];
+    private readonly LoopSynchronizationContext _context = new();
+    private readonly Scope _initialScope;
+    private object?[] _locals = new object?[64];
+    private bool _isDisposed;
+
+    static Runtime() => LoopStreams.Install();
+
+    public Runtime(RuntimeOptions options)
+    {
+        Options = options;
+        Random = new Random(options.RandomSeed);
+        Catalog = new Catalog(options.ContentFolder);
+        Saves = new SaveStore(options.DataFolder);
+        _initialScope = Enter();
+    }
+
+    public static Runtime Current => s_current ?? throw new InvalidOperationException("No runtime is current on this thread.");
+
+    public event Action<LogEntry>? Logged;
+
+    public RuntimeOptions Options { get; }
+
+    public Catalog Catalog { get; }
+
+    public SaveStore Saves { get; }
+
+    /// <summary>Set when the game asks its host to close.</summary>
+    public bool IsQuitRequested { get; set; }
+
+    /// <summary>Every-frame subscriptions, timers, tweens and waits that are still alive; a leak shows here.</summary>
+    public int ScheduledCount => EveryFrame.Count + Jobs.Count + EndOfFrameJobs.Count;
+
+    internal static Runtime? CurrentOrNull => s_current;
+
+    internal FrameTime Time { get; } = new();
+
+    internal Random Random { get; }
+
+    internal SceneGraph Scene { get; } = new();
+
+    internal EveryFrameList EveryFrame { get; } = new();
+
+    internal JobList Jobs { get; } = new();
+
+    internal JobList EndOfFrameJobs { get; } = new();
+
+    /// <summary>Makes this runtime current until the scope ends; only needed when one thread runs several.</summary>
+    public Scope Enter()
+    {
+        var scope = new Scope(s_current, SynchronizationContext.Current);
+        s_current = this;
+        SynchronizationContext.SetSynchronizationContext(_context);
+        return scope;
+    }
+
+    /// <summary>Runs <paramref name="hook"/> in the given phase of every frame, until the result is disposed.</summary>
+    public IDisposable On(FramePhase phase, Action hook)
+    {
+        var hooks = _hooks[(int)phase];
+        hooks.Add(hook);
+        return Disposable.Create(() => hooks.Remove(hook));
+    }
+
+    /// <summary>Disposes <paramref name="resource"/> with the runtime.</summary>
+    public T Own<T>(T resource) where T : IDisposable
+    {
+        _owned.Add(resource);
+        return resource;
+    }
+
+    /// <summary>Runs one frame that took <paramref name="realSeconds"/>.</summary>
+    public void Step(float realSeconds)
+    {
+        using var scope = Enter();
+        Time.Advance(realSeconds);
+        Scene.ApplyPendingLoad();
+        RunHooks(FramePhase.Input);
+        RunHooks(FramePhase.OriginShift);
+        Scene.Update();
+        EveryFrame.Tick(Time.FrameCount);
+        Jobs.Poll();
+        _context.Drain();
+        Scene.LateUpdate();
+        EndOfFrameJobs.Poll();
+        RunHooks(FramePhase.Present);
+    }
+
+    public void Dispose()
+    {
+        if (_isDisposed)
+        {
+            return;
+        }
+
+        _isDisposed = true;
+        using (Enter())
+        {
+            Scene.DestroyAll();
+            for (var i = _owned.Count - 1; i >= 0; i--)
+            {
+                Log.Guard(_owned[i].Dispose);
+            }
+        }
+
+        if (s_current == this)
+        {
+            _initialScope.Dispose();
+        }
+
+        OnDisposed();
+        GC.SuppressFinalize(this);
+    }
+
+    protected virtual void OnDisposed()
+    {
+    }
+
+    internal void Write(LogEntry entry) => Logged?.Invoke(entry);
+
+    internal ref object? Local(int index)
+    {
+        if (index >= _locals.Length)
+        {
+            Array.Resize(ref _locals, index * 2);
+        }
+
+        return ref _locals[index];
+    }
+
+    private void RunHooks(FramePhase phase)
+    {
+        var hooks = _hooks[(int)phase];
+        for (var i = 0; i < hooks.Count; i++)
+        {
+            Log.Guard(hooks[i]);
+        }
+    }
+
+    /// <summary>Gives the thread back to whichever runtime had it before.</summary>
+    public readonly struct Scope(Runtime? previous, SynchronizationContext? previousContext) : IDisposable
+    {
+        public void Dispose()
+        {
+            s_current = previous;
+            SynchronizationContext.SetSynchronizationContext(previousContext);
+        }
+    }
+}
+
+/// <summary>The places in a frame where a service can hook in.</summary>
+public enum FramePhase
+{
+    /// <summary>First of all: devices, input actions and UI events.</summary>
+    Input,
+
+    /// <summary>After input and before any component moves.</summary>
+    OriginShift,
+
+    /// <summary>Last of all: layout, drawing and mixing.</summary>
+    Present,
+}

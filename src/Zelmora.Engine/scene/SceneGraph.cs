@@ -1,0 +1,122 @@
+namespace Zelmora.Engine;
+
+/// <summary>One runtime's scene objects, the components that it updates, and the scene change that is under way.</summary>
+internal sealed class SceneGraph
+{
+    private readonly List<Component> _sleeping = [];
+    private readonly List<Component> _starting = [];
+    private readonly List<Component> _updating = [];
+    private readonly List<Component> _lateUpdating = [];
+    private int _assemblyDepth;
+
+    public List<SceneObject> Roots { get; } = [];
+
+    public Dictionary<string, Action> Builders { get; } = [];
+
+    public Subject<string> Loaded { get; } = new();
+
+    public Subject<string> Unloaded { get; } = new();
+
+    public string? Name { get; private set; }
+
+    public SceneLoad? PendingLoad { get; set; }
+
+    public T Assemble<T>(Func<T> build)
+    {
+        _assemblyDepth++;
+        try
+        {
+            return build();
+        }
+        finally
+        {
+            if (--_assemblyDepth == 0)
+            {
+                WakeSleeping();
+            }
+        }
+    }
+
+    public bool TryDeferWaking(Component component)
+    {
+        if (_assemblyDepth > 0)
+        {
+            _sleeping.Add(component);
+        }
+
+        return _assemblyDepth > 0;
+    }
+
+    public void QueueStart(Component component) => _starting.Add(component);
+
+    public void ApplyPendingLoad()
+    {
+        if (PendingLoad is { AllowActivation: true } load)
+        {
+            PendingLoad = null;
+            Replace(load);
+        }
+    }
+
+    public void Update()
+    {
+        for (var i = 0; i < _starting.Count; i++)
+        {
+            if (_starting[i].TryStart())
+            {
+                _updating.Add(_starting[i]);
+                _lateUpdating.Add(_starting[i]);
+            }
+        }
+
+        _starting.Clear();
+        Tick(_updating, isLate: false);
+    }
+
+    public void LateUpdate() => Tick(_lateUpdating, isLate: true);
+
+    public void DestroyAll()
+    {
+        DestroyRoots(root => !root.IsKeptAcrossScenes);
+        DestroyRoots(_ => true);
+    }
+
+    private static void Tick(List<Component> components, bool isLate)
+    {
+        var kept = 0;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (component.Tick(isLate))
+            {
+                components[kept++] = component;
+            }
+        }
+
+        components.RemoveRange(kept, components.Count - kept);
+    }
+
+    private void Replace(SceneLoad load)
+    {
+        DestroyRoots(root => !root.IsKeptAcrossScenes);
+        Runtime.Current.Catalog.ReleaseSceneAssets();
+        if (Name is not null)
+        {
+            Unloaded.OnNext(Name);
+        }
+
+        Name = load.Name;
+        Log.Guard(() => Scene.Assemble(Builders[load.Name]));
+        Loaded.OnNext(load.Name);
+        load.Complete();
+    }
+
+    private void DestroyRoots(Predicate<SceneObject> isDoomed) => Roots.FindAll(isDoomed).ForEach(root => root.Destroy());
+
+    private void WakeSleeping()
+    {
+        var sleeping = _sleeping.ToList();
+        _sleeping.Clear();
+        sleeping.ForEach(component => component.Refresh());
+    }
+}

@@ -1,0 +1,89 @@
+using System.Collections;
+using System.Globalization;
+using System.Text.Json;
+
+namespace Zelmora.Engine;
+
+/// <summary>Reads what <see cref="ObjectWriter"/> wrote. Unknown keys are ignored, and missing ones keep their defaults.</summary>
+internal sealed class ObjectReader(Func<string, Asset> resolve)
+{
+    public object? Read(JsonElement json, Type declared)
+    {
+        var type = Nullable.GetUnderlyingType(declared) ?? declared;
+        if (json.ValueKind == JsonValueKind.Null)
+        {
+            return declared.IsValueType && type == declared ? throw new InvalidDataException($"A {type.Name} cannot be null.") : null;
+        }
+
+        return Type.GetTypeCode(type) switch
+        {
+            _ when type.IsEnum => Enum.ToObject(type, json.GetInt64()),
+            TypeCode.String => json.GetString(),
+            TypeCode.Boolean => json.GetBoolean(),
+            TypeCode.Object => ReadComposite(json, type),
+            _ when json.ValueKind == JsonValueKind.String => Parse(json.GetString()!, type),
+            TypeCode.Single => json.GetSingle(),
+            TypeCode.Double => json.GetDouble(),
+            _ => Convert.ChangeType(json.GetInt64(), type, CultureInfo.InvariantCulture),
+        };
+    }
+
+    public void ReadMembers(JsonElement json, object target)
+    {
+        var fields = StoredType.Of(target.GetType()).FieldsByName;
+        foreach (var member in json.EnumerateObject())
+        {
+            if (fields.TryGetValue(member.Name, out var field))
+            {
+                field.SetValue(target, Read(member.Value, field.FieldType));
+            }
+        }
+    }
+
+    private static object Parse(string text, Type type) =>
+        type.IsEnum ? Enum.Parse(type, text) : Convert.ChangeType(text, type, CultureInfo.InvariantCulture);
+
+    private object? ReadComposite(JsonElement json, Type type)
+    {
+        if (json.ValueKind == JsonValueKind.String && (type.IsInterface || type.IsAssignableTo(typeof(Asset))))
+        {
+            return json.GetString() is { Length: > 0 } key ? ReadReference(key, type) : null;
+        }
+
+        var stored = StoredType.Of(type);
+        if (stored.ItemType is not null)
+        {
+            return stored.KeyType is null ? ReadList(json, type, stored.ItemType) : ReadDictionary(json, stored.KeyType, stored.ItemType);
+        }
+
+        var value = (json.TryGetProperty(StoredType.TypeKey, out var name) ? StoredType.Named(name.GetString() ?? "", type) : stored).Create();
+        ReadMembers(json, value);
+        return value;
+    }
+
+    private Asset ReadReference(string key, Type type) =>
+        resolve(key) is var asset && type.IsInstanceOfType(asset) ? asset : throw new InvalidDataException($"\"{key}\" is not a {type.Name}.");
+
+    private object ReadList(JsonElement json, Type type, Type itemType)
+    {
+        var items = Array.CreateInstance(itemType, json.GetArrayLength());
+        var count = 0;
+        foreach (var item in json.EnumerateArray())
+        {
+            items.SetValue(Read(item, itemType), count++);
+        }
+
+        return type.IsArray ? items : Activator.CreateInstance(typeof(List<>).MakeGenericType(itemType), [items])!;
+    }
+
+    private IDictionary ReadDictionary(JsonElement json, Type keyType, Type itemType)
+    {
+        var entries = (IDictionary)Activator.CreateInstance(typeof(Dictionary<,>).MakeGenericType(keyType, itemType))!;
+        foreach (var entry in json.EnumerateObject())
+        {
+            entries[Parse(entry.Name, keyType)] = Read(entry.Value, itemType);
+        }
+
+        return entries;
+    }
+}

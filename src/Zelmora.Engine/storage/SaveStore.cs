@@ -1,0 +1,144 @@
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Zelmora.Engine;
+
+/// <summary>
+/// Typed values by key in named files, one JSON document each. Nothing here stops the game: an unreadable file is set aside,
+/// and a failed write is logged and leaves the old file as it was.
+/// </summary>
+public sealed class SaveStore
+{
+    public const string Extension = ".json";
+    public const string DefaultFile = "save" + Extension;
+
+    private static readonly JsonDocumentOptions Strict = new() { AllowDuplicateProperties = false };
+
+    private readonly Dictionary<string, JsonObject> _documents = [];
+    private readonly HashSet<string> _untouchable = [];
+
+    internal SaveStore(string folder) => Folder = folder;
+
+    public static SaveStore Current => Runtime.Current.Saves;
+
+    public string Folder { get; }
+
+    /// <summary>Whether the bytes would be taken as a save file.</summary>
+    public static bool IsReadable(ReadOnlySpan<byte> bytes) => TryParse(bytes) is not null;
+
+    public string PathOf(string? file = null) => Path.Combine(Folder, file ?? DefaultFile);
+
+    public bool FileExists(string? file = null) => File.Exists(PathOf(file));
+
+    public bool KeyExists(string key, string? file = null) => Document(file).ContainsKey(key);
+
+    public T Load<T>(string key, T defaultValue, string? file = null)
+    {
+        try
+        {
+            return Document(file)[key] is { } value ? RecordJson.Read<T>(value.ToJsonString()) : defaultValue;
+        }
+        catch (InvalidDataException error)
+        {
+            Log.Warning($"{PathOf(file)}: ignoring \"{key}\". {error.Message}");
+            return defaultValue;
+        }
+    }
+
+    public void Save<T>(string key, T value, string? file = null)
+    {
+        Document(file)[key] = JsonNode.Parse(RecordJson.Write(value));
+        Flush(file);
+    }
+
+    public void DeleteKey(string key, string? file = null)
+    {
+        if (Document(file).Remove(key))
+        {
+            Flush(file);
+        }
+    }
+
+    public void DeleteFile(string? file = null)
+    {
+        _documents.Remove(PathOf(file));
+        if (FileExists(file))
+        {
+            TryOnDisk(PathOf(file), "deleted", File.Delete);
+        }
+    }
+
+    /// <summary>Forgets what has been read, for when the files have been replaced.</summary>
+    public void Reload()
+    {
+        _documents.Clear();
+        _untouchable.Clear();
+    }
+
+    private static JsonObject? TryParse(ReadOnlySpan<byte> bytes)
+    {
+        try
+        {
+            return System.Text.Unicode.Utf8.IsValid(bytes) ? JsonNode.Parse(bytes, documentOptions: Strict) as JsonObject : null;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    private static bool TryOnDisk(string path, string verb, Action<string> action)
+    {
+        try
+        {
+            action(path);
+            return true;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"{path} could not be {verb}: {error.Message}");
+            return false;
+        }
+    }
+
+    private static void SetAside(string path)
+    {
+        var aside = Enumerable.Range(1, int.MaxValue - 1).Select(n => $"{path}.unreadable-{n}").First(name => !Path.Exists(name));
+        File.Move(path, aside);
+        Log.Warning($"{path} is unreadable and has been set aside as {aside}.");
+    }
+
+    private JsonObject Document(string? file)
+    {
+        var path = PathOf(file);
+        return _documents.TryGetValue(path, out var document) ? document : _documents[path] = Read(path) ?? [];
+    }
+
+    private JsonObject? Read(string path)
+    {
+        JsonObject? document = null;
+        if (File.Exists(path))
+        {
+            TryOnDisk(path, "read", _ => document = TryParse(File.ReadAllBytes(path)));
+            if (document is null && !TryOnDisk(path, "set aside", SetAside))
+            {
+                _untouchable.Add(path);
+            }
+        }
+
+        return document;
+    }
+
+    private void Flush(string? file)
+    {
+        var path = PathOf(file);
+        if (_untouchable.Contains(path))
+        {
+            Log.Error($"{path} was not saved: it would overwrite a file that could not be read.");
+            return;
+        }
+
+        TryOnDisk(path, "saved", _ => AtomicFile.Write(path, Encoding.UTF8.GetBytes(Document(file).ToJsonString())));
+    }
+}

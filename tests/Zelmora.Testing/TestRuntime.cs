@@ -1,0 +1,96 @@
+namespace Zelmora.Testing;
+
+/// <summary>A fresh world with a data folder of its own. Disposing it fails the test for any logged error not taken first.</summary>
+public class TestRuntime : Runtime
+{
+    private readonly List<LogEntry> _errors = [];
+    private readonly bool _ownsDataFolder;
+
+    /// <param name="builtContent">Whether the catalogue reads the content that the tool has built.</param>
+    /// <param name="dataFolder">A folder that outlives the runtime, to start a second time on the same saves.</param>
+    public TestRuntime(bool builtContent = false, string? dataFolder = null)
+        : this(new RuntimeOptions { ContentFolder = builtContent ? ProjectFolder.BuiltContent : null, DataFolder = dataFolder ?? TempFolder.NewPath() }) =>
+        _ownsDataFolder = dataFolder is null;
+
+    public TestRuntime(RuntimeOptions options) : base(options) => Logged += Record;
+
+    public List<string> Warnings { get; } = [];
+
+    public List<string> Infos { get; } = [];
+
+    /// <summary>The messages of the errors logged so far, which then no longer fail the test.</summary>
+    public List<string> TakeErrors()
+    {
+        var messages = _errors.ConvertAll(entry => entry.Message);
+        _errors.Clear();
+        return messages;
+    }
+
+    public void Frames(int count, float fps = 60f)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Step(1f / fps);
+        }
+    }
+
+    /// <summary>Steps for this much real time.</summary>
+    public void Seconds(double seconds, float fps = 60f) => Frames((int)Math.Round(seconds * fps), fps);
+
+    /// <returns>The real seconds that it took.</returns>
+    public double Until(Func<bool> condition, double maxSeconds = 600, float fps = 60f)
+    {
+        var frames = 0;
+        for (; !condition(); frames++)
+        {
+            if (frames > maxSeconds * fps)
+            {
+                throw new TimeoutException($"Still waiting after {maxSeconds} s.{DescribeErrors()}");
+            }
+
+            Step(1f / fps);
+        }
+
+        return frames / (double)fps;
+    }
+
+    /// <summary>Steps until the task ends, and raises its failure.</summary>
+    public void Run(Task task, double maxSeconds = 600)
+    {
+        Until(() => task.IsCompleted, maxSeconds);
+        task.GetAwaiter().GetResult();
+    }
+
+    public T Run<T>(Task<T> task, double maxSeconds = 600)
+    {
+        Run((Task)task, maxSeconds);
+        return task.Result;
+    }
+
+    protected override void OnDisposed()
+    {
+        if (_ownsDataFolder)
+        {
+            TempFolder.Delete(Options.DataFolder);
+        }
+
+        if (_errors.Count > 0)
+        {
+            throw new InvalidOperationException($"{_errors.Count} unexpected error(s) were logged.{DescribeErrors()}");
+        }
+    }
+
+    private string DescribeErrors() => string.Concat(_errors.Take(3).Select(entry => $"\n{entry}"));
+
+    private void Record(LogEntry entry)
+    {
+        if (entry.Level == LogLevel.Error)
+        {
+            _errors.Add(entry);
+        }
+        else
+        {
+            (entry.Level == LogLevel.Warning ? Warnings : Infos).Add(entry.Message);
+        }
+    }
+}
