@@ -1,0 +1,106 @@
+namespace Zelmora.Engine.Audio;
+
+/// <summary>
+/// The game's side of one play of a cue. It keeps time by the real clock, so it ends on time whether or not anyone listens.
+/// Voices are reused; the generation tells one play from the next.
+/// </summary>
+internal sealed class Voice(SoundSource source, Cue cue)
+{
+    private readonly List<Channel> _channels = [];
+    private Cue _cue = cue;
+    private double _cueStart_s;
+    private double _end_s;
+
+    public SoundSource Source { get; private set; } = source;
+    public int Generation { get; private set; }
+    public bool IsReleasing { get; private set; }
+    public bool HasEnded => Time.RealNow >= _end_s;
+
+    public void Begin(SoundSource newSource, Cue newCue)
+    {
+        (Source, _cue) = (newSource, newCue);
+        Generation++;
+        IsReleasing = false;
+        _cueStart_s = Time.RealNow - Source.StartTime_ms / 1000f;
+        _end_s = _cue.Loops ? double.PositiveInfinity : _cueStart_s + _cue.Length_s;
+    }
+
+    /// <summary>Makes the voice audible from the point it has reached.</summary>
+    public void Connect(AudioOutput output)
+    {
+        float attack_ms = Source.Fader?.FadeIn_ms ?? _cue.Attack_ms;
+        float detune = 1f + _cue.PitchSpread * output.NextVariation();
+        var (gain, pan) = Source.Placement();
+        foreach (var layer in _cue.Layers)
+        {
+            var start = new ChannelStart(layer.Clip.Load(), _cue.Loops, layer.IsWide, Time.RealNow - _cueStart_s, attack_ms, detune);
+            _channels.Add(output.Open(start, MixOf(layer, gain, pan)));
+        }
+    }
+
+    /// <summary>Hands the source's present values to the output. A releasing voice keeps its last ones.</summary>
+    public void Steer()
+    {
+        if (IsReleasing)
+        {
+            return;
+        }
+
+        var (gain, pan) = Source.Placement();
+        for (int i = 0; i < _channels.Count; i++)
+        {
+            _channels[i].Steer(MixOf(_cue.Layers[i], gain, pan));
+        }
+    }
+
+    public void Stop() => StopOver(Source.Fader?.FadeOut_ms ?? Source.Release_ms ?? _cue.Release_ms);
+
+    public void StopOver(float release_ms)
+    {
+        double end_s = Time.RealNow + release_ms / 1000f;
+        if (end_s >= _end_s && IsReleasing)
+        {
+            return;
+        }
+
+        IsReleasing = true;
+        _end_s = Math.Min(_end_s, end_s);
+        foreach (var channel in _channels)
+        {
+            channel.Release(release_ms);
+        }
+    }
+
+    /// <summary>Leaves the channels to ring out: the device's clock and the game's never quite agree.</summary>
+    public void Disconnect()
+    {
+        foreach (var channel in _channels)
+        {
+            channel.Abandon();
+        }
+
+        _channels.Clear();
+    }
+
+    private ChannelMix MixOf(CueLayer layer, float sourceGain, float pan)
+    {
+        var mix = new ChannelMix(sourceGain * layer.Volume, pan, Pitch: 1f, Cutoff_Hz: float.PositiveInfinity);
+        foreach (var response in layer.Responses)
+        {
+            if (Source.ValueFor(response) is not { } control)
+            {
+                continue;
+            }
+
+            float value = MathF.Max(response.Curve.Evaluate(control), 0f);
+            mix = response.Target switch
+            {
+                ResponseTarget.Volume => mix with { Gain = mix.Gain * value },
+                ResponseTarget.Pitch => mix with { Pitch = mix.Pitch * value },
+                _ => mix with { Cutoff_Hz = MathF.Min(mix.Cutoff_Hz, value) },
+            };
+        }
+
+        return mix;
+    }
+}
