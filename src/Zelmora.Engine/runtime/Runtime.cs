@@ -23,6 +23,8 @@ public class Runtime : IDisposable
         Options = options;
         Random = new Random(options.RandomSeed);
         Catalog = new Catalog(options.ContentFolder);
+        Catalog.RegisterLoader(".png", Graphics.Texture.Load);
+        Catalog.RegisterLoader(".glb", Graphics.Model.Load);
         Saves = new SaveStore(options.DataFolder);
         _initialScope = Enter();
     }
