@@ -1,0 +1,45 @@
+# What play, test and tool share. Everything but a program's own output goes to standard error.
+root=$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)
+export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1
+
+# Installs those of the named Debian packages that are missing. Elsewhere it does nothing.
+install_packages() {
+    command -v apt-get >/dev/null || return 0
+    local package missing=() sudo=()
+    for package in "$@"; do
+        [[ $(dpkg-query -W -f '${Status}' "$package" 2>/dev/null) == *"ok installed" ]] || missing+=("$package")
+    done
+    ((${#missing[@]})) || return 0
+    ((EUID == 0)) || sudo=(sudo)
+    echo "Installing ${missing[*]}" >&2
+    "${sudo[@]}" apt-get update -qq >&2
+    "${sudo[@]}" env DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "${missing[@]}" >/dev/null
+}
+
+install_game_packages() {
+    install_packages libgl1 libgl1-mesa-dri libglx-mesa0 libx11-6 libxcursor1 libxi6 libxinerama1 libxrandr2 \
+        libfontconfig1 fonts-morisawa-bizud-gothic fonts-dotgothic16
+}
+
+# Builds the named projects, unless no source has changed since their last build.
+build() {
+    local project stamp
+    for project in "$@"; do
+        stamp="$root/artifacts/bin/$project/release/.built"
+        [[ -f $stamp && -z $(find "$root/src" "$root"/Directory.*.props -newer "$stamp" -print -quit) ]] && continue
+        dotnet build "$root/src/$project" -c Release -v quiet --nologo >&2
+        touch "$stamp"
+    done
+}
+
+run() {
+    dotnet "$root/artifacts/bin/$1/release/$1.dll" "${@:2}"
+}
+
+with_display() {
+    if [[ -z ${DISPLAY:-} ]] && command -v xvfb-run >/dev/null; then
+        xvfb-run -a -s '-screen 0 1920x1080x24' "$@"
+    else
+        "$@"
+    fi
+}

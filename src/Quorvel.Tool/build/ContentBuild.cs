@@ -1,0 +1,124 @@
+using System.Diagnostics;
+using System.Security.Cryptography;
+
+namespace Quorvel.Tool;
+
+/// <summary>
+/// Turns the hand-written content into assets. Stale stages run in a copy of the output, which takes the output's place only
+/// when all have succeeded.
+/// </summary>
+public sealed class ContentBuild(string sourceFolder, string outputFolder, TextWriter report)
+{
+    private readonly string _workFolder = outputFolder + ".new";
+
+    /// <summary>Each after those that it needs.</summary>
+    public static IReadOnlyList<ContentStage> Stages =>
+    [
+    ];
+
+    /// <summary>The named stages and all that they need.</summary>
+    public static List<ContentStage> Select(IEnumerable<string> names)
+    {
+        var wanted = names.ToHashSet();
+        if (wanted.Except(Stages.Select(stage => stage.Name)).FirstOrDefault() is { } unknown)
+        {
+            throw new ArgumentException($"There is no stage \"{unknown}\".");
+        }
+
+        foreach (var stage in Stages.Reverse().Where(stage => wanted.Contains(stage.Name)))
+        {
+            wanted.UnionWith(stage.Needs);
+        }
+
+        return [.. Stages.Where(stage => wanted.Contains(stage.Name))];
+    }
+
+    public void Run(IReadOnlyList<ContentStage> stages)
+    {
+        var stamps = new Dictionary<string, string>();
+        var stale = new List<ContentStage>();
+        foreach (var stage in stages)
+        {
+            stamps[stage.Name] = StampOf(stage, stamps);
+            if (StageRecord.Read(outputFolder, stage).IsCurrent(stamps[stage.Name], outputFolder))
+            {
+                report.WriteLine($"{stage.Name}: up to date");
+            }
+            else
+            {
+                stale.Add(stage);
+            }
+        }
+
+        if (stale.Count > 0)
+        {
+            Rebuild(stale, stamps);
+        }
+    }
+
+    private static IEnumerable<string> FilesUnder(string folder) => Directory.Exists(folder)
+        ? Directory.GetFiles(folder, "*", SearchOption.AllDirectories).Select(path => Path.GetRelativePath(folder, path)).Order(StringComparer.Ordinal)
+        : [];
+
+    private string StampOf(ContentStage stage, Dictionary<string, string> earlier)
+    {
+        Type[] code = [typeof(ContentBuild), typeof(RegisteredTags), typeof(Runtime)];
+        var sources = stage.Sources.Select(source => Path.Combine(sourceFolder, source)).SelectMany(folder =>
+            FilesUnder(folder).Select(file => file + Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(Path.Combine(folder, file))))));
+        var needs = stage.Needs.Select(need => earlier.GetValueOrDefault(need)
+            ?? throw new InvalidOperationException($"The stage \"{stage.Name}\" needs \"{need}\", which does not come before it."));
+        return Zelmora.Engine.Asset.IdOf(string.Join('\n', [.. code.Select(type => type.Module.ModuleVersionId.ToString()), .. sources, .. needs]));
+    }
+
+    private void Rebuild(List<ContentStage> stale, Dictionary<string, string> stamps)
+    {
+        try
+        {
+            CopyOutputWithout(stale);
+            foreach (var stage in stale)
+            {
+                RunStage(stage, stamps[stage.Name]);
+            }
+
+            TempFolder.Delete(outputFolder);
+            Directory.Move(_workFolder, outputFolder);
+        }
+        finally
+        {
+            TempFolder.Delete(_workFolder);
+        }
+    }
+
+    private void CopyOutputWithout(List<ContentStage> stale)
+    {
+        TempFolder.Delete(_workFolder);
+        Directory.CreateDirectory(Path.Combine(_workFolder, "index"));
+        var outdated = stale.SelectMany(stage => StageRecord.Read(outputFolder, stage).Files);
+        foreach (var file in FilesUnder(outputFolder).Select(file => file.Replace('\\', '/')).Except(outdated))
+        {
+            var copy = Path.Combine(_workFolder, file);
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(Path.Combine(outputFolder, file), copy);
+        }
+    }
+
+    private void RunStage(ContentStage stage, string stamp)
+    {
+        var watch = Stopwatch.StartNew();
+        using var saves = new TempFolder();
+        using var runtime = new Runtime(new RuntimeOptions { ContentFolder = _workFolder, DataFolder = saves.Path });
+        var errors = new List<LogEntry>();
+        runtime.Logged += entry => errors.AddRange(entry.Level == LogLevel.Error ? [entry] : []);
+
+        var context = new BuildContext(sourceFolder, _workFolder);
+        stage.Build(context);
+        if (errors.Count > 0)
+        {
+            throw new InvalidDataException($"{stage.Name}: {errors[0]}");
+        }
+
+        var record = new StageRecord(stamp, context.Finish(stage.Name));
+        record.Write(_workFolder, stage);
+        report.WriteLine($"{stage.Name}: {record.Files.Count} files in {watch.Elapsed.TotalSeconds:0.0} s");
+    }
+}

@@ -1,0 +1,52 @@
+using System.Globalization;
+
+namespace Quorvel.Tool;
+
+/// <summary>A line of a hand-written file: its first word, the words after it, and the lines indented under it.</summary>
+public sealed class SourceNode(string file, int line, string name, IReadOnlyList<string> args)
+{
+    public string File => file;
+
+    public int Line => line;
+
+    public string Name => name;
+
+    public IReadOnlyList<string> Args => args;
+
+    public List<SourceNode> Children { get; } = [];
+
+    public ContentException Error(string reason) => new(file, line, reason);
+
+    public string Text(int index = 0) => index < args.Count ? args[index] : throw Error($"\"{name}\" needs at least {index + 1} value(s)");
+
+    public float Float(int index = 0) => ToFloat(Text(index));
+
+    public int Int(int index = 0) =>
+        int.TryParse(Text(index), CultureInfo.InvariantCulture, out var value) ? value : throw Error($"\"{Text(index)}\" is not a whole number");
+
+    public T Enum<T>(int index = 0) where T : struct, Enum =>
+        System.Enum.GetNames<T>().FirstOrDefault(each => each.Equals(Text(index), StringComparison.OrdinalIgnoreCase)) is { } found
+            ? System.Enum.Parse<T>(found)
+            : throw Error($"\"{Text(index)}\" is not one of {string.Join(", ", System.Enum.GetNames<T>())}");
+
+    public float ToFloat(string word) =>
+        float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && float.IsFinite(value)
+            ? value
+            : throw Error($"\"{word}\" is not a number");
+
+    public IEnumerable<SourceNode> All(string childName) => Children.Where(child => child.Name == childName);
+
+    public SourceNode? Optional(string childName) =>
+        All(childName).ElementAtOrDefault(1) is { } second ? throw second.Error($"\"{childName}\" is given twice") : All(childName).FirstOrDefault();
+
+    public SourceNode Child(string childName) => Optional(childName) ?? throw Error($"\"{name}\" lacks a \"{childName}\" line");
+
+    /// <summary>Refuses any child with another name, so that a misspelt line is not silently ignored.</summary>
+    public void Allow(params IReadOnlyCollection<string> childNames)
+    {
+        if (Children.Find(child => !childNames.Contains(child.Name)) is { } stray)
+        {
+            throw stray.Error($"unknown line \"{stray.Name}\"; expected one of {string.Join(", ", childNames)}");
+        }
+    }
+}
