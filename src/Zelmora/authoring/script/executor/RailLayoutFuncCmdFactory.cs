@@ -9,6 +9,10 @@ public sealed class RailLayoutFuncCmdFactory : IFuncCommandFactory
 {
     private static readonly FrozenDictionary<string, FuncHandler> Modules = new FuncHandler[]
     {
+        new RailFuncHandler(),
+        new UnitFuncHandler(),
+        new LineFuncHandler(),
+        new ObjFuncHandler(),
         new FileFuncHandler(),
     }.ToFrozenDictionary(handler => handler.ModuleName, StringComparer.Ordinal);
 

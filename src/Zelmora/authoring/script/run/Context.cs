@@ -16,6 +16,12 @@ public sealed class Context : IExecStateChangeListener
 
     public Vector3 InitialDirection { get; set; } = Vector3.UnitZ;
 
+    /// <summary>Where the script's includes and settings files are found; nothing outside it can be read.</summary>
+    public string ContentFolder { get; set; } = ".";
+
+    /// <summary>Shared line settings by file, kept by the executor across a batch so that its lines share them.</summary>
+    public Dictionary<string, Track.LineSharedInfo> SharedInfos { get; set; } = [];
+
     /// <summary>The bracket level of the statement being run.</summary>
     public int CurrentNest { get; set; }
 

@@ -3,45 +3,45 @@ using Zelmora.Track;
 namespace Zelmora.Script;
 
 /// <summary>
-/// Parts records made to describe a part as it was laid, when its points run the other way or mirror those that the record
-/// was made for: the radius and the lean of the cant bend the same way as the track, and the gradient rises where it rises.
+/// Parts records that describe a part as it now lies, once its points run the other way or mirror those it was laid with.
+/// Only the record changes; the points stay where they are.
 /// </summary>
 internal static class LaidRecord
 {
-    /// <summary>For a part that is now run from its end to its start.</summary>
-    public static IConcPartsInfo Reversed(IConcPartsInfo info) => Changed(info, radiusSign: -1f, gradSign: -1f, flipsInto: true);
+    /// <summary>For a part laid forwards and now run from its end to its start: every value that has a direction turns.</summary>
+    public static IConcPartsInfo Reversed(IConcPartsInfo info)
+    {
+        if (info is VertCurveInfo vertical)
+        {
+            var turned = (VertCurveInfo)vertical.Clone();
+            turned.ReverseStream();
+            turned.Length_meter = vertical.Length_meter;
+            return turned;
+        }
 
-    /// <summary>For a part mirrored left to right.</summary>
-    public static IConcPartsInfo Mirrored(IConcPartsInfo info) => Changed(info, radiusSign: -1f, gradSign: 1f, flipsInto: false);
+        return Changed(info, radiusSign: -1f, gradSign: -1f, flipsInto: true);
+    }
 
-    /// <summary>A part with new points and a new record. The stored form of the record is made afresh with it.</summary>
-    public static RailParts Rebuilt(RailParts part, Vector3[] points, IConcPartsInfo info) => new(points, info);
+    /// <summary>
+    /// For a copy whose radius or gradient the script turned: the lean of the cant follows the radius, so that it always leans
+    /// into the curve.
+    /// </summary>
+    public static IConcPartsInfo Copied(IConcPartsInfo info, bool negatesRadius, bool negatesGrad) =>
+        Changed(info, negatesRadius ? -1f : 1f, negatesGrad ? -1f : 1f, flipsInto: false);
 
     private static IConcPartsInfo Changed(IConcPartsInfo info, float radiusSign, float gradSign, bool flipsInto)
     {
-        IConcPartsInfo changed = info switch
+        var changed = info switch
         {
-            CircleCurveInfo circle => new CircleCurveInfo(circle.Name, circle.Length_meter, circle.Grad_permil * gradSign, circle.Radius_meter * radiusSign,
+            CircleCurveInfo circle => new CircleCurveInfo(circle.Name, circle.Length_meter, circle.Grad_permil, circle.Radius_meter * radiusSign,
                 circle.Cant_meter, circle.CantAngle_Deg * radiusSign, circle.AllocationData, null),
-            PartsTransCurveInfo transition => new PartsTransCurveInfo(transition.Name, transition.Length_meter, transition.Grad_permil * gradSign,
+            PartsTransCurveInfo transition => new PartsTransCurveInfo(transition.Name, transition.Length_meter, transition.Grad_permil,
                 transition.Radius_meter * radiusSign, transition.Cant_meter, transition.CantAngle_Deg * radiusSign,
                 flipsInto ? !transition.IsIntoCurve : transition.IsIntoCurve, transition.AllocationData, null),
-            VertCurveInfo vertical when flipsInto => Reversing(vertical),
             _ => info.Clone(),
         };
-        if (changed is not VertCurveInfo || !flipsInto)
-        {
-            changed.Grad_permil = info.Grad_permil * gradSign;
-        }
-
+        changed.Grad_permil = info.Grad_permil * gradSign;
         changed.Length_meter = info.Length_meter;
         return changed;
-    }
-
-    private static VertCurveInfo Reversing(VertCurveInfo vertical)
-    {
-        var clone = (VertCurveInfo)vertical.Clone();
-        clone.ReverseStream();
-        return clone;
     }
 }

@@ -1,4 +1,5 @@
 using Zelmora.Rail.Line;
+using Zelmora.Rail.Line.Unit;
 using Zelmora.Script.Product;
 using Zelmora.Track;
 
@@ -161,7 +162,7 @@ public sealed class RailUnitMaker(IReadOnlyList<ReferenceOffsetParts> doubleTrac
         for (var i = 0; i < partsArray.Length; i++)
         {
             moved[i].Reverse();
-            partsArray[i] = LaidRecord.Rebuilt(partsArray[i], [.. moved[i]], LaidRecord.Reversed(partsArray[i].Info!));
+            partsArray[i] = new RailParts([.. moved[i]], LaidRecord.Reversed(partsArray[i].Info!));
         }
     }
 
