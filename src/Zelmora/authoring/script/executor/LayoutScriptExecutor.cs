@@ -1,6 +1,8 @@
 using Zelmora.Script.Constants;
 using Zelmora.Script.Executor.Event;
 using Zelmora.Script.Setting;
+using Zelmora.Track.Building;
+using Zelmora.Rail.Switch;
 using Zelmora.Track;
 
 namespace Zelmora.Script.Executor;

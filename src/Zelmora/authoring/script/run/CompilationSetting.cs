@@ -1,11 +1,6 @@
-namespace Zelmora.Script.Setting;
+using Zelmora.Track.Building;
 
-/// <summary>How the layout being compiled builds its transition curves.</summary>
-public enum TransCurveCalcType
-{
-    LEGACY = 0,
-    CURRENT = 1,
-}
+namespace Zelmora.Script.Setting;
 
 /// <summary>Choices that hold for a whole layout build rather than for one script.</summary>
 public sealed class CompilationSetting : Asset

@@ -2,6 +2,7 @@ using Zelmora.Rail.Line;
 using Zelmora.Rail.Line.Unit;
 using Zelmora.Script.Product;
 using Zelmora.Track;
+using Zelmora.Track.Building;
 
 namespace Zelmora.Script;
 
@@ -82,7 +83,8 @@ public sealed class RailUnitMaker(IReadOnlyList<ReferenceOffsetParts> doubleTrac
             }
         }
 
-        return SplineRailFactory.MakeSpline(partsInfo);
+        return SplineRailFactory.MakeSpline(partsInfo, Context.GetInstance().CompilationSetting.TransCurveCalcType)
+            ?? throw new InvalidOperationException($"The part \"{partsInfo.Name}\" has no shape.");
     }
 
     public RailParts MakeStartParts(IConcPartsInfo info, Vector3 startPos, Vector3 startDir, bool isReverseUnitDir)
