@@ -105,7 +105,7 @@ public sealed class LayoutScriptExecutor(string contentFolder)
         }
     }
 
-    private (RailLine? Line, string? Failure) Execute(ScriptText file)
+    private (RailLine? Line, ScriptRunException? Failure) Execute(ScriptText file)
     {
         _stateListenerList.Clear();
         _stateListenerList.Add(MakingPartsHolder.GetInstace());
@@ -140,7 +140,7 @@ public sealed class LayoutScriptExecutor(string contentFolder)
         return (line, null);
     }
 
-    private string? Failure { get; set; }
+    private ScriptRunException? Failure { get; set; }
 
     private bool Run(CodeLine code, Parser parser)
     {
@@ -151,7 +151,7 @@ public sealed class LayoutScriptExecutor(string contentFolder)
                 return true;
             }
 
-            Failure = $"{code.File}:{code.Line}: {failure!.ErrorMessage} ({failure.ProblemCode})";
+            Failure = new ScriptRunException(code.File, code.Line, $"{failure!.ErrorMessage} ({failure.ProblemCode})", failure);
             return false;
         }
         catch (Exception error) when (error is not ScriptRunException)
@@ -190,8 +190,11 @@ public sealed class LayoutScriptExecutor(string contentFolder)
 }
 
 /// <summary>What became of one script of a batch.</summary>
-/// <param name="failure">"file:line: what is wrong" when a statement was refused.</param>
-public sealed record ExecuteResult(bool sccess, string? lineName, string? failure)
+/// <param name="error">The refused statement's fault, with its file and line.</param>
+public sealed record ExecuteResult(bool sccess, string? lineName, ScriptRunException? error)
 {
     public RailLine? line { get; init; }
+
+    /// <summary>"file:line: what is wrong", or null.</summary>
+    public string? failure => error?.Message;
 }
