@@ -1,2 +1,7 @@
 // The game's folders refer to each other in cycles, so their namespaces are open everywhere. Duties stay out of this list.
 global using Zelmora.App;
+global using Zelmora.Control.Signal;
+global using Zelmora.Rail.Line.Unit.Parts;
+global using Zelmora.Sound;
+global using Zelmora.Track;
+global using Zelmora.Train;
