@@ -27,6 +27,18 @@ public sealed class RegionAndParallelTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_third_script_starts_where_the_first_line_ends_and_runs_on_along_it()
+    {
+        Assert.True(Assert.Single(_scripts.Run("harbour.txt")).sccess);
+        var east = _scripts.Line("Demo").GetSwitchByName("East")!;
+        var quay = _scripts.Line("Harbour").GetUnitByName("Quay")!;
+
+        Assert.Equal(0f, Vector3.Distance(east.Position, quay.SplinePoints[0]), 0.01f);
+        Assert.Equal(1f, Vector3.Dot(Vector3.Normalize(east.Direction), quay.GetPartsStartPointDir(0)), 0.001f);
+        Assert.Equal(250f, quay.Info.Length, 0.05f);
+    }
+
     [Theory]
     [InlineData(false, new[] { "A", "B" })]
     [InlineData(true, new[] { "West", "A", "B", "East" })]

@@ -1,9 +1,9 @@
+using Zelmora.Rail.Switch;
 using Zelmora.Script.Constants;
 using Zelmora.Script.Executor.Event;
 using Zelmora.Script.Setting;
-using Zelmora.Track.Building;
-using Zelmora.Rail.Switch;
 using Zelmora.Track;
+using Zelmora.Track.Building;
 
 namespace Zelmora.Script.Executor;
 

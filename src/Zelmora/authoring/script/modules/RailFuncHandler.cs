@@ -60,8 +60,7 @@ public sealed partial class RailFuncHandler : FuncHandler
     {
         var args = GetArgs(argText);
         var vertical = new VertCurveInfo(GetTag(args), ToFloat(Arg(args, 0)), ToFloat(Arg(args, 1)), ToBool(Arg(args, 2)), Template(), null);
-        Length(vertical.Length_meter.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        return vertical;
+        return vertical.Length_meter <= LongestPart_m ? vertical : throw new FormatException($"A vertical curve of {vertical.Length_meter} m is too long.");
     }
 
     private static PartsTransCurveInfo OffsetTran(string argText)

@@ -8,5 +8,5 @@ public class ScriptException(string errorMessage, string problemCode) : Exceptio
     public string ProblemCode => problemCode;
 }
 
-/// <summary>A script resource that could not be found. Kept for callers that tell it apart; nothing raises it yet.</summary>
+/// <summary>A script resource that could not be found. Kept for callers that tell it apart; nothing raises it.</summary>
 public sealed class FailedToFindRosourceException(string errorMessage, string problemCode) : ScriptException(errorMessage, problemCode);
