@@ -211,8 +211,9 @@ public sealed class RailSwitch : Asset, ISwitchIdentifyKey, ILeaf, ILineElement,
             Log.Info($"null: {glue.Name}");
         }
 
-        ConcatPrevs = _prevs is null ? null : [.. _prevs, .. glue.GetOthersPrevs(this)];
-        ConcatNexts = _nexts is null ? null : [.. _nexts, .. othersNexts ?? []];
+        // A line's end glued to another line's start has no units of its own on that side, and must still lead on.
+        ConcatPrevs = [.. _prevs ?? [], .. glue.GetOthersPrevs(this)];
+        ConcatNexts = [.. _nexts ?? [], .. othersNexts ?? []];
         Glue = glue;
         IsGlueApplied = true;
     }
