@@ -53,8 +53,8 @@ public sealed class LayoutScriptExecutor(string contentFolder)
         {
             try
             {
-                Constant.GetInstance().Load(ConstValueFiles.Select(file => TextLoadUtil.LoadText(contentFolder, file)));
-                var (line, failure) = Execute(TextLoadUtil.LoadText(contentFolder, path));
+                Constant.GetInstance().Load(ConstValueFiles.ConvertAll(Read));
+                var (line, failure) = Execute(Read(path));
                 if (line is null)
                 {
                     results.Add(new ExecuteResult(false, null, failure));
@@ -71,6 +71,19 @@ public sealed class LayoutScriptExecutor(string contentFolder)
         }
 
         return [.. results];
+    }
+
+    /// <summary>A file that the batch names; a missing one is its own mistake.</summary>
+    private ScriptText Read(string path)
+    {
+        try
+        {
+            return TextLoadUtil.LoadText(contentFolder, path);
+        }
+        catch (FileNotFoundException error)
+        {
+            throw new ScriptRunException(path, 1, error.Message, error);
+        }
     }
 
     /// <summary>Drops whatever state a run left behind.</summary>
