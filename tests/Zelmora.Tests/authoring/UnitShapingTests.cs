@@ -115,6 +115,18 @@ public sealed class UnitShapingTests : IDisposable
         Assert.Equal(3, unit.GetRailParts(0).BezierPositions.Length);
     }
 
+    [Fact]
+    public void Aligning_an_end_moves_it_and_half_as_far_its_last_middle_point()
+    {
+        var unit = Lay(Vector3.UnitZ, Line(40f), Line(100f));
+        var middle = unit.GetRailParts(1).EditPoint;
+        var target = unit.EndPoint + new Vector3(2f, 0f, 0f);
+
+        UnitAdaptPointAlign.AlignAdaptPoint(unit, target);
+
+        Assert.Equal((target, middle + new Vector3(1f, 0f, 0f)), (unit.EndPoint, unit.GetRailParts(1).EditPoint));
+    }
+
     private static RailUnit Lay(Vector3 direction, params IConcPartsInfo[] parts) =>
         new RailUnitMaker(new List<ReferenceOffsetParts>()).MakeRailUnit(parts, Vector3.Zero, direction, new UnitInfo("U"), false);
 
