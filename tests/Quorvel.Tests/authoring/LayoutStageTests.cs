@@ -67,6 +67,18 @@ public sealed class LayoutStageTests : IDisposable
         Assert.Equal(built, Catalog.Current.Load<RailLine>("lines/Demo").Units[0].SplinePoints);
     }
 
+    [Theory]
+    [InlineData("Rail.Line(10,0)\nRail.RailEnd(E)\n", "")]
+    [InlineData("Line.LineName(../../escaped)\nRail.Line(10,0)\nRail.RailEnd(E)\n", "../../escaped")]
+    public void A_line_is_not_saved_under_a_name_that_is_no_file_name(string script, string name)
+    {
+        Write("lines/bad.txt", script);
+
+        var error = Assert.Throws<ContentException>(Build);
+
+        Assert.EndsWith($"lines/bad.txt:1: the line's name \"{name}\" cannot name a file: give it one with Line.LineName", error.Message);
+    }
+
     private void Build() => new ContentBuild(_content, _output, TextWriter.Null).Run([new LayoutStage()]);
 
     private void Write(string path, string text)

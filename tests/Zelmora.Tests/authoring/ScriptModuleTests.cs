@@ -66,6 +66,15 @@ public sealed class ScriptModuleTests : IDisposable
     }
 
     [Fact]
+    public void A_script_that_closes_no_unit_still_makes_a_line_of_its_one_switch()
+    {
+        var line = Build("Line.LineName(Lone)\nLine.IniSwName(Only)\n");
+
+        Assert.Equal(("Only", 0), (Assert.Single(line.Switches).Name, line.UnitCount));
+        Assert.Contains("Successfully finished", _world.Infos);
+    }
+
+    [Fact]
     public void A_removed_structure_is_gone_from_later_parts_only()
     {
         using var scripts = new LayoutScriptFixture(("obj.txt", """
