@@ -77,17 +77,12 @@ public sealed class ScriptModuleTests : IDisposable
     [Fact]
     public void A_removed_structure_is_gone_from_later_parts_only()
     {
-        using var scripts = new LayoutScriptFixture(("obj.txt", """
-            Line.LineName(Obj)
-            Rail.Line(10,0)
-            Obj.Other(-rm,1,false)
-            Rail.Line(10,0)
-            Obj.Rail_R(-rm)
-            """));
+        const string Script = "Line.LineName(Obj)\nRail.Line(10,0)\nObj.Other(-rm,1,false)\nRail.Line(10,0)\nRail.RailEnd(E)\n";
+        var parts = Build(Script).Units[0].PartsArray;
 
-        var error = Assert.Throws<Zelmora.Script.ScriptRunException>(() => scripts.Run("obj.txt"));
-
-        Assert.Equal(5, error.Line);
+        Assert.Equal([true, false], parts.Select(part => part.Info!.AllocationData.StretchableObjs.Any(entry => entry.Id == 1)));
+        using var scripts = new LayoutScriptFixture(("obj.txt", Script.Replace("Rail.RailEnd(E)", "Obj.Rail_R(-rm)", StringComparison.Ordinal)));
+        Assert.Equal(5, Assert.Throws<Zelmora.Script.ScriptRunException>(() => scripts.Run("obj.txt")).Line);
         _world.TakeErrors();
     }
 
