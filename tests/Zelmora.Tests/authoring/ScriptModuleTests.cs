@@ -108,6 +108,18 @@ public sealed class ScriptModuleTests : IDisposable
         Assert.Equal(count, scripts.Executor.Lines.Count);
     }
 
+    [Fact]
+    public void A_later_script_finds_the_line_as_built_last()
+    {
+        var longer = File.ReadAllText(Path.Combine(LayoutScriptFixture.Scripts, "demo.txt")).Replace("Rail.Line(200,0)\nRail.RailEnd(East)", "Rail.Line(300,0)\nRail.RailEnd(East)", StringComparison.Ordinal);
+        using var scripts = new LayoutScriptFixture(("longer.txt", longer));
+
+        Assert.All(scripts.Run("demo.txt", "longer.txt", "harbour.txt"), result => Assert.True(result.sccess, result.failure));
+
+        Assert.Equal(300f, scripts.Line("Demo").GetUnitByName("Exit")!.Info.Length, 0.01f);
+        Assert.Equal(scripts.Line("Demo").GetSwitchByName("East")!.Position, scripts.Line("Harbour").Units[0].SplinePoints[0]);
+    }
+
     private RailUnit RunCopy(string copy)
     {
         using var scripts = new LayoutScriptFixture(("src.txt", Source), ("copy.txt", $"Line.LineName(Copy)\nUnit.Name(C)\n{copy}\nRail.RailEnd(E)\n"));
