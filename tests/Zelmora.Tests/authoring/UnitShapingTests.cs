@@ -42,6 +42,8 @@ public sealed class UnitShapingTests : IDisposable
         Assert.Equal(turn_deg * 0.3f, Vectors.Angle(start, unit.GetPartsEndPointDir(0)), 0.05f);
         AssertNear(endPos, unit.EndPoint);
         Assert.Equal(0f, Vectors.Angle(endDir, unit.GetPartsEndPointDir(1)), 0.05f);
+        Assert.All(unit.PartsArray, part => Assert.Equal(part.Info!.Length_meter, part.PartsInfoData.Length));
+        Assert.NotEqual(70f, unit.GetRailParts(1).Info!.Length_meter, 0.001f);
         AssertNear(Vector3.Zero, unit.SplinePoints[0]);
     }
 
