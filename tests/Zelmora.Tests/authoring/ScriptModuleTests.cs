@@ -120,6 +120,27 @@ public sealed class ScriptModuleTests : IDisposable
         Assert.Equal(scripts.Line("Demo").GetSwitchByName("East")!.Position, scripts.Line("Harbour").Units[0].SplinePoints[0]);
     }
 
+    [Fact]
+    public void A_unit_with_fixed_ends_starts_there_and_its_curve_is_bent_onto_the_wanted_end()
+    {
+        var line = Build("""
+            Line.LineName(Fixed)
+            Line.SharedInfoPath(shared/default)
+            Unit.StartPoint(10,0,0,1,0)
+            Unit.EndPoint(109.5,1,5,0.99,0,0.139)
+            Rail.Line(20,0)
+            Rail.Curve(60,0,-500,0)
+            Rail.Line(20,0)
+            Rail.RailEnd(E)
+            """);
+
+        var unit = Assert.Single(line.Units);
+        Assert.Equal(new Vector3(10f, 0f, 0f), unit.SplinePoints[0]);
+        Assert.True(Vector3.Distance(new Vector3(109.5f, 1f, 5f), unit.EndPoint) < 0.01f, $"ends at {unit.EndPoint}");
+        Assert.Equal(0f, Vectors.Angle(new Vector3(0.99f, 0f, 0.139f), unit.GetPartsEndPointDir(1).WithY(0f)), 0.1f);
+        Assert.Empty(_world.Warnings);
+    }
+
     private RailUnit RunCopy(string copy)
     {
         using var scripts = new LayoutScriptFixture(("src.txt", Source), ("copy.txt", $"Line.LineName(Copy)\nUnit.Name(C)\n{copy}\nRail.RailEnd(E)\n"));
