@@ -132,6 +132,9 @@ public class Runtime : IDisposable
 
     internal void Write(LogEntry entry) => Logged?.Invoke(entry);
 
+    /// <summary>Runs <paramref name="work"/> on the loop, with the continuations of this frame or the next; safe from any thread.</summary>
+    internal void Post(SendOrPostCallback work, object? state) => _context.Post(work, state);
+
     internal ref object? Local(int index)
     {
         if (index >= _locals.Length)
