@@ -13,6 +13,10 @@ public sealed class SectionUnit : IOutsideSectionUnit
     private readonly List<IOutsideSection> _sortedSections = [];
     private readonly List<BothSideSignal> _sectionSignals = [];
 
+    public SectionUnit(SectionUnitData unitData, SectionUnitDynamicData? resumeData_nullok)
+        : this(unitData.Id, unitData.SortedSectionDataList, unitData.SignalDataList, resumeData_nullok) =>
+        SectionUnitData = unitData;
+
     /// <param name="sectionDatas">Upper end first.</param>
     public SectionUnit(string id, IReadOnlyList<SectionData> sectionDatas, IReadOnlyList<SignalData> signalDatas, SectionUnitDynamicData? resumeData_nullok)
     {
@@ -52,6 +56,9 @@ public sealed class SectionUnit : IOutsideSectionUnit
         _sortedSections.Add(lower);
         (UpperEdgeSection, LowerEdgeSection) = (upper, lower);
     }
+
+    /// <summary>The asset the unit was built from, when it was.</summary>
+    public SectionUnitData? SectionUnitData { get; }
 
     /// <summary>The id of the unit's control data.</summary>
     public string Id { get; }
