@@ -3,6 +3,7 @@ global using Zelmora.App;
 global using Zelmora.App.Settings;
 global using Zelmora.App.Texts;
 global using Zelmora.Control.Signal;
+global using Zelmora.Game;
 global using Zelmora.Game.Score;
 global using Zelmora.Rail.Line.Unit.Parts;
 global using Zelmora.Sound;
