@@ -9,3 +9,5 @@ global using Zelmora.Rail.Line.Unit.Parts;
 global using Zelmora.Sound;
 global using Zelmora.Track;
 global using Zelmora.Train;
+global using Zelmora.Train.Driver.UI;
+global using Zelmora.Train.Seat;

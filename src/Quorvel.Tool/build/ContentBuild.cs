@@ -15,6 +15,7 @@ public sealed class ContentBuild(string sourceFolder, string outputFolder, TextW
     public static IReadOnlyList<ContentStage> Stages =>
     [
         new LayoutStage(),
+        new TextTablesStage(),
     ];
 
     /// <summary>The named stages and all that they need.</summary>
