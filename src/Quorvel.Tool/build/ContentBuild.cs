@@ -14,6 +14,7 @@ public sealed class ContentBuild(string sourceFolder, string outputFolder, TextW
     /// <summary>Each after those that it needs.</summary>
     public static IReadOnlyList<ContentStage> Stages =>
     [
+        new TrainStage(),
     ];
 
     /// <summary>The named stages and all that they need.</summary>
