@@ -16,6 +16,7 @@ public sealed class ContentBuild(string sourceFolder, string outputFolder, TextW
     [
         new LayoutStage(),
         new TextTablesStage(),
+        new TrainStage(),
     ];
 
     /// <summary>The named stages and all that they need.</summary>
