@@ -17,6 +17,7 @@ public sealed class UiPointerInput
     private bool _hasPosition;
     private Vector2 _lastPosition;
     private double _pressedAt_s;
+    private IPointerDownHandler? _down;
     private IPointerClickHandler? _click;
     private IDragHandler? _drag;
     private bool _isUpSent;
@@ -75,7 +76,12 @@ public sealed class UiPointerInput
         _pressedAt_s = Time.RealNow;
         (_event.PressPosition, _event.Pressed, _event.HeldFor_s, _event.IsDragging) = (position, hit, 0f, false);
         (Pressed, IsDragging, _isUpSent) = (hit, false, false);
-        Send<IPointerDownHandler>(hit, static (handler, pointer) => handler.OnPointerDown(pointer));
+        _down = Find<IPointerDownHandler>(hit);
+        if (_down is not null)
+        {
+            Invoke(_down, static (handler, pointer) => handler.OnPointerDown(pointer));
+        }
+
         _click = Find<IPointerClickHandler>(hit);
         _drag = Find<IDragHandler>(hit);
         if (hit is null)
@@ -92,7 +98,7 @@ public sealed class UiPointerInput
         {
             (IsDragging, _event.IsDragging) = (true, true);
             Invoke(_drag, static (handler, pointer) => handler.OnBeginDrag(pointer));
-            if (!ReferenceEquals(_drag, _click))
+            if (!ReferenceEquals(_drag, _click) && !ReferenceEquals(_drag, _down))
             {
                 // Dragging a list by one of its buttons must not press the button.
                 _click = null;
@@ -125,7 +131,7 @@ public sealed class UiPointerInput
             Invoke(_drag, static (handler, pointer) => handler.OnEndDrag(pointer));
         }
 
-        (Pressed, IsDragging, _click, _drag) = (null, false, null, null);
+        (Pressed, IsDragging, _down, _click, _drag) = (null, false, null, null, null);
         (_event.Pressed, _event.IsDragging) = (null, false);
     }
 
