@@ -20,12 +20,16 @@ internal struct DrawItem
         && ReferenceEquals(Mesh, next.Mesh) && Slot == next.Slot && ReferenceEquals(Material, next.Material) && ReferenceEquals(Program, next.Program);
 }
 
-/// <summary>Opaque surfaces by program, material and mesh, so that equal ones come together.</summary>
-internal sealed class ByState : IComparer<DrawItem>
+/// <summary>The orders in which draws are made. Sorting with a delegate made once allocates nothing.</summary>
+internal static class DrawOrder
 {
-    public static ByState Instance { get; } = new();
+    /// <summary>Opaque surfaces by program, material and mesh, so that equal ones come together.</summary>
+    public static readonly Comparison<DrawItem> ByState = CompareState;
 
-    public int Compare(DrawItem a, DrawItem b)
+    /// <summary>See-through surfaces, furthest first.</summary>
+    public static readonly Comparison<DrawItem> BackToFront = CompareDistance;
+
+    private static int CompareState(DrawItem a, DrawItem b)
     {
         var order = a.Program.Index.CompareTo(b.Program.Index);
         order = order != 0 ? order : RuntimeHelpers.GetHashCode(a.Material).CompareTo(RuntimeHelpers.GetHashCode(b.Material));
@@ -33,12 +37,6 @@ internal sealed class ByState : IComparer<DrawItem>
         order = order != 0 ? order : a.Slot.CompareTo(b.Slot);
         return order != 0 ? order : a.Distance_m.CompareTo(b.Distance_m);
     }
-}
 
-/// <summary>See-through surfaces, furthest first.</summary>
-internal sealed class BackToFront : IComparer<DrawItem>
-{
-    public static BackToFront Instance { get; } = new();
-
-    public int Compare(DrawItem a, DrawItem b) => b.Distance_m.CompareTo(a.Distance_m);
+    private static int CompareDistance(DrawItem a, DrawItem b) => b.Distance_m.CompareTo(a.Distance_m);
 }

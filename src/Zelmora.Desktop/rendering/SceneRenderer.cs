@@ -105,9 +105,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             AddSlots(renderer, mesh, Vector3.Distance(bounds.Center, view.Position));
         }
 
-        _backdrops.Sort(BackToFront.Instance);
-        _opaque.Sort(ByState.Instance);
-        _seeThrough.Sort(BackToFront.Instance);
+        _backdrops.Sort(DrawOrder.BackToFront);
+        _opaque.Sort(DrawOrder.ByState);
+        _seeThrough.Sort(DrawOrder.BackToFront);
     }
 
     private void AddSlots(MeshRenderer renderer, Mesh mesh, float distance_m)

@@ -10,7 +10,7 @@ public sealed class ClickTests(WindowThread window)
     public void A_real_click_reaches_the_devices_where_it_was_made()
     {
         Assert.SkipWhen(window.Problem is not null, window.Problem ?? "");
-        Assert.SkipUnless(File.Exists("/usr/bin/xdotool"), "xdotool is not installed.");
+        Assert.SkipUnless(IsOnPath("xdotool"), "xdotool is not installed.");
         window.Frames(2);
         var id = Xdotool("search", "--sync", "--limit", "1", "--name", "^Quorvel$").Trim();
 
@@ -40,6 +40,9 @@ public sealed class ClickTests(WindowThread window)
 
         return (false, Vector2.Zero);
     }
+
+    private static bool IsOnPath(string program) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator).Any(folder => File.Exists(Path.Combine(folder, program)));
 
     private static string Xdotool(params string[] arguments)
     {
