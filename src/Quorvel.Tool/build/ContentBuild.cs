@@ -15,6 +15,8 @@ public sealed class ContentBuild(string sourceFolder, string outputFolder, TextW
     public static IReadOnlyList<ContentStage> Stages =>
     [
         new LayoutStage(),
+        new TextTablesStage(),
+        new TrainStage(),
     ];
 
     /// <summary>The named stages and all that they need.</summary>
