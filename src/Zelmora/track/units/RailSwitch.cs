@@ -211,7 +211,7 @@ public sealed class RailSwitch : Asset, ISwitchIdentifyKey, ILeaf, ILineElement,
             Log.Info($"null: {glue.Name}");
         }
 
-        // A line's end glued to another line's start has no units of its own on that side, and must still lead on.
+        // A switch with no units on one side (a line's end) still presents its partners' units there.
         ConcatPrevs = [.. _prevs ?? [], .. glue.GetOthersPrevs(this)];
         ConcatNexts = [.. _nexts ?? [], .. othersNexts ?? []];
         Glue = glue;
