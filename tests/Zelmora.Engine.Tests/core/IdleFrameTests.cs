@@ -1,3 +1,5 @@
+using Zelmora.Engine.Input;
+
 namespace Zelmora.Engine.Tests.Core;
 
 public sealed class IdleFrameTests : IDisposable
@@ -24,6 +26,12 @@ public sealed class IdleFrameTests : IDisposable
         Tween.To(0f, 1f, 1000f, value => root.Transform.LocalScale = new Vector3(1f + value)).BindTo(root);
         _world.On(FramePhase.Present, () => ticks++);
         WaitLong().Forget();
+        using var input = InputActionAsset.FromJson("""
+            {"maps":[{"name":"Drive","actions":[{"name":"Handle","type":"Value"},{"name":"Horn","type":"Button"}],"bindings":[
+              {"path":"<Gamepad>/leftStick","action":"Handle"},{"path":"<Keyboard>/h","action":"Horn"},{"path":"<Gamepad>/buttonSouth","action":"Horn"}]}]}
+            """);
+        input["Drive"]["Horn"].Performed += _ => ticks++;
+        input.Enable();
         _world.Frames(120);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
