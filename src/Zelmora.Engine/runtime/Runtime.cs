@@ -176,7 +176,8 @@ public class Runtime : IDisposable
     {
         public void Dispose()
         {
-            s_current = previous;
+            // A runtime that was disposed in the meantime does not come back.
+            s_current = previous is { _isDisposed: false } ? previous : null;
             SynchronizationContext.SetSynchronizationContext(previousContext);
         }
     }
