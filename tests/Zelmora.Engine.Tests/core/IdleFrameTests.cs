@@ -42,6 +42,25 @@ public sealed class IdleFrameTests : IDisposable
         Assert.True(ticks > 600);
     }
 
+    [Fact]
+    public void What_is_bound_to_a_destroyed_object_stops_being_scheduled()
+    {
+        var holder = new SceneObject("holder");
+        Observable.EveryUpdate().Subscribe(_ => { }).AddTo(holder);
+        Observable.Interval(TimeSpan.FromSeconds(1)).Subscribe(_ => { }).AddTo(holder);
+        Observable.Timer(TimeSpan.FromSeconds(5), Time.Real).Subscribe(_ => { }).AddTo(holder);
+        Tween.To(0f, 1f, 10f, _ => { }).BindTo(holder);
+        Wait.Seconds(10, holder.Lifetime).Forget();
+        Wait.EndOfFrame(holder.Lifetime).Forget();
+        _world.Frames(1);
+        Assert.True(_world.ScheduledCount >= 5);
+
+        holder.Destroy();
+        _world.Frames(2);
+
+        Assert.Equal(0, _world.ScheduledCount);
+    }
+
     private static async Task WaitLong() => await Wait.Seconds(10_000);
 
     private sealed class Spinner : Component

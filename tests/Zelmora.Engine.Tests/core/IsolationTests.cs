@@ -124,6 +124,7 @@ public sealed class IsolationTests
                 using (_world.Enter())
                 {
                     Note($"at {_train.Transform.Position} after {Time.Now:F4} s, tween {_tweened}, saved {SaveStore.Current.Load("count", -1)}");
+                    Note($"clock {Time.WallClock:O}");
                     return string.Join('\n', _log);
                 }
             }
