@@ -117,8 +117,8 @@ public sealed class SaveStoreTests : IDisposable
     /// <param name="after">How long to let the child go on after its last report: the wall clock is what a kill falls on.</param>
     private int SaveUntilKilled(int saves, TimeSpan after)
     {
-        var helper = Path.Combine(AppContext.BaseDirectory, "Zelmora.Engine.SaveLoop" + (OperatingSystem.IsWindows() ? ".exe" : ""));
-        var start = new ProcessStartInfo(helper) { RedirectStandardOutput = true, RedirectStandardError = true };
+        var saver = Path.Combine(AppContext.BaseDirectory, "Zelmora.Engine.SaveLoop" + (OperatingSystem.IsWindows() ? ".exe" : ""));
+        var start = new ProcessStartInfo(saver) { RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(_data.Path);
         using var child = Process.Start(start)!;
         var last = 0;
