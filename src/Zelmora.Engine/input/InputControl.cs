@@ -28,6 +28,13 @@ internal sealed class InputFrame
         _lastPointer = devices.PointerPosition;
         _hasLastPointer = true;
     }
+
+    /// <summary>Reads the devices without starting a frame: the pointer's movement stays as it was.</summary>
+    public InputFrame Look(Devices devices)
+    {
+        Devices = devices;
+        return this;
+    }
 }
 
 /// <summary>A control of a device that this platform does not have: it is never actuated.</summary>

@@ -235,6 +235,19 @@ public sealed class InputActionTests : IDisposable
         Assert.False(horn.Enabled);
     }
 
+    [Fact]
+    public void A_document_disposed_by_its_own_handler_does_not_silence_the_next_one()
+    {
+        using var other = InputActionAsset.FromJson(Document);
+        other["Mascon"]["HornButton"].Performed += _ => _seen.Add("other horn");
+        other.Enable();
+        _actions["Mascon"]["HornButton"].Performed += _ => _actions.Dispose();
+        Devices.Set(PadButton.South, true);
+        _world.Frames(1);
+
+        Assert.Contains("other horn", _seen);
+    }
+
     [Theory]
     [InlineData("""{"maps":[{"name":"M","actions":[{"name":"A","type":"Button"}],"bindings":[{"path":"<Keyboard>/upArow","action":"A"}]}]}""", "M: bindings[0]: The binding path \"<Keyboard>/upArow\"")]
     [InlineData("""{"maps":[{"name":"M","actions":[{"name":"A","type":"Button"}],"bindings":[{"path":"<Keyboard>/a","action":"B"}]}]}""", "M: bindings[0]: The binding is for an action \"B\"")]
