@@ -1,0 +1,88 @@
+using Zelmora.Control.Section;
+using Zelmora.Control.Signal;
+using Zelmora.Control.Station;
+using Zelmora.Control.Station.Tasks;
+using Zelmora.Tests.Control.Fixture;
+using Zelmora.Train;
+
+namespace Zelmora.Tests.Control.Stations;
+
+public sealed class StationRouteTests : IDisposable
+{
+    private readonly TestRuntime _world = new();
+    private readonly TestRailway _railway = new();
+
+    public void Dispose()
+    {
+        _railway.Dispose();
+        _world.Dispose();
+    }
+
+    private List<ISection> EastboundThroughTrack(int track) =>
+    [
+        .. _railway.West.AllSections, .. _railway.Route(_railway.A, track, toLower: true),
+        .. _railway.Route(_railway.B, track, toLower: true), .. _railway.East.AllSections,
+    ];
+
+    /// <summary>Runs the train section by section, a second in each, and gives the face ahead each time it had entered one.</summary>
+    private List<SignalState> Run(TestTrain train, IEnumerable<ISection> sections)
+    {
+        List<SignalState> seen = [];
+        foreach (var section in sections)
+        {
+            Assert.True(train.Enter(section), $"{train.Id} was refused at {section}");
+            _world.Frames(1);
+            if (train.Occupied.Count > 1)
+            {
+                train.ClearRear();
+            }
+
+            _world.Seconds(1);
+            seen.Add(train.ExitFace);
+        }
+
+        return seen;
+    }
+
+    [Fact]
+    public void A_passing_train_holds_both_routes_and_sees_no_red_and_the_train_it_overtakes_leaves_afterwards()
+    {
+        _railway.Stop(3, "L", toLower: true, TestRailway.Track2, minute: 0);
+        _railway.Stop(1, "X", toLower: true, TestRailway.Track1, minute: 0);
+        var expressOut = _railway.Depart(2, "X", toLower: true, TestRailway.Track1, minute: 1);
+        _railway.Depart(4, "L", toLower: true, TestRailway.Track2, minute: 2, expressOut);
+        _world.Run(_railway.Start());
+        var local = new TestTrain("L", toLower: true);
+        Assert.True(local.Enter(_railway.Route(_railway.A, TestRailway.Track2, toLower: true)[0]));
+        var arrival = _railway.Route(_railway.A, TestRailway.Track1, toLower: true)[0];
+        var departure = _railway.Route(_railway.B, TestRailway.Track1, toLower: true)[0];
+        Assert.Equal(("X", "X"), (((IReadOnlyPartialPath)arrival).Reserver?.trainId, ((IReadOnlyPartialPath)departure).Reserver?.trainId));
+
+        var express = new TestTrain("X", toLower: true);
+        var seen = Run(express, EastboundThroughTrack(TestRailway.Track1));
+
+        // Four-aspect faces read back from the fixed red at the east line end.
+        Assert.Equal([SignalState.G, SignalState.G, SignalState.G, SignalState.YG, SignalState.YG, SignalState.Y, SignalState.R], seen);
+        _world.Until(() => _railway.Post(14).FrontSign != SignalState.R, maxSeconds: 20);
+        Assert.Equal(SignalState.Y, _railway.Post(14).FrontSign);
+        Assert.Equal(TaskState.Finished, _railway.Station!.AllTasks.First(task => task.Id == 2).State.CurrentValue);
+    }
+
+    [Fact]
+    public void The_overtaken_train_is_held_until_the_passing_train_has_left_the_station()
+    {
+        _railway.Stop(3, "L", toLower: true, TestRailway.Track2, minute: 0);
+        _railway.Stop(1, "X", toLower: true, TestRailway.Track1, minute: 0);
+        var expressOut = _railway.Depart(2, "X", toLower: true, TestRailway.Track1, minute: 1);
+        _railway.Depart(4, "L", toLower: true, TestRailway.Track2, minute: 2, expressOut);
+        _world.Run(_railway.Start());
+        var express = new TestTrain("X", toLower: true);
+        Run(express, [.. _railway.West.AllSections, .. _railway.Route(_railway.A, TestRailway.Track1, toLower: true)]);
+
+        _world.Seconds(20);
+
+        var localOut = _railway.Station!.AllTasks.First(task => task.Id == 4);
+        Assert.Equal(TaskState.UnLoaded, localOut.State.CurrentValue);
+        Assert.Equal(SignalState.R, _railway.Post(14).FrontSign);
+    }
+}
