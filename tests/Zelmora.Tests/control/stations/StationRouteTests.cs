@@ -85,4 +85,49 @@ public sealed class StationRouteTests : IDisposable
         Assert.Equal(TaskState.UnLoaded, localOut.State.CurrentValue);
         Assert.Equal(SignalState.R, _railway.Post(14).FrontSign);
     }
+
+    [Fact]
+    public void Opposing_trains_cross_at_the_loop_each_departure_waiting_for_the_single_line_to_be_empty_and_turned()
+    {
+        var standing = _railway.Stop(1, "T1", toLower: true, TestRailway.Track1, minute: 0);
+        var arriving = _railway.Stop(2, "T2", toLower: false, TestRailway.Track2, minute: 1);
+        _railway.Depart(3, "T1", toLower: true, TestRailway.Track1, minute: 3, arriving);
+        _railway.Depart(4, "T2", toLower: false, TestRailway.Track2, minute: 2);
+        var eastRunningWest = new SectionUnitDynamicData
+        {
+            sectionId = "east", toLowerPassable = false, signalDatas = [new() { id = 21 }],
+            sectionDatas = [new(), new() { hasTrain = true, trainId = "T2" }],
+        };
+        _world.Run(_railway.Start(eastResume: eastRunningWest));
+        var t1 = new TestTrain("T1", toLower: true);
+        t1.Enter(_railway.Route(_railway.A, TestRailway.Track1, toLower: true)[0]);
+        var t2 = new TestTrain("T2", toLower: false).Place(_railway.East.AllSections[1]);
+        var t1Departure = _railway.Post(13).ReadOnlyFront;
+        List<SignalState> t1DepartureWhileT2OnTheLine = [];
+
+        ISection[] inbound = [_railway.East.AllSections[0], .. _railway.Route(_railway.B, TestRailway.Track2, toLower: false)];
+        foreach (var next in inbound)
+        {
+            Assert.True(t2.Advance(next));
+            _world.Seconds(2);
+            t1DepartureWhileT2OnTheLine.Add(t1Departure.CurrentSign);
+        }
+
+        // T2 now stands on track 2; its arrival set B for track 2, and T1's route out could not be set before T2 left again.
+        Assert.All(t1DepartureWhileT2OnTheLine, aspect => Assert.Equal(SignalState.R, aspect));
+        Assert.Equal(1, _railway.B.CommonDirInd);
+        var t2Departure = _railway.Post(12).ReadOnlyBack;
+        Assert.NotEqual(SignalState.R, t2Departure.CurrentSign);
+        Assert.False(_railway.West.ToLowerPassable);
+
+        Assert.True(t2.Advance(_railway.Route(_railway.A, TestRailway.Track2, toLower: false)[0]));
+        _world.Frames(1);
+        Assert.True(t2.Advance(_railway.West.AllSections[2]));
+        _world.Until(() => t1Departure.CurrentSign != SignalState.R, maxSeconds: 20);
+
+        Assert.Equal(0, _railway.B.CommonDirInd);
+        Assert.True(_railway.East.ToLowerPassable);
+        Assert.Equal(SignalState.R, t2Departure.CurrentSign);
+        _ = standing;
+    }
 }
