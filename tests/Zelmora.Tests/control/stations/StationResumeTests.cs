@@ -14,7 +14,9 @@ public sealed class StationResumeTests
 {
     private static readonly SectionUnitDynamicData EastRunningWest = new()
     {
-        sectionId = "east", toLowerPassable = false, signalDatas = [new() { id = 21 }],
+        sectionId = "east",
+        toLowerPassable = false,
+        signalDatas = [new() { id = 21 }],
         sectionDatas = [new(), new() { hasTrain = true, trainId = "T2" }],
     };
 

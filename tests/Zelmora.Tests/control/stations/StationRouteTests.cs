@@ -52,6 +52,7 @@ public sealed class StationRouteTests : IDisposable
         var expressOut = _railway.Depart(2, "X", toLower: true, TestRailway.Track1, minute: 1);
         _railway.Depart(4, "L", toLower: true, TestRailway.Track2, minute: 2, expressOut);
         _world.Run(_railway.Start());
+        var rules = _railway.Watch();
         var local = new TestTrain("L", toLower: true);
         Assert.True(local.Enter(_railway.Route(_railway.A, TestRailway.Track2, toLower: true)[0]));
         var arrival = _railway.Route(_railway.A, TestRailway.Track1, toLower: true)[0];
@@ -66,6 +67,7 @@ public sealed class StationRouteTests : IDisposable
         _world.Until(() => _railway.Post(14).FrontSign != SignalState.R, maxSeconds: 20);
         Assert.Equal(SignalState.Y, _railway.Post(14).FrontSign);
         Assert.Equal(TaskState.Finished, _railway.Station!.AllTasks.First(task => task.Id == 2).State.CurrentValue);
+        Assert.Empty(rules.Violations);
     }
 
     [Fact]
@@ -95,10 +97,13 @@ public sealed class StationRouteTests : IDisposable
         _railway.Depart(4, "T2", toLower: false, TestRailway.Track2, minute: 2);
         var eastRunningWest = new SectionUnitDynamicData
         {
-            sectionId = "east", toLowerPassable = false, signalDatas = [new() { id = 21 }],
+            sectionId = "east",
+            toLowerPassable = false,
+            signalDatas = [new() { id = 21 }],
             sectionDatas = [new(), new() { hasTrain = true, trainId = "T2" }],
         };
         _world.Run(_railway.Start(eastResume: eastRunningWest));
+        var rules = _railway.Watch();
         var t1 = new TestTrain("T1", toLower: true);
         t1.Enter(_railway.Route(_railway.A, TestRailway.Track1, toLower: true)[0]);
         var t2 = new TestTrain("T2", toLower: false).Place(_railway.East.AllSections[1]);
@@ -128,6 +133,7 @@ public sealed class StationRouteTests : IDisposable
         Assert.Equal(0, _railway.B.CommonDirInd);
         Assert.True(_railway.East.ToLowerPassable);
         Assert.Equal(SignalState.R, t2Departure.CurrentSign);
+        Assert.Empty(rules.Violations);
         _ = standing;
     }
 }
