@@ -45,6 +45,26 @@ public sealed class FrameTests : IDisposable
         Assert.Equal(1, ticks);
     }
 
+    [Fact]
+    public void A_hook_can_end_hooks_and_add_one_while_its_phase_runs()
+    {
+        IDisposable? first = null;
+        IDisposable? third = null;
+        first = _world.On(FramePhase.Input, () =>
+        {
+            _seen.Add("first");
+            first!.Dispose();
+            third!.Dispose();
+            _world.On(FramePhase.Input, () => _seen.Add("added"));
+        });
+        _world.On(FramePhase.Input, () => _seen.Add("second"));
+        third = _world.On(FramePhase.Input, () => _seen.Add("third"));
+
+        _world.Frames(2);
+
+        Assert.Equal(["first", "second", "second", "added"], _seen);
+    }
+
     [Theory]
     [InlineData(0.05f, 1f, 0.05f, 0.05f)]
     [InlineData(0.5f, 1f, 0.1f, 0.1f)]

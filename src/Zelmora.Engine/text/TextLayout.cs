@@ -1,0 +1,193 @@
+using SkiaSharp;
+
+namespace Zelmora.Engine.Text;
+
+/// <summary>
+/// Text broken into lines to fit a width, in the units of its font size. Lines break at spaces and between Japanese characters,
+/// never before closing punctuation or after opening brackets, and within a word only when the word alone is too wide.
+/// </summary>
+public sealed class TextLayout
+{
+    // Characters that must not start a line, and those that must not end one.
+    private const string NoStart = "、。，．,.!?！？)]}）」』】〕〉》ーぁぃぅぇぉっゃゅょゎァィゥェォッャュョヮヵヶ…‥・：；:;%％";
+    private const string NoEnd = "([{（「『【〔〈《";
+
+    private readonly List<Line> _lines = [];
+    private readonly float[] _advances;
+
+    private TextLayout(RichText text, Font font, float size, float lineSpacing)
+    {
+        (Text, Font, Size) = (text, font, size);
+        _advances = new float[text.Visible.Length];
+        using var skFont = new SKFont(font.Typeface, size);
+        Ascent = -skFont.Metrics.Ascent;
+        LineHeight = (skFont.Metrics.Descent - skFont.Metrics.Ascent + skFont.Metrics.Leading) * lineSpacing;
+    }
+
+    public RichText Text { get; }
+
+    public Font Font { get; }
+
+    public float Size { get; }
+
+    /// <summary>From the top of a line to its baseline.</summary>
+    public float Ascent { get; }
+
+    public float LineHeight { get; }
+
+    public IReadOnlyList<Line> Lines => _lines;
+
+    /// <summary>Of the widest line.</summary>
+    public float Width { get; private set; }
+
+    public float Height => _lines.Count * LineHeight;
+
+    /// <summary>Lays <paramref name="text"/> out; an infinite <paramref name="maxWidth"/> breaks only at line feeds.</summary>
+    public static TextLayout Lay(RichText text, Font font, float size, float maxWidth = float.PositiveInfinity, float lineSpacing = 1f)
+    {
+        var layout = new TextLayout(text, font, size, lineSpacing);
+        layout.Measure();
+        layout.Break(maxWidth);
+        return layout;
+    }
+
+    /// <summary>The advance of the visible character at <paramref name="index"/>; 0 for the second half of a surrogate pair.</summary>
+    public float Advance(int index) => _advances[index];
+
+    /// <summary>From the start of its line to the start of the character at <paramref name="index"/> of that line.</summary>
+    public float OffsetInLine(Line line, int index)
+    {
+        var x = 0f;
+        for (var i = line.Start; i < index && i < line.Start + line.Length; i++)
+        {
+            x += _advances[i];
+        }
+
+        return x;
+    }
+
+    private void Measure()
+    {
+        var visible = Text.Visible;
+        var fonts = new Dictionary<SKTypeface, SKFont>();
+        try
+        {
+            for (var i = 0; i < visible.Length; i++)
+            {
+                var length = char.IsHighSurrogate(visible[i]) && i + 1 < visible.Length ? 2 : 1;
+                if (visible[i] is '\n' or '\r')
+                {
+                    continue;
+                }
+
+                var face = Font.FaceFor(char.ConvertToUtf32(visible, i) is var codepoint ? codepoint : 0);
+                if (!fonts.TryGetValue(face, out var skFont))
+                {
+                    skFont = fonts[face] = new SKFont(face, Size);
+                }
+
+                _advances[i] = skFont.MeasureText(visible.AsSpan(i, length));
+                i += length - 1;
+            }
+        }
+        finally
+        {
+            foreach (var skFont in fonts.Values)
+            {
+                skFont.Dispose();
+            }
+        }
+    }
+
+    private void Break(float maxWidth)
+    {
+        var visible = Text.Visible;
+        var start = 0;
+        var width = 0f;
+        for (var i = 0; i < visible.Length; i++)
+        {
+            if (visible[i] == '\n')
+            {
+                AddLine(start, i);
+                (start, width) = (i + 1, 0f);
+                continue;
+            }
+
+            if (width + _advances[i] > maxWidth && i > start && visible[i] != ' ')
+            {
+                var at = BreakBefore(start, i);
+                AddLine(start, at);
+                start = SkipSpaces(at);
+                width = WidthOf(start, i);
+            }
+
+            width += _advances[i];
+        }
+
+        AddLine(start, visible.Length);
+    }
+
+    private int BreakBefore(int start, int overflow)
+    {
+        for (var at = overflow; at > start; at--)
+        {
+            if (CanBreakBefore(at))
+            {
+                return at;
+            }
+        }
+
+        // One word is wider than the line, so it breaks where it overflows; a surrogate pair stays whole.
+        return char.IsLowSurrogate(Text.Visible[overflow]) ? overflow - 1 : overflow;
+    }
+
+    private bool CanBreakBefore(int at)
+    {
+        var (before, after) = (Text.Visible[at - 1], Text.Visible[at]);
+        if (before == ' ')
+        {
+            return true;
+        }
+
+        return (IsWide(before) || IsWide(after)) && !NoStart.Contains(after) && !NoEnd.Contains(before) && !char.IsLowSurrogate(after);
+    }
+
+    private static bool IsWide(char c) => c >= '\u2E80';
+
+    private int SkipSpaces(int at)
+    {
+        while (at < Text.Visible.Length && Text.Visible[at] == ' ')
+        {
+            at++;
+        }
+
+        return at;
+    }
+
+    private float WidthOf(int start, int end)
+    {
+        var width = 0f;
+        for (var i = start; i < end; i++)
+        {
+            width += _advances[i];
+        }
+
+        return width;
+    }
+
+    private void AddLine(int start, int end)
+    {
+        var visibleEnd = end;
+        while (visibleEnd > start && Text.Visible[visibleEnd - 1] is ' ' or '\r')
+        {
+            visibleEnd--;
+        }
+
+        var line = new Line(start, end - start, WidthOf(start, visibleEnd));
+        _lines.Add(line);
+        Width = MathF.Max(Width, line.Width);
+    }
+
+    /// <param name="Width">Without the spaces that end it.</param>
+    public readonly record struct Line(int Start, int Length, float Width);
+}

@@ -1,0 +1,208 @@
+using Zelmora.Engine.Platform;
+
+namespace Zelmora.Engine.Ui;
+
+/// <summary>
+/// The UI of one runtime: it lays every canvas out, hands pointer input to the elements under the pointer at the start of each
+/// frame, and writes the quads of every visible graphic into <see cref="UiDrawList.Current"/> at its end.
+/// </summary>
+public sealed class UiSystem
+{
+    private static readonly RuntimeLocal<UiSystem> Slot = new(() => new UiSystem());
+
+    private readonly List<UiCanvas> _canvases = [];
+    private readonly UiPainter _painter = new();
+    private long _registered;
+    private long _pass;
+
+    private UiSystem()
+    {
+        var runtime = Runtime.Current;
+        Pointer = new UiPointerInput(this);
+        runtime.On(FramePhase.Input, HandleInput);
+        runtime.On(FramePhase.Present, Present);
+    }
+
+    public static UiSystem Current => Slot.Value;
+
+    public UiPointerInput Pointer { get; }
+
+    /// <summary>Canvases in drawing order, back to front.</summary>
+    public IReadOnlyList<UiCanvas> Canvases => _canvases;
+
+    /// <summary>The front-most graphic that takes pointers at a point in window pixels, from the latest layout.</summary>
+    public UiGraphic? Raycast(Vector2 screen)
+    {
+        for (var i = _canvases.Count - 1; i >= 0; i--)
+        {
+            if (RaycastUnder(_canvases[i].Owner, screen) is { } hit)
+            {
+                return hit;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Works out every element's rectangle from the current window size.</summary>
+    public void Layout() => Walk(paint: false);
+
+    internal long Register(UiCanvas canvas)
+    {
+        _canvases.Add(canvas);
+        SortCanvases();
+        return _registered++;
+    }
+
+    internal void Unregister(UiCanvas canvas) => _canvases.Remove(canvas);
+
+    private static bool IsPlaced(SceneObject node, long pass) => node.Get<UiRect>() is not { } rect || rect.Frame.Pass == pass;
+
+    private void HandleInput()
+    {
+        Layout();
+        Pointer.Update(Devices.Current);
+    }
+
+    private void Present()
+    {
+        UiDrawList.Current.Quads.Clear();
+        Walk(paint: true);
+    }
+
+    private void Walk(bool paint)
+    {
+        SortCanvases();
+        var screen = Screen.Current;
+        _pass++;
+        for (var i = 0; i < _canvases.Count; i++)
+        {
+            var canvas = _canvases[i];
+            var frame = Modify(canvas.Owner, canvas.Fit(screen, _pass));
+            canvas.UiRect.Frame = frame;
+            if (paint)
+            {
+                PaintGraphics(canvas.Owner, frame);
+            }
+
+            WalkChildren(canvas.Owner, frame, paint);
+        }
+    }
+
+    private void WalkChildren(SceneObject node, in UiFrame parent, bool paint)
+    {
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (!child.ActiveSelf || child.Get<UiCanvas>() is { Enabled: true })
+            {
+                continue;
+            }
+
+            var frame = Arrange(child, parent);
+            if (paint)
+            {
+                PaintGraphics(child, frame);
+            }
+
+            WalkChildren(child, frame, paint);
+        }
+    }
+
+    private UiFrame Arrange(SceneObject node, in UiFrame parent)
+    {
+        var rect = node.Get<UiRect>();
+        var frame = Modify(node, rect is null ? parent : rect.Arrange(parent) with { Pass = _pass });
+        if (rect is not null)
+        {
+            rect.Frame = frame;
+        }
+
+        return frame;
+    }
+
+    /// <summary>Applies the groups and clips on <paramref name="node"/>.</summary>
+    private static UiFrame Modify(SceneObject node, UiFrame frame)
+    {
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            frame = components[i] switch
+            {
+                UiGroup { Enabled: true } group => frame with
+                {
+                    Alpha = frame.Alpha * group.Alpha,
+                    Interactable = frame.Interactable && group.Interactable,
+                    BlocksRaycasts = frame.BlocksRaycasts && group.BlocksRaycasts,
+                },
+                UiClip { Enabled: true } => frame with { Clip = frame.Clip.Intersect(frame.ToScreen(frame.Rect)) },
+                _ => frame,
+            };
+        }
+
+        return frame;
+    }
+
+    private void PaintGraphics(SceneObject node, in UiFrame frame)
+    {
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is UiGraphic { IsActiveAndEnabled: true } graphic)
+            {
+                _painter.Begin(UiDrawList.Current, frame, graphic.StateTint);
+                try
+                {
+                    graphic.PaintAll(_painter);
+                }
+                catch (Exception error)
+                {
+                    Log.Exception(error);
+                }
+            }
+        }
+    }
+
+    private UiGraphic? RaycastUnder(SceneObject node, Vector2 screen)
+    {
+        var children = node.Children;
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            var child = children[i];
+            if (child.ActiveInHierarchy && IsPlaced(child, _pass) && child.Get<UiCanvas>() is not { Enabled: true } && RaycastUnder(child, screen) is { } hit)
+            {
+                return hit;
+            }
+        }
+
+        var components = node.Components;
+        for (var i = components.Count - 1; i >= 0; i--)
+        {
+            if (components[i] is UiGraphic { IsActiveAndEnabled: true, RaycastTarget: true } graphic && graphic.Takes(screen))
+            {
+                return graphic;
+            }
+        }
+
+        return null;
+    }
+
+    private void SortCanvases()
+    {
+        // Insertion sort: stable, and it allocates nothing.
+        for (var i = 1; i < _canvases.Count; i++)
+        {
+            var canvas = _canvases[i];
+            var j = i - 1;
+            for (; j >= 0 && Before(canvas, _canvases[j]); j--)
+            {
+                _canvases[j + 1] = _canvases[j];
+            }
+
+            _canvases[j + 1] = canvas;
+        }
+    }
+
+    private static bool Before(UiCanvas a, UiCanvas b) => a.SortOrder < b.SortOrder || (a.SortOrder == b.SortOrder && a.Order < b.Order);
+}

@@ -1,0 +1,150 @@
+using Zelmora.Engine.Graphics;
+using Zelmora.Engine.Text;
+
+namespace Zelmora.Engine.Ui;
+
+/// <summary>
+/// A text on the canvas, with colour tags, wrapping and shrink-to-fit. It is laid out and drawn into a texture of its own when
+/// something that shows changes, and costs one quad a frame otherwise. A change of alpha costs nothing; a change of colour draws
+/// the text again, because tagged runs keep their own colours.
+/// </summary>
+public sealed class UiText : UiGraphic
+{
+    private TextLayout? _layout;
+    private Texture? _texture;
+    private Rect _covered;
+    private LayoutKey _laidOut;
+    private RasterKey _drawn;
+
+    public string Text { get; set; } = "";
+
+    /// <summary>The game's UI face unless set.</summary>
+    public Font? Font { get; set; }
+
+    /// <summary>In canvas units; the largest size when <see cref="AutoSize"/> is on.</summary>
+    public float FontSize { get; set; } = 36f;
+
+    /// <summary>Shrinks the text, down to <see cref="FontSizeMin"/>, until it fits its rectangle.</summary>
+    public bool AutoSize { get; set; }
+
+    public float FontSizeMin { get; set; } = 12f;
+
+    /// <summary>0 for left or top, 0.5 for the middle, 1 for right or bottom.</summary>
+    public Vector2 Alignment { get; set; } = new(0f, 0.5f);
+
+    public bool WordWrap { get; set; } = true;
+
+    /// <summary>Reads colour tags; otherwise angle brackets show as they stand.</summary>
+    public bool RichText { get; set; } = true;
+
+    /// <summary>A multiple of the font's own line spacing.</summary>
+    public float LineSpacing { get; set; } = 1f;
+
+    /// <summary>The size that the latest layout chose.</summary>
+    public float FontSizeUsed => Layout.Size;
+
+    /// <summary>The text as laid out now, in canvas units.</summary>
+    public TextLayout Layout => EnsureLaidOut();
+
+    /// <summary>The size of the text when nothing limits it: one line for each line feed.</summary>
+    public Vector2 PreferredSize
+    {
+        get
+        {
+            var layout = TextLayout.Lay(Parse(), ResolvedFont, FontSize, lineSpacing: LineSpacing);
+            return new Vector2(layout.Width, layout.Height);
+        }
+    }
+
+    private Font ResolvedFont => Font ?? Fonts.Ui;
+
+    /// <summary>
+    /// The top of the caret before the visible character at <paramref name="index"/> (or after the last one), from the top left
+    /// of the rectangle, in canvas units; its height is the layout's line height.
+    /// </summary>
+    public Vector2 CaretAt(int index)
+    {
+        var layout = EnsureLaidOut();
+        var block = TextRasterizer.Place(layout, UiRect.Size, Alignment);
+        for (var n = 0; n < layout.Lines.Count; n++)
+        {
+            var line = layout.Lines[n];
+            if (index <= line.Start + line.Length || n == layout.Lines.Count - 1)
+            {
+                var x = (block.Width - line.Width) * Alignment.X + layout.OffsetInLine(line, index);
+                return block.Min + new Vector2(x, n * layout.LineHeight);
+            }
+        }
+
+        return block.Min;
+    }
+
+    protected internal override void Paint(UiPainter painter)
+    {
+        var layout = EnsureLaidOut();
+        if (layout.Lines.Count == 0 || layout.Text.Visible.Length == 0)
+        {
+            return;
+        }
+
+        var raster = new RasterKey(layout, Color.WithAlpha(1f), painter.Density, Alignment);
+        if (_texture is null || raster != _drawn)
+        {
+            _texture = TextRasterizer.Draw(layout, raster.Color, painter.Rect.Size, Alignment, painter.Density, _texture, out _covered);
+            _drawn = raster;
+        }
+
+        var place = new Rect(painter.Rect.Min + _covered.Min, _covered.Size);
+        painter.Quad(place, _texture, new Rect(0f, 0f, 1f, 1f), Color.White.WithAlpha(Color.A));
+    }
+
+    private TextLayout EnsureLaidOut()
+    {
+        var key = new LayoutKey(Text, ResolvedFont, FontSize, AutoSize, FontSizeMin, WordWrap, RichText, LineSpacing, UiRect.Size);
+        if (_layout is null || key != _laidOut)
+        {
+            _layout = LayOut(key);
+            _laidOut = key;
+        }
+
+        return _layout;
+    }
+
+    private TextLayout LayOut(in LayoutKey key)
+    {
+        var text = Parse();
+        var width = WordWrap ? key.Box.X : float.PositiveInfinity;
+        var largest = TextLayout.Lay(text, key.Font, FontSize, width, LineSpacing);
+        if (!AutoSize || Fits(largest, key.Box) || FontSizeMin >= FontSize)
+        {
+            return largest;
+        }
+
+        // The largest size that fits, to a tenth of a unit.
+        var (low, high) = (FontSizeMin, FontSize);
+        var best = TextLayout.Lay(text, key.Font, low, width, LineSpacing);
+        while (high - low > 0.1f)
+        {
+            var middle = (low + high) / 2f;
+            var trial = TextLayout.Lay(text, key.Font, middle, width, LineSpacing);
+            if (Fits(trial, key.Box))
+            {
+                (low, best) = (middle, trial);
+            }
+            else
+            {
+                high = middle;
+            }
+        }
+
+        return best;
+    }
+
+    private static bool Fits(TextLayout layout, Vector2 box) => layout.Width <= box.X + 0.01f && layout.Height <= box.Y + 0.01f;
+
+    private RichText Parse() => RichText ? Engine.Text.RichText.Parse(Text) : Engine.Text.RichText.Plain(Text);
+
+    private readonly record struct LayoutKey(string Text, Font Font, float Size, bool AutoSize, float SizeMin, bool Wrap, bool Rich, float LineSpacing, Vector2 Box);
+
+    private readonly record struct RasterKey(TextLayout Layout, Color Color, float Density, Vector2 Alignment);
+}

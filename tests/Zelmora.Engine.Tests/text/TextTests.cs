@@ -1,0 +1,105 @@
+using Zelmora.Engine.Graphics;
+using Zelmora.Engine.Text;
+using Zelmora.Engine.Ui;
+
+namespace Zelmora.Engine.Tests;
+
+public sealed class TextTests : IDisposable
+{
+    private readonly UiWorld _ui = new();
+
+    public void Dispose() => _ui.Dispose();
+
+    [Fact]
+    public void Both_faces_are_found_and_draw_Japanese()
+    {
+        Assert.True(Fonts.Ui.HasGlyph('駅'));
+        Assert.True(Fonts.Led.HasGlyph('あ'));
+        Assert.NotEqual(Fonts.Ui.Family, Fonts.Led.Family);
+    }
+
+    [Fact]
+    public void Japanese_and_English_text_is_drawn_once_and_tagged_runs_keep_their_colour()
+    {
+        var label = Label("<color=#FF0000>次は</color> Next", new Vector2(400f, 60f));
+        _ui.Runtime.Frames(1);
+
+        var quad = Assert.Single(_ui.Quads);
+        var texture = quad.Texture;
+        Assert.True(texture.Width >= 400);
+        var (red, white) = CountInk(texture);
+        Assert.True(red > 50, $"{red} red pixels");
+        Assert.True(white > 50, $"{white} white pixels");
+
+        var version = texture.Version;
+        label.Alpha = 0.5f;
+        _ui.Runtime.Frames(5);
+        Assert.Equal(version, _ui.Quads[0].Texture.Version);
+        Assert.Equal(0.5f, _ui.Quads[0].Tint.A);
+
+        label.Text = "<color=#FF0000>次は</color> Next stop";
+        _ui.Runtime.Frames(1);
+        Assert.NotEqual(version, _ui.Quads[0].Texture.Version);
+    }
+
+    [Theory]
+    [InlineData("The next stop is Central", "The next|stop is|Central")]
+    [InlineData("つぎはちゅうおうえきです", "つぎは|ちゅうお|うえきで|す")]
+    public void Long_text_wraps_at_spaces_and_between_Japanese_characters(string text, string expected)
+    {
+        // The face is monospaced: a letter is half an em wide and a kana a whole one, so 110 units at size 25 hold 8 letters or 4 kana, and a small kana pulls the one before it onto its line.
+        var layout = TextLayout.Lay(RichText.Plain(text), Fonts.Ui, 25f, maxWidth: 110f);
+
+        Assert.Equal(expected, string.Join('|', layout.Lines.Select(line => text.Substring(line.Start, line.Length).Trim())));
+        Assert.All(layout.Lines, line => Assert.InRange(line.Width, 1f, 110f));
+        Assert.Equal(text.Replace(" ", ""), string.Concat(layout.Lines.Select(line => text.Substring(line.Start, line.Length).Replace(" ", ""))));
+    }
+
+    [Fact]
+    public void No_line_starts_with_closing_punctuation()
+    {
+        var layout = TextLayout.Lay(RichText.Plain("あいうえお。かきくけこ"), Fonts.Ui, 20f, maxWidth: 100f);
+
+        Assert.All(layout.Lines, line => Assert.NotEqual('。', "あいうえお。かきくけこ"[line.Start]));
+    }
+
+    [Fact]
+    public void Shrink_to_fit_takes_the_largest_size_that_fits_the_rectangle()
+    {
+        var label = Label("Shrinks to fit", new Vector2(200f, 40f));
+        label.FontSize = 80f;
+        label.AutoSize = true;
+        label.WordWrap = false;
+        UiCanvas.ForceUpdateCanvases();
+
+        var used = label.FontSizeUsed;
+        var layout = label.Layout;
+        Assert.InRange(used, 12f, 79f);
+        Assert.True(layout.Width <= 200.01f && layout.Height <= 40.01f);
+        var larger = TextLayout.Lay(RichText.Plain("Shrinks to fit"), Fonts.Ui, used + 0.5f);
+        Assert.True(larger.Width > 200f || larger.Height > 40f);
+    }
+
+    private UiText Label(string text, Vector2 size)
+    {
+        var label = UiKit.Label(_ui.Root, "label", text, 40f);
+        UiWorld.At(label.UiRect, new Vector2(20f, 20f), size);
+        return label;
+    }
+
+    private static (int Red, int White) CountInk(Texture texture)
+    {
+        var (red, white) = (0, 0);
+        for (var y = 0; y < texture.Height; y++)
+        {
+            for (var x = 0; x < texture.Width; x++)
+            {
+                var pixel = texture.GetPixel(x, y);
+                red += pixel.A > 0.9f && pixel.R > 0.9f && pixel.G < 0.1f ? 1 : 0;
+                white += pixel.A > 0.9f && pixel.R > 0.9f && pixel.G > 0.9f && pixel.B > 0.9f ? 1 : 0;
+            }
+        }
+
+        return (red, white);
+    }
+}
