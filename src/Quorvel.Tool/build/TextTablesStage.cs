@@ -13,8 +13,14 @@ public sealed class TextTablesStage() : ContentStage("text", ["text"], [])
 
     private static readonly string[] Languages = [nameof(SystemLanguage.English), nameof(SystemLanguage.Japanese)];
 
+    /// <summary>A content tree without a text folder has no tables; one with it must have both.</summary>
     public override void Build(BuildContext context)
     {
+        if (!Directory.Exists(context.Source("text")))
+        {
+            return;
+        }
+
         var words = Read(context.Source("text/words.csv"));
         RequireKeys(words, context.Source("text/words.csv"), KeysInUse());
         context.Assets.Add(LocalizedTextHolder.WordsKey, words);
