@@ -78,7 +78,7 @@ public sealed class TrainStageTests
         content.Write("content/trains/train.train", train);
         content.Write("content/trains/engine.csv", table);
         var output = Path.Combine(content.Path, "out");
-        new ContentBuild(Path.Combine(content.Path, "content"), output, TextWriter.Null).Run(ContentBuild.Stages);
+        new ContentBuild(Path.Combine(content.Path, "content"), output, TextWriter.Null).Run(ContentBuild.Select(["trains"]));
         return new TestRuntime(new RuntimeOptions { ContentFolder = output, DataFolder = Path.Combine(content.Path, "data") });
     }
 }
