@@ -11,3 +11,4 @@ global using Zelmora.Track;
 global using Zelmora.Train;
 global using Zelmora.Train.Driver.UI;
 global using Zelmora.Train.Seat;
+global using Zelmora.Train.Info;

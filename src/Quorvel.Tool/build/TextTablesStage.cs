@@ -27,8 +27,11 @@ public sealed class TextTablesStage() : ContentStage("text", ["text"], [])
         context.Assets.Add(LocalizedTextHolder.StationNamesKey, Read(context.Source("text/stations.csv")));
     }
 
-    /// <summary>The word keys that code asks for.</summary>
-    public static IEnumerable<string> KeysInUse() => LocalizedWordKey.All;
+    /// <summary>The word keys that code asks for: its constants, and the names of the service types and series.</summary>
+    public static IEnumerable<string> KeysInUse() =>
+        LocalizedWordKey.All
+            .Concat(Enum.GetValues<TrainType>().Select(LocalizedWordKey.TrainTypeToKey))
+            .Concat(Enum.GetValues<TrainSeries>().Select(LocalizedWordKey.TrainSeriesToKey));
 
     /// <exception cref="ContentException">The table is malformed, has a key twice, or lacks a text.</exception>
     public static LocalizationText Read(string path)
