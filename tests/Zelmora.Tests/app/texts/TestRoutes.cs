@@ -30,10 +30,17 @@ internal static class TestRoutes
         return line;
     }
 
-    private static StopInfo Stop(int id, string placeId, IStopTime time)
+    /// <summary>A stop at a place whose tracks are numbered 1 and 2.</summary>
+    public static StopInfo Stop(int id, string placeId, IStopTime time, int trackNo = 1, bool isFirst = false, bool shouldScore = true)
     {
         var place = new StopPlaceData();
         place.SetId(placeId);
-        return new StopInfo(place, new StopCommonInfo(id, 1, toLowerStop: true, time));
+        place.SetTracks([Track(1), Track(2)]);
+        var common = new StopCommonInfo(id, trackNo, toLowerStop: true, time);
+        common.SetIsFirstStop(isFirst);
+        common.SetShouldCalcScore(shouldScore);
+        return new StopInfo(place, common);
     }
+
+    private static TrackData Track(int trackNo) => new(trackNo, new RailUnit(), new StopLocationListData(), DoorOpenSide.Left, TrackType.Normal);
 }
