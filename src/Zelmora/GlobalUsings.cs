@@ -12,3 +12,4 @@ global using Zelmora.Train;
 global using Zelmora.Train.Car.Motion;
 global using Zelmora.Train.Driver.UI;
 global using Zelmora.Train.Seat;
+global using Zelmora.Train.Info;
