@@ -9,6 +9,8 @@ global using Zelmora.Rail.Line.Unit.Parts;
 global using Zelmora.Sound;
 global using Zelmora.Track;
 global using Zelmora.Train;
+global using Zelmora.Train.Car;
 global using Zelmora.Train.Car.Motion;
 global using Zelmora.Train.Driver.UI;
 global using Zelmora.Train.Seat;
+global using Zelmora.Train.Units;
