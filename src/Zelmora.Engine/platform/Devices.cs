@@ -46,7 +46,7 @@ public sealed class Devices
 
     public bool WasReleased(PadButton button) => !_pad[(int)button] && _lastPad[(int)button];
 
-    /// <summary>-1..1 for sticks, 0..1 for triggers.</summary>
+    /// <summary>-1..1 for sticks, positive to the right and upward (away from the player); 0..1 for triggers.</summary>
     public float Axis(PadAxis axis) => _axes[(int)axis];
 
     /// <summary>Starts a frame: what was down becomes what was down last frame, and the per-frame values clear.</summary>

@@ -9,7 +9,8 @@ public class Runtime : IDisposable
     [ThreadStatic]
     private static Runtime? s_current;
 
-    private readonly List<Action>[] _hooks = [[], [], []];
+    // Replaced, never changed in place, so that a hook can add or end hooks while the phase runs.
+    private readonly Hook[][] _hooks = [[], [], []];
     private readonly List<IDisposable> _owned = [];
     private readonly LoopSynchronizationContext _context = new();
     private readonly Scope _initialScope;
@@ -71,9 +72,13 @@ public class Runtime : IDisposable
     /// <summary>Runs <paramref name="hook"/> in the given phase of every frame, until the result is disposed.</summary>
     public IDisposable On(FramePhase phase, Action hook)
     {
-        var hooks = _hooks[(int)phase];
-        hooks.Add(hook);
-        return Disposable.Create(() => hooks.Remove(hook));
+        var entry = new Hook(hook);
+        _hooks[(int)phase] = [.. _hooks[(int)phase], entry];
+        return Disposable.Create(() =>
+        {
+            entry.IsEnded = true;
+            _hooks[(int)phase] = Array.FindAll(_hooks[(int)phase], other => other != entry);
+        });
     }
 
     /// <summary>Disposes <paramref name="resource"/> with the runtime.</summary>
@@ -132,6 +137,9 @@ public class Runtime : IDisposable
 
     internal void Write(LogEntry entry) => Logged?.Invoke(entry);
 
+    /// <summary>Runs <paramref name="work"/> on the loop, with the continuations of this frame or the next; safe from any thread.</summary>
+    internal void Post(SendOrPostCallback work, object? state) => _context.Post(work, state);
+
     internal ref object? Local(int index)
     {
         if (index >= _locals.Length)
@@ -145,10 +153,21 @@ public class Runtime : IDisposable
     private void RunHooks(FramePhase phase)
     {
         var hooks = _hooks[(int)phase];
-        for (var i = 0; i < hooks.Count; i++)
+        for (var i = 0; i < hooks.Length; i++)
         {
-            Log.Guard(hooks[i]);
+            if (!hooks[i].IsEnded)
+            {
+                Log.Guard(hooks[i].Run);
+            }
         }
+    }
+
+    /// <summary>A hook that was added to a phase; one that ends while its phase runs is not called again.</summary>
+    private sealed class Hook(Action run)
+    {
+        public Action Run { get; } = run;
+
+        public bool IsEnded { get; set; }
     }
 
     /// <summary>Gives the thread back to whichever runtime had it before.</summary>

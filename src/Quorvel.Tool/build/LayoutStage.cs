@@ -1,0 +1,53 @@
+using Zelmora.Rail.Switch;
+using Zelmora.Script;
+using Zelmora.Script.Executor;
+
+namespace Quorvel.Tool;
+
+/// <summary>
+/// Runs the layout scripts of content/lines, in order of their file names, and saves each line they build as an asset with
+/// the shared settings it refers to. Includes and settings files live in sub-folders; constants files in lines/constants.
+/// </summary>
+public sealed class LayoutStage() : ContentStage("lines", [Folder], [])
+{
+    public const string Folder = "lines";
+    private const string ConstantsFolder = "constants";
+
+    public override void Build(BuildContext context)
+    {
+        var folder = context.Source(Folder);
+        if (!Directory.Exists(folder))
+        {
+            return;
+        }
+
+        var executor = new LayoutScriptExecutor(folder);
+        executor.ScriptFiles.AddRange(FileNames(folder, "*.txt"));
+        executor.ConstValueFiles.AddRange(FileNames(Path.Combine(folder, ConstantsFolder), "*.csv").Select(name => Path.Combine(ConstantsFolder, name)));
+        try
+        {
+            if (executor.LoadRailData().FirstOrDefault(result => !result.sccess)?.error is { } refused)
+            {
+                throw new ContentException(refused.File, refused.Line, refused.Reason);
+            }
+        }
+        catch (ScriptRunException error)
+        {
+            throw new ContentException(error.File, error.Line, error.Reason);
+        }
+
+        foreach (var shared in executor.SharedInfos)
+        {
+            context.Assets.Add($"{Folder}/shared/{shared.Name}", shared);
+        }
+
+        foreach (var line in executor.Lines)
+        {
+            context.Assets.Add($"{Folder}/{line.Info.Name}", line, GlueApplier.Label);
+        }
+    }
+
+    private static IEnumerable<string> FileNames(string folder, string pattern) => Directory.Exists(folder)
+        ? Directory.GetFiles(folder, pattern).Select(Path.GetFileName).OfType<string>().Order(StringComparer.Ordinal)
+        : [];
+}

@@ -1,0 +1,104 @@
+using SkiaSharp;
+using Zelmora.Engine.Graphics;
+using Zelmora.Engine.Ui;
+
+namespace Quorvel;
+
+/// <summary>
+/// What the window shows until the menu takes its place: a lit box turning under the sky, a red box on the right and a
+/// blue one on the left, a sign whose lettering must read the right way, and a title in English and Japanese.
+/// </summary>
+public static class StandInScene
+{
+    public const string Title = "Quorvel — 運転台へようこそ";
+
+    /// <summary>Where the sign's black bar, at its left, ends: a share of its width.</summary>
+    public const float SignBarShare = 0.25f;
+
+    public static readonly Vector3 RightBoxAt = new(2f, 0f, 8f);
+    public static readonly Vector3 LeftBoxAt = new(-2f, 0f, 8f);
+    public static readonly Vector3 SignAt = new(0f, 1.7f, 8f);
+
+    public static void Build()
+    {
+        RenderSettings.Current.Skybox = SkyValues.CreateDaylight();
+        var sun = new SceneObject("sun");
+        sun.Transform.Rotation = Rotation.Look(new Vector3(-0.4f, -0.8f, 0.6f));
+        sun.Add(new Light(LightType.Directional) { Intensity = 1.1f });
+
+        new SceneObject("camera").Add(new Camera { FarClip = 600f });
+        AddBox("right box", RightBoxAt, Color.Hex("#d83a2e"));
+        AddBox("left box", LeftBoxAt, Color.Hex("#2e5ad8"));
+        var turning = AddBox("turning box", new Vector3(0f, -0.6f, 5f), Color.Hex("#e8c547"));
+        turning.Transform.LocalScale = new Vector3(0.8f);
+        turning.Add(new Turner());
+        AddGround();
+        AddSign();
+        turning.Add(new TitleCard());
+    }
+
+    private static SceneObject AddBox(string name, Vector3 at, Color color)
+    {
+        var box = new SceneObject(name);
+        box.Transform.Position = at;
+        var mesh = new MeshBuilder().Box(Vector3.Zero, Vector3.One).ToMesh(name);
+        box.Add(new MeshRenderer(mesh, new Material(name) { BaseColor = color, Gloss = 0.3f }));
+        return box;
+    }
+
+    private static void AddGround()
+    {
+        var ground = new SceneObject("ground");
+        var mesh = new MeshBuilder().Polygon(new(-200f, -1f, -200f), new(-200f, -1f, 200f), new(200f, -1f, 200f), new(200f, -1f, -200f)).ToMesh("ground");
+        ground.Add(new MeshRenderer(mesh, new Material("ground") { BaseColor = Color.Hex("#6f8f4e") }));
+    }
+
+    private static void AddSign()
+    {
+        var sign = new SceneObject("sign");
+        var texture = new Texture(256, 96).Draw(canvas =>
+        {
+            canvas.Clear(SKColors.White);
+            using var bar = new SKPaint { Color = SKColors.Black };
+            canvas.DrawRect(0f, 0f, 256f * SignBarShare, 96f, bar);
+            using var font = new SKFont(SKTypeface.Default, 44f);
+            canvas.DrawText("Qv", 150f, 64f, SKTextAlign.Center, font, bar);
+        });
+        var mesh = new MeshBuilder().Panel(SignAt, new Vector2(2.4f, 0.9f), -Vector3.UnitZ).ToMesh("sign");
+        sign.Add(new MeshRenderer(mesh, new Material("sign") { BaseMap = texture, SelfLit = 0.6f }));
+    }
+
+    /// <summary>Turns its object slowly about the vertical.</summary>
+    private sealed class Turner : Component
+    {
+        protected override void Update() =>
+            Transform.LocalRotation = Rotation.Euler(20f, (float)(Time.Now * 30.0 % 360.0), 0f);
+    }
+
+    /// <summary>Shows the title at the top left of the window.</summary>
+    private sealed class TitleCard : Component
+    {
+        private Texture? _card;
+
+        protected override void LateUpdate()
+        {
+            _card ??= Paint();
+            var quads = UiDrawList.Current.Quads;
+            quads.Clear();
+            quads.Add(new UiQuad(new Rect(24f, 24f, _card.Width, _card.Height), _card, new Rect(0f, 0f, 1f, 1f), Color.White, default));
+        }
+
+        private static Texture Paint()
+        {
+            var typeface = SKFontManager.Default.MatchCharacter('運') ?? SKTypeface.Default;
+            using var font = new SKFont(typeface, 30f);
+            var width = (int)MathF.Ceiling(font.MeasureText(Title)) + 32;
+            return new Texture(width, 52).Draw(canvas =>
+            {
+                canvas.Clear(new SKColor(0, 0, 0, 150));
+                using var paint = new SKPaint { Color = SKColors.White, IsAntialias = true };
+                canvas.DrawText(Title, 16f, 37f, SKTextAlign.Left, font, paint);
+            });
+        }
+    }
+}

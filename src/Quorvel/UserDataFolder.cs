@@ -1,0 +1,14 @@
+namespace Quorvel;
+
+/// <summary>Where the player's saves and logs live: the desktop's usual place for an application's data.</summary>
+internal static class UserDataFolder
+{
+    public static string Path()
+    {
+        var linuxData = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var root = OperatingSystem.IsLinux()
+            ? string.IsNullOrEmpty(linuxData) ? System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share") : linuxData
+            : Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+        return System.IO.Path.Combine(root, "Quorvel");
+    }
+}

@@ -1,0 +1,107 @@
+using Raylib_cs;
+using Zelmora.Desktop.Audio;
+using Zelmora.Desktop.Devices;
+using Zelmora.Desktop.Rendering;
+using Zelmora.Desktop.Window;
+using Zelmora.Engine.Audio;
+using Zelmora.Engine.Graphics;
+
+namespace Zelmora.Desktop;
+
+/// <summary>
+/// Runs a runtime in a window: feeds it the devices each frame, steps it with the real frame time, draws it and plays its
+/// sound. There is one host in a process, since there is one window.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    private readonly Runtime _runtime;
+    private readonly DeviceReader _devices = new();
+    private readonly FrameRenderer _renderer = new();
+    private readonly AudioDevice? _audio;
+    private readonly IDisposable _inputHook;
+    private int _frameRate;
+    private long _frame;
+
+    private DesktopHost(Runtime runtime)
+    {
+        _runtime = runtime;
+        using (runtime.Enter())
+        {
+            _inputHook = runtime.On(FramePhase.Input, _devices.Read);
+            RenderWorld.Current.Photographer = _renderer.Photograph;
+            Engine.Platform.Screen.Current.HasWindow = true;
+            _audio = AudioDevice.Open(AudioMixer.Current.Listen());
+        }
+    }
+
+    /// <summary>Draw calls of the last frame.</summary>
+    public int DrawCalls => _renderer.DrawCalls;
+
+    /// <summary>Opens the window and builds the runtime in it; null with the reason when there can be no window.</summary>
+    public static DesktopHost? Open(string title, Func<Runtime> createRuntime, out string? problem)
+    {
+        problem = GameWindow.Open(title);
+        return problem is null ? new DesktopHost(createRuntime()) : null;
+    }
+
+    /// <summary>Runs until the window is closed or the game asks to quit. Returns the process's exit code.</summary>
+    public static int Run(string title, Func<Runtime> createRuntime)
+    {
+        using var host = Open(title, createRuntime, out var problem);
+        if (host is null)
+        {
+            Console.Error.WriteLine(problem);
+            return 1;
+        }
+
+        while (host.Frame())
+        {
+        }
+
+        return 0;
+    }
+
+    /// <summary>Steps and draws one frame; false once the window should close.</summary>
+    public bool Frame()
+    {
+        if (Raylib.WindowShouldClose() || _runtime.IsQuitRequested)
+        {
+            return false;
+        }
+
+        _runtime.Step(_frame == 0 ? 0f : Raylib.GetFrameTime());
+        using (_runtime.Enter())
+        {
+            FollowFrameRate();
+            Raylib.BeginDrawing();
+            _renderer.DrawFrame(_frame++);
+            Raylib.EndDrawing();
+        }
+
+        return true;
+    }
+
+    public void Dispose()
+    {
+        using (_runtime.Enter())
+        {
+            _inputHook.Dispose();
+            RenderWorld.Current.Photographer = null;
+            Engine.Platform.Screen.Current.HasWindow = false;
+        }
+
+        _audio?.Dispose();
+        _renderer.Dispose();
+        _runtime.Dispose();
+        GameWindow.Close();
+    }
+
+    private void FollowFrameRate()
+    {
+        if (Engine.Time.TargetFrameRate != _frameRate)
+        {
+            _frameRate = Engine.Time.TargetFrameRate;
+            Raylib.SetTargetFPS(_frameRate);
+        }
+    }
+}

@@ -1,0 +1,281 @@
+using Raylib_cs;
+using Zelmora.Engine.Graphics;
+using Material = Zelmora.Engine.Graphics.Material;
+using Mesh = Zelmora.Engine.Graphics.Mesh;
+using Shader = Zelmora.Engine.Graphics.Shader;
+
+namespace Zelmora.Desktop.Rendering;
+
+/// <summary>
+/// Draws what a camera sees of the <see cref="RenderWorld"/>: the sky, then backdrops, then opaque surfaces batched by state
+/// with equal meshes instanced, then see-through ones from back to front. Culls by layer, distance and frustum.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private const float DecalBias = 0.00005f;
+
+    private readonly GpuCache _cache;
+    private readonly SurfaceProgramLibrary _programs = new();
+    private readonly SkyDrawer _sky = new();
+    private readonly LampPicker _lamps = new();
+    private readonly List<DrawItem> _backdrops = [];
+    private readonly List<DrawItem> _opaque = [];
+    private readonly List<DrawItem> _seeThrough = [];
+    private InstanceData[] _instances = new InstanceData[256];
+    private uint _instanceBuffer;
+    private int _instanceCapacity;
+    private int _instanceCount;
+    private long _frame;
+
+    public SceneRenderer(GpuCache cache) => _cache = cache;
+
+    /// <summary>Draw calls in the last picture.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Draws into the bound target, which is <paramref name="width"/> by <paramref name="height"/> pixels.</summary>
+    public void Render(Camera camera, int width, int height, long frame)
+    {
+        _frame = frame;
+        DrawCalls = 0;
+        var world = RenderWorld.Current;
+        world.Prepare(camera);
+        var quality = QualitySettings.Current.Pipeline;
+        var view = CameraView.Of(camera, width / (float)height, camera.FarClip);
+        var lighting = SceneLighting.Gather(world, RenderSettings.Current, camera.FarClip);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(0, 0, width, height);
+        var background = camera.Background;
+        Rlgl.ClearColor(Engine.Color.ToByte(background.R), Engine.Color.ToByte(background.G), Engine.Color.ToByte(background.B), 255);
+        Rlgl.ClearScreenBuffers();
+        if (lighting.Sky is { } sky)
+        {
+            _sky.Draw(sky, view, lighting.SunDirection);
+            DrawCalls++;
+        }
+
+        Gather(world, camera, view, quality.DetailScale);
+        UploadInstances();
+        Rlgl.SetBlendMode(Raylib_cs.BlendMode.AlphaPremultiply);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(GlConstants.CullAnticlockwise);
+
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        DrawList(_backdrops, 0, view, lighting, world, quality);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        DrawList(_opaque, _backdrops.Count, view, lighting, world, quality);
+        Rlgl.DisableDepthMask();
+        DrawList(_seeThrough, _backdrops.Count + _opaque.Count, view, lighting, world, quality);
+        Restore();
+    }
+
+    public void Dispose()
+    {
+        _programs.Dispose();
+        _sky.Dispose();
+        if (_instanceBuffer != 0)
+        {
+            Rlgl.UnloadVertexBuffer(_instanceBuffer);
+        }
+    }
+
+    private void Gather(RenderWorld world, Camera camera, in CameraView view, float detailScale)
+    {
+        _backdrops.Clear();
+        _opaque.Clear();
+        _seeThrough.Clear();
+        var frustum = new Frustum(view.ViewProjection);
+        foreach (var renderer in world.Renderers)
+        {
+            if (renderer.Mesh is not { } mesh || mesh.Vertices.Length == 0 || (camera.CullingMask & (1 << renderer.Owner.Layer)) == 0)
+            {
+                continue;
+            }
+
+            var bounds = renderer.WorldBounds;
+            var distance_m = Vector3.Distance(Vector3.Clamp(view.Position, bounds.Min, bounds.Max), view.Position);
+            if (distance_m < renderer.MinDistance_m * detailScale || distance_m >= renderer.MaxDistance_m * detailScale
+                || !frustum.Overlaps(bounds, ignoreFar: renderer.IsBackdrop))
+            {
+                continue;
+            }
+
+            AddSlots(renderer, mesh, Vector3.Distance(bounds.Center, view.Position));
+        }
+
+        _backdrops.Sort(DrawOrder.BackToFront);
+        _opaque.Sort(DrawOrder.ByState);
+        _seeThrough.Sort(DrawOrder.BackToFront);
+    }
+
+    private void AddSlots(MeshRenderer renderer, Mesh mesh, float distance_m)
+    {
+        var gpu = _cache.Get(mesh);
+        var materials = renderer.Materials;
+        for (var slot = 0; slot < gpu.SlotCount && slot < materials.Length; slot++)
+        {
+            if (materials[slot] is not { } material || gpu.PartsOf(slot).Length == 0)
+            {
+                continue;
+            }
+
+            var block = renderer.OverridesOf(slot);
+            if (_programs.For(material, block) is not { } program)
+            {
+                continue;
+            }
+
+            var item = new DrawItem { Renderer = renderer, Mesh = gpu, Slot = slot, Material = material, Block = block, Program = program, Distance_m = distance_m };
+            var list = renderer.IsBackdrop ? _backdrops : material.Blend is Engine.Graphics.BlendMode.Transparent or Engine.Graphics.BlendMode.Additive ? _seeThrough : _opaque;
+            list.Add(item);
+        }
+    }
+
+    /// <summary>Puts every drawn copy's data in one buffer, in drawing order, so that each batch is a run of it.</summary>
+    private void UploadInstances()
+    {
+        _instanceCount = 0;
+        var shelters = RenderWorld.Current.Shelters;
+        AppendInstances(_backdrops, shelters);
+        AppendInstances(_opaque, shelters);
+        AppendInstances(_seeThrough, shelters);
+        var bytes = Math.Max(1, _instanceCount) * InstanceData.Stride;
+        if (bytes > _instanceCapacity)
+        {
+            if (_instanceBuffer != 0)
+            {
+                Rlgl.UnloadVertexBuffer(_instanceBuffer);
+            }
+
+            _instanceCapacity = Math.Max(bytes, _instanceCapacity * 2);
+            _instanceBuffer = Rlgl.LoadVertexBuffer(null, _instanceCapacity, true);
+        }
+
+        fixed (InstanceData* data = _instances)
+        {
+            Rlgl.UpdateVertexBuffer(_instanceBuffer, data, _instanceCount * InstanceData.Stride, 0);
+        }
+    }
+
+    private void AppendInstances(List<DrawItem> items, ReadOnlySpan<Shelter> shelters)
+    {
+        if (_instanceCount + items.Count > _instances.Length)
+        {
+            Array.Resize(ref _instances, Math.Max(_instances.Length * 2, _instanceCount + items.Count));
+        }
+
+        foreach (var item in items)
+        {
+            ref var instance = ref _instances[_instanceCount++];
+            var renderer = item.Renderer;
+            instance.LocalToWorld = renderer.Transform.LocalToWorld;
+            (instance.Shelter, instance.ShelterCenter) = (Vector4.Zero, Vector4.Zero);
+            if (renderer.IgnoresShelter || shelters.Length == 0)
+            {
+                continue;
+            }
+
+            var bounds = renderer.WorldBounds;
+            foreach (var shelter in shelters)
+            {
+                if (shelter.TryGetGradient(bounds.Center, bounds.Extents.Length(), out var gradient))
+                {
+                    (instance.Shelter, instance.ShelterCenter) = (gradient, new Vector4(bounds.Center, 1f));
+                    break;
+                }
+            }
+        }
+    }
+
+    private void DrawList(List<DrawItem> items, int firstInstance, in CameraView view, in SceneLighting lighting, RenderWorld world, RenderPipelineAsset quality)
+    {
+        SurfaceProgram? program = null;
+        for (var start = 0; start < items.Count;)
+        {
+            var item = items[start];
+            var end = start + 1;
+            while (end < items.Count && item.Batches(items[end]))
+            {
+                end++;
+            }
+
+            if (!ReferenceEquals(program, item.Program))
+            {
+                program = item.Program;
+                program.Use();
+                SetCameraValues(program, view, lighting);
+            }
+
+            SetMaterialState(program, item.Material, item.Block);
+            var bounds = item.Renderer.WorldBounds;
+            _lamps.Pick(world.Lights, bounds, item.Renderer.RenderingLayerMask, view.Position, quality.LampsPerSurface, quality.DetailScale);
+            program.Set(BuiltIn.LampCount, _lamps.Count);
+            program.Set(BuiltIn.LampPosition, _lamps.Positions);
+            program.Set(BuiltIn.LampColor, _lamps.Colors);
+            program.Set(BuiltIn.LampDirection, _lamps.Directions);
+            foreach (var part in item.Mesh.PartsOf(item.Slot))
+            {
+                Rlgl.EnableVertexArray(part.VertexArray);
+                Rlgl.EnableVertexBuffer(_instanceBuffer);
+                InstanceData.PointAt(firstInstance + start);
+                Rlgl.DrawVertexArrayElementsInstanced(part.FirstIndex, part.IndexCount, null, end - start);
+                DrawCalls++;
+            }
+
+            start = end;
+        }
+    }
+
+    private void SetMaterialState(SurfaceProgram program, Material material, PropertyBlock? block)
+    {
+        program.Apply(material, block, _cache);
+        program.Set(BuiltIn.Blend, (int)material.Blend);
+        program.Set(BuiltIn.TwoSided, material.IsDoubleSided ? 1 : 0);
+        program.Set(BuiltIn.DepthBias, material.IsDecal ? DecalBias : 0f);
+        program.Set(BuiltIn.GlowSize, material.GlowSize);
+        program.Set(BuiltIn.GlowTwoSided, material.IsDoubleSided ? 1f : 0f);
+
+        // A glow faces the camera, so both its sides are always drawn.
+        if (material.IsDoubleSided || material.GlowSize > 0f)
+        {
+            Rlgl.DisableBackfaceCulling();
+        }
+        else
+        {
+            Rlgl.EnableBackfaceCulling();
+        }
+    }
+
+    private static void SetCameraValues(SurfaceProgram program, in CameraView view, in SceneLighting lighting)
+    {
+        program.Set(BuiltIn.ViewProjection, view.ViewProjection);
+        program.Set(BuiltIn.CameraPosition, view.Position);
+        program.Set(BuiltIn.CameraRight, view.Right);
+        program.Set(BuiltIn.CameraUp, view.Up);
+        program.Set(BuiltIn.ViewHeightPerMetre, 2f * view.TanHalfHeight);
+        program.Set(BuiltIn.SunDirection, lighting.SunDirection);
+        program.Set(BuiltIn.SunColor, lighting.SunColor);
+        program.Set(BuiltIn.AmbientSky, lighting.AmbientSky);
+        program.Set(BuiltIn.AmbientGround, lighting.AmbientGround);
+        program.Set(BuiltIn.HazeColor, lighting.HazeColor);
+        program.Set(BuiltIn.HazeGlow, lighting.HazeGlow);
+        program.Set(BuiltIn.Visibility, lighting.Visibility_m);
+        program.Set(BuiltIn.SkyReflection, lighting.SkyReflection);
+    }
+
+    /// <summary>Leaves the state as the window library's own 2D drawing expects it.</summary>
+    private static void Restore()
+    {
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.DisableTexture();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetCullFace(1);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
+    }
+}

@@ -1,0 +1,217 @@
+namespace Zelmora.Desktop.Rendering;
+
+/// <summary>
+/// The GLSL around a material's surface function: placing, lighting, shelter, haze and blending. Colours arrive in sRGB and
+/// are lit in linear light. Matrices that arrive as uniforms are System.Numerics matrices for row vectors (<c>p * M</c>).
+/// </summary>
+internal static class SurfaceProgramText
+{
+    public const int MaxLamps = 4;
+
+    public const string Vertex = """
+        #version 330
+        layout(location = 0) in vec3 aPosition;
+        layout(location = 1) in vec3 aNormal;
+        layout(location = 2) in vec2 aUv;
+        layout(location = 3) in vec4 aColor;
+        layout(location = 4) in vec4 aRow0;
+        layout(location = 5) in vec4 aRow1;
+        layout(location = 6) in vec4 aRow2;
+        layout(location = 7) in vec4 aRow3;
+        layout(location = 8) in vec4 aShelter;
+        layout(location = 9) in vec4 aShelterCenter;
+
+        uniform mat4 uViewProjection;
+        uniform vec3 uCameraPosition;
+        uniform vec3 uCameraRight;
+        uniform vec3 uCameraUp;
+        uniform float uDepthBias;
+        uniform float uGlowSize;
+        uniform float uGlowTwoSided;
+        uniform float uViewHeightPerMetre;
+
+        out vec3 vWorld;
+        out vec3 vNormal;
+        out vec2 vUv;
+        out vec4 vColor;
+        out vec3 vOffset;
+        out float vDarkness;
+
+        // The instance's rows are those of a System.Numerics matrix.
+        vec4 place(vec4 p) { return aRow0 * p.x + aRow1 * p.y + aRow2 * p.z + aRow3 * p.w; }
+
+        void main()
+        {
+            vec3 world;
+            vColor = aColor;
+            if (uGlowSize > 0.0)
+            {
+                vec3 centre = aRow3.xyz;
+                float distance_m = length(centre - uCameraPosition);
+                float scale = max(length(aRow0.xyz), uGlowSize * distance_m * uViewHeightPerMetre);
+                world = centre + (uCameraRight * aPosition.x + uCameraUp * aPosition.y) * scale;
+                float facing = dot(normalize(aRow2.xyz), normalize(uCameraPosition - centre));
+                vColor.a *= uGlowTwoSided > 0.0 ? 1.0 : smoothstep(-0.05, 0.25, facing);
+                vNormal = normalize(uCameraPosition - centre);
+            }
+            else
+            {
+                world = place(vec4(aPosition, 1.0)).xyz;
+                vNormal = place(vec4(aNormal, 0.0)).xyz;
+            }
+
+            vWorld = world;
+            vUv = aUv;
+            vOffset = world - uCameraPosition;
+            vDarkness = aShelterCenter.w > 0.0 ? clamp(dot(aShelter.xyz, world - aShelterCenter.xyz) + aShelter.w, 0.0, 1.0) : 0.0;
+            gl_Position = vec4(world, 1.0) * uViewProjection;
+            gl_Position.z -= uDepthBias * gl_Position.w;
+        }
+        """;
+
+    public const string FragmentHead = """
+        #version 330
+        in vec3 vWorld;
+        in vec3 vNormal;
+        in vec2 vUv;
+        in vec4 vColor;
+        in vec3 vOffset;
+        in float vDarkness;
+        out vec4 fragColor;
+
+        struct Surface { vec3 albedo; float alpha; vec3 emission; float gloss; };
+
+        vec4 picture(sampler2D map, vec2 uv)
+        {
+            vec4 c = texture(map, uv);
+            return c.a > 0.0 ? vec4(c.rgb / c.a, c.a) : vec4(0.0);
+        }
+
+        """;
+
+    public const string FragmentTail = """
+
+        uniform vec3 uSunDirection;
+        uniform vec3 uSunColor;
+        uniform vec3 uAmbientSky;
+        uniform vec3 uAmbientGround;
+        uniform vec3 uHazeColor;
+        uniform vec3 uHazeGlow;
+        uniform float uVisibility_m;
+        uniform vec3 uSkyReflection;
+        uniform int uBlend;
+        uniform int uTwoSided;
+        uniform int uLampCount;
+        uniform vec4 uLampPosition[4];
+        uniform vec4 uLampColor[4];
+        uniform vec4 uLampDirection[4];
+
+        vec3 linear(vec3 c) { return pow(max(c, vec3(0.0)), vec3(2.2)); }
+
+        vec3 lamps(vec3 n)
+        {
+            vec3 sum = vec3(0.0);
+            for (int i = 0; i < uLampCount; i++)
+            {
+                vec3 toLamp = uLampPosition[i].xyz - vWorld;
+                float d = length(toLamp);
+                float reach = clamp(1.0 - d / uLampPosition[i].w, 0.0, 1.0);
+                float cone = uLampDirection[i].w < -1.5 ? 1.0 : smoothstep(uLampDirection[i].w, uLampDirection[i].w + 0.05, dot(-toLamp / d, uLampDirection[i].xyz));
+                sum += uLampColor[i].rgb * reach * reach * cone * max(dot(n, toLamp / d), 0.0);
+            }
+            return sum;
+        }
+
+        void main()
+        {
+            Surface s = Surface(vec3(1.0), 1.0, vec3(0.0), 0.0);
+            surface(s);
+            if (uBlend == 1 && s.alpha < 0.5) discard;
+            // Front faces run clockwise on screen, which the rasteriser calls back faces.
+            vec3 n = normalize(vNormal) * (uTwoSided == 1 && gl_FrontFacing ? -1.0 : 1.0);
+            vec3 toEye = normalize(-vOffset);
+            float daylight = 1.0 - vDarkness;
+            vec3 ambient = mix(uAmbientGround, uAmbientSky, n.y * 0.5 + 0.5);
+            vec3 sun = uSunColor * max(dot(n, -uSunDirection), 0.0);
+            vec3 light = (ambient + sun) * daylight + lamps(n);
+            vec3 color = linear(s.albedo) * light;
+            if (s.gloss > 0.0)
+            {
+                vec3 h = normalize(toEye - uSunDirection);
+                float fresnel = 0.04 + 0.96 * pow(1.0 - max(dot(n, toEye), 0.0), 5.0);
+                color += (uSunColor * pow(max(dot(n, h), 0.0), mix(8.0, 256.0, s.gloss)) + uSkyReflection * fresnel) * s.gloss * daylight;
+            }
+            color += linear(s.emission);
+            if (uVisibility_m > 0.0)
+            {
+                float d = length(vOffset);
+                float haze = 1.0 - exp2(-d / uVisibility_m);
+                vec3 hazeColor = uHazeColor + uHazeGlow * pow(max(dot(vOffset / max(d, 0.001), -uSunDirection), 0.0), 4.0);
+                color = uBlend == 3 ? color * (1.0 - haze) : mix(color, hazeColor, haze);
+            }
+            float alpha = uBlend == 0 || uBlend == 1 ? 1.0 : clamp(s.alpha, 0.0, 1.0);
+            fragColor = vec4(pow(color, vec3(1.0 / 2.2)) * alpha, uBlend == 3 ? 0.0 : alpha);
+        }
+        """;
+
+    public const string SkyVertex = """
+        #version 330
+        out vec2 vClip;
+        void main()
+        {
+            vec2 corner = vec2(float((gl_VertexID << 1) & 2), float(gl_VertexID & 2));
+            vClip = corner * 2.0 - 1.0;
+            gl_Position = vec4(vClip, 0.9999, 1.0);
+        }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        in vec2 vClip;
+        out vec4 fragColor;
+        uniform vec3 uForward;
+        uniform vec3 uRight;
+        uniform vec3 uUp;
+        uniform vec3 uZenith;
+        uniform vec3 uHorizon;
+        uniform vec3 uGround;
+        uniform vec3 uGlow;
+        uniform vec3 uSunColor;
+        uniform vec3 uToSun;
+        uniform vec3 uCloudLight;
+        uniform vec3 uCloudShade;
+        uniform float uCloudCover;
+        uniform float uCloudTurn;
+
+        vec3 linear(vec3 c) { return pow(max(c, vec3(0.0)), vec3(2.2)); }
+
+        float cell(vec2 p) { return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453); }
+
+        float smoothNoise(vec2 p)
+        {
+            vec2 i = floor(p);
+            vec2 f = p - i;
+            f = f * f * (3.0 - 2.0 * f);
+            return mix(mix(cell(i), cell(i + vec2(1, 0)), f.x), mix(cell(i + vec2(0, 1)), cell(i + vec2(1, 1)), f.x), f.y);
+        }
+
+        void main()
+        {
+            vec3 dir = normalize(uForward + uRight * vClip.x + uUp * vClip.y);
+            float up = max(dir.y, 0.0);
+            vec3 sky = dir.y >= 0.0 ? mix(linear(uHorizon), linear(uZenith), pow(up, 0.45)) : mix(linear(uHorizon), linear(uGround), clamp(-dir.y * 6.0, 0.0, 1.0));
+            float sunward = max(dot(dir, uToSun), 0.0);
+            sky += linear(uGlow) * pow(sunward, 6.0);
+            if (uCloudCover > 0.0 && dir.y > 0.02)
+            {
+                float c = cos(uCloudTurn), s = sin(uCloudTurn);
+                vec2 p = mat2(c, -s, s, c) * (dir.xz / dir.y) * 1.5;
+                float n = smoothNoise(p) * 0.65 + smoothNoise(p * 2.7) * 0.35;
+                float cloud = smoothstep(1.0 - uCloudCover, 1.0 - uCloudCover + 0.3, n) * smoothstep(0.02, 0.2, dir.y);
+                sky = mix(sky, mix(linear(uCloudShade), linear(uCloudLight), n), cloud);
+            }
+            sky += linear(uSunColor) * smoothstep(0.9994, 0.9997, sunward) * 4.0;
+            fragColor = vec4(pow(sky, vec3(1.0 / 2.2)), 1.0);
+        }
+        """;
+}

@@ -1,0 +1,36 @@
+using Raylib_cs;
+
+namespace Zelmora.Desktop.Window;
+
+/// <summary>The one window of the process: resizable and sharp on high-density displays.</summary>
+internal static class GameWindow
+{
+    private const int StartWidth = 1280;
+    private const int StartHeight = 720;
+
+    /// <summary>Null when the window is open, otherwise one sentence that says why not.</summary>
+    public static string? Open(string title)
+    {
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            return problem;
+        }
+
+        // The library's own notes go to standard error only when something is wrong.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(StartWidth, StartHeight, title);
+        if (!Raylib.IsWindowReady())
+        {
+            return "Quorvel could not open a window with OpenGL 3.3 on this display.";
+        }
+
+        Raylib.SetWindowMinSize(320, 180);
+
+        // The game reads Escape itself.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        return null;
+    }
+
+    public static void Close() => Raylib.CloseWindow();
+}

@@ -1,0 +1,222 @@
+namespace Zelmora.App.Settings;
+
+/// <summary>
+/// The user settings as properties that tell of each change. A change is written into the record and the whole record is saved
+/// at once, so the stored record always holds the last value set.
+/// </summary>
+public sealed class SettingValueModel
+{
+    private static readonly RuntimeLocal<SettingValueModel?> Single = new();
+
+    private readonly SettingValueData _data;
+    private readonly Action<string> _saveJson;
+    private readonly CompositeDisposable _disposables = [];
+
+    public SettingValueModel(SettingValueData data)
+        : this(data, json => SaveStore.Current.Save(RegisteredTags.SAVE_SETTING_SAVE_DATA, json))
+    {
+    }
+
+    public SettingValueModel(SettingValueData data, Action<string> saveJson)
+    {
+        _saveJson = saveJson;
+        _data = data;
+
+        Quality = new(data._quality);
+        DrawingDistance = new(data._drawingDistance_m);
+        ForceShadowOffIfOpenGL = new(data._forceShadowOffIfOpenGL);
+        ShowDistance = new(data._showDistance);
+        ShowSpeed = new(data._showSpeed);
+        ShowLimitNotify = new(data._showLimitNotify);
+        ShowEnforcedLimit = new(data._showEnforcedLimit);
+        PlayLimitNotifySound = new(data._playLimitNotifySound);
+        EmphasizeStopPosition = new(data._emphasizeStopPos);
+        PlayMasterControllerSound = new(data._playMasterControllerSound);
+        PlayMasterControllerVib = new(data._playMasterControllerVib);
+        SleepOff = new(data._sleepOff);
+        TopBGMOff = new(data._topBGMOff);
+        AnnounceOff = new(data._announceOff);
+        DrivingSoundVolume = new(Settings.DrivingSoundVolume.Normalize(data._drivingSoundVolume));
+        Language = new(data._language!);
+
+        // A new subscriber hears the current value at once, so building the model saves the record once per property.
+        Keep(Quality, value => data._quality = value);
+        Keep(ForceShadowOffIfOpenGL, value => data._forceShadowOffIfOpenGL = value);
+        Keep(DrawingDistance, value => data._drawingDistance_m = value);
+        Keep(ShowDistance, value => data._showDistance = value);
+        Keep(ShowSpeed, value => data._showSpeed = value);
+        Keep(ShowLimitNotify, value => data._showLimitNotify = value);
+        Keep(ShowEnforcedLimit, value => data._showEnforcedLimit = value);
+        Keep(PlayLimitNotifySound, value => data._playLimitNotifySound = value);
+        Keep(EmphasizeStopPosition, value => data._emphasizeStopPos = value);
+        Keep(PlayMasterControllerSound, value => data._playMasterControllerSound = value);
+        Keep(PlayMasterControllerVib, value => data._playMasterControllerVib = value);
+        Keep(SleepOff, value => data._sleepOff = value);
+        Keep(TopBGMOff, value => data._topBGMOff = value);
+        Keep(AnnounceOff, value => data._announceOff = value);
+        DrivingSoundVolume.Subscribe(OnVolume).AddTo(_disposables);
+        Keep(Language, value => data._language = value);
+    }
+
+    public ReactiveProperty<int> Quality { get; }
+
+    public ReactiveProperty<float> DrawingDistance { get; }
+
+    public ReactiveProperty<bool> ForceShadowOffIfOpenGL { get; }
+
+    public ReactiveProperty<bool> ShowDistance { get; }
+
+    public ReactiveProperty<bool> ShowSpeed { get; }
+
+    public ReactiveProperty<bool> ShowLimitNotify { get; }
+
+    public ReactiveProperty<bool> ShowEnforcedLimit { get; }
+
+    public ReactiveProperty<bool> PlayLimitNotifySound { get; }
+
+    public ReactiveProperty<bool> EmphasizeStopPosition { get; }
+
+    public ReactiveProperty<bool> PlayMasterControllerSound { get; }
+
+    public ReactiveProperty<bool> PlayMasterControllerVib { get; }
+
+    public ReactiveProperty<bool> SleepOff { get; }
+
+    public ReactiveProperty<bool> TopBGMOff { get; }
+
+    public ReactiveProperty<bool> AnnounceOff { get; }
+
+    public ReactiveProperty<float> DrivingSoundVolume { get; }
+
+    /// <summary>Set with another object to change the language; the object is stored as it is.</summary>
+    public ReactiveProperty<LanguageSettingValue> Language { get; }
+
+    /// <summary>The model of this runtime, built from the stored record on first use.</summary>
+    /// <exception cref="KeyNotFoundException">No settings record is stored.</exception>
+    /// <exception cref="InvalidDataException">The stored record cannot be read.</exception>
+    public static SettingValueModel GetOrLoad()
+    {
+        if (Single.Value is { } model)
+        {
+            return model;
+        }
+
+        var json = SaveStore.Current.Load<string?>(RegisteredTags.SAVE_SETTING_SAVE_DATA, null)
+            ?? throw new KeyNotFoundException($"No settings are stored under \"{RegisteredTags.SAVE_SETTING_SAVE_DATA}\".");
+        var data = SettingValueData.FromJson(json);
+        if (!Settings.DrivingSoundVolume.IsUserAdjustable)
+        {
+            data._drivingSoundVolume = Settings.DrivingSoundVolume.Default;
+        }
+
+        return Single.Value = new SettingValueModel(data);
+    }
+
+    /// <summary>Ends the current model, if any, so that the next reader loads the stored record again.</summary>
+    public static void ReleaseCurrent() => Single.Value?.Release();
+
+    public void Save() => _saveJson(_data.ToJson());
+
+    /// <summary>
+    /// Ends the model's own saving. Those who hold its properties keep them, but their changes are no longer saved, and a new
+    /// model does not reach them.
+    /// </summary>
+    public void Release()
+    {
+        _disposables.Dispose();
+        Quality.Dispose();
+        DrawingDistance.Dispose();
+        DrivingSoundVolume.Dispose();
+        if (Single.Value == this)
+        {
+            Single.Value = null;
+        }
+    }
+
+    /// <summary>The stored offset of a car type, held to the limits; the default when it has none.</summary>
+    public CockpitViewOffset GetCockpitViewOffset(string carKey)
+    {
+        RequireCarKey(carKey);
+        foreach (var entry in _data._cockpitViewOffsets ?? [])
+        {
+            if (entry is not null && entry.carKey == carKey)
+            {
+                return entry.offset.Clamped();
+            }
+        }
+
+        return CockpitViewOffset.Default;
+    }
+
+    /// <summary>Stores a car type's offset, held to the limits. A car at the default offset keeps no entry.</summary>
+    public void SetCockpitViewOffset(string carKey, CockpitViewOffset value)
+    {
+        RequireCarKey(carKey);
+        var clamped = value.Clamped();
+        var previous = _data._cockpitViewOffsets;
+        List<CockpitViewOffsetEntry?> copy = [];
+        foreach (var entry in previous ?? [])
+        {
+            if (entry is not null)
+            {
+                copy.Add(entry.Copy());
+            }
+        }
+
+        var index = copy.FindIndex(entry => entry!.carKey == carKey);
+        if (clamped.IsDefault)
+        {
+            if (index >= 0)
+            {
+                copy.RemoveAt(index);
+            }
+        }
+        else if (index >= 0)
+        {
+            copy[index]!.offset = clamped;
+        }
+        else
+        {
+            copy.Add(new CockpitViewOffsetEntry { carKey = carKey, offset = clamped });
+        }
+
+        _data._cockpitViewOffsets = copy;
+        try
+        {
+            Save();
+        }
+        catch
+        {
+            _data._cockpitViewOffsets = previous;
+            throw;
+        }
+    }
+
+    private static void RequireCarKey(string carKey)
+    {
+        if (string.IsNullOrEmpty(carKey))
+        {
+            throw new ArgumentException("carKey が空です。", nameof(carKey));
+        }
+    }
+
+    private void Keep<T>(ReactiveProperty<T> property, Action<T> write) => property.Subscribe(value =>
+    {
+        write(value);
+        Save();
+    }).AddTo(_disposables);
+
+    /// <summary>An unusable volume is replaced first; the replacement comes back here and is the one saved.</summary>
+    private void OnVolume(float value)
+    {
+        var normalized = Settings.DrivingSoundVolume.Normalize(value);
+        if (normalized != value)
+        {
+            DrivingSoundVolume.Value = normalized;
+            return;
+        }
+
+        _data._drivingSoundVolume = value;
+        Save();
+    }
+}

@@ -1,0 +1,65 @@
+using Zelmora.Game.Score;
+
+namespace Zelmora.Control.Setup;
+
+/// <summary>Binds a drive to the score record of its scenario, and stores the best score and the clear at the end.</summary>
+public sealed class GameScoreSaver : IDisposable
+{
+    private static readonly RuntimeLocal<GameScoreSaver?> Single = new();
+
+    private ScoreDataManager? _scoreDataManager;
+    private ScoreDataTableItem? _scoreItem;
+    private ScenarioWeatherCondition _weatherCondition;
+
+    public static GameScoreSaver Instance => Single.Value ??= new GameScoreSaver();
+
+    public ScoreTableKey ScenarioKey { get; private set; }
+
+    /// <summary>
+    /// Holds the scenario's record. A scenario that the menu has not yet given a record gets a zeroed one, so that its clear
+    /// is not lost.
+    /// </summary>
+    public void Init(ScoreTableKey scenario, ScenarioWeatherCondition weather)
+    {
+        ScenarioKey = scenario;
+        _scoreDataManager = ScoreDataManager.Instance;
+        _scoreItem = _scoreDataManager.DataTable.FindOrNull(scenario);
+        if (_scoreItem is null)
+        {
+            Log.Warning($"No score record for {scenario.ScenarioKey} from {scenario.StartTrainId}; a new one is made.");
+            _scoreDataManager.AddAndSaveDefaultValue(scenario);
+            _scoreItem = _scoreDataManager.DataTable.FindOrNull(scenario);
+        }
+
+        _weatherCondition = weather;
+    }
+
+    /// <summary>Only a score above the stored best is a new best.</summary>
+    public bool IsHighScore(int score) => Record().GetHighScore(_weatherCondition) < score;
+
+    /// <summary>Writes a new best into the record; nothing is stored until <see cref="SaveAsGameClear"/>.</summary>
+    public bool UpdateScoreIfBest(int highScore)
+    {
+        if (!IsHighScore(highScore))
+        {
+            return false;
+        }
+
+        Record().UpdateScore(_weatherCondition, highScore);
+        return true;
+    }
+
+    public void UpdateClear() => Record().UpdateAsCleared();
+
+    public void SaveAsGameClear() => (_scoreDataManager ?? ScoreDataManager.Instance).SaveDataTable();
+
+    public void Dispose()
+    {
+        if (Single.Value == this)
+        {
+            Single.Value = null;
+        }
+    }
+
+    private ScoreDataTableItem Record() => _scoreItem ?? throw new InvalidOperationException("The score saver has not been given a scenario.");
+}

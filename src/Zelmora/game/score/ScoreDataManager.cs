@@ -1,0 +1,68 @@
+namespace Zelmora.Game.Score;
+
+/// <summary>
+/// Loads, resets and saves the score table. The asset's own table seeds the first start; after that the table in memory is
+/// always a fresh copy of what is stored, so records taken before a save go stale.
+/// </summary>
+public sealed class ScoreDataManager : AssetSingleton, IDisposable
+{
+    private static readonly RuntimeLocal<ScoreDataManager?> Registered = new();
+
+    public ScoreDataTable _dataTable = new();
+
+    /// <exception cref="InvalidOperationException">No manager has been registered.</exception>
+    public static ScoreDataManager Instance => Registered.Value ?? throw NotLoaded<ScoreDataManager>();
+
+    public ScoreDataTable DataTable => _dataTable;
+
+    public override void RegisterThisAsSingleton() => Registered.Value = this;
+
+    public void Dispose()
+    {
+        if (Registered.Value == this)
+        {
+            Registered.Value = null;
+        }
+    }
+
+    /// <summary>A new table read from the store; on a first start the current table, reset, is stored first.</summary>
+    /// <exception cref="InvalidDataException">The stored table cannot be read.</exception>
+    public ScoreDataTable LoadDataTable()
+    {
+        var store = SaveStore.Current;
+        if (!store.KeyExists(RegisteredTags.SAVE_SCORE_DATA))
+        {
+            Log.Warning("Score data does not exist. create new score data.");
+            ClearScoreAndReleaseValue();
+        }
+
+        var table = RecordJson.Read<ScoreDataTable>(store.Load(RegisteredTags.SAVE_SCORE_DATA, ""));
+        Log.Info("Loaded Score data");
+        return table;
+    }
+
+    public void Reload() => _dataTable = LoadDataTable();
+
+    public void SaveDataTable()
+    {
+        var json = RecordJson.Write(_dataTable);
+        Log.Info("Save manager" + json);
+        SaveStore.Current.Save(RegisteredTags.SAVE_SCORE_DATA, json);
+        _dataTable = LoadDataTable();
+    }
+
+    public void ClearScoreAndReleaseValue()
+    {
+        _dataTable.ResetAllScore();
+        _dataTable.ResetAllReleaseState();
+        SaveStore.Current.Save(RegisteredTags.SAVE_SCORE_DATA, RecordJson.Write(_dataTable));
+        Log.Info("Reset all Score and release state");
+    }
+
+    /// <summary>Adds a zeroed record for a scenario and saves.</summary>
+    public void AddAndSaveDefaultValue(ScoreTableKey key)
+    {
+        _dataTable.Add(new ScoreDataTableItem { _scenarioDirName = key.ScenarioKey ?? "", _startTrainId = key.StartTrainId ?? "" });
+        SaveDataTable();
+    }
+}

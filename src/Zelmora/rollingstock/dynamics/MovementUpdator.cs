@@ -1,0 +1,83 @@
+namespace Zelmora.Train;
+
+/// <summary>The train's movement: it adds the brake controller, runs one force balance a step, and writes and restores its record.</summary>
+public sealed class MovementUpdator : Component
+{
+    private MoveInfo? _moveInfo;
+    private MovementInfoUpdator? _updator;
+
+    public IReadOnlyMoveInfo MoveInfo => LiveMoveInfo;
+
+    public IReadOnlyMotor Motor => Updator.Motor;
+
+    public IReadOnlyBrake Brake => Updator.BrakeController;
+
+    public RunningResistData ResistData => Updator.ResistData;
+
+    public MovementInfoUpdator Updator => _updator ?? throw new InvalidOperationException("The movement has not been set up.");
+
+    private MoveInfo LiveMoveInfo => _moveInfo ?? throw new InvalidOperationException("The movement has not been set up.");
+
+    /// <summary>Sets up a new train, which stands braked.</summary>
+    public void Init(
+        ICarUnitPhysicInfo physicInfo,
+        IMotor motor,
+        RunningResistData resistData,
+        AbsBrakeControllerData ctrlData,
+        IReadOnlyHandleInfo handleInfo,
+        WheelSlipModel? slipModel_nullok)
+    {
+        var brake = MakeBrake(physicInfo, motor, ctrlData, null);
+        _moveInfo = new MoveInfo { PowerDir = handleInfo.PowerDir };
+        _updator = new MovementInfoUpdator(physicInfo, handleInfo, motor, resistData, brake, slipModel_nullok);
+    }
+
+    /// <summary>Sets up a train from its record, whose move info becomes the live one.</summary>
+    public void Init(
+        ICarUnitPhysicInfo physicInfo,
+        IMotor motor,
+        RunningResistData resistData,
+        AbsBrakeControllerData ctrlData,
+        IReadOnlyHandleInfo handleInfo,
+        MoveUpdatorDynamicData resumeData,
+        WheelSlipModel? slipModel_nullok)
+    {
+        motor.ResumeState(handleInfo.Notch);
+        var brake = MakeBrake(physicInfo, motor, ctrlData, resumeData.moveInfoUpdatorData.brakeData);
+        _moveInfo = resumeData.moveInfo;
+        _updator = new MovementInfoUpdator(physicInfo, handleInfo, motor, resistData, brake, slipModel_nullok);
+    }
+
+    /// <param name="dt">Scaled seconds, as the frame hands them.</param>
+    public IReadOnlyMoveInfo UpdateMovement(float dt)
+    {
+        Updator.UpdateMoveInfo(dt, LiveMoveInfo);
+        return LiveMoveInfo;
+    }
+
+    /// <summary>Used once when a precomputed start begins to move.</summary>
+    public void RestoreCompletedDutyDelta(float deltaMoveM)
+    {
+        if (!float.IsFinite(deltaMoveM) || deltaMoveM < 0f)
+        {
+            throw new ArgumentOutOfRangeException(nameof(deltaMoveM), deltaMoveM, "The distance must be finite and not negative.");
+        }
+
+        LiveMoveInfo.DeltaMove = deltaMoveM;
+    }
+
+    /// <summary>Holds the live move info, not a copy.</summary>
+    public MoveUpdatorDynamicData MakeResumeData() => new() { moveInfo = LiveMoveInfo, moveInfoUpdatorData = Updator.MakeResumeData() };
+
+    private IBrakeController MakeBrake(ICarUnitPhysicInfo physicInfo, IMotor motor, AbsBrakeControllerData ctrlData, SmeeBrakeControllerDynamicData? record)
+    {
+        var brake = ctrlData.MakeController(Owner);
+        brake.Init(ctrlData, physicInfo.MCarNum, physicInfo.TCarNum, record);
+        if (brake is SmeeBrakeController smee)
+        {
+            smee.PredictionMotor = motor;
+        }
+
+        return brake;
+    }
+}

@@ -1,0 +1,80 @@
+using SkiaSharp;
+using Zelmora.Engine.Graphics;
+using Zelmora.Engine.Platform;
+using Zelmora.Engine.Ui;
+
+namespace Quorvel.Tests.Host;
+
+[Collection(nameof(WindowCollection))]
+public sealed class PictureTests(WindowThread window)
+{
+    // The front faces of the boxes, half a metre nearer than their centres.
+    private static readonly Vector3 RightFace = StandInScene.RightBoxAt - new Vector3(0f, 0f, 0.5f);
+    private static readonly Vector3 LeftFace = StandInScene.LeftBoxAt - new Vector3(0f, 0f, 0.5f);
+
+    // The sign is 2.4 m wide; its texture's black bar covers the left quarter.
+    private static readonly Vector3 SignBar = StandInScene.SignAt + new Vector3(-1.2f + 2.4f * StandInScene.SignBarShare * 0.5f, 0f, 0f);
+    private static readonly Vector3 SignFarRight = StandInScene.SignAt + new Vector3(1.1f, 0.3f, 0f);
+
+    public static TheoryData<string> Sources => ["screenshot", "camera"];
+
+    [Theory]
+    [MemberData(nameof(Sources))]
+    public void Plus_x_is_on_the_right_and_lettering_reads_the_right_way(string source)
+    {
+        Assert.SkipWhen(window.Problem is not null, window.Problem ?? "");
+        window.Frames(3);
+        var probe = new PictureProbe(source == "camera" ? window.Run(() => Camera.Main!.Render()) : Screenshot("orientation"));
+
+        Assert.True(probe.PixelOf(RightFace).X > probe.Picture.Width / 2f);
+        Assert.True(PictureProbe.IsRed(probe.At(RightFace)), $"right: {probe.At(RightFace)}");
+        Assert.True(PictureProbe.IsBlue(probe.At(LeftFace)), $"left: {probe.At(LeftFace)}");
+        Assert.True(PictureProbe.Brightness(probe.At(SignBar)) < 0.3f, $"sign's left: {probe.At(SignBar)}");
+        Assert.True(PictureProbe.Brightness(probe.At(SignFarRight)) > 0.6f, $"sign's right: {probe.At(SignFarRight)}");
+    }
+
+    [Fact]
+    public void Ui_quads_draw_over_the_scene_unmirrored_and_clipped()
+    {
+        Assert.SkipWhen(window.Problem is not null, window.Problem ?? "");
+        var halves = Texture.Generate(64, 32, (x, _) => x < 32 ? Color.Black : Color.Hex("#ff00ff"));
+        var magenta = Texture.Generate(8, 8, (_, _) => Color.Hex("#ff00ff"));
+        var whole = new Rect(0f, 0f, 1f, 1f);
+        using var hook = window.Run(() => Runtime.Current.On(FramePhase.Present, () =>
+        {
+            var quads = UiDrawList.Current.Quads;
+            quads.Add(new UiQuad(new Rect(600f, 100f, 128f, 64f), halves, whole, Color.White, default));
+            quads.Add(new UiQuad(new Rect(800f, 100f, 128f, 64f), magenta, whole, Color.White, new Rect(800f, 100f, 64f, 64f)));
+        }));
+
+        var probe = new PictureProbe(Screenshot("ui"));
+
+        Assert.True(PictureProbe.Brightness(probe.At(new Vector2(620f, 132f))) < 0.1f);
+        Assert.True(PictureProbe.IsMagenta(probe.At(new Vector2(710f, 132f))));
+        Assert.True(PictureProbe.IsMagenta(probe.At(new Vector2(830f, 132f))));
+        Assert.False(PictureProbe.IsMagenta(probe.At(new Vector2(900f, 132f))));
+    }
+
+    [Fact]
+    public void A_screenshot_is_a_png_of_the_window_size()
+    {
+        Assert.SkipWhen(window.Problem is not null, window.Problem ?? "");
+        var picture = Screenshot("size");
+        var (width, height) = window.Run(() => (Screen.Current.Width, Screen.Current.Height));
+
+        Assert.Equal((width, height), (picture.Width, picture.Height));
+    }
+
+    private Texture Screenshot(string name)
+    {
+        var path = Path.Combine(Path.GetTempPath(), "quorvel-host-tests", $"{name}.png");
+        if (File.Exists(path))
+        {
+            File.Delete(path);
+        }
+
+        window.Run(() => Screenshots.Current.Request(path));
+        window.Frames(1);
+        return Texture.Load(path);
+    }
+}

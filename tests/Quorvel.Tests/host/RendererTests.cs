@@ -1,0 +1,122 @@
+using Zelmora.Engine.Graphics;
+using Zelmora.Engine.Platform;
+
+namespace Quorvel.Tests.Host;
+
+/// <summary>What the renderer does with meshes and textures, seen in the real window's pictures.</summary>
+[Collection(nameof(WindowCollection))]
+public sealed class RendererTests(WindowThread window)
+{
+    private static readonly Color Magenta = Color.Hex("#ff00ff");
+
+    [Fact]
+    public void Equal_meshes_in_one_material_take_one_draw_call()
+    {
+        Assert.SkipWhen(window.Problem is not null, window.Problem ?? "");
+        window.Frames(2);
+        var before = window.Host.DrawCalls;
+        var boxes = window.Run(() =>
+        {
+            var mesh = new MeshBuilder().Box(Vector3.Zero, Vector3.One).ToMesh("box");
+            var material = new Material("shared") { BaseColor = Color.Hex("#808080") };
+            var parent = new SceneObject("boxes");
+            for (var i = 0; i < 100; i++)
+            {
+                var box = new SceneObject($"box {i}", parent);
+                box.Transform.Position = new Vector3(i % 20 - 10f, 3f + i / 20, 40f);
+                box.Add(new MeshRenderer(mesh, material));
+            }
+
+            return parent;
+        });
+
+        window.Frames(1);
+        var after = window.Host.DrawCalls;
+        window.Run(boxes.Destroy);
+
+        Assert.Equal(before + 1, after);
+    }
+
+    [Fact]
+    public void A_mesh_beyond_16_bit_indices_is_drawn_whole()
+    {
+        Assert.SkipWhen(window.Problem is not null, window.Problem ?? "");
+        const int cells = 300;
+        var panel = window.Run(() => Show(Grid(cells), new Material("lit") { BaseColor = Magenta, SelfLit = 1f }));
+        Assert.True(window.Run(() => panel.Get<MeshRenderer>()!.Mesh!.Vertices.Length) > 65536);
+
+        var probe = Picture();
+        window.Run(panel.Destroy);
+
+        // The grid's first rows are at its top and its last at its bottom, so these lie in its first and last pieces.
+        Assert.True(PictureProbe.IsMagenta(probe.At(new Vector3(0f, 0.9f, 3f))), $"top: {probe.At(new Vector3(0f, 0.9f, 3f))}");
+        Assert.True(PictureProbe.IsMagenta(probe.At(new Vector3(0f, -0.9f, 3f))), $"bottom: {probe.At(new Vector3(0f, -0.9f, 3f))}");
+    }
+
+    [Fact]
+    public void Drawing_into_a_texture_shows_in_the_next_frame()
+    {
+        Assert.SkipWhen(window.Problem is not null, window.Problem ?? "");
+        var texture = Texture.Generate(4, 4, (_, _) => Color.Hex("#ff0000"));
+        var panel = window.Run(() => Show(Grid(2), new Material("screen") { BaseMap = texture, SelfLit = 1f }));
+        var first = Picture().At(new Vector3(0f, 0f, 3f));
+
+        window.Run(() =>
+        {
+            for (var i = 0; i < 16; i++)
+            {
+                texture.SetPixel(i % 4, i / 4, Color.Hex("#00ff00"));
+            }
+        });
+        var second = Picture().At(new Vector3(0f, 0f, 3f));
+        window.Run(panel.Destroy);
+
+        Assert.True(first.R > 0.8f && first.G < 0.2f, $"before: {first}");
+        Assert.True(second.G > 0.8f && second.R < 0.2f, $"after: {second}");
+    }
+
+    private static SceneObject Show(Mesh mesh, Material material)
+    {
+        var panel = new SceneObject("panel");
+        panel.Add(new MeshRenderer(mesh, material));
+        return panel;
+    }
+
+    /// <summary>A square two metres across, three metres ahead of the camera and facing it, of cells × cells quads.</summary>
+    private static Mesh Grid(int cells)
+    {
+        var side = cells + 1;
+        var vertices = new Vector3[side * side];
+        var uvs = new Vector2[vertices.Length];
+        for (var i = 0; i < vertices.Length; i++)
+        {
+            var (column, row) = (i % side / (float)cells, i / side / (float)cells);
+            vertices[i] = new Vector3(column * 2f - 1f, 1f - row * 2f, 3f);
+            uvs[i] = new Vector2(column, row);
+        }
+
+        var triangles = new List<int>(cells * cells * 6);
+        for (var row = 0; row < cells; row++)
+        {
+            for (var column = 0; column < cells; column++)
+            {
+                var (topLeft, bottomLeft) = (row * side + column, (row + 1) * side + column);
+
+                // Clockwise for the camera, which looks along +z.
+                triangles.AddRange([topLeft, topLeft + 1, bottomLeft + 1, topLeft, bottomLeft + 1, bottomLeft]);
+            }
+        }
+
+        return new Mesh { Vertices = vertices, Uvs = uvs, Normals = Array.ConvertAll(vertices, _ => -Vector3.UnitZ), Triangles = [.. triangles] };
+    }
+
+    private PictureProbe Picture()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "quorvel-host-tests", $"renderer-{Guid.NewGuid():N}.png");
+        window.Run(() => Screenshots.Current.Request(path));
+        window.Frames(1);
+        var picture = Texture.Load(path);
+        File.Delete(path);
+        return new PictureProbe(picture);
+    }
+}

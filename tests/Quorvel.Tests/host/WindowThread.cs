@@ -1,0 +1,92 @@
+using System.Collections.Concurrent;
+using Zelmora.Desktop;
+using Zelmora.Desktop.Window;
+
+namespace Quorvel.Tests.Host;
+
+/// <summary>
+/// The real window with the stand-in scene, on a thread of its own: the graphics context belongs to the thread that made it,
+/// and tests run on whichever thread is free. Work is handed to the window's thread and its result awaited.
+/// </summary>
+public sealed class WindowThread : IDisposable
+{
+    private readonly BlockingCollection<Action> _work = [];
+    private DesktopHost? _host;
+
+    public WindowThread()
+    {
+        Problem = DisplayCheck.Problem();
+        if (Problem is not null)
+        {
+            return;
+        }
+
+        new Thread(Serve) { IsBackground = true, Name = "window" }.Start();
+        Problem = Run(() =>
+        {
+            _host = DesktopHost.Open("Quorvel", () =>
+            {
+                var runtime = new TestRuntime();
+                StandInScene.Build();
+                return runtime;
+            }, out var problem);
+            return problem;
+        });
+    }
+
+    /// <summary>Why there is no window, when there is none.</summary>
+    public string? Problem { get; }
+
+    public DesktopHost Host => _host ?? throw new InvalidOperationException(Problem);
+
+    /// <summary>Runs <paramref name="work"/> on the window's thread, with its runtime current, and waits for the result.</summary>
+    public T Run<T>(Func<T> work)
+    {
+        var done = new TaskCompletionSource<T>(TaskCreationOptions.RunContinuationsAsynchronously);
+        _work.Add(() =>
+        {
+            try
+            {
+                done.SetResult(work());
+            }
+            catch (Exception error)
+            {
+                done.SetException(error);
+            }
+        });
+        return done.Task.GetAwaiter().GetResult();
+    }
+
+    public void Run(Action work) => Run(() =>
+    {
+        work();
+        return 0;
+    });
+
+    /// <summary>Steps and draws the given number of frames.</summary>
+    public void Frames(int count) => Run(() =>
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Host.Frame();
+        }
+    });
+
+    public void Dispose()
+    {
+        if (_host is not null)
+        {
+            Run(_host.Dispose);
+        }
+
+        _work.CompleteAdding();
+    }
+
+    private void Serve()
+    {
+        foreach (var work in _work.GetConsumingEnumerable())
+        {
+            work();
+        }
+    }
+}

@@ -1,0 +1,13 @@
+// Saves a growing record over and over until it is killed, printing each number once it is on disk.
+// The save tests kill it at random moments and check what it leaves behind.
+using Zelmora.Engine;
+using Zelmora.Engine.SaveLoop;
+
+using var world = new Runtime(new RuntimeOptions { DataFolder = args[0] });
+var next = world.Saves.Load("progress", new Progress()).Number + 1;
+for (; ; next++)
+{
+    world.Saves.Save("progress", Progress.Of(next));
+    Console.Out.WriteLine(next);
+    Console.Out.Flush();
+}
