@@ -1,7 +1,7 @@
 namespace Zelmora.Engine.Ui;
 
-/// <summary>Builds the common pieces of a screen in code: elements, images, labels and buttons.</summary>
-public static class UiKit
+/// <summary>Builds the common pieces of a screen in code, with a plain look that a screen may change: elements, images, labels and buttons.</summary>
+public static partial class UiKit
 {
     private static readonly RuntimeLocal<UiSprite> ButtonSprite = new(() => UiSprite.Rounded(16));
 
