@@ -52,7 +52,12 @@ public static partial class UiKit
         handle.UiRect.SizeDelta = new Vector2(40f, 40f);
         var slider = area.Owner.Add(new UiSlider
         {
-            MinValue = min, MaxValue = max, WholeNumbers = wholeNumbers, Fill = fill.UiRect, Handle = handle.UiRect, TargetGraphic = handle,
+            MinValue = min,
+            MaxValue = max,
+            WholeNumbers = wholeNumbers,
+            Fill = fill.UiRect,
+            Handle = handle.UiRect,
+            TargetGraphic = handle,
         });
         slider.SetWithoutNotify(min);
         return slider;
