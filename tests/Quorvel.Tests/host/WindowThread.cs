@@ -1,7 +1,7 @@
-using Zelmora.Engine.Ui;
 using System.Collections.Concurrent;
 using Zelmora.Desktop;
 using Zelmora.Desktop.Window;
+using Zelmora.Engine.Ui;
 
 namespace Quorvel.Tests.Host;
 
