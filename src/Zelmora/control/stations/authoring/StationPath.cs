@@ -3,7 +3,7 @@ using Zelmora.Track;
 namespace Zelmora.Control.Station;
 
 /// <summary>A route as the authoring search finds it, cut into partial paths listed upper end first.</summary>
-public sealed class StationPath(IEnumerable<StationPartialPath> sortedPartialPaths, bool isUpperOpen)
+public sealed class StationPath(IEnumerable<StationPartialPath> sortedPartialPaths, bool isUpperOpen) : IAssetTracker
 {
     public List<StationPartialPath> sortedPartialPaths = [.. sortedPartialPaths];
     public bool isUpperOpen = isUpperOpen;
@@ -32,6 +32,8 @@ public sealed class StationPath(IEnumerable<StationPartialPath> sortedPartialPat
             return switches;
         }
     }
+
+    public void Refind(Type type) => sortedPartialPaths.ForEach(path => path.Refind(type));
 
     public override string ToString() => string.Concat(sortedPartialPaths.Select(path =>
         string.Concat(path.SortedUnitList.Select(unit => $"{unit}\n")) + "---split---\n"));
