@@ -80,6 +80,24 @@ public sealed class TextTests : IDisposable
         Assert.True(larger.Width > 200f || larger.Height > 40f);
     }
 
+    [Theory]
+    // The face's letters are half an em wide: 20 units at size 40.
+    [InlineData(0, 0f, 0)]
+    [InlineData(3, 60f, 0)]
+    [InlineData(4, 0f, 1)]
+    [InlineData(6, 40f, 1)]
+    public void The_caret_sits_after_the_characters_before_it_on_their_line(int index, float expectedX, int expectedLine)
+    {
+        var label = Label("abc\nde", new Vector2(400f, 200f));
+        label.Alignment = Vector2.Zero;
+        UiCanvas.ForceUpdateCanvases();
+
+        var caret = label.CaretAt(index);
+
+        Assert.Equal(expectedX, caret.X, 2);
+        Assert.Equal(expectedLine * label.Layout.LineHeight, caret.Y, 2);
+    }
+
     private UiText Label(string text, Vector2 size)
     {
         var label = UiKit.Label(_ui.Root, "label", text, 40f);

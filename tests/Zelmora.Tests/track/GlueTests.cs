@@ -101,3 +101,25 @@ public sealed class GlueTests
         return glue;
     }
 }
+
+public sealed class GlueLoadTests
+{
+    [Fact]
+    public void Three_failed_loads_of_the_glues_raise_instead_of_passing_for_success()
+    {
+        using var content = new TempFolder();
+        content.Write("index/track.json", """{"Entries":[{"Key":"glues/Broken","Type":"Zelmora.Rail.Switch.Glue, Zelmora","Labels":["LineData"]}]}""");
+        using var runtime = new TestRuntime(new RuntimeOptions { ContentFolder = content.Path, DataFolder = TempFolder.NewPath() });
+        var handles = new List<AssetHandle>();
+
+        var started = Time.Now;
+        var error = Assert.Throws<InvalidOperationException>(() => runtime.Run(GlueApplier.ApplyAllGlue(handles)));
+
+        Assert.Equal("Failed to load Glues", error.Message);
+        Assert.InRange(Time.Now - started, 1.2, 1.3);
+        var errors = runtime.TakeErrors();
+        Assert.Equal(12, errors.Count);
+        Assert.Equal("Failed to load addressabele asset async. retryNum: 2", errors[9]);
+        Assert.Empty(handles);
+    }
+}

@@ -6,9 +6,14 @@ namespace Zelmora.Track;
 public sealed class RouteLine
 {
     public RouteLine(RouteLineData masterData, IControlPartsHolder controlPartsHolder)
+        : this(masterData, controlPartsHolder, [.. masterData.RouteUnits.OrderBy(unit => unit.RouteIndex).SelectMany(unit => unit.MakeRouteParts(controlPartsHolder))])
     {
-        (MasterData, ControlPartsHolder) = (masterData, controlPartsHolder);
-        RouteParts = [.. masterData.RouteUnits.OrderBy(unit => unit.RouteIndex).SelectMany(unit => unit.MakeRouteParts(controlPartsHolder))];
+    }
+
+    /// <summary>Over route parts already resolved against the control layer.</summary>
+    internal RouteLine(RouteLineData masterData, IControlPartsHolder controlPartsHolder, IReadOnlyList<IRoutePart> routeParts)
+    {
+        (MasterData, ControlPartsHolder, RouteParts) = (masterData, controlPartsHolder, routeParts);
         StopInfos = [.. masterData.StopDatas.SelectMany(stops => stops.StopInfos)];
         NonPassStopInfos = [.. StopInfos.Where(stop => stop.StopType != StopType.PASS)];
     }

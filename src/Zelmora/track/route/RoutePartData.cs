@@ -1,5 +1,5 @@
-using Zelmora.Control.Section;
 using Zelmora.Control;
+using Zelmora.Control.Section;
 
 namespace Zelmora.Track;
 
