@@ -16,6 +16,7 @@ public sealed class ContentBuild(string sourceFolder, string outputFolder, TextW
     [
         new LayoutStage(),
         new TextTablesStage(),
+        new SettingsStage(),
         new TrainStage(),
     ];
 

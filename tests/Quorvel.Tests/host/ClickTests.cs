@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Zelmora.Engine.Platform;
+using Zelmora.Engine.Ui;
 
 namespace Quorvel.Tests.Host;
 
@@ -7,22 +8,25 @@ namespace Quorvel.Tests.Host;
 public sealed class ClickTests(WindowThread window)
 {
     [Fact]
-    public void A_real_click_reaches_the_devices_where_it_was_made()
+    public void A_real_click_on_the_button_reaches_it_through_the_devices()
     {
         Assert.SkipWhen(window.Problem is not null, window.Problem ?? "");
         Assert.SkipUnless(IsOnPath("xdotool"), "xdotool is not installed.");
         window.Frames(2);
         var id = Xdotool("search", "--sync", "--limit", "1", "--name", "^Quorvel$").Trim();
+        var (center, label) = window.Run(() => (window.Button!.Owner.Get<UiRect>()!.ScreenRect.Center, window.Button.Owner.GetInChildren<UiText>()!));
+        var target = new Vector2(MathF.Round(center.X), MathF.Round(center.Y));
 
-        Xdotool("mousemove", "--window", id, "300", "200", "mousedown", "1");
+        Xdotool("mousemove", "--window", id, $"{target.X}", $"{target.Y}", "mousedown", "1");
         var (isDown, at) = HeldAfterFrames();
         Xdotool("mouseup", "1");
         window.Frames(3);
-        var isDownAfter = window.Run(() => Devices.Current.IsDown(PointerButton.Left));
+        var (isDownAfter, text) = window.Run(() => (Devices.Current.IsDown(PointerButton.Left), label.Text));
 
         Assert.True(isDown);
-        Assert.Equal(new Vector2(300f, 200f), at);
+        Assert.Equal(target, at);
         Assert.False(isDownAfter);
+        Assert.Equal(StandInScene.Pressed(1), text);
     }
 
     /// <summary>Events arrive as the frames poll for them.</summary>
