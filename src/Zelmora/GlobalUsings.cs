@@ -11,6 +11,7 @@ global using Zelmora.Track;
 global using Zelmora.Train;
 global using Zelmora.Train.Car;
 global using Zelmora.Train.Car.Motion;
+global using Zelmora.Train.Driver.AutoPilot;
 global using Zelmora.Train.Driver.UI;
 global using Zelmora.Train.Info;
 global using Zelmora.Train.Seat;
