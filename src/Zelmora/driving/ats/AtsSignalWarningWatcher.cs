@@ -1,5 +1,3 @@
-using Zelmora.Train.Beacon;
-
 namespace Zelmora.Train.Driver.AutoPilot;
 
 /// <summary>
@@ -7,7 +5,7 @@ namespace Zelmora.Train.Driver.AutoPilot;
 /// button; unconfirmed, the train is forced to a stop. After the confirm time the bell rings until the train has stopped
 /// and the button is pressed again, or until the train enters the next section at speed.
 /// </summary>
-public sealed class AtsSignalWarningWatcher : IAtsSignalLongBeaconRaiser, IDisposable
+public sealed class AtsSignalWarningWatcher : IAtsWarningSequence, IDisposable
 {
     /// <summary>km/h at or under which the signal curve ends at stop.</summary>
     private const float StopSignal_kmPh = 0.01f;
@@ -50,7 +48,7 @@ public sealed class AtsSignalWarningWatcher : IAtsSignalLongBeaconRaiser, IDispo
 
     public Observable<Unit> TrainStoppedAfterConfirm => _trainStoppedAfterConfirm;
 
-    public Observable<Unit> AtsConfirmed => _confirmWatcher.AtsConfirmed;
+    public Observable<Unit> AtsWarningConfirmed => _confirmWatcher.AtsConfirmed;
 
     /// <summary>
     /// Runs one warning sequence when the signal ahead is at stop. A raise while a warning awaits its confirm starts

@@ -6,7 +6,7 @@ namespace Zelmora.Train.Driver.AutoPilot;
 /// train every frame, and on the driver's turn works the handle toward the binding curve. It runs for every train in every
 /// mode, so that the driving screen and the ATS can read its curves; whether it drives is the driver strategy's choice.
 /// </summary>
-public sealed class AutoPilotSystem
+public sealed class AutoPilotSystem : IAutoDriver
 {
     private const float StopCurveFineDist_m = 100f;
     private const float BackMoveCurveDist_m = 20f;
@@ -30,7 +30,16 @@ public sealed class AutoPilotSystem
         owner.OnDestroyed(() => _lineChanges?.Dispose());
     }
 
+    /// <summary>A train's driver, listening to the train's route events.</summary>
+    public AutoPilotSystem(
+        IReadOnlyMoveInfo moveInfo, OrderedCarHolder carHolder, RunCurveHolder runCurveHolder, RunCurveGenerator generator, AutoPilotController controller,
+        EventSenderHolder eventSender, SceneEntity owner)
+        : this(moveInfo, carHolder, runCurveHolder, generator, controller, owner) => ListenTo(eventSender);
+
     public IReadOnlyMoveInfo MoveInfo { get; }
+
+    /// <summary>The train's event sources, once listened to.</summary>
+    public EventSenderHolder? EventSender { get; private set; }
 
     public RunCurveGenerator RunCurveGenerator { get; }
 
@@ -44,6 +53,28 @@ public sealed class AutoPilotSystem
 
     /// <summary>Every subscription of the driver ends with it.</summary>
     public SceneEntity Owner { get; }
+
+    /// <summary>Follows the signal ahead, the next stop, the rail-part limits and the station-border beacons.</summary>
+    public void ListenTo(EventSenderHolder eventSender)
+    {
+        EventSender = eventSender;
+        var owner = Owner;
+        eventSender.SignalEvent.SignalChangeEvent_initVal.Subscribe(this, static (signal, driver) =>
+        {
+            if (signal is not null)
+            {
+                driver.OnSignalChanged(signal.IsTargetChanged, signal.LimitSpeed_kmPh, signal.DistFromChangePoint_m);
+            }
+        }).AddTo(owner);
+        var stops = eventSender.StopPointEvent;
+        stops.RemainDistRecalcEv.Subscribe(this, static (remain_m, driver) => driver.OnRemainDistRecalced(remain_m)).AddTo(owner);
+        stops.StopPointEv.Subscribe(this, static (e, driver) => driver.OnStopPointState(e)).AddTo(owner);
+        eventSender.GeneralEvRouter.StaOffsetBorderEv.Subscribe(this, static (_, driver) =>
+            driver._carHolder.FirstCar.EnterNextRoutePartFirstSection(driver._carHolder.FirstCarFirstBogie.FrontBogie)).AddTo(owner);
+        var limits = eventSender.RailPartsSpeedLimitEv;
+        limits.SpeedLimitNotify.Subscribe(this, static (limit, driver) => driver.OnRailPartsSpeedLimitAdvertised(limit)).AddTo(owner);
+        limits.ClearRailPartsLimitNotify.Subscribe(this, static (_, driver) => driver.ClearAllRailPartsLimit()).AddTo(owner);
+    }
 
     /// <summary>One control step; <paramref name="dt"/> is the frame's scaled time in s.</summary>
     public void OnDriverTurn(float dt)
@@ -72,15 +103,15 @@ public sealed class AutoPilotSystem
     public void RestorePassedSignalLimit(float limit) => PutFlat(RunCurveType.EnforcedSignalLimit, limit);
 
     /// <summary>A limit whose point is already reached is put in force, else announced.</summary>
-    public void RestoreRailPartsLimit(SpeedLimit limit, string limitId, float distToPoint_m)
+    public void RestoreRailPartsLimit(RaisedSpeedLimit limit)
     {
-        if (distToPoint_m <= 0f)
+        if (limit._distToPoint_m <= 0f)
         {
-            OnRailPartsSpeedLimitEnforced(limit, limitId, distToPoint_m);
+            OnRailPartsSpeedLimitEnforced(limit);
         }
         else
         {
-            OnRailPartsSpeedLimitAdvertised(limit, limitId, distToPoint_m);
+            OnRailPartsSpeedLimitAdvertised(limit);
         }
     }
 
@@ -106,8 +137,9 @@ public sealed class AutoPilotSystem
         }
     }
 
-    public void OnRailPartsSpeedLimitAdvertised(SpeedLimit limit, string limitId, float distToPoint_m)
+    public void OnRailPartsSpeedLimitAdvertised(RaisedSpeedLimit raised)
     {
+        var (limit, limitId, distToPoint_m) = (raised._limit, raised._limitId, raised._distToPoint_m);
         if (CurveHolder.FindByIdAndType(limitId, RunCurveType.AdvertisedCurve) is not null || limit.LimitType == SpeedLimitType.HOLD)
         {
             return;
@@ -120,13 +152,14 @@ public sealed class AutoPilotSystem
                 RunCurveType.AdvertisedCurve, limit.SpeedLimit_kmPh, distToPoint_m, 30f, true, reachOffset_m, limitId));
         }
 
-        WatchLimitPoint(limit, limitId, distToPoint_m, 0f);
+        WatchLimitPoint(raised, distToPoint_m, 0f);
         Log.Info("Limit Advertised. limit : " + limit.SpeedLimit_kmPh + ", dist : " + distToPoint_m + "type : " + limit.LimitType);
     }
 
-    public void OnRailPartsSpeedLimitEnforced(SpeedLimit limit, string limitId, float distToPoint_m)
+    public void OnRailPartsSpeedLimitEnforced(RaisedSpeedLimit raised)
     {
-        CurveHolder.RemoveFirstByIdAndType(limitId, RunCurveType.AdvertisedCurve);
+        var limit = raised._limit;
+        CurveHolder.RemoveFirstByIdAndType(raised._limitId, RunCurveType.AdvertisedCurve);
         if (limit.LimitType == SpeedLimitType.RELEASE)
         {
             CurveHolder.RemoveAllByType(RunCurveType.EnforcedCurveLimit);
@@ -134,7 +167,7 @@ public sealed class AutoPilotSystem
         }
 
         PutFlat(RunCurveType.EnforcedCurveLimit, limit.SpeedLimit_kmPh);
-        Log.Info("Limit Enforced. limit : " + limit.SpeedLimit_kmPh + ", dist : " + distToPoint_m + "type : " + limit.LimitType);
+        Log.Info("Limit Enforced. limit : " + limit.SpeedLimit_kmPh + ", dist : " + raised._distToPoint_m + "type : " + limit.LimitType);
     }
 
     /// <summary>
@@ -219,8 +252,26 @@ public sealed class AutoPilotSystem
         Log.Info("CarMaxSpeed: " + _carHolder.MaxCarSpeed);
     }
 
-    private void WatchLimitPoint(SpeedLimit limit, string limitId, float distance_m, float accumulated_m)
+    private void OnStopPointState(StopPointDistEvInfo e)
     {
+        var isPass = e.StopInfo.PreparedStopInfo.StopInfo.StopType == StopType.PASS;
+        switch (e.DistState)
+        {
+            case StopPointDistState.Approached when !isPass:
+                OnStopPointApproach(e.StopInfo.RemainDistance_m);
+                break;
+            case StopPointDistState.Arrived:
+                OnArrivedAtStopPoint();
+                break;
+            case StopPointDistState.Excessed when !isPass:
+                OnBackCausedByOverRun(MathF.Abs(e.StopInfo.RemainDistance_m));
+                break;
+        }
+    }
+
+    private void WatchLimitPoint(RaisedSpeedLimit limit, float distance_m, float accumulated_m)
+    {
+        var limitId = limit._limitId;
         var reached = RunDistanceWatcher.AddRestoredTarget(limitId, MoveInfo, distance_m, accumulated_m)
             .Where(limitId, static (id, mine) => id == mine)
             .Take(1);
@@ -228,7 +279,7 @@ public sealed class AutoPilotSystem
         var subscription = reached.Subscribe(_ =>
         {
             _pendingWatches.Remove(watch!);
-            OnRailPartsSpeedLimitEnforced(limit, limitId, distance_m);
+            OnRailPartsSpeedLimitEnforced(limit);
         });
         watch = new PendingLimitWatch(limitId, _carHolder.FirstCarFirstBogie, subscription);
         _pendingWatches.Add(watch);

@@ -77,8 +77,8 @@ public sealed class AutoDriverTests
         using var train = DrivenConsist.New(world);
         train.IsDriving = false;
         var start_m = train.Move.TotalMove;
-        train.Driver.OnRailPartsSpeedLimitAdvertised(SpeedLimit.Limit(60f), "curve-1", 250f);
-        train.Driver.OnRailPartsSpeedLimitAdvertised(SpeedLimit.Limit(60f), "curve-1", 240f);
+        train.Driver.OnRailPartsSpeedLimitAdvertised(new RaisedSpeedLimit(SpeedLimit.Limit(60f), "curve-1", 250f));
+        train.Driver.OnRailPartsSpeedLimitAdvertised(new RaisedSpeedLimit(SpeedLimit.Limit(60f), "curve-1", 240f));
 
         var advance = Assert.Single(train.Curves.RunCurves, c => c.CurveType == RunCurveType.AdvertisedCurve);
         Assert.Equal(220f, advance.SpeedReachX, 0.01f);
@@ -90,7 +90,7 @@ public sealed class AutoDriverTests
         Assert.Null(train.Curves.FindOrNull(RunCurveType.AdvertisedCurve));
         Assert.Equal(60f, train.Curves.PriorityEnforcedLimitCurve!.FinalPointSpeed);
 
-        train.Driver.OnRailPartsSpeedLimitAdvertised(SpeedLimit.Release, "release-1", 50f);
+        train.Driver.OnRailPartsSpeedLimitAdvertised(new RaisedSpeedLimit(SpeedLimit.Release, "release-1", 50f));
         train.RunUntil(() => train.Curves.FindOrNull(RunCurveType.EnforcedCurveLimit) is null);
         Assert.InRange(train.Move.TotalMove - start_m, 300f, 303f);
     }
@@ -105,7 +105,7 @@ public sealed class AutoDriverTests
         train.IsDriving = false;
         var order = train.Consist.Order;
         var before = order.FirstCarFirstBogie;
-        train.Driver.OnRailPartsSpeedLimitAdvertised(SpeedLimit.Limit(40f), "curve-2", 30f);
+        train.Driver.OnRailPartsSpeedLimitAdvertised(new RaisedSpeedLimit(SpeedLimit.Limit(40f), "curve-2", 30f));
         if (reversed)
         {
             order.UpdateEdgeCar([.. order.SortedByNoCars.Reverse()]);
