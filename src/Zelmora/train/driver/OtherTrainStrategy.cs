@@ -7,8 +7,8 @@ public sealed class OtherTrainStrategy : IDriverStrategy
     {
         (UnitParentObj, HandleUpdator, OrderedCarHolder, AutoPilot, EvSender) = (unitParentObj, handleUpdator, orderedCarHolder, autoPilot, evSender);
         // Every warning is confirmed at once, in the same notice.
-        evSender.GeneralEvRouter.AtsSignalWarningEv.AtsWarningRaised
-            .Subscribe(evSender.GeneralEvRouter.AtsSignalWarningEv, static (_, ats) => ats.PushAtsButtonByAutoPilot())
+        evSender.GeneralEvRouter.AtsSignalWarningWatcher.AtsWarningRaised
+            .Subscribe(evSender.GeneralEvRouter.AtsSignalWarningWatcher, static (_, ats) => ats.PushAtsButtonByAutoPilot())
             .AddTo(unitParentObj);
     }
 

@@ -26,7 +26,7 @@ public sealed class PlayerTrainStrategy : IDriverStrategy
             {
                 if (strategy._ui.IsAutoPilot.CurrentValue)
                 {
-                    strategy.EvSender.GeneralEvRouter.AtsSignalWarningEv.PushAtsButtonByAutoPilot();
+                    strategy.EvSender.GeneralEvRouter.AtsSignalWarningWatcher.PushAtsButtonByAutoPilot();
                 }
             })
             .AddTo(unitParentObj);

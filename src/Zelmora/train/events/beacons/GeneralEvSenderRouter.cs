@@ -11,7 +11,7 @@ public sealed class GeneralEvSenderRouter
         GeneralEventRaiseWatcher raiseWatcher,
         CurveLimitSender curveLimitSender,
         SwitchLimitSender swLimitSender,
-        AtsSignalWarningWatcher atsSignalWarningWatcher,
+        IAtsWarningSequence atsSignalWarningWatcher,
         StationBorderOffsetEventSender staBorderOffsetEventSender,
         PrefabSwitchEventSender prefabSwitchSender,
         SceneEntity owner)
@@ -34,7 +34,7 @@ public sealed class GeneralEvSenderRouter
 
     public SwitchLimitSender SwLimitSender { get; }
 
-    public AtsSignalWarningWatcher AtsSignalWarningWatcher { get; }
+    public IAtsWarningSequence AtsSignalWarningWatcher { get; }
 
     public StationBorderOffsetEventSender StaBorderOffsetEventSender { get; }
 
