@@ -116,6 +116,11 @@ internal sealed class TestConsist : IDisposable
             RecordJson.Copy(Movement.MakeResumeData()), RecordJson.Copy(Handle.GetResumeData()));
     }
 
+    /// <summary>A second train on the same line from the given car records and this one's buffer.</summary>
+    public TestConsist RestoredFrom(CarDynamicData[] cars) =>
+        new(Runtime, Line, _routeLine.Value.RouteParts[0].ToLower, [.. _routeLine.Value.RouteParts.Select(part => part.SortedSections[0].ContainUnits[0].Name)],
+            0f, cars.Length, cars, RecordJson.Copy(Buffer.MakeResumeData()));
+
     /// <summary>The distance between a car's bogies, measured along the chord.</summary>
     public static float Spacing(TrainCar car) => Vector3.Distance(car.FbogiePosRecord.Position, car.RbogiePosRecord.Position);
 
