@@ -46,5 +46,27 @@ public sealed class TrainCarTests
         Assert.Equal("Car data is null", error.ParamName);
     }
 
+    [Fact]
+    public void A_body_history_carries_the_cant_over_to_a_restored_car_standing_at_the_same_place()
+    {
+        using var runtime = new TestRuntime();
+        using var train = TestConsist.OnCurvedLine(runtime, headFromStart_m: 340f);
+        train.Handle.SetNotch(1);
+        runtime.Until(() => train.Head.FbogiePosRecord.OnParts?.PartsType == PartsType.CURVE, 60);
+        train.Handle.RequireEmBrake();
+        runtime.Until(() => train.Move.Speed == 0f, 60);
+        var history = train.Head.CaptureBodyContinuation(new CarBodyContinuationState { carNo = 1 });
+        using var restored = train.RestoredFrom([.. train.Unit.SortedCars.Select(car => car.MakeResumeData())]);
+
+        restored.Head.RestoreBodyContinuation(history, restored.Move);
+
+        Assert.True(history.frontCant.isApplied);
+        Assert.Equal(history.frontCant.cantDeg, restored.Head.CaptureBodyContinuation(history).frontCant.cantDeg);
+        var moved = history with { frontCant = history.frontCant with { splineL = history.frontCant.splineL + 1e-6f } };
+        Assert.Equal("完了フレームの台車位置・カント進入履歴が一致しません。",
+            Assert.Throws<InvalidDataException>(() => restored.Head.RestoreBodyContinuation(moved, restored.Move)).Message);
+        Assert.Throws<InvalidDataException>(() => restored.Head.RestoreBodyContinuation(history with { carNo = 2 }, restored.Move));
+    }
+
     private static string Name(ISplineSection? section) => section?.SplineRailUnits[0].RailUnit.Name ?? "none";
 }
