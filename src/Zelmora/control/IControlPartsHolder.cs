@@ -1,5 +1,7 @@
 using Zelmora.Control.Section;
+using Zelmora.Control.Signal;
 using Zelmora.Control.Station;
+using Zelmora.Track;
 
 namespace Zelmora.Control;
 
@@ -11,4 +13,7 @@ public interface IControlPartsHolder
 
     /// <exception cref="KeyNotFoundException">No block-section unit has that id.</exception>
     IOutsideSectionUnit FindSectionUnit(string id);
+
+    /// <summary>The faces with these ids of the station or section unit that the data describes; a missing one is null.</summary>
+    IReadOnlyList<IReadOnlyOneSideSignal?> FindSignals(AbsControlPartsData? owner, IReadOnlyList<int> signalIds, bool isFront);
 }

@@ -200,6 +200,8 @@ internal sealed class TestConsist : IDisposable
         public IStation FindStation(string staId) => throw new KeyNotFoundException(staId);
 
         public IOutsideSectionUnit FindSectionUnit(string id) => throw new KeyNotFoundException(id);
+
+        public IReadOnlyList<IReadOnlyOneSideSignal?> FindSignals(AbsControlPartsData? owner, IReadOnlyList<int> signalIds, bool isFront) => [];
     }
 
     private sealed class UnitsSection(params RailUnit[] units) : ISection
