@@ -196,8 +196,12 @@ public sealed class RailUnit : Asset, IBranch, ILineElement
     {
         Array.Clear(insertTo);
         var count = 0;
-        foreach (var beacon in Beacons)
+        var beacons = _beacons ??= [];
+
+        // Indexed, since trains ask every frame and an enumerator of the interface would allocate.
+        for (var i = 0; i < beacons.Count; i++)
         {
+            var beacon = beacons[i];
             if (beacon?.EventContent is not { } content || content.GetType() != type)
             {
                 continue;
