@@ -198,7 +198,7 @@ public sealed class RailUnit : Asset, IBranch, ILineElement
         var count = 0;
         var beacons = _beacons ??= [];
 
-        // Indexed, since trains ask every frame and an enumerator of the interface would allocate.
+        // Indexed, so that a train asking as it runs allocates nothing.
         for (var i = 0; i < beacons.Count; i++)
         {
             var beacon = beacons[i];
