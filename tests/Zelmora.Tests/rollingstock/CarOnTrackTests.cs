@@ -3,12 +3,15 @@ namespace Zelmora.Tests.RollingStock;
 public sealed class CarOnTrackTests
 {
     [Theory]
-    [InlineData(true, new[] { "B", "C" })]
-    [InlineData(false, new[] { "B", "A" })]
-    public void Over_two_km_with_a_curve_the_bogies_keep_their_spacing_and_each_end_reports_each_border_once(bool toLower, string[] borders)
+    [InlineData(true, true, new[] { "B", "C" })]
+    [InlineData(false, true, new[] { "B", "A" })]
+    [InlineData(true, false, new[] { "B", "C" })]
+    [InlineData(false, false, new[] { "B", "A" })]
+    public void Over_two_km_with_a_curve_the_bogies_keep_their_spacing_and_each_end_reports_each_border_once(bool toLower, bool isMatchTrainFW, string[] borders)
     {
         using var runtime = new TestRuntime();
-        using var train = TestConsist.OnCurvedLine(runtime, headFromStart_m: 80f, toLower: toLower, cars: 3);
+        using var train = TestConsist.OnCurvedLine(runtime, headFromStart_m: 80f, toLower: toLower, cars: 3, isMatchTrainFW: isMatchTrainFW);
+        Assert.Equal(toLower == isMatchTrainFW ? 1 : 3, train.Order.FirstCar.CarNo);
         var (heads, tails) = (new List<string>(), new List<string>());
         using var headWatch = train.Order.FirstCar.EnterNextSectionEvent.Subscribe(arg => heads.Add(arg.To!.SplineRailUnits[0].RailUnit.Name));
         using var tailWatch = train.Order.LastCar.EnterNextSectionEvent.Subscribe(arg => tails.Add(arg.To!.SplineRailUnits[0].RailUnit.Name));

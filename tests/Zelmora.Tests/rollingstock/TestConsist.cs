@@ -78,9 +78,10 @@ internal sealed class TestConsist : IDisposable
     public static ElecCarUnitData UnitData { get; } = TestTrain.ElectricUnit();
 
     /// <summary>About 2 km: "A" 800 m with an R400 curve, "B" 700 m, "C" 500 m.</summary>
-    public static RailLine CurvedLine()
+    /// <param name="isMatchTrainFW">False for a line laid against the trains' forward, whose cars run the other way round.</param>
+    public static RailLine CurvedLine(bool isMatchTrainFW = true)
     {
-        var b = new TestLineBuilder("Run");
+        var b = new TestLineBuilder("Run", new LineSharedInfo { IsMatchTrainFW = isMatchTrainFW });
         b.Unit("A", "S0", "S1",
             TestLineBuilder.Line(300f),
             TestLineBuilder.Tran(60f, 400f, 0.08f, true),
@@ -101,8 +102,8 @@ internal sealed class TestConsist : IDisposable
     }
 
     /// <summary>Running toLower from "A", or toUpper from "C".</summary>
-    public static TestConsist OnCurvedLine(TestRuntime runtime, float headFromStart_m = 40f, bool toLower = true, int cars = 2) =>
-        new(runtime, CurvedLine(), toLower, toLower ? ["A", "B", "C"] : ["C", "B", "A"], headFromStart_m, cars);
+    public static TestConsist OnCurvedLine(TestRuntime runtime, float headFromStart_m = 40f, bool toLower = true, int cars = 2, bool isMatchTrainFW = true) =>
+        new(runtime, CurvedLine(isMatchTrainFW), toLower, toLower ? ["A", "B", "C"] : ["C", "B", "A"], headFromStart_m, cars);
 
     public static TestConsist On(TestRuntime runtime, RailLine line, bool toLower, float headFromStart_m, params string[] units) =>
         new(runtime, line, toLower, units, headFromStart_m);
@@ -167,18 +168,23 @@ internal sealed class TestConsist : IDisposable
     };
 
     /// <summary>
-    /// Cars coupled end to end behind the head, all in the section's first unit. Every car faces its front bogie towards the
-    /// unit's lower end, so running toUpper the highest-numbered car leads with its rear bogie.
+    /// Cars coupled end to end behind the head, all in the section's first unit. The car that will lead (the lowest-numbered
+    /// when the running direction matches the line's) stands at the head: with its front bogie first, or else its rear bogie.
     /// </summary>
     private void Place(ISplineSection section, float headFromStart_m)
     {
         var length = section.SplineRailUnits[0].Spline.Length;
         var cars = Unit.SortedCars;
-        var car1Front_m = section.ToLower ? headFromStart_m : length - headFromStart_m + BogieSpacing_m + CarLength_m * (cars.Count - 1);
+        var ahead = section.ToLower ? 1f : -1f;
+        var head_m = section.ToLower ? headFromStart_m : length - headFromStart_m;
+        var lowestLeads = section.ToLower == Line.Info.IsMatchTrainFW;
         for (var i = 0; i < cars.Count; i++)
         {
-            var front_m = car1Front_m - CarLength_m * i;
-            cars[i].Allocate(section, front_m / length, (front_m - BogieSpacing_m) / length, Buffer, () => Vector3.Zero);
+            var behind = lowestLeads ? i : cars.Count - 1 - i;
+            var leading_m = head_m - ahead * CarLength_m * behind;
+            var trailing_m = leading_m - ahead * BogieSpacing_m;
+            var (front_m, rear_m) = lowestLeads ? (leading_m, trailing_m) : (trailing_m, leading_m);
+            cars[i].Allocate(section, front_m / length, rear_m / length, Buffer, () => Vector3.Zero);
         }
     }
 
