@@ -265,7 +265,8 @@ public sealed class TrainCar : Component, ICar, IComparable<ICar>
             new CarDirectionUpdator(bodyTF, Front.Transform, Rear.Transform),
             cant,
             new CarYawingUpdator(bodyTF, Data.Yawing ?? new CarYawingModel()),
-            new CarRollingUpdator(bodyTF, Data.Suspension, Data));
+            new CarRollingUpdator(bodyTF, Data.Suspension, Data),
+            Data.Pendulum is { } pendulum ? new CarPendulumUpdator(bodyTF, pendulum) : null);
         _motion.UpdateOnlyEssential(0f);
         foreach (var bogie in (Bogie[])[Front, Rear])
         {
