@@ -1,9 +1,7 @@
 using Quorvel;
 using Zelmora.Desktop;
 
-return DesktopHost.Run("Quorvel", () =>
-{
-    var runtime = new Runtime(new RuntimeOptions { ContentFolder = ContentCheck.Folder(), DataFolder = UserDataFolder.Path() });
-    StandInScene.Build();
-    return runtime;
-});
+return DesktopHost.Run(
+    "Quorvel",
+    () => new Runtime(new RuntimeOptions { ContentFolder = ContentCheck.Folder(), DataFolder = UserDataFolder.Path() }),
+    () => StandInScene.Build());

@@ -6,11 +6,13 @@ namespace Quorvel;
 
 /// <summary>
 /// What the window shows until the menu takes its place: a lit box turning under the sky, a red box on the right and a
-/// blue one on the left, a sign whose lettering must read the right way, and a title in English and Japanese.
+/// blue one on the left, a sign whose lettering must read the right way, a title in English and Japanese, and a button
+/// that counts its clicks.
 /// </summary>
 public static class StandInScene
 {
     public const string Title = "Quorvel — 運転台へようこそ";
+    public const string Unpressed = "押してください / Press me";
 
     /// <summary>Where the sign's black bar, at its left, ends: a share of its width.</summary>
     public const float SignBarShare = 0.25f;
@@ -19,7 +21,8 @@ public static class StandInScene
     public static readonly Vector3 LeftBoxAt = new(-2f, 0f, 8f);
     public static readonly Vector3 SignAt = new(0f, 1.7f, 8f);
 
-    public static void Build()
+    /// <returns>The button, whose label shows how often it has been clicked.</returns>
+    public static UiButton Build()
     {
         RenderSettings.Current.Skybox = SkyValues.CreateDaylight();
         var sun = new SceneObject("sun");
@@ -34,7 +37,28 @@ public static class StandInScene
         turning.Add(new Turner());
         AddGround();
         AddSign();
-        turning.Add(new TitleCard());
+        return AddUi();
+    }
+
+    /// <summary>The label that a button shows after <paramref name="clicks"/> clicks.</summary>
+    public static string Pressed(int clicks) => $"押した回数 {clicks} / Pressed {clicks}";
+
+    private static UiButton AddUi()
+    {
+        var canvas = UiCanvas.Create("overlay");
+        canvas.ReferenceSize = new Vector2(1280f, 720f);
+        var title = UiKit.Image(canvas.Owner, "title", new Color(0f, 0f, 0f, 0.55f), UiSprite.Rounded(10));
+        title.UiRect.Place(Vector2.Zero, new Vector2(24f, 24f), new Vector2(520f, 64f));
+        var text = UiKit.Label(title.Owner, "text", Title, 32f);
+        text.Color = Color.White;
+        text.UiRect.Stretch(12f, 4f, 12f, 4f);
+
+        var button = UiKit.Button(canvas.Owner, "button", Unpressed, Color.Hex("#f4f1e8"));
+        button.Owner.Get<UiRect>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -36f), new Vector2(400f, 84f));
+        var label = button.Owner.GetInChildren<UiText>()!;
+        var clicks = 0;
+        button.OnClick.Subscribe(_ => label.Text = Pressed(++clicks)).AddTo(button);
+        return button;
     }
 
     private static SceneObject AddBox(string name, Vector3 at, Color color)
@@ -73,32 +97,5 @@ public static class StandInScene
     {
         protected override void Update() =>
             Transform.LocalRotation = Rotation.Euler(20f, (float)(Time.Now * 30.0 % 360.0), 0f);
-    }
-
-    /// <summary>Shows the title at the top left of the window.</summary>
-    private sealed class TitleCard : Component
-    {
-        private Texture? _card;
-
-        protected override void LateUpdate()
-        {
-            _card ??= Paint();
-            var quads = UiDrawList.Current.Quads;
-            quads.Clear();
-            quads.Add(new UiQuad(new Rect(24f, 24f, _card.Width, _card.Height), _card, new Rect(0f, 0f, 1f, 1f), Color.White, default));
-        }
-
-        private static Texture Paint()
-        {
-            var typeface = SKFontManager.Default.MatchCharacter('運') ?? SKTypeface.Default;
-            using var font = new SKFont(typeface, 30f);
-            var width = (int)MathF.Ceiling(font.MeasureText(Title)) + 32;
-            return new Texture(width, 52).Draw(canvas =>
-            {
-                canvas.Clear(new SKColor(0, 0, 0, 150));
-                using var paint = new SKPaint { Color = SKColors.White, IsAntialias = true };
-                canvas.DrawText(Title, 16f, 37f, SKTextAlign.Left, font, paint);
-            });
-        }
     }
 }

@@ -27,7 +27,7 @@ public sealed class DesktopHost : IDisposable
         _runtime = runtime;
         using (runtime.Enter())
         {
-            _inputHook = runtime.On(FramePhase.Input, _devices.Read);
+            _inputHook = runtime.On(FramePhase.Devices, _devices.Read);
             RenderWorld.Current.Photographer = _renderer.Photograph;
             Engine.Platform.Screen.Current.HasWindow = true;
             _audio = AudioDevice.Open(AudioMixer.Current.Listen());
@@ -37,17 +37,31 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Draw calls of the last frame.</summary>
     public int DrawCalls => _renderer.DrawCalls;
 
-    /// <summary>Opens the window and builds the runtime in it; null with the reason when there can be no window.</summary>
-    public static DesktopHost? Open(string title, Func<Runtime> createRuntime, out string? problem)
+    /// <summary>
+    /// Opens the window, makes the runtime and attaches it, then lets <paramref name="start"/> build the first scene; null
+    /// with the reason when there can be no window. Starting after attaching puts the devices ahead of every reader of them.
+    /// </summary>
+    public static DesktopHost? Open(string title, Func<Runtime> createRuntime, Action start, out string? problem)
     {
         problem = GameWindow.Open(title);
-        return problem is null ? new DesktopHost(createRuntime()) : null;
+        if (problem is not null)
+        {
+            return null;
+        }
+
+        var host = new DesktopHost(createRuntime());
+        using (host._runtime.Enter())
+        {
+            start();
+        }
+
+        return host;
     }
 
     /// <summary>Runs until the window is closed or the game asks to quit. Returns the process's exit code.</summary>
-    public static int Run(string title, Func<Runtime> createRuntime)
+    public static int Run(string title, Func<Runtime> createRuntime, Action start)
     {
-        using var host = Open(title, createRuntime, out var problem);
+        using var host = Open(title, createRuntime, start, out var problem);
         if (host is null)
         {
             Console.Error.WriteLine(problem);
@@ -91,6 +105,7 @@ public sealed class DesktopHost : IDisposable
         }
 
         _audio?.Dispose();
+        _devices.Dispose();
         _renderer.Dispose();
         _runtime.Dispose();
         GameWindow.Close();

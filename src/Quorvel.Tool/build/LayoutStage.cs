@@ -24,16 +24,24 @@ public sealed class LayoutStage() : ContentStage("lines", [Folder], [])
         var executor = new LayoutScriptExecutor(folder);
         executor.ScriptFiles.AddRange(FileNames(folder, "*.txt"));
         executor.ConstValueFiles.AddRange(FileNames(Path.Combine(folder, ConstantsFolder), "*.csv").Select(name => Path.Combine(ConstantsFolder, name)));
+        ExecuteResult[] results;
         try
         {
-            if (executor.LoadRailData().FirstOrDefault(result => !result.sccess)?.error is { } refused)
-            {
-                throw new ContentException(refused.File, refused.Line, refused.Reason);
-            }
+            results = executor.LoadRailData();
         }
         catch (ScriptRunException error)
         {
             throw new ContentException(error.File, error.Line, error.Reason);
+        }
+
+        for (var i = 0; i < results.Length; i++)
+        {
+            if (results[i].error is { } refused)
+            {
+                throw new ContentException(refused.File, refused.Line, refused.Reason);
+            }
+
+            RequireFileName(results[i].lineName ?? "", Path.Combine(folder, executor.ScriptFiles[i]));
         }
 
         foreach (var shared in executor.SharedInfos)
@@ -44,6 +52,15 @@ public sealed class LayoutStage() : ContentStage("lines", [Folder], [])
         foreach (var line in executor.Lines)
         {
             context.Assets.Add($"{Folder}/{line.Info.Name}", line, GlueApplier.Label);
+        }
+    }
+
+    /// <summary>A line is saved under its name, which must therefore keep to its own file in the output.</summary>
+    private static void RequireFileName(string lineName, string script)
+    {
+        if (lineName.Length == 0 || lineName is "." or ".." || lineName.IndexOfAny(['/', '\\', '\0']) >= 0)
+        {
+            throw new ContentException(script, 1, $"the line's name \"{lineName}\" cannot name a file: give it one with Line.LineName");
         }
     }
 

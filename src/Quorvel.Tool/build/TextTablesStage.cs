@@ -13,16 +13,25 @@ public sealed class TextTablesStage() : ContentStage("text", ["text"], [])
 
     private static readonly string[] Languages = [nameof(SystemLanguage.English), nameof(SystemLanguage.Japanese)];
 
+    /// <summary>A content tree without a text folder has no tables; one with it must have both.</summary>
     public override void Build(BuildContext context)
     {
+        if (!Directory.Exists(context.Source("text")))
+        {
+            return;
+        }
+
         var words = Read(context.Source("text/words.csv"));
         RequireKeys(words, context.Source("text/words.csv"), KeysInUse());
         context.Assets.Add(LocalizedTextHolder.WordsKey, words);
         context.Assets.Add(LocalizedTextHolder.StationNamesKey, Read(context.Source("text/stations.csv")));
     }
 
-    /// <summary>The word keys that code asks for.</summary>
-    public static IEnumerable<string> KeysInUse() => LocalizedWordKey.All;
+    /// <summary>The word keys that code asks for: its constants, and the names of the service types and series.</summary>
+    public static IEnumerable<string> KeysInUse() =>
+        LocalizedWordKey.All
+            .Concat(Enum.GetValues<TrainType>().Select(LocalizedWordKey.TrainTypeToKey))
+            .Concat(Enum.GetValues<TrainSeries>().Select(LocalizedWordKey.TrainSeriesToKey));
 
     /// <exception cref="ContentException">The table is malformed, has a key twice, or lacks a text.</exception>
     public static LocalizationText Read(string path)

@@ -16,6 +16,7 @@ internal struct SceneLighting
     public Vector3 HazeGlow;
     public Vector3 SkyReflection;
     public float Visibility_m;
+    public bool HasSun;
     public Material? Sky;
 
     public static SceneLighting Gather(RenderWorld world, RenderSettings settings, float farClip_m)
@@ -45,6 +46,7 @@ internal struct SceneLighting
         var sunTint = sky is null ? Vector3.One : Linear(sky.GetColor(SkyValues.Sun));
         if (sun is not null)
         {
+            lighting.HasSun = sun.Intensity > 0f;
             lighting.SunDirection = sun.Transform.Forward.Normalized;
             lighting.SunColor = Linear(sun.Color) * sun.Intensity * sunTint;
         }

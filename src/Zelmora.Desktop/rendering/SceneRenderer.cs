@@ -14,10 +14,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
 {
     private const float DecalBias = 0.00005f;
 
+    /// <summary>Past the units that a material's own textures take.</summary>
+    private const int ShadowUnit = 7;
+
     private readonly GpuCache _cache;
     private readonly SurfaceProgramLibrary _programs = new();
     private readonly SkyDrawer _sky = new();
     private readonly LampPicker _lamps = new();
+    private readonly ShadowCasters _casters = new();
     private readonly List<DrawItem> _backdrops = [];
     private readonly List<DrawItem> _opaque = [];
     private readonly List<DrawItem> _seeThrough = [];
@@ -26,6 +30,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private int _instanceCapacity;
     private int _instanceCount;
     private long _frame;
+    private ShadowPlan? _shadow;
 
     public SceneRenderer(GpuCache cache) => _cache = cache;
 
@@ -42,8 +47,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var quality = QualitySettings.Current.Pipeline;
         var view = CameraView.Of(camera, width / (float)height, camera.FarClip);
         var lighting = SceneLighting.Gather(world, RenderSettings.Current, camera.FarClip);
-
+        var target = Rlgl.GetActiveFramebuffer();
         Rlgl.DrawRenderBatchActive();
+
+        Gather(world, camera, view, quality.DetailScale);
+        var shadows = lighting.HasSun && quality.ShadowMapSize > 0 && quality.ShadowDistance_m > 0f;
+        var plan = shadows ? new ShadowPlan(view, lighting.SunDirection, MathF.Min(quality.ShadowDistance_m, camera.FarClip), quality.ShadowMapSize) : default;
+        _casters.Items.Clear();
+        if (shadows)
+        {
+            _casters.Gather(world, camera, plan, _cache);
+        }
+
+        UploadInstances();
+        if (shadows)
+        {
+            _casters.Draw(plan, quality.ShadowMapSize, _instanceBuffer, _instanceCount - _casters.Items.Count);
+            DrawCalls += _casters.Items.Count > 0 ? 1 : 0;
+            Rlgl.EnableFramebuffer(target);
+        }
+
+        _shadow = shadows && _casters.Map is not null ? plan : null;
         Rlgl.Viewport(0, 0, width, height);
         var background = camera.Background;
         Rlgl.ClearColor(Engine.Color.ToByte(background.R), Engine.Color.ToByte(background.G), Engine.Color.ToByte(background.B), 255);
@@ -54,8 +78,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
             DrawCalls++;
         }
 
-        Gather(world, camera, view, quality.DetailScale);
-        UploadInstances();
         Rlgl.SetBlendMode(Raylib_cs.BlendMode.AlphaPremultiply);
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(GlConstants.CullAnticlockwise);
@@ -75,6 +97,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _programs.Dispose();
         _sky.Dispose();
+        _casters.Dispose();
         if (_instanceBuffer != 0)
         {
             Rlgl.UnloadVertexBuffer(_instanceBuffer);
@@ -141,6 +164,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         AppendInstances(_backdrops, shelters);
         AppendInstances(_opaque, shelters);
         AppendInstances(_seeThrough, shelters);
+        AppendCasters();
         var bytes = Math.Max(1, _instanceCount) * InstanceData.Stride;
         if (bytes > _instanceCapacity)
         {
@@ -186,6 +210,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     break;
                 }
             }
+        }
+    }
+
+    private void AppendCasters()
+    {
+        var casters = _casters.Items;
+        if (_instanceCount + casters.Count > _instances.Length)
+        {
+            Array.Resize(ref _instances, Math.Max(_instances.Length * 2, _instanceCount + casters.Count));
+        }
+
+        foreach (var caster in casters)
+        {
+            _instances[_instanceCount++] = new InstanceData { LocalToWorld = caster.Renderer.Transform.LocalToWorld };
         }
     }
 
@@ -248,8 +286,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private static void SetCameraValues(SurfaceProgram program, in CameraView view, in SceneLighting lighting)
+    private void SetCameraValues(SurfaceProgram program, in CameraView view, in SceneLighting lighting)
     {
+        SetShadowValues(program);
         program.Set(BuiltIn.ViewProjection, view.ViewProjection);
         program.Set(BuiltIn.CameraPosition, view.Position);
         program.Set(BuiltIn.CameraRight, view.Right);
@@ -263,6 +302,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
         program.Set(BuiltIn.HazeGlow, lighting.HazeGlow);
         program.Set(BuiltIn.Visibility, lighting.Visibility_m);
         program.Set(BuiltIn.SkyReflection, lighting.SkyReflection);
+    }
+
+    private void SetShadowValues(SurfaceProgram program)
+    {
+        if (_shadow is not { } plan || _casters.Map is not { } map)
+        {
+            program.Set(BuiltIn.ShadowOn, 0);
+            return;
+        }
+
+        program.Set(BuiltIn.ShadowOn, 1);
+        program.Set(BuiltIn.ShadowMatrix, plan.LightViewProjection);
+        program.Set(BuiltIn.ShadowValues, new Vector4(plan.Texel_m, map.Size, plan.Distance_m, 0f));
+        Rlgl.ActiveTextureSlot(ShadowUnit);
+        Rlgl.EnableTexture(map.Depth);
+        program.Set(BuiltIn.ShadowMap, ShadowUnit);
+        Rlgl.ActiveTextureSlot(0);
     }
 
     /// <summary>Leaves the state as the window library's own 2D drawing expects it.</summary>

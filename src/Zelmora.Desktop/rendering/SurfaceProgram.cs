@@ -13,6 +13,7 @@ internal enum BuiltIn
     ViewProjection, CameraPosition, CameraRight, CameraUp, DepthBias, GlowSize, GlowTwoSided, ViewHeightPerMetre,
     SunDirection, SunColor, AmbientSky, AmbientGround, HazeColor, HazeGlow, Visibility, SkyReflection,
     Blend, TwoSided, LampCount, LampPosition, LampColor, LampDirection,
+    ShadowOn, ShadowMap, ShadowMatrix, ShadowValues,
 }
 
 /// <summary>One surface shader compiled for one set of keywords and bound textures.</summary>
@@ -23,6 +24,7 @@ internal sealed unsafe class SurfaceProgram : IDisposable
         "uViewProjection", "uCameraPosition", "uCameraRight", "uCameraUp", "uDepthBias", "uGlowSize", "uGlowTwoSided", "uViewHeightPerMetre",
         "uSunDirection", "uSunColor", "uAmbientSky", "uAmbientGround", "uHazeColor", "uHazeGlow", "uVisibility_m", "uSkyReflection",
         "uBlend", "uTwoSided", "uLampCount", "uLampPosition", "uLampColor", "uLampDirection",
+        "uShadowOn", "uShadowMap", "uShadowMatrix", "uShadowValues",
     ];
 
     private readonly int[] _builtIns = new int[BuiltInNames.Length];
@@ -110,6 +112,8 @@ internal sealed unsafe class SurfaceProgram : IDisposable
     public void Set(BuiltIn name, int value) => Rlgl.SetUniform(this[name], &value, (int)ShaderUniformDataType.Int, 1);
 
     public void Set(BuiltIn name, Vector3 value) => Rlgl.SetUniform(this[name], &value, (int)ShaderUniformDataType.Vec3, 1);
+
+    public void Set(BuiltIn name, Vector4 value) => Rlgl.SetUniform(this[name], &value, (int)ShaderUniformDataType.Vec4, 1);
 
     public void Set(BuiltIn name, Matrix4x4 value) => Rlgl.SetUniformMatrix(this[name], value);
 

@@ -105,6 +105,10 @@ internal static class SurfaceProgramText
         uniform vec4 uLampPosition[4];
         uniform vec4 uLampColor[4];
         uniform vec4 uLampDirection[4];
+        uniform int uShadowOn;
+        uniform sampler2D uShadowMap;
+        uniform mat4 uShadowMatrix;
+        uniform vec4 uShadowValues;
 
         vec3 linear(vec3 c) { return pow(max(c, vec3(0.0)), vec3(2.2)); }
 
@@ -122,6 +126,22 @@ internal static class SurfaceProgramText
             return sum;
         }
 
+        // uShadowValues: the map's texel in metres, its size in texels, and the distance over which shadows fade out.
+        float sunShadow(vec3 n)
+        {
+            if (uShadowOn == 0) return 1.0;
+            vec4 p = vec4(vWorld + n * uShadowValues.x * 1.5, 1.0) * uShadowMatrix;
+            vec3 c = p.xyz * 0.5 + 0.5;
+            if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
+            float step = 0.5 / uShadowValues.y;
+            float lit = 0.0;
+            lit += c.z - 0.0015 <= texture(uShadowMap, c.xy + vec2(-step, -step)).r ? 0.25 : 0.0;
+            lit += c.z - 0.0015 <= texture(uShadowMap, c.xy + vec2(step, -step)).r ? 0.25 : 0.0;
+            lit += c.z - 0.0015 <= texture(uShadowMap, c.xy + vec2(-step, step)).r ? 0.25 : 0.0;
+            lit += c.z - 0.0015 <= texture(uShadowMap, c.xy + vec2(step, step)).r ? 0.25 : 0.0;
+            return mix(lit, 1.0, smoothstep(uShadowValues.z * 0.8, uShadowValues.z, length(vOffset)));
+        }
+
         void main()
         {
             Surface s = Surface(vec3(1.0), 1.0, vec3(0.0), 0.0);
@@ -132,7 +152,8 @@ internal static class SurfaceProgramText
             vec3 toEye = normalize(-vOffset);
             float daylight = 1.0 - vDarkness;
             vec3 ambient = mix(uAmbientGround, uAmbientSky, n.y * 0.5 + 0.5);
-            vec3 sun = uSunColor * max(dot(n, -uSunDirection), 0.0);
+            float facing = dot(n, -uSunDirection);
+            vec3 sun = facing > 0.0 ? uSunColor * facing * sunShadow(n) : vec3(0.0);
             vec3 light = (ambient + sun) * daylight + lamps(n);
             vec3 color = linear(s.albedo) * light;
             if (s.gloss > 0.0)
@@ -151,6 +172,14 @@ internal static class SurfaceProgramText
             }
             float alpha = uBlend == 0 || uBlend == 1 ? 1.0 : clamp(s.alpha, 0.0, 1.0);
             fragColor = vec4(pow(color, vec3(1.0 / 2.2)) * alpha, uBlend == 3 ? 0.0 : alpha);
+        }
+        """;
+
+    /// <summary>Only depth is written into the shadow map.</summary>
+    public const string CasterFragment = """
+        #version 330
+        void main()
+        {
         }
         """;
 

@@ -10,7 +10,7 @@ public class Runtime : IDisposable
     private static Runtime? s_current;
 
     // Replaced, never changed in place, so that a hook can add or end hooks while the phase runs.
-    private readonly Hook[][] _hooks = [[], [], []];
+    private readonly Hook[][] _hooks = [[], [], [], []];
     private readonly List<IDisposable> _owned = [];
     private readonly LoopSynchronizationContext _context = new();
     private readonly Scope _initialScope;
@@ -94,6 +94,7 @@ public class Runtime : IDisposable
         using var scope = Enter();
         Time.Advance(realSeconds);
         Scene.ApplyPendingLoad();
+        RunHooks(FramePhase.Devices);
         RunHooks(FramePhase.Input);
         RunHooks(FramePhase.OriginShift);
         Scene.Update();
@@ -175,7 +176,8 @@ public class Runtime : IDisposable
     {
         public void Dispose()
         {
-            s_current = previous;
+            // A runtime that was disposed in the meantime does not come back.
+            s_current = previous is { _isDisposed: false } ? previous : null;
             SynchronizationContext.SetSynchronizationContext(previousContext);
         }
     }
@@ -184,7 +186,10 @@ public class Runtime : IDisposable
 /// <summary>The places in a frame where a service can hook in.</summary>
 public enum FramePhase
 {
-    /// <summary>First of all: devices, input actions and UI events.</summary>
+    /// <summary>First of all: the host writes what the devices report, before anything that reads them.</summary>
+    Devices,
+
+    /// <summary>Input actions and UI events.</summary>
     Input,
 
     /// <summary>After input and before any component moves.</summary>

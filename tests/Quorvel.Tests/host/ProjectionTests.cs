@@ -64,9 +64,30 @@ public sealed class ProjectionTests
         Assert.Equal(isSeen, new Frustum(Ahead.ViewProjection).Overlaps(box, ignoreFar));
     }
 
-    private static Vector3 Project(in CameraView view, Vector3 point)
+    [Fact]
+    public void The_shadow_map_holds_the_view_up_to_the_shadow_distance_with_depth_along_the_sunlight()
     {
-        var clip = Vector4.Transform(new Vector4(point, 1f), view.ViewProjection);
+        var sun = Vector3.Normalize(new Vector3(-0.4f, -0.8f, 0.6f));
+        var plan = new ShadowPlan(Ahead, sun, distance_m: 70f, mapSize: 1024);
+        var farCorner = new Vector3(70f * MathF.Tan(MathF.PI / 6f) * 16f / 9f, 70f * MathF.Tan(MathF.PI / 6f), 70f);
+        var ground = new Vector3(0f, -1f, 20f);
+
+        foreach (var point in (Vector3[])[Vector3.Zero, farCorner, farCorner with { X = -farCorner.X, Y = -farCorner.Y }, ground])
+        {
+            var inMap = Project(plan.LightViewProjection, point);
+            Assert.InRange(inMap.X, -1f, 1f);
+            Assert.InRange(inMap.Y, -1f, 1f);
+        }
+
+        Assert.True(Project(plan.LightViewProjection, ground - sun * 10f).Z < Project(plan.LightViewProjection, ground).Z, "Up-sun is nearer the light.");
+        Assert.Equal(2f * plan.Radius_m / 1024f, plan.Texel_m, 5);
+    }
+
+    private static Vector3 Project(in CameraView view, Vector3 point) => Project(view.ViewProjection, point);
+
+    private static Vector3 Project(in Matrix4x4 viewProjection, Vector3 point)
+    {
+        var clip = Vector4.Transform(new Vector4(point, 1f), viewProjection);
         return new Vector3(clip.X, clip.Y, clip.Z) / clip.W;
     }
 }

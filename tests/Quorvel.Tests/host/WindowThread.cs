@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using Zelmora.Desktop;
 using Zelmora.Desktop.Window;
+using Zelmora.Engine.Ui;
 
 namespace Quorvel.Tests.Host;
 
@@ -24,15 +25,13 @@ public sealed class WindowThread : IDisposable
         new Thread(Serve) { IsBackground = true, Name = "window" }.Start();
         Problem = Run(() =>
         {
-            _host = DesktopHost.Open("Quorvel", () =>
-            {
-                var runtime = new TestRuntime();
-                StandInScene.Build();
-                return runtime;
-            }, out var problem);
+            _host = DesktopHost.Open("Quorvel", () => new TestRuntime(), () => Button = StandInScene.Build(), out var problem);
             return problem;
         });
     }
+
+    /// <summary>The stand-in scene's button.</summary>
+    public UiButton? Button { get; private set; }
 
     /// <summary>Why there is no window, when there is none.</summary>
     public string? Problem { get; }

@@ -13,6 +13,7 @@ public sealed class FrameTests : IDisposable
         new SceneObject("probe").Add(new Probe(_seen));
         _world.On(FramePhase.Present, () => _seen.Add("present"));
         _world.On(FramePhase.Input, () => _seen.Add("input"));
+        _world.On(FramePhase.Devices, () => _seen.Add("devices"));
         _world.On(FramePhase.OriginShift, () => _seen.Add("origin"));
         Observable.EveryUpdate().Subscribe(_ => _seen.Add("every frame"));
         _world.Frames(2);
@@ -25,7 +26,7 @@ public sealed class FrameTests : IDisposable
         _world.Frames(1);
 
         Assert.Equal(
-            ["input", "origin", "update", "every frame", "timer", "tween", "continuation", "late update", "end of frame", "present"],
+            ["devices", "input", "origin", "update", "every frame", "timer", "tween", "continuation", "late update", "end of frame", "present"],
             _seen);
     }
 

@@ -49,6 +49,18 @@ public sealed class WebRequestTests : IDisposable
     }
 
     [Fact]
+    public void An_answer_too_long_to_hold_fails_the_request()
+    {
+        var tooLong = new string('x', WebClient.MaxResponse_bytes + 1);
+        using var server = new LoopbackServer(_ => new LoopbackServer.Answer(200, tooLong));
+
+        var response = Finish(new WebRequest(HttpMethod.Get, server.Url).SendAsync());
+
+        Assert.False(response.Succeeded);
+        Assert.Contains("longer than", response.Error);
+    }
+
+    [Fact]
     public void A_server_that_never_answers_fails_the_request_at_its_time_out()
     {
         using var server = new LoopbackServer(_ => null);

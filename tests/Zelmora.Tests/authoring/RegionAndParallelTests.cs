@@ -1,4 +1,6 @@
+using Zelmora.DataStructure.Graph;
 using Zelmora.Rail.Region;
+using Zelmora.Rail.Switch;
 using Zelmora.Track;
 
 namespace Zelmora.Tests.Authoring;
@@ -37,6 +39,21 @@ public sealed class RegionAndParallelTests : IDisposable
         Assert.Equal(0f, Vector3.Distance(east.Position, quay.SplinePoints[0]), 0.01f);
         Assert.Equal(1f, Vector3.Dot(Vector3.Normalize(east.Direction), quay.GetPartsStartPointDir(0)), 0.001f);
         Assert.Equal(250f, quay.Info.Length, 0.05f);
+    }
+
+    [Fact]
+    public void A_glue_to_a_switch_of_another_name_lets_a_path_search_cross_into_the_third_line()
+    {
+        _scripts.Run("harbour.txt");
+        var (demo, harbour) = (_scripts.Line("Demo"), _scripts.Line("Harbour"));
+        var glue = new Glue();
+        glue.Init([new GlueElement(demo.GetSwitchByName("East")!, GlueType.Forward), new GlueElement(harbour.GetSwitchByName("HarbourWest")!, GlueType.Forward)]);
+        Assert.True(glue.ApplyAll());
+
+        var paths = DFS.FindAllPath(demo.GetSwitchByName("West")!, harbour.GetSwitchByName("Quay")!, toLower: true);
+
+        Assert.Equal(2, paths.Count);
+        Assert.All(paths, path => Assert.Equal("Quay", ((RailUnit)path.Branches[^1]).Name));
     }
 
     [Theory]

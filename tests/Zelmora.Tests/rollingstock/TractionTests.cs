@@ -132,7 +132,7 @@ public sealed class TractionTests
     public void With_a_notch_and_a_brake_held_the_brake_wins_on_every_step()
     {
         var regeneration = new ElecBrakeStateData { Table = TestTrain.FlatTable(1, 1000f) };
-        var motor = new Motor(1, 2, new MotorAccelStateData { Table = TestTrain.FlatTable(1, 3000f) }, regeneration, new FlatPhysics(2), 7);
+        var motor = new Motor(1, 2, new MotorAccelStateData { Table = TestTrain.FlatTable(1, 3000f) }, regeneration, null, new FlatPhysics(2), 7);
         motor.UpdateNotch(1);
 
         var forces = Enumerable.Range(0, 4).Select(_ => motor.CalcForce(40f, 0.5f, ControlState.SERVICE)).ToList();

@@ -37,4 +37,34 @@ public sealed class LineAssetTests
         Assert.Equal(0, loaded.GetSwitchByName("A")!.CommonDirInd);
         OpenedLineHolder.Dispose();
     }
+
+    [Fact]
+    public void A_saved_glue_joins_two_saved_lines_when_they_are_loaded()
+    {
+        using var content = new TempFolder();
+        using (var authoring = new TestRuntime())
+        {
+            var demo = TestLines.Demo();
+            var onward = new TestLineBuilder("Onward") { Origin = demo.GetSwitchByName("East")!.Position };
+            onward.Unit("Onward", "Start", "End", TestLineBuilder.Line(100f));
+            var second = onward.Build();
+            var glue = new Glue();
+            glue.Init([new GlueElement(demo.GetSwitchByName("East")!, GlueType.Forward), new GlueElement(second.GetSwitchByName("Start")!, GlueType.Forward)]);
+            var writer = new AssetWriter();
+            writer.Add("lines/Demo", demo, RailLine.AssetLabel);
+            writer.Add("lines/Onward", second, RailLine.AssetLabel);
+            writer.Add("glues/East", glue, RailLine.AssetLabel);
+            writer.Write(content.Path, "track");
+        }
+
+        using var runtime = new TestRuntime(new RuntimeOptions { ContentFolder = content.Path, DataFolder = TempFolder.NewPath() });
+        var east = SwitchFinder.FindOrNull("Demo", "East")!;
+
+        Assert.Equal(["Onward"], east.Nexts!.Select(unit => unit.Name));
+        Assert.True(east.IsMatch(new SwitchIdentifyKey("Onward", "Start")));
+        Assert.Equal(2, DFS.FindAllPath(SwitchFinder.FindOrNull("Demo", "West")!, SwitchFinder.FindOrNull("Onward", "End")!, true).Count);
+        Assert.Contains("Applied 1 glues", runtime.Infos);
+        OpenedLineHolder.Dispose();
+        Assert.Equal(0, Catalog.Current.HandleCount);
+    }
 }

@@ -1,3 +1,5 @@
+using Zelmora.Engine.Ui;
+
 namespace Zelmora.Train.Driver.UI;
 
 /// <summary>The driving screen's state as its readers see it.</summary>
@@ -11,6 +13,13 @@ public interface IReadOnlyUIValueModel
     Observable<Unit>? HornButtonDown { get; }
 
     Observable<Unit>? HornButtonUp { get; }
+
+    /// <summary>A drag that begins where no control is: the cameras look around or orbit with it.</summary>
+    Observable<PointerEvent>? DragBeginOnFreeArea { get; }
+
+    Observable<PointerEvent>? OnDrag { get; }
+
+    Observable<PointerEvent>? DragEnd { get; }
 
     ReadOnlyReactiveProperty<DriverViewPointType> ViewPointType { get; }
 

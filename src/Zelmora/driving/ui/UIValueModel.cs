@@ -1,3 +1,5 @@
+using Zelmora.Engine.Ui;
+
 namespace Zelmora.Train.Driver.UI;
 
 /// <summary>
@@ -26,6 +28,12 @@ public sealed class UIValueModel : IReadOnlyUIValueModel, IDisposable
     public Observable<Unit>? HornButtonDown { get; set; }
 
     public Observable<Unit>? HornButtonUp { get; set; }
+
+    public Observable<PointerEvent>? DragBeginOnFreeArea { get; set; }
+
+    public Observable<PointerEvent>? OnDrag { get; set; }
+
+    public Observable<PointerEvent>? DragEnd { get; set; }
 
     public ReactiveProperty<DriverViewPointType> _ViewPointType { get; } = new(DriverViewPointType.Cockpit);
 

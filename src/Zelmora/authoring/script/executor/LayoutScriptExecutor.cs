@@ -17,6 +17,7 @@ public sealed class LayoutScriptExecutor(string contentFolder)
     private readonly List<IExecStateChangeListener> _stateListenerList = [];
     private readonly List<RailLine> _lines = [];
     private readonly Dictionary<string, LineSharedInfo> _sharedInfos = [];
+    private int _registeredCount;
 
     /// <summary>Where and heading which way the first unit of a line starts.</summary>
     public Vector3 StartPosition { get; set; } = Vector3.Zero;
@@ -53,8 +54,8 @@ public sealed class LayoutScriptExecutor(string contentFolder)
         {
             try
             {
-                Constant.GetInstance().Load(ConstValueFiles.Select(file => TextLoadUtil.LoadText(contentFolder, file)));
-                var (line, failure) = Execute(TextLoadUtil.LoadText(contentFolder, path));
+                Constant.GetInstance().Load(ConstValueFiles.ConvertAll(Read));
+                var (line, failure) = Execute(Read(path));
                 if (line is null)
                 {
                     results.Add(new ExecuteResult(false, null, failure));
@@ -71,6 +72,19 @@ public sealed class LayoutScriptExecutor(string contentFolder)
         }
 
         return [.. results];
+    }
+
+    /// <summary>A file that the batch names; a missing one is its own mistake.</summary>
+    private ScriptText Read(string path)
+    {
+        try
+        {
+            return TextLoadUtil.LoadText(contentFolder, path);
+        }
+        catch (FileNotFoundException error)
+        {
+            throw new ScriptRunException(path, 1, error.Message, error);
+        }
     }
 
     /// <summary>Drops whatever state a run left behind.</summary>
@@ -129,9 +143,9 @@ public sealed class LayoutScriptExecutor(string contentFolder)
                 continue;
             }
 
-            if (!Run(code, parser))
+            if (Run(code, parser, file.Name) is { } failure)
             {
-                return (null, Failure);
+                return (null, failure);
             }
         }
 
@@ -140,24 +154,19 @@ public sealed class LayoutScriptExecutor(string contentFolder)
         return (line, null);
     }
 
-    private ScriptRunException? Failure { get; set; }
-
-    private bool Run(CodeLine code, Parser parser)
+    /// <returns>The refused statement's fault, or null when it ran.</returns>
+    private ScriptRunException? Run(CodeLine code, Parser parser, string scriptName)
     {
         try
         {
-            if (ExecLine(code.Text, parser, EventPipe!, out var failure))
-            {
-                return true;
-            }
-
-            Failure = new ScriptRunException(code.File, code.Line, $"{failure!.ErrorMessage} ({failure.ProblemCode})", failure);
-            return false;
+            return ExecLine(code.Text, parser, EventPipe!, out var failure)
+                ? null
+                : new ScriptRunException(code.File, code.Line, $"{failure!.ErrorMessage} ({failure.ProblemCode})", failure);
         }
-        catch (Exception error) when (error is not ScriptRunException)
+        catch (Exception error)
         {
-            Log.Error("Error occured. File : " + code.File);
-            throw new ScriptRunException(code.File, code.Line, error.Message, error);
+            Log.Error("Error occured. File : " + scriptName);
+            throw error as ScriptRunException ?? new ScriptRunException(code.File, code.Line, error.Message, error);
         }
     }
 
@@ -166,11 +175,15 @@ public sealed class LayoutScriptExecutor(string contentFolder)
     {
         if (shouldDestroySameName)
         {
-            _lines.RemoveAll(each => each.Info.Name == line.Info.Name);
+            foreach (var replaced in _lines.FindAll(each => each.Info.Name == line.Info.Name))
+            {
+                Catalog.Current.Unregister(replaced.Key);
+                _lines.Remove(replaced);
+            }
         }
 
         _lines.Add(line);
-        Catalog.Current.Register("authoring/lines/" + _lines.Count + "/" + line.Info.Name, line, GlueApplier.Label);
+        Catalog.Current.Register("authoring/lines/" + _registeredCount++ + "/" + line.Info.Name, line, GlueApplier.Label);
         OpenedLineHolder.Dispose();
     }
 
@@ -178,7 +191,7 @@ public sealed class LayoutScriptExecutor(string contentFolder)
     {
         CodeHolder?.Dispose();
         EventPipe?.Dispose();
-        (CodeHolder, EventPipe, Failure) = (null, null, null);
+        (CodeHolder, EventPipe) = (null, null);
         foreach (var listener in _stateListenerList)
         {
             listener.OnScriptEnd();

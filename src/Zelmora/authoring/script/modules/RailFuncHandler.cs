@@ -29,11 +29,31 @@ public sealed partial class RailFuncHandler : FuncHandler
         ("RailEnd", cmd => UnitComposer.ComposeUnit(new PartsSwitchInfo(SwitchName(cmd.ArgText), false, SwitchType.Acceptable))),
         ("Section", cmd => UnitComposer.ComposeUnit(Section(cmd.ArgText))));
 
+    private static readonly FrozenDictionary<string, Type> ReturnTypes = new (string, Type)[]
+    {
+        ("Line", typeof(StraightLineInfo)), ("Curve", typeof(CircleCurveInfo)), ("TransCurve", typeof(PartsTransCurveInfo)),
+        ("Tran", typeof(PartsTransCurveInfo)), ("OffsetTran", typeof(PartsTransCurveInfo)), ("VertCurve", typeof(VertCurveInfo)),
+        ("Vert", typeof(VertCurveInfo)), ("Intp", typeof(StraightLineInfo)), ("Branch", typeof(PartsSwitchInfo)), ("Join", typeof(PartsSwitchInfo)),
+        ("RailEnd", typeof(PartsSwitchInfo)), ("Section", typeof(PartsSwitchInfo)),
+    }.ToFrozenDictionary(each => each.Item1, each => each.Item2, StringComparer.Ordinal);
+
     public override string ModuleName => RailModuleNameList.RAIL;
 
     protected override FrozenDictionary<string, Action<FuncCmd>> Functions => FunctionTable;
 
     private static MakingPartsHolder Holder => MakingPartsHolder.GetInstace();
+
+    /// <summary>The kind of record that a function of this name makes, for the authoring tools.</summary>
+    public static Type? FuncReturnType(string funcName)
+    {
+        if (ReturnTypes.GetValueOrDefault(funcName) is { } type)
+        {
+            return type;
+        }
+
+        Log.Info("Func Null");
+        return null;
+    }
 
     private static StraightLineInfo Line(string argText)
     {

@@ -179,16 +179,23 @@ public sealed class EndPointDeformer
         }
     }
 
-    /// <summary>Gives a part new control points and measures it again.</summary>
+    /// <summary>
+    /// Gives a part new control points and measures it again. The part is made anew, so that the stored form of its record
+    /// holds the new length too.
+    /// </summary>
     private static void Reshape(RailUnit ru, int index, Vector3 start, Vector3 mid, Vector3 end)
     {
         var part = ru.GetRailParts(index);
         Vector3[] full = [start, mid, end];
-        part.BezierPositions = index > 0 ? [mid, end] : full;
-        if (part.Info is { } info)
+        Vector3[] points = index > 0 ? [mid, end] : full;
+        if (part.Info is not { } info)
         {
-            info.Length_meter = new BezierSpline(full, BezierSpline.GetSubdivNum(info.Length_meter)).Length;
+            part.BezierPositions = points;
+            return;
         }
+
+        info.Length_meter = new BezierSpline(full, BezierSpline.GetSubdivNum(info.Length_meter)).Length;
+        ru.PartsArray[index] = new RailParts(points, info);
     }
 
     private static bool IsFinite(Vector3 point) => float.IsFinite(point.X) && float.IsFinite(point.Y) && float.IsFinite(point.Z);

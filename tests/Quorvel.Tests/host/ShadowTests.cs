@@ -1,0 +1,51 @@
+using Zelmora.Engine.Graphics;
+using Zelmora.Engine.Platform;
+
+namespace Quorvel.Tests.Host;
+
+/// <summary>The sun throws shadows from the high quality level up, and not below it.</summary>
+[Collection(nameof(WindowCollection))]
+public sealed class ShadowTests(WindowThread window)
+{
+    // A two-metre box whose bottom is a metre above the ground, which lies at y = −1.
+    private static readonly Vector3 BoxAt = new(4f, 1f, 10f);
+
+    [Theory]
+    [InlineData(2, false)]
+    [InlineData(3, true)]
+    [InlineData(5, true)]
+    public void A_box_above_the_ground_shades_it_where_the_sunlight_would_land(int level, bool hasShadow)
+    {
+        Assert.SkipWhen(window.Problem is not null, window.Problem ?? "");
+        var (box, sunward) = window.Run(() =>
+        {
+            QualitySettings.Current.Level = level;
+            var sun = RenderWorld.Current.Lights[0].Transform.Forward.Normalized;
+            var box = new SceneObject("floating box");
+            box.Transform.Position = BoxAt;
+            box.Add(new MeshRenderer(new MeshBuilder().Box(Vector3.Zero, new Vector3(2f)).ToMesh("floating box"), new Material("grey")));
+            return (box, sun);
+        });
+
+        // Follow the sunlight from the box's middle down to the ground.
+        var shade = BoxAt + sunward * ((BoxAt.Y + 1f) / -sunward.Y);
+        var open = shade + new Vector3(4f, 0f, 0f);
+        var probe = Picture(level);
+        window.Run(() =>
+        {
+            box.Destroy();
+            QualitySettings.Current.Level = 2;
+        });
+
+        var (shaded, lit) = (PictureProbe.Brightness(probe.At(shade)), PictureProbe.Brightness(probe.At(open)));
+        Assert.True(hasShadow ? shaded < lit * 0.8f : MathF.Abs(shaded - lit) < 0.05f, $"shaded {shaded}, lit {lit}");
+    }
+
+    private PictureProbe Picture(int level)
+    {
+        var path = Path.Combine(Path.GetTempPath(), "quorvel-host-tests", $"shadow-{level}.png");
+        window.Run(() => Screenshots.Current.Request(path));
+        window.Frames(1);
+        return new PictureProbe(Texture.Load(path));
+    }
+}
