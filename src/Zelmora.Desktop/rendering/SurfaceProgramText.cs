@@ -29,6 +29,7 @@ internal static class SurfaceProgramText
         uniform float uGlowSize;
         uniform float uGlowTwoSided;
         uniform float uViewHeightPerMetre;
+        uniform int uAtFarPlane;
 
         out vec3 vWorld;
         out vec3 vNormal;
@@ -65,7 +66,8 @@ internal static class SurfaceProgramText
             vOffset = world - uCameraPosition;
             vDarkness = aShelterCenter.w > 0.0 ? clamp(dot(aShelter.xyz, world - aShelterCenter.xyz) + aShelter.w, 0.0, 1.0) : 0.0;
             gl_Position = vec4(world, 1.0) * uViewProjection;
-            gl_Position.z -= uDepthBias * gl_Position.w;
+            // Backdrops lie on the far plane: never cut off by it, and drawn only where nothing nearer is.
+            gl_Position.z = uAtFarPlane == 1 ? gl_Position.w : gl_Position.z - uDepthBias * gl_Position.w;
         }
         """;
 
@@ -190,7 +192,7 @@ internal static class SurfaceProgramText
         {
             vec2 corner = vec2(float((gl_VertexID << 1) & 2), float(gl_VertexID & 2));
             vClip = corner * 2.0 - 1.0;
-            gl_Position = vec4(vClip, 0.9999, 1.0);
+            gl_Position = vec4(vClip, 1.0, 1.0);
         }
         """;
 

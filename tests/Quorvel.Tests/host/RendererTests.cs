@@ -75,6 +75,32 @@ public sealed class RendererTests(WindowThread window)
         Assert.True(second.G > 0.8f && second.R < 0.2f, $"after: {second}");
     }
 
+    [Fact]
+    public void A_backdrop_beyond_the_far_plane_is_drawn_behind_everything()
+    {
+        Assert.SkipWhen(window.Problem is not null, window.Problem ?? "");
+        var backdrop = window.Run(() =>
+        {
+            // Without a sky there is no haze to hide it.
+            RenderSettings.Current.Skybox = null;
+            var far = Camera.Main!.FarClip;
+            var hill = new SceneObject("hill");
+            var mesh = new MeshBuilder().Panel(new Vector3(0f, 0f, far * 3f), new Vector2(far * 8f, far * 8f), -Vector3.UnitZ).ToMesh("hill");
+            hill.Add(new MeshRenderer(mesh, new Material("hill") { BaseColor = Magenta, SelfLit = 1f }) { IsBackdrop = true });
+            return hill;
+        });
+
+        var probe = Picture();
+        window.Run(() =>
+        {
+            backdrop.Destroy();
+            RenderSettings.Current.Skybox = SkyValues.CreateDaylight();
+        });
+
+        Assert.True(PictureProbe.IsMagenta(probe.At(new Vector2(1200f, 200f))), $"above the boxes: {probe.At(new Vector2(1200f, 200f))}");
+        Assert.True(PictureProbe.IsRed(probe.At(StandInScene.RightBoxAt - new Vector3(0f, 0f, 0.5f))), "the box stays in front");
+    }
+
     private static SceneObject Show(Mesh mesh, Material material)
     {
         var panel = new SceneObject("panel");
