@@ -27,7 +27,7 @@ public sealed class DesktopHost : IDisposable
         _runtime = runtime;
         using (runtime.Enter())
         {
-            _inputHook = runtime.On(FramePhase.Input, _devices.Read);
+            _inputHook = runtime.On(FramePhase.Devices, _devices.Read);
             RenderWorld.Current.Photographer = _renderer.Photograph;
             Engine.Platform.Screen.Current.HasWindow = true;
             _audio = AudioDevice.Open(AudioMixer.Current.Listen());

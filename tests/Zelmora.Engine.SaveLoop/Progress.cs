@@ -1,12 +1,19 @@
 namespace Zelmora.Engine.SaveLoop;
 
-/// <summary>A record whose every field follows from its number, so a torn write cannot pass as whole.</summary>
+/// <summary>
+/// A record whose every field follows from its number, so a torn write cannot pass as whole. Its text is long, so that a save
+/// spends most of its time writing.
+/// </summary>
 public sealed class Progress
 {
+    private const int TextLength = 1 << 20;
+
     public int Number;
-    public List<int> Echoes = [];
+    public string Text = "";
 
-    public static Progress Of(int number) => new() { Number = number, Echoes = [.. Enumerable.Repeat(number, 20_000)] };
+    public bool IsWhole => Text.Length == TextLength && Text.AsSpan().IndexOfAnyExcept(Letter(Number)) < 0;
 
-    public bool IsWhole => Echoes.Count == 20_000 && Echoes.TrueForAll(echo => echo == Number);
+    public static Progress Of(int number) => new() { Number = number, Text = new string(Letter(number), TextLength) };
+
+    private static char Letter(int number) => (char)('a' + number % 26);
 }

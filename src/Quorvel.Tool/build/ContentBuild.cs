@@ -14,6 +14,11 @@ public sealed class ContentBuild(string sourceFolder, string outputFolder, TextW
     /// <summary>Each after those that it needs.</summary>
     public static IReadOnlyList<ContentStage> Stages =>
     [
+        new LayoutStage(),
+        new TextTablesStage(),
+        new SettingsStage(),
+        new ScoreRulesStage(),
+        new TrainStage(),
     ];
 
     /// <summary>The named stages and all that they need.</summary>

@@ -39,7 +39,6 @@ public sealed class InputAction
     private Vector2 _value;
     private bool _isPressed;
     private bool _isHeldFromBefore;
-    private bool _needsBaseline;
     private double _pressedAt_s;
     private long _pressedFrame = -1;
     private long _releasedFrame = -1;
@@ -107,7 +106,8 @@ public sealed class InputAction
         if (!Enabled)
         {
             Phase = InputActionPhase.Waiting;
-            _needsBaseline = !InitialStateCheck;
+            // Without the initial check, a control held when the action is enabled is ignored until it comes to rest.
+            _isHeldFromBefore = !InitialStateCheck && Strongest(Map.Asset.System.Look()) != Vector2.Zero;
         }
     }
 
@@ -134,13 +134,6 @@ public sealed class InputAction
     internal void Update(InputFrame frame)
     {
         var value = Strongest(frame);
-        if (_needsBaseline)
-        {
-            // Without the initial check, a control held when the action is enabled is ignored until it comes to rest.
-            _needsBaseline = false;
-            _isHeldFromBefore = value != Vector2.Zero;
-        }
-
         if (_isHeldFromBefore)
         {
             _isHeldFromBefore = value != Vector2.Zero;

@@ -24,6 +24,8 @@ public sealed class InputActionAsset : IDisposable
 
     public IReadOnlyList<ControlScheme> ControlSchemes { get; internal set; } = [];
 
+    internal InputActionSystem System => _system;
+
     /// <exception cref="KeyNotFoundException">The document has no such map.</exception>
     public InputActionMap this[string mapName] =>
         TryFind(mapName) ?? throw new KeyNotFoundException($"The input actions \"{Name}\" have no map \"{mapName}\".");

@@ -36,7 +36,14 @@ public static class InputActionDocument
                 At($"maps[{i}]", () => ReadMap(asset, maps[i]));
             }
 
-            asset.ControlSchemes = [.. Array(root, "controlSchemes").Select(ReadScheme)];
+            var schemes = Array(root, "controlSchemes");
+            var read = new List<ControlScheme>();
+            for (var i = 0; i < schemes.Count; i++)
+            {
+                At($"controlSchemes[{i}]", () => read.Add(ReadScheme(schemes[i])));
+            }
+
+            asset.ControlSchemes = read;
             return asset;
         }
         catch

@@ -7,7 +7,8 @@ internal sealed class InputActionSystem : IDisposable
 {
     private static readonly RuntimeLocal<InputActionSystem> Slot = new(() => new InputActionSystem());
 
-    private readonly List<InputActionAsset> _assets = [];
+    // Replaced, never changed in place, so that a callback can make or dispose documents during the update.
+    private InputActionAsset[] _assets = [];
     private readonly InputFrame _frame = new();
     private readonly IDisposable _hook;
 
@@ -15,24 +16,27 @@ internal sealed class InputActionSystem : IDisposable
 
     public static InputActionSystem Current => Slot.Value;
 
-    public void Add(InputActionAsset asset) => _assets.Add(asset);
+    public void Add(InputActionAsset asset) => _assets = [.. _assets, asset];
 
-    public void Remove(InputActionAsset asset) => _assets.Remove(asset);
+    public void Remove(InputActionAsset asset) => _assets = Array.FindAll(_assets, other => other != asset);
 
     public void Dispose() => _hook.Dispose();
 
+    /// <summary>The devices as they are now, for a look outside the update.</summary>
+    public InputFrame Look() => _frame.Look(Devices.Current);
+
     private void Update()
     {
-        if (_assets.Count == 0)
+        var assets = _assets;
+        if (assets.Length == 0)
         {
             return;
         }
 
         _frame.Begin(Devices.Current);
-        // A callback may dispose an asset, so the count is read anew each time round.
-        for (var i = 0; i < _assets.Count; i++)
+        for (var i = 0; i < assets.Length; i++)
         {
-            _assets[i].Update(_frame);
+            assets[i].Update(_frame);
         }
     }
 }

@@ -4,7 +4,7 @@ namespace Zelmora.Engine.Input;
 
 /// <summary>
 /// One control of a device as a binding reads it: a button gives 0 or 1 in x, an axis its value in x, a stick or a position
-/// both components. Sticks and the d-pad are positive to the right and upward.
+/// both components. Sticks and the d-pad are positive to the right and upward, whereas the devices report sticks positive downward.
 /// </summary>
 internal abstract class InputControl
 {
@@ -27,6 +27,13 @@ internal sealed class InputFrame
         PointerDelta = _hasLastPointer ? devices.PointerPosition - _lastPointer : Vector2.Zero;
         _lastPointer = devices.PointerPosition;
         _hasLastPointer = true;
+    }
+
+    /// <summary>Reads the devices without starting a frame: the pointer's movement stays as it was.</summary>
+    public InputFrame Look(Devices devices)
+    {
+        Devices = devices;
+        return this;
     }
 }
 
@@ -92,7 +99,7 @@ internal enum StickPart
 internal sealed class StickControl(PadAxis x, PadAxis y, StickPart part) : InputControl
 {
     public override Vector2 Read(InputFrame frame) =>
-        Part(new Vector2(Math.Clamp(frame.Devices.Axis(x), -1f, 1f), Math.Clamp(frame.Devices.Axis(y), -1f, 1f)), part);
+        Part(new Vector2(Math.Clamp(frame.Devices.Axis(x), -1f, 1f), -Math.Clamp(frame.Devices.Axis(y), -1f, 1f)), part);
 
     public static Vector2 Part(Vector2 whole, StickPart part) => part switch
     {

@@ -1,7 +1,7 @@
 namespace Zelmora.Engine.Platform;
 
 /// <summary>
-/// What the devices report in the current frame. The host writes it in <see cref="FramePhase.Input"/> before anything reads it;
+/// What the devices report in the current frame. The host writes it in <see cref="FramePhase.Devices"/>, before anything reads it;
 /// a test writes it the same way. Pointer positions are in window pixels, from the top left corner.
 /// </summary>
 public sealed class Devices
@@ -46,7 +46,7 @@ public sealed class Devices
 
     public bool WasReleased(PadButton button) => !_pad[(int)button] && _lastPad[(int)button];
 
-    /// <summary>-1..1 for sticks, positive to the right and upward (away from the player); 0..1 for triggers.</summary>
+    /// <summary>-1..1 for sticks, as pads report them: positive to the right and downward (toward the player); 0..1 for triggers.</summary>
     public float Axis(PadAxis axis) => _axes[(int)axis];
 
     /// <summary>Starts a frame: what was down becomes what was down last frame, and the per-frame values clear.</summary>

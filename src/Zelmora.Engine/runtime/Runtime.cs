@@ -9,7 +9,8 @@ public class Runtime : IDisposable
     [ThreadStatic]
     private static Runtime? s_current;
 
-    private readonly List<Action>[] _hooks = [[], [], []];
+    // Replaced, never changed in place, so that a hook can add or end hooks while the phase runs.
+    private readonly Hook[][] _hooks = [[], [], [], []];
     private readonly List<IDisposable> _owned = [];
     private readonly LoopSynchronizationContext _context = new();
     private readonly Scope _initialScope;
@@ -71,9 +72,13 @@ public class Runtime : IDisposable
     /// <summary>Runs <paramref name="hook"/> in the given phase of every frame, until the result is disposed.</summary>
     public IDisposable On(FramePhase phase, Action hook)
     {
-        var hooks = _hooks[(int)phase];
-        hooks.Add(hook);
-        return Disposable.Create(() => hooks.Remove(hook));
+        var entry = new Hook(hook);
+        _hooks[(int)phase] = [.. _hooks[(int)phase], entry];
+        return Disposable.Create(() =>
+        {
+            entry.IsEnded = true;
+            _hooks[(int)phase] = Array.FindAll(_hooks[(int)phase], other => other != entry);
+        });
     }
 
     /// <summary>Disposes <paramref name="resource"/> with the runtime.</summary>
@@ -89,6 +94,7 @@ public class Runtime : IDisposable
         using var scope = Enter();
         Time.Advance(realSeconds);
         Scene.ApplyPendingLoad();
+        RunHooks(FramePhase.Devices);
         RunHooks(FramePhase.Input);
         RunHooks(FramePhase.OriginShift);
         Scene.Update();
@@ -132,6 +138,9 @@ public class Runtime : IDisposable
 
     internal void Write(LogEntry entry) => Logged?.Invoke(entry);
 
+    /// <summary>Runs <paramref name="work"/> on the loop, with the continuations of this frame or the next; safe from any thread.</summary>
+    internal void Post(SendOrPostCallback work, object? state) => _context.Post(work, state);
+
     internal ref object? Local(int index)
     {
         if (index >= _locals.Length)
@@ -145,10 +154,21 @@ public class Runtime : IDisposable
     private void RunHooks(FramePhase phase)
     {
         var hooks = _hooks[(int)phase];
-        for (var i = 0; i < hooks.Count; i++)
+        for (var i = 0; i < hooks.Length; i++)
         {
-            Log.Guard(hooks[i]);
+            if (!hooks[i].IsEnded)
+            {
+                Log.Guard(hooks[i].Run);
+            }
         }
+    }
+
+    /// <summary>A hook that was added to a phase; one that ends while its phase runs is not called again.</summary>
+    private sealed class Hook(Action run)
+    {
+        public Action Run { get; } = run;
+
+        public bool IsEnded { get; set; }
     }
 
     /// <summary>Gives the thread back to whichever runtime had it before.</summary>
@@ -156,7 +176,8 @@ public class Runtime : IDisposable
     {
         public void Dispose()
         {
-            s_current = previous;
+            // A runtime that was disposed in the meantime does not come back.
+            s_current = previous is { _isDisposed: false } ? previous : null;
             SynchronizationContext.SetSynchronizationContext(previousContext);
         }
     }
@@ -165,7 +186,10 @@ public class Runtime : IDisposable
 /// <summary>The places in a frame where a service can hook in.</summary>
 public enum FramePhase
 {
-    /// <summary>First of all: devices, input actions and UI events.</summary>
+    /// <summary>First of all: the host writes what the devices report, before anything that reads them.</summary>
+    Devices,
+
+    /// <summary>Input actions and UI events.</summary>
     Input,
 
     /// <summary>After input and before any component moves.</summary>

@@ -1,3 +1,4 @@
+using Zelmora.Engine.Graphics;
 using Zelmora.Engine.Platform;
 
 namespace Zelmora.Engine.Ui;
@@ -18,6 +19,12 @@ public sealed class UiCanvas : Component
 
     public int SortOrder { get; set; }
 
+    /// <summary>
+    /// When set, the canvas is laid out at this texture's size, is neither drawn in the window nor hit by the pointer, and is drawn
+    /// into the texture by <see cref="RenderToTarget"/>.
+    /// </summary>
+    public Texture? Target { get; set; }
+
     /// <summary>Window pixels per canvas unit, from the latest layout.</summary>
     public float ScaleFactor { get; private set; } = 1f;
 
@@ -34,9 +41,17 @@ public sealed class UiCanvas : Component
     /// <summary>Lays every canvas out now rather than at the end of the frame, so that sizes read after a change are current.</summary>
     public static void ForceUpdateCanvases() => UiSystem.Current.Layout();
 
+    /// <summary>Lays the canvas out and draws it into <see cref="Target"/>, over <paramref name="clear"/>.</summary>
+    public void RenderToTarget(Color clear)
+    {
+        var target = Target ?? throw new InvalidOperationException($"The canvas {Owner.Name} has no target texture.");
+        var quads = UiSystem.Current.PaintOffscreen(this);
+        UiComposer.Compose(quads, target, clear);
+    }
+
     internal UiFrame Fit(Screen screen, long pass)
     {
-        var window = new Vector2(screen.Width, screen.Height);
+        var window = Target is { } target ? new Vector2(target.Width, target.Height) : new Vector2(screen.Width, screen.Height);
         var byWidth = MathF.Log2(window.X / ReferenceSize.X);
         var byHeight = MathF.Log2(window.Y / ReferenceSize.Y);
         ScaleFactor = MathF.Pow(2f, float.Lerp(byWidth, byHeight, Maths.Clamp01(MatchHeight)));

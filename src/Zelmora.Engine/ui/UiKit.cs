@@ -1,8 +1,10 @@
 namespace Zelmora.Engine.Ui;
 
-/// <summary>Builds the common pieces of a screen in code: elements, images, labels and buttons.</summary>
-public static class UiKit
+/// <summary>Builds the common pieces of a screen in code, with a plain look that a screen may change: elements, images, labels and buttons.</summary>
+public static partial class UiKit
 {
+    private static readonly RuntimeLocal<UiSprite> ButtonSprite = new(() => UiSprite.Rounded(16));
+
     /// <summary>A scene object with a rectangle, under <paramref name="parent"/>.</summary>
     public static UiRect Element(SceneObject parent, string name) => new SceneObject(name, parent).Add(new UiRect());
 
@@ -19,7 +21,7 @@ public static class UiKit
     /// <summary>A rounded button with a label that fills it.</summary>
     public static UiButton Button(SceneObject parent, string name, string label, Color? color = null)
     {
-        var background = Image(parent, name, color ?? Color.White, UiSprite.Rounded(16));
+        var background = Image(parent, name, color ?? Color.White, ButtonSprite.Value);
         background.UiRect.SizeDelta = new Vector2(320f, 96f);
         var text = Label(background.Owner, "Label", label);
         text.Color = Color.Black;

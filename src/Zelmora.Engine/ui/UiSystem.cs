@@ -12,6 +12,7 @@ public sealed class UiSystem
 
     private readonly List<UiCanvas> _canvases = [];
     private readonly UiPainter _painter = new();
+    private readonly UiDrawList _offscreen = new();
     private long _registered;
     private long _pass;
 
@@ -35,7 +36,7 @@ public sealed class UiSystem
     {
         for (var i = _canvases.Count - 1; i >= 0; i--)
         {
-            if (RaycastUnder(_canvases[i].Owner, screen) is { } hit)
+            if (_canvases[i].Target is null && RaycastUnder(_canvases[i].Owner, screen) is { } hit)
             {
                 return hit;
             }
@@ -46,6 +47,14 @@ public sealed class UiSystem
 
     /// <summary>Works out every element's rectangle from the current window size.</summary>
     public void Layout() => Walk(paint: false);
+
+    /// <summary>Lays out one canvas and lists its quads apart from the window's.</summary>
+    internal List<UiQuad> PaintOffscreen(UiCanvas canvas)
+    {
+        _offscreen.Quads.Clear();
+        WalkCanvas(canvas, Screen.Current, _offscreen);
+        return _offscreen.Quads;
+    }
 
     internal long Register(UiCanvas canvas)
     {
@@ -78,18 +87,23 @@ public sealed class UiSystem
         for (var i = 0; i < _canvases.Count; i++)
         {
             var canvas = _canvases[i];
-            var frame = Modify(canvas.Owner, canvas.Fit(screen, _pass));
-            canvas.UiRect.Frame = frame;
-            if (paint)
-            {
-                PaintGraphics(canvas.Owner, frame);
-            }
-
-            WalkChildren(canvas.Owner, frame, paint);
+            WalkCanvas(canvas, screen, paint && canvas.Target is null ? UiDrawList.Current : null);
         }
     }
 
-    private void WalkChildren(SceneObject node, in UiFrame parent, bool paint)
+    private void WalkCanvas(UiCanvas canvas, Screen screen, UiDrawList? list)
+    {
+        var frame = Modify(canvas.Owner, canvas.Fit(screen, _pass));
+        canvas.UiRect.Frame = frame;
+        if (list is not null)
+        {
+            PaintGraphics(canvas.Owner, frame, list);
+        }
+
+        WalkChildren(canvas.Owner, frame, list);
+    }
+
+    private void WalkChildren(SceneObject node, in UiFrame parent, UiDrawList? list)
     {
         var children = node.Children;
         for (var i = 0; i < children.Count; i++)
@@ -101,12 +115,12 @@ public sealed class UiSystem
             }
 
             var frame = Arrange(child, parent);
-            if (paint)
+            if (list is not null)
             {
-                PaintGraphics(child, frame);
+                PaintGraphics(child, frame, list);
             }
 
-            WalkChildren(child, frame, paint);
+            WalkChildren(child, frame, list);
         }
     }
 
@@ -144,14 +158,14 @@ public sealed class UiSystem
         return frame;
     }
 
-    private void PaintGraphics(SceneObject node, in UiFrame frame)
+    private void PaintGraphics(SceneObject node, in UiFrame frame, UiDrawList list)
     {
         var components = node.Components;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is UiGraphic { IsActiveAndEnabled: true } graphic)
             {
-                _painter.Begin(UiDrawList.Current, frame, graphic.StateTint);
+                _painter.Begin(list, frame, graphic.StateTint);
                 try
                 {
                     graphic.PaintAll(_painter);

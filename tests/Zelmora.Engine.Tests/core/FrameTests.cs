@@ -13,6 +13,7 @@ public sealed class FrameTests : IDisposable
         new SceneObject("probe").Add(new Probe(_seen));
         _world.On(FramePhase.Present, () => _seen.Add("present"));
         _world.On(FramePhase.Input, () => _seen.Add("input"));
+        _world.On(FramePhase.Devices, () => _seen.Add("devices"));
         _world.On(FramePhase.OriginShift, () => _seen.Add("origin"));
         Observable.EveryUpdate().Subscribe(_ => _seen.Add("every frame"));
         _world.Frames(2);
@@ -25,7 +26,7 @@ public sealed class FrameTests : IDisposable
         _world.Frames(1);
 
         Assert.Equal(
-            ["input", "origin", "update", "every frame", "timer", "tween", "continuation", "late update", "end of frame", "present"],
+            ["devices", "input", "origin", "update", "every frame", "timer", "tween", "continuation", "late update", "end of frame", "present"],
             _seen);
     }
 
@@ -43,6 +44,26 @@ public sealed class FrameTests : IDisposable
         Assert.Equal(0, ticks);
         _world.Frames(1);
         Assert.Equal(1, ticks);
+    }
+
+    [Fact]
+    public void A_hook_can_end_hooks_and_add_one_while_its_phase_runs()
+    {
+        IDisposable? first = null;
+        IDisposable? third = null;
+        first = _world.On(FramePhase.Input, () =>
+        {
+            _seen.Add("first");
+            first!.Dispose();
+            third!.Dispose();
+            _world.On(FramePhase.Input, () => _seen.Add("added"));
+        });
+        _world.On(FramePhase.Input, () => _seen.Add("second"));
+        third = _world.On(FramePhase.Input, () => _seen.Add("third"));
+
+        _world.Frames(2);
+
+        Assert.Equal(["first", "second", "second", "added"], _seen);
     }
 
     [Theory]

@@ -1,3 +1,5 @@
+using Zelmora.Engine.Input;
+
 namespace Zelmora.Engine.Tests.Core;
 
 public sealed class IdleFrameTests : IDisposable
@@ -24,6 +26,12 @@ public sealed class IdleFrameTests : IDisposable
         Tween.To(0f, 1f, 1000f, value => root.Transform.LocalScale = new Vector3(1f + value)).BindTo(root);
         _world.On(FramePhase.Present, () => ticks++);
         WaitLong().Forget();
+        using var input = InputActionAsset.FromJson("""
+            {"maps":[{"name":"Drive","actions":[{"name":"Handle","type":"Value"},{"name":"Horn","type":"Button"}],"bindings":[
+              {"path":"<Gamepad>/leftStick","action":"Handle"},{"path":"<Keyboard>/h","action":"Horn"},{"path":"<Gamepad>/buttonSouth","action":"Horn"}]}]}
+            """);
+        input["Drive"]["Horn"].Performed += _ => ticks++;
+        input.Enable();
         _world.Frames(120);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
@@ -32,6 +40,25 @@ public sealed class IdleFrameTests : IDisposable
 
         Assert.Equal(0, allocated);
         Assert.True(ticks > 600);
+    }
+
+    [Fact]
+    public void What_is_bound_to_a_destroyed_object_stops_being_scheduled()
+    {
+        var holder = new SceneObject("holder");
+        Observable.EveryUpdate().Subscribe(_ => { }).AddTo(holder);
+        Observable.Interval(TimeSpan.FromSeconds(1)).Subscribe(_ => { }).AddTo(holder);
+        Observable.Timer(TimeSpan.FromSeconds(5), Time.Real).Subscribe(_ => { }).AddTo(holder);
+        Tween.To(0f, 1f, 10f, _ => { }).BindTo(holder);
+        Wait.Seconds(10, holder.Lifetime).Forget();
+        Wait.EndOfFrame(holder.Lifetime).Forget();
+        _world.Frames(1);
+        Assert.True(_world.ScheduledCount >= 5);
+
+        holder.Destroy();
+        _world.Frames(2);
+
+        Assert.Equal(0, _world.ScheduledCount);
     }
 
     private static async Task WaitLong() => await Wait.Seconds(10_000);

@@ -67,6 +67,17 @@ public sealed class IsolationTests
         Assert.Equal([expected, expected], results);
     }
 
+    [Fact]
+    public void A_runtime_disposed_before_a_later_one_does_not_come_back_as_current()
+    {
+        var first = new TestRuntime();
+        var second = new TestRuntime();
+        first.Dispose();
+        second.Dispose();
+
+        Assert.Throws<InvalidOperationException>(() => Runtime.Current);
+    }
+
     private static string RunAlone(int seed)
     {
         using var world = new TestRuntime(new RuntimeOptions { DataFolder = TempFolder.NewPath(), RandomSeed = seed });
@@ -113,6 +124,7 @@ public sealed class IsolationTests
                 using (_world.Enter())
                 {
                     Note($"at {_train.Transform.Position} after {Time.Now:F4} s, tween {_tweened}, saved {SaveStore.Current.Load("count", -1)}");
+                    Note($"clock {Time.WallClock:O}");
                     return string.Join('\n', _log);
                 }
             }

@@ -98,9 +98,10 @@ public sealed class SaveStoreTests : IDisposable
     {
         var random = new Random(2468);
         var lastSeen = 0;
-        for (var kill = 0; kill < 12; kill++)
+        // About a quarter of the kills land while the temporary file is being written, the rest between writes.
+        for (var kill = 0; kill < 16; kill++)
         {
-            lastSeen = SaveUntilKilled(random.Next(1, 12));
+            lastSeen = SaveUntilKilled(random.Next(1, 6), TimeSpan.FromMilliseconds(random.NextDouble() * 30));
 
             var progress = LoadAfresh("progress", new Progress());
             Assert.True(progress.IsWhole, $"Kill {kill} left a torn record.");
@@ -113,10 +114,11 @@ public sealed class SaveStoreTests : IDisposable
     }
 
     /// <returns>The last number that the child reported as saved.</returns>
-    private int SaveUntilKilled(int saves)
+    /// <param name="after">How long to let the child go on after its last report: the wall clock is what a kill falls on.</param>
+    private int SaveUntilKilled(int saves, TimeSpan after)
     {
-        var helper = Path.Combine(AppContext.BaseDirectory, "Zelmora.Engine.SaveLoop" + (OperatingSystem.IsWindows() ? ".exe" : ""));
-        var start = new ProcessStartInfo(helper) { RedirectStandardOutput = true, RedirectStandardError = true };
+        var saver = Path.Combine(AppContext.BaseDirectory, "Zelmora.Engine.SaveLoop" + (OperatingSystem.IsWindows() ? ".exe" : ""));
+        var start = new ProcessStartInfo(saver) { RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(_data.Path);
         using var child = Process.Start(start)!;
         var last = 0;
@@ -125,6 +127,11 @@ public sealed class SaveStoreTests : IDisposable
             for (var i = 0; i < saves; i++)
             {
                 last = int.Parse(child.StandardOutput.ReadLine() ?? throw new InvalidOperationException(child.StandardError.ReadToEnd()));
+            }
+
+            for (var watch = Stopwatch.StartNew(); watch.Elapsed < after;)
+            {
+                Thread.SpinWait(50);
             }
         }
         finally

@@ -115,13 +115,13 @@ public sealed class InputActionTests : IDisposable
 
     [Theory]
     [InlineData(0.5f, 0f, 0.5f, 0f)]
-    [InlineData(0.2f, -0.8f, 0.2f, -0.8f)]
-    [InlineData(0.6f, 0.6f, 0.6f, 0.6f)]
-    public void A_stick_value_follows_the_stick_and_cancels_back_at_rest(float x, float y, float expectedX, float expectedY)
+    [InlineData(0.2f, -0.8f, 0.2f, 0.8f)]
+    [InlineData(-0.6f, 0.6f, -0.6f, -0.6f)]
+    public void A_stick_value_follows_the_stick_upward_positive_and_cancels_back_at_rest(float x, float deviceY, float expectedX, float expectedY)
     {
         var handle = _actions["Mascon"]["HandleJoy"];
         Devices.Set(PadAxis.LeftX, x);
-        Devices.Set(PadAxis.LeftY, y);
+        Devices.Set(PadAxis.LeftY, deviceY);
         _world.Frames(1);
         Assert.Equal(new Vector2(expectedX, expectedY), handle.ReadVector2());
 
@@ -233,6 +233,19 @@ public sealed class InputActionTests : IDisposable
         _world.Frames(1);
         Assert.Equal(["Mascon/HornButton canceled"], _seen);
         Assert.False(horn.Enabled);
+    }
+
+    [Fact]
+    public void A_document_disposed_by_its_own_handler_does_not_silence_the_next_one()
+    {
+        using var other = InputActionAsset.FromJson(Document);
+        other["Mascon"]["HornButton"].Performed += _ => _seen.Add("other horn");
+        other.Enable();
+        _actions["Mascon"]["HornButton"].Performed += _ => _actions.Dispose();
+        Devices.Set(PadButton.South, true);
+        _world.Frames(1);
+
+        Assert.Contains("other horn", _seen);
     }
 
     [Theory]

@@ -55,6 +55,19 @@ public sealed class TextTests : IDisposable
         Assert.Equal(text.Replace(" ", ""), string.Concat(layout.Lines.Select(line => text.Substring(line.Start, line.Length).Replace(" ", ""))));
     }
 
+    [Theory]
+    [InlineData("a\uD800b")]
+    [InlineData("\uDC00\uD800")]
+    [InlineData("駅\U0001F686駅")]
+    public void Broken_or_paired_surrogates_are_laid_out_and_drawn(string text)
+    {
+        Label(text, new Vector2(60f, 200f));
+
+        _ui.Runtime.Frames(1);
+
+        Assert.Single(_ui.Quads);
+    }
+
     [Fact]
     public void No_line_starts_with_closing_punctuation()
     {
@@ -78,6 +91,24 @@ public sealed class TextTests : IDisposable
         Assert.True(layout.Width <= 200.01f && layout.Height <= 40.01f);
         var larger = TextLayout.Lay(RichText.Plain("Shrinks to fit"), Fonts.Ui, used + 0.5f);
         Assert.True(larger.Width > 200f || larger.Height > 40f);
+    }
+
+    [Theory]
+    // The face's letters are half an em wide: 20 units at size 40.
+    [InlineData(0, 0f, 0)]
+    [InlineData(3, 60f, 0)]
+    [InlineData(4, 0f, 1)]
+    [InlineData(6, 40f, 1)]
+    public void The_caret_sits_after_the_characters_before_it_on_their_line(int index, float expectedX, int expectedLine)
+    {
+        var label = Label("abc\nde", new Vector2(400f, 200f));
+        label.Alignment = Vector2.Zero;
+        UiCanvas.ForceUpdateCanvases();
+
+        var caret = label.CaretAt(index);
+
+        Assert.Equal(expectedX, caret.X, 2);
+        Assert.Equal(expectedLine * label.Layout.LineHeight, caret.Y, 2);
     }
 
     private UiText Label(string text, Vector2 size)

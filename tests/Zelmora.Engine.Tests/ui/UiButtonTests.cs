@@ -96,6 +96,19 @@ public sealed class UiButtonTests : IDisposable
     }
 
     [Fact]
+    public void A_component_beside_the_button_hears_the_same_press_release_and_exit()
+    {
+        var beside = _button.Owner.Add(new PressWatcher());
+
+        _ui.Press(Inside);
+        _ui.MoveTo(Outside);
+        _ui.Release(Outside);
+
+        Assert.Equal(["down", "exit", "up"], beside.Heard);
+        Assert.Equal(["down", "up"], _heard);
+    }
+
+    [Fact]
     public void A_listener_that_throws_is_logged_and_the_next_click_still_arrives()
     {
         var clicks = 0;
@@ -107,5 +120,16 @@ public sealed class UiButtonTests : IDisposable
 
         Assert.Contains("listener failed", _ui.Runtime.TakeErrors());
         Assert.Equal(2, clicks);
+    }
+
+    private sealed class PressWatcher : Component, IPointerDownHandler, IPointerUpHandler, IPointerExitHandler
+    {
+        public List<string> Heard { get; } = [];
+
+        public void OnPointerDown(PointerEvent pointer) => Heard.Add("down");
+
+        public void OnPointerUp(PointerEvent pointer) => Heard.Add("up");
+
+        public void OnPointerExit(PointerEvent pointer) => Heard.Add("exit");
     }
 }

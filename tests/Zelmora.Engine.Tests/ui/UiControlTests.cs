@@ -247,14 +247,17 @@ public sealed class UiControlTests : IDisposable
             UiWorld.At(UiKit.Button(_ui.Root, $"b{i}", $"ボタン {i}").UiRect, new Vector2(100f, 100f + i * 120f), new Vector2(300f, 100f));
         }
 
-        var (view, _) = ScrollList(rows: 5, rowHeight: 80f, viewHeight: 200f);
-        _ = view;
+        ScrollList(rows: 5, rowHeight: 80f, viewHeight: 200f);
+        var clock = UiKit.Label(_ui.Root, "clock", "");
+        var builder = new System.Text.StringBuilder();
+        using var ticking = Observable.EveryUpdate().Subscribe(_ => clock.SetText(builder.Clear().Append("10:24:").Append(30)));
         _ui.MoveTo(new Vector2(150f, 150f));
         _ui.Runtime.Frames(30);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         _ui.Runtime.Frames(60);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("10:24:30", clock.Text);
     }
 
     private (UiScrollView View, UiRect Content) ScrollList(int rows, float rowHeight, float viewHeight)

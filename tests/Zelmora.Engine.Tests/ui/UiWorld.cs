@@ -56,6 +56,7 @@ public sealed class UiWorld : IDisposable
         devices.PointerPosition = position;
         devices.Wheel = notches;
         Runtime.Step(1f / 60f);
+        devices.BeginFrame();
     }
 
     public void Type(string text, params Key[] keys)

@@ -4,23 +4,28 @@ namespace Zelmora.Tests.RollingStock;
 /// The totals of a train of identical motor cars on a steady gradient: the dynamics' view of a train, without track.
 /// A positive gradient force pushes towards positive speed.
 /// </summary>
-internal sealed class FlatPhysics(int motorCars, float carMass_t = 35f) : ICarUnitPhysicInfo
+internal sealed class FlatPhysics(IReadOnlyList<(float Mass_t, bool IsMotorCar)> cars) : ICarUnitPhysicInfo
 {
+    public FlatPhysics(int motorCars, float carMass_t = 35f)
+        : this([.. Enumerable.Repeat((carMass_t, true), motorCars)])
+    {
+    }
+
     public float Gradient_permil { get; set; }
 
-    public float UnitLength => 20f * motorCars;
+    public float UnitLength => 20f * cars.Count;
 
-    public float UnitMass => carMass_t * motorCars;
+    public float UnitMass => cars.Sum(car => car.Mass_t);
 
-    public int MotorNum => 4 * motorCars;
+    public int MotorNum => 4 * MCarNum;
 
-    public int CarNum => motorCars;
+    public int CarNum => cars.Count;
 
-    public int MCarNum => motorCars;
+    public int MCarNum => cars.Count(car => car.IsMotorCar);
 
-    public int TCarNum => 0;
+    public int TCarNum => CarNum - MCarNum;
 
-    public float PowerCarMass => UnitMass;
+    public float PowerCarMass => cars.Where(car => car.IsMotorCar).Sum(car => car.Mass_t);
 
     /// <summary>A descent in the running direction pushes forwards by the weight's share along the slope.</summary>
     public float GradientForce => 9.81f * UnitMass * MathF.Sin(MathF.Atan(Gradient_permil / 1000f));
@@ -39,9 +44,11 @@ internal sealed class TestTrain : IDisposable
 {
     private readonly SceneObject _object;
 
-    private TestTrain(TestRuntime runtime, AbsCarUnitData unit, MoveUpdatorDynamicData? record, HandleParam? handleRecord, bool slips, float fps)
+    private TestTrain(
+        TestRuntime runtime, AbsCarUnitData unit, MoveUpdatorDynamicData? record, HandleParam? handleRecord, bool slips, float fps, FlatPhysics? physics = null)
     {
         (Runtime, Unit, Fps) = (runtime, unit, fps);
+        Physics = physics ?? new FlatPhysics(2);
         _object = new SceneObject("train");
         var stepper = _object.Add<MovementStepper>();
         Movement = _object.Add<MovementUpdator>();
@@ -66,7 +73,7 @@ internal sealed class TestTrain : IDisposable
 
     public float Fps { get; }
 
-    public FlatPhysics Physics { get; } = new(2);
+    public FlatPhysics Physics { get; }
 
     public MovementUpdator Movement { get; }
 
@@ -83,21 +90,23 @@ internal sealed class TestTrain : IDisposable
     public float Speed_kmPh => Move.Speed * 3.6f;
 
     /// <summary>A new train, which stands braked as every new train does.</summary>
-    public static TestTrain New(TestRuntime runtime, AbsCarUnitData? unit = null, bool slips = false, float fps = 60f) =>
-        new(runtime, unit ?? ElectricUnit(), null, null, slips, fps);
+    public static TestTrain New(TestRuntime runtime, AbsCarUnitData? unit = null, bool slips = false, float fps = 60f, FlatPhysics? physics = null) =>
+        new(runtime, unit ?? ElectricUnit(), null, null, slips, fps, physics);
 
     /// <summary>A new train with its brake released and its cylinders empty.</summary>
-    public static TestTrain Released(TestRuntime runtime, AbsCarUnitData? unit = null, bool slips = false, float fps = 60f)
+    public static TestTrain Released(TestRuntime runtime, AbsCarUnitData? unit = null, bool slips = false, float fps = 60f, FlatPhysics? physics = null)
     {
-        var train = New(runtime, unit, slips, fps);
+        var train = New(runtime, unit, slips, fps, physics);
         train.Handle.RequireBrakeOff();
         train.RunUntil(() => train.Brake.ActiveType == ControlState.NEUTRAL && train.Brake.CurrentPressure_kPa == 0f, 5);
         return train;
     }
 
     /// <summary>A train running with its brake released, restored from a record as a snapshot would be.</summary>
-    public static TestTrain Running(TestRuntime runtime, float speed_kmPh, AbsCarUnitData? unit = null, float fps = 60f)
+    public static TestTrain Running(TestRuntime runtime, float speed_kmPh, AbsCarUnitData? unit = null, float fps = 60f, FlatPhysics? physics = null)
     {
+        unit ??= ElectricUnit();
+        var brake = unit.BrakeControllerData;
         var record = new MoveUpdatorDynamicData
         {
             moveInfo = new MoveInfo(1f, 0f, speed_kmPh / 3.6f, 0f, 0f, ControlState.NEUTRAL),
@@ -108,12 +117,13 @@ internal sealed class TestTrain : IDisposable
                     brakeState = ControlState.NEUTRAL,
                     nextBrakeState = ControlState.NEUTRAL,
                     mCarAirBrakeData = new AirBrakeDyData(),
+                    tCarAirBrakeData = brake.TCarAirBrakeData is null ? null : new AirBrakeDyData(),
+                    dynamicBrakeData = brake.MCarDynamicBrakeData is null ? null : new DynamicBrakeDyData(),
                 },
             },
         };
-        unit ??= ElectricUnit();
         var handle = new HandleParam(unit.MaxNotch, unit.BrakeControllerData.NotchNum) { RequiredControl = ControlState.NEUTRAL };
-        return new TestTrain(runtime, unit, record, handle, slips: false, fps);
+        return new TestTrain(runtime, unit, record, handle, slips: false, fps, physics);
     }
 
     /// <summary>Restores a train from another's records, after a trip through the snapshot format.</summary>
@@ -121,7 +131,7 @@ internal sealed class TestTrain : IDisposable
     {
         var record = RecordJson.Copy(from.Movement.MakeResumeData());
         var handle = RecordJson.Copy(from.Handle.GetResumeData());
-        return new TestTrain(runtime, from.Unit, record, handle, slips: false, from.Fps);
+        return new TestTrain(runtime, from.Unit, record, handle, slips: false, from.Fps, from.Physics);
     }
 
     /// <summary>A unit whose traction is the same force at every speed and notch, kgf for each motor car.</summary>

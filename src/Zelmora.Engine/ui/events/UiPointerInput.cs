@@ -17,9 +17,9 @@ public sealed class UiPointerInput
     private bool _hasPosition;
     private Vector2 _lastPosition;
     private double _pressedAt_s;
-    private IPointerDownHandler? _down;
-    private IPointerClickHandler? _click;
-    private IDragHandler? _drag;
+    private SceneObject? _down;
+    private SceneObject? _click;
+    private SceneObject? _drag;
     private bool _isUpSent;
 
     internal UiPointerInput(UiSystem ui) => _ui = ui;
@@ -77,11 +77,7 @@ public sealed class UiPointerInput
         (_event.PressPosition, _event.Pressed, _event.HeldFor_s, _event.IsDragging) = (position, hit, 0f, false);
         (Pressed, IsDragging, _isUpSent) = (hit, false, false);
         _down = Find<IPointerDownHandler>(hit);
-        if (_down is not null)
-        {
-            Invoke(_down, static (handler, pointer) => handler.OnPointerDown(pointer));
-        }
-
+        SendOn<IPointerDownHandler>(_down, static (handler, pointer) => handler.OnPointerDown(pointer));
         _click = Find<IPointerClickHandler>(hit);
         _drag = Find<IDragHandler>(hit);
         if (hit is null)
@@ -94,11 +90,11 @@ public sealed class UiPointerInput
     {
         _event.HeldFor_s = (float)(Time.RealNow - _pressedAt_s);
         var threshold_px = DragThreshold_pt * Screen.Current.DpiScale;
-        if (!IsDragging && _drag is not null && Vector2.Distance(_event.Position, _event.PressPosition) >= threshold_px && IsAlive(_drag))
+        if (!IsDragging && _drag is not null && Vector2.Distance(_event.Position, _event.PressPosition) >= threshold_px)
         {
             (IsDragging, _event.IsDragging) = (true, true);
-            Invoke(_drag, static (handler, pointer) => handler.OnBeginDrag(pointer));
-            if (!ReferenceEquals(_drag, _click) && !ReferenceEquals(_drag, _down))
+            SendOn<IDragHandler>(_drag, static (handler, pointer) => handler.OnBeginDrag(pointer));
+            if (_drag != _click && _drag != _down)
             {
                 // Dragging a list by one of its buttons must not press the button.
                 _click = null;
@@ -107,9 +103,9 @@ public sealed class UiPointerInput
             }
         }
 
-        if (IsDragging && _event.Delta != Vector2.Zero && _drag is not null && IsAlive(_drag))
+        if (IsDragging && _event.Delta != Vector2.Zero)
         {
-            Invoke(_drag, static (handler, pointer) => handler.OnDrag(pointer));
+            SendOn<IDragHandler>(_drag, static (handler, pointer) => handler.OnDrag(pointer));
         }
 
     }
@@ -121,14 +117,14 @@ public sealed class UiPointerInput
             Send<IPointerUpHandler>(Pressed, static (handler, pointer) => handler.OnPointerUp(pointer));
         }
 
-        if (_click is not null && IsAlive(_click) && ReferenceEquals(Find<IPointerClickHandler>(hit), _click))
+        if (_click is not null && Find<IPointerClickHandler>(hit) == _click)
         {
-            Invoke(_click, static (handler, pointer) => handler.OnPointerClick(pointer));
+            SendOn<IPointerClickHandler>(_click, static (handler, pointer) => handler.OnPointerClick(pointer));
         }
 
-        if (IsDragging && _drag is not null && IsAlive(_drag))
+        if (IsDragging)
         {
-            Invoke(_drag, static (handler, pointer) => handler.OnEndDrag(pointer));
+            SendOn<IDragHandler>(_drag, static (handler, pointer) => handler.OnEndDrag(pointer));
         }
 
         (Pressed, IsDragging, _down, _click, _drag) = (null, false, null, null, null);
@@ -168,16 +164,17 @@ public sealed class UiPointerInput
         return null;
     }
 
-    private static T? Find<T>(SceneObject? from) where T : class
+    /// <summary>The nearest object, from <paramref name="from"/> upwards, with an active and enabled handler of the kind.</summary>
+    private static SceneObject? Find<T>(SceneObject? from) where T : class
     {
         for (var node = from; node is not null; node = node.Parent)
         {
             var components = node.Components;
             for (var i = 0; i < components.Count; i++)
             {
-                if (components[i] is T handler && components[i].IsActiveAndEnabled)
+                if (components[i] is T && components[i].IsActiveAndEnabled)
                 {
-                    return handler;
+                    return node;
                 }
             }
         }
@@ -185,18 +182,16 @@ public sealed class UiPointerInput
         return null;
     }
 
-    private static bool IsAlive(object handler) => handler is Component { IsActiveAndEnabled: true };
+    private void Send<T>(SceneObject? from, Action<T, PointerEvent> call) where T : class => SendOn(Find<T>(from), call);
 
-    private void Send<T>(SceneObject? from, Action<T, PointerEvent> call) where T : class
+    /// <summary>Tells every handler of the kind on <paramref name="node"/>, so a game's component hears what the control beside it hears.</summary>
+    private void SendOn<T>(SceneObject? node, Action<T, PointerEvent> call) where T : class
     {
-        if (Find<T>(from) is { } handler)
+        if (node is null || node.IsDestroyed)
         {
-            Invoke(handler, call);
+            return;
         }
-    }
 
-    private void SendOn<T>(SceneObject node, Action<T, PointerEvent> call) where T : class
-    {
         var components = node.Components;
         for (var i = 0; i < components.Count; i++)
         {

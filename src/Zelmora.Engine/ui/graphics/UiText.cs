@@ -58,6 +58,15 @@ public sealed class UiText : UiGraphic
 
     private Font ResolvedFont => Font ?? Fonts.Ui;
 
+    /// <summary>Takes the builder's text, making a string only when it differs from what is shown; for texts rebuilt every frame.</summary>
+    public void SetText(System.Text.StringBuilder builder)
+    {
+        if (!builder.Equals(Text.AsSpan()))
+        {
+            Text = builder.ToString();
+        }
+    }
+
     /// <summary>
     /// The top of the caret before the visible character at <paramref name="index"/> (or after the last one), from the top left
     /// of the rectangle, in canvas units; its height is the layout's line height.

@@ -157,4 +157,19 @@ public static class LocalizedWordKey
         COCKPIT_VIEW_SAVED,
         COCKPIT_VIEW_SAVE_FAILED,
     ];
+
+    /// <summary>The key of a series' name: its member name, such as "SERIES_7200".</summary>
+    public static string TrainSeriesToKey(TrainSeries series) => series.ToString();
+
+    /// <summary>The key of a service type's short word: its member name, such as "LTD_EXP".</summary>
+    public static string TrainTypeToKey(TrainType type) => type.ToString();
+
+    /// <summary>The key of a service type's long word, for the types that have one.</summary>
+    public static string? TrainTypeToLongKeyOrNull(TrainType type) => type switch
+    {
+        TrainType.LOCAL => LOCAL_LONG,
+        TrainType.RAPID => RAPID_LONG,
+        TrainType.LTD_EXP => LTD_EXP_LONG,
+        _ => null,
+    };
 }

@@ -1,3 +1,5 @@
+using Zelmora.Engine.Audio;
+
 namespace Zelmora.Train;
 
 /// <summary>A unit of permanently coupled cars: its length, speed, doors, resistance, adhesion, brakes and traction.</summary>
@@ -29,7 +31,9 @@ public abstract class AbsCarUnitData : Asset
     public abstract bool CanUseSpeedHoldBrake { get; }
 
     /// <param name="physicInfo">The whole train's totals.</param>
-    public abstract IMotor MakeMotorFromData(ICarUnitPhysicInfo physicInfo, bool isPlayerTrain);
+    /// <param name="engineSource">The train's engine sound; none for a silent train.</param>
+    /// <param name="speedControlName">The sound control that follows the speed.</param>
+    public abstract IMotor MakeMotorFromData(ICarUnitPhysicInfo physicInfo, bool isPlayerTrain, SoundSource? engineSource = null, string speedControlName = "speed");
 
     /// <summary>What makes the unit unusable.</summary>
     public virtual IEnumerable<string> Problems()
@@ -73,13 +77,17 @@ public sealed class ElecCarUnitData : AbsCarUnitData
 
     public ForceSpeedData? RegenTable => ElecBrakeStateData?.Table;
 
-    public override IMotor MakeMotorFromData(ICarUnitPhysicInfo physicInfo, bool isPlayerTrain) => new Motor(
-        MaxNotchCount,
-        physicInfo.MCarNum,
-        AccelStateData ?? new MotorAccelStateData(),
-        ElecBrakeStateData ?? new ElecBrakeStateData(),
-        physicInfo,
-        BrakeControllerData.NotchNum);
+    public MotorSoundTable SoundTable { get; init; } = new();
+
+    public override IMotor MakeMotorFromData(ICarUnitPhysicInfo physicInfo, bool isPlayerTrain, SoundSource? engineSource = null, string speedControlName = "speed") =>
+        new Motor(
+            MaxNotchCount,
+            physicInfo.MCarNum,
+            AccelStateData ?? new MotorAccelStateData(),
+            ElecBrakeStateData ?? new ElecBrakeStateData(),
+            engineSource is null ? null : new MotorSoundPlayer(SoundTable, engineSource, speedControlName, isPlayerTrain),
+            physicInfo,
+            BrakeControllerData.NotchNum);
 
     public override IEnumerable<string> Problems()
     {
@@ -106,7 +114,7 @@ public sealed class DieselCarUnitData : AbsCarUnitData
 
     public override bool CanUseSpeedHoldBrake => IdleStateData.CanUseSpeedHoldBrake;
 
-    public override IMotor MakeMotorFromData(ICarUnitPhysicInfo physicInfo, bool isPlayerTrain)
+    public override IMotor MakeMotorFromData(ICarUnitPhysicInfo physicInfo, bool isPlayerTrain, SoundSource? engineSource = null, string speedControlName = "speed")
     {
         var engine = new Engine();
         engine.Init(IdleStateData, physicInfo, physicInfo.MCarNum, MaxNotchCount, BrakeControllerData.NotchNum);

@@ -123,9 +123,6 @@ public sealed class Engine : IMotor
 
     private static InvalidOperationException NotReady() => new("The engine has not been set up.");
 
-    // Transitions follow the game clock.
-    private static double Now_ms() => Time.Now * 1000.0;
-
     private float GearTraction(EngineSteadyStateData gear, int notch, float speed_kmPh) =>
         gear.ForceSpeedData.Traction(gear.DataRefColumn, notch, speed_kmPh, (float)notch / Math.Max(MaxNotch, 1));
 
@@ -151,7 +148,7 @@ public sealed class Engine : IMotor
                 }
 
                 break;
-            case EngineTransitionStateData when NextSteadyState is { } reserved && reserved.ChangeTime_ms < Now_ms():
+            case EngineTransitionStateData when NextSteadyState is { } reserved && reserved.ChangeTime < Clock.GetInstance().Now:
                 _currentState = reserved.ReservedState;
                 NextSteadyState = null;
                 break;
@@ -210,10 +207,10 @@ public sealed class Engine : IMotor
             return;
         }
 
-        NextSteadyState = new ReservedSteadyState(target, Now_ms() + transition.TransitionTime_msec);
+        NextSteadyState = new ReservedSteadyState(target, Clock.GetInstance().Now.Plus(0, 0, 0, transition.TransitionTime_msec));
         _currentState = transition;
     }
 
-    /// <summary>A state that the engine takes when its time has come.</summary>
-    public sealed record ReservedSteadyState(IEngineStateData ReservedState, double ChangeTime_ms);
+    /// <summary>A state that the engine takes once the game clock has passed its time.</summary>
+    public sealed record ReservedSteadyState(IEngineStateData ReservedState, DayTime ChangeTime);
 }

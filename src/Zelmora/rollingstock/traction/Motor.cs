@@ -16,10 +16,18 @@ public sealed class Motor : IMotor
     private readonly float _baseScale = 1f;
     private readonly float _fullSpeed_kmh;
     private readonly float _fadeOutSpeed_kmh;
+    private readonly MotorSoundPlayer? _soundPlayer;
 
-    public Motor(int maxNotch, int mCarNum, MotorAccelStateData accelState, ElecBrakeStateData elecBrakeState, ICarUnitPhysicInfo physicInfo, int brakeSteps)
+    public Motor(
+        int maxNotch,
+        int mCarNum,
+        MotorAccelStateData accelState,
+        ElecBrakeStateData elecBrakeState,
+        MotorSoundPlayer? soundPlayer,
+        ICarUnitPhysicInfo physicInfo,
+        int brakeSteps)
     {
-        (MaxNotch, _mCarNum, _accelState, _elecBrakeState, _brakeSteps) = (maxNotch, mCarNum, accelState, elecBrakeState, brakeSteps);
+        (MaxNotch, _mCarNum, _accelState, _elecBrakeState, _soundPlayer, _brakeSteps) = (maxNotch, mCarNum, accelState, elecBrakeState, soundPlayer, brakeSteps);
         _holdSpeedBrakeState = new HoldSpeedBrakeState(physicInfo, elecBrakeState.HoldSpeedBrakeMinSpeed_kmPh);
         MotorState = accelState;
         var compensation = accelState.Compensation;
@@ -47,6 +55,9 @@ public sealed class Motor : IMotor
 
     public bool CanUseSpeedHoldBrake => _elecBrakeState.CanUseSpeedHoldBrake;
 
+    /// <summary>The motor sound, which another train may switch off; none without a sound source.</summary>
+    public MotorSoundPlayer? OtherTrainSoundSwitcher => _soundPlayer;
+
     /// <summary>Coasting under power control, with no notch.</summary>
     public bool IsTractionCoast => CurrentNotch == 0 && MotorState == _accelState;
 
@@ -59,6 +70,8 @@ public sealed class Motor : IMotor
     public float CalcForce(float speed_kmPh, float brakeRatio, ControlState currentState)
     {
         var hold = currentState == ControlState.HOLDING_SPEED;
+        var isIdle = (brakeRatio < ControlStates.BrakeThreshold && !hold && CurrentNotch == 0) || (hold && !_holdSpeedBrakeState.IsActive(speed_kmPh));
+        _soundPlayer?.UpdatePlaySound(speed_kmPh, brakeRatio, isIdle, currentState);
 
         // A brake and a notch may be held at once; the brake wins, or the state would flip every step.
         if (brakeRatio > ControlStates.BrakeThreshold)

@@ -3,7 +3,7 @@ namespace Zelmora.Rail.Switch;
 /// <summary>Loads every glue of the lines and applies it.</summary>
 public static class GlueApplier
 {
-    public const string Label = "LineData";
+    public const string Label = RailLine.AssetLabel;
     private const int Tries = 3;
     private const double RetryWait_ms = 400;
 

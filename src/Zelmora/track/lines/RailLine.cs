@@ -9,6 +9,9 @@ namespace Zelmora.Track;
 /// </summary>
 public sealed class RailLine : Asset, IAssetContainer
 {
+    /// <summary>The catalogue label of every line and every glue.</summary>
+    public const string AssetLabel = "LineData";
+
     [Stored("lineInfo")]
     private LineInfo _lineInfo = new();
 

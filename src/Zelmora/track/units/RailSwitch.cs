@@ -211,8 +211,9 @@ public sealed class RailSwitch : Asset, ISwitchIdentifyKey, ILeaf, ILineElement,
             Log.Info($"null: {glue.Name}");
         }
 
-        ConcatPrevs = _prevs is null ? null : [.. _prevs, .. glue.GetOthersPrevs(this)];
-        ConcatNexts = _nexts is null ? null : [.. _nexts, .. othersNexts ?? []];
+        // A switch with no units on one side (a line's end) still presents its partners' units there.
+        ConcatPrevs = [.. _prevs ?? [], .. glue.GetOthersPrevs(this)];
+        ConcatNexts = [.. _nexts ?? [], .. othersNexts ?? []];
         Glue = glue;
         IsGlueApplied = true;
     }

@@ -128,4 +128,21 @@ public sealed class LocalizationTextTests : IDisposable
         Assert.Equal("scceeded_reward_title", LocalizedWordKey.SUCCEEDED_TO_SHOW_REWARD_AD_TITLE);
         Assert.Equal(LocalizedWordKey.All.Count, LocalizedWordKey.All.Distinct().Count());
     }
+
+    [Theory]
+    [InlineData(true, false, "次は")]
+    [InlineData(false, true, "汐見野")]
+    [InlineData(false, false, "as drawn")]
+    public void A_fixed_label_is_filled_from_its_table_when_its_screen_starts(bool fromWords, bool fromStations, string expected)
+    {
+        TextTables.UserSpeaks(SystemLanguage.Japanese);
+        TextTables.AddHolder();
+        var text = new Zelmora.Engine.Ui.UiText { Text = "as drawn" };
+        var key = fromStations ? "shiomino" : "next";
+        new SceneObject("label").Add(new SimpleLoclizedWordLabel(text, key) { _searchFromWord = fromWords, _searchFromStaNames = fromStations });
+
+        _world.Frames(1);
+
+        Assert.Equal(expected, text.Text);
+    }
 }

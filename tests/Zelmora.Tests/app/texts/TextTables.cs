@@ -20,6 +20,8 @@ internal static class TextTables
         ["SERIES_7200", "", "Series 7200", "7200系"],
         ["kamome", "", "Kamome", "かもめ"],
         ["cr", "", "line\r", "行\r"],
+        ["departure", "", " dep.", "発"],
+        ["arrival", "", " arr.", "着"],
         ["next", "", "a second row", "二つ目"],
     ]);
 

@@ -47,7 +47,10 @@ public sealed class ResumeRecordTests
     {
         var record = new TaskDynamicData
         {
-            releaseFormat = format, state = state, releasedPathIds = ids?.ToList(), releasedPathIndices = indices?.ToList(),
+            releaseFormat = format,
+            state = state,
+            releasedPathIds = ids?.ToList(),
+            releasedPathIndices = indices?.ToList(),
         };
         int[] pathIds = [3, 7, 9];
 

@@ -1,0 +1,70 @@
+using Zelmora.Rail.Switch;
+using Zelmora.Script;
+using Zelmora.Script.Executor;
+
+namespace Quorvel.Tool;
+
+/// <summary>
+/// Runs the layout scripts of content/lines, in order of their file names, and saves each line they build as an asset with
+/// the shared settings it refers to. Includes and settings files live in sub-folders; constants files in lines/constants.
+/// </summary>
+public sealed class LayoutStage() : ContentStage("lines", [Folder], [])
+{
+    public const string Folder = "lines";
+    private const string ConstantsFolder = "constants";
+
+    public override void Build(BuildContext context)
+    {
+        var folder = context.Source(Folder);
+        if (!Directory.Exists(folder))
+        {
+            return;
+        }
+
+        var executor = new LayoutScriptExecutor(folder);
+        executor.ScriptFiles.AddRange(FileNames(folder, "*.txt"));
+        executor.ConstValueFiles.AddRange(FileNames(Path.Combine(folder, ConstantsFolder), "*.csv").Select(name => Path.Combine(ConstantsFolder, name)));
+        ExecuteResult[] results;
+        try
+        {
+            results = executor.LoadRailData();
+        }
+        catch (ScriptRunException error)
+        {
+            throw new ContentException(error.File, error.Line, error.Reason);
+        }
+
+        for (var i = 0; i < results.Length; i++)
+        {
+            if (results[i].error is { } refused)
+            {
+                throw new ContentException(refused.File, refused.Line, refused.Reason);
+            }
+
+            RequireFileName(results[i].lineName ?? "", Path.Combine(folder, executor.ScriptFiles[i]));
+        }
+
+        foreach (var shared in executor.SharedInfos)
+        {
+            context.Assets.Add($"{Folder}/shared/{shared.Name}", shared);
+        }
+
+        foreach (var line in executor.Lines)
+        {
+            context.Assets.Add($"{Folder}/{line.Info.Name}", line, GlueApplier.Label);
+        }
+    }
+
+    /// <summary>A line is saved under its name, which must therefore keep to its own file in the output.</summary>
+    private static void RequireFileName(string lineName, string script)
+    {
+        if (lineName.Length == 0 || lineName is "." or ".." || lineName.IndexOfAny(['/', '\\', '\0']) >= 0)
+        {
+            throw new ContentException(script, 1, $"the line's name \"{lineName}\" cannot name a file: give it one with Line.LineName");
+        }
+    }
+
+    private static IEnumerable<string> FileNames(string folder, string pattern) => Directory.Exists(folder)
+        ? Directory.GetFiles(folder, pattern).Select(Path.GetFileName).OfType<string>().Order(StringComparer.Ordinal)
+        : [];
+}

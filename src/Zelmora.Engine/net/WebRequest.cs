@@ -1,0 +1,144 @@
+using System.Net.Http.Headers;
+using System.Text;
+
+namespace Zelmora.Engine.Net;
+
+/// <summary>
+/// An HTTP request that is made, then sent. Its task completes on the frame loop, with the continuations of a frame, whatever
+/// thread the answer came in on. The time-out runs on the wall clock and covers the whole exchange, body included. Server
+/// certificates are checked as the system checks them.
+/// </summary>
+public sealed class WebRequest
+{
+    public WebRequest(HttpMethod method, string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
+        {
+            throw new ArgumentException($"\"{url}\" is not an HTTP or HTTPS address.", nameof(url));
+        }
+
+        (Method, Url) = (method, uri);
+    }
+
+    public HttpMethod Method { get; }
+
+    public Uri Url { get; }
+
+    /// <summary>Sent as they are, after the content type.</summary>
+    public Dictionary<string, string> Headers { get; } = [];
+
+    public byte[] Body { get; set; } = [];
+
+    public string ContentType { get; set; } = "application/octet-stream";
+
+    public TimeSpan Timeout { get; set; } = TimeSpan.FromSeconds(30);
+
+    /// <summary>A request whose body is the JSON text in UTF-8, sent as "application/json".</summary>
+    public static WebRequest Json(HttpMethod method, string url, string json, TimeSpan timeout) => new(method, url)
+    {
+        Body = Encoding.UTF8.GetBytes(json),
+        ContentType = "application/json",
+        Timeout = timeout,
+    };
+
+    /// <summary>Never faults: a failure is a response with an error. Cancelling <paramref name="cancel"/> cancels the task.</summary>
+    public Task<WebResponse> SendAsync(CancellationToken cancel = default)
+    {
+        var runtime = Runtime.Current;
+        var client = WebClient.Current.Http;
+        var done = new TaskCompletionSource<WebResponse>();
+        Exchange(client, cancel).ContinueWith(
+            exchange => runtime.Post(static state => Finish((Completion)state!), new Completion(done, exchange, cancel)),
+            CancellationToken.None,
+            TaskContinuationOptions.ExecuteSynchronously,
+            TaskScheduler.Default);
+        return done.Task;
+    }
+
+    public override string ToString() => $"{Method} {Url}";
+
+    private static void Finish(Completion completion)
+    {
+        var (done, exchange, cancel) = completion;
+        if (exchange.IsCanceled || cancel.IsCancellationRequested)
+        {
+            done.SetCanceled(cancel);
+        }
+        else if (exchange.Exception is { } error)
+        {
+            done.SetException(error.InnerExceptions);
+        }
+        else
+        {
+            done.SetResult(exchange.Result);
+        }
+    }
+
+    private async Task<WebResponse> Exchange(HttpClient client, CancellationToken cancel)
+    {
+        using var timeout = CancellationTokenSource.CreateLinkedTokenSource(cancel);
+        timeout.CancelAfter(Timeout);
+        try
+        {
+            using var message = Message();
+            using var response = await client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, timeout.Token).ConfigureAwait(false);
+            var body = await ReadBody(response.Content, timeout.Token).ConfigureAwait(false);
+            var status = (int)response.StatusCode;
+            return new WebResponse(status, body, status < 400 ? "" : $"{this}: HTTP {status} {response.ReasonPhrase}");
+        }
+        catch (OperationCanceledException) when (!cancel.IsCancellationRequested)
+        {
+            return WebResponse.Failed($"{this}: no answer within {Timeout.TotalSeconds:0.###} s.");
+        }
+        catch (Exception error) when (error is HttpRequestException or IOException)
+        {
+            return WebResponse.Failed($"{this}: {error.Message}");
+        }
+    }
+
+    private HttpRequestMessage Message()
+    {
+        var message = new HttpRequestMessage(Method, Url);
+        if (Body.Length > 0)
+        {
+            message.Content = new ByteArrayContent(Body);
+            message.Content.Headers.ContentType = MediaTypeHeaderValue.Parse(ContentType);
+        }
+
+        foreach (var (name, value) in Headers)
+        {
+            if (!message.Headers.TryAddWithoutValidation(name, value) && message.Content is not null)
+            {
+                message.Content.Headers.TryAddWithoutValidation(name, value);
+            }
+        }
+
+        return message;
+    }
+
+    private static async Task<byte[]> ReadBody(HttpContent content, CancellationToken cancel)
+    {
+        if (content.Headers.ContentLength > WebClient.MaxResponse_bytes)
+        {
+            throw new HttpRequestException($"The answer is longer than {WebClient.MaxResponse_bytes} bytes.");
+        }
+
+        using var stream = await content.ReadAsStreamAsync(cancel).ConfigureAwait(false);
+        using var buffer = new MemoryStream();
+        var chunk = new byte[16 * 1024];
+        int read;
+        while ((read = await stream.ReadAsync(chunk, cancel).ConfigureAwait(false)) > 0)
+        {
+            if (buffer.Length + read > WebClient.MaxResponse_bytes)
+            {
+                throw new HttpRequestException($"The answer is longer than {WebClient.MaxResponse_bytes} bytes.");
+            }
+
+            buffer.Write(chunk, 0, read);
+        }
+
+        return buffer.ToArray();
+    }
+
+    private sealed record Completion(TaskCompletionSource<WebResponse> Done, Task<WebResponse> Exchange, CancellationToken Cancel);
+}

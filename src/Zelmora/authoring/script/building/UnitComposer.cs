@@ -1,0 +1,70 @@
+using Zelmora.Track;
+
+namespace Zelmora.Script;
+
+/// <summary>Closes the unit being laid at a switch: builds it, links it between its start and end switch, and starts a new one.</summary>
+public static class UnitComposer
+{
+    public static void ComposeUnit(PartsSwitchInfo unitComposeInfo)
+    {
+        var holder = MakingPartsHolder.GetInstace();
+        var context = Context.GetInstance();
+        var making = holder.MakingUnit;
+        var setting = making.Setting;
+        var nest = context.CurrentNest;
+        var startSwitch = holder.ComposedSwitches.GetStartSwitch(nest)
+            ?? throw new ScriptException("No switch can start this unit.", unitComposeInfo.Name);
+
+        var maker = new RailUnitMaker(making.DoubleTrackParts);
+        if (setting.IsConstraintEndPos)
+        {
+            maker.SetConstEndPoint(setting.ConstraintEndPos, setting.ConstraintEndDir, setting.IsConstraintXZ, setting.IsConstraintY);
+        }
+
+        var (startPos, startDir) = setting.IsConstraintStartPos ? (setting.ConstraintStartPos, setting.ConstraintStartDir)
+            : startSwitch.GetPrev(0) is { } previous ? (previous.EndPoint, previous.EndPointDir)
+            : (context.InitialPosition, context.InitialDirection);
+        making.UnitInfo.Nest = nest;
+        var unit = maker.MakeRailUnit(making.PartsInfos, startPos, startDir, making.UnitInfo, setting.IsReverseUnitDir);
+        RequireFinite(unit);
+        holder.ComposedUnits.AddUnit(unit);
+
+        var endSwitch = holder.ComposedSwitches.GetEndSwitch(unitComposeInfo.Name) ?? MakeEndSwitch(holder, unitComposeInfo.Name);
+        unit.UpperSwitch = startSwitch;
+        startSwitch.AddNext(unit);
+        unit.LowerSwitch = endSwitch;
+        endSwitch.AddPrev(unit);
+        if (setting.IsReverseUnitDir)
+        {
+            endSwitch.ExchangeByPrev(unit);
+            startSwitch.ExchangeByNext(unit);
+            (unit.UpperSwitch, unit.LowerSwitch) = (unit.LowerSwitch, unit.UpperSwitch);
+        }
+
+        holder.ResetUnitElements();
+    }
+
+    private static RailSwitch MakeEndSwitch(MakingPartsHolder holder, string name)
+    {
+        var made = new RailSwitch();
+        made.Init(name);
+        return holder.ComposedSwitches.AddSwitch(made) ? made : throw new ScriptException("The unit has no switch to end at.", name);
+    }
+
+    /// <summary>Track that runs off to infinity is a mistake in the script, whatever led to it.</summary>
+    private static void RequireFinite(RailUnit unit)
+    {
+        for (var i = 0; i < unit.PartsCount; i++)
+        {
+            foreach (var point in unit.GetRailParts(i).BezierPositions)
+            {
+                if (!IsFinite(point))
+                {
+                    throw new ScriptException("The part leads to a point at no finite place.", $"{unit.Name}[{i}] {unit.GetRailParts(i).Info?.Name}");
+                }
+            }
+        }
+    }
+
+    private static bool IsFinite(Vector3 point) => float.IsFinite(point.X) && float.IsFinite(point.Y) && float.IsFinite(point.Z);
+}

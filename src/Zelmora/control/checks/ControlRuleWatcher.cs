@@ -1,0 +1,224 @@
+using Zelmora.Control.Section;
+using Zelmora.Control.Signal;
+using Zelmora.Control.Station;
+using Zelmora.Control.Station.Tasks;
+using Zelmora.Track;
+
+namespace Zelmora.Control.Checks;
+
+/// <summary>
+/// Watches the rules of safe working on every frame, after everything has moved: a line turns only while empty; a block's
+/// entry face is red while it is occupied or runs the other way; a route's own entry face is red while the route is free or
+/// its train is inside; an active task's pre-tasks are finished; no rail unit is held by two trains; no switch moves under
+/// a train. Each broken rule is recorded once per place.
+/// </summary>
+public sealed class ControlRuleWatcher : Component
+{
+    private readonly IOutsideSectionUnit[] _units;
+    private readonly bool[] _lastDirections;
+    private readonly IPartialPath[] _parts;
+    private readonly ITask[] _tasks;
+    private readonly RailSwitch[] _switches;
+    private readonly int[] _lastDirInds;
+    private readonly Dictionary<RailUnit, string> _holders = [];
+    private readonly Dictionary<RailUnit, string> _enteredBy = [];
+    private readonly HashSet<string> _seen = [];
+    private readonly List<string> _violations = [];
+
+    public ControlRuleWatcher(IReadOnlyList<IOutsideSectionUnit> units, IReadOnlyList<StationActivator> stations)
+    {
+        _units = [.. units];
+        _lastDirections = Array.ConvertAll(_units, unit => unit.ToLowerPassable);
+        _parts = [.. stations.SelectMany(station => station.AllPaths).SelectMany(path => path.PartialPaths)];
+        _tasks = [.. stations.SelectMany(station => station.AllTasks)];
+        _switches = [.. _parts.SelectMany(part => part.PathInfo.Path.SortedSwitchList).OfType<RailSwitch>().Distinct()];
+        _lastDirInds = Array.ConvertAll(_switches, sw => sw.CommonDirInd);
+    }
+
+    /// <summary>Every broken rule seen so far, in the order it was first seen.</summary>
+    public IReadOnlyList<string> Violations => _violations;
+
+    public void Check()
+    {
+        CheckUnits();
+        CheckParts();
+        CheckTasks();
+        CheckHolders();
+        CheckSwitches();
+    }
+
+    protected override void LateUpdate() => Check();
+
+    private static bool IsRed(IReadOnlyBothSideSignal? post, bool front) => post is null || (front ? post.FrontSign : post.BackSign) == SignalState.R;
+
+    private void CheckUnits()
+    {
+        for (var i = 0; i < _units.Length; i++)
+        {
+            var unit = _units[i];
+            var sections = unit.AllSections;
+            if (unit.ToLowerPassable != _lastDirections[i])
+            {
+                _lastDirections[i] = unit.ToLowerPassable;
+                if (AnyTrainIn(sections))
+                {
+                    Report("a line turned with a train on it", unit.ToString() ?? "");
+                }
+            }
+
+            for (var s = 0; s < sections.Count; s++)
+            {
+                var block = sections[s];
+                var closedToLower = block.HasTrain || !unit.ToLowerPassable;
+                var closedToUpper = block.HasTrain || unit.ToLowerPassable;
+                if ((closedToLower && !IsRed(block.UpperSignal, front: true)) || (closedToUpper && !IsRed(block.LowerSignal, front: false)))
+                {
+                    Report("a block shows clear while occupied or run the other way", $"{unit} block {s}");
+                }
+            }
+        }
+    }
+
+    private static bool AnyTrainIn(IReadOnlyList<IOutsideSection> sections)
+    {
+        for (var i = 0; i < sections.Count; i++)
+        {
+            if (sections[i].HasTrain)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// A partial path drives only the entry faces of its own posts; faces of other routes' posts, and the departure signal
+    /// beyond its border end, are judged with their own routes and blocks.
+    /// </summary>
+    private void CheckParts()
+    {
+        foreach (var part in _parts)
+        {
+            if (part.IsReserved.CurrentValue && !IsEntered(part))
+            {
+                continue;
+            }
+
+            if ((part.UpperSignal is BothSideSignal upper && upper.FrontSign != SignalState.R) || (part.LowerSignal is BothSideSignal lower && lower.BackSign != SignalState.R))
+            {
+                Report(part.IsReserved.CurrentValue ? "a route shows clear into a part its train is in" : "an unreserved route shows clear", part.ToString() ?? "");
+            }
+        }
+    }
+
+    private void CheckTasks()
+    {
+        foreach (var task in _tasks)
+        {
+            if (task.State.CurrentValue != TaskState.Activated)
+            {
+                continue;
+            }
+
+            var preTasks = task.PreTasks;
+            for (var i = 0; i < preTasks.Count; i++)
+            {
+                if (preTasks[i].State.CurrentValue != TaskState.Finished)
+                {
+                    Report("a task is active before its pre-tasks are finished", task.ToString() ?? "");
+                }
+            }
+        }
+    }
+
+    private void CheckHolders()
+    {
+        _holders.Clear();
+        _enteredBy.Clear();
+        foreach (var unit in _units)
+        {
+            var sections = unit.AllSections;
+            for (var i = 0; i < sections.Count; i++)
+            {
+                if (sections[i] is BlockSection { HasTrain: true } block)
+                {
+                    Hold(block.ContainUnits, block.CanEnterJudge.TrainId ?? "", entered: true);
+                }
+            }
+        }
+
+        foreach (var part in _parts)
+        {
+            if (part.IsReserved.CurrentValue && part.Reserver is { } reserver)
+            {
+                Hold(part.ContainUnits, reserver.trainId, IsEntered(part));
+            }
+        }
+    }
+
+    private static bool IsEntered(IPartialPath part) => part is PartialPath { CurrentStrategy.IsTrainEntered: true };
+
+    private void Hold(IReadOnlyList<RailUnit> units, string trainId, bool entered)
+    {
+        for (var i = 0; i < units.Count; i++)
+        {
+            var unit = units[i];
+            if (_holders.TryGetValue(unit, out var holder) && holder != trainId)
+            {
+                Report("two trains hold one rail unit", unit.Name);
+            }
+
+            _holders[unit] = trainId;
+            if (entered)
+            {
+                _enteredBy[unit] = trainId;
+            }
+        }
+    }
+
+    /// <summary>A switch is under a train when the train is inside units on both of its sides.</summary>
+    private void CheckSwitches()
+    {
+        for (var i = 0; i < _switches.Length; i++)
+        {
+            var sw = _switches[i];
+            if (sw.CommonDirInd == _lastDirInds[i])
+            {
+                continue;
+            }
+
+            _lastDirInds[i] = sw.CommonDirInd;
+            foreach (var (unit, train) in _enteredBy)
+            {
+                if (unit.LowerSwitch == sw && IsEnteredBeyond(sw, train, upperSide: false))
+                {
+                    Report("a switch moved under a train", sw.Name);
+                }
+            }
+        }
+    }
+
+    private bool IsEnteredBeyond(RailSwitch sw, string train, bool upperSide)
+    {
+        foreach (var (unit, other) in _enteredBy)
+        {
+            if (other == train && (upperSide ? unit.LowerSwitch : unit.UpperSwitch) == sw)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void Report(string rule, string where)
+    {
+        var message = $"{rule}: {where}";
+        if (_seen.Add(message))
+        {
+            _violations.Add(message);
+            Log.Warning(message);
+        }
+    }
+}

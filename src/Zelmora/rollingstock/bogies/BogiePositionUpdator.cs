@@ -1,0 +1,211 @@
+namespace Zelmora.Train.Car;
+
+/// <summary>
+/// Moves one bogie along the route by a signed distance: over the end of a unit onto the next, and through the route-part
+/// buffer into the next or previous section, publishing the change. Allocates nothing unless it crosses.
+/// </summary>
+public sealed class BogiePositionUpdator : IDisposable
+{
+    private readonly Func<Vector3> _warpSum;
+    private readonly int _thisHash;
+    private int _prevSplineHash;
+
+    /// <summary>A new placement on the section's first unit.</summary>
+    public BogiePositionUpdator(
+        Bogie bogie, float bogieHeight, ISplineSection initialSection, float initialL, BufferedSpRoutePartList routePartList,
+        SectionTransfer sectionTransfer, Func<Vector3> warpSum, SceneEntity owner)
+        : this(bogie, bogieHeight, initialSection, 0, initialL, routePartList, sectionTransfer, warpSum, owner)
+    {
+    }
+
+    /// <summary>A placement from a snapshot; the section is resolved by the caller.</summary>
+    public BogiePositionUpdator(
+        Bogie bogie, float bogieHeight, ISplineSection initialSection, BogiePositionRecordData resumeData, BufferedSpRoutePartList routePartList,
+        SectionTransfer sectionTransfer, Func<Vector3> warpSum, SceneEntity owner)
+        : this(bogie, bogieHeight, initialSection, resumeData.sectionData.railUnitIndex, resumeData.splineL, routePartList, sectionTransfer, warpSum, owner)
+    {
+    }
+
+    private BogiePositionUpdator(
+        Bogie bogie, float bogieHeight, ISplineSection section, int unitIndex, float splineL, BufferedSpRoutePartList routePartList,
+        SectionTransfer sectionTransfer, Func<Vector3> warpSum, SceneEntity owner)
+    {
+        (Bogie, RoutePartList, SectionTransfer, _warpSum) = (bogie, routePartList, sectionTransfer, warpSum);
+        Record = new BogiePositionRecord(section, section.SplineRailUnits[unitIndex], splineL, section.ToLower);
+        OffsetLength = bogieHeight * 0.5f + Record.OnLine.LineHeight;
+        _thisHash = System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(this);
+        routePartList.RouteLineChangeEv_notSendInitialValue.Subscribe(OnRouteLineChanged).AddTo(owner);
+    }
+
+    public Bogie Bogie { get; }
+
+    public BogiePositionRecord Record { get; }
+
+    public SectionTransfer SectionTransfer { get; }
+
+    public BufferedSpRoutePartList RoutePartList { get; }
+
+    public IReadOnlySpRoutePartList ReadOnlyRoutePartList => RoutePartList;
+
+    /// <summary>m from the rail centre up to the bogie's reference point.</summary>
+    public float OffsetLength { get; }
+
+    public Transform BogieTF => Bogie.Transform;
+
+    /// <summary>Each bogie moves the full distance; the spacing follows from the geometry.</summary>
+    public IBogiePositionRecord UpdatePosition(float deltaMove_m)
+    {
+        var record = Record;
+        var s = record.IsFwToLower ? 1f : -1f;
+        var excessedL = record.SplineL + s * record.OnUnit.Spline.OneMeterToL * deltaMove_m;
+        if (deltaMove_m > 0f && BezierSpline.IsExcess(excessedL))
+        {
+            TransToNextUnit(excessedL);
+        }
+        else if (deltaMove_m < 0f && BezierSpline.IsExcess(excessedL))
+        {
+            TransToPrevUnit(excessedL);
+        }
+        else
+        {
+            record.SplineL = excessedL;
+        }
+
+        Place();
+        return record;
+    }
+
+    public void LeaveThisSection()
+    {
+        var next = RoutePartList.CrossToNextSection(Record.OnSection, Bogie.LocationType, allowNull: true);
+        SectionTransfer.LeaveThisSection(Record);
+        if (next is null)
+        {
+            return;
+        }
+
+        Record.OnSection = next;
+        Record.OnUnit = next.SplineRailUnits[0];
+        Log.Info($"splineRailUnits[0]: {Record.OnUnit.RailUnit.Name}, splineL : {Record.SplineL}");
+    }
+
+    public void EnterThisSection()
+    {
+        Record.IsFwToLower = Record.OnSection.ToLower;
+        SectionTransfer.CompletelyEnterThisSection(Record);
+    }
+
+    public BogiePositionRecordData MakeResumeData() =>
+        new() { splineL = Record.SplineL, sectionData = RoutePartList.MakeSectionIdentifyData(Record.OnSection, Record.OnUnit) };
+
+    public void Dispose()
+    {
+    }
+
+    private void Place()
+    {
+        var record = Record;
+        var spline = record.OnUnit.Spline;
+        var hash = System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(spline);
+        if (hash != _prevSplineHash)
+        {
+            spline.RegisterUser(_thisHash);
+            _prevSplineHash = hash;
+        }
+
+        record.SplineT = spline.LtoT(record.SplineL, _thisHash);
+        var p = spline.GetPoint(record.SplineT);
+        var w = _warpSum();
+
+        // Perpendicular to the rail in the vertical plane.
+        var h = Rotation.Look(spline.GetVelocity(record.SplineT), Vector3.UnitY) * Vector3.UnitY * OffsetLength;
+        BogieTF.Position = p + w + h;
+        record.OnParts = record.OnUnit.GetPartsByL(record.SplineL).Info;
+        record.Position = p + w + h;
+        record.PrevWarpSplinePoint = p;
+        record.SplinePoint = p + w;
+    }
+
+    private void TransToNextUnit(float excessedL)
+    {
+        var record = Record;
+        var units = record.OnSection.SplineRailUnits;
+        if (record.OnUnit != units[^1])
+        {
+            var next = units[IndexOf(units, record.OnUnit) + 1];
+            Log.Info($"trans unit in same section. prev: {record.OnUnit.RailUnit.Name}, to: {next.RailUnit.Name}, excessedL: {excessedL}");
+            Land(next, excessedL);
+            return;
+        }
+
+        var nextSection = RoutePartList.CrossToNextSection(record.OnSection, Bogie.LocationType, allowNull: false);
+        if (nextSection is null)
+        {
+            return;
+        }
+
+        var oldSection = record.OnSection;
+        Land(nextSection.SplineRailUnits[0], excessedL);
+        record.OnSection = nextSection;
+        SectionTransfer.EnterCrossedSection(oldSection, nextSection);
+    }
+
+    private void TransToPrevUnit(float excessedL)
+    {
+        var record = Record;
+        var units = record.OnSection.SplineRailUnits;
+        if (record.OnUnit != units[0])
+        {
+            Land(units[IndexOf(units, record.OnUnit) - 1], excessedL);
+            return;
+        }
+
+        var prevSection = RoutePartList.CrossToPrevSection(record.OnSection, Bogie.LocationType, allowNull: false);
+        if (prevSection is null)
+        {
+            Log.Error("failed to cross to prev section");
+            return;
+        }
+
+        var oldSection = record.OnSection;
+        Land(prevSection.SplineRailUnits[^1], excessedL);
+        record.OnSection = prevSection;
+        SectionTransfer.BackToPrevSection(oldSection, prevSection);
+    }
+
+    /// <summary>Carries the excess in metres onto the joined end of the next unit; running against its stream turns the direction.</summary>
+    private void Land(ISplineRailUnit next, float excessedL)
+    {
+        var record = Record;
+        var old = record.OnUnit.Spline;
+        var exit = old.GetPoint(excessedL);
+        var adaptType = SplineAdaptUtil.FindAdaptType(excessedL, exit, next.Spline);
+        record.OnUnit = next;
+        record.SplineL = SplineAdaptUtil.CalcNextL(next.Spline, old, excessedL, adaptType);
+        if (adaptType is SplineAdaptType.StartWithStart or SplineAdaptType.EndWithEnd)
+        {
+            record.IsFwToLower = !record.IsFwToLower;
+        }
+    }
+
+    private void OnRouteLineChanged(ISplineSection first)
+    {
+        Record.OnSection = first;
+        Record.OnUnit = first.SplineRailUnits[0];
+        Record.OnParts = Record.OnUnit.GetPartsByL(Record.SplineL).Info;
+        Record.IsFwToLower = first.ToLower;
+    }
+
+    private static int IndexOf(IReadOnlyList<ISplineRailUnit> units, ISplineRailUnit unit)
+    {
+        for (var i = 0; i < units.Count; i++)
+        {
+            if (units[i] == unit)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+}

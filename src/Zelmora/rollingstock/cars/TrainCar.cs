@@ -1,0 +1,321 @@
+using Zelmora.Train.Car.Motion;
+
+namespace Zelmora.Train.Car;
+
+/// <summary>The part of a car that the unit data interfaces share.</summary>
+public interface ICar
+{
+    int CarNo { get; }
+
+    string CarName { get; }
+
+    CarType CarType { get; }
+
+    float Length { get; }
+}
+
+/// <summary>
+/// A car on the track: its bogies' position updaters and section events, its body motion and its lights. It turns its bogies'
+/// section changes into the car's own streams by its place in the train.
+/// </summary>
+public sealed class TrainCar : Component, ICar, IComparable<ICar>
+{
+    private readonly CompositeDisposable _routing = [];
+    private readonly Subject<ISectionTransEventArg> _enterNext = new();
+    private readonly Subject<ISectionTransEventArg> _leavePrevMonoCar = new();
+    private readonly Subject<ISectionTransEventArg> _enterPrev = new();
+    private readonly Subject<ISectionTransEventArg> _enterNextLater = new();
+    private readonly Subject<ISectionTransEventArg> _leavePrevMonoCarLater = new();
+    private readonly Subject<ISectionTransEventArg> _enterPrevLater = new();
+    private CarMotionContainer? _motion;
+    private SectionTransfer? _fTransfer;
+    private SectionTransfer? _rTransfer;
+    private bool _headLightControllerMissingLogged;
+
+    public AbsCarData? CarData { get; init; }
+
+    public Bogie? FBogie { get; init; }
+
+    public Bogie? RBogie { get; init; }
+
+    public TrainBody? Body { get; init; }
+
+    /// <summary>Where the cab view is attached.</summary>
+    public SceneObject? DriverRoomPos { get; init; }
+
+    public HeadLightController? HeadLightController { get; init; }
+
+    public int CarNo { get; init; }
+
+    public string CarName => Data.CarName;
+
+    public CarType CarType => Data.CarType;
+
+    public float Length => Data.Length;
+
+    public bool IsRotBody => Body?.IsRotBody ?? false;
+
+    public bool IsDoubleHeadCar => Data.IsDoubleHeadCar;
+
+    public CarLocationType LocationType { get; private set; } = CarLocationType.Middle;
+
+    public BogieLocationType FbogieLocType => Front.LocationType;
+
+    public BogieLocationType RbogieLocType => Rear.LocationType;
+
+    public CarMotionContainer MotionContainer => _motion ?? throw new InvalidOperationException($"Car {CarNo} has not been placed.");
+
+    public ICarPositionRecord PositionRecord => MotionContainer.PositionRecord;
+
+    public IReadOnlyBogiePositionRecord FbogiePosRecord => PositionRecord.FBogieRecord;
+
+    public IReadOnlyBogiePositionRecord RbogiePosRecord => PositionRecord.RBogieRecord;
+
+    /// <summary>The section of the car's leading bogie.</summary>
+    public ISplineSection OnSection => FbogieLocType != BogieLocationType.First && RbogieLocType == BogieLocationType.First
+        ? PositionRecord.RBogieRecord.OnSection
+        : PositionRecord.FBogieRecord.OnSection;
+
+    /// <summary>The rail unit of the car's leading bogie.</summary>
+    public ISplineRailUnit OnUnit
+    {
+        get
+        {
+            if (FbogieLocType == BogieLocationType.First)
+            {
+                return FbogiePosRecord.OnUnit;
+            }
+
+            if (RbogieLocType == BogieLocationType.First)
+            {
+                return RbogiePosRecord.OnUnit;
+            }
+
+            Log.Info("return unit from middle loc bogie record");
+            return FbogiePosRecord.OnUnit;
+        }
+    }
+
+    /// <summary>kN along the train's forward: its size from the body's pitch, its sign from the gradient and the direction.</summary>
+    public float GradientForce
+    {
+        get
+        {
+            var g = (FbogiePosRecord.OnParts?.Grad_permil ?? 0f) >= 0f ? 1f : -1f;
+            var s = OnSection.ToLower ? g : -g;
+            var y = Body?.Transform.Forward.Y ?? 0f;
+            return s * -9.81f * MathF.Abs(Data.Mass * y);
+        }
+    }
+
+    public Observable<ISectionTransEventArg> EnterNextSectionEvent => _enterNext;
+
+    public Observable<ISectionTransEventArg> LeavePrevSectionEventWhenMonoCarOnly => _leavePrevMonoCar;
+
+    public Observable<ISectionTransEventArg> EnterPrevSectionEvent => _enterPrev;
+
+    /// <summary>The same events after every subscriber of the plain stream has run.</summary>
+    public Observable<ISectionTransEventArg> EnterNextSectionLaterEvent => _enterNextLater;
+
+    public Observable<ISectionTransEventArg> LeavePrevSectionLaterEventWhenMonoCarOnly => _leavePrevMonoCarLater;
+
+    public Observable<ISectionTransEventArg> EnterPrevSectionLaterEvent => _enterPrevLater;
+
+    private AbsCarData Data => CarData ?? throw new ArgumentNullException("Car data is null");
+
+    private Bogie Front => FBogie ?? throw new ArgumentNullException("Transform is unset");
+
+    private Bogie Rear => RBogie ?? throw new ArgumentNullException("Transform is unset");
+
+    public int CompareTo(ICar? other) => other is null ? 1 : CarNo.CompareTo(other.CarNo);
+
+    /// <summary>First placement, both bogies on one section. The location types come afterwards, from the car order.</summary>
+    public void Allocate(ISplineSection initialSection, float fBogieL, float rBogieL, BufferedSpRoutePartList routeList, Func<Vector3> warpSum)
+    {
+        Check();
+        var (front, rear) = Transfers(routeList);
+        var height = Data.BogieHeight;
+        Build(
+            new BogiePositionUpdator(Front, height, initialSection, fBogieL, routeList, front, warpSum, this),
+            new BogiePositionUpdator(Rear, height, initialSection, rBogieL, routeList, rear, warpSum, this));
+    }
+
+    /// <summary>Placement from a snapshot, with the location types it stored.</summary>
+    public void ResumeFromData(CarDynamicData resumeData, BufferedSpRoutePartList routeList, Func<Vector3> warpSum)
+    {
+        Check();
+        var (front, rear) = Transfers(routeList);
+        LocationType = resumeData.carLoc is CarLocationType.Middle or CarLocationType.First or CarLocationType.Last or CarLocationType.MonoCar
+            ? resumeData.carLoc
+            : RepairedLocation(resumeData);
+        (Front.LocationType, Rear.LocationType) = (resumeData.fBogieLoc, resumeData.rBogieLoc);
+        var fPos = resumeData.posData.fBogiePosData;
+        var rPos = resumeData.posData.rBogiePosData;
+        var height = Data.BogieHeight;
+        Build(
+            new BogiePositionUpdator(Front, height, routeList.GetSplineSectionFromData(fPos.sectionData), fPos, routeList, front, warpSum, this),
+            new BogiePositionUpdator(Rear, height, routeList.GetSplineSectionFromData(rPos.sectionData), rPos, routeList, rear, warpSum, this));
+        RouteSectionEvents();
+    }
+
+    public void Move(IReadOnlyMoveInfo moveInfo) => MotionContainer.UpdateMotion(moveInfo);
+
+    public CarDynamicData MakeResumeData() => new()
+    {
+        carNo = CarNo,
+        fBogieLoc = FbogieLocType,
+        rBogieLoc = RbogieLocType,
+        carLoc = LocationType,
+        posData = MotionContainer.PosUpdator.MakeResumeData(),
+    };
+
+    /// <summary>Only the car order calls this.</summary>
+    public void UpdateBogieLocationType(BogieLocationType fBogieLocType, BogieLocationType rBogieLocType)
+    {
+        (Front.LocationType, Rear.LocationType) = (fBogieLocType, rBogieLocType);
+        LocationType = CarLocTypeFinder.FindFromBogieLocations(fBogieLocType, rBogieLocType);
+        Log.Info($"CarLocType: {LocationType}");
+        RouteSectionEvents();
+    }
+
+    public void SwitchHeadLightOnOrderChanged(bool isPlayerTrain)
+    {
+        if (HeadLightController is { } lights)
+        {
+            lights.SwitchHeadLight(isPlayerTrain, LocationType, FbogieLocType, RbogieLocType);
+        }
+        else if (!_headLightControllerMissingLogged)
+        {
+            _headLightControllerMissingLogged = true;
+            Log.Warning($"HeadLightControllerが未設定のため灯火を切り替えられない. car:{CarName} carNo:{CarNo}");
+        }
+    }
+
+    public void SwitchHeadLightStrengthIfFirstCar(HeadLightStrength strength)
+    {
+        if (HeadLightController is { } lights && (LocationType | CarLocationType.Last) == CarLocationType.MonoCar)
+        {
+            lights.SwitchHeadLightStrength(strength, FbogieLocType);
+        }
+    }
+
+    /// <summary>The announced entry of the next section, as the head passes a station border.</summary>
+    public void EnterNextRoutePartFirstSection(bool isFrontBogie)
+    {
+        var (transfer, record) = isFrontBogie ? (_fTransfer, FbogiePosRecord) : (_rTransfer, RbogiePosRecord);
+        transfer?.EnterNextSection(record);
+    }
+
+    public void LeaveOnSectionImmediately() => MotionContainer.PosUpdator.LeaveThisSection();
+
+    public void EnterOnSectionImmediately() => MotionContainer.PosUpdator.EnterThisSection();
+
+    public void RollingImpulse(float left_kN, float right_kN) => MotionContainer.SetRollingImpulse(left_kN, right_kN);
+
+    public void YawingImpulse(float maxAmp_m, float maxFreq_hz, float dampTime_s) => MotionContainer.SetYawingImpulse(maxAmp_m, maxFreq_hz, dampTime_s);
+
+    protected override void OnDestroy()
+    {
+        _routing.Dispose();
+        _motion?.Dispose();
+        _fTransfer?.Dispose();
+        _rTransfer?.Dispose();
+        foreach (var subject in (Subject<ISectionTransEventArg>[])[_enterNext, _leavePrevMonoCar, _enterPrev, _enterNextLater, _leavePrevMonoCarLater, _enterPrevLater])
+        {
+            subject.Dispose();
+        }
+    }
+
+    private void Check()
+    {
+        _ = Data;
+        if (FBogie is null || RBogie is null || Body is null)
+        {
+            throw new ArgumentNullException("Transform is unset");
+        }
+    }
+
+    private (SectionTransfer Front, SectionTransfer Rear) Transfers(BufferedSpRoutePartList routeList)
+    {
+        _fTransfer = new SectionTransfer(Front, routeList);
+        _rTransfer = new SectionTransfer(Rear, routeList);
+        return (_fTransfer, _rTransfer);
+    }
+
+    private void Build(BogiePositionUpdator front, BogiePositionUpdator rear)
+    {
+        var bodyTF = Body!.Transform;
+        var position = new CarPositionUpdator(Data, front, rear, bodyTF);
+        var cant = new CarCantUpdator(bodyTF, new BogieCantUpdator(Front.Transform), new BogieCantUpdator(Rear.Transform));
+        _motion = new CarMotionContainer(
+            position,
+            new CarDirectionUpdator(bodyTF, Front.Transform, Rear.Transform),
+            cant,
+            new CarYawingUpdator(bodyTF, Data.Yawing ?? new CarYawingModel()),
+            new CarRollingUpdator(bodyTF, Data.Suspension, Data));
+        _motion.UpdateOnlyEssential(0f);
+        foreach (var bogie in (Bogie[])[Front, Rear])
+        {
+            bogie.CarBodyInterlockPart_nullok?.SetParent(Body.Owner, keepWorld: true);
+        }
+    }
+
+    private CarLocationType RepairedLocation(CarDynamicData resumeData)
+    {
+        var derived = CarLocTypeFinder.FindFromBogieLocations(resumeData.fBogieLoc, resumeData.rBogieLoc);
+        Log.Warning($"再開用データのCarLocationTypeが未定義値({(int)resumeData.carLoc}). 台車の位置関係から{derived}として復元する. car:{CarName} carNo:{CarNo}");
+        return derived;
+    }
+
+    /// <summary>Only the train's outermost bogies feed the car's streams; a single car splits its two into entry and leaving.</summary>
+    private void RouteSectionEvents()
+    {
+        _routing.Clear();
+        var (f, r) = (_fTransfer!, _rTransfer!);
+        if (LocationType == CarLocationType.MonoCar)
+        {
+            var (head, tail) = FbogieLocType == BogieLocationType.First ? (f, r) : (r, f);
+            head.EnterNextSectionEvent.Subscribe(EnterNext).AddTo(_routing);
+            tail.EnterNextSectionEvent.Subscribe(LeavePrev).AddTo(_routing);
+            tail.BackToPrevSectionEvent.Subscribe(EnterPrev).AddTo(_routing);
+        }
+        else if (FbogieLocType is BogieLocationType.First or BogieLocationType.Last)
+        {
+            f.EnterNextSectionEvent.Subscribe(EnterNext).AddTo(_routing);
+            f.BackToPrevSectionEvent.Subscribe(EnterPrev).AddTo(_routing);
+        }
+        else if (RbogieLocType is BogieLocationType.First or BogieLocationType.Last)
+        {
+            r.EnterNextSectionEvent.Subscribe(EnterNext).AddTo(_routing);
+            r.BackToPrevSectionEvent.Subscribe(EnterPrev).AddTo(_routing);
+        }
+    }
+
+    private void EnterNext(ISectionTransEventArg arg)
+    {
+        _enterNext.OnNext(arg);
+        _enterNextLater.OnNext(arg);
+    }
+
+    private void LeavePrev(ISectionTransEventArg arg)
+    {
+        _leavePrevMonoCar.OnNext(arg);
+        _leavePrevMonoCarLater.OnNext(arg);
+    }
+
+    private void EnterPrev(ISectionTransEventArg arg)
+    {
+        _enterPrev.OnNext(arg);
+        _enterPrevLater.OnNext(arg);
+    }
+}
+
+/// <summary>A car in a snapshot.</summary>
+public sealed class CarDynamicData
+{
+    public int carNo;
+    public BogieLocationType fBogieLoc;
+    public BogieLocationType rBogieLoc;
+    public CarLocationType carLoc;
+    public CarPosRecordData posData = new();
+}

@@ -1,0 +1,123 @@
+using Zelmora.Train.Car;
+
+namespace Zelmora.Train.Units;
+
+/// <summary>The totals of a unit, as the whole train sums them.</summary>
+public interface ICarUnit
+{
+    float UnitLength { get; }
+
+    float UnitMass { get; }
+
+    int MotorNum { get; }
+
+    int CarNum { get; }
+
+    int MCarNum { get; }
+
+    int TCarNum { get; }
+
+    float GradientForce { get; }
+}
+
+/// <summary>A unit of permanently coupled cars: it sorts them by number, totals them and moves them once a frame.</summary>
+public sealed class TrainCarUnit : Component, ICarUnit, IComparable<TrainCarUnit>
+{
+    private TrainCar[] _sortedCars = [];
+
+    public AbsCarUnitData? CarUnitData { get; init; }
+
+    public TrainSeriesSubTypeKey SubTypeKey { get; init; }
+
+    public int UnitNo { get; private set; }
+
+    public IReadOnlyList<TrainCar> SortedCars => _sortedCars;
+
+    public float UnitMass { get; private set; }
+
+    public int MotorNum { get; private set; }
+
+    public int CarNum { get; private set; }
+
+    public int MCarNum { get; private set; }
+
+    public int TCarNum { get; private set; }
+
+    public float PowerCarMass { get; private set; }
+
+    public SceneObject? Parent { get; private set; }
+
+    public AbsCarUnitData Data => CarUnitData ?? throw new InvalidDataException($"{Owner.Name} has no unit data.");
+
+    public int MaxNotch => Data.MaxNotch;
+
+    public RunningResistData ResistData => Data.ResistData;
+
+    public AdhesionData? AdhesionData_nullok => Data.AdhesionData_nullok;
+
+    public SmeeBrakeControllerData BrakeControllerData => Data.BrakeControllerData;
+
+    public float UnitLength => Data.UnitLength;
+
+    /// <summary>0 before the unit is ready.</summary>
+    public float GradientForce
+    {
+        get
+        {
+            var sum = 0f;
+            foreach (var car in _sortedCars)
+            {
+                sum += car.GradientForce;
+            }
+
+            return sum;
+        }
+    }
+
+    public bool IsAllCarOnSameSection => _sortedCars.All(car => car.OnSection == _sortedCars[0].OnSection);
+
+    public int CompareTo(TrainCarUnit? other) => other is null ? 1 : UnitNo.CompareTo(other.UnitNo);
+
+    public void SetUnitNo(int unitNo) => UnitNo = unitNo;
+
+    /// <summary>Sorts the active cars under the unit by number, keeping the order of equal numbers, and totals them.</summary>
+    public void Ready(SceneObject unitParentObj)
+    {
+        Parent = unitParentObj;
+        _sortedCars = [.. Owner.GetAllInChildren<TrainCar>().Where(car => car.IsActiveAndEnabled).OrderBy(car => car.CarNo)];
+        UnitMass = _sortedCars.Sum(car => car.CarData!.Mass);
+        MotorNum = _sortedCars.Sum(car => car.CarData!.MotorNum);
+        CarNum = _sortedCars.Length;
+        MCarNum = _sortedCars.Count(car => car.CarType == CarType.PowerCar);
+        TCarNum = CarNum - MCarNum;
+        PowerCarMass = _sortedCars.Where(car => car.CarType == CarType.PowerCar).Sum(car => car.CarData!.Mass);
+    }
+
+    public void Move(IReadOnlyMoveInfo moveInfo)
+    {
+        foreach (var car in _sortedCars)
+        {
+            car.Move(moveInfo);
+        }
+    }
+
+    public IMotor MakeMotorFromData(ICarUnitPhysicInfo physicInfo, bool isPlayerTrain) => Data.MakeMotorFromData(physicInfo, isPlayerTrain);
+
+    public CarUnitDynamicData MakeResumeData() => new()
+    {
+        subTypeKey = SubTypeKey,
+        carNum = _sortedCars.Length,
+        unitNo = UnitNo,
+        carDatas = [.. _sortedCars.Select(car => car.MakeResumeData())],
+    };
+}
+
+/// <summary>A unit in a snapshot.</summary>
+public sealed class CarUnitDynamicData
+{
+    public TrainSeries trainSeries;
+    public TrainSeriesSubTypeKey subTypeKey;
+    public int carNum;
+    public int unitNo;
+    public List<CarDynamicData> carDatas = [];
+}

@@ -1,0 +1,89 @@
+namespace Zelmora.Track;
+
+/// <summary>
+/// The spline parts a train occupies: the part under its front (top), the part under its rear (the same object while the
+/// train is in one part), and the next part, built as soon as the top changes so that it is ready before the front gets there.
+/// </summary>
+public sealed class BufferedSpRoutePartHolder
+{
+    public BufferedSpRoutePartHolder(RouteLine routeLine, SpRoutePartDynamicData? resumeData)
+    {
+        RouteLine = routeLine;
+        TopRpIndex = resumeData?.topRpIndex ?? 0;
+        TopRoutePart = new SplineRoutePart(routeLine.RouteParts[TopRpIndex]);
+        MakeAndReplaceNextRp();
+        RearRoutePart = resumeData is not null && resumeData.rearRpIndex != TopRpIndex
+            ? new SplineRoutePart(routeLine.RouteParts[resumeData.rearRpIndex])
+            : TopRoutePart;
+    }
+
+    public RouteLine RouteLine { get; private set; }
+
+    public ISplineRoutePart TopRoutePart { get; private set; }
+
+    public ISplineRoutePart RearRoutePart { get; private set; }
+
+    public ISplineRoutePart? NextRoutePart { get; private set; }
+
+    public int TopRpIndex { get; private set; }
+
+    public string TrainId => RouteLine.MasterData.TrainId;
+
+    public bool IsOnLastRoutePart() => RouteLine.RouteParts.Count == TopRpIndex + 1;
+
+    public void OnTopEnterNextRoute()
+    {
+        TopRoutePart = NextRoutePart ?? throw new ExcessRouteEndException($"Excessed end rail. TrainNo : {TrainId}", TrainId);
+        TopRpIndex++;
+        MakeAndReplaceNextRp();
+    }
+
+    /// <summary>The front backs into the rear part, which becomes the top again.</summary>
+    public void OnTopBackRoute()
+    {
+        TopRpIndex--;
+        MakeAndReplaceNextRp();
+        TopRoutePart = RearRoutePart;
+    }
+
+    public void OnRearLeftRoute() => RearRoutePart = TopRoutePart;
+
+    public void OnRouteLineChanged(RouteLine routeLine)
+    {
+        (RouteLine, TopRpIndex) = (routeLine, 0);
+        TopRoutePart = RearRoutePart = new SplineRoutePart(routeLine.RouteParts[0]);
+        MakeAndReplaceNextRp();
+    }
+
+    public SpRoutePartDynamicData MakeResumeData() => new()
+    {
+        topRpIndex = IndexOf(TopRoutePart),
+        rearRpIndex = IndexOf(RearRoutePart),
+    };
+
+    private int IndexOf(ISplineRoutePart part)
+    {
+        for (var i = 0; i < RouteLine.RouteParts.Count; i++)
+        {
+            if (ReferenceEquals(RouteLine.RouteParts[i], part.RoutePart))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    private void MakeAndReplaceNextRp()
+    {
+        NextRoutePart = null;
+        var next = TopRpIndex + 1;
+        if (next >= RouteLine.RouteParts.Count)
+        {
+            return;
+        }
+
+        Log.Warning($"Run Spliine Rp Task. rp index: {next}");
+        NextRoutePart = new SplineRoutePart(RouteLine.RouteParts[next]);
+    }
+}

@@ -1,0 +1,99 @@
+using Zelmora.Engine.Services;
+
+namespace Zelmora.Engine.Tests.Services;
+
+public sealed class ServicesTests : IDisposable
+{
+    private static readonly byte[] Picture = Texture();
+
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void A_gallery_keeps_every_picture_of_a_day_under_the_album()
+    {
+        var gallery = new FolderGallery(_folder.Path);
+
+        var first = gallery.Save("Quorvel", "20260401.png", Picture);
+        var second = gallery.Save("Quorvel", "20260401.png", [1, 2, 3]);
+
+        Assert.Equal(Path.Combine(_folder.Path, "Quorvel", "20260401.png"), first);
+        Assert.Equal(Path.Combine(_folder.Path, "Quorvel", "20260401-2.png"), second);
+        Assert.Equal(Picture, File.ReadAllBytes(first));
+        Assert.Equal([1, 2, 3], File.ReadAllBytes(second));
+    }
+
+    [Theory]
+    [InlineData("Quorvel", "../escape.png")]
+    [InlineData("Quorvel", "sub/dir.png")]
+    [InlineData("..", "shot.png")]
+    [InlineData("", "shot.png")]
+    [InlineData("Quorvel", "")]
+    public void A_gallery_takes_plain_names_only(string album, string fileName)
+    {
+        var gallery = new FolderGallery(Path.Combine(_folder.Path, "gallery"));
+
+        Assert.Throws<ArgumentException>(() => gallery.Save(album, fileName, Picture));
+        Assert.Empty(Directory.GetFiles(_folder.Path, "*", SearchOption.AllDirectories));
+    }
+
+    [Theory]
+    [InlineData("/media/shots", null, "/media/shots")]
+    [InlineData(null, "XDG_PICTURES_DIR=\"$HOME/Bilder\"", "/home/eri/Bilder")]
+    [InlineData(null, "# written by the desktop\nXDG_PICTURES_DIR=\"/srv/pictures\"", "/srv/pictures")]
+    [InlineData("relative/dir", "XDG_PICTURES_DIR=\"also/relative\"", "/home/eri/Pictures")]
+    [InlineData(null, "XDG_PICTURES_DIR=\"$HOME\"", "/home/eri/Pictures")]
+    [InlineData(null, null, "/home/eri/Pictures")]
+    public void The_pictures_folder_follows_the_user_directories(string? variable, string? userDirs, string expected)
+    {
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "User directories are a Linux desktop's.");
+        if (userDirs is not null)
+        {
+            _folder.Write("user-dirs.dirs", userDirs);
+        }
+
+        var environment = new Dictionary<string, string?> { ["XDG_PICTURES_DIR"] = variable, ["XDG_CONFIG_HOME"] = _folder.Path };
+
+        Assert.Equal(expected, PicturesFolder.Find(name => environment.GetValueOrDefault(name), "/home/eri"));
+    }
+
+    [Theory]
+    [InlineData("https://example.com/form?usp=pp_url&entry.1=1.0.0", true)]
+    [InlineData("mailto:support@example.com", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("--help", false)]
+    [InlineData("/usr/bin/xterm", false)]
+    public void Only_web_and_mail_addresses_are_opened(string url, bool opens)
+    {
+        using var world = new TestRuntime();
+        var urls = new RecordingUrlOpener();
+
+        Assert.Equal(opens, urls.Open(url));
+        Assert.Equal(opens ? [url] : [], urls.Opened);
+        Assert.Equal(opens ? 0 : 1, world.Warnings.Count);
+    }
+
+    [Fact]
+    public void Each_runtime_has_its_own_services_and_its_stand_ins_stay_in_its_folder()
+    {
+        using var a = new TestRuntime();
+        var clipboardA = PlatformServices.Current.Clipboard;
+        var picture = PlatformServices.Current.Gallery.Save("Quorvel", "shot.png", Picture);
+        using var b = new TestRuntime();
+        PlatformServices.Current.Clipboard.SetText("passcode 7Q2X");
+
+        Assert.Equal("", clipboardA.GetText());
+        Assert.Equal("passcode 7Q2X", PlatformServices.Current.Clipboard.GetText());
+        Assert.StartsWith(a.Options.DataFolder, picture);
+        Assert.Equal("Null", PlatformServices.Current.Device.GraphicsDeviceType);
+        Assert.NotEqual("", PlatformServices.Current.Device.OperatingSystem);
+    }
+
+    private static byte[] Texture()
+    {
+        using var world = new TestRuntime();
+        return Graphics.Texture.Generate(4, 2, (x, y) => new Color(x / 4f, y / 2f, 0.5f, 1f)).ToPng();
+    }
+}

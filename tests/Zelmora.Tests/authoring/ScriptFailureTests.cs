@@ -1,0 +1,103 @@
+using CsCheck;
+using Zelmora.Script;
+
+namespace Zelmora.Tests.Authoring;
+
+public sealed class ScriptFailureTests : IDisposable
+{
+    private readonly TestRuntime _world = new();
+
+    public void Dispose() => _world.Dispose();
+
+    [Theory]
+    [InlineData("File.Insert(self)", "self.txt:2: loop is occuring. loop file : self (self)")]
+    [InlineData("File.Insert(inner)", "outer.txt:1: loop is occuring. loop file : inner (inner)")]
+    [InlineData("}", "self.txt:2: ERROR Lack of bracket (Nest :-1)")]
+    [InlineData("Rail.line(1,0)", "self.txt:2: 関数が存在しません。 (Module :Rail, Func :line, Arg :1,0)")]
+    public void A_refused_statement_stops_the_batch_with_its_file_and_line(string statement, string failure)
+    {
+        using var scripts = new LayoutScriptFixture(
+            ("self.txt", $"Line.LineName(Self)\n{statement}\nEnd\n"), ("outer.txt", "File.Insert(inner)\nEnd\n"), ("inner.txt", "File.Insert(outer)\n"));
+
+        var results = scripts.Run("demo.txt", "self.txt", "demo.txt");
+
+        Assert.Equal([true, false], results.Select(result => result.sccess));
+        Assert.EndsWith(failure, results[1].failure);
+        Assert.Contains("エラー : " + failure.Split(": ", 2)[1].Split(" (")[0], _world.Infos);
+    }
+
+    [Theory]
+    [InlineData("File.Insert(../../outside)", "../../outside was not found.")]
+    [InlineData("File.Insert(/etc/hostname)", "/etc/hostname was not found.")]
+    [InlineData("Rail.Line(1x0,0)", "\"1x0\" is not a number.")]
+    [InlineData("Rail.Line(1e39,0)", "\"1e39\" is not a number.")]
+    [InlineData("Rail.Curve(10,0,0,0)", "A curve's radius cannot be 0.")]
+    [InlineData("Rail.Line($dims.none,0)", "const value key : none was not found. (file \"dims\")")]
+    public void A_failure_in_a_statement_names_its_file_and_line_and_leaves_the_next_run_unchanged(string statement, string reason)
+    {
+        using var scripts = new LayoutScriptFixture(("bad.txt", $"Line.LineName(Bad)\n{{\n{statement}\nRail.Join(X)\n"), ("dims.csv", "len,1\n"));
+        scripts.Executor.ConstValueFiles.Add("dims.csv");
+
+        var error = Assert.Throws<ScriptRunException>(() => scripts.Run("bad.txt"));
+
+        Assert.Equal((3, reason), (error.Line, error.Reason));
+        Assert.EndsWith("bad.txt", error.File);
+        Assert.Contains(_world.TakeErrors(), message => message.StartsWith("Error occured. File : ", StringComparison.Ordinal));
+        Assert.Equal(0, Context.GetInstance().CurrentNest);
+        Assert.True(Assert.Single(scripts.Run("demo.txt")).sccess);
+        Assert.Equal(573.68f, scripts.Line("Demo").Units[0].Info.Length, 0.05f);
+    }
+
+    [Fact]
+    public void A_file_may_be_included_twice_in_a_row_with_or_without_its_end_marker()
+    {
+        using var scripts = new LayoutScriptFixture(
+            ("twice.txt", "Line.LineName(Twice)\nFile.Insert(straight)\nFile.Insert(straight)\nRail.Join(B)\n"), ("straight.txt", "Rail.Line(50,0)"));
+
+        Assert.True(Assert.Single(scripts.Run("twice.txt")).sccess);
+        Assert.Equal(100f, scripts.Line("Twice").Units[0].Info.Length, 0.01f);
+    }
+
+    [Fact]
+    public void Randomly_damaged_scripts_end_and_never_lay_track_at_no_finite_place()
+    {
+        var demo = File.ReadAllText(Path.Combine(LayoutScriptFixture.Scripts, "demo.txt"));
+        var damage = Gen.Select(Gen.Int[0, demo.Length - 1], Gen.Int[0, 3], Gen.Char["0123456789.,-(){}\"e$/\n"]);
+        damage.Array[1, 6].Sample(cuts =>
+        {
+            var text = demo;
+            foreach (var (at, kind, character) in cuts)
+            {
+                var index = Math.Min(at, text.Length - 1);
+                text = kind switch
+                {
+                    0 => text.Remove(index, 1),
+                    1 => text.Insert(index, character.ToString()),
+                    2 => text.Remove(index, 1).Insert(index, character.ToString()),
+                    _ => text.Insert(index, text[..index]),
+                };
+            }
+
+            RunDamaged(text);
+        }, iter: 150, threads: 1, seed: "0N0XIzNsQ0O2");
+    }
+
+    private void RunDamaged(string text)
+    {
+        using var scripts = new LayoutScriptFixture(("damaged.txt", text));
+        try
+        {
+            scripts.Run("damaged.txt");
+        }
+        catch (ScriptRunException)
+        {
+            _world.TakeErrors();
+            return;
+        }
+
+        foreach (var unit in scripts.Executor.Lines.SelectMany(line => line.Units))
+        {
+            Assert.All(unit.SplinePoints, point => Assert.True(float.IsFinite(point.X + point.Y + point.Z), $"{unit.Name} reaches {point}"));
+        }
+    }
+}

@@ -1,0 +1,67 @@
+namespace Zelmora.Tests.RollingStock;
+
+public sealed class BodyMotionTests
+{
+    private const float Dt = 1f / 60f;
+
+    [Fact]
+    public void A_car_that_has_stopped_settles_and_stays_still()
+    {
+        var record = new CarRollingRecord();
+        Run(record, 20f, seconds: 10);
+        Run(record, 0f, seconds: 30);
+        var (rails, heave) = ((record.Xalpha, record.Xbeta), record.X[0]);
+
+        Run(record, 0f, seconds: 1);
+
+        Assert.Equal(rails, (record.Xalpha, record.Xbeta));
+        Assert.Equal(heave, record.X[0], 1e-5f);
+        Assert.InRange(MathF.Abs(record.X[2]) + MathF.Abs(record.X[3]), 0f, 1e-4f);
+    }
+
+    [Fact]
+    public void A_running_car_heaves_with_the_rails()
+    {
+        var record = new CarRollingRecord();
+        var heaves = new List<float>();
+        for (var frame = 0; frame < 600; frame++)
+        {
+            record.Undulate(20f * Dt, 0.008f, 25f);
+            record.Integrate(new CarSuspensionModel(), 35f, Inertia(35f), 3.1f, 1f, Dt);
+            heaves.Add(record.X[0]);
+        }
+
+        Assert.True(heaves.Skip(300).Max() - heaves.Skip(300).Min() > 0.001f);
+    }
+
+    [Theory]
+    [InlineData(0.3f, true, 0.25f)]
+    [InlineData(0.3f, false, 0.75f)]
+    [InlineData(0.9f, true, 1f)]
+    public void A_transition_ramps_the_cant_from_where_the_part_begins(float splineL, bool entering, float share)
+    {
+        // A 40 m transition entered at L 0.2 on a 100 m unit: at L 0.3 it is 10 m in.
+        var cant = CantCalcer.CalcTransCantDeg(splineL, 0.2f, 100f, entering, 40f, 6f);
+        Assert.Equal(share * 6f, cant, 1e-4f);
+    }
+
+    [Fact]
+    public void At_a_standstill_the_steady_yaw_neither_advances_nor_sways()
+    {
+        var model = new CarYawingModel();
+        Assert.Equal(1f, CarYawingMath.AdvanceSteadyPhase(1f, Dt, 0f, model));
+        Assert.Equal(0f, CarYawingMath.SteadyAngle(1f, 0f, model));
+        Assert.True(CarYawingMath.AdvanceSteadyPhase(1f, Dt, 20f, model) > 1f);
+    }
+
+    private static void Run(CarRollingRecord record, float speed_mPs, int seconds)
+    {
+        for (var frame = 0; frame < 60 * seconds; frame++)
+        {
+            record.Undulate(speed_mPs * Dt, 0.008f, 25f);
+            record.Integrate(new CarSuspensionModel(), 35f, Inertia(35f), 3.1f, 1f, Dt);
+        }
+    }
+
+    private static float Inertia(float mass_t) => (3.1f * 3.1f + 2.95f * 2.95f) * 3.1f * 2.95f * mass_t / 12f;
+}
