@@ -17,6 +17,7 @@ public sealed class ContentBuild(string sourceFolder, string outputFolder, TextW
         new LayoutStage(),
         new TextTablesStage(),
         new SettingsStage(),
+        new ScoreRulesStage(),
         new TrainStage(),
     ];
 

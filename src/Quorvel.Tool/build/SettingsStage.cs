@@ -1,5 +1,3 @@
-using System.Text.Json;
-
 namespace Quorvel.Tool;
 
 /// <summary>Turns content/settings/defaults.json into the settings of a new installation.</summary>
@@ -17,47 +15,17 @@ public sealed class SettingsStage() : ContentStage("settings", ["settings"], [])
     /// <exception cref="ContentException">The file is not a settings record, names a setting that does not exist, or holds one out of range.</exception>
     public static SettingValueData Read(string path)
     {
-        if (!File.Exists(path))
-        {
-            throw new ContentException(path, 1, "the file is missing");
-        }
-
-        var text = File.ReadAllText(path);
-        SettingValueData data;
-        try
-        {
-            data = RecordJson.Read<SettingValueData>(text);
-            using var written = JsonDocument.Parse(data.ToJson());
-            using var authored = JsonDocument.Parse(text);
-            var known = written.RootElement.EnumerateObject().Select(member => member.Name).ToHashSet();
-            if (authored.RootElement.EnumerateObject().Select(member => member.Name).FirstOrDefault(name => !known.Contains(name)) is { } stray)
-            {
-                throw new ContentException(path, LineOf(text, stray), $"there is no setting \"{stray}\"");
-            }
-        }
-        catch (Exception error) when (error is InvalidDataException or JsonException)
-        {
-            throw new ContentException(path, 1, error.Message);
-        }
-
+        var data = RecordSource.Read<SettingValueData>(path, out var text);
         if (data._quality is < DrawQualityConst.QUALITY_VERY_LOW or > DrawQualityConst.QUALITY_ULTRA)
         {
-            throw new ContentException(path, LineOf(text, "_quality"), $"the quality must be {DrawQualityConst.QUALITY_VERY_LOW} to {DrawQualityConst.QUALITY_ULTRA}");
+            throw new ContentException(path, RecordSource.LineOf(text, "_quality"), $"the quality must be {DrawQualityConst.QUALITY_VERY_LOW} to {DrawQualityConst.QUALITY_ULTRA}");
         }
 
         if (!(data._drawingDistance_m > 0f))
         {
-            throw new ContentException(path, LineOf(text, "_drawingDistance_m"), "the drawing distance must be above 0 m");
+            throw new ContentException(path, RecordSource.LineOf(text, "_drawingDistance_m"), "the drawing distance must be above 0 m");
         }
 
-        if (data._language is null)
-        {
-            throw new ContentException(path, 1, "a new installation needs a \"_language\"");
-        }
-
-        return data;
+        return data._language is null ? throw new ContentException(path, 1, "a new installation needs a \"_language\"") : data;
     }
-
-    private static int LineOf(string text, string member) =>
-        text[..Math.Max(0, text.IndexOf($"\"{member}\"", StringComparison.Ordinal))].Count(c => c == '\n') + 1;
 }

@@ -20,7 +20,7 @@ public sealed class SettingsStageTests : IDisposable
     }
 
     [Theory]
-    [InlineData("{\n  \"_quality\": 2,\n  \"_showSpeeed\": true\n}", "defaults.json:3: there is no setting \"_showSpeeed\"")]
+    [InlineData("{\n  \"_quality\": 2,\n  \"_showSpeeed\": true\n}", "defaults.json:3: there is no \"_showSpeeed\"")]
     [InlineData("{\n  \"_drawingDistance_m\": 900,\n  \"_quality\": 6,\n  \"_language\": {}\n}", "defaults.json:3: the quality must be 0 to 5")]
     [InlineData("{\n  \"_quality\": 1,\n  \"_language\": {}\n}", "defaults.json:1: the drawing distance must be above 0 m")]
     public void A_misspelt_or_unusable_default_is_refused_at_its_line(string text, string error)

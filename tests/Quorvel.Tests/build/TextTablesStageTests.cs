@@ -24,16 +24,19 @@ public sealed class TextTablesStageTests : IDisposable
     }
 
     [Fact]
-    public void The_built_tables_load_into_the_text_holder()
+    public void The_built_tables_defaults_and_rules_load_as_the_game_reads_them()
     {
         var output = Path.Combine(_folder.Path, "content");
-        new ContentBuild(ProjectFolder.Content, output, TextWriter.Null).Run(ContentBuild.Select(["text"]));
+        new ContentBuild(ProjectFolder.Content, output, TextWriter.Null).Run(ContentBuild.Select(["text", "settings", "score"]));
         using var world = new TestRuntime(new RuntimeOptions { ContentFolder = output, DataFolder = Path.Combine(_folder.Path, "saves") });
 
         var holder = new SceneObject("texts").Add(LocalizedTextHolder.FromCatalog());
 
         Assert.Equal("滝ノ上", holder.StaNames.FindText("takinoue", "Japanese"));
         Assert.Equal("Next", holder.Words.FindText(LocalizedWordKey.NEXT, "English"));
+        Catalog.Current.Load<SettingValueMaster>(SettingValueMaster.DefaultsKey).MakeDefaultFileWhenNotExists();
+        Assert.True(SettingValueModel.GetOrLoad().Language.Value._useSystemDefault);
+        Assert.Equal(20, Catalog.Current.Load<ScoreRuleMaster>(ScoreRuleMaster.RulesKey)._overrunPenalty);
     }
 
     [Fact]

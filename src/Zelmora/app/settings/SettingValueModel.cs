@@ -37,7 +37,7 @@ public sealed class SettingValueModel
         TopBGMOff = new(data._topBGMOff);
         AnnounceOff = new(data._announceOff);
         DrivingSoundVolume = new(Settings.DrivingSoundVolume.Normalize(data._drivingSoundVolume));
-        Language = new(data._language!);
+        Language = new(data._language ??= new LanguageSettingValue());
 
         // A new subscriber hears the current value at once, so building the model saves the record once per property.
         Keep(Quality, value => data._quality = value);

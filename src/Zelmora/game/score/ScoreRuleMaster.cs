@@ -3,6 +3,9 @@ namespace Zelmora.Game.Score;
 /// <summary>The tunable rules of the driving score. Penalties are authored as positive numbers; the scorer negates them.</summary>
 public sealed class ScoreRuleMaster : AssetSingleton, IDisposable
 {
+    /// <summary>The catalogue key of the game's own rules.</summary>
+    public const string RulesKey = "score/rules";
+
     private static readonly RuntimeLocal<ScoreRuleMaster?> Registered = new();
 
     public int _distBaseMaxScore = 100;

@@ -1,0 +1,226 @@
+using Zelmora.Control;
+using Zelmora.Control.Section;
+using Zelmora.Control.Signal;
+using Zelmora.Control.Station;
+
+namespace Zelmora.Tests.RollingStock;
+
+/// <summary>
+/// A two-car train of 35 t motor cars standing on a line of three route parts, one unit each: "A" with an R400 canted curve,
+/// then the straight "B" and "C", or a single 25‰ unit. It steps its movement and moves its cars in its frame update.
+/// </summary>
+internal sealed class TestConsist : IDisposable
+{
+    public const float CarLength_m = 20f;
+    public const float BogieSpacing_m = 14f;
+
+    private readonly Subject<DrivingFinishType> _badActs = new();
+    private readonly ReactiveProperty<RouteLine> _routeLine;
+
+    private TestConsist(
+        TestRuntime runtime, RailLine line, bool toLower, string[] units, float headFromStart_m, CarDynamicData[]? resume = null,
+        SpRoutePartDynamicData? bufferResume = null, MoveUpdatorDynamicData? moveResume = null, HandleParam? handleResume = null)
+    {
+        (Runtime, Line) = (runtime, line);
+        _badActs.Subscribe(BadActs.Add);
+        _routeLine = new ReactiveProperty<RouteLine>(Route(line, toLower, units));
+        Train = new SceneObject("train");
+        var stepper = Train.Add<ConsistStepper>();
+        Buffer = new BufferedSpRoutePartList(_routeLine, _badActs.AsObserver(), bufferResume, stepper);
+        Unit = MakeUnit(Train);
+        Unit.Ready(Train);
+        if (resume is null)
+        {
+            Place(Buffer.TopRoutePart.SplineSections[0], headFromStart_m);
+        }
+        else
+        {
+            foreach (var (car, record) in Unit.SortedCars.Zip(resume))
+            {
+                car.ResumeFromData(record, Buffer, () => Vector3.Zero);
+            }
+        }
+
+        Order = new OrderedCarHolder([Unit], isInitialAllocation: resume is null, stepper);
+        Physics = new UnitParentPhysicInfo([Unit]);
+        Movement = Train.Add<MovementUpdator>();
+        Handle = new HandleInfoUpdator(1, UnitData.BrakeControllerData, false, handleResume ?? new HandleParam(1, 7) { RequiredControl = ControlState.NEUTRAL });
+        Movement.Init(Physics, UnitData.MakeMotorFromData(Physics, true), UnitData.ResistData, UnitData.BrakeControllerData, Handle.HandleInfo, moveResume ?? Released(), null);
+        stepper.Consist = this;
+    }
+
+    public TestRuntime Runtime { get; }
+
+    public RailLine Line { get; }
+
+    public SceneObject Train { get; }
+
+    public BufferedSpRoutePartList Buffer { get; }
+
+    public TrainCarUnit Unit { get; }
+
+    public OrderedCarHolder Order { get; }
+
+    public UnitParentPhysicInfo Physics { get; }
+
+    public MovementUpdator Movement { get; }
+
+    public HandleInfoUpdator Handle { get; }
+
+    public List<DrivingFinishType> BadActs { get; } = [];
+
+    public IReadOnlyMoveInfo Move => Movement.MoveInfo;
+
+    public TrainCar Head => Unit.SortedCars[0];
+
+    public TrainCar Tail => Unit.SortedCars[^1];
+
+    public static ElecCarUnitData UnitData { get; } = TestTrain.ElectricUnit();
+
+    /// <summary>About 2 km: "A" 800 m with an R400 curve, "B" 700 m, "C" 500 m.</summary>
+    public static RailLine CurvedLine()
+    {
+        var b = new TestLineBuilder("Run");
+        b.Unit("A", "S0", "S1",
+            TestLineBuilder.Line(300f),
+            TestLineBuilder.Tran(60f, 400f, 0.08f, true),
+            TestLineBuilder.Curve(200f, 400f, 0.08f, "R400"),
+            TestLineBuilder.Tran(60f, 400f, 0.08f, false),
+            TestLineBuilder.Line(180f));
+        b.Unit("B", "S1", "S2", TestLineBuilder.Line(700f));
+        b.Unit("C", "S2", "S3", TestLineBuilder.Line(500f));
+        return b.Build();
+    }
+
+    /// <summary>One unit of 600 m at 25‰, rising towards its lower end.</summary>
+    public static RailLine Incline()
+    {
+        var b = new TestLineBuilder("Incline");
+        b.Unit("Slope", "Top", "Bottom", TestLineBuilder.Line(600f, 25f));
+        return b.Build();
+    }
+
+    public static TestConsist OnCurvedLine(TestRuntime runtime, float headFromStart_m = 40f) =>
+        new(runtime, CurvedLine(), true, ["A", "B", "C"], headFromStart_m);
+
+    public static TestConsist On(TestRuntime runtime, RailLine line, bool toLower, float headFromStart_m, params string[] units) =>
+        new(runtime, line, toLower, units, headFromStart_m);
+
+    /// <summary>A second train on the same line from this one's records, after a trip through the snapshot format.</summary>
+    public TestConsist Restored(params string[] units)
+    {
+        var cars = Unit.SortedCars.Select(car => RecordJson.Copy(car.MakeResumeData())).ToArray();
+        return new TestConsist(
+            Runtime, Line, _routeLine.Value.RouteParts[0].ToLower, units, 0f, cars, RecordJson.Copy(Buffer.MakeResumeData()),
+            RecordJson.Copy(Movement.MakeResumeData()), RecordJson.Copy(Handle.GetResumeData()));
+    }
+
+    /// <summary>The distance between a car's bogies, measured along the chord.</summary>
+    public static float Spacing(TrainCar car) => Vector3.Distance(car.FbogiePosRecord.Position, car.RbogiePosRecord.Position);
+
+    public void Step(int frames = 1) => Runtime.Frames(frames);
+
+    public void Dispose()
+    {
+        Train.Destroy();
+        _badActs.Dispose();
+        _routeLine.Dispose();
+    }
+
+    private static RouteLine Route(RailLine line, bool toLower, string[] units) => new(new RouteLineData(), new NoControl(),
+        [.. units.Select((name, i) => (IRoutePart)new RoutePart(new SectionRoutePartData { RoutePartId = i, ToLower = toLower }, [new UnitsSection(line.GetUnitByName(name)!)]))]);
+
+    private static TrainCarUnit MakeUnit(SceneObject train)
+    {
+        var design = new CarSharedData { Length = CarLength_m, BogiesSpace = BogieSpacing_m, TopToBogie_m = 3f, RearToBogie_m = 3f };
+        var unitObject = new SceneObject("unit", train);
+        for (var number = 1; number <= 2; number++)
+        {
+            var carObject = new SceneObject($"car{number}", unitObject);
+            var body = new SceneObject("body", carObject).Add(new TrainBody());
+            var front = new SceneObject("fBogie", carObject).Add(new Bogie { FrontBogie = true });
+            var rear = new SceneObject("rBogie", carObject).Add(new Bogie());
+            carObject.Add(new TrainCar { CarNo = number, CarData = new ElecCarData { SharedData = design }, Body = body, FBogie = front, RBogie = rear });
+        }
+
+        return unitObject.Add(new TrainCarUnit { CarUnitData = UnitData });
+    }
+
+    private static MoveUpdatorDynamicData Released() => new()
+    {
+        moveInfo = new MoveInfo(1f, 0f, 0f, 0f, 0f, ControlState.NEUTRAL),
+        moveInfoUpdatorData = new MovenInfoUpdatorDynamicData
+        {
+            brakeData = new SmeeBrakeControllerDynamicData
+            {
+                brakeState = ControlState.NEUTRAL,
+                nextBrakeState = ControlState.NEUTRAL,
+                mCarAirBrakeData = new AirBrakeDyData(),
+            },
+        },
+    };
+
+    /// <summary>Cars coupled end to end behind the head, all in the section's first unit.</summary>
+    private void Place(ISplineSection section, float headFromStart_m)
+    {
+        var unit = section.SplineRailUnits[0];
+        var length = unit.Spline.Length;
+        var front_m = headFromStart_m;
+        foreach (var car in Unit.SortedCars)
+        {
+            car.Allocate(section, ToL(front_m), ToL(front_m - BogieSpacing_m), Buffer, () => Vector3.Zero);
+            front_m -= CarLength_m;
+        }
+
+        float ToL(float fromStart_m) => section.ToLower ? fromStart_m / length : 1f - fromStart_m / length;
+    }
+
+    private sealed class ConsistStepper : Component
+    {
+        public TestConsist? Consist { get; set; }
+
+        protected override void Update()
+        {
+            if (Consist is { } consist)
+            {
+                consist.Unit.Move(consist.Movement.UpdateMovement(Time.Delta));
+            }
+        }
+    }
+
+    private sealed class NoControl : IControlPartsHolder
+    {
+        public IStation FindStation(string staId) => throw new KeyNotFoundException(staId);
+
+        public IOutsideSectionUnit FindSectionUnit(string id) => throw new KeyNotFoundException(id);
+
+        public IReadOnlyList<IReadOnlyOneSideSignal?> FindSignals(AbsControlPartsData? owner, IReadOnlyList<int> signalIds, bool isFront) => [];
+    }
+
+    private sealed class UnitsSection(params RailUnit[] units) : ISection
+    {
+        public IReadOnlyBothSideSignal? UpperSignal => null;
+
+        public IReadOnlyBothSideSignal? LowerSignal => null;
+
+        public IReadOnlyList<RailUnit> ContainUnits => units;
+
+        public RailSwitch? UpperSwitch => units[0].UpperSwitch;
+
+        public RailSwitch? LowerSwitch => units[^1].LowerSwitch;
+
+        public bool IsReadyToEnter => true;
+
+        public void AfterEntered(string trainId, ITrainObservable? trainEvent, bool toLower)
+        {
+        }
+
+        public void AfterLeft(string trainId, ITrainObservable? trainEvent, bool toLower)
+        {
+        }
+
+        public void OnCompletelyEntered(string trainId, ITrainObservable? trainEvent, bool toLower)
+        {
+        }
+    }
+}
