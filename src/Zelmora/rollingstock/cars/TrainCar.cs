@@ -202,7 +202,7 @@ public sealed class TrainCar : Component, ICar, IComparable<ICar>
     /// <summary>The announced entry of the next section, as the head passes a station border.</summary>
     public void EnterNextRoutePartFirstSection(bool isFrontBogie)
     {
-        var (transfer, record) = isFrontBogie ? (_fTransfer, FbogiePosRecord) : (_rTransfer, RbogiePosRecord);
+        var (transfer, record) = isFrontBogie ? (_fTransfer, PositionRecord.FBogieRecord) : (_rTransfer, PositionRecord.RBogieRecord);
         transfer?.EnterNextSection(record);
     }
 
