@@ -60,13 +60,20 @@ public sealed class PictureTests(WindowThread window)
     }
 
     [Fact]
-    public void A_screenshot_is_a_png_of_the_window_size()
+    public void After_a_resize_the_picture_fills_the_new_size_the_right_way_round()
     {
         Assert.SkipWhen(window.Problem is not null, window.Problem ?? "");
-        var picture = Screenshot("size");
-        var (width, height) = window.Run(() => (Screen.Current.Width, Screen.Current.Height));
+        window.Run(() => Raylib_cs.Raylib.SetWindowSize(960, 540));
+        window.Frames(3);
+        var probe = new PictureProbe(Screenshot("resized"));
+        var size = window.Run(() => (Screen.Current.Width, Screen.Current.Height));
+        window.Run(() => Raylib_cs.Raylib.SetWindowSize(1280, 720));
+        window.Frames(3);
 
-        Assert.Equal((width, height), (picture.Width, picture.Height));
+        Assert.Equal((960, 540), size);
+        Assert.Equal(size, (probe.Picture.Width, probe.Picture.Height));
+        Assert.True(PictureProbe.IsRed(probe.At(RightFace)), $"right: {probe.At(RightFace)}");
+        Assert.True(PictureProbe.IsBlue(probe.At(LeftFace)), $"left: {probe.At(LeftFace)}");
     }
 
     private Texture Screenshot(string name)

@@ -135,6 +135,35 @@ public sealed class RendererTests(WindowThread window)
         Assert.True(PictureProbe.IsRed(lit), $"by the lamp: {lit}");
     }
 
+    [Fact]
+    public void A_glow_far_away_keeps_its_share_of_the_picture()
+    {
+        Assert.SkipWhen(window.Problem is not null, window.Problem ?? "");
+        var at = new Vector3(0f, 25f, 500f);
+        var lamp = window.Run(() =>
+        {
+            RenderSettings.Current.Skybox = null;
+            var glow = new SceneObject("glow");
+            glow.Transform.Position = at;
+            var mesh = new MeshBuilder().Panel(Vector3.Zero, Vector2.One, -Vector3.UnitZ).ToMesh("glow");
+            glow.Add(new MeshRenderer(mesh, new Material("glow") { BaseColor = Magenta, SelfLit = 1f, GlowSize = 0.05f }));
+            return glow;
+        });
+
+        var probe = Picture();
+        window.Run(() =>
+        {
+            lamp.Destroy();
+            RenderSettings.Current.Skybox = SkyValues.CreateDaylight();
+        });
+
+        // A metre at 500 m is under a pixel; the glow keeps a twentieth of the picture's height, 36 pixels here.
+        var center = probe.PixelOf(at);
+        Assert.True(PictureProbe.IsMagenta(probe.At(center)), $"middle: {probe.At(center)}");
+        Assert.True(PictureProbe.IsMagenta(probe.At(center + new Vector2(0f, 12f))), $"12 px below: {probe.At(center + new Vector2(0f, 12f))}");
+        Assert.False(PictureProbe.IsMagenta(probe.At(center + new Vector2(0f, 24f))), "24 px below is past its edge");
+    }
+
     private static SceneObject Show(Mesh mesh, Material material)
     {
         var panel = new SceneObject("panel");
