@@ -16,8 +16,7 @@ internal static class GameWindow
             return problem;
         }
 
-        // The library's own notes go to standard error only when something is wrong.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        LibraryLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(StartWidth, StartHeight, title);
         if (!Raylib.IsWindowReady())

@@ -164,6 +164,25 @@ public sealed class RendererTests(WindowThread window)
         Assert.False(PictureProbe.IsMagenta(probe.At(center + new Vector2(0f, 24f))), "24 px below is past its edge");
     }
 
+    [Fact]
+    public void A_shader_that_does_not_compile_is_named_in_one_error_and_the_rest_is_drawn()
+    {
+        Assert.SkipWhen(window.Problem is not null, window.Problem ?? "");
+        var broken = new Shader("Broken Paint", "void surface(inout Surface s) { s.albedo = noSuchValue; }");
+        var box = window.Run(() => Show(new MeshBuilder().Box(new Vector3(0f, 3f, 10f), Vector3.One).ToMesh("box"), new Material("broken", broken)));
+
+        var probe = Picture();
+        window.Frames(2);
+        var errors = window.Run(() =>
+        {
+            box.Destroy();
+            return ((TestRuntime)Runtime.Current).TakeErrors();
+        });
+
+        Assert.Contains("Broken Paint", Assert.Single(errors));
+        Assert.True(PictureProbe.IsRed(probe.At(StandInScene.RightBoxAt - new Vector3(0f, 0f, 0.5f))));
+    }
+
     private static SceneObject Show(Mesh mesh, Material material)
     {
         var panel = new SceneObject("panel");
