@@ -111,12 +111,15 @@ public sealed class DesktopHost : IDisposable
         GameWindow.Close();
     }
 
+    /// <summary>The game and the quality settings may each cap the frame rate; the lower cap holds, and zero means none.</summary>
     private void FollowFrameRate()
     {
-        if (Engine.Time.TargetFrameRate != _frameRate)
+        var (game, quality) = (Engine.Time.TargetFrameRate, QualitySettings.Current.TargetFrameRate);
+        var rate = game <= 0 ? Math.Max(quality, 0) : quality <= 0 ? game : Math.Min(game, quality);
+        if (rate != _frameRate)
         {
-            _frameRate = Engine.Time.TargetFrameRate;
-            Raylib.SetTargetFPS(_frameRate);
+            _frameRate = rate;
+            Raylib.SetTargetFPS(rate);
         }
     }
 }

@@ -76,6 +76,22 @@ public sealed class PictureTests(WindowThread window)
         Assert.True(PictureProbe.IsBlue(probe.At(LeftFace)), $"left: {probe.At(LeftFace)}");
     }
 
+    [Fact]
+    public void A_screenshot_that_cannot_be_written_logs_an_error_naming_the_file()
+    {
+        Assert.SkipWhen(window.Problem is not null, window.Problem ?? "");
+        var blocker = Path.Combine(Path.GetTempPath(), "quorvel-host-tests", "not-a-folder");
+        Directory.CreateDirectory(Path.GetDirectoryName(blocker)!);
+        File.WriteAllText(blocker, "");
+        var path = Path.Combine(blocker, "shot.png");
+
+        window.Run(() => Screenshots.Current.Request(path));
+        window.Frames(1);
+        var errors = window.Run(() => ((TestRuntime)Runtime.Current).TakeErrors());
+
+        Assert.Contains(path, Assert.Single(errors));
+    }
+
     private Texture Screenshot(string name)
     {
         var path = Path.Combine(Path.GetTempPath(), "quorvel-host-tests", $"{name}.png");
