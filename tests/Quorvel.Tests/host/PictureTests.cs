@@ -38,6 +38,30 @@ public sealed class PictureTests(WindowThread window)
     }
 
     [Fact]
+    public void A_render_pass_may_take_another_cameras_picture_while_the_main_one_is_drawn()
+    {
+        Assert.SkipWhen(window.Problem is not null, window.Problem ?? "");
+        var (pass, side) = window.Run(() =>
+        {
+            var side = new SceneObject("side camera").Add(new Camera { Depth = -1, FarClip = 600f });
+            var pass = new Snapshot(side);
+            RenderWorld.Current.Passes.Add(pass);
+            return (pass, side);
+        });
+
+        var main = new PictureProbe(Screenshot("with-pass"));
+        window.Run(() =>
+        {
+            RenderWorld.Current.Passes.Remove(pass);
+            side.Owner.Destroy();
+        });
+
+        var taken = new PictureProbe(pass.Taken!);
+        Assert.True(PictureProbe.IsRed(main.At(RightFace)) && PictureProbe.IsBlue(main.At(LeftFace)), "the main picture");
+        Assert.True(PictureProbe.IsRed(taken.At(RightFace)) && PictureProbe.IsBlue(taken.At(LeftFace)), "the pass's picture");
+    }
+
+    [Fact]
     public void Ui_quads_draw_over_the_scene_unmirrored_and_clipped()
     {
         Assert.SkipWhen(window.Problem is not null, window.Problem ?? "");
@@ -90,6 +114,20 @@ public sealed class PictureTests(WindowThread window)
         var errors = window.Run(() => ((TestRuntime)Runtime.Current).TakeErrors());
 
         Assert.Contains(path, Assert.Single(errors));
+    }
+
+    /// <summary>Photographs another camera, once, while the main one is being drawn.</summary>
+    private sealed class Snapshot(Camera other) : IRenderPass
+    {
+        public Texture? Taken { get; private set; }
+
+        public void Execute(Camera camera)
+        {
+            if (camera != other && Taken is null)
+            {
+                Taken = other.Render();
+            }
+        }
     }
 
     private Texture Screenshot(string name)
