@@ -38,6 +38,43 @@ public sealed class RendererTests(WindowThread window)
     }
 
     [Fact]
+    public void A_property_block_colours_its_own_renderer_and_no_other()
+    {
+        Assert.SkipWhen(window.Problem is not null, window.Problem ?? "");
+        var spots = new[] { new Vector3(-2f, 6f, 20f), new Vector3(0f, 6f, 20f), new Vector3(2f, 6f, 20f) };
+        var row = window.Run(() =>
+        {
+            RenderSettings.Current.Skybox = null;
+            var mesh = new MeshBuilder().Box(Vector3.Zero, Vector3.One).ToMesh("box");
+            var shared = new Material("shared") { BaseColor = Magenta, SelfLit = 1f };
+            var parent = new SceneObject("row");
+            foreach (var spot in spots)
+            {
+                var box = new SceneObject("box", parent);
+                box.Transform.Position = spot;
+                var renderer = box.Add(new MeshRenderer(mesh, shared));
+                if (spot.X == 0f)
+                {
+                    renderer.Block.SetColor("_BaseColor", Color.Hex("#00ff00"));
+                }
+            }
+
+            return parent;
+        });
+
+        var probe = Picture();
+        window.Run(() =>
+        {
+            row.Destroy();
+            RenderSettings.Current.Skybox = SkyValues.CreateDaylight();
+        });
+        var faces = Array.ConvertAll(spots, spot => probe.At(spot - new Vector3(0f, 0f, 0.5f)));
+
+        Assert.True(PictureProbe.IsMagenta(faces[0]) && PictureProbe.IsMagenta(faces[2]), $"{faces[0]}, {faces[2]}");
+        Assert.True(faces[1].G > 0.8f && faces[1].R < 0.2f, $"{faces[1]}");
+    }
+
+    [Fact]
     public void A_mesh_beyond_16_bit_indices_is_drawn_whole()
     {
         Assert.SkipWhen(window.Problem is not null, window.Problem ?? "");
