@@ -5,11 +5,8 @@ namespace Zelmora.Desktop.Window;
 /// <summary>The one window of the process: resizable and sharp on high-density displays.</summary>
 internal static class GameWindow
 {
-    private const int StartWidth = 1280;
-    private const int StartHeight = 720;
-
     /// <summary>Null when the window is open, otherwise one sentence that says why not.</summary>
-    public static string? Open(string title)
+    public static string? Open(HostOptions options)
     {
         if (DisplayCheck.Problem() is { } problem)
         {
@@ -17,8 +14,9 @@ internal static class GameWindow
         }
 
         LibraryLog.Install();
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(StartWidth, StartHeight, title);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(options.IsHidden ? flags | ConfigFlags.HiddenWindow : flags);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady())
         {
             return "Quorvel could not open a window with OpenGL 3.3 on this display.";
