@@ -2,7 +2,10 @@
 global using Zelmora.App;
 global using Zelmora.App.Settings;
 global using Zelmora.App.Texts;
+global using Zelmora.Control;
+global using Zelmora.Control.Section;
 global using Zelmora.Control.Signal;
+global using Zelmora.Control.Station;
 global using Zelmora.Game;
 global using Zelmora.Game.Score;
 global using Zelmora.Rail.Line.Unit.Parts;
