@@ -12,6 +12,6 @@ global using Zelmora.Train;
 global using Zelmora.Train.Car;
 global using Zelmora.Train.Car.Motion;
 global using Zelmora.Train.Driver.UI;
-global using Zelmora.Train.Seat;
 global using Zelmora.Train.Info;
+global using Zelmora.Train.Seat;
 global using Zelmora.Train.Units;
