@@ -105,6 +105,7 @@ public sealed class DesktopHost : IDisposable
         }
 
         _audio?.Dispose();
+        _devices.Dispose();
         _renderer.Dispose();
         _runtime.Dispose();
         GameWindow.Close();

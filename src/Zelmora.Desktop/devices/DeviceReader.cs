@@ -4,13 +4,20 @@ using EngineScreen = Zelmora.Engine.Platform.Screen;
 
 namespace Zelmora.Desktop.Devices;
 
-/// <summary>Copies what the window's devices report into the runtime's <see cref="Engine.Platform.Devices"/> and <see cref="EngineScreen"/>.</summary>
-internal sealed class DeviceReader
+/// <summary>
+/// Copies what the window's devices report into the runtime's <see cref="Engine.Platform.Devices"/> and <see cref="EngineScreen"/>.
+/// A key or button pressed and released within one frame shows as down for that frame, so that no tap or click is lost.
+/// </summary>
+internal sealed class DeviceReader : IDisposable
 {
     private const int Pad = 0;
     private const int MaxTypedPerFrame = 64;
 
     private readonly char[] _typed = new char[MaxTypedPerFrame];
+    private readonly bool[] _tapped = new bool[Enum.GetValues<Key>().Length];
+    private readonly ButtonPressWatch? _presses = ButtonPressWatch.Open();
+    private readonly int[] _unseenPresses = new int[3];
+    private readonly bool[] _wasDownInLibrary = new bool[3];
 
     public void Read()
     {
@@ -31,23 +38,54 @@ internal sealed class DeviceReader
         screen.DpiScale = Raylib.GetWindowScaleDPI().X is var scale and > 0f ? scale : 1f;
     }
 
-    private static void ReadKeys(Engine.Platform.Devices devices)
+    public void Dispose() => _presses?.Dispose();
+
+    private void ReadKeys(Engine.Platform.Devices devices)
     {
+        Array.Clear(_tapped);
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            _tapped[code < KeyCodes.FromCode.Length ? (int)KeyCodes.FromCode[code] : 0] = true;
+        }
+
         var codes = KeyCodes.ForKeys;
         for (var i = 1; i < codes.Length; i++)
         {
-            devices.Set((Key)i, Raylib.IsKeyDown(codes[i]));
+            devices.Set((Key)i, Raylib.IsKeyDown(codes[i]) || _tapped[i]);
         }
     }
 
-    private static void ReadPointer(Engine.Platform.Devices devices, float dpiScale)
+    private void ReadPointer(Engine.Platform.Devices devices, float dpiScale)
     {
         // The window library counts the pointer in points; the game counts in pixels.
         devices.PointerPosition = Raylib.GetMousePosition() * dpiScale;
         devices.Wheel = Raylib.GetMouseWheelMove();
-        devices.Set(PointerButton.Left, Raylib.IsMouseButtonDown(MouseButton.Left));
-        devices.Set(PointerButton.Right, Raylib.IsMouseButtonDown(MouseButton.Right));
-        devices.Set(PointerButton.Middle, Raylib.IsMouseButtonDown(MouseButton.Middle));
+        ReadButton(devices, PointerButton.Left, MouseButton.Left);
+        ReadButton(devices, PointerButton.Right, MouseButton.Right);
+        ReadButton(devices, PointerButton.Middle, MouseButton.Middle);
+    }
+
+    /// <summary>
+    /// A press that the server reported a frame ago and the window library has not shown since was released before the
+    /// library looked: it shows as down for this frame, at the pointer's position as of now.
+    /// </summary>
+    private void ReadButton(Engine.Platform.Devices devices, PointerButton button, MouseButton code)
+    {
+        var index = (int)button;
+        var isDown = Raylib.IsMouseButtonDown(code);
+        var fresh = _presses?.TakePresses(button) ?? 0;
+        var missed = _unseenPresses[index];
+        if (isDown && !_wasDownInLibrary[index])
+        {
+            // The library has shown one press, the older one first.
+            (missed, fresh) = missed > 0 ? (missed - 1, fresh) : (0, Math.Max(0, fresh - 1));
+        }
+
+        _wasDownInLibrary[index] = isDown;
+        _unseenPresses[index] = fresh;
+
+        // Presses anywhere on the display are counted; only those made over the window are the game's.
+        devices.Set(button, isDown || (missed > 0 && Raylib.IsCursorOnScreen()));
     }
 
     private void ReadText(Engine.Platform.Devices devices)

@@ -9,6 +9,9 @@ internal static class KeyCodes
     /// <summary>Indexed by <see cref="Key"/>; <see cref="KeyboardKey.Null"/> where there is none.</summary>
     public static KeyboardKey[] ForKeys { get; } = BuildKeys();
 
+    /// <summary>The game's key for each of the library's codes, <see cref="Key.None"/> where it has none.</summary>
+    public static Key[] FromCode { get; } = BuildReverse();
+
     /// <summary>Indexed by <see cref="PadButton"/>.</summary>
     public static GamepadButton[] ForPad { get; } =
     [
@@ -17,6 +20,17 @@ internal static class KeyCodes
         GamepadButton.MiddleLeft, GamepadButton.MiddleRight, GamepadButton.LeftThumb, GamepadButton.RightThumb,
         GamepadButton.LeftFaceUp, GamepadButton.LeftFaceDown, GamepadButton.LeftFaceLeft, GamepadButton.LeftFaceRight,
     ];
+
+    private static Key[] BuildReverse()
+    {
+        var keys = new Key[512];
+        for (var key = 1; key < ForKeys.Length; key++)
+        {
+            keys[(int)ForKeys[key]] = (Key)key;
+        }
+
+        return keys;
+    }
 
     private static KeyboardKey[] BuildKeys()
     {

@@ -74,13 +74,13 @@ public sealed class TextLayout
         {
             for (var i = 0; i < visible.Length; i++)
             {
-                var length = char.IsHighSurrogate(visible[i]) && i + 1 < visible.Length ? 2 : 1;
+                var codepoint = CodepointAt(visible, i, out var length);
                 if (visible[i] is '\n' or '\r')
                 {
                     continue;
                 }
 
-                var face = Font.FaceFor(char.ConvertToUtf32(visible, i) is var codepoint ? codepoint : 0);
+                var face = Font.FaceFor(codepoint);
                 if (!fonts.TryGetValue(face, out var skFont))
                 {
                     skFont = fonts[face] = new SKFont(face, Size);
@@ -97,6 +97,13 @@ public sealed class TextLayout
                 skFont.Dispose();
             }
         }
+    }
+
+    /// <summary>The character that starts at <paramref name="index"/>; a broken surrogate reads as the replacement character.</summary>
+    internal static int CodepointAt(string text, int index, out int length)
+    {
+        System.Text.Rune.DecodeFromUtf16(text.AsSpan(index), out var rune, out length);
+        return rune.Value;
     }
 
     private void Break(float maxWidth)

@@ -96,8 +96,8 @@ public static class TextRasterizer
     private static SKTypeface FaceAt(TextLayout layout, int index)
     {
         var visible = layout.Text.Visible;
-        return char.IsLowSurrogate(visible[index]) && index > 0
+        return char.IsLowSurrogate(visible[index]) && index > 0 && char.IsHighSurrogate(visible[index - 1])
             ? FaceAt(layout, index - 1)
-            : layout.Font.FaceFor(char.IsHighSurrogate(visible[index]) && index + 1 < visible.Length ? char.ConvertToUtf32(visible, index) : visible[index]);
+            : layout.Font.FaceFor(TextLayout.CodepointAt(visible, index, out _));
     }
 }

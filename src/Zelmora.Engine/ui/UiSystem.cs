@@ -52,7 +52,6 @@ public sealed class UiSystem
     internal List<UiQuad> PaintOffscreen(UiCanvas canvas)
     {
         _offscreen.Quads.Clear();
-        _pass++;
         WalkCanvas(canvas, Screen.Current, _offscreen);
         return _offscreen.Quads;
     }

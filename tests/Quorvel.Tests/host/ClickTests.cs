@@ -12,21 +12,105 @@ public sealed class ClickTests(WindowThread window)
     {
         Assert.SkipWhen(window.Problem is not null, window.Problem ?? "");
         Assert.SkipUnless(IsOnPath("xdotool"), "xdotool is not installed.");
-        window.Frames(2);
-        var id = Xdotool("search", "--sync", "--limit", "1", "--name", "^Quorvel$").Trim();
-        var (center, label) = window.Run(() => (window.Button!.Owner.Get<UiRect>()!.ScreenRect.Center, window.Button.Owner.GetInChildren<UiText>()!));
-        var target = new Vector2(MathF.Round(center.X), MathF.Round(center.Y));
+        var (id, target) = FindButton();
+        using var clicks = CountClicks();
 
         Xdotool("mousemove", "--window", id, $"{target.X}", $"{target.Y}", "mousedown", "1");
         var (isDown, at) = HeldAfterFrames();
         Xdotool("mouseup", "1");
         window.Frames(3);
-        var (isDownAfter, text) = window.Run(() => (Devices.Current.IsDown(PointerButton.Left), label.Text));
+        var isDownAfter = window.Run(() => Devices.Current.IsDown(PointerButton.Left));
 
         Assert.True(isDown);
         Assert.Equal(target, at);
         Assert.False(isDownAfter);
-        Assert.Equal(StandInScene.Pressed(1), text);
+        Assert.Equal(1, clicks.Count);
+    }
+
+    [Fact]
+    public void Clicks_quicker_than_a_frame_are_not_lost()
+    {
+        Assert.SkipWhen(window.Problem is not null, window.Problem ?? "");
+        Assert.SkipUnless(IsOnPath("xdotool"), "xdotool is not installed.");
+        var (id, target) = FindButton();
+        using var clicks = CountClicks();
+        Xdotool("mousemove", "--window", id, $"{target.X}", $"{target.Y}");
+        window.Frames(2);
+
+        for (var i = 0; i < 3; i++)
+        {
+            // Both halves of the click are waiting by the time the next frame looks.
+            Xdotool("click", "1");
+            window.Frames(3);
+        }
+
+        Assert.Equal(3, clicks.Count);
+    }
+
+    [Fact]
+    public void A_key_tapped_between_frames_shows_as_pressed_then_released()
+    {
+        Assert.SkipWhen(window.Problem is not null, window.Problem ?? "");
+        Assert.SkipUnless(IsOnPath("xdotool"), "xdotool is not installed.");
+        var (id, target) = FindButton();
+        Xdotool("mousemove", "--window", id, $"{target.X}", $"{target.Y - 200f}");
+        window.Frames(2);
+        var seen = new List<string>();
+        using var hook = window.Run(() => Runtime.Current.On(FramePhase.Input, () =>
+        {
+            var devices = Devices.Current;
+            seen.Add(devices.WasPressed(Key.A) ? "pressed" : devices.WasReleased(Key.A) ? "released" : devices.IsDown(Key.A) ? "held" : "");
+        }));
+
+        Xdotool("key", "a");
+        window.Frames(4);
+
+        Assert.Equal(["pressed", "released"], window.Run(() => seen.FindAll(state => state.Length > 0)));
+    }
+
+    [Fact]
+    public void Typing_and_the_wheel_reach_the_devices()
+    {
+        Assert.SkipWhen(window.Problem is not null, window.Problem ?? "");
+        Assert.SkipUnless(IsOnPath("xdotool"), "xdotool is not installed.");
+        var (id, target) = FindButton();
+        Xdotool("mousemove", "--window", id, $"{target.X}", $"{target.Y - 200f}");
+        window.Frames(2);
+        var (typed, wheel) = (new System.Text.StringBuilder(), 0f);
+        using var hook = window.Run(() => Runtime.Current.On(FramePhase.Input, () =>
+        {
+            typed.Append(Devices.Current.TypedText);
+            wheel += Devices.Current.Wheel;
+        }));
+
+        Xdotool("type", "Qv1");
+        Xdotool("click", "4");
+        window.Frames(4);
+
+        Assert.Equal("Qv1", window.Run(typed.ToString));
+        Assert.Equal(1f, window.Run(() => wheel));
+    }
+
+    private (string WindowId, Vector2 ButtonCenter) FindButton()
+    {
+        window.Frames(2);
+        var id = Xdotool("search", "--sync", "--limit", "1", "--name", "^Quorvel$").Trim();
+        var center = window.Run(() => window.Button!.Owner.Get<UiRect>()!.ScreenRect.Center);
+        return (id, new Vector2(MathF.Round(center.X), MathF.Round(center.Y)));
+    }
+
+    private ClickCount CountClicks() => window.Run(() => new ClickCount(window.Button!));
+
+    /// <summary>Counts the button's clicks on the window's thread.</summary>
+    private sealed class ClickCount : IDisposable
+    {
+        private readonly IDisposable _subscription;
+
+        public ClickCount(UiButton button) => _subscription = button.OnClick.Subscribe(_ => Count++);
+
+        public int Count { get; private set; }
+
+        public void Dispose() => _subscription.Dispose();
     }
 
     /// <summary>Events arrive as the frames poll for them.</summary>

@@ -55,6 +55,19 @@ public sealed class TextTests : IDisposable
         Assert.Equal(text.Replace(" ", ""), string.Concat(layout.Lines.Select(line => text.Substring(line.Start, line.Length).Replace(" ", ""))));
     }
 
+    [Theory]
+    [InlineData("a\uD800b")]
+    [InlineData("\uDC00\uD800")]
+    [InlineData("駅\U0001F686駅")]
+    public void Broken_or_paired_surrogates_are_laid_out_and_drawn(string text)
+    {
+        Label(text, new Vector2(60f, 200f));
+
+        _ui.Runtime.Frames(1);
+
+        Assert.Single(_ui.Quads);
+    }
+
     [Fact]
     public void No_line_starts_with_closing_punctuation()
     {

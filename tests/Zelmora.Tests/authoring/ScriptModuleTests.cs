@@ -141,6 +141,21 @@ public sealed class ScriptModuleTests : IDisposable
         Assert.Empty(_world.Warnings);
     }
 
+    [Fact]
+    public void An_offset_transition_runs_beside_its_reference_at_the_offsets_given()
+    {
+        using var scripts = new LayoutScriptFixture(
+            ("ref.txt", "Line.LineName(Ref)\nLine.SharedInfoPath(shared/default)\nUnit.Name(R)\nRail.Tran(60,0,400,0.08,true,\"T\")\nRail.RailEnd(E)\n"),
+            ("beside.txt", "Line.LineName(Beside)\nLine.SharedInfoPath(shared/default)\nUnit.StartPoint(3.8,0,0,0,1)\nRail.OffsetTran(Ref,R,T,3.8,4.2,true)\nRail.RailEnd(E)\n"));
+        Assert.All(scripts.Run("ref.txt", "beside.txt"), result => Assert.True(result.sccess, result.failure));
+        var reference = scripts.Line("Ref").Units[0];
+        var beside = scripts.Line("Beside").Units[0];
+
+        var right = Vector3.Cross(Vector3.UnitY, reference.GetPartsEndPointDir(0));
+        Assert.Equal(4.2f, Vector3.Dot(beside.EndPoint - reference.EndPoint, right), 0.05f);
+        Assert.Equal(3.8f, beside.SplinePoints[0].X - reference.SplinePoints[0].X, 0.01f);
+    }
+
     private RailUnit RunCopy(string copy)
     {
         using var scripts = new LayoutScriptFixture(("src.txt", Source), ("copy.txt", $"Line.LineName(Copy)\nUnit.Name(C)\n{copy}\nRail.RailEnd(E)\n"));

@@ -4,7 +4,7 @@ namespace Zelmora.Tests.Track;
 
 public sealed class PartsTests
 {
-    private static readonly Asset Limit = new LineSharedInfo();
+    private static readonly CurveSpeedLimitData Limit = CurveSpeedLimitData.Create([new SpeedLimitInfo(85f)]);
 
     [Theory]
     [InlineData(-655f, 2.5f, false, "R650  -2.5‰")]

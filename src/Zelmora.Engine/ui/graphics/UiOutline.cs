@@ -1,6 +1,9 @@
 namespace Zelmora.Engine.Ui;
 
-/// <summary>Draws the graphic on its object four more times behind it, shifted diagonally and in one colour, as an outline.</summary>
+/// <summary>
+/// Draws the graphic on its object four more times behind it, shifted diagonally and in one colour, as an outline. The copies
+/// multiply the graphic's picture by that colour, so they take it exactly where the picture is white, as plain images and white text are.
+/// </summary>
 public sealed class UiOutline : Component
 {
     private static readonly Vector2[] Directions = [new(1f, 1f), new(1f, -1f), new(-1f, 1f), new(-1f, -1f)];

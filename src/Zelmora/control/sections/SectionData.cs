@@ -1,9 +1,11 @@
+using Zelmora.Rail.Line.Unit;
+using Zelmora.Rail.Switch;
 using Zelmora.Track;
 
 namespace Zelmora.Control.Section;
 
 /// <summary>The authored record of one block section: its rail units, end switches and the ids of its end signals.</summary>
-public sealed class SectionData
+public sealed class SectionData : IAssetTracker
 {
     public const int UnsetUpperSignalId = -99999;
     public const int UnsetLowerSignalId = -590909;
@@ -46,6 +48,20 @@ public sealed class SectionData
     public RailDataTrackKey? LowerSwTrackKey => lowerSwTrackKey;
 
     public IReadOnlyList<RailDataTrackKey> UnitTrackKeys => unitTrackKeys;
+
+    /// <summary>Finds the units or switches again from their keys after the lines have been reloaded.</summary>
+    public void Refind(Type type)
+    {
+        if (type == typeof(RailUnit))
+        {
+            units = unitTrackKeys.ConvertAll(key => UnitFinder.Find(key.LineName, key.TargetName));
+        }
+        else if (type == typeof(RailSwitch))
+        {
+            upperSwitch = upperSwTrackKey is { } upper ? SwitchFinder.FindOrNull(upper.LineName, upper.TargetName) : null;
+            lowerSwitch = lowerSwTrackKey is { } lower ? SwitchFinder.FindOrNull(lower.LineName, lower.TargetName) : null;
+        }
+    }
 
     public void SetUpperSignalId(int id) => upperSignalId = id;
 

@@ -7,7 +7,7 @@ namespace Zelmora.Track;
 public sealed class CircleCurveInfo : PartsInfo, IHorizCurvePartsInfo
 {
     public CircleCurveInfo(string partsName, float length_meter, float grad_permil, float radius_meter, float cant_meter, float cantAngle_deg,
-        StretchObjAllocationData? allocationInfo, Asset? speedLimitData)
+        StretchObjAllocationData? allocationInfo, CurveSpeedLimitData? speedLimitData)
         : base(partsName, length_meter, grad_permil, allocationInfo, speedLimitData)
     {
         Radius_meter = radius_meter;

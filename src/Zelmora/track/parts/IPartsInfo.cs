@@ -28,7 +28,7 @@ public interface IConcPartsInfo : IPartsInfo
     string ElevateBridgeSource { get; set; }
 
     /// <summary>The curve speed-limit asset in force on the part, if any.</summary>
-    Asset? SpeedLimitData { get; }
+    CurveSpeedLimitData? SpeedLimitData { get; set; }
 
     /// <summary>Turns the record round for running the other way; length and cant keep their sign.</summary>
     void ReverseStream();

@@ -10,7 +10,7 @@ namespace Zelmora.Track;
 /// </summary>
 public abstract class PartsInfo : RailInfo, IConcPartsInfo
 {
-    private protected PartsInfo(string partsName, float length_meter, float grad_permil, StretchObjAllocationData? allocationData, Asset? speedLimitData)
+    private protected PartsInfo(string partsName, float length_meter, float grad_permil, StretchObjAllocationData? allocationData, CurveSpeedLimitData? speedLimitData)
     {
         Name = partsName ?? "";
         Length_meter = length_meter;
@@ -33,7 +33,7 @@ public abstract class PartsInfo : RailInfo, IConcPartsInfo
 
     public string ElevateBridgeSource { get; set; } = "";
 
-    public Asset? SpeedLimitData { get; }
+    public CurveSpeedLimitData? SpeedLimitData { get; set; }
 
     public virtual void ReverseStream() => Grad_permil = -Grad_permil;
 

@@ -6,7 +6,7 @@ namespace Zelmora.Track;
 public sealed class PartsInfoData
 {
     [Stored("_speedLimitData")]
-    private Asset? _speedLimitData;
+    private CurveSpeedLimitData? _speedLimitData;
 
     [Stored("partsType")]
     private int _partsType;
@@ -59,7 +59,7 @@ public sealed class PartsInfoData
         }
     }
 
-    public Asset? SpeedLimitData => _speedLimitData;
+    public CurveSpeedLimitData? SpeedLimitData => _speedLimitData;
 
     public PartsType PartsType => (PartsType)_partsType;
 
@@ -79,7 +79,7 @@ public sealed class PartsInfoData
 
     public StretchObjAllocationData AllocationInfo => _allocationInfo ??= new StretchObjAllocationData();
 
-    public void SetSpeedLimitData(Asset? speedLimitData) => _speedLimitData = speedLimitData;
+    public void SetSpeedLimitData(CurveSpeedLimitData? speedLimitData) => _speedLimitData = speedLimitData;
 
     public void SetAbsPartsInfo(IConcPartsInfo info)
     {

@@ -7,7 +7,7 @@ namespace Zelmora.Track;
 public sealed class PartsTransCurveInfo : PartsInfo, IHorizCurvePartsInfo
 {
     public PartsTransCurveInfo(string partsName, float length_meter, float grad_permil, float radius_meter, float cant_meter, float cantAngle_deg,
-        bool isIntoCurve, StretchObjAllocationData? allocData, Asset? speedLimitData)
+        bool isIntoCurve, StretchObjAllocationData? allocData, CurveSpeedLimitData? speedLimitData)
         : base(partsName, length_meter, grad_permil, allocData, speedLimitData)
     {
         Radius_meter = radius_meter;

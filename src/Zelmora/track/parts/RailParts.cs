@@ -48,6 +48,16 @@ public sealed class RailParts
 
     public Vector3 GetbezierPosition(int index) => _bezierPositions[index];
 
+    /// <summary>Sets the limit on the stored record and on the typed record alike, so that both say the same.</summary>
+    public void SetSpeedLimitData(CurveSpeedLimitData? speedLimitData)
+    {
+        PartsInfoData.SetSpeedLimitData(speedLimitData);
+        if (Info is { } info)
+        {
+            info.SpeedLimitData = speedLimitData;
+        }
+    }
+
     /// <summary>Takes the points of the part turned round, and turns its record round with them.</summary>
     public void ReverseStream(Vector3[] reversedPoints)
     {

@@ -5,7 +5,7 @@ namespace Zelmora.Track;
 /// <summary>A straight, level or on a gradient.</summary>
 public sealed class StraightLineInfo : PartsInfo
 {
-    public StraightLineInfo(string partsName, float length_meter, float grad_permil, StretchObjAllocationData? allocationData, Asset? speedLimitData)
+    public StraightLineInfo(string partsName, float length_meter, float grad_permil, StretchObjAllocationData? allocationData, CurveSpeedLimitData? speedLimitData)
         : base(partsName, length_meter, grad_permil, allocationData, speedLimitData)
     {
     }

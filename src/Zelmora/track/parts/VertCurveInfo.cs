@@ -5,7 +5,7 @@ namespace Zelmora.Track;
 /// <summary>A vertical curve into or out of a gradient; its length is the arc that changes the gradient by that much.</summary>
 public sealed class VertCurveInfo : PartsInfo, ICurvePartsInfo
 {
-    public VertCurveInfo(string partsName, float grad_permil, float radius_meter, bool isIntoGrad, StretchObjAllocationData? allocationInfo, Asset? limitData)
+    public VertCurveInfo(string partsName, float grad_permil, float radius_meter, bool isIntoGrad, StretchObjAllocationData? allocationInfo, CurveSpeedLimitData? limitData)
         : base(partsName, GetLength(grad_permil, radius_meter), grad_permil, allocationInfo, limitData)
     {
         Radius_meter = radius_meter;

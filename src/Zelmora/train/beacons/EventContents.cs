@@ -97,13 +97,16 @@ public sealed class SpeedLimitNotifier : AbsEventContent
 
     public float DistanceToEnforcePoint { get; set; }
 
-    /// <summary>The curve speed-limit asset.</summary>
-    public Asset? SpeedLimitData { get; set; }
+    public CurveSpeedLimitData? SpeedLimitData { get; set; }
 
     public override ContentType ContentType => ContentType.Sustain;
 
-    public static SpeedLimitNotifier Create(bool toLower, float distance_m, Asset? data) =>
+    public static SpeedLimitNotifier Create(bool toLower, float distance_m, CurveSpeedLimitData? data) =>
         new() { ToLowerTrain = toLower, DistanceToEnforcePoint = distance_m, SpeedLimitData = data };
+
+    /// <exception cref="InvalidDataException">The notice has no limit asset.</exception>
+    public SpeedLimit GetLimit(PowerType power, SpecialAbilityType ability) =>
+        (SpeedLimitData ?? throw new InvalidDataException($"The curve notice {Name} has no limit.")).GetLimit(power, ability);
 
     /// <summary>The enforce point stays where it was on the track.</summary>
     public override void OnAllocatePointChanged(float diff_meter) => DistanceToEnforcePoint += ToLowerTrain ? -diff_meter : diff_meter;
@@ -118,19 +121,27 @@ public sealed class SwitchSpeedLimitNotifier : AbsEventContent
 
     public float DistanceToEnforcePoint { get; set; }
 
-    /// <summary>The switch speed-limit asset.</summary>
-    public Asset? LimitData { get; set; }
+    public SwitchSpeedLimitData? LimitData { get; set; }
 
     public List<RailUnit>? RailUnits { get; set; }
 
     public bool TargetRailUnitRegistered => RailUnits is { Count: > 0 };
 
+    /// <summary>The limit depends on the route through the point when there is more than one entry.</summary>
+    public bool IsNextUnitDirIndNeeded => Limits.IsDirIndNeeded;
+
+    public SpeedLimit GetFirstLimit => Limits.FirstLimit;
+
+    private SwitchSpeedLimitData Limits => LimitData ?? throw new InvalidDataException($"The point notice {Name} has no limit.");
+
     public override ContentType ContentType => ContentType.Sustain;
 
-    public static SwitchSpeedLimitNotifier Create(bool toLower, bool isBranch, float offsetDist, Asset? limitData, IEnumerable<RailUnit> targetUnits) =>
+    public static SwitchSpeedLimitNotifier Create(bool toLower, bool isBranch, float offsetDist, SwitchSpeedLimitData? limitData, IEnumerable<RailUnit> targetUnits) =>
         new() { ToLowerTrain = toLower, IsBranch = isBranch, DistanceToEnforcePoint = offsetDist, LimitData = limitData, RailUnits = [.. targetUnits] };
 
     public bool ContainsRailUnit(RailUnit unit) => RailUnits?.Contains(unit) ?? false;
+
+    public SpeedLimit GetLimit(int dirInd) => Limits.GetLimit(dirInd);
 
     public override void OnAllocatePointChanged(float diff_meter) => DistanceToEnforcePoint += ToLowerTrain ? -diff_meter : diff_meter;
 }

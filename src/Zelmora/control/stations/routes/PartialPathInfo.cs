@@ -1,10 +1,12 @@
+using Zelmora.Track;
+
 namespace Zelmora.Control.Station;
 
 /// <summary>
 /// One partial path of a station route. Every partial path of a route carries the route's id, so ids tell routes apart,
 /// not partial paths.
 /// </summary>
-public sealed class PartialPathInfo
+public sealed class PartialPathInfo : IAssetTracker
 {
     public const int UnsetUpperSignalId = -999998;
     public const int UnsetLowerSignalId = -500000;
@@ -35,6 +37,8 @@ public sealed class PartialPathInfo
     public int UpperSignalId => upperSignalId;
 
     public int LowerSignalId => lowerSignalId;
+
+    public void Refind(Type type) => path.Refind(type);
 
     public void SetContradictIds(IEnumerable<int> ids) => contradictIds = [.. ids];
 

@@ -7,7 +7,7 @@ namespace Zelmora.Control.Station;
 /// A station route from a border switch to a platform track, cut into partial paths listed upper end first. An upper-open
 /// route has its border at its upper end: toLower trains arrive through it and toUpper trains leave through it.
 /// </summary>
-public sealed class PathInfo
+public sealed class PathInfo : IAssetTracker
 {
     public bool isUpperOpen;
     public int goalTrackNo;
@@ -104,6 +104,8 @@ public sealed class PathInfo
 
         return false;
     }
+
+    public void Refind(Type type) => paths.ForEach(path => path.Refind(type));
 
     public void AddOrReplaceSignalData(SignalData data)
     {

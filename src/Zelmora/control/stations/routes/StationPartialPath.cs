@@ -1,3 +1,5 @@
+using Zelmora.Rail.Line.Unit;
+using Zelmora.Rail.Switch;
 using Zelmora.Track;
 
 namespace Zelmora.Control.Station;
@@ -6,7 +8,7 @@ namespace Zelmora.Control.Station;
 /// The track of one partial path, upper end first. Its switch list holds the switches at both ends, so a split point is
 /// listed in two neighbouring partial paths.
 /// </summary>
-public sealed class StationPartialPath
+public sealed class StationPartialPath : IAssetTracker
 {
     public List<RailUnit?> sortedUnitList = [];
     public List<RailSwitch?> sortedSwitchList = [];
@@ -37,4 +39,36 @@ public sealed class StationPartialPath
     public RailSwitch FirstSw => sortedSwitchList.First() ?? throw new InvalidOperationException("A partial path's switch is missing.");
 
     public RailSwitch LastSw => sortedSwitchList.Last() ?? throw new InvalidOperationException("A partial path's switch is missing.");
+
+    /// <summary>
+    /// Finds the units or switches again from their keys after the lines have been reloaded. A list that comes back with
+    /// another length is kept as it was and reported.
+    /// </summary>
+    public void Refind(Type type)
+    {
+        if (type == typeof(RailUnit))
+        {
+            var found = unitTrackKeys.ConvertAll(key => UnitFinder.Find(key.LineName, key.TargetName));
+            if (found.Count == sortedUnitList.Count)
+            {
+                sortedUnitList = found;
+            }
+            else
+            {
+                Log.Error($"RailUnits were not found.  found railunit count : {found.Count} , list : {sortedUnitList.Count}");
+            }
+        }
+        else if (type == typeof(RailSwitch))
+        {
+            var found = switchTrackKeys.ConvertAll(key => SwitchFinder.FindOrNull(key.LineName, key.TargetName));
+            if (found.Count == sortedSwitchList.Count)
+            {
+                sortedSwitchList = found;
+            }
+            else
+            {
+                Log.Error($"found switches are not match to length of SortedSwitchList. count : {found.Count}, sorted switch list : {sortedSwitchList.Count}");
+            }
+        }
+    }
 }
