@@ -6,7 +6,7 @@ using Shader = Zelmora.Engine.Graphics.Shader;
 
 namespace Zelmora.Desktop.Rendering;
 
-/// <summary>Paints the graded sky behind everything, from a sky material's values.</summary>
+/// <summary>Paints the graded sky behind everything, from a sky material's values, after the opaque surfaces.</summary>
 internal sealed unsafe class SkyDrawer : IDisposable
 {
     private readonly uint _program;
@@ -32,7 +32,8 @@ internal sealed unsafe class SkyDrawer : IDisposable
 
     public void Draw(Material sky, in CameraView view, Vector3 sunDirection)
     {
-        Rlgl.DisableDepthTest();
+        // On the far plane, so only where nothing has been drawn.
+        Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Rlgl.EnableShader(_program);

@@ -16,15 +16,19 @@ public sealed class PictureTests(WindowThread window)
     private static readonly Vector3 SignBar = StandInScene.SignAt + new Vector3(-1.2f + 2.4f * StandInScene.SignBarShare * 0.5f, 0f, 0f);
     private static readonly Vector3 SignFarRight = StandInScene.SignAt + new Vector3(1.1f, 0.3f, 0f);
 
-    public static TheoryData<string> Sources => ["screenshot", "camera"];
-
+    /// <summary>Quality 0 draws a smaller picture and scales it up, 2 smooths its edges, 4 draws straight into the window.</summary>
     [Theory]
-    [MemberData(nameof(Sources))]
-    public void Plus_x_is_on_the_right_and_lettering_reads_the_right_way(string source)
+    [InlineData("screenshot", 0)]
+    [InlineData("screenshot", 2)]
+    [InlineData("screenshot", 4)]
+    [InlineData("camera", 2)]
+    public void Plus_x_is_on_the_right_and_lettering_reads_the_right_way(string source, int quality)
     {
         Assert.SkipWhen(window.Problem is not null, window.Problem ?? "");
+        window.Run(() => QualitySettings.Current.Level = quality);
         window.Frames(3);
-        var probe = new PictureProbe(source == "camera" ? window.Run(() => Camera.Main!.Render()) : Screenshot("orientation"));
+        var probe = new PictureProbe(source == "camera" ? window.Run(() => Camera.Main!.Render()) : Screenshot($"orientation-{quality}"));
+        window.Run(() => QualitySettings.Current.Level = 2);
 
         Assert.True(probe.PixelOf(RightFace).X > probe.Picture.Width / 2f);
         Assert.True(PictureProbe.IsRed(probe.At(RightFace)), $"right: {probe.At(RightFace)}");

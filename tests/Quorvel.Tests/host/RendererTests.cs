@@ -75,6 +75,66 @@ public sealed class RendererTests(WindowThread window)
         Assert.True(second.G > 0.8f && second.R < 0.2f, $"after: {second}");
     }
 
+    [Fact]
+    public void A_backdrop_beyond_the_far_plane_is_drawn_behind_everything()
+    {
+        Assert.SkipWhen(window.Problem is not null, window.Problem ?? "");
+        var backdrop = window.Run(() =>
+        {
+            // Without a sky there is no haze to hide it.
+            RenderSettings.Current.Skybox = null;
+            var far = Camera.Main!.FarClip;
+            var hill = new SceneObject("hill");
+            var mesh = new MeshBuilder().Panel(new Vector3(0f, 0f, far * 3f), new Vector2(far * 8f, far * 8f), -Vector3.UnitZ).ToMesh("hill");
+            hill.Add(new MeshRenderer(mesh, new Material("hill") { BaseColor = Magenta, SelfLit = 1f }) { IsBackdrop = true });
+            return hill;
+        });
+
+        var probe = Picture();
+        window.Run(() =>
+        {
+            backdrop.Destroy();
+            RenderSettings.Current.Skybox = SkyValues.CreateDaylight();
+        });
+
+        Assert.True(PictureProbe.IsMagenta(probe.At(new Vector2(1200f, 200f))), $"above the boxes: {probe.At(new Vector2(1200f, 200f))}");
+        Assert.True(PictureProbe.IsRed(probe.At(StandInScene.RightBoxAt - new Vector3(0f, 0f, 0.5f))), "the box stays in front");
+    }
+
+    [Fact]
+    public void In_a_tunnel_daylight_is_gone_and_only_a_lamp_lights_the_box()
+    {
+        Assert.SkipWhen(window.Problem is not null, window.Problem ?? "");
+        var face = StandInScene.RightBoxAt - new Vector3(0f, 0f, 0.5f);
+        var daylit = Picture().At(face);
+        var tunnel = window.Run(() =>
+        {
+            var tube = new SceneObject("tunnel");
+            var along = StandInScene.RightBoxAt;
+            tube.Add(new Shelter([along - new Vector3(0f, 0f, 6f), along + new Vector3(0f, 0f, 6f)], radius_m: 3f, fade_m: 1f));
+            return tube;
+        });
+        var dark = Picture().At(face);
+
+        var lamp = window.Run(() =>
+        {
+            var lamp = new SceneObject("lamp");
+            lamp.Transform.Position = face - new Vector3(0f, 0f, 1f);
+            lamp.Add(new Light(LightType.Point) { Range_m = 4f, Intensity = 3f });
+            return lamp;
+        });
+        var lit = Picture().At(face);
+        window.Run(() =>
+        {
+            lamp.Destroy();
+            tunnel.Destroy();
+        });
+
+        // What little is left is the haze between the camera and the tunnel.
+        Assert.True(!PictureProbe.IsRed(dark) && PictureProbe.Brightness(dark) < PictureProbe.Brightness(daylit) * 0.5f, $"in the dark: {dark}, by day: {daylit}");
+        Assert.True(PictureProbe.IsRed(lit), $"by the lamp: {lit}");
+    }
+
     private static SceneObject Show(Mesh mesh, Material material)
     {
         var panel = new SceneObject("panel");

@@ -210,6 +210,19 @@ public sealed class TrainCar : Component, ICar, IComparable<ICar>
 
     public void EnterOnSectionImmediately() => MotionContainer.PosUpdator.EnterThisSection();
 
+    public CarBodyContinuationState CaptureBodyContinuation(CarBodyContinuationState target) => MotionContainer.CaptureContinuation(target);
+
+    /// <exception cref="InvalidDataException">The history is another car's, or the car has not been placed.</exception>
+    public void RestoreBodyContinuation(CarBodyContinuationState state, IReadOnlyMoveInfo move)
+    {
+        if (state.carNo != CarNo || _motion is null)
+        {
+            throw new InvalidDataException("姿勢履歴の号車または準備状態が異なります。");
+        }
+
+        _motion.RestoreContinuation(state, move);
+    }
+
     public void RollingImpulse(float left_kN, float right_kN) => MotionContainer.SetRollingImpulse(left_kN, right_kN);
 
     public void YawingImpulse(float maxAmp_m, float maxFreq_hz, float dampTime_s) => MotionContainer.SetYawingImpulse(maxAmp_m, maxFreq_hz, dampTime_s);
