@@ -19,6 +19,7 @@ public sealed class ContentBuild(string sourceFolder, string outputFolder, TextW
         new SettingsStage(),
         new ScoreRulesStage(),
         new TrainStage(),
+        new RailwayStage(),
     ];
 
     /// <summary>The named stages and all that they need.</summary>
