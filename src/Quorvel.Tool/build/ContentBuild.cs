@@ -20,6 +20,7 @@ public sealed class ContentBuild(string sourceFolder, string outputFolder, TextW
         new ScoreRulesStage(),
         new PointsStage(),
         new TrainStage(),
+        new RailwayStage(),
     ];
 
     /// <summary>The named stages and all that they need.</summary>
