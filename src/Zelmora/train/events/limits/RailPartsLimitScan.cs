@@ -19,7 +19,7 @@ public abstract class RailPartsLimitScan
     public Observable<RaisedSpeedLimit> SpeedLimitRaiseEvent => _speedLimitSubject;
 
     /// <summary>How far ahead a limit is looked for: the notice distance of a curve limit.</summary>
-    public float DistToEnforcePoint_m { get; } = 400f;
+    public float DistToEnforcePoint_m { get; } = GameRule.GetInstance().AdvertiseLimitDistance(RunCurveType.AdvertisedCurve);
 
     protected UnitParentPhysicInfo PhysicInfo { get; }
 
