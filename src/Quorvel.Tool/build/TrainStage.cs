@@ -127,7 +127,7 @@ public sealed class TrainStage() : ContentStage("trains", ["trains"], [])
 
         private ElecCarUnitData ElectricUnit(SourceNode line, string key)
         {
-            line.Allow("name", "length", "max-speed", "doors", "cars", "resistance", "adhesion", "brake", "traction", "regeneration", "speed-hold");
+            line.Allow("name", "length", "max-speed", "doors", "cars", "resistance", "adhesion", "brake", "traction", "regeneration", "speed-hold", "motor-sound");
             var traction = line.Child("traction");
             var regeneration = line.Optional("regeneration");
             var holdFrom_kmPh = line.Optional("speed-hold")?.Float();
@@ -143,6 +143,7 @@ public sealed class TrainStage() : ContentStage("trains", ["trains"], [])
                 AdhesionData_nullok = common.Adhesion,
                 BrakeControllerData = common.Brake,
                 MaxNotchCount = traction.Int(1),
+                SoundTable = line.Optional("motor-sound") is { } sound ? MotorSound(sound) : new MotorSoundTable(),
                 AccelStateData = new MotorAccelStateData { Name = "traction", Table = Table(traction, key) },
                 ElecBrakeStateData = new ElecBrakeStateData
                 {
@@ -166,6 +167,7 @@ public sealed class TrainStage() : ContentStage("trains", ["trains"], [])
                 gears.Insert(0, new EngineSteadyStateData
                 {
                     StateName = gear.Text(0),
+                    CueName = $"engine_{gear.Text(0)}",
                     MinSpeed_kmPh = gear.Float(1),
                     MaxSpeed_kmPh = gear.Float(2),
                     ShiftSpeed = gear.Float(3),
@@ -191,10 +193,14 @@ public sealed class TrainStage() : ContentStage("trains", ["trains"], [])
                 MaxNotchCount = engine.Int(1),
                 IdleStateData = new EngineIdleStateData
                 {
+                    // The engine's cues are on the unit's own sheet: engine_idle, engine_GEAR and engine_brake.
+                    CueSheetName = line.Text(0),
+                    CueName = "engine_idle",
                     EngineStates = gears,
                     TransitionStateData = new EngineTransitionStateData { StateName = "idle", TransitionTime_msec = engine.Child("idle-transition").Int() },
                     BrakeState = brake is null ? null : new EngineBrakeStateData
                     {
+                        CueName = "engine_brake",
                         ForceSpeedData = table,
                         ColumnIndex = Column(brake, 0, table),
                         ValidMinSpeed_kmPh = brake.Float(1),
@@ -209,14 +215,18 @@ public sealed class TrainStage() : ContentStage("trains", ["trains"], [])
             var doors = line.Child("doors");
             var resistance = line.Child("resistance");
             var brake = line.Child("brake");
-            brake.Allow("motor-car-air", "trailer-air", "dynamic");
+            brake.Allow("motor-car-air", "trailer-air", "dynamic", "air-sound");
             var dynamic = brake.Optional("dynamic");
+            var airSound = brake.Optional("air-sound");
             var trailer = brake.Optional("trailer-air");
             var controller = new SmeeBrakeControllerData
             {
                 NotchNum = brake.Int(0),
                 ResDelay = brake.Float(1),
                 HandleType = brake.Text(2) == "analog" ? BrakeHandleType.ANALOG : BrakeHandleType.DIGITAL,
+                CueSheetName = airSound?.Text(0) ?? "",
+                CueName = airSound?.Text(1) ?? "",
+                MaxPlayStartTime_ms = airSound?.Float(2) ?? 0f,
                 MCarAirBrakeData = AirBrake(brake.Child("motor-car-air")),
                 TCarAirBrakeData = trailer is null ? null : AirBrake(trailer),
                 MCarDynamicBrakeData = dynamic is null ? null : new DynamicBrakeData
@@ -235,6 +245,28 @@ public sealed class TrainStage() : ContentStage("trains", ["trains"], [])
                 new RunningResistData { CdAvalue = resistance.Float(0), AlphaValue = resistance.Float(1), BetaValue = resistance.Float(2) },
                 new AdhesionData { KineticRatio = line.Child("adhesion").Float() },
                 controller);
+        }
+
+        /// <summary>The cue sheet, the speed at which the speed control is full, the electric brake's cut speed, and the cues by speed.</summary>
+        private static MotorSoundTable MotorSound(SourceNode line)
+        {
+            line.Allow("cue");
+            return new MotorSoundTable
+            {
+                CueSheetName = line.Text(0),
+                SpeedSoundParamControlMax_kmPh = line.Float(1),
+                ElecBrakeCutSpeed = line.Float(2),
+                AccelSoundCues =
+                [
+                    .. line.All("cue").Select(cue => new MotorSoundCueData
+                    {
+                        CueName = cue.Text(0),
+                        MinSpeed = cue.Float(1),
+                        MaxSpeed = cue.Float(2),
+                        PlayOnNotchOff = cue.Args.Count > 3 && cue.Text(3) == "notch-off",
+                    }),
+                ],
+            };
         }
 
         /// <summary>The cylinder count, then optionally the full-service pressure in kPa.</summary>

@@ -11,6 +11,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly GpuCache _cache = new();
     private readonly SceneRenderer _scene;
     private readonly UiOverlay _ui;
+    private readonly PictureTarget _picture = new();
     private RenderTexture2D _offscreen;
 
     public FrameRenderer()
@@ -26,10 +27,18 @@ internal sealed class FrameRenderer : IDisposable
     {
         var screen = Engine.Platform.Screen.Current;
         _cache.BeginFrame(frame);
-        _cache.Anisotropy = QualitySettings.Current.Pipeline.Anisotropy;
-        if (Camera.Main is { } camera)
+        var quality = QualitySettings.Current.Pipeline;
+        _cache.Anisotropy = quality.Anisotropy;
+        if (Camera.Main is { } camera && PictureTarget.IsNeeded(quality))
         {
-            _scene.Render(camera, screen.Width, screen.Height, frame);
+            var (width, height) = PictureTarget.SizeFor(quality, screen.Width, screen.Height);
+            _picture.Begin(width, height);
+            _scene.Render(camera, width, height, frame);
+            _picture.Present(quality.SmoothsEdges, screen.Width, screen.Height);
+        }
+        else if (Camera.Main is { } shown)
+        {
+            _scene.Render(shown, screen.Width, screen.Height, frame);
         }
         else
         {
@@ -70,6 +79,7 @@ internal sealed class FrameRenderer : IDisposable
             Raylib.UnloadRenderTexture(_offscreen);
         }
 
+        _picture.Dispose();
         _scene.Dispose();
         _cache.Dispose();
     }

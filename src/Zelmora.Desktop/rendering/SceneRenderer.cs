@@ -7,8 +7,9 @@ using Shader = Zelmora.Engine.Graphics.Shader;
 namespace Zelmora.Desktop.Rendering;
 
 /// <summary>
-/// Draws what a camera sees of the <see cref="RenderWorld"/>: the sky, then backdrops, then opaque surfaces batched by state
-/// with equal meshes instanced, then see-through ones from back to front. Culls by layer, distance and frustum.
+/// Draws what a camera sees of the <see cref="RenderWorld"/>: opaque surfaces batched by state with equal meshes instanced,
+/// then the sky and the backdrops on the far plane where nothing nearer is, then see-through surfaces from back to front.
+/// Culls by layer, distance and frustum; with shadows on, the sun's shadow map is drawn first.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -43,11 +44,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _frame = frame;
         DrawCalls = 0;
         var world = RenderWorld.Current;
+        var target = Rlgl.GetActiveFramebuffer();
+
+        // A pass may take a picture of its own here, which binds targets of its own.
         world.Prepare(camera);
+        Rlgl.EnableFramebuffer(target);
         var quality = QualitySettings.Current.Pipeline;
         var view = CameraView.Of(camera, width / (float)height, camera.FarClip);
         var lighting = SceneLighting.Gather(world, RenderSettings.Current, camera.FarClip);
-        var target = Rlgl.GetActiveFramebuffer();
         Rlgl.DrawRenderBatchActive();
 
         Gather(world, camera, view, quality.DetailScale);
@@ -72,24 +76,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var background = camera.Background;
         Rlgl.ClearColor(Engine.Color.ToByte(background.R), Engine.Color.ToByte(background.G), Engine.Color.ToByte(background.B), 255);
         Rlgl.ClearScreenBuffers();
+        Rlgl.SetBlendMode(Raylib_cs.BlendMode.AlphaPremultiply);
+        Rlgl.SetCullFace(GlConstants.CullAnticlockwise);
+
+        // Opaque surfaces first, so that the sky and the backdrops are drawn only where none of them is.
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        DrawList(_opaque, _backdrops.Count, view, lighting, world, quality, atFarPlane: false);
         if (lighting.Sky is { } sky)
         {
             _sky.Draw(sky, view, lighting.SunDirection);
             DrawCalls++;
         }
 
-        Rlgl.SetBlendMode(Raylib_cs.BlendMode.AlphaPremultiply);
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.SetCullFace(GlConstants.CullAnticlockwise);
-
-        Rlgl.DisableDepthTest();
-        Rlgl.DisableDepthMask();
-        DrawList(_backdrops, 0, view, lighting, world, quality);
         Rlgl.EnableDepthTest();
-        Rlgl.EnableDepthMask();
-        DrawList(_opaque, _backdrops.Count, view, lighting, world, quality);
         Rlgl.DisableDepthMask();
-        DrawList(_seeThrough, _backdrops.Count + _opaque.Count, view, lighting, world, quality);
+        DrawList(_backdrops, 0, view, lighting, world, quality, atFarPlane: true);
+        DrawList(_seeThrough, _backdrops.Count + _opaque.Count, view, lighting, world, quality, atFarPlane: false);
         Restore();
     }
 
@@ -227,7 +230,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawList(List<DrawItem> items, int firstInstance, in CameraView view, in SceneLighting lighting, RenderWorld world, RenderPipelineAsset quality)
+    private void DrawList(List<DrawItem> items, int firstInstance, in CameraView view, in SceneLighting lighting, RenderWorld world, RenderPipelineAsset quality, bool atFarPlane)
     {
         SurfaceProgram? program = null;
         for (var start = 0; start < items.Count;)
@@ -244,6 +247,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 program = item.Program;
                 program.Use();
                 SetCameraValues(program, view, lighting);
+                program.Set(BuiltIn.AtFarPlane, atFarPlane ? 1 : 0);
             }
 
             SetMaterialState(program, item.Material, item.Block);

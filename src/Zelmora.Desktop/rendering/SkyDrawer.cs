@@ -6,7 +6,7 @@ using Shader = Zelmora.Engine.Graphics.Shader;
 
 namespace Zelmora.Desktop.Rendering;
 
-/// <summary>Paints the graded sky behind everything, from a sky material's values.</summary>
+/// <summary>Paints the graded sky behind everything, from a sky material's values, after the opaque surfaces.</summary>
 internal sealed unsafe class SkyDrawer : IDisposable
 {
     private readonly uint _program;
@@ -21,7 +21,7 @@ internal sealed unsafe class SkyDrawer : IDisposable
         }
 
         _emptyArray = Rlgl.LoadVertexArray();
-        foreach (var name in (string[])["uForward", "uRight", "uUp", "uZenith", "uHorizon", "uGround", "uGlow", "uSunColor", "uToSun", "uCloudLight", "uCloudShade", "uCloudCover", "uCloudTurn"])
+        foreach (var name in (string[])["uForward", "uRight", "uUp", "uZenith", "uHorizon", "uGround", "uGlow", "uSunColor", "uToSun", "uCloudLight", "uCloudShade", "uCloudCover", "uCloudTurn", "uStars"])
         {
             fixed (byte* text = NativeText.Of(name))
             {
@@ -32,7 +32,8 @@ internal sealed unsafe class SkyDrawer : IDisposable
 
     public void Draw(Material sky, in CameraView view, Vector3 sunDirection)
     {
-        Rlgl.DisableDepthTest();
+        // On the far plane, so only where nothing has been drawn.
+        Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Rlgl.EnableShader(_program);
@@ -49,6 +50,7 @@ internal sealed unsafe class SkyDrawer : IDisposable
         Set("uCloudShade", sky.GetColor(SkyValues.CloudShade).Rgb);
         Set("uCloudCover", sky.GetFloat(SkyValues.CloudCover));
         Set("uCloudTurn", sky.GetFloat(SkyValues.CloudRotation) * MathF.PI / 180f);
+        Set("uStars", sky.GetFloat(SkyValues.Stars));
         Rlgl.EnableVertexArray(_emptyArray);
         Rlgl.DrawVertexArray(0, 3);
         Rlgl.DisableVertexArray();

@@ -13,7 +13,7 @@ internal enum BuiltIn
     ViewProjection, CameraPosition, CameraRight, CameraUp, DepthBias, GlowSize, GlowTwoSided, ViewHeightPerMetre,
     SunDirection, SunColor, AmbientSky, AmbientGround, HazeColor, HazeGlow, Visibility, SkyReflection,
     Blend, TwoSided, LampCount, LampPosition, LampColor, LampDirection,
-    ShadowOn, ShadowMap, ShadowMatrix, ShadowValues,
+    ShadowOn, ShadowMap, ShadowMatrix, ShadowValues, AtFarPlane,
 }
 
 /// <summary>One surface shader compiled for one set of keywords and bound textures.</summary>
@@ -24,7 +24,7 @@ internal sealed unsafe class SurfaceProgram : IDisposable
         "uViewProjection", "uCameraPosition", "uCameraRight", "uCameraUp", "uDepthBias", "uGlowSize", "uGlowTwoSided", "uViewHeightPerMetre",
         "uSunDirection", "uSunColor", "uAmbientSky", "uAmbientGround", "uHazeColor", "uHazeGlow", "uVisibility_m", "uSkyReflection",
         "uBlend", "uTwoSided", "uLampCount", "uLampPosition", "uLampColor", "uLampDirection",
-        "uShadowOn", "uShadowMap", "uShadowMatrix", "uShadowValues",
+        "uShadowOn", "uShadowMap", "uShadowMatrix", "uShadowValues", "uAtFarPlane",
     ];
 
     private readonly int[] _builtIns = new int[BuiltInNames.Length];

@@ -29,6 +29,7 @@ internal static class SurfaceProgramText
         uniform float uGlowSize;
         uniform float uGlowTwoSided;
         uniform float uViewHeightPerMetre;
+        uniform int uAtFarPlane;
 
         out vec3 vWorld;
         out vec3 vNormal;
@@ -65,7 +66,8 @@ internal static class SurfaceProgramText
             vOffset = world - uCameraPosition;
             vDarkness = aShelterCenter.w > 0.0 ? clamp(dot(aShelter.xyz, world - aShelterCenter.xyz) + aShelter.w, 0.0, 1.0) : 0.0;
             gl_Position = vec4(world, 1.0) * uViewProjection;
-            gl_Position.z -= uDepthBias * gl_Position.w;
+            // Backdrops lie on the far plane: never cut off by it, and drawn only where nothing nearer is.
+            gl_Position.z = uAtFarPlane == 1 ? gl_Position.w : gl_Position.z - uDepthBias * gl_Position.w;
         }
         """;
 
@@ -183,6 +185,46 @@ internal static class SurfaceProgramText
         }
         """;
 
+    public const string PictureVertex = """
+        #version 330
+        out vec2 vUv;
+        void main()
+        {
+            vec2 corner = vec2(float((gl_VertexID << 1) & 2), float(gl_VertexID & 2));
+            vUv = corner;
+            gl_Position = vec4(corner * 2.0 - 1.0, 0.0, 1.0);
+        }
+        """;
+
+    /// <summary>Scales the scene's picture to the window, and with uSmooth blurs stair-steps along the edges they lie on.</summary>
+    public const string PictureFragment = """
+        #version 330
+        in vec2 vUv;
+        out vec4 fragColor;
+        uniform sampler2D uPicture;
+        uniform vec2 uTexel;
+        uniform int uSmooth;
+
+        float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
+
+        void main()
+        {
+            vec3 middle = texture(uPicture, vUv).rgb;
+            if (uSmooth == 0) { fragColor = vec4(middle, 1.0); return; }
+            float m = luma(middle);
+            float n = luma(texture(uPicture, vUv + vec2(0.0, uTexel.y)).rgb);
+            float s = luma(texture(uPicture, vUv - vec2(0.0, uTexel.y)).rgb);
+            float e = luma(texture(uPicture, vUv + vec2(uTexel.x, 0.0)).rgb);
+            float w = luma(texture(uPicture, vUv - vec2(uTexel.x, 0.0)).rgb);
+            float most = max(max(max(n, s), max(e, w)), m);
+            float range = most - min(min(min(n, s), min(e, w)), m);
+            if (range < max(0.05, most * 0.15)) { fragColor = vec4(middle, 1.0); return; }
+            vec2 along = normalize(vec2(s - n, e - w) + vec2(1e-5)) * uTexel;
+            vec3 blurred = (texture(uPicture, vUv + along * 0.8).rgb + texture(uPicture, vUv - along * 0.8).rgb) * 0.5;
+            fragColor = vec4(mix(middle, blurred, 0.6), 1.0);
+        }
+        """;
+
     public const string SkyVertex = """
         #version 330
         out vec2 vClip;
@@ -190,7 +232,7 @@ internal static class SurfaceProgramText
         {
             vec2 corner = vec2(float((gl_VertexID << 1) & 2), float(gl_VertexID & 2));
             vClip = corner * 2.0 - 1.0;
-            gl_Position = vec4(vClip, 0.9999, 1.0);
+            gl_Position = vec4(vClip, 1.0, 1.0);
         }
         """;
 
@@ -211,6 +253,7 @@ internal static class SurfaceProgramText
         uniform vec3 uCloudShade;
         uniform float uCloudCover;
         uniform float uCloudTurn;
+        uniform float uStars;
 
         vec3 linear(vec3 c) { return pow(max(c, vec3(0.0)), vec3(2.2)); }
 
@@ -231,6 +274,11 @@ internal static class SurfaceProgramText
             vec3 sky = dir.y >= 0.0 ? mix(linear(uHorizon), linear(uZenith), pow(up, 0.45)) : mix(linear(uHorizon), linear(uGround), clamp(-dir.y * 6.0, 0.0, 1.0));
             float sunward = max(dot(dir, uToSun), 0.0);
             sky += linear(uGlow) * pow(sunward, 6.0);
+            if (uStars > 0.0 && dir.y > 0.0)
+            {
+                float star = cell(floor(dir.xz / (dir.y + 0.3) * 240.0));
+                sky += vec3(step(1.0 - 0.003 * uStars, star) * uStars * smoothstep(0.0, 0.15, dir.y));
+            }
             if (uCloudCover > 0.0 && dir.y > 0.02)
             {
                 float c = cos(uCloudTurn), s = sin(uCloudTurn);

@@ -68,6 +68,29 @@ public sealed class ClickTests(WindowThread window)
         Assert.Equal(["pressed", "released"], window.Run(() => seen.FindAll(state => state.Length > 0)));
     }
 
+    [Fact]
+    public void Typing_and_the_wheel_reach_the_devices()
+    {
+        Assert.SkipWhen(window.Problem is not null, window.Problem ?? "");
+        Assert.SkipUnless(IsOnPath("xdotool"), "xdotool is not installed.");
+        var (id, target) = FindButton();
+        Xdotool("mousemove", "--window", id, $"{target.X}", $"{target.Y - 200f}");
+        window.Frames(2);
+        var (typed, wheel) = (new System.Text.StringBuilder(), 0f);
+        using var hook = window.Run(() => Runtime.Current.On(FramePhase.Input, () =>
+        {
+            typed.Append(Devices.Current.TypedText);
+            wheel += Devices.Current.Wheel;
+        }));
+
+        Xdotool("type", "Qv1");
+        Xdotool("click", "4");
+        window.Frames(4);
+
+        Assert.Equal("Qv1", window.Run(typed.ToString));
+        Assert.Equal(1f, window.Run(() => wheel));
+    }
+
     private (string WindowId, Vector2 ButtonCenter) FindButton()
     {
         window.Frames(2);

@@ -86,9 +86,7 @@ public sealed class AutoPilotSystem : IAutoDriver
             return;
         }
 
-        var lookAhead_m = ErrModifyDistPattern.GetErrModifyDist(curve, MoveInfo);
-        var aim_kmPh = curve.GetSpeedAt(curve.X + lookAhead_m);
-        Controller.ControlForAimSpeed(curve.CurveType, MoveInfo, aim_kmPh, curve.FinalPointSpeed, lookAhead_m, curve.ShouldForward, dt);
+        Controller.ControlToward(curve, MoveInfo, dt);
     }
 
     /// <summary>Holds the train to a stop while a warning goes unconfirmed; only the player's train listens.</summary>

@@ -37,6 +37,14 @@ public sealed class AutoPilotController
     /// <summary>s since the last control step.</summary>
     public float Elapsed_sec { get; private set; }
 
+    /// <summary>A paced step toward the curve's speed the look-ahead distance ahead of the train.</summary>
+    public void ControlToward(IReadOnlyRunCurve curve, IReadOnlyMoveInfo moveInfo, float dt)
+    {
+        var lookAhead_m = ErrModifyDistPattern.GetErrModifyDist(curve, moveInfo);
+        var aim_kmPh = curve.GetSpeedAt(curve.X + lookAhead_m);
+        ControlForAimSpeed(curve.CurveType, moveInfo, aim_kmPh, curve.FinalPointSpeed, lookAhead_m, curve.ShouldForward, dt);
+    }
+
     public void ControlForAimSpeed(
         RunCurveType curveType, IReadOnlyMoveInfo moveInfo, float absAimSpeed, float absFinalAimSpeed, float absErrModifyDist, bool shouldPowerDirFoward, float dt)
     {
