@@ -34,4 +34,66 @@ public sealed class TrainRunTests
         var left = train.RunUntil(() => train.Field.NextStop.Value.StopInfo.Id == 3);
         Assert.InRange((left - cleared).ToInt(), 0, 100);
     }
+
+    [Fact]
+    public void A_section_that_refuses_the_rear_leaving_becomes_one_bad_act_and_the_train_runs_on()
+    {
+        using var runtime = new TestRuntime();
+        using var train = TrainOnLine.Automatic(runtime);
+        foreach (var section in train.Sections)
+        {
+            section.Showing(SignalState.G);
+        }
+
+        train.Sections[0].RefusesExit = true;
+        var badActs = new List<DrivingFinishType>();
+        train.Field.BadActs.Subscribe(badActs.Add);
+
+        train.RunUntil(() => train.Sections[1].Reports.Contains("inside L101"));
+        train.RunUntil(() => train.Field.NextStop.Value.StopInfo.Id == 2 && train.Field.EventSenderHolder.StopPointEvent.IsStoppingAtSta);
+
+        Assert.Equal([DrivingFinishType.IgnoreRedSignal], badActs);
+        Assert.Equal(["left L101"], train.Sections[0].Reports);
+    }
+
+    [Fact]
+    public void A_beacon_is_raised_once_for_each_passing_and_never_under_a_standing_train()
+    {
+        using var runtime = new TestRuntime();
+        using var train = TrainOnLine.Automatic(runtime);
+        foreach (var section in train.Sections)
+        {
+            section.Showing(SignalState.G);
+        }
+
+        var raised = 0;
+        train.Field.EventSenderHolder.GeneralEvRouter.LightSwitchEv.Subscribe(_ => raised++);
+        var head = train.Field.CarOrderUpdator.FirstCarFirstBogiePosRecord;
+        EventBeacon.Create(head.OnUnit.RailUnit, head.SplineL, new LightSwitchEvent());
+        EventBeacon.Create(head.OnUnit.RailUnit, 0.5f, new LightSwitchEvent());
+
+        train.RunUntil(() => train.Field.NextStop.Value.StopInfo.Id == 2 && train.Field.EventSenderHolder.StopPointEvent.IsStoppingAtSta);
+        Assert.Equal(1, raised);
+
+        // Exactly under the standing head bogie.
+        var standing = train.Field.CarOrderUpdator.FirstCarFirstBogiePosRecord;
+        EventBeacon.Create(standing.OnUnit.RailUnit, standing.SplineL, new LightSwitchEvent());
+        runtime.Seconds(2);
+        Assert.Equal(1, raised);
+    }
+
+    [Fact]
+    public void A_train_still_at_its_origin_snapshots_without_a_signal_and_resumes_where_it_stood()
+    {
+        using var runtime = new TestRuntime();
+        using var train = TrainOnLine.Automatic(runtime);
+        var record = train.Loop.MakeResumeData();
+        Assert.Null(record.referSignalIdentifyData.referSection);
+
+        using var restored = train.Restored();
+
+        var (from, to) = (train.Field.CarOrderUpdator.FirstCarFirstBogiePosRecord, restored.Field.CarOrderUpdator.FirstCarFirstBogiePosRecord);
+        Assert.Equal((from.OnUnit.RailUnit.Name, from.SplineL), (to.OnUnit.RailUnit.Name, to.SplineL));
+        Assert.Null(restored.Loop.CurrentSignalAspect);
+    }
 }
