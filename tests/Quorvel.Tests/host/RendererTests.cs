@@ -202,6 +202,23 @@ public sealed class RendererTests(WindowThread window)
     }
 
     [Fact]
+    public void A_mesh_whose_indices_run_past_its_vertices_is_named_in_an_error_and_not_drawn()
+    {
+        Assert.SkipWhen(window.Problem is not null, window.Problem ?? "");
+        var broken = new Mesh { Name = "torn sheet", Vertices = [new(0f, 0f, 5f), new(1f, 0f, 5f), new(0f, 1f, 5f)], Triangles = [0, 1, 70000] };
+        var shown = window.Run(() => Show(broken, new Material("any")));
+
+        window.Frames(2);
+        var errors = window.Run(() =>
+        {
+            shown.Destroy();
+            return ((TestRuntime)Runtime.Current).TakeErrors();
+        });
+
+        Assert.Contains("torn sheet", Assert.Single(errors));
+    }
+
+    [Fact]
     public void A_shader_that_does_not_compile_is_named_in_one_error_and_the_rest_is_drawn()
     {
         Assert.SkipWhen(window.Problem is not null, window.Problem ?? "");
