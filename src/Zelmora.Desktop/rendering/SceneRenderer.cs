@@ -30,7 +30,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private uint _instanceBuffer;
     private int _instanceCapacity;
     private int _instanceCount;
-    private long _frame;
     private ShadowPlan? _shadow;
 
     public SceneRenderer(GpuCache cache) => _cache = cache;
@@ -39,9 +38,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public int DrawCalls { get; private set; }
 
     /// <summary>Draws into the bound target, which is <paramref name="width"/> by <paramref name="height"/> pixels.</summary>
-    public void Render(Camera camera, int width, int height, long frame)
+    public void Render(Camera camera, int width, int height)
     {
-        _frame = frame;
         DrawCalls = 0;
         var world = RenderWorld.Current;
         var target = Rlgl.GetActiveFramebuffer();
