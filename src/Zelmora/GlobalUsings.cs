@@ -1,8 +1,18 @@
 // The game's folders refer to each other in cycles, so their namespaces are open everywhere. Duties stay out of this list.
+global using Assets.Script.Common;
+global using Assets.Script.Game.Menu;
 global using Zelmora.App;
 global using Zelmora.App.Settings;
 global using Zelmora.App.Texts;
+global using Zelmora.Control;
+global using Zelmora.Control.Section;
+global using Zelmora.Control.Setup;
+global using Zelmora.Control.Setup.Points;
+global using Zelmora.Control.Setup.Points.History;
+global using Zelmora.Control.Setup.Points.Master;
+global using Zelmora.Control.Setup.Points.PointGetShow;
 global using Zelmora.Control.Signal;
+global using Zelmora.Control.Station;
 global using Zelmora.Game;
 global using Zelmora.Game.Score;
 global using Zelmora.Rail.Line.Unit.Parts;

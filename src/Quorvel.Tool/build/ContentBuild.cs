@@ -18,7 +18,9 @@ public sealed class ContentBuild(string sourceFolder, string outputFolder, TextW
         new TextTablesStage(),
         new SettingsStage(),
         new ScoreRulesStage(),
+        new PointsStage(),
         new TrainStage(),
+        new RailwayStage(),
     ];
 
     /// <summary>The named stages and all that they need.</summary>

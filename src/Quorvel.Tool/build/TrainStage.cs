@@ -127,7 +127,7 @@ public sealed class TrainStage() : ContentStage("trains", ["trains"], [])
 
         private ElecCarUnitData ElectricUnit(SourceNode line, string key)
         {
-            line.Allow("name", "length", "max-speed", "doors", "cars", "resistance", "adhesion", "brake", "traction", "regeneration", "speed-hold");
+            line.Allow("name", "length", "max-speed", "doors", "cars", "resistance", "adhesion", "brake", "traction", "regeneration", "speed-hold", "motor-sound");
             var traction = line.Child("traction");
             var regeneration = line.Optional("regeneration");
             var holdFrom_kmPh = line.Optional("speed-hold")?.Float();
@@ -143,6 +143,7 @@ public sealed class TrainStage() : ContentStage("trains", ["trains"], [])
                 AdhesionData_nullok = common.Adhesion,
                 BrakeControllerData = common.Brake,
                 MaxNotchCount = traction.Int(1),
+                SoundTable = line.Optional("motor-sound") is { } sound ? MotorSound(sound) : new MotorSoundTable(),
                 AccelStateData = new MotorAccelStateData { Name = "traction", Table = Table(traction, key) },
                 ElecBrakeStateData = new ElecBrakeStateData
                 {
@@ -235,6 +236,28 @@ public sealed class TrainStage() : ContentStage("trains", ["trains"], [])
                 new RunningResistData { CdAvalue = resistance.Float(0), AlphaValue = resistance.Float(1), BetaValue = resistance.Float(2) },
                 new AdhesionData { KineticRatio = line.Child("adhesion").Float() },
                 controller);
+        }
+
+        /// <summary>The cue sheet, the speed at which the speed control is full, the electric brake's cut speed, and the cues by speed.</summary>
+        private static MotorSoundTable MotorSound(SourceNode line)
+        {
+            line.Allow("cue");
+            return new MotorSoundTable
+            {
+                CueSheetName = line.Text(0),
+                SpeedSoundParamControlMax_kmPh = line.Float(1),
+                ElecBrakeCutSpeed = line.Float(2),
+                AccelSoundCues =
+                [
+                    .. line.All("cue").Select(cue => new MotorSoundCueData
+                    {
+                        CueName = cue.Text(0),
+                        MinSpeed = cue.Float(1),
+                        MaxSpeed = cue.Float(2),
+                        PlayOnNotchOff = cue.Args.Count > 3 && cue.Text(3) == "notch-off",
+                    }),
+                ],
+            };
         }
 
         /// <summary>The cylinder count, then optionally the full-service pressure in kPa.</summary>

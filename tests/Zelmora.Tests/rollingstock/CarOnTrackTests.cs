@@ -2,19 +2,25 @@ namespace Zelmora.Tests.RollingStock;
 
 public sealed class CarOnTrackTests
 {
-    [Fact]
-    public void Over_two_km_with_a_curve_the_bogies_keep_their_spacing_and_each_end_reports_each_border_once()
+    [Theory]
+    [InlineData(true, true, new[] { "B", "C" })]
+    [InlineData(false, true, new[] { "B", "A" })]
+    [InlineData(true, false, new[] { "B", "C" })]
+    [InlineData(false, false, new[] { "B", "A" })]
+    public void Over_two_km_with_a_curve_the_bogies_keep_their_spacing_and_each_end_reports_each_border_once(bool toLower, bool isMatchTrainFW, string[] borders)
     {
         using var runtime = new TestRuntime();
-        using var train = TestConsist.OnCurvedLine(runtime);
+        using var train = TestConsist.OnCurvedLine(runtime, headFromStart_m: 80f, toLower: toLower, cars: 3, isMatchTrainFW: isMatchTrainFW);
+        Assert.Equal(toLower == isMatchTrainFW ? 1 : 3, train.Order.FirstCar.CarNo);
         var (heads, tails) = (new List<string>(), new List<string>());
-        using var headWatch = train.Head.EnterNextSectionEvent.Subscribe(arg => heads.Add(arg.To!.SplineRailUnits[0].RailUnit.Name));
-        using var tailWatch = train.Tail.EnterNextSectionEvent.Subscribe(arg => tails.Add(arg.To!.SplineRailUnits[0].RailUnit.Name));
-        Assert.Equal((BogieLocationType.First, BogieLocationType.Last), (train.Head.FbogieLocType, train.Tail.RbogieLocType));
+        using var headWatch = train.Order.FirstCar.EnterNextSectionEvent.Subscribe(arg => heads.Add(arg.To!.SplineRailUnits[0].RailUnit.Name));
+        using var tailWatch = train.Order.LastCar.EnterNextSectionEvent.Subscribe(arg => tails.Add(arg.To!.SplineRailUnits[0].RailUnit.Name));
+        using var middleWatch = train.Unit.SortedCars[1].EnterNextSectionEvent.Subscribe(_ => Assert.Fail("a middle car raises no section events"));
 
         train.Handle.SetNotch(1);
         var worst_m = 0f;
-        while (train.Head.FbogiePosRecord.OnUnit.RailUnit.Name != "C" || train.Head.FbogiePosRecord.SplineL < 0.8f)
+        var head = train.Order.FirstCarFirstBogiePosRecord;
+        while (head.OnUnit.RailUnit.Name != borders[^1] || MathF.Abs(head.SplineL - (toLower ? 0f : 1f)) < 0.2f)
         {
             train.Step();
             foreach (var car in train.Unit.SortedCars)
@@ -26,8 +32,8 @@ public sealed class CarOnTrackTests
         }
 
         Assert.InRange(worst_m, 0f, 0.1f);
-        Assert.Equal(["B", "C"], heads);
-        Assert.Equal(["B", "C"], tails);
+        Assert.Equal(borders, heads);
+        Assert.Equal(borders, tails);
         Assert.Empty(train.BadActs);
     }
 

@@ -18,8 +18,9 @@ internal sealed class TestConsist : IDisposable
     private readonly ReactiveProperty<RouteLine> _routeLine;
 
     private TestConsist(
-        TestRuntime runtime, RailLine line, bool toLower, string[] units, float headFromStart_m, CarDynamicData[]? resume = null,
-        SpRoutePartDynamicData? bufferResume = null, MoveUpdatorDynamicData? moveResume = null, HandleParam? handleResume = null)
+        TestRuntime runtime, RailLine line, bool toLower, string[] units, float headFromStart_m, int cars = 2, CarDynamicData[]? resume = null,
+        SpRoutePartDynamicData? bufferResume = null, MoveUpdatorDynamicData? moveResume = null, HandleParam? handleResume = null,
+        CarPendulumModel? pendulum = null)
     {
         (Runtime, Line) = (runtime, line);
         _badActs.Subscribe(BadActs.Add);
@@ -27,7 +28,7 @@ internal sealed class TestConsist : IDisposable
         Train = new SceneObject("train");
         var stepper = Train.Add<ConsistStepper>();
         Buffer = new BufferedSpRoutePartList(_routeLine, _badActs.AsObserver(), bufferResume, stepper);
-        Unit = MakeUnit(Train);
+        Unit = MakeUnit(Train, cars, pendulum);
         Unit.Ready(Train);
         if (resume is null)
         {
@@ -78,9 +79,10 @@ internal sealed class TestConsist : IDisposable
     public static ElecCarUnitData UnitData { get; } = TestTrain.ElectricUnit();
 
     /// <summary>About 2 km: "A" 800 m with an R400 curve, "B" 700 m, "C" 500 m.</summary>
-    public static RailLine CurvedLine()
+    /// <param name="isMatchTrainFW">False for a line laid against the trains' forward, whose cars run the other way round.</param>
+    public static RailLine CurvedLine(bool isMatchTrainFW = true)
     {
-        var b = new TestLineBuilder("Run");
+        var b = new TestLineBuilder("Run", new LineSharedInfo { IsMatchTrainFW = isMatchTrainFW });
         b.Unit("A", "S0", "S1",
             TestLineBuilder.Line(300f),
             TestLineBuilder.Tran(60f, 400f, 0.08f, true),
@@ -100,8 +102,17 @@ internal sealed class TestConsist : IDisposable
         return b.Build();
     }
 
-    public static TestConsist OnCurvedLine(TestRuntime runtime, float headFromStart_m = 40f) =>
-        new(runtime, CurvedLine(), true, ["A", "B", "C"], headFromStart_m);
+    /// <summary>Running toLower from "A", or toUpper from "C".</summary>
+    public static TestConsist OnCurvedLine(TestRuntime runtime, float headFromStart_m = 40f, bool toLower = true, int cars = 2, bool isMatchTrainFW = true) =>
+        new(runtime, CurvedLine(isMatchTrainFW), toLower, toLower ? ["A", "B", "C"] : ["C", "B", "A"], headFromStart_m, cars);
+
+    /// <summary>Tilting cars already running toLower from "A" at a speed.</summary>
+    public static TestConsist TiltingOnCurvedLine(TestRuntime runtime, float headFromStart_m, float speed_mPs)
+    {
+        var moving = Released();
+        moving.moveInfo.Speed = speed_mPs;
+        return new(runtime, CurvedLine(), true, ["A", "B", "C"], headFromStart_m, moveResume: moving, pendulum: new CarPendulumModel());
+    }
 
     public static TestConsist On(TestRuntime runtime, RailLine line, bool toLower, float headFromStart_m, params string[] units) =>
         new(runtime, line, toLower, units, headFromStart_m);
@@ -111,9 +122,14 @@ internal sealed class TestConsist : IDisposable
     {
         var cars = Unit.SortedCars.Select(car => RecordJson.Copy(car.MakeResumeData())).ToArray();
         return new TestConsist(
-            Runtime, Line, _routeLine.Value.RouteParts[0].ToLower, units, 0f, cars, RecordJson.Copy(Buffer.MakeResumeData()),
+            Runtime, Line, _routeLine.Value.RouteParts[0].ToLower, units, 0f, cars.Length, cars, RecordJson.Copy(Buffer.MakeResumeData()),
             RecordJson.Copy(Movement.MakeResumeData()), RecordJson.Copy(Handle.GetResumeData()));
     }
+
+    /// <summary>A second train on the same line from the given car records and this one's buffer.</summary>
+    public TestConsist RestoredFrom(CarDynamicData[] cars) =>
+        new(Runtime, Line, _routeLine.Value.RouteParts[0].ToLower, [.. _routeLine.Value.RouteParts.Select(part => part.SortedSections[0].ContainUnits[0].Name)],
+            0f, cars.Length, cars, RecordJson.Copy(Buffer.MakeResumeData()));
 
     /// <summary>The distance between a car's bogies, measured along the chord.</summary>
     public static float Spacing(TrainCar car) => Vector3.Distance(car.FbogiePosRecord.Position, car.RbogiePosRecord.Position);
@@ -130,11 +146,11 @@ internal sealed class TestConsist : IDisposable
     private static RouteLine Route(RailLine line, bool toLower, string[] units) => new(new RouteLineData(), new NoControl(),
         [.. units.Select((name, i) => (IRoutePart)new RoutePart(new SectionRoutePartData { RoutePartId = i, ToLower = toLower }, [new UnitsSection(line.GetUnitByName(name)!)]))]);
 
-    private static TrainCarUnit MakeUnit(SceneObject train)
+    private static TrainCarUnit MakeUnit(SceneObject train, int cars, CarPendulumModel? pendulum)
     {
-        var design = new CarSharedData { Length = CarLength_m, BogiesSpace = BogieSpacing_m, TopToBogie_m = 3f, RearToBogie_m = 3f };
+        var design = new CarSharedData { Length = CarLength_m, BogiesSpace = BogieSpacing_m, TopToBogie_m = 3f, RearToBogie_m = 3f, Pendulum = pendulum };
         var unitObject = new SceneObject("unit", train);
-        for (var number = 1; number <= 2; number++)
+        for (var number = 1; number <= cars; number++)
         {
             var carObject = new SceneObject($"car{number}", unitObject);
             var body = new SceneObject("body", carObject).Add(new TrainBody());
@@ -160,19 +176,25 @@ internal sealed class TestConsist : IDisposable
         },
     };
 
-    /// <summary>Cars coupled end to end behind the head, all in the section's first unit.</summary>
+    /// <summary>
+    /// Cars coupled end to end behind the head, all in the section's first unit. The car that will lead (the lowest-numbered
+    /// when the running direction matches the line's) stands at the head: with its front bogie first, or else its rear bogie.
+    /// </summary>
     private void Place(ISplineSection section, float headFromStart_m)
     {
-        var unit = section.SplineRailUnits[0];
-        var length = unit.Spline.Length;
-        var front_m = headFromStart_m;
-        foreach (var car in Unit.SortedCars)
+        var length = section.SplineRailUnits[0].Spline.Length;
+        var cars = Unit.SortedCars;
+        var ahead = section.ToLower ? 1f : -1f;
+        var head_m = section.ToLower ? headFromStart_m : length - headFromStart_m;
+        var lowestLeads = section.ToLower == Line.Info.IsMatchTrainFW;
+        for (var i = 0; i < cars.Count; i++)
         {
-            car.Allocate(section, ToL(front_m), ToL(front_m - BogieSpacing_m), Buffer, () => Vector3.Zero);
-            front_m -= CarLength_m;
+            var behind = lowestLeads ? i : cars.Count - 1 - i;
+            var leading_m = head_m - ahead * CarLength_m * behind;
+            var trailing_m = leading_m - ahead * BogieSpacing_m;
+            var (front_m, rear_m) = lowestLeads ? (leading_m, trailing_m) : (trailing_m, leading_m);
+            cars[i].Allocate(section, front_m / length, rear_m / length, Buffer, () => Vector3.Zero);
         }
-
-        float ToL(float fromStart_m) => section.ToLower ? fromStart_m / length : 1f - fromStart_m / length;
     }
 
     private sealed class ConsistStepper : Component

@@ -1,3 +1,4 @@
+using Zelmora.Control.PrefabSwitch;
 using Zelmora.DataStructure.Graph;
 using Zelmora.Rail;
 using Zelmora.Rail.Switch;
@@ -85,6 +86,12 @@ public sealed class GlueTests
 
         var error = Assert.Throws<InvalidOperationException>(() => mover.MoveWithNoTime(5));
         Assert.Contains("/Blades", error.Message);
+
+        // Scenery that becomes active after a route was set shows that route at once.
+        sw.CommonDirInd = 0;
+        mover.OnBelongPrefabActivated(new PrefabActiveEventInfo(null));
+        Assert.Equal(0f, blades.Transform.LocalRotation.EulerAngles.Y, 0.01f);
+        Assert.Same(mover, sw.SharedPointMover);
     }
 
     private static RailLine Onward(string lineSuffix)

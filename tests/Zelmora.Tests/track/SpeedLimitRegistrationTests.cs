@@ -1,3 +1,5 @@
+using Zelmora.Rail.Switch;
+
 namespace Zelmora.Tests.Track;
 
 public sealed class SpeedLimitRegistrationTests
@@ -75,6 +77,37 @@ public sealed class SpeedLimitRegistrationTests
         // Main is one straight under 400 m with no curve of its own: the nearest curve is the approach's, across switch A.
         Assert.Same(R400, line.GetUnitByName("Main")!.PartsArray[0].Info!.SpeedLimitData);
         Assert.Same(R600, line.GetUnitByName("Loop")!.PartsArray[0].PartsInfoData.SpeedLimitData);
+    }
+
+    [Fact]
+    public void Registration_applies_the_glues_first_so_a_curve_beyond_a_join_counts()
+    {
+        using var content = new TempFolder();
+        using (var authoring = new TestRuntime())
+        {
+            var demo = TestLines.Demo();
+            var onward = new TestLineBuilder("Onward") { Origin = demo.GetSwitchByName("East")!.Position };
+            onward.Unit("Onward", "Start", "End", TestLineBuilder.Curve(50f, 600f, 0.05f));
+            var second = onward.Build();
+            var glue = new Glue();
+            glue.Init([new GlueElement(demo.GetSwitchByName("East")!, GlueType.Forward), new GlueElement(second.GetSwitchByName("Start")!, GlueType.Forward)]);
+            var writer = new AssetWriter();
+            writer.Add("lines/Demo", demo, RailLine.AssetLabel);
+            writer.Add("lines/Onward", second, RailLine.AssetLabel);
+            writer.Add("glues/East", glue, RailLine.AssetLabel);
+            writer.Write(content.Path, "track");
+        }
+
+        using var runtime = new TestRuntime(new RuntimeOptions { ContentFolder = content.Path, DataFolder = TempFolder.NewPath() });
+        var r225 = Limit(60f);
+        var table = new RailPartsSpeedLimitDataTable { HoldData = Hold, ReleaseData = Release, Items = [Row(400f, R400), Row(600f, R600), Row(225f, r225, minCant_m: 0f)] };
+        var lines = Catalog.Current.LoadAll<RailLine>(RailLine.AssetLabel);
+        var registerer = new RailPartsSpeedLimitAutoRegisterer { Table = table, RailLines = [.. lines] };
+
+        runtime.Run(registerer.RegisterToAllUnits());
+
+        // The exit's nearest curves are the loop's 225 m behind it and, only once glued, the onward line's 600 m ahead.
+        Assert.Same(R600, lines.First(line => line.Info.Name == "Demo").GetUnitByName("Exit")!.PartsArray[0].Info!.SpeedLimitData);
     }
 
     private static RailUnit Unit(params IConcPartsInfo[] parts)

@@ -18,11 +18,11 @@ public static class CantCalcer
 
     public static float GetCantDeg(
         float ratioL, float curveStartL, float splineLength, bool isEnterToCircleCurve, PartsType type, float partLength_m, float cantAngle_deg) => type switch
-    {
-        PartsType.CURVE => cantAngle_deg,
-        PartsType.TRAN_CURVE => CalcTransCantDeg(ratioL, curveStartL, splineLength, isEnterToCircleCurve, partLength_m, cantAngle_deg),
-        _ => 0f,
-    };
+        {
+            PartsType.CURVE => cantAngle_deg,
+            PartsType.TRAN_CURVE => CalcTransCantDeg(ratioL, curveStartL, splineLength, isEnterToCircleCurve, partLength_m, cantAngle_deg),
+            _ => 0f,
+        };
 
     public static float CalcTransCantDeg(float ratioL, float curveStartL, float splineLength, bool isEnterToCircleCurve, float partLength_m, float cantAngle_deg)
     {

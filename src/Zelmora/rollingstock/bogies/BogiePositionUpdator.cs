@@ -6,9 +6,12 @@ namespace Zelmora.Train.Car;
 /// </summary>
 public sealed class BogiePositionUpdator : IDisposable
 {
+    // Keys that stay unique within a world, so that two bogies never share a place in a spline's search table.
+    private static readonly RuntimeLocal<int> LastUserKey = new();
+
     private readonly Func<Vector3> _warpSum;
     private readonly int _thisHash;
-    private int _prevSplineHash;
+    private BezierSpline? _prevSpline;
 
     /// <summary>A new placement on the section's first unit.</summary>
     public BogiePositionUpdator(
@@ -33,7 +36,7 @@ public sealed class BogiePositionUpdator : IDisposable
         (Bogie, RoutePartList, SectionTransfer, _warpSum) = (bogie, routePartList, sectionTransfer, warpSum);
         Record = new BogiePositionRecord(section, section.SplineRailUnits[unitIndex], splineL, section.ToLower);
         OffsetLength = bogieHeight * 0.5f + Record.OnLine.LineHeight;
-        _thisHash = System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(this);
+        _thisHash = ++LastUserKey.Value;
         routePartList.RouteLineChangeEv_notSendInitialValue.Subscribe(OnRouteLineChanged).AddTo(owner);
     }
 
@@ -106,11 +109,10 @@ public sealed class BogiePositionUpdator : IDisposable
     {
         var record = Record;
         var spline = record.OnUnit.Spline;
-        var hash = System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(spline);
-        if (hash != _prevSplineHash)
+        if (spline != _prevSpline)
         {
             spline.RegisterUser(_thisHash);
-            _prevSplineHash = hash;
+            _prevSpline = spline;
         }
 
         record.SplineT = spline.LtoT(record.SplineL, _thisHash);

@@ -202,13 +202,26 @@ public sealed class TrainCar : Component, ICar, IComparable<ICar>
     /// <summary>The announced entry of the next section, as the head passes a station border.</summary>
     public void EnterNextRoutePartFirstSection(bool isFrontBogie)
     {
-        var (transfer, record) = isFrontBogie ? (_fTransfer, FbogiePosRecord) : (_rTransfer, RbogiePosRecord);
+        var (transfer, record) = isFrontBogie ? (_fTransfer, PositionRecord.FBogieRecord) : (_rTransfer, PositionRecord.RBogieRecord);
         transfer?.EnterNextSection(record);
     }
 
     public void LeaveOnSectionImmediately() => MotionContainer.PosUpdator.LeaveThisSection();
 
     public void EnterOnSectionImmediately() => MotionContainer.PosUpdator.EnterThisSection();
+
+    public CarBodyContinuationState CaptureBodyContinuation(CarBodyContinuationState target) => MotionContainer.CaptureContinuation(target);
+
+    /// <exception cref="InvalidDataException">The history is another car's, or the car has not been placed.</exception>
+    public void RestoreBodyContinuation(CarBodyContinuationState state, IReadOnlyMoveInfo move)
+    {
+        if (state.carNo != CarNo || _motion is null)
+        {
+            throw new InvalidDataException("姿勢履歴の号車または準備状態が異なります。");
+        }
+
+        _motion.RestoreContinuation(state, move);
+    }
 
     public void RollingImpulse(float left_kN, float right_kN) => MotionContainer.SetRollingImpulse(left_kN, right_kN);
 
@@ -252,7 +265,8 @@ public sealed class TrainCar : Component, ICar, IComparable<ICar>
             new CarDirectionUpdator(bodyTF, Front.Transform, Rear.Transform),
             cant,
             new CarYawingUpdator(bodyTF, Data.Yawing ?? new CarYawingModel()),
-            new CarRollingUpdator(bodyTF, Data.Suspension, Data));
+            new CarRollingUpdator(bodyTF, Data.Suspension, Data),
+            Data.Pendulum is { } pendulum ? new CarPendulumUpdator(bodyTF, pendulum) : null);
         _motion.UpdateOnlyEssential(0f);
         foreach (var bogie in (Bogie[])[Front, Rear])
         {

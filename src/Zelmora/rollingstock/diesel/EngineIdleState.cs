@@ -51,9 +51,9 @@ public sealed class EngineIdleState(EngineIdleStateData data, EngineHoldSpeedBra
 
     internal static EngineSteadyStateData? FindGear(IReadOnlyList<EngineSteadyStateData> gears, float speed_kmPh)
     {
-        foreach (var gear in gears)
+        for (var i = 0; i < gears.Count; i++)
         {
-            if (gear is not null && gear.IsTargetRange(speed_kmPh))
+            if (gears[i] is { } gear && gear.IsTargetRange(speed_kmPh))
             {
                 return gear;
             }

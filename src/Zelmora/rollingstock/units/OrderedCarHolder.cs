@@ -36,22 +36,11 @@ public sealed class OrderedCarHolder
 
     public SceneEntity Owner { get; }
 
-    /// <summary>Each notice says whether the route line changed. A subscriber that throws is logged, and the others still hear.</summary>
-    public Observable<bool> OrderChanged => Observable.Create<bool, Subject<bool>>(_orderChanged, static (observer, subject) => subject.Subscribe(
-        observer,
-        static (changed, inner) =>
-        {
-            try
-            {
-                inner.OnNext(changed);
-            }
-            catch (Exception error)
-            {
-                Log.Error($"OrderChangedの購読者で例外が発生した.他の購読者への通知は継続する : {error}");
-            }
-        },
-        static (error, inner) => inner.OnErrorResume(error),
-        static (result, inner) => inner.OnCompleted(result)));
+    /// <summary>
+    /// Each notice says whether the route line changed. A subscriber that throws has its error logged by the stream library,
+    /// and the others still hear the notice.
+    /// </summary>
+    public Observable<bool> OrderChanged => _orderChanged;
 
     public Bogie FirstCarFirstBogie => FirstCar.FbogieLocType == BogieLocationType.First ? FirstCar.FBogie!
         : FirstCar.RbogieLocType == BogieLocationType.First ? FirstCar.RBogie!

@@ -32,10 +32,11 @@ public sealed class UnitParentPhysicInfo : ICarUnitPhysicInfo
     {
         get
         {
+            // Read every step: an indexed loop allocates no enumerator.
             var sum = 0f;
-            foreach (var unit in SortedUnits)
+            for (var i = 0; i < SortedUnits.Count; i++)
             {
-                sum += unit.GradientForce;
+                sum += SortedUnits[i].GradientForce;
             }
 
             return sum;

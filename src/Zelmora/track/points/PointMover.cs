@@ -1,3 +1,5 @@
+using Zelmora.Control.PrefabSwitch;
+
 namespace Zelmora.Rail;
 
 /// <summary>The blade rotation that a turnout shows for one point direction index.</summary>
@@ -27,7 +29,7 @@ public sealed class PointPosition : IComparable<PointPosition>
 /// Shows the position of one switch's blades: it turns its own object to the rotation stored for the switch's point
 /// direction index, at once or over time. It only animates; the interlocking decides the index.
 /// </summary>
-public sealed class PointMover : Component
+public sealed class PointMover : Component, IParentPrefabActivatedListener
 {
     private Transform? _tf;
 
@@ -59,7 +61,9 @@ public sealed class PointMover : Component
         TargetSwitch.SharedPointMover = this;
     }
 
-    /// <summary>A turnout that becomes active after a route was set shows that route.</summary>
+    /// <summary>A turnout that becomes active after a route was set shows that route; the control layer is not needed.</summary>
+    public void OnBelongPrefabActivated(PrefabActiveEventInfo eventInfo) => OnBelongPrefabActivated();
+
     public void OnBelongPrefabActivated()
     {
         var sw = TargetSwitch ?? throw new InvalidOperationException($"The point mover on {Owner.Name} has no switch.");

@@ -196,8 +196,12 @@ public sealed class RailUnit : Asset, IBranch, ILineElement
     {
         Array.Clear(insertTo);
         var count = 0;
-        foreach (var beacon in Beacons)
+        var beacons = _beacons ??= [];
+
+        // Indexed, so that a train asking as it runs allocates nothing.
+        for (var i = 0; i < beacons.Count; i++)
         {
+            var beacon = beacons[i];
             if (beacon?.EventContent is not { } content || content.GetType() != type)
             {
                 continue;

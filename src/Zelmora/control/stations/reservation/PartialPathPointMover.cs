@@ -73,11 +73,27 @@ public sealed class PartialPathPointMover(PartialPathInfo pathInfo, bool isUpper
 
         if (isTimed)
         {
-            _moves.Add(mover.StartMoveAsync(dirInd, cancellation));
+            _moves.Add(FinishEvenIfReleased(mover.StartMoveAsync(dirInd, cancellation), cancellation));
         }
         else
         {
             mover.MoveWithNoTime(dirInd);
+        }
+    }
+
+    /// <summary>
+    /// Blades whose scenery is released mid-move stop there; the switch's index is already set, so the move counts as done
+    /// rather than failing the reservation and with it the station's scheduling.
+    /// </summary>
+    private static async Task FinishEvenIfReleased(Task move, CancellationToken cancellation)
+    {
+        try
+        {
+            await move;
+        }
+        catch (OperationCanceledException) when (!cancellation.IsCancellationRequested)
+        {
+            Log.Info("Point move ended with its scenery");
         }
     }
 }

@@ -1,0 +1,91 @@
+using R3;
+using Zelmora.Control.Setup.Points.History;
+using Zelmora.Control.Setup.Points.Master;
+
+namespace Zelmora.Control.Setup.Points;
+
+/// <summary>
+/// The points balance: gifts, spends and the clear reward, each change published. The balance is read from the store before
+/// every change, never cached, so every holder sees the same value.
+/// </summary>
+public sealed class PointsManager : IDisposable
+{
+    private static readonly RuntimeLocal<PointsManager?> Single = new();
+
+    private readonly Subject<UpdatedPointsInfo> _updated = new();
+
+    private PointsManager()
+    {
+    }
+
+    public static PointsManager Instance => Single.Value ??= new PointsManager();
+
+    public Observable<UpdatedPointsInfo> pointsUpdateEvent => _updated;
+
+    /// <summary>The stored balance; a store without one gets 0.</summary>
+    public int LoadPoints()
+    {
+        var store = SaveStore.Current;
+        if (!store.KeyExists(RegisteredTags.SAVE_POINTS))
+        {
+            store.Save(RegisteredTags.SAVE_POINTS, 0);
+            return 0;
+        }
+
+        return store.Load(RegisteredTags.SAVE_POINTS, 0);
+    }
+
+    /// <summary>A gift never lowers the balance: a negative amount gives nothing.</summary>
+    public void GivePoints(PointGiveMasterDataItem master, bool overwriteGivePoint, int overwritePoints)
+    {
+        var add = Math.Max(0, overwriteGivePoint ? overwritePoints : master._points);
+        var balance = LoadPoints();
+        SaveStore.Current.Save(RegisteredTags.SAVE_POINTS, balance + add);
+        Publish(new UpdatedPointsInfo(balance + add, add, master));
+    }
+
+    /// <returns>False, with nothing changed, when the balance is below the price.</returns>
+    public bool AllotPoints(PointAllotMasterDataItem master, bool isOverwriteAllotPoint, int itemNum, int overWritePoints)
+    {
+        var cost = isOverwriteAllotPoint ? overWritePoints : master._points;
+        var balance = LoadPoints();
+        if (balance < cost)
+        {
+            return false;
+        }
+
+        SaveStore.Current.Save(RegisteredTags.SAVE_POINTS, balance - cost);
+        if (master._freqType != PointAllotFreqType.EVERY)
+        {
+            // The history records the master's own price and one item, whatever this call was given.
+            PointAllotHistoryDao.Instance.SaveNotConsumableAllot(master, false, 1, 0);
+        }
+
+        Publish(new UpdatedPointsInfo(balance - cost, -cost, master));
+        return true;
+    }
+
+    /// <summary>The average score per scored stop, rounded up; a drive with no scored stop counts as one.</summary>
+    public static int CalcScenarioClearPoint(int totalScore, int stopsNum) =>
+        totalScore <= 0 ? 0 : (int)MathF.Ceiling(totalScore / (float)Math.Max(1, stopsNum));
+
+    /// <summary>Forgets the single instance; its subscribers hear nothing more, and the next use makes a new manager.</summary>
+    public void Dispose()
+    {
+        if (Single.Value == this)
+        {
+            Single.Value = null;
+        }
+
+        _updated.Dispose();
+    }
+
+    private void Publish(UpdatedPointsInfo info)
+    {
+        // A manager that a scene has let go of may still be held by a caller; its change is stored all the same.
+        if (!_updated.IsDisposed)
+        {
+            _updated.OnNext(info);
+        }
+    }
+}

@@ -1,0 +1,30 @@
+namespace Zelmora.Control.Setup.Points.PointGetShow;
+
+/// <summary>Gives the login bonus on the first menu start of each calendar day, a first start ever included.</summary>
+public sealed class DailyBonusGive(PointGiveMasterDataItem loginPointMaster) : Component
+{
+    public PointGiveMasterDataItem _loginPointMaster = loginPointMaster;
+
+    /// <exception cref="FormatException">The saved login date cannot be read.</exception>
+    public void GivePointIfNeeded()
+    {
+        var store = SaveStore.Current;
+        if (store.KeyExists(RegisteredTags.SAVE_LAST_LOGIN_DATE))
+        {
+            var lastLogin = StoredDate.Parse(store.Load(RegisteredTags.SAVE_LAST_LOGIN_DATE, ""));
+            if (lastLogin >= Time.WallClock.Date)
+            {
+                Log.Info("NOT give login bonus");
+                return;
+            }
+        }
+        else
+        {
+            Log.Warning("login date key does not exist");
+        }
+
+        PointsManager.Instance.GivePoints(_loginPointMaster, false, 0);
+        PointGetDialogContentManager.Add(_loginPointMaster, _loginPointMaster._points);
+        Log.Info("give login bonus");
+    }
+}
