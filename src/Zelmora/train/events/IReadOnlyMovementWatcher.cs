@@ -1,8 +1,13 @@
 namespace Zelmora.Train.Loop.Events;
 
-/// <summary>The player train's watch of mean acceleration and speed, as the event holder carries it.</summary>
+/// <summary>The player train's mean acceleration and its runs over the binding limit, as scoring reads them.</summary>
 public interface IReadOnlyMovementWatcher
 {
-    /// <summary>Starts the watch; a train held for a duty start begins it when it starts to move.</summary>
-    void StartWatching(int accelThrottle_ms, int accelSampling_ms, int speedWatch_ms);
+    /// <summary>Over the last half second, signed.</summary>
+    float MeanAccel_mPss { get; }
+
+    Observable<SpeedOverInfo> SpeedOverEventPerFrame { get; }
 }
+
+/// <summary>A speed over the binding enforced limit, km/h.</summary>
+public readonly record struct SpeedOverInfo(float CurrentSpeed_kmPh, float LimitSpeed_kmPh);

@@ -62,7 +62,13 @@ public sealed class CarUnitParentFieldSetup
             owner);
         var location = new DriverLocationState(carOrder, routineOrder, driverType, owner);
         location.StartToCheckLocationState();
-        var events = new EventSenderHolder(signalSender, stopPointSender, router, new IndoorEventSender(door), location, limits, null);
+        var movementWatcher = isPlayerTrain ? new MovementWatcher(badActs.AsObserver(), moveInfo, curves, owner) : null;
+        var events = new EventSenderHolder(signalSender, stopPointSender, router, new IndoorEventSender(door), location, limits, movementWatcher);
+        if (!unitParent.WaitingForDutyStart)
+        {
+            movementWatcher?.StartWatching(500, 100, 700);
+        }
+
         var firstCarEntries = carOrder.FirstCar.EnterNextSectionEvent.Where(static arg => arg.BogieLocType == BogieLocationType.First);
         var overRun = new StopPointOverRunWatcher(firstStop, badActs.AsObserver(), firstCarEntries, router.OverOffsetStaPosEv, owner);
 
@@ -73,6 +79,13 @@ public sealed class CarUnitParentFieldSetup
         DriverStrategyMaker maker;
         if (isPlayerTrain)
         {
+            var handleWatcher = new HandleInfoWatcher(moveInfo, handle.HandleInfo, stopPointSender, owner);
+            var watcher = movementWatcher!;
+            var score = new DriverScoreUpdator(
+                moveInfo, stopPointSender, () => watcher.MeanAccel_mPss, watcher.SpeedOverEventPerFrame.Select(static over => (over.CurrentSpeed_kmPh, over.LimitSpeed_kmPh)), handleWatcher, owner);
+            var missionFinish = new MissionFinishEventSender(score, stopPointSender, badActs, EndTrainId(routeLine), owner);
+            events.SetPlayerOnlyEvent(new PlayerOnlyEvent(missionFinish, handle.HandleInfo));
+            missionFinish.StartWatching();
             maker = new DriverStrategyMaker(owner, handle, carOrder, autoPilot, events, moveInfo, new AtsWarningPointWatcher(ats));
         }
         else
@@ -105,8 +118,22 @@ public sealed class CarUnitParentFieldSetup
             SpRoutePartList = routeParts,
             OnUnitChangeWatcher = new OnUnitChangeWatcher(),
             AutoPilot = autoPilot,
+            MovementWatcher_nullok = movementWatcher,
+            BadActs = badActs,
             UpdateTurn = routineOrder,
         };
+    }
+
+    /// <summary>The mission ends on the last route line of the train's chain.</summary>
+    private static string EndTrainId(RouteLine routeLine)
+    {
+        var data = routeLine.MasterData;
+        while (data.NextRoute is { } next && !ReferenceEquals(next, routeLine.MasterData))
+        {
+            data = next;
+        }
+
+        return data.TrainId;
     }
 
     private static List<TrainCarUnit> MakeUnitsReady(SceneObject owner)

@@ -65,7 +65,11 @@ public sealed class TrainLogicLoop : Component
     }
 
     /// <summary>Ends the hold of a train that waited for the scenario's held trains to start.</summary>
-    public void BeginMovingDuty() => WaitingForDutyStart = false;
+    public void BeginMovingDuty()
+    {
+        Field?.MovementWatcher_nullok?.StartWatching(500, 100, 700);
+        WaitingForDutyStart = false;
+    }
 
     public CarUnitParentDynamicData MakeResumeData()
     {

@@ -42,6 +42,12 @@ public sealed class TrainLogicLoopField
 
     public required AutoPilotSystem AutoPilot { get; set; }
 
+    /// <summary>The player's train only.</summary>
+    public MovementWatcher? MovementWatcher_nullok { get; set; }
+
+    /// <summary>The train's bad acts, as the section notifier, the overrun watch, the route parts and the movement watch report them.</summary>
+    public required Observable<DrivingFinishType> BadActs { get; set; }
+
     public required UpdateExecuteTurn UpdateTurn { get; set; }
 
     public IReadOnlyList<TrainCarUnit> SortedUnits => CarOrderUpdator.SortedByNoUnits;
