@@ -2,12 +2,12 @@
 global using Zelmora.App;
 global using Zelmora.App.Settings;
 global using Zelmora.App.Texts;
+global using Zelmora.Control;
 global using Zelmora.Control.Section;
+global using Zelmora.Control.Setup;
+global using Zelmora.Control.Setup.Points;
 global using Zelmora.Control.Setup.Points.History;
 global using Zelmora.Control.Setup.Points.Master;
-global using Zelmora.Control.Setup.Points;
-global using Zelmora.Control.Setup;
-global using Zelmora.Control;
 global using Zelmora.Control.Signal;
 global using Zelmora.Control.Station;
 global using Zelmora.Game;
