@@ -1,4 +1,6 @@
 // The game's folders refer to each other in cycles, so their namespaces are open everywhere. Duties stay out of this list.
+global using Assets.Script.Common;
+global using Assets.Script.Game.Menu;
 global using Zelmora.App;
 global using Zelmora.App.Settings;
 global using Zelmora.App.Texts;
@@ -8,6 +10,7 @@ global using Zelmora.Control.Setup;
 global using Zelmora.Control.Setup.Points;
 global using Zelmora.Control.Setup.Points.History;
 global using Zelmora.Control.Setup.Points.Master;
+global using Zelmora.Control.Setup.Points.PointGetShow;
 global using Zelmora.Control.Signal;
 global using Zelmora.Control.Station;
 global using Zelmora.Game;

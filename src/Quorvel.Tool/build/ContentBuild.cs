@@ -18,6 +18,7 @@ public sealed class ContentBuild(string sourceFolder, string outputFolder, TextW
         new TextTablesStage(),
         new SettingsStage(),
         new ScoreRulesStage(),
+        new PointsStage(),
         new TrainStage(),
         new RailwayStage(),
     ];

@@ -44,11 +44,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _frame = frame;
         DrawCalls = 0;
         var world = RenderWorld.Current;
+        var target = Rlgl.GetActiveFramebuffer();
+
+        // A pass may take a picture of its own here, which binds targets of its own.
         world.Prepare(camera);
+        Rlgl.EnableFramebuffer(target);
         var quality = QualitySettings.Current.Pipeline;
         var view = CameraView.Of(camera, width / (float)height, camera.FarClip);
         var lighting = SceneLighting.Gather(world, RenderSettings.Current, camera.FarClip);
-        var target = Rlgl.GetActiveFramebuffer();
         Rlgl.DrawRenderBatchActive();
 
         Gather(world, camera, view, quality.DetailScale);

@@ -253,6 +253,7 @@ internal static class SurfaceProgramText
         uniform vec3 uCloudShade;
         uniform float uCloudCover;
         uniform float uCloudTurn;
+        uniform float uStars;
 
         vec3 linear(vec3 c) { return pow(max(c, vec3(0.0)), vec3(2.2)); }
 
@@ -273,6 +274,11 @@ internal static class SurfaceProgramText
             vec3 sky = dir.y >= 0.0 ? mix(linear(uHorizon), linear(uZenith), pow(up, 0.45)) : mix(linear(uHorizon), linear(uGround), clamp(-dir.y * 6.0, 0.0, 1.0));
             float sunward = max(dot(dir, uToSun), 0.0);
             sky += linear(uGlow) * pow(sunward, 6.0);
+            if (uStars > 0.0 && dir.y > 0.0)
+            {
+                float star = cell(floor(dir.xz / (dir.y + 0.3) * 240.0));
+                sky += vec3(step(1.0 - 0.003 * uStars, star) * uStars * smoothstep(0.0, 0.15, dir.y));
+            }
             if (uCloudCover > 0.0 && dir.y > 0.02)
             {
                 float c = cos(uCloudTurn), s = sin(uCloudTurn);

@@ -1,0 +1,230 @@
+using Zelmora.App.Web;
+using Zelmora.Engine.Net;
+
+namespace Zelmora.App.Transfer;
+
+/// <summary>
+/// Moves the two save files that hold the lasting state, the default one and the release history, to and from the transfer
+/// service. A download keeps a backup of each file and puts it back when writing fails, so a bad answer changes nothing.
+/// The passcode is never logged.
+/// </summary>
+public sealed class SaveDataTransferManager : Component
+{
+    public const string UploadPath = "/v1/savedata/upload";
+    public const string DownloadPath = "/v1/savedata/download";
+
+    /// <summary>Defined by the service; never requested.</summary>
+    public const string DownloadCompletePath = "/v1/savedata/download/complete";
+
+    public const string OLD_FILE_APPEND_NAME = "_old";
+
+    public static string SaveFilePath => Path.Combine(DataPath.SAVE_DATA_DIR, RegisteredTags.DEFAULT_SAVE_FILE);
+
+    public static string PointAllotDataFilePath => Path.Combine(DataPath.SAVE_DATA_DIR, RegisteredTags.SAVE_POINT_NOT_CONSUME_ALLOT_HISTORY_FILE);
+
+    /// <summary>Null when no transfer service is set up.</summary>
+    public static string? UploadUrl => Url(UploadPath);
+
+    public static string? DownloadUrl => Url(DownloadPath);
+
+    /// <summary>Never faults.</summary>
+    public async Task<SaveDataUploadResult> UploadAsync(int timeout_s)
+    {
+        try
+        {
+            var saveFile = WebUtil.LoadFileAsBase64(SaveFilePath);
+            var pointAllotFile = WebUtil.LoadFileAsBase64(PointAllotDataFilePath);
+            if (saveFile is null && pointAllotFile is null)
+            {
+                Log.Warning("アップロード対象のファイルがありません");
+                return new SaveDataUploadResult(TransferUploadResultType.NOTHING_TO_UPLOAD);
+            }
+
+            if (UploadUrl is not { } url)
+            {
+                return NoService(new SaveDataUploadResult(TransferUploadResultType.FAILED, TransferErrorCode.ERR_CODE_NO_SERVICE));
+            }
+
+            var json = RecordJson.Write(new UploadRequest { saveFile = saveFile ?? "", pointAllotFile = pointAllotFile ?? "" });
+            var response = await WebUtil.CreatePostRequest(url, json, timeout_s).SendAsync();
+            if (!response.Succeeded)
+            {
+                Log.Error(response.Error);
+                return new SaveDataUploadResult(TransferUploadResultType.FAILED, TransferErrorCode.ERR_CODE_WEB_REQUEST_FAILED);
+            }
+
+            var passcode = RecordJson.Read<UploadResponse>(response.Text).passcode;
+            if (string.IsNullOrWhiteSpace(passcode))
+            {
+                throw new InvalidDataException("The upload was answered without a passcode.");
+            }
+
+            return new SaveDataUploadResult(TransferUploadResultType.SUCCESS, 0, passcode);
+        }
+        catch (Exception error) when (error is InvalidDataException or IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Log.Error(error.Message);
+            return new SaveDataUploadResult(TransferUploadResultType.FAILED, TransferErrorCode.ERR_CODE_OTHER);
+        }
+    }
+
+    /// <summary>
+    /// Never faults. After a success the store, the settings, the score table and the release history are read again, so the
+    /// next save writes the downloaded data and not what was in memory before.
+    /// </summary>
+    public async Task<SaveDataDownloadResult> DownloadAsync(string passcode, int timeout_s)
+    {
+        DownloadResponse answer;
+        try
+        {
+            if (DownloadUrl is not { } url)
+            {
+                return NoService(new SaveDataDownloadResult(TransferDownloadResultType.FAILED, TransferErrorCode.ERR_CODE_NO_SERVICE));
+            }
+
+            var response = await WebUtil.CreatePostRequest(url, RecordJson.Write(new DownloadRequest { passcode = passcode }), timeout_s).SendAsync();
+            if (!response.Succeeded)
+            {
+                Log.Error(response.Error);
+                return new SaveDataDownloadResult(TransferDownloadResultType.FAILED, TransferErrorCode.ERR_CODE_WEB_REQUEST_FAILED);
+            }
+
+            Log.Info("Response success");
+            answer = RecordJson.Read<DownloadResponse>(response.Text);
+            if (string.IsNullOrEmpty(answer.saveFile) && string.IsNullOrEmpty(answer.pointAllotFile))
+            {
+                throw new InvalidDataException("The download was answered without any file.");
+            }
+
+            CopyExistingFileAsOld(SaveFilePath);
+            CopyExistingFileAsOld(PointAllotDataFilePath);
+        }
+        catch (Exception error) when (error is InvalidDataException or IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Log.Error(error.Message);
+            return new SaveDataDownloadResult(TransferDownloadResultType.FAILED, TransferErrorCode.ERR_CODE_OTHER);
+        }
+
+        return WriteOrRollBack(answer);
+    }
+
+    /// <summary>Replaces the backup with a fresh copy of the file, or leaves none when there is no file.</summary>
+    public static void CopyExistingFileAsOld(string path)
+    {
+        var old = path + OLD_FILE_APPEND_NAME;
+        if (File.Exists(old))
+        {
+            File.Delete(old);
+        }
+
+        if (File.Exists(path))
+        {
+            File.Copy(path, old);
+        }
+    }
+
+    /// <returns>False, with the file unchanged, when nothing was sent for it.</returns>
+    /// <exception cref="FormatException">The text is not Base64.</exception>
+    /// <exception cref="InvalidDataException">The bytes are not a save file.</exception>
+    public static bool RestoreFileIfExists(string path, string? base64)
+    {
+        if (string.IsNullOrEmpty(base64))
+        {
+            return false;
+        }
+
+        var bytes = Convert.FromBase64String(base64);
+        if (!SaveStore.IsReadable(bytes))
+        {
+            throw new InvalidDataException($"What was sent for {Path.GetFileName(path)} is not a save file.");
+        }
+
+        AtomicFile.Write(path, bytes);
+        return true;
+    }
+
+    /// <summary>
+    /// Puts the backup back. Without a backup the file did not exist before the download, so one that is there now was written
+    /// by it and goes.
+    /// </summary>
+    public static void Rollback(string path)
+    {
+        var old = path + OLD_FILE_APPEND_NAME;
+        if (File.Exists(old))
+        {
+            File.Move(old, path, overwrite: true);
+        }
+        else if (File.Exists(path))
+        {
+            File.Delete(path);
+        }
+    }
+
+    private static string? Url(string path) => WebServiceHosts.UrlOrNull(WebServiceHosts.Load()._saveTransferHost, path);
+
+    private static T NoService<T>(T result)
+    {
+        Log.Warning("No save-transfer service is set up; nothing was sent.");
+        return result;
+    }
+
+    private static SaveDataDownloadResult WriteOrRollBack(DownloadResponse answer)
+    {
+        try
+        {
+            // Both are checked before either is written.
+            _ = answer.saveFile.Length > 0 ? Convert.FromBase64String(answer.saveFile) : [];
+            _ = answer.pointAllotFile.Length > 0 ? Convert.FromBase64String(answer.pointAllotFile) : [];
+            if (!RestoreFileIfExists(SaveFilePath, answer.saveFile))
+            {
+                Log.Warning("save file was not overwritten");
+            }
+
+            if (!RestoreFileIfExists(PointAllotDataFilePath, answer.pointAllotFile))
+            {
+                Log.Warning("pointAllot file was not overwritten");
+            }
+        }
+        catch (Exception error) when (error is FormatException or InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            return RollBack(error);
+        }
+
+        Log.Info("データ移行完了");
+        ReloadSavedState();
+        return new SaveDataDownloadResult(TransferDownloadResultType.SUCCESS);
+    }
+
+    private static SaveDataDownloadResult RollBack(Exception cause)
+    {
+        try
+        {
+            Rollback(SaveFilePath);
+            Rollback(PointAllotDataFilePath);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("Failed to rollback. " + error.Message);
+            return new SaveDataDownloadResult(TransferDownloadResultType.FAILED, TransferErrorCode.ERR_CODE_ROLLBACK_FAILED);
+        }
+
+        Log.Warning("Rollback success");
+        Log.Error(cause.Message);
+        return new SaveDataDownloadResult(TransferDownloadResultType.FAILED, TransferErrorCode.ERR_CODE_ROLLBACK_SUCCESS);
+    }
+
+    private static void ReloadSavedState()
+    {
+        SaveStore.Current.Reload();
+        SettingValueModel.ReleaseCurrent();
+        PointAllotHistoryDao.Instance.Dispose();
+        try
+        {
+            ScoreDataManager.Instance.Reload();
+        }
+        catch (InvalidOperationException)
+        {
+            Log.Info("No score table is loaded yet; the first one reads the downloaded file.");
+        }
+    }
+}
