@@ -61,10 +61,9 @@ public sealed class TrainRun
         while (true)
         {
             var isLast = next == calls.Count;
-            var arrivalPart = visitIn;
+            AddStationStop(station, call, next - 1, visitIn is null, isLast);
             var departure = isLast ? null : DepartureTowards(station, call, calls, next);
             Visits.Add(new StationVisit(_train, call, station, visitIn, departure?.Route));
-            AddStationStop(station, call, next - 1, arrivalPart is null, isLast);
             if (departure is not { } leaving)
             {
                 return;
