@@ -22,6 +22,7 @@ public sealed class ContentBuild(string sourceFolder, string outputFolder, TextW
         new TrainStage(),
         new RailwayStage(),
         new TimetableStage(),
+        new Sound.SoundStage(),
     ];
 
     /// <summary>The named stages and all that they need.</summary>
