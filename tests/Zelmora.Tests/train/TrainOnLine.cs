@@ -71,7 +71,12 @@ internal sealed class TrainOnLine : IDisposable
         new(runtime, isPlayer: false, minimumOpen_s, departure ?? new DayTime(8, 4, 0), start ?? new DayTime(8, 1, 0));
 
     /// <summary>Another train on a line of its own, from this one's snapshot record after a trip through the file format.</summary>
-    public TrainOnLine Restored() => new(Runtime, isPlayer: false, 20, new DayTime(8, 4, 0), Now, RecordJson.Copy(Loop.MakeResumeData()));
+    public TrainOnLine Restored(Action<CarUnitParentDynamicData>? edit = null)
+    {
+        var record = RecordJson.Copy(Loop.MakeResumeData());
+        edit?.Invoke(record);
+        return new(Runtime, isPlayer: false, 20, new DayTime(8, 4, 0), Now, record);
+    }
 
     /// <summary>Steps until the condition holds, and gives the game time then.</summary>
     public DayTime RunUntil(Func<bool> condition, double maxSeconds = 600)

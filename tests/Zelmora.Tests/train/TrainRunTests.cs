@@ -96,4 +96,26 @@ public sealed class TrainRunTests
         Assert.Equal((from.OnUnit.RailUnit.Name, from.SplineL), (to.OnUnit.RailUnit.Name, to.SplineL));
         Assert.Null(restored.Loop.CurrentSignalAspect);
     }
+
+    [Fact]
+    public void A_resumed_stop_with_nothing_left_to_do_hands_over_to_the_next_stop_with_a_fresh_count()
+    {
+        using var runtime = new TestRuntime();
+        using var origin = TrainOnLine.Automatic(runtime);
+
+        // Recorded at the origin after its one event had finished: the next stop's count must not inherit it.
+        using var train = origin.Restored(record =>
+        {
+            record.nextStop = new NextStopInfoDynamicData { id = 1 };
+            record.stopEvListDatas = new StopEventListDyData { finishedEvCount = 1 };
+        });
+        foreach (var section in train.Sections)
+        {
+            section.Showing(SignalState.G);
+        }
+
+        train.RunUntil(() => train.Field.NextStop.Value.StopInfo.Id == 3);
+
+        Assert.Equal(0, train.Field.StopEvHandler.FinishedEvCount);
+    }
 }
