@@ -135,6 +135,8 @@ internal sealed class TrainOnLine : IDisposable
 
         public bool RefusesExit { get; set; }
 
+        public bool RefusesEntry { get; set; }
+
         public IReadOnlyBothSideSignal? UpperSignal => _upper;
 
         public IReadOnlyBothSideSignal? LowerSignal => _lower;
@@ -147,7 +149,14 @@ internal sealed class TrainOnLine : IDisposable
 
         public bool IsReadyToEnter => true;
 
-        public void AfterEntered(string trainId, ITrainObservable? trainEvent, bool toLower) => Reports.Add($"entered {trainId}");
+        public void AfterEntered(string trainId, ITrainObservable? trainEvent, bool toLower)
+        {
+            Reports.Add($"entered {trainId}");
+            if (RefusesEntry)
+            {
+                throw new IllegalSectionEnterException(trainId, DrivingFinishType.IgnoreRedSignal);
+            }
+        }
 
         public void AfterLeft(string trainId, ITrainObservable? trainEvent, bool toLower)
         {

@@ -35,8 +35,10 @@ public sealed class TrainRunTests
         Assert.InRange((left - cleared).ToInt(), 0, 100);
     }
 
-    [Fact]
-    public void A_section_that_refuses_the_rear_leaving_becomes_one_bad_act_and_the_train_runs_on()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_section_that_refuses_the_train_becomes_one_bad_act_and_the_train_runs_on(bool atEntry)
     {
         using var runtime = new TestRuntime();
         using var train = TrainOnLine.Automatic(runtime);
@@ -45,15 +47,15 @@ public sealed class TrainRunTests
             section.Showing(SignalState.G);
         }
 
-        train.Sections[0].RefusesExit = true;
+        var refusing = atEntry ? train.Sections[1] : train.Sections[0];
+        (refusing.RefusesEntry, refusing.RefusesExit) = (atEntry, !atEntry);
         var badActs = new List<DrivingFinishType>();
         train.Field.BadActs.Subscribe(badActs.Add);
 
-        train.RunUntil(() => train.Sections[1].Reports.Contains("inside L101"));
         train.RunUntil(() => train.Field.NextStop.Value.StopInfo.Id == 2 && train.Field.EventSenderHolder.StopPointEvent.IsStoppingAtSta);
 
         Assert.Equal([DrivingFinishType.IgnoreRedSignal], badActs);
-        Assert.Equal(["left L101"], train.Sections[0].Reports);
+        Assert.Contains(atEntry ? "entered L101" : "left L101", refusing.Reports);
     }
 
     [Fact]
