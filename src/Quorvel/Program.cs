@@ -2,6 +2,6 @@ using Quorvel;
 using Zelmora.Desktop;
 
 return DesktopHost.Run(
-    "Quorvel",
+    new HostOptions("Quorvel"),
     () => new Runtime(new RuntimeOptions { ContentFolder = ContentCheck.Folder(), DataFolder = UserDataFolder.Path() }),
     () => StandInScene.Build());

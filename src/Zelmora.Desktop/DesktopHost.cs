@@ -41,9 +41,9 @@ public sealed class DesktopHost : IDisposable
     /// Opens the window, makes the runtime and attaches it, then lets <paramref name="start"/> build the first scene; null
     /// with the reason when there can be no window. Starting after attaching puts the devices ahead of every reader of them.
     /// </summary>
-    public static DesktopHost? Open(string title, Func<Runtime> createRuntime, Action start, out string? problem)
+    public static DesktopHost? Open(HostOptions options, Func<Runtime> createRuntime, Action start, out string? problem)
     {
-        problem = GameWindow.Open(title);
+        problem = GameWindow.Open(options);
         if (problem is not null)
         {
             return null;
@@ -59,9 +59,9 @@ public sealed class DesktopHost : IDisposable
     }
 
     /// <summary>Runs until the window is closed or the game asks to quit. Returns the process's exit code.</summary>
-    public static int Run(string title, Func<Runtime> createRuntime, Action start)
+    public static int Run(HostOptions options, Func<Runtime> createRuntime, Action start)
     {
-        using var host = Open(title, createRuntime, start, out var problem);
+        using var host = Open(options, createRuntime, start, out var problem);
         if (host is null)
         {
             Console.Error.WriteLine(problem);
@@ -111,12 +111,15 @@ public sealed class DesktopHost : IDisposable
         GameWindow.Close();
     }
 
+    /// <summary>The game and the quality settings may each cap the frame rate; the lower cap holds, and zero means none.</summary>
     private void FollowFrameRate()
     {
-        if (Engine.Time.TargetFrameRate != _frameRate)
+        var (game, quality) = (Engine.Time.TargetFrameRate, QualitySettings.Current.TargetFrameRate);
+        var rate = game <= 0 ? Math.Max(quality, 0) : quality <= 0 ? game : Math.Min(game, quality);
+        if (rate != _frameRate)
         {
-            _frameRate = Engine.Time.TargetFrameRate;
-            Raylib.SetTargetFPS(_frameRate);
+            _frameRate = rate;
+            Raylib.SetTargetFPS(rate);
         }
     }
 }

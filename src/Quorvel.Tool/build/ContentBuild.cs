@@ -20,6 +20,9 @@ public sealed class ContentBuild(string sourceFolder, string outputFolder, TextW
         new ScoreRulesStage(),
         new PointsStage(),
         new TrainStage(),
+        new RailwayStage(),
+        new TimetableStage(),
+        new Sound.SoundStage(),
     ];
 
     /// <summary>The named stages and all that they need.</summary>

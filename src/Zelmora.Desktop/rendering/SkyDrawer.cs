@@ -21,7 +21,7 @@ internal sealed unsafe class SkyDrawer : IDisposable
         }
 
         _emptyArray = Rlgl.LoadVertexArray();
-        foreach (var name in (string[])["uForward", "uRight", "uUp", "uZenith", "uHorizon", "uGround", "uGlow", "uSunColor", "uToSun", "uCloudLight", "uCloudShade", "uCloudCover", "uCloudTurn"])
+        foreach (var name in (string[])["uForward", "uRight", "uUp", "uZenith", "uHorizon", "uGround", "uGlow", "uSunColor", "uToSun", "uCloudLight", "uCloudShade", "uCloudCover", "uCloudTurn", "uStars"])
         {
             fixed (byte* text = NativeText.Of(name))
             {
@@ -50,6 +50,7 @@ internal sealed unsafe class SkyDrawer : IDisposable
         Set("uCloudShade", sky.GetColor(SkyValues.CloudShade).Rgb);
         Set("uCloudCover", sky.GetFloat(SkyValues.CloudCover));
         Set("uCloudTurn", sky.GetFloat(SkyValues.CloudRotation) * MathF.PI / 180f);
+        Set("uStars", sky.GetFloat(SkyValues.Stars));
         Rlgl.EnableVertexArray(_emptyArray);
         Rlgl.DrawVertexArray(0, 3);
         Rlgl.DisableVertexArray();

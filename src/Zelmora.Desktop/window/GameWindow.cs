@@ -5,21 +5,18 @@ namespace Zelmora.Desktop.Window;
 /// <summary>The one window of the process: resizable and sharp on high-density displays.</summary>
 internal static class GameWindow
 {
-    private const int StartWidth = 1280;
-    private const int StartHeight = 720;
-
     /// <summary>Null when the window is open, otherwise one sentence that says why not.</summary>
-    public static string? Open(string title)
+    public static string? Open(HostOptions options)
     {
         if (DisplayCheck.Problem() is { } problem)
         {
             return problem;
         }
 
-        // The library's own notes go to standard error only when something is wrong.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(StartWidth, StartHeight, title);
+        LibraryLog.Install();
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(options.IsHidden ? flags | ConfigFlags.HiddenWindow : flags);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady())
         {
             return "Quorvel could not open a window with OpenGL 3.3 on this display.";

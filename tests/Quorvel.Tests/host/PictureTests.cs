@@ -38,6 +38,30 @@ public sealed class PictureTests(WindowThread window)
     }
 
     [Fact]
+    public void A_render_pass_may_take_another_cameras_picture_while_the_main_one_is_drawn()
+    {
+        Assert.SkipWhen(window.Problem is not null, window.Problem ?? "");
+        var (pass, side) = window.Run(() =>
+        {
+            var side = new SceneObject("side camera").Add(new Camera { Depth = -1, FarClip = 600f });
+            var pass = new Snapshot(side);
+            RenderWorld.Current.Passes.Add(pass);
+            return (pass, side);
+        });
+
+        var main = new PictureProbe(Screenshot("with-pass"));
+        window.Run(() =>
+        {
+            RenderWorld.Current.Passes.Remove(pass);
+            side.Owner.Destroy();
+        });
+
+        var taken = new PictureProbe(pass.Taken!);
+        Assert.True(PictureProbe.IsRed(main.At(RightFace)) && PictureProbe.IsBlue(main.At(LeftFace)), "the main picture");
+        Assert.True(PictureProbe.IsRed(taken.At(RightFace)) && PictureProbe.IsBlue(taken.At(LeftFace)), "the pass's picture");
+    }
+
+    [Fact]
     public void Ui_quads_draw_over_the_scene_unmirrored_and_clipped()
     {
         Assert.SkipWhen(window.Problem is not null, window.Problem ?? "");
@@ -60,13 +84,50 @@ public sealed class PictureTests(WindowThread window)
     }
 
     [Fact]
-    public void A_screenshot_is_a_png_of_the_window_size()
+    public void After_a_resize_the_picture_fills_the_new_size_the_right_way_round()
     {
         Assert.SkipWhen(window.Problem is not null, window.Problem ?? "");
-        var picture = Screenshot("size");
-        var (width, height) = window.Run(() => (Screen.Current.Width, Screen.Current.Height));
+        window.Run(() => Raylib_cs.Raylib.SetWindowSize(960, 540));
+        window.Frames(3);
+        var probe = new PictureProbe(Screenshot("resized"));
+        var size = window.Run(() => (Screen.Current.Width, Screen.Current.Height));
+        window.Run(() => Raylib_cs.Raylib.SetWindowSize(1280, 720));
+        window.Frames(3);
 
-        Assert.Equal((width, height), (picture.Width, picture.Height));
+        Assert.Equal((960, 540), size);
+        Assert.Equal(size, (probe.Picture.Width, probe.Picture.Height));
+        Assert.True(PictureProbe.IsRed(probe.At(RightFace)), $"right: {probe.At(RightFace)}");
+        Assert.True(PictureProbe.IsBlue(probe.At(LeftFace)), $"left: {probe.At(LeftFace)}");
+    }
+
+    [Fact]
+    public void A_screenshot_that_cannot_be_written_logs_an_error_naming_the_file()
+    {
+        Assert.SkipWhen(window.Problem is not null, window.Problem ?? "");
+        var blocker = Path.Combine(Path.GetTempPath(), "quorvel-host-tests", "not-a-folder");
+        Directory.CreateDirectory(Path.GetDirectoryName(blocker)!);
+        File.WriteAllText(blocker, "");
+        var path = Path.Combine(blocker, "shot.png");
+
+        window.Run(() => Screenshots.Current.Request(path));
+        window.Frames(1);
+        var errors = window.Run(() => ((TestRuntime)Runtime.Current).TakeErrors());
+
+        Assert.Contains(path, Assert.Single(errors));
+    }
+
+    /// <summary>Photographs another camera, once, while the main one is being drawn.</summary>
+    private sealed class Snapshot(Camera other) : IRenderPass
+    {
+        public Texture? Taken { get; private set; }
+
+        public void Execute(Camera camera)
+        {
+            if (camera != other && Taken is null)
+            {
+                Taken = other.Render();
+            }
+        }
     }
 
     private Texture Screenshot(string name)

@@ -38,6 +38,43 @@ public sealed class RendererTests(WindowThread window)
     }
 
     [Fact]
+    public void A_property_block_colours_its_own_renderer_and_no_other()
+    {
+        Assert.SkipWhen(window.Problem is not null, window.Problem ?? "");
+        var spots = new[] { new Vector3(-2f, 6f, 20f), new Vector3(0f, 6f, 20f), new Vector3(2f, 6f, 20f) };
+        var row = window.Run(() =>
+        {
+            RenderSettings.Current.Skybox = null;
+            var mesh = new MeshBuilder().Box(Vector3.Zero, Vector3.One).ToMesh("box");
+            var shared = new Material("shared") { BaseColor = Magenta, SelfLit = 1f };
+            var parent = new SceneObject("row");
+            foreach (var spot in spots)
+            {
+                var box = new SceneObject("box", parent);
+                box.Transform.Position = spot;
+                var renderer = box.Add(new MeshRenderer(mesh, shared));
+                if (spot.X == 0f)
+                {
+                    renderer.Block.SetColor("_BaseColor", Color.Hex("#00ff00"));
+                }
+            }
+
+            return parent;
+        });
+
+        var probe = Picture();
+        window.Run(() =>
+        {
+            row.Destroy();
+            RenderSettings.Current.Skybox = SkyValues.CreateDaylight();
+        });
+        var faces = Array.ConvertAll(spots, spot => probe.At(spot - new Vector3(0f, 0f, 0.5f)));
+
+        Assert.True(PictureProbe.IsMagenta(faces[0]) && PictureProbe.IsMagenta(faces[2]), $"{faces[0]}, {faces[2]}");
+        Assert.True(faces[1].G > 0.8f && faces[1].R < 0.2f, $"{faces[1]}");
+    }
+
+    [Fact]
     public void A_mesh_beyond_16_bit_indices_is_drawn_whole()
     {
         Assert.SkipWhen(window.Problem is not null, window.Problem ?? "");
@@ -132,6 +169,112 @@ public sealed class RendererTests(WindowThread window)
 
         // What little is left is the haze between the camera and the tunnel.
         Assert.True(!PictureProbe.IsRed(dark) && PictureProbe.Brightness(dark) < PictureProbe.Brightness(daylit) * 0.5f, $"in the dark: {dark}, by day: {daylit}");
+        Assert.True(PictureProbe.IsRed(lit), $"by the lamp: {lit}");
+    }
+
+    [Fact]
+    public void A_glow_far_away_keeps_its_share_of_the_picture()
+    {
+        Assert.SkipWhen(window.Problem is not null, window.Problem ?? "");
+        var at = new Vector3(0f, 25f, 500f);
+        var lamp = window.Run(() =>
+        {
+            RenderSettings.Current.Skybox = null;
+            var glow = new SceneObject("glow");
+            glow.Transform.Position = at;
+            var mesh = new MeshBuilder().Panel(Vector3.Zero, Vector2.One, -Vector3.UnitZ).ToMesh("glow");
+            glow.Add(new MeshRenderer(mesh, new Material("glow") { BaseColor = Magenta, SelfLit = 1f, GlowSize = 0.05f }));
+            return glow;
+        });
+
+        var probe = Picture();
+        window.Run(() =>
+        {
+            lamp.Destroy();
+            RenderSettings.Current.Skybox = SkyValues.CreateDaylight();
+        });
+
+        // A metre at 500 m is under a pixel; the glow keeps a twentieth of the picture's height, 36 pixels here.
+        var center = probe.PixelOf(at);
+        Assert.True(PictureProbe.IsMagenta(probe.At(center)), $"middle: {probe.At(center)}");
+        Assert.True(PictureProbe.IsMagenta(probe.At(center + new Vector2(0f, 12f))), $"12 px below: {probe.At(center + new Vector2(0f, 12f))}");
+        Assert.False(PictureProbe.IsMagenta(probe.At(center + new Vector2(0f, 24f))), "24 px below is past its edge");
+    }
+
+    [Fact]
+    public void A_mesh_whose_indices_run_past_its_vertices_is_named_in_an_error_and_not_drawn()
+    {
+        Assert.SkipWhen(window.Problem is not null, window.Problem ?? "");
+        var broken = new Mesh { Name = "torn sheet", Vertices = [new(0f, 0f, 5f), new(1f, 0f, 5f), new(0f, 1f, 5f)], Triangles = [0, 1, 70000] };
+        var shown = window.Run(() => Show(broken, new Material("any")));
+
+        window.Frames(2);
+        var errors = window.Run(() =>
+        {
+            shown.Destroy();
+            return ((TestRuntime)Runtime.Current).TakeErrors();
+        });
+
+        Assert.Contains("torn sheet", Assert.Single(errors));
+    }
+
+    [Fact]
+    public void A_shader_that_does_not_compile_is_named_in_one_error_and_the_rest_is_drawn()
+    {
+        Assert.SkipWhen(window.Problem is not null, window.Problem ?? "");
+        var broken = new Shader("Broken Paint", "void surface(inout Surface s) { s.albedo = noSuchValue; }");
+        var box = window.Run(() => Show(new MeshBuilder().Box(new Vector3(0f, 3f, 10f), Vector3.One).ToMesh("box"), new Material("broken", broken)));
+
+        var probe = Picture();
+        window.Frames(2);
+        var errors = window.Run(() =>
+        {
+            box.Destroy();
+            return ((TestRuntime)Runtime.Current).TakeErrors();
+        });
+
+        Assert.Contains("Broken Paint", Assert.Single(errors));
+        Assert.True(PictureProbe.IsRed(probe.At(StandInScene.RightBoxAt - new Vector3(0f, 0f, 0.5f))));
+    }
+
+    [Fact]
+    public void Equal_boxes_in_one_draw_call_are_each_lit_by_their_own_lamps()
+    {
+        Assert.SkipWhen(window.Problem is not null, window.Problem ?? "");
+        var (lonely, lamplit) = (new Vector3(-1.5f, 6f, 20f), new Vector3(1.5f, 6f, 20f));
+        var sun = window.Run(() => RenderWorld.Current.Lights[0]);
+        var night = window.Run(() =>
+        {
+            RenderSettings.Current.Skybox = null;
+            RenderSettings.Current.AmbientIntensity = 0f;
+            sun.Enabled = false;
+            var parent = new SceneObject("night");
+            var mesh = new MeshBuilder().Box(Vector3.Zero, Vector3.One).ToMesh("box");
+            var material = new Material("paint") { BaseColor = Color.Hex("#e02020") };
+            foreach (var at in (Vector3[])[lonely, lamplit])
+            {
+                var box = new SceneObject("box", parent);
+                box.Transform.Position = at;
+                box.Add(new MeshRenderer(mesh, material));
+            }
+
+            var lamp = new SceneObject("lamp", parent);
+            lamp.Transform.Position = lamplit - new Vector3(0f, 0f, 1.2f);
+            lamp.Add(new Light(LightType.Point) { Range_m = 2f, Intensity = 3f });
+            return parent;
+        });
+
+        var probe = Picture();
+        window.Run(() =>
+        {
+            night.Destroy();
+            RenderSettings.Current.Skybox = SkyValues.CreateDaylight();
+            RenderSettings.Current.AmbientIntensity = 1f;
+            sun.Enabled = true;
+        });
+
+        var (dark, lit) = (probe.At(lonely - new Vector3(0f, 0f, 0.5f)), probe.At(lamplit - new Vector3(0f, 0f, 0.5f)));
+        Assert.True(PictureProbe.Brightness(dark) < 0.05f, $"away from the lamp: {dark}");
         Assert.True(PictureProbe.IsRed(lit), $"by the lamp: {lit}");
     }
 

@@ -25,7 +25,7 @@ public sealed class WindowThread : IDisposable
         new Thread(Serve) { IsBackground = true, Name = "window" }.Start();
         Problem = Run(() =>
         {
-            _host = DesktopHost.Open("Quorvel", () => new TestRuntime(), () => Button = StandInScene.Build(), out var problem);
+            _host = DesktopHost.Open(new HostOptions("Quorvel"), () => new TestRuntime(), () => Button = StandInScene.Build(), out var problem);
             return problem;
         });
     }

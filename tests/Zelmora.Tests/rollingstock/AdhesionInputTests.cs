@@ -17,6 +17,22 @@ public sealed class AdhesionInputTests
         Assert.NotEqual(first.Fingerprint, NoSlipAdhesionInput.Capture(null, 70f, 2, 0.9f).Fingerprint);
     }
 
+    private static SceneObject Formation(int units, params (int Number, CarType Type)[] cars)
+    {
+        var train = new SceneObject("train");
+        for (var u = 0; u < units; u++)
+        {
+            var unit = new SceneObject($"unit{u}", train);
+            unit.Add(new TrainCarUnit());
+            foreach (var (number, type) in cars)
+            {
+                new SceneObject($"car{number}", unit).Add(new TrainCar { CarNo = number, CarData = new ElecCarData { CarType = type, Mass = 35f } });
+            }
+        }
+
+        return train;
+    }
+
     [Fact]
     public void Inputs_that_cannot_be_checked_are_refused()
     {
@@ -26,6 +42,19 @@ public sealed class AdhesionInputTests
         Assert.Equal("数値化できない粘着曲線/空転機器です。",
             Assert.Throws<InvalidDataException>(() => NoSlipAdhesionInput.Capture(repeated, 70f, 2, 1f)).Message);
         Assert.Throws<ArgumentNullException>(() => NoSlipAdhesionInput.Capture(null, (ICarUnitPhysicInfo)null!, 1f));
+    }
+
+    [Fact]
+    public void A_template_is_captured_from_its_motor_cars_and_must_be_one_unit()
+    {
+        using var runtime = new TestRuntime();
+        var template = new Template(() => Formation(units: 1, (1, CarType.PowerCar), (2, CarType.NoPowerCar), (3, CarType.PowerCar)));
+
+        Assert.Equal(NoSlipAdhesionInput.Capture(null, 70f, 2, 1f).Fingerprint, NoSlipAdhesionInput.CapturePrefab(template, 1f).Fingerprint);
+        Assert.Equal("粘着検証には単一unitの実編成が必要です。",
+            Assert.Throws<InvalidDataException>(() => NoSlipAdhesionInput.CapturePrefab(new Template(() => Formation(units: 2, (1, CarType.PowerCar))), 1f)).Message);
+        Assert.Equal("粘着検証の実車両/車号が不正です。",
+            Assert.Throws<InvalidDataException>(() => NoSlipAdhesionInput.CapturePrefab(new Template(() => Formation(1, (1, CarType.PowerCar), (1, CarType.PowerCar))), 1f)).Message);
     }
 
     [Fact]

@@ -54,6 +54,22 @@ public sealed class BodyMotionTests
         Assert.True(CarYawingMath.AdvanceSteadyPhase(1f, Dt, 20f, model) > 1f);
     }
 
+    [Theory]
+    [InlineData(30f, 5f)]
+    [InlineData(40f / 3.6f, 0f)]
+    public void A_tilting_car_leans_into_a_transition_only_above_its_minimum_speed(float speed_mPs, float aim_deg)
+    {
+        using var runtime = new TestRuntime();
+        using var train = TestConsist.TiltingOnCurvedLine(runtime, headFromStart_m: 280f, speed_mPs);
+        var pendulum = train.Head.MotionContainer.PendulumUpdator!;
+
+        runtime.Until(() => train.Head.FbogiePosRecord.OnParts?.PartsType == PartsType.TRAN_CURVE, 10);
+        train.Step(10);
+
+        Assert.Equal(aim_deg, MathF.Abs(pendulum.Record.AimAngle_deg), 1e-4f);
+        Assert.InRange(MathF.Abs(pendulum.Record.CurrentAngle_deg), 0f, aim_deg);
+    }
+
     private static void Run(CarRollingRecord record, float speed_mPs, int seconds)
     {
         for (var frame = 0; frame < 60 * seconds; frame++)

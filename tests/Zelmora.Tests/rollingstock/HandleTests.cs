@@ -95,16 +95,21 @@ public sealed class HandleTests
     public void The_brake_notch_stream_publishes_once_per_change()
     {
         using var runtime = new TestRuntime();
+        var scheduled = runtime.ScheduledCount;
         var handle = Updator(brakeNotches: 4);
         var seen = new List<int>();
-        using var subscription = handle.HandleInfo.BrakeNotchChangeEv.Subscribe(seen.Add);
+        var subscription = handle.HandleInfo.BrakeNotchChangeEv.Subscribe(seen.Add);
 
         handle.RequireSvBrake(0.5f);
         runtime.Frames(3);
         handle.RequireSvBrake(0.75f);
         runtime.Frames(2);
+        subscription.Dispose();
+        handle.Dispose();
+        runtime.Frames(1);
 
         Assert.Equal([0, 2, 3], seen);
+        Assert.Equal(scheduled, runtime.ScheduledCount);
     }
 
     private static HandleInfoUpdator Updator(int brakeNotches = 7, bool canHold = false) =>

@@ -19,7 +19,8 @@ internal sealed class TestConsist : IDisposable
 
     private TestConsist(
         TestRuntime runtime, RailLine line, bool toLower, string[] units, float headFromStart_m, int cars = 2, CarDynamicData[]? resume = null,
-        SpRoutePartDynamicData? bufferResume = null, MoveUpdatorDynamicData? moveResume = null, HandleParam? handleResume = null)
+        SpRoutePartDynamicData? bufferResume = null, MoveUpdatorDynamicData? moveResume = null, HandleParam? handleResume = null,
+        CarPendulumModel? pendulum = null)
     {
         (Runtime, Line) = (runtime, line);
         _badActs.Subscribe(BadActs.Add);
@@ -27,7 +28,7 @@ internal sealed class TestConsist : IDisposable
         Train = new SceneObject("train");
         var stepper = Train.Add<ConsistStepper>();
         Buffer = new BufferedSpRoutePartList(_routeLine, _badActs.AsObserver(), bufferResume, stepper);
-        Unit = MakeUnit(Train, cars);
+        Unit = MakeUnit(Train, cars, pendulum);
         Unit.Ready(Train);
         if (resume is null)
         {
@@ -105,6 +106,14 @@ internal sealed class TestConsist : IDisposable
     public static TestConsist OnCurvedLine(TestRuntime runtime, float headFromStart_m = 40f, bool toLower = true, int cars = 2, bool isMatchTrainFW = true) =>
         new(runtime, CurvedLine(isMatchTrainFW), toLower, toLower ? ["A", "B", "C"] : ["C", "B", "A"], headFromStart_m, cars);
 
+    /// <summary>Tilting cars already running toLower from "A" at a speed.</summary>
+    public static TestConsist TiltingOnCurvedLine(TestRuntime runtime, float headFromStart_m, float speed_mPs)
+    {
+        var moving = Released();
+        moving.moveInfo.Speed = speed_mPs;
+        return new(runtime, CurvedLine(), true, ["A", "B", "C"], headFromStart_m, moveResume: moving, pendulum: new CarPendulumModel());
+    }
+
     public static TestConsist On(TestRuntime runtime, RailLine line, bool toLower, float headFromStart_m, params string[] units) =>
         new(runtime, line, toLower, units, headFromStart_m);
 
@@ -137,9 +146,9 @@ internal sealed class TestConsist : IDisposable
     private static RouteLine Route(RailLine line, bool toLower, string[] units) => new(new RouteLineData(), new NoControl(),
         [.. units.Select((name, i) => (IRoutePart)new RoutePart(new SectionRoutePartData { RoutePartId = i, ToLower = toLower }, [new UnitsSection(line.GetUnitByName(name)!)]))]);
 
-    private static TrainCarUnit MakeUnit(SceneObject train, int cars)
+    private static TrainCarUnit MakeUnit(SceneObject train, int cars, CarPendulumModel? pendulum)
     {
-        var design = new CarSharedData { Length = CarLength_m, BogiesSpace = BogieSpacing_m, TopToBogie_m = 3f, RearToBogie_m = 3f };
+        var design = new CarSharedData { Length = CarLength_m, BogiesSpace = BogieSpacing_m, TopToBogie_m = 3f, RearToBogie_m = 3f, Pendulum = pendulum };
         var unitObject = new SceneObject("unit", train);
         for (var number = 1; number <= cars; number++)
         {

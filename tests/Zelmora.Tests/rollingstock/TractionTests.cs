@@ -54,6 +54,41 @@ public sealed class TractionTests
     }
 
     [Fact]
+    public void A_gear_without_a_way_back_drops_to_idle_and_a_speed_no_gear_covers_stays_at_idle()
+    {
+        using var runtime = new TestRuntime();
+        var clockOwner = new SceneObject("clock");
+        Clock.GetInstance().CountStart(clockOwner);
+        var gear = new EngineSteadyStateData { MinSpeed_kmPh = 0f, MaxSpeed_kmPh = 60f, ShiftSpeed = 999f, DataRefColumn = 1, ForceSpeedData = TestTrain.FlatTable(1, 1000f) };
+        var engine = new DieselEngine();
+        engine.Init(new EngineIdleStateData { EngineStates = [gear] }, new FlatPhysics(1), 1, 4, 7);
+        engine.RestoreSteadyState(0, 2);
+
+        engine.UpdateNotch(0);
+        engine.CalcForce(20f, 0f, ControlState.NEUTRAL);
+        Assert.True(engine.IsIdleWithoutReservation);
+
+        engine.UpdateNotch(2);
+        engine.CalcForce(80f, 0f, ControlState.ACCEL);
+        Assert.True(engine.IsIdleWithoutReservation);
+        Assert.Equal(0f, engine.CalcForce(80f, 0f, ControlState.ACCEL));
+        clockOwner.Destroy();
+    }
+
+    [Fact]
+    public void A_restore_into_a_gear_is_allowed_once_and_only_before_the_first_step()
+    {
+        using var runtime = new TestRuntime();
+        var engine = new DieselEngine();
+        engine.Init(new EngineIdleStateData { EngineStates = DieselUnitGears }, new FlatPhysics(1), 1, 4, 7);
+
+        engine.RestoreSteadyState(1, 3);
+
+        Assert.True(engine.IsSteadyWithoutReservation(1, 3));
+        Assert.Equal("新造機関へ同じマスタの定常段を一度だけ復元できます。", Assert.Throws<InvalidDataException>(() => engine.RestoreSteadyState(1, 3)).Message);
+    }
+
+    [Fact]
     public void Too_much_power_on_poor_rail_slips_and_recovers_when_the_notch_is_eased()
     {
         using var runtime = new TestRuntime();

@@ -21,6 +21,22 @@ public sealed class TrainCarTests
     }
 
     [Fact]
+    public void An_announced_entry_is_not_raised_again_when_the_head_runs_into_that_section()
+    {
+        using var runtime = new TestRuntime();
+        using var train = TestConsist.OnCurvedLine(runtime, headFromStart_m: 760f);
+        var events = new List<string>();
+        using var watch = train.Head.EnterNextSectionEvent.Subscribe(arg => events.Add($"{arg.SectionTransferType} {Name(arg.From)}>{Name(arg.To)}"));
+
+        train.Head.EnterNextRoutePartFirstSection(isFrontBogie: true);
+        train.Handle.SetNotch(1);
+        runtime.Until(() => train.Head.FbogiePosRecord.OnUnit.RailUnit.Name == "C", 120);
+
+        Assert.Equal(["StaBorderOffset A>B", "Normal B>C"], events);
+        Assert.Contains("Prevent from calling OnEntered() twice. section : B", runtime.Infos);
+    }
+
+    [Fact]
     public void A_stored_car_place_that_is_no_kind_is_derived_from_its_bogies()
     {
         using var runtime = new TestRuntime();

@@ -134,10 +134,6 @@ public sealed class PrefabSwitcher(SceneObject fieldObjRoot, InitialWorldPrefabD
                 {
                     listener.OnBelongPrefabActivated(info);
                 }
-                else if (component is PointMover mover)
-                {
-                    mover.OnBelongPrefabActivated();
-                }
             }
         }
     }

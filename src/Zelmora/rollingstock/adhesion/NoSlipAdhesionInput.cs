@@ -32,6 +32,34 @@ public sealed class NoSlipAdhesionInput
         return Capture(sourceOrNull, physics.PowerCarMass, physics.MCarNum, frictionRate);
     }
 
+    /// <summary>Captures from a train template of one unit, which is built for the purpose and taken down again.</summary>
+    /// <exception cref="InvalidDataException">The template is not a single unit of numbered cars with data.</exception>
+    public static NoSlipAdhesionInput CapturePrefab(Template? template, float frictionRate)
+    {
+        var train = template?.Instantiate();
+        try
+        {
+            var units = train?.GetAllInChildren<Train.Units.TrainCarUnit>(includeInactive: true) ?? [];
+            if (units is not [var unit])
+            {
+                throw new InvalidDataException("粘着検証には単一unitの実編成が必要です。");
+            }
+
+            var cars = unit.Owner.GetAllInChildren<Train.Car.TrainCar>(includeInactive: true).OrderBy(car => car.CarNo).ToList();
+            if (cars.Count == 0 || cars.Any(car => car.CarData is null) || cars.Select(car => car.CarNo).Distinct().Count() != cars.Count)
+            {
+                throw new InvalidDataException("粘着検証の実車両/車号が不正です。");
+            }
+
+            var power = cars.Where(car => car.CarData!.CarType == CarType.PowerCar).ToList();
+            return Capture(unit.CarUnitData?.AdhesionData_nullok, power.Sum(car => car.CarData!.Mass), power.Count, frictionRate);
+        }
+        finally
+        {
+            train?.Destroy();
+        }
+    }
+
     /// <exception cref="InvalidDataException">An input cannot be captured.</exception>
     public static NoSlipAdhesionInput Capture(AdhesionData? sourceOrNull, float powerCarMass, int mCarCount, float frictionRate)
     {

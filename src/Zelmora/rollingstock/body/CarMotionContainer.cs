@@ -7,7 +7,12 @@ namespace Zelmora.Train.Car.Motion;
 /// states carry over between frames; the transforms are written afresh.
 /// </summary>
 public sealed class CarMotionContainer(
-    CarPositionUpdator position, CarDirectionUpdator direction, CarCantUpdator cant, CarYawingUpdator yawing, CarRollingUpdator rolling) : IDisposable
+    CarPositionUpdator position,
+    CarDirectionUpdator direction,
+    CarCantUpdator cant,
+    CarYawingUpdator yawing,
+    CarRollingUpdator rolling,
+    CarPendulumUpdator? pendulum = null) : IDisposable
 {
     private const float MinStep_s = 0.0125f;
     private const float MaxStep_s = 0.022222223f;
@@ -19,6 +24,8 @@ public sealed class CarMotionContainer(
     public CarYawingUpdator YawingUpdator => yawing;
 
     public CarRollingUpdator RollingUpdator => rolling;
+
+    public CarPendulumUpdator? PendulumUpdator => pendulum;
 
     public ICarPositionRecord PositionRecord => position.Record;
 
@@ -32,6 +39,11 @@ public sealed class CarMotionContainer(
         var dt = Math.Clamp(Time.Delta, MinStep_s, MaxStep_s);
         yawing.UpdateMotion(move, dt);
         rolling.UpdateMotion(move, record, cant.BodyCantAngle_deg, dt);
+        if (pendulum is not null)
+        {
+            pendulum.SetAimAngle(record, cant, MathF.Abs(move.Speed));
+            pendulum.TiltForAimAngle(dt);
+        }
     }
 
     public ICarPositionRecord UpdateOnlyEssential(float deltaMove)

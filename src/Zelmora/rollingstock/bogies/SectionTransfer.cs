@@ -49,11 +49,11 @@ public sealed class SectionTransfer(Bogie bogie, BufferedSpRoutePartList routePa
     }
 
     /// <summary>The head's announced entry into the next section, made as it passes a station-border beacon; the bogie does not move.</summary>
-    public void EnterNextSection(IReadOnlyBogiePositionRecord record)
+    public void EnterNextSection(IBogiePositionRecord record)
     {
         _arg.BogieLocType = bogie.LocationType;
         var top = routeParts.TopRoutePart.SplineSections;
-        Publish(_nextSection, top[^1], routeParts.GetNextSection((ISplineSection)record.OnReadOnlySection), SectionTransferType.StaBorderOffset);
+        Publish(_nextSection, top[^1], routeParts.GetNextSection(record.OnSection), SectionTransferType.StaBorderOffset);
     }
 
     public void Dispose()

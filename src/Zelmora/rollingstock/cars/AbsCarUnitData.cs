@@ -26,6 +26,9 @@ public abstract class AbsCarUnitData : Asset
 
     public SmeeBrakeControllerData BrakeControllerData { get; init; } = new();
 
+    /// <summary>The vehicle series that formations and boards name the unit by.</summary>
+    public TrainSeries Series { get; init; }
+
     public abstract int MaxNotch { get; }
 
     public abstract bool CanUseSpeedHoldBrake { get; }

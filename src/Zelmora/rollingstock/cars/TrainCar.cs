@@ -202,7 +202,7 @@ public sealed class TrainCar : Component, ICar, IComparable<ICar>
     /// <summary>The announced entry of the next section, as the head passes a station border.</summary>
     public void EnterNextRoutePartFirstSection(bool isFrontBogie)
     {
-        var (transfer, record) = isFrontBogie ? (_fTransfer, FbogiePosRecord) : (_rTransfer, RbogiePosRecord);
+        var (transfer, record) = isFrontBogie ? (_fTransfer, PositionRecord.FBogieRecord) : (_rTransfer, PositionRecord.RBogieRecord);
         transfer?.EnterNextSection(record);
     }
 
@@ -265,7 +265,8 @@ public sealed class TrainCar : Component, ICar, IComparable<ICar>
             new CarDirectionUpdator(bodyTF, Front.Transform, Rear.Transform),
             cant,
             new CarYawingUpdator(bodyTF, Data.Yawing ?? new CarYawingModel()),
-            new CarRollingUpdator(bodyTF, Data.Suspension, Data));
+            new CarRollingUpdator(bodyTF, Data.Suspension, Data),
+            Data.Pendulum is { } pendulum ? new CarPendulumUpdator(bodyTF, pendulum) : null);
         _motion.UpdateOnlyEssential(0f);
         foreach (var bogie in (Bogie[])[Front, Rear])
         {

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Zelmora.Train;
 
 /// <summary>A handle over its record. Only <see cref="HandleInfoUpdator"/> changes it.</summary>
-public abstract class AbsHandleInfo(HandleParam param) : IReadOnlyHandleInfo
+public abstract class AbsHandleInfo(HandleParam param) : IReadOnlyHandleInfo, IDisposable
 {
     /// <summary>The level of a one-handle controller that stands for the speed-hold brake.</summary>
     public const int LevelHoldSpeed = -1;
@@ -69,6 +69,9 @@ public abstract class AbsHandleInfo(HandleParam param) : IReadOnlyHandleInfo
     /// <summary>Sampled once a frame; made on first read.</summary>
     public ReadOnlyReactiveProperty<int> BrakeNotchChangeEv =>
         _brakeNotchChangeEv ??= Observable.EveryUpdate().Select(_ => AbsSvBrakeNotch).ToReadOnlyReactiveProperty(AbsSvBrakeNotch);
+
+    /// <summary>Ends the per-frame sampling of the brake notch.</summary>
+    public void Dispose() => _brakeNotchChangeEv?.Dispose();
 
     /// <summary>Halves go to the even neighbour.</summary>
     public int GetBrakeNotch(float ratio) => (int)MathF.Round(param.BrakeNotchNum * ratio, MidpointRounding.ToEven);

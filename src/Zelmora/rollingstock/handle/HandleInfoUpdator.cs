@@ -1,7 +1,7 @@
 namespace Zelmora.Train;
 
 /// <summary>The one writer of a train's handle: the player's input, the player strategy and the automatic driver go through it.</summary>
-public sealed class HandleInfoUpdator
+public sealed class HandleInfoUpdator : IDisposable, Driver.AutoPilot.IAutoPilotHandle
 {
     private readonly AbsHandleInfo _handle;
 
@@ -72,4 +72,7 @@ public sealed class HandleInfoUpdator
 
     /// <summary>The live record, not a copy.</summary>
     public HandleParam GetResumeData() => _handle.Param;
+
+    /// <summary>With the train.</summary>
+    public void Dispose() => _handle.Dispose();
 }

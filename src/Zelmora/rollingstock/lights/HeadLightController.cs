@@ -58,7 +58,7 @@ public sealed class HeadLightController : Component
     {
         if (isPlayerTrain)
         {
-            Train.Driver.UI.UIValueModel.Instance._IsLightOn.Value = false;
+            UIValueModel.Instance._IsLightOn.Value = false;
         }
 
         var frontLeads = fBogieLocType == BogieLocationType.First;

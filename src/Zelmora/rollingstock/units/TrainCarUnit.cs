@@ -103,8 +103,11 @@ public sealed class TrainCarUnit : Component, ICarUnit, IComparable<TrainCarUnit
 
     public IMotor MakeMotorFromData(ICarUnitPhysicInfo physicInfo, bool isPlayerTrain) => Data.MakeMotorFromData(physicInfo, isPlayerTrain);
 
+    public TrainSeries Series => Data.Series;
+
     public CarUnitDynamicData MakeResumeData() => new()
     {
+        trainSeries = Data.Series,
         subTypeKey = SubTypeKey,
         carNum = _sortedCars.Length,
         unitNo = UnitNo,

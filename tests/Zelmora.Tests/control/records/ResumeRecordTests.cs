@@ -83,4 +83,49 @@ public sealed class ResumeRecordTests
         Assert.False(a.IsSameTrain(new PathReserveTrainInfo("A", false)));
         Assert.False(a.IsSameTrain(null));
     }
+
+    private static OnesidePathDynamicData Stored(params (int Id, bool Reserved, string? Train, bool Entered)[] parts) => new()
+    {
+        pPathDatas = [.. parts.Select(part => new PartialPathDynamicData
+        {
+            pathId = part.Id, isReserved = part.Reserved, alreadyEntered = part.Entered,
+            reserver = part.Train is null ? null : new PathReserveTrainInfo(part.Train, true),
+        })],
+    };
+
+    [Fact]
+    public void Stored_routes_are_matched_to_the_station_routes_by_their_sorted_ids()
+    {
+        var matched = StationActivator.MatchSavedPathIds([[2, 4], [7]], [Stored((7, false, null, false)), Stored((4, true, "T1", true), (2, false, null, false))]);
+
+        Assert.Equal([[2, 4], [7]], matched.Select(route => route.pPathDatas!.Select(part => part!.pathId)));
+        Assert.True(matched[0].pPathDatas![1]!.alreadyEntered);
+    }
+
+    public static TheoryData<string, string> BrokenStations => new()
+    {
+        { "one record short", "駅の進路数が保存時と異なります。" },
+        { "reserved by a blank train", "駅進路の予約・進入状態が不正です。" },
+        { "entered but not reserved", "駅進路の予約・進入状態が不正です。" },
+        { "two records with one key", "保存された駅進路を一意に特定できません。" },
+        { "no record for a route", "保存時の駅進路がマスタと一致しません 5,6" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenStations))]
+    public void A_stored_station_that_does_not_fit_its_routes_is_refused(string fault, string message)
+    {
+        OnesidePathDynamicData?[] saved = fault switch
+        {
+            "one record short" => [Stored((1, false, null, false))],
+            "reserved by a blank train" => [Stored((1, false, null, false)), Stored((5, true, " ", false), (6, false, null, false))],
+            "entered but not reserved" => [Stored((1, false, null, false)), Stored((5, false, null, true), (6, false, null, false))],
+            "two records with one key" => [Stored((1, false, null, false)), Stored((1, false, null, false))],
+            _ => [Stored((1, false, null, false)), Stored((5, false, null, false), (7, false, null, false))],
+        };
+
+        var error = Assert.Throws<InvalidDataException>(() => StationActivator.MatchSavedPathIds([[1], [5, 6]], saved));
+
+        Assert.Equal(message, error.Message);
+    }
 }

@@ -1,4 +1,10 @@
+using Zelmora.Control;
+using Zelmora.Control.FieldObject.Signal;
 using Zelmora.Control.PrefabSwitch;
+using Zelmora.Control.Section;
+using Zelmora.Control.Signal;
+using Zelmora.Control.Station;
+using Zelmora.Track;
 
 namespace Zelmora.Tests.Control.Scenery;
 
@@ -92,6 +98,47 @@ public sealed class PrefabSwitcherTests : IDisposable
 
         Assert.Equal("Sta id ; nowhere was not found", error.Message);
         Assert.Null(_switcher.PrefabSwitchEvent);
+    }
+
+    [Fact]
+    public void A_signal_head_in_switched_in_scenery_shows_its_aspect_before_the_oldest_scenery_goes()
+    {
+        var face = new OneSideSignal(null);
+        face.Set(SignalState.G);
+        bool? oldestAliveWhenLit = null;
+        SceneObject? oldest = null;
+        Catalog.Current.Register("scenery/signalled", new Template(() =>
+        {
+            var root = new SceneObject("signalled");
+            var lamp = new SceneObject("lamp", root);
+            lamp.SetActive(false);
+            root.Add(new MonoLightSignal { _light = lamp, lightOnStates = [SignalState.G], signalIds = [1] });
+            root.Add(new Probe(() => oldestAliveWhenLit = lamp.ActiveSelf && oldest is { IsDestroyed: false }));
+            return root;
+        }));
+        _world.Run(_switcher.InitFromStaId("sagi", new FaceHolder(face)));
+        oldest = _switcher.ActiveInstance;
+        _world.Run(_switcher.SwitchPrefabAsync(Ref("b")));
+
+        _world.Run(_switcher.SwitchPrefabAsync(Ref("signalled")));
+
+        Assert.True(oldestAliveWhenLit);
+        Assert.True(oldest!.IsDestroyed);
+    }
+
+    /// <summary>Hears the activation after the components before it, as the last listener of its scenery.</summary>
+    private sealed class Probe(Action onActivated) : Component, IParentPrefabActivatedListener
+    {
+        public void OnBelongPrefabActivated(PrefabActiveEventInfo eventInfo) => onActivated();
+    }
+
+    private sealed class FaceHolder(IReadOnlyOneSideSignal face) : IControlPartsHolder
+    {
+        public IStation FindStation(string staId) => throw new KeyNotFoundException(staId);
+
+        public IOutsideSectionUnit FindSectionUnit(string id) => throw new KeyNotFoundException(id);
+
+        public IReadOnlyList<IReadOnlyOneSideSignal?> FindSignals(AbsControlPartsData? owner, IReadOnlyList<int> signalIds, bool isFront) => [face];
     }
 
     private sealed class ThrowingListener : Component, IParentPrefabActivatedListener

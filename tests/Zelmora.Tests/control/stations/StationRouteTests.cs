@@ -58,9 +58,12 @@ public sealed class StationRouteTests : IDisposable
         var arrival = _railway.Route(_railway.A, TestRailway.Track1, toLower: true)[0];
         var departure = _railway.Route(_railway.B, TestRailway.Track1, toLower: true)[0];
         Assert.Equal(("X", "X"), (((IReadOnlyPartialPath)arrival).Reserver?.trainId, ((IReadOnlyPartialPath)departure).Reserver?.trainId));
+        Assert.True(arrival.IsReadyToEnter);
 
         var express = new TestTrain("X", toLower: true);
         var seen = Run(express, EastboundThroughTrack(TestRailway.Track1));
+
+        Assert.False(arrival.IsReadyToEnter);
 
         // Four-aspect faces read back from the fixed red at the east line end.
         Assert.Equal([SignalState.G, SignalState.G, SignalState.G, SignalState.YG, SignalState.YG, SignalState.Y, SignalState.R], seen);

@@ -37,9 +37,9 @@ public static class PathSearcher
         List<StationPath> routes = [];
         foreach (var path in DFS.FindAllPath(borderLeaf, goal, toLower, exitMarks))
         {
-            var pieces = Spliter.Split(path, splitPoints).Select(piece =>
-                new StationPartialPath(piece.Branches.Cast<RailUnit>(), piece.Leaves.Cast<RailSwitch>()));
-            routes.Add(new StationPath(pieces, isUpperOpen: toLower));
+            var cuts = Spliter.Split(path, splitPoints).Select(cut =>
+                new StationPartialPath(cut.Branches.Cast<RailUnit>(), cut.Leaves.Cast<RailSwitch>()));
+            routes.Add(new StationPath(cuts, isUpperOpen: toLower));
         }
 
         return routes;

@@ -1,0 +1,33 @@
+namespace Quorvel.Tool;
+
+/// <summary>Finds the built lines' rail units and switches named in a description, telling where a name is wrong.</summary>
+public sealed class TrackLookup
+{
+    private readonly Dictionary<string, RailLine> _lines = new(StringComparer.Ordinal);
+
+    public RailLine Line(SourceNode node, int index)
+    {
+        var name = node.Text(index);
+        if (!_lines.TryGetValue(name, out var line))
+        {
+            var key = $"{LayoutStage.Folder}/{name}";
+            line = Catalog.Current.Contains(key) ? Catalog.Current.Load<RailLine>(key) : throw node.Error($"there is no line \"{name}\"");
+            _lines.Add(name, line);
+        }
+
+        return line;
+    }
+
+    /// <summary>The unit named by the word at <paramref name="index"/>, on the line named before it.</summary>
+    public RailUnit Unit(SourceNode node, int index) => UnitOn(node, Line(node, index), index + 1);
+
+    public RailUnit UnitOn(SourceNode node, RailLine line, int index) =>
+        line.GetUnitByName(node.Text(index)) ?? throw node.Error($"the line \"{line.Info.Name}\" has no unit \"{node.Text(index)}\"");
+
+    /// <summary>The switch named by the word after the line's name at <paramref name="index"/>.</summary>
+    public RailSwitch Switch(SourceNode node, int index)
+    {
+        var line = Line(node, index);
+        return line.GetSwitchByName(node.Text(index + 1)) ?? throw node.Error($"the line \"{line.Info.Name}\" has no switch \"{node.Text(index + 1)}\"");
+    }
+}
