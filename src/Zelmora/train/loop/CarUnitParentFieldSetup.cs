@@ -80,9 +80,7 @@ public sealed class CarUnitParentFieldSetup
         if (isPlayerTrain)
         {
             var handleWatcher = new HandleInfoWatcher(moveInfo, handle.HandleInfo, stopPointSender, owner);
-            var watcher = movementWatcher!;
-            var score = new DriverScoreUpdator(
-                moveInfo, stopPointSender, () => watcher.MeanAccel_mPss, watcher.SpeedOverEventPerFrame.Select(static over => (over.CurrentSpeed_kmPh, over.LimitSpeed_kmPh)), handleWatcher, owner);
+            var score = new DriverScoreUpdator(moveInfo, stopPointSender, movementWatcher!, handleWatcher, owner);
             var missionFinish = new MissionFinishEventSender(score, stopPointSender, badActs, EndTrainId(routeLine), owner);
             events.SetPlayerOnlyEvent(new PlayerOnlyEvent(missionFinish, handle.HandleInfo));
             missionFinish.StartWatching();
