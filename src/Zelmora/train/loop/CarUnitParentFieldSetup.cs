@@ -219,8 +219,8 @@ public sealed class CarUnitParentFieldSetup
     }
 
     /// <summary>
-    /// The player's countdown to the next real stop. A record without one, or with a stop that is not on the route, starts
-    /// the countdown over the first stop again.
+    /// The player's countdown to the next real stop. A snapshot taken while no such countdown ran resumes without one; one
+    /// whose stop is not on the route starts over the first stop again.
     /// </summary>
     private static NextNonPassStopInfo? MakeNextNonPassWhenPlayerTrain(DriverType driver, NextStopInfoFetcher fetcher, CarUnitParentDynamicData? resume)
     {
@@ -229,7 +229,17 @@ public sealed class CarUnitParentFieldSetup
             return null;
         }
 
-        if (resume?.nextNonPass is not { } record || fetcher.GetStopInfoByIdOrNUll(record.id) is not { } seed)
+        if (resume is null)
+        {
+            return new NextNonPassStopInfo(fetcher.GetFirstStopInfo());
+        }
+
+        if (resume.nextNonPass is not { } record)
+        {
+            return null;
+        }
+
+        if (fetcher.GetStopInfoByIdOrNUll(record.id) is not { } seed)
         {
             return new NextNonPassStopInfo(fetcher.GetFirstStopInfo());
         }
