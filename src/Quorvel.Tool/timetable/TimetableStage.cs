@@ -14,6 +14,7 @@ public sealed class TimetableStage() : ContentStage("timetables", [Folder], [Rai
     public override void Build(BuildContext context)
     {
         var map = new RailwayMap();
+        var formations = new Formations(Path.Combine(context.Source(Folder), Formations.FileName));
         foreach (var path in ScenarioFiles(context.SourceFolder))
         {
             var lines = SourceFile.Read(path);
@@ -27,7 +28,7 @@ public sealed class TimetableStage() : ContentStage("timetables", [Folder], [Rai
             }
 
             TimetableChecks.Require(runs);
-            Write(context, id, runs, new TaskPlanner([.. runs.SelectMany(run => run.Visits)]));
+            Write(context, id, runs, new TaskPlanner([.. runs.SelectMany(run => run.Visits)]), formations);
         }
     }
 
@@ -52,12 +53,13 @@ public sealed class TimetableStage() : ContentStage("timetables", [Folder], [Rai
         return id.All(c => char.IsAsciiLetterOrDigit(c) || c == '-') ? id : throw first.Error($"\"{id}\" is not a scenario id of letters, digits and dashes");
     }
 
-    private static void Write(BuildContext context, string id, List<TrainRun> runs, TaskPlanner planner)
+    private static void Write(BuildContext context, string id, List<TrainRun> runs, TaskPlanner planner, Formations formations)
     {
         var folder = $"scenarios/{id}";
         foreach (var run in runs)
         {
             var line = run.MakeRouteLine(id);
+            line.SetPrefabTable(formations.TableFor(run.Train));
             context.Assets.Add($"{folder}/routes/{line.TrainId}", line, Label);
         }
 

@@ -25,6 +25,8 @@ public sealed class TrainRun
         Follow();
     }
 
+    public TimetableTrain Train => _train;
+
     public string TrainId => _train.Id;
 
     public List<StationVisit> Visits { get; } = [];
