@@ -23,7 +23,8 @@ public sealed class ShippedScenarioTests : IClassFixture<ShippedScenarioTests.Bu
         foreach (var line in lines)
         {
             var stations = line.StopDatas.SelectMany(data => data.StopInfos).OfType<StopStaInfo>().ToList();
-            foreach (var (stop, index) in stations.Select((stop, index) => (stop, index)))
+            // A move from the siding reserves its first route from the siding's stop, the platform being a station on the way.
+            foreach (var (stop, index) in stations.Select((stop, index) => (stop, index)).Where(each => !each.stop.Common.StopAtSubTrack))
             {
                 var list = Assert.Single(lists, list => list.StaId == stop.StopPlaceId);
                 var own = list.Tasks.Where(task => task.TrainInfo.trainId == line.TrainId).Select(task => task.TaskType).ToList();
