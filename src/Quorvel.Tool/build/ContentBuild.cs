@@ -21,6 +21,7 @@ public sealed class ContentBuild(string sourceFolder, string outputFolder, TextW
         new PointsStage(),
         new TrainStage(),
         new RailwayStage(),
+        new Models.ModelsStage(),
     ];
 
     /// <summary>The named stages and all that they need.</summary>
