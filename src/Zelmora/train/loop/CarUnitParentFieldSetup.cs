@@ -1,3 +1,5 @@
+using Assets.Script.Control.Network.Setup;
+
 namespace Zelmora.Train.Loop;
 
 /// <summary>
@@ -158,7 +160,7 @@ public sealed class CarUnitParentFieldSetup
                 var unitData = resume.carUnitDatas.First(data => data.unitNo == unit.UnitNo);
                 foreach (var car in unit.SortedCars)
                 {
-                    car.ResumeFromData(unitData.carDatas.First(data => data.carNo == car.CarNo), routeParts, static () => Vector3.Zero);
+                    car.ResumeFromData(unitData.carDatas.First(data => data.carNo == car.CarNo), routeParts, WarpToOrigin.CurrentWarpSum);
                 }
             }
 
@@ -193,7 +195,7 @@ public sealed class CarUnitParentFieldSetup
                 var data = car.CarData!;
                 var fBogie_m = front_m - data.FrontToBogie;
                 var rBogie_m = fBogie_m - data.SharedData.BogiesSpace;
-                car.Allocate(section, ToL(fBogie_m), ToL(rBogie_m), routeParts, static () => Vector3.Zero);
+                car.Allocate(section, ToL(fBogie_m), ToL(rBogie_m), routeParts, WarpToOrigin.CurrentWarpSum);
                 front_m -= data.Length;
             }
         }
