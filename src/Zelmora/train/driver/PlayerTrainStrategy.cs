@@ -1,3 +1,5 @@
+using Assets.Script.Control.Network.Setup;
+
 namespace Zelmora.Train.Loop;
 
 /// <summary>
@@ -80,6 +82,7 @@ public sealed class PlayerTrainStrategy : IDriverStrategy
 
     public void OnDriverTurn(IReadOnlyMoveInfo moveInfo, INextStopInfo nextStopInfo, IRemainDistHoldStopInfo? nextNonPass, float dt)
     {
+        WarpToOrigin.Current?.DoWarpOnNextUpdateIfNeeded(CarOrderHolder.FirstCarFirstBogiePosRecord.SplinePoint);
         var curves = AutoPilot.RunCurveHolder;
         if (curves.AdvertisedSignal is { } signalCurve && EvSender.SignalEvent.SignalChangeEvent_initVal.CurrentValue is { } signal)
         {

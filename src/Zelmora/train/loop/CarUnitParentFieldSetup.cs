@@ -1,3 +1,5 @@
+using Assets.Script.Control.Network.Setup;
+
 namespace Zelmora.Train.Loop;
 
 /// <summary>
@@ -80,9 +82,7 @@ public sealed class CarUnitParentFieldSetup
         if (isPlayerTrain)
         {
             var handleWatcher = new HandleInfoWatcher(moveInfo, handle.HandleInfo, stopPointSender, owner);
-            var watcher = movementWatcher!;
-            var score = new DriverScoreUpdator(
-                moveInfo, stopPointSender, () => watcher.MeanAccel_mPss, watcher.SpeedOverEventPerFrame.Select(static over => (over.CurrentSpeed_kmPh, over.LimitSpeed_kmPh)), handleWatcher, owner);
+            var score = new DriverScoreUpdator(moveInfo, stopPointSender, movementWatcher!, handleWatcher, owner);
             var missionFinish = new MissionFinishEventSender(score, stopPointSender, badActs, EndTrainId(routeLine), owner);
             events.SetPlayerOnlyEvent(new PlayerOnlyEvent(missionFinish, handle.HandleInfo));
             missionFinish.StartWatching();
@@ -160,7 +160,7 @@ public sealed class CarUnitParentFieldSetup
                 var unitData = resume.carUnitDatas.First(data => data.unitNo == unit.UnitNo);
                 foreach (var car in unit.SortedCars)
                 {
-                    car.ResumeFromData(unitData.carDatas.First(data => data.carNo == car.CarNo), routeParts, static () => Vector3.Zero);
+                    car.ResumeFromData(unitData.carDatas.First(data => data.carNo == car.CarNo), routeParts, WarpToOrigin.CurrentWarpSum);
                 }
             }
 
@@ -195,7 +195,7 @@ public sealed class CarUnitParentFieldSetup
                 var data = car.CarData!;
                 var fBogie_m = front_m - data.FrontToBogie;
                 var rBogie_m = fBogie_m - data.SharedData.BogiesSpace;
-                car.Allocate(section, ToL(fBogie_m), ToL(rBogie_m), routeParts, static () => Vector3.Zero);
+                car.Allocate(section, ToL(fBogie_m), ToL(rBogie_m), routeParts, WarpToOrigin.CurrentWarpSum);
                 front_m -= data.Length;
             }
         }
