@@ -144,7 +144,11 @@ public sealed class ShippedRailwayTests : IClassFixture<ShippedRailwayTests.Buil
             }
         }
 
-        Assert.True(Catalog.Current.Load<SectionUnitData>("railway/sections/shiomino-kirigahara").SortedSectionDataList.Count >= 4);
+        var shiominoBlock = Catalog.Current.Load<SectionUnitData>("railway/sections/shiomino-kirigahara");
+        Assert.True(shiominoBlock.SortedSectionDataList.Count >= 4);
+
+        // Shiomino's border lies on its own line, glued to the main line where the block begins.
+        Assert.Contains(shiominoBlock, Catalog.Current.Load<StationData>("railway/stations/shiomino").ConnectedSectionDatas);
     }
 
     [Theory]
@@ -168,7 +172,7 @@ public sealed class ShippedRailwayTests : IClassFixture<ShippedRailwayTests.Buil
     {
         private readonly string _output = TempFolder.NewPath();
 
-        public BuiltRailway() => new ContentBuild(ProjectFolder.Content, _output, TextWriter.Null).Run(ContentBuild.Select(["railway"]));
+        public BuiltRailway() => new ContentBuild(ProjectFolder.Content, _output, TextWriter.Null).Run(ContentBuild.Select(["lines"]));
 
         public TestRuntime Load()
         {
