@@ -32,6 +32,7 @@ public static class RailwayCompiler
     {
         var stations = new Dictionary<string, AbsControlPartsData>(StringComparer.Ordinal);
         List<Glue> glues = [];
+        var beacons = new TrackBeacons(glues);
         foreach (var line in lines)
         {
             switch (line.Name)
@@ -48,14 +49,27 @@ public static class RailwayCompiler
                 case "block":
                     Add(context, stations, line, BlockCompiler.Compile(track, line));
                     break;
+                case "light":
+                    beacons.Light(track, line);
+                    break;
+                case "road":
+                    beacons.Road(track, line);
+                    break;
                 default:
-                    throw line.Error($"unknown line \"{line.Name}\"; expected glue, station, halt or block");
+                    throw line.Error($"unknown line \"{line.Name}\"; expected glue, station, halt, block, light or road");
             }
         }
 
+        var blocks = stations.Values.OfType<SectionUnitData>().ToList();
         foreach (var station in stations.Values.OfType<StationData>())
         {
-            station.SetConnectedSections(stations.Values.OfType<SectionUnitData>().Where(unit => Touches(unit, station, glues)));
+            station.SetConnectedSections(blocks.Where(unit => Touches(unit, station, glues)));
+            beacons.AroundStation(station, blocks);
+        }
+
+        foreach (var halt in stations.Values.OfType<StopPlaceData>())
+        {
+            beacons.BeforeHalt(halt, blocks);
         }
     }
 
