@@ -194,6 +194,28 @@ public sealed class ShippedRailwayTests : IClassFixture<ShippedRailwayTests.Buil
     }
 
     [Fact]
+    public void Every_limit_notice_points_no_more_than_200_m_ahead_to_where_its_limit_begins()
+    {
+        using var world = _built.Load();
+        var notices = 0;
+        foreach (var unit in Catalog.Current.LoadAll<RailLine>(RailLine.AssetLabel).SelectMany(line => line.Units))
+        {
+            foreach (var beacon in unit.Beacons.Select(beacon => beacon!).Where(beacon => beacon.EventContent is SpeedLimitNotifier))
+            {
+                var notice = (SpeedLimitNotifier)beacon.EventContent!;
+                var limitAt_m = beacon.SplineL * unit.Info.Length + (notice.ToLowerTrain ? 1f : -1f) * (notice.DistanceToEnforcePoint + 0.5f);
+                var part = notice.ToLowerTrain ? unit.FindPartsByDistFromStart(limitAt_m) : unit.FindPartsByDistFromEnd(unit.Info.Length - limitAt_m);
+
+                Assert.InRange(notice.DistanceToEnforcePoint, 0f, 200f);
+                Assert.Same(notice.SpeedLimitData, part!.Info!.SpeedLimitData);
+                notices++;
+            }
+        }
+
+        Assert.True(notices > 10);
+    }
+
+    [Fact]
     public void The_tunnel_turns_the_headlights_on_for_trains_entering_it_and_off_for_trains_leaving_it()
     {
         using var world = _built.Load();
