@@ -21,6 +21,8 @@ public sealed class ContentBuild(string sourceFolder, string outputFolder, TextW
         new PointsStage(),
         new TrainStage(),
         new RailwayStage(),
+        new TimetableStage(),
+        new Sound.SoundStage(),
         new Models.ModelsStage(),
     ];
 

@@ -167,6 +167,7 @@ public sealed class TrainStage() : ContentStage("trains", ["trains"], [])
                 gears.Insert(0, new EngineSteadyStateData
                 {
                     StateName = gear.Text(0),
+                    CueName = $"engine_{gear.Text(0)}",
                     MinSpeed_kmPh = gear.Float(1),
                     MaxSpeed_kmPh = gear.Float(2),
                     ShiftSpeed = gear.Float(3),
@@ -192,10 +193,14 @@ public sealed class TrainStage() : ContentStage("trains", ["trains"], [])
                 MaxNotchCount = engine.Int(1),
                 IdleStateData = new EngineIdleStateData
                 {
+                    // The engine's cues are on the unit's own sheet: engine_idle, engine_GEAR and engine_brake.
+                    CueSheetName = line.Text(0),
+                    CueName = "engine_idle",
                     EngineStates = gears,
                     TransitionStateData = new EngineTransitionStateData { StateName = "idle", TransitionTime_msec = engine.Child("idle-transition").Int() },
                     BrakeState = brake is null ? null : new EngineBrakeStateData
                     {
+                        CueName = "engine_brake",
                         ForceSpeedData = table,
                         ColumnIndex = Column(brake, 0, table),
                         ValidMinSpeed_kmPh = brake.Float(1),
@@ -210,14 +215,18 @@ public sealed class TrainStage() : ContentStage("trains", ["trains"], [])
             var doors = line.Child("doors");
             var resistance = line.Child("resistance");
             var brake = line.Child("brake");
-            brake.Allow("motor-car-air", "trailer-air", "dynamic");
+            brake.Allow("motor-car-air", "trailer-air", "dynamic", "air-sound");
             var dynamic = brake.Optional("dynamic");
+            var airSound = brake.Optional("air-sound");
             var trailer = brake.Optional("trailer-air");
             var controller = new SmeeBrakeControllerData
             {
                 NotchNum = brake.Int(0),
                 ResDelay = brake.Float(1),
                 HandleType = brake.Text(2) == "analog" ? BrakeHandleType.ANALOG : BrakeHandleType.DIGITAL,
+                CueSheetName = airSound?.Text(0) ?? "",
+                CueName = airSound?.Text(1) ?? "",
+                MaxPlayStartTime_ms = airSound?.Float(2) ?? 0f,
                 MCarAirBrakeData = AirBrake(brake.Child("motor-car-air")),
                 TCarAirBrakeData = trailer is null ? null : AirBrake(trailer),
                 MCarDynamicBrakeData = dynamic is null ? null : new DynamicBrakeData

@@ -54,7 +54,7 @@ public sealed class TrainStageTests
     [InlineData("  max-speed 95\n", "  max-speed 0\n", "train.train:10: the unit needs a maximum speed")]
     [InlineData("  engine engine.csv 4\n", "  engine engine.csv 0\n", "train.train:10: the unit needs at least one power notch")]
     [InlineData("  bogie-spacing 14\n", "  bogie-spacing 24\n", "train.train:1: the length, the bogie spacing and the ends must be positive")]
-    [InlineData("    motor-car-air 6\n", "    motor-car-air 6\n    sanders on\n", "train.train:20: unknown line \"sanders\"; expected one of motor-car-air, trailer-air, dynamic")]
+    [InlineData("    motor-car-air 6\n", "    motor-car-air 6\n    sanders on\n", "train.train:20: unknown line \"sanders\"; expected one of motor-car-air, trailer-air, dynamic, air-sound")]
     public void Unusable_train_data_is_refused_with_its_line(string find, string replace, string message)
     {
         using var content = new TempFolder();

@@ -47,7 +47,7 @@ public sealed class ShippedTrainTests
         Assert.Empty(unit.Problems());
     }
 
-    private static (AbsCarUnitData Unit, FlatPhysics Physics) Load(string key)
+    internal static (AbsCarUnitData Unit, FlatPhysics Physics) Load(string key)
     {
         var unit = Catalog.Current.Load<AbsCarUnitData>($"{key}/unit");
         var cars = Catalog.Current.KeysUnder<AbsCarData>("TrainCar").Where(car => car.StartsWith(key + "/", StringComparison.Ordinal))
@@ -56,7 +56,7 @@ public sealed class ShippedTrainTests
     }
 
     /// <summary>Diesel gear changes take game time, so the clock runs.</summary>
-    private sealed class ClockRunning : IDisposable
+    internal sealed class ClockRunning : IDisposable
     {
         private readonly SceneObject _owner = new("clock");
 

@@ -9,13 +9,14 @@ namespace Zelmora.Control.Checks;
 /// <summary>
 /// Watches the rules of safe working on every frame, after everything has moved: a line turns only while empty; a block's
 /// entry face is red while it is occupied or runs the other way; a route's own entry face is red while the route is free or
-/// its train is inside; an active task's pre-tasks are finished; no rail unit is held by two trains; no switch moves under
-/// a train. Each broken rule is recorded once per place.
+/// its train is inside; an active task's pre-tasks are finished; no two trains share a block or hold one rail unit; no switch
+/// moves under a train. Each broken rule is recorded once per place.
 /// </summary>
 public sealed class ControlRuleWatcher : Component
 {
     private readonly IOutsideSectionUnit[] _units;
     private readonly bool[] _lastDirections;
+    private readonly string?[][] _lastOccupants;
     private readonly IPartialPath[] _parts;
     private readonly ITask[] _tasks;
     private readonly RailSwitch[] _switches;
@@ -29,6 +30,7 @@ public sealed class ControlRuleWatcher : Component
     {
         _units = [.. units];
         _lastDirections = Array.ConvertAll(_units, unit => unit.ToLowerPassable);
+        _lastOccupants = Array.ConvertAll(_units, unit => new string?[unit.AllSections.Count]);
         _parts = [.. stations.SelectMany(station => station.AllPaths).SelectMany(path => path.PartialPaths)];
         _tasks = [.. stations.SelectMany(station => station.AllTasks)];
         _switches = [.. _parts.SelectMany(part => part.PathInfo.Path.SortedSwitchList).OfType<RailSwitch>().Distinct()];
@@ -69,6 +71,11 @@ public sealed class ControlRuleWatcher : Component
             for (var s = 0; s < sections.Count; s++)
             {
                 var block = sections[s];
+                if (!IsSameOccupantOrFree(block, ref _lastOccupants[i][s]))
+                {
+                    Report("two trains share a block", $"{unit} block {s}");
+                }
+
                 var closedToLower = block.HasTrain || !unit.ToLowerPassable;
                 var closedToUpper = block.HasTrain || unit.ToLowerPassable;
                 if ((closedToLower && !IsRed(block.UpperSignal, front: true)) || (closedToUpper && !IsRed(block.LowerSignal, front: false)))
@@ -77,6 +84,18 @@ public sealed class ControlRuleWatcher : Component
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// A block's occupant changing straight to another train, with no frame in which it stood free, means the second train
+    /// came in beside the first.
+    /// </summary>
+    private static bool IsSameOccupantOrFree(IOutsideSection block, ref string? last)
+    {
+        var occupant = block is BlockSection { HasTrain: true } held ? held.CanEnterJudge.TrainId : null;
+        var isFine = occupant is null || last is null || occupant == last;
+        last = occupant;
+        return isFine;
     }
 
     private static bool AnyTrainIn(IReadOnlyList<IOutsideSection> sections)

@@ -1,3 +1,5 @@
+using Zelmora.Engine.Audio;
+
 namespace Zelmora.Train;
 
 /// <summary>Which brake is in force, as displays and predictions read it.</summary>
@@ -21,7 +23,8 @@ public interface IReadOnlyBrake : IBrakeProperty
 /// <summary>A train's brake controller, stepped by the movement once a step.</summary>
 public interface IBrakeController : IReadOnlyBrake
 {
-    void Init(AbsBrakeControllerData controllerData, int mCarNum, int tCarNum, SmeeBrakeControllerDynamicData? resumeData = null);
+    /// <param name="source_nullok">The brake's sound; none for a silent train.</param>
+    void Init(AbsBrakeControllerData controllerData, SoundSource? source_nullok, int mCarNum, int tCarNum, SmeeBrakeControllerDynamicData? resumeData = null);
 
     /// <summary>kN for the whole train; advances the brake's timers, pressures and states.</summary>
     float CalcBrakeForce(float speed_kmPerH, float brakeRatio, ControlState requireType);

@@ -1,3 +1,5 @@
+using Zelmora.Engine.Audio;
+
 namespace Zelmora.Train;
 
 /// <summary>
@@ -17,6 +19,7 @@ public sealed class SmeeBrakeController : Component, IBrakeController
     private AirBrake? _tCarAirBrake;
     private int _mCarNum;
     private int _tCarNum;
+    private BrakeSoundPlayer? _sound;
 
     public ControlState BrakeCategory { get; private set; } = InitialBrakeState;
 
@@ -41,12 +44,16 @@ public sealed class SmeeBrakeController : Component, IBrakeController
 
     private SmeeBrakeControllerData Data => _data ?? throw new InvalidOperationException("The brake controller has not been set up.");
 
-    public void Init(AbsBrakeControllerData controllerData, int mCarNum, int tCarNum, SmeeBrakeControllerDynamicData? resumeData = null)
+    /// <summary>The air-release sound, which another train may switch off.</summary>
+    public BrakeSoundPlayer BrakeSound => _sound ?? throw new InvalidOperationException("The brake controller has not been set up.");
+
+    public void Init(AbsBrakeControllerData controllerData, SoundSource? source_nullok, int mCarNum, int tCarNum, SmeeBrakeControllerDynamicData? resumeData = null)
     {
         _data = controllerData as SmeeBrakeControllerData
             ?? throw new InvalidDataException($"{controllerData.Name} is not the data of this brake controller.");
         (_mCarNum, _tCarNum) = (mCarNum, tCarNum);
         MakeBrakeFromData();
+        _sound = new BrakeSoundPlayer(source_nullok, MCarAirBrake, _data.CueSheetName, _data.CueName, _data.MaxPlayStartTime_ms);
         if (resumeData is not null)
         {
             Restore(resumeData);
@@ -55,6 +62,7 @@ public sealed class SmeeBrakeController : Component, IBrakeController
 
     public float CalcBrakeForce(float speed_kmPerH, float brakeRatio, ControlState requireType)
     {
+        BrakeSound.PlayAirSound(speed_kmPerH);
         if (requireType.IsBraking())
         {
             if (requireType != BrakeCategory && requireType != NextBrakeCategory)

@@ -1,3 +1,5 @@
+using Zelmora.Engine.Audio;
+
 namespace Zelmora.Train;
 
 /// <summary>The train's movement: it adds the brake controller, runs one force balance a step, and writes and restores its record.</summary>
@@ -25,9 +27,10 @@ public sealed class MovementUpdator : Component
         RunningResistData resistData,
         AbsBrakeControllerData ctrlData,
         IReadOnlyHandleInfo handleInfo,
-        WheelSlipModel? slipModel_nullok)
+        WheelSlipModel? slipModel_nullok,
+        SoundSource? brakeSoundSrc = null)
     {
-        var brake = MakeBrake(physicInfo, motor, ctrlData, null);
+        var brake = MakeBrake(physicInfo, motor, ctrlData, null, brakeSoundSrc);
         _moveInfo = new MoveInfo { PowerDir = handleInfo.PowerDir };
         _updator = new MovementInfoUpdator(physicInfo, handleInfo, motor, resistData, brake, slipModel_nullok);
     }
@@ -40,10 +43,11 @@ public sealed class MovementUpdator : Component
         AbsBrakeControllerData ctrlData,
         IReadOnlyHandleInfo handleInfo,
         MoveUpdatorDynamicData resumeData,
-        WheelSlipModel? slipModel_nullok)
+        WheelSlipModel? slipModel_nullok,
+        SoundSource? brakeSoundSrc = null)
     {
         motor.ResumeState(handleInfo.Notch);
-        var brake = MakeBrake(physicInfo, motor, ctrlData, resumeData.moveInfoUpdatorData.brakeData);
+        var brake = MakeBrake(physicInfo, motor, ctrlData, resumeData.moveInfoUpdatorData.brakeData, brakeSoundSrc);
         _moveInfo = resumeData.moveInfo;
         _updator = new MovementInfoUpdator(physicInfo, handleInfo, motor, resistData, brake, slipModel_nullok);
     }
@@ -69,10 +73,11 @@ public sealed class MovementUpdator : Component
     /// <summary>Holds the live move info, not a copy.</summary>
     public MoveUpdatorDynamicData MakeResumeData() => new() { moveInfo = LiveMoveInfo, moveInfoUpdatorData = Updator.MakeResumeData() };
 
-    private IBrakeController MakeBrake(ICarUnitPhysicInfo physicInfo, IMotor motor, AbsBrakeControllerData ctrlData, SmeeBrakeControllerDynamicData? record)
+    private IBrakeController MakeBrake(
+        ICarUnitPhysicInfo physicInfo, IMotor motor, AbsBrakeControllerData ctrlData, SmeeBrakeControllerDynamicData? record, SoundSource? brakeSoundSrc)
     {
         var brake = ctrlData.MakeController(Owner);
-        brake.Init(ctrlData, physicInfo.MCarNum, physicInfo.TCarNum, record);
+        brake.Init(ctrlData, brakeSoundSrc, physicInfo.MCarNum, physicInfo.TCarNum, record);
         if (brake is SmeeBrakeController smee)
         {
             smee.PredictionMotor = motor;

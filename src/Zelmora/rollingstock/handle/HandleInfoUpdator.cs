@@ -1,7 +1,7 @@
 namespace Zelmora.Train;
 
 /// <summary>The one writer of a train's handle: the player's input, the player strategy and the automatic driver go through it.</summary>
-public sealed class HandleInfoUpdator : IDisposable
+public sealed class HandleInfoUpdator : IDisposable, Driver.AutoPilot.IAutoPilotHandle
 {
     private readonly AbsHandleInfo _handle;
 

@@ -26,4 +26,9 @@ public enum DrivingFinishType
 public static class DrivingFinishTypeExtend
 {
     public static bool IsGameOver(this DrivingFinishType type) => type is >= DrivingFinishType.IgnoreRedSignal and <= DrivingFinishType.SpeedOver;
+
+    /// <summary>The word key of the game-over message; every value outside the section faults falls to the speed-over text.</summary>
+    public static string FindContentKey(this DrivingFinishType type) => type is >= DrivingFinishType.IgnoreRedSignal and <= DrivingFinishType.ExcessLast
+        ? LocalizedWordKey.GAME_OVER_IGNORE_RED
+        : LocalizedWordKey.GAME_OVER_SPEED_OVER;
 }

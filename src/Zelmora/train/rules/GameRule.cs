@@ -28,5 +28,8 @@ public sealed class GameRule
     /// <summary>m before the signal at which the ATS warning point lies.</summary>
     public float AtsWarningRaiseDist => 300f;
 
+    /// <summary>m ahead of a limit at which its notice begins: farther for a signal than for a curve or a point.</summary>
+    public float AdvertiseLimitDistance(RunCurveType runCurveType) => runCurveType == RunCurveType.AdvertisedSignal ? 450f : 400f;
+
     public static GameRule GetInstance() => Instance ??= new GameRule();
 }

@@ -40,4 +40,23 @@ public sealed class ControlRuleWatcherTests
 
         Assert.Equal(["a switch moved under a train: A"], rules.Violations);
     }
+
+    [Fact]
+    public void A_train_that_comes_in_beside_another_in_one_block_is_caught()
+    {
+        using var world = new TestRuntime();
+        using var railway = new TestRailway();
+        world.Run(railway.Start());
+        var rules = railway.Watch();
+        var block = railway.West.AllSections[1];
+        new TestTrain("T1", toLower: true).Enter(block);
+        world.Frames(1);
+
+        // A wrong report frees the block under T1, and T2 runs in within the same frame.
+        block.AfterLeft("T2", null, true);
+        new TestTrain("T2", toLower: true).Enter(block);
+        world.Frames(1);
+
+        Assert.Equal(["two trains share a block: west block 1"], rules.Violations);
+    }
 }

@@ -1,0 +1,74 @@
+using Zelmora.Engine.Audio;
+
+namespace Quorvel.Tool.Sound;
+
+/// <summary>
+/// Makes every cue sheet of the game from the recipes: the clips as WAV files under <c>sounds/clips/</c>, and a sheet asset
+/// for each. The sheets are found by name, so they carry no label. Each unit's running-sound data goes beside them, under
+/// <c>sounds/running/UNIT</c>.
+/// </summary>
+public sealed class SoundStage() : ContentStage("sound", ["sound"], [])
+{
+    public const string ClipFolder = "sounds/clips";
+
+    public static IEnumerable<SheetRecipe> Sheets()
+    {
+        yield return CommonCues.Sheet();
+        foreach (var unit in UnitCues.Units)
+        {
+            yield return UnitCues.Sheet(unit);
+        }
+
+        yield return MenuCues.Music();
+        yield return MenuCues.Ui();
+    }
+
+    public override void Build(BuildContext context)
+    {
+        var sheets = Sheets().ToList();
+        var made = new CueSheet[sheets.Count];
+        Parallel.For(0, sheets.Count, i => made[i] = Write(context, sheets[i]));
+        for (int i = 0; i < sheets.Count; i++)
+        {
+            context.Assets.Add(CueSheet.KeyOf(sheets[i].Name), made[i]);
+        }
+
+        var common = context.Assets.Add("sounds/running/common", new RunningCommonSoundData());
+        foreach (var unit in UnitCues.Units)
+        {
+            context.Assets.Add(RunningSoundData.KeyOf(unit.Name), new RunningSoundData
+            {
+                CommonSoundData = common,
+                CueSheetName = unit.Name,
+                BrowerSoundCueName = unit.IsDiesel ? "" : "blower",
+            });
+        }
+    }
+
+    /// <summary>The sheet, its clips held in memory as well as written, so that a test can play it without a build.</summary>
+    public static CueSheet Make(SheetRecipe sheet) => new() { Cues = [.. sheet.Cues.Select(cue => CueOf(cue, new AudioClip(cue.Clip.ToWaveform())))] };
+
+    private static CueSheet Write(BuildContext context, SheetRecipe sheet) => new()
+    {
+        Cues =
+        [
+            .. sheet.Cues.Select(cue =>
+            {
+                string file = $"{ClipFolder}/{sheet.Name}/{cue.FileName}.wav";
+                cue.Clip.ToWaveform().WriteWav(context.Output(file));
+                return CueOf(cue, new AudioClip { File = file });
+            }),
+        ],
+    };
+
+    private static Cue CueOf(CueRecipe cue, AudioClip clip) => new()
+    {
+        Name = cue.Name,
+        Loops = cue.Loops,
+        Length_s = (float)cue.Clip.Length / Signal.SampleRate,
+        Attack_ms = cue.Attack_ms,
+        Release_ms = cue.Release_ms,
+        PitchSpread = cue.PitchSpread,
+        Layers = [new CueLayer { Clip = clip, Volume = cue.Volume, IsWide = cue.IsWide, Responses = cue.Responses }],
+    };
+}

@@ -1,0 +1,87 @@
+using Zelmora.Engine.Audio;
+
+namespace Zelmora.Train;
+
+/// <summary>
+/// The hiss of air leaving the brake cylinders: played when the brake releases, from a start position and for a rest that
+/// follow the pressure, and faded out when the brake holds again.
+/// </summary>
+public sealed class BrakeSoundPlayer
+{
+    public const float MaxSleepPlayDuration_sec = 4f;
+    private const float FadeOut_ms = 300f;
+
+    private readonly SoundSource? _source;
+    private readonly AirBrake _brake;
+    private readonly string _airSoundCueName;
+    private readonly string _airPressureControl;
+    private readonly string _speedControl;
+    private readonly float _maxPlayStartTime_ms;
+    private readonly SoundTween _fadeout = SoundTween.OnVolume();
+    private bool _isPlayableWhenOtherTrain = true;
+
+    /// <param name="airPressureControl">The source's control that follows the cylinder pressure.</param>
+    /// <param name="speedControl">The source's control that follows the speed.</param>
+    public BrakeSoundPlayer(
+        SoundSource? source, AirBrake brake, string cueSheetName, string airSoundCueName, float maxPlayStartTime_ms,
+        string airPressureControl = "AirPressure", string speedControl = "CommonSpeed")
+    {
+        (_source, _brake, _airSoundCueName, _maxPlayStartTime_ms) = (source, brake, airSoundCueName, maxPlayStartTime_ms);
+        (_airPressureControl, _speedControl) = (airPressureControl, speedControl);
+        if (source is not null)
+        {
+            source.CueSheet = cueSheetName;
+            source.Attach(_fadeout);
+        }
+    }
+
+    /// <summary>Seconds to rest after a hiss before the next may start.</summary>
+    public float SleepPlayDuration_sec { get; private set; } = MaxSleepPlayDuration_sec;
+
+    public float Elapsed_sec { get; private set; } = MaxSleepPlayDuration_sec;
+
+    /// <summary>Whether another train's brake may sound; switching off silences it at once.</summary>
+    public bool IsPlayableWhenOtherTrain
+    {
+        get => _isPlayableWhenOtherTrain;
+        set
+        {
+            _isPlayableWhenOtherTrain = value;
+            if (!value)
+            {
+                _source?.StopNow();
+            }
+        }
+    }
+
+    /// <summary>On every brake step.</summary>
+    public void PlayAirSound(float speed_kmPh)
+    {
+        if (_source is not { } source || !_isPlayableWhenOtherTrain)
+        {
+            return;
+        }
+
+        var data = _brake.Data;
+        var pressure = _brake.CylinderPressure;
+        if (Elapsed_sec >= SleepPlayDuration_sec && _brake.IsAirReleasing && !source.IsPlaying)
+        {
+            _fadeout.Reset();
+            source.SetControl(_airPressureControl, pressure / data.EmPressure_kPa);
+            source.SetControl(_speedControl, MathF.Abs(speed_kmPh) / 200f);
+            var start_ms = _maxPlayStartTime_ms * (1f - pressure / data.MaxServicePressure_kPa);
+            source.StartTime_ms = float.IsFinite(start_ms) && start_ms > 0f ? start_ms : 0f;
+            SleepPlayDuration_sec = pressure / data.EmPressure_kPa * MaxSleepPlayDuration_sec;
+            source.Play(_airSoundCueName);
+            Elapsed_sec = 0f;
+            return;
+        }
+
+        if (!_brake.IsAirReleasing && source.IsPlaying)
+        {
+            _fadeout.MoveTo(0f, FadeOut_ms);
+        }
+
+        Elapsed_sec += Time.Delta;
+    }
+}

@@ -1,0 +1,164 @@
+using Assets.Script.Control.Network.Setup;
+
+namespace Zelmora.Train.Loop;
+
+/// <summary>
+/// The driver of the player's train: passes the ATS warning point, holds the brake while the train stands at a station or
+/// the ATS stops it, and otherwise applies the player's controller or lets the automatic driver drive. When the mission
+/// ends it adds the drive's whole kilometres to the player's lifetime run distance.
+/// </summary>
+public sealed class PlayerTrainStrategy : IDriverStrategy
+{
+    private readonly UIValueModel _ui = UIValueModel.Instance;
+    private int _prevSliderLevel;
+
+    public PlayerTrainStrategy(
+        SceneEntity unitParentObj,
+        HandleInfoUpdator handleUpdator,
+        OrderedCarHolder carOrderHolder,
+        AutoPilotSystem autoPilot,
+        EventSenderHolder evSender,
+        IReadOnlyMoveInfo moveInfo,
+        AtsWarningPointWatcher atsWarningWatcher)
+    {
+        (UnitParentObj, HandleUpdator, CarOrderHolder, AutoPilot, EvSender, AtsWarningWatcher) = (unitParentObj, handleUpdator, carOrderHolder, autoPilot, evSender, atsWarningWatcher);
+        var ats = evSender.GeneralEvRouter.AtsSignalWarningEv;
+        ats.AtsWarningRaised.Merge(ats.TrainStoppedAfterConfirm)
+            .Subscribe(this, static (_, strategy) =>
+            {
+                if (strategy._ui.IsAutoPilot.CurrentValue)
+                {
+                    strategy.EvSender.GeneralEvRouter.AtsSignalWarningWatcher.PushAtsButtonByAutoPilot();
+                }
+            })
+            .AddTo(unitParentObj);
+        autoPilot.AddAtsEvent(ats, unitParentObj);
+
+        var handle = handleUpdator.HandleInfo;
+        var level = ~handle.BrakeNotchNum;
+        if (handleUpdator.HasRestoredHandle && moveInfo.Speed != 0f)
+        {
+            level = handle.ControllerLevel;
+        }
+
+        _prevSliderLevel = level;
+        _ui._ControllerLevel.Value = level;
+        evSender.PlayerOnlyEvent?.GameFinishEvent.MissionFinishEv.Take(1)
+            .Subscribe((Strategy: this, MoveInfo: moveInfo), static (_, state) => PlayerTrainStrategy.OnScenarioFinished(state.MoveInfo))
+            .AddTo(unitParentObj);
+    }
+
+    public SceneEntity UnitParentObj { get; }
+
+    public HandleInfoUpdator HandleUpdator { get; }
+
+    public OrderedCarHolder CarOrderHolder { get; }
+
+    public AutoPilotSystem AutoPilot { get; }
+
+    public EventSenderHolder EvSender { get; }
+
+    public AtsWarningPointWatcher AtsWarningWatcher { get; }
+
+    public DriverType DriverType => DriverType.PlayerTrain;
+
+    public bool IsAutoPilot => _ui.IsAutoPilot.CurrentValue;
+
+    /// <summary>Whole kilometres only, and never less than nothing: a drive that ended behind its start adds 0.</summary>
+    public static int RunKilometres(float totalMove_m) => Math.Max(0, (int)MathF.Floor(totalMove_m / 1000f));
+
+    public static void OnScenarioFinished(IReadOnlyMoveInfo moveInfo)
+    {
+        var store = SaveStore.Current;
+        var km = RunKilometres(moveInfo.TotalMove);
+        if (store.KeyExists(RegisteredTags.SAVE_TOTAL_RUN_DIST_KM))
+        {
+            km += store.Load(RegisteredTags.SAVE_TOTAL_RUN_DIST_KM, 0);
+        }
+
+        store.Save(RegisteredTags.SAVE_TOTAL_RUN_DIST_KM, km);
+        Log.Info($"Total run dist: {km}");
+    }
+
+    public void OnDriverTurn(IReadOnlyMoveInfo moveInfo, INextStopInfo nextStopInfo, IRemainDistHoldStopInfo? nextNonPass, float dt)
+    {
+        WarpToOrigin.Current?.DoWarpOnNextUpdateIfNeeded(CarOrderHolder.FirstCarFirstBogiePosRecord.SplinePoint);
+        var curves = AutoPilot.RunCurveHolder;
+        if (curves.AdvertisedSignal is { } signalCurve && EvSender.SignalEvent.SignalChangeEvent_initVal.CurrentValue is { } signal)
+        {
+            AtsWarningWatcher.RaiseIfNeeded(signalCurve.RemainDist, signal.Signal);
+        }
+
+        var level = _ui.ControllerLevel.CurrentValue;
+        _prevSliderLevel = level;
+        if (EvSender.StopPointEvent.IsStoppingAtSta)
+        {
+            var command = StationBrakeHandleCommand.FromUi(level, HandleUpdator.HandleInfo.BrakeNotchNum);
+            if (command.Emergency)
+            {
+                HandleUpdator.RequireEmBrake();
+            }
+            else
+            {
+                HandleUpdator.RequireSvBrake(command.Ratio);
+            }
+
+            return;
+        }
+
+        if (curves.PriorityEnforcedLimitCurve?.CurveType == RunCurveType.AtsForceStop)
+        {
+            HandleUpdator.SetNotch(0);
+            HandleUpdator.RequireEmBrake();
+            return;
+        }
+
+        if (!IsAutoPilot)
+        {
+            ApplyControllerLevel(level);
+            return;
+        }
+
+        AutoPilot.OnDriverTurn(dt);
+        _ui._ControllerLevel.Value = HandleUpdator.HandleInfo.ControllerLevel;
+    }
+
+    public void OnEnabled()
+    {
+    }
+
+    public void OnDisabled() => Dispose();
+
+    public void Dispose()
+    {
+    }
+
+    /// <summary>
+    /// The controller as the driving UI holds it: notches above 0, the service steps below, the emergency brake past
+    /// the last step.
+    /// </summary>
+    private void ApplyControllerLevel(int level)
+    {
+        var brakeSteps = HandleUpdator.HandleInfo.BrakeNotchNum;
+        if (level > 0)
+        {
+            HandleUpdator.SetNotch(level);
+            HandleUpdator.RequireBrakeOff();
+        }
+        else if (level == 0)
+        {
+            HandleUpdator.SetNotch(0);
+            HandleUpdator.RequireBrakeOff();
+        }
+        else if (-level > brakeSteps + 1)
+        {
+            HandleUpdator.SetNotch(0);
+            HandleUpdator.RequireEmBrake();
+        }
+        else
+        {
+            HandleUpdator.SetNotch(0);
+            HandleUpdator.RequireSvBrake((float)-level / (brakeSteps + 1));
+        }
+    }
+}

@@ -1,0 +1,83 @@
+namespace Zelmora.Train.Loop.Events;
+
+/// <summary>
+/// Classifies the train's distance to its next stop into five states each frame and publishes every change; a new next stop
+/// is published at once as far away. It also relays the countdown's re-anchoring and carries the train's route line.
+/// </summary>
+public sealed class StopPointEventSender
+{
+    private readonly ReactiveProperty<StopPointDistEvInfo> _stopPointEv;
+    private readonly Subject<float> _remainDistRecalcSubject = new();
+    private readonly IReadOnlyMoveInfo _moveInfo;
+    private IDisposable? _remainDistDisposable;
+
+    public StopPointEventSender(IReadOnlyMoveInfo moveInfo, ReadOnlyReactiveProperty<INextStopInfo> stopInfo, ReadOnlyReactiveProperty<RouteLine> routeLine, SceneEntity owner)
+    {
+        var rule = GameRule.GetInstance();
+        AllowErrDist = rule.AllowableErrorDist;
+        ApproachDist = rule.Drelm_LineStopDist;
+        _moveInfo = moveInfo;
+        _stopPointEv = new ReactiveProperty<StopPointDistEvInfo>(new StopPointDistEvInfo(stopInfo.CurrentValue, StopPointDistState.FarAway, true)).AddTo(owner);
+        _remainDistRecalcSubject.AddTo(owner);
+        RouteLineChangeEv = routeLine;
+        stopInfo.Subscribe(this, static (next, sender) => sender.OnNextStop(next)).AddTo(owner);
+        Check(moveInfo);
+        Observable.EveryUpdate().Subscribe(this, static (_, sender) => sender.Check(sender._moveInfo)).AddTo(owner);
+    }
+
+    public float ApproachDist { get; }
+
+    public float AllowErrDist { get; }
+
+    public ReadOnlyReactiveProperty<RouteLine> RouteLineChangeEv { get; }
+
+    public ReadOnlyReactiveProperty<StopPointDistEvInfo> StopPointEv => _stopPointEv;
+
+    public bool IsStoppingAtSta => _stopPointEv.CurrentValue.IsStoppingAtSta;
+
+    /// <summary>Metres to the next stop each time its countdown re-anchors itself.</summary>
+    public Observable<float> RemainDistRecalcEv => _remainDistRecalcSubject;
+
+    public StopPointDistState GetDistState(INextStopInfo stopInfo, IReadOnlyMoveInfo moveInfo)
+    {
+        var remaining = stopInfo.RemainDistance_m;
+        var stop = stopInfo.PreparedStopInfo.StopInfo;
+        if (StopEventProgressRules.IsArrived(stop.IsFirstStop, stop.StopType, remaining, moveInfo.Speed, moveInfo.Accel, AllowErrDist))
+        {
+            return StopPointDistState.Arrived;
+        }
+
+        if (remaining < 0f && -remaining > AllowErrDist)
+        {
+            return StopPointDistState.Excessed;
+        }
+
+        var distance = MathF.Abs(remaining);
+        return distance <= AllowErrDist ? StopPointDistState.Nearby
+            : distance <= ApproachDist ? StopPointDistState.Approached
+            : StopPointDistState.FarAway;
+    }
+
+    /// <summary>Arrived holds until the next stop replaces the value.</summary>
+    public void Check(IReadOnlyMoveInfo moveInfo)
+    {
+        var current = _stopPointEv.CurrentValue;
+        if (current.DistState == StopPointDistState.Arrived)
+        {
+            return;
+        }
+
+        var state = GetDistState(current.StopInfo, moveInfo);
+        if (state != current.DistState)
+        {
+            _stopPointEv.Value = new StopPointDistEvInfo(current.StopInfo, state, false);
+        }
+    }
+
+    private void OnNextStop(INextStopInfo next)
+    {
+        _stopPointEv.Value = new StopPointDistEvInfo(next, StopPointDistState.FarAway, true);
+        _remainDistDisposable?.Dispose();
+        _remainDistDisposable = next.RemainDistRecalcEvent.Subscribe(_remainDistRecalcSubject, static (distance, subject) => subject.OnNext(distance));
+    }
+}

@@ -1,0 +1,267 @@
+using Assets.Script.Control.Network.Setup;
+
+namespace Zelmora.Train.Loop;
+
+/// <summary>
+/// Builds and wires every part of one train, in an order that is also the order of their listeners: units and route,
+/// cars on the track, handle and doors, movement, stops, event senders, the automatic driver and the driver strategy,
+/// and last the stop-event handler.
+/// </summary>
+public sealed class CarUnitParentFieldSetup
+{
+    /// <summary>The fastest an automatic driver backs up after an overrun, km/h.</summary>
+    private const float MaxBackSpeed_kmPh = 15f;
+
+    public TrainLogicLoopField SetupField(TrainLogicLoop unitParent, RouteLine routeLine, bool isPlayerTrain, UpdateExecuteTurn routineOrder, CarUnitParentDynamicData? resumeData_nullok)
+    {
+        var owner = unitParent.Owner;
+        var isResume = resumeData_nullok is not null;
+
+        var units = MakeUnitsReady(owner);
+        var physicInfo = new UnitParentPhysicInfo(units);
+        var routeLineProperty = new ReactiveProperty<RouteLine>(routeLine).AddTo(unitParent);
+        var badActs = new Subject<DrivingFinishType>().AddTo(owner);
+        var routeParts = new BufferedSpRoutePartList(routeLineProperty, badActs.AsObserver(), resumeData_nullok?.rpData, unitParent);
+        var driver = isPlayerTrain ? DriverType.PlayerTrain : DriverType.OtherTrain;
+        var driverType = new ReactiveProperty<DriverType>(driver).AddTo(unitParent);
+        AllocateCar(units, physicInfo, routeLine, routeParts, resumeData_nullok);
+        Log.Info($"car allocated: {routeLine.MasterData.TrainId}");
+        var carOrder = new OrderedCarHolder(units, !isResume, unitParent);
+        var trainIds = routeLineProperty.Select(static line => line.MasterData.TrainId).Share();
+        var sectionNotifier = new SectionInOutAutoNotifier(badActs.AsObserver(), trainIds, carOrder, unitParent);
+
+        var first = units[0];
+        var handle = new HandleInfoUpdator(first.MaxNotch, first.BrakeControllerData, first.Data.CanUseSpeedHoldBrake, resumeData_nullok?.handleParam);
+        var door = new TrainDoor(first.Data.DoorOpenTime_s, first.Data.DoorCloseTime_s, null, null).AddTo(unitParent);
+
+        var motor = first.MakeMotorFromData(physicInfo, isPlayerTrain);
+        var movement = MakeMovementUpdator(owner, first, physicInfo, motor, handle, isPlayerTrain, resumeData_nullok);
+        var moveInfo = movement.MoveInfo;
+
+        var fetcher = isResume
+            ? new NextStopInfoFetcher(routeLine, resumeData_nullok!.nextStop.id, routeLineProperty.Skip(1), unitParent)
+            : new NextStopInfoFetcher(routeLineProperty, unitParent);
+        var firstStop = new NextStopInfo(fetcher.GetFirstStopInfo(), resumeData_nullok?.nextStop);
+        var nextStop = new ReactiveProperty<INextStopInfo>(firstStop).AddTo(unitParent);
+        var nextNonPass = MakeNextNonPassWhenPlayerTrain(driver, fetcher, resumeData_nullok);
+
+        var runningLimits = new RailPartsRunningSpeedLimitNotifier(physicInfo, carOrder, routeParts, owner);
+        var firstAllocLimits = new RailPartsFirstAllocSpeedLimitNotifier(physicInfo, carOrder, routeParts, owner);
+        var limits = new RailPartsSpeedLimitNotifier(runningLimits, firstAllocLimits);
+        var referSection = resumeData_nullok?.referSignalIdentifyData.referSection is { } refer ? routeParts.GetSplineSectionFromData(refer) : null;
+        var signalSender = new SignalEventSender(carOrder, !isResume, unitParent, driver, referSection);
+        var stopPointSender = new StopPointEventSender(moveInfo, nextStop, routeLineProperty, unitParent);
+        var curves = new RunCurveHolder();
+        var atsButton = isPlayerTrain ? UIValueModel.Instance.AtsButtonPushed ?? Observable.Empty<Unit>() : Observable.Empty<Unit>();
+        var ats = new AtsSignalWarningWatcher(carOrder, curves, moveInfo, new SilentAtsSoundPlayer(), atsButton, owner);
+        var router = new GeneralEvSenderRouter(
+            new GeneralEventRaiseWatcher(carOrder, owner),
+            new CurveLimitSender(carOrder, physicInfo, moveInfo),
+            new SwitchLimitSender(carOrder, physicInfo, routeParts, moveInfo),
+            ats,
+            new StationBorderOffsetEventSender(carOrder, routeParts, moveInfo, owner),
+            new PrefabSwitchEventSender(driver, carOrder),
+            owner);
+        var location = new DriverLocationState(carOrder, routineOrder, driverType, owner);
+        location.StartToCheckLocationState();
+        var movementWatcher = isPlayerTrain ? new MovementWatcher(badActs.AsObserver(), moveInfo, curves, owner) : null;
+        var events = new EventSenderHolder(signalSender, stopPointSender, router, new IndoorEventSender(door), location, limits, movementWatcher);
+        if (!unitParent.WaitingForDutyStart)
+        {
+            movementWatcher?.StartWatching(500, 100, 700);
+        }
+
+        var firstCarEntries = carOrder.FirstCar.EnterNextSectionEvent.Where(static arg => arg.BogieLocType == BogieLocationType.First);
+        var overRun = new StopPointOverRunWatcher(firstStop, badActs.AsObserver(), firstCarEntries, router.OverOffsetStaPosEv, owner);
+
+        var generator = new RunCurveGenerator(physicInfo, movement.Motor, movement.Brake, MaxBackSpeed_kmPh);
+        var controller = new AutoPilotController(handle, physicInfo, movement.Motor, movement.Brake, movement.ResistData);
+        var autoPilot = new AutoPilotSystem(moveInfo, carOrder, curves, generator, controller, events, owner);
+
+        DriverStrategyMaker maker;
+        if (isPlayerTrain)
+        {
+            var handleWatcher = new HandleInfoWatcher(moveInfo, handle.HandleInfo, stopPointSender, owner);
+            var score = new DriverScoreUpdator(moveInfo, stopPointSender, movementWatcher!, handleWatcher, owner);
+            var missionFinish = new MissionFinishEventSender(score, stopPointSender, badActs, EndTrainId(routeLine), owner);
+            events.SetPlayerOnlyEvent(new PlayerOnlyEvent(missionFinish, handle.HandleInfo));
+            missionFinish.StartWatching();
+            maker = new DriverStrategyMaker(owner, handle, carOrder, autoPilot, events, moveInfo, new AtsWarningPointWatcher(ats));
+        }
+        else
+        {
+            maker = new DriverStrategyMaker(owner, handle, carOrder, autoPilot, events, moveInfo);
+        }
+
+        var strategy = maker.Make(driver);
+        strategy?.OnEnabled();
+
+        var stopEvHandler = MakeStopEvHandler(moveInfo, carOrder, door, events);
+        return new TrainLogicLoopField
+        {
+            RouteLine = routeLineProperty,
+            CarOrderUpdator = carOrder,
+            SectionNotifier = sectionNotifier,
+            StopInfoFetcher = fetcher,
+            OverRunWatcher = overRun,
+            MovementUpdator = movement,
+            HandleUpdator = handle,
+            DriverStrategyFetcher = maker,
+            DriverStrategy = strategy,
+            PhysicInfo = physicInfo,
+            DriverType = driverType,
+            NextStop = nextStop,
+            NextNonPass_nullok = nextNonPass,
+            Door = door,
+            EventSenderHolder = events,
+            StopEvHandler = stopEvHandler,
+            SpRoutePartList = routeParts,
+            OnUnitChangeWatcher = new OnUnitChangeWatcher(),
+            AutoPilot = autoPilot,
+            MovementWatcher_nullok = movementWatcher,
+            BadActs = badActs,
+            UpdateTurn = routineOrder,
+        };
+    }
+
+    /// <summary>The mission ends on the last route line of the train's chain.</summary>
+    private static string EndTrainId(RouteLine routeLine)
+    {
+        var data = routeLine.MasterData;
+        while (data.NextRoute is { } next && !ReferenceEquals(next, routeLine.MasterData))
+        {
+            data = next;
+        }
+
+        return data.TrainId;
+    }
+
+    private static List<TrainCarUnit> MakeUnitsReady(SceneObject owner)
+    {
+        var units = owner.GetAllInChildren<TrainCarUnit>().OrderBy(static unit => unit.UnitNo).ToList();
+        foreach (var unit in units)
+        {
+            unit.Ready(owner);
+        }
+
+        return units;
+    }
+
+    /// <summary>
+    /// A new train stands with its leading car's front at the first stop's stopping point for its length, the other cars
+    /// coupled behind; a resumed one takes each car's recorded place.
+    /// </summary>
+    private static void AllocateCar(List<TrainCarUnit> units, UnitParentPhysicInfo physicInfo, RouteLine routeLine, BufferedSpRoutePartList routeParts, CarUnitParentDynamicData? resume)
+    {
+        if (resume is not null)
+        {
+            foreach (var unit in units)
+            {
+                var unitData = resume.carUnitDatas.First(data => data.unitNo == unit.UnitNo);
+                foreach (var car in unit.SortedCars)
+                {
+                    car.ResumeFromData(unitData.carDatas.First(data => data.carNo == car.CarNo), routeParts, WarpToOrigin.CurrentWarpSum);
+                }
+            }
+
+            return;
+        }
+
+        var section = routeParts.TopRoutePart.SplineSections[0];
+        var track = routeLine.StopInfos[0].UseTrack;
+        float stopL;
+        try
+        {
+            stopL = track.StopLocationList.GetSplineL(physicInfo.CarNum, section.ToLower);
+        }
+        catch (Exception error)
+        {
+            Log.Error($"stoplocation was not found. train: {track.Unit?.Name}train: {routeLine.MasterData.TrainId}");
+            throw new InvalidDataException($"No stopping position for {physicInfo.CarNum} cars at the first stop of {routeLine.MasterData.TrainId}.", error);
+        }
+
+        PlaceBehind(units, section, stopL, routeParts);
+    }
+
+    private static void PlaceBehind(List<TrainCarUnit> units, ISplineSection section, float stopL, BufferedSpRoutePartList routeParts)
+    {
+        var unit = section.SplineRailUnits[0];
+        var length_m = unit.Spline.Length;
+        var front_m = section.ToLower ? stopL * length_m : (1f - stopL) * length_m;
+        foreach (var trainUnit in units)
+        {
+            foreach (var car in trainUnit.SortedCars)
+            {
+                var data = car.CarData!;
+                var fBogie_m = front_m - data.FrontToBogie;
+                var rBogie_m = fBogie_m - data.SharedData.BogiesSpace;
+                car.Allocate(section, ToL(fBogie_m), ToL(rBogie_m), routeParts, WarpToOrigin.CurrentWarpSum);
+                front_m -= data.Length;
+            }
+        }
+
+        float ToL(float fromStart_m) => section.ToLower ? fromStart_m / length_m : 1f - (fromStart_m / length_m);
+    }
+
+    private static MovementUpdator MakeMovementUpdator(
+        SceneObject owner, TrainCarUnit first, UnitParentPhysicInfo physicInfo, IMotor motor, HandleInfoUpdator handle, bool isPlayerTrain, CarUnitParentDynamicData? resume)
+    {
+        var movement = owner.Add<MovementUpdator>();
+        var slip = isPlayerTrain ? new WheelSlipModel(first.AdhesionData_nullok ?? AdhesionData.CreateDefault(), physicInfo) : null;
+        if (resume is null)
+        {
+            movement.Init(physicInfo, motor, first.ResistData, first.BrakeControllerData, handle.HandleInfo, slip);
+        }
+        else
+        {
+            movement.Init(physicInfo, motor, first.ResistData, first.BrakeControllerData, handle.HandleInfo, resume.moveUpdatorData, slip);
+        }
+
+        return movement;
+    }
+
+    /// <summary>
+    /// The player's countdown to the next real stop. A snapshot taken while no such countdown ran resumes without one; one
+    /// whose stop is not on the route starts over the first stop again.
+    /// </summary>
+    private static NextNonPassStopInfo? MakeNextNonPassWhenPlayerTrain(DriverType driver, NextStopInfoFetcher fetcher, CarUnitParentDynamicData? resume)
+    {
+        if (!driver.IsPlayerTrain())
+        {
+            return null;
+        }
+
+        if (resume is null)
+        {
+            return new NextNonPassStopInfo(fetcher.GetFirstStopInfo());
+        }
+
+        if (resume.nextNonPass is not { } record)
+        {
+            return null;
+        }
+
+        if (fetcher.GetStopInfoByIdOrNUll(record.id) is not { } seed)
+        {
+            return new NextNonPassStopInfo(fetcher.GetFirstStopInfo());
+        }
+
+        return new NextNonPassStopInfo(new PreparedStopInfo(seed.TargetInfo, record.remainDist))
+        {
+            RemainDistance_m = record.remainDist,
+            IsOverrunOccured = record.IsOverrunOccured,
+        };
+    }
+
+    private static StopEventHandler MakeStopEvHandler(IReadOnlyMoveInfo moveInfo, OrderedCarHolder carOrder, TrainDoor door, EventSenderHolder events)
+    {
+        var fetcher = new StopEventStrategyFetcher(
+            new SwitchSectionStrategy(carOrder, events),
+            new PassengerOperateStrategy(moveInfo, carOrder, door, events, null),
+            new NonServiceStopStrategy(moveInfo, carOrder),
+            new RouteLineBeginStrategy(carOrder),
+            new RouteLineEndStrategy(carOrder, events),
+            new DoNothingStrategy(events));
+        return new StopEventHandler(fetcher, carOrder.Owner);
+    }
+}

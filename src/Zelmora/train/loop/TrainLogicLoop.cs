@@ -1,0 +1,218 @@
+namespace Zelmora.Train.Loop;
+
+/// <summary>
+/// One train's main loop: each frame it counts the distance to the next stop down, runs the movement step, checks limits
+/// on its turn, moves its cars along the track and hands the frame to its driver. It also chains the stop events from
+/// stop to stop and from route line to route line, and writes the train's snapshot record.
+/// </summary>
+public sealed class TrainLogicLoop : Component
+{
+    private IDisposable? _allFinished;
+
+    /// <summary>While true the frame step does nothing.</summary>
+    public bool WaitingForDutyStart { get; private set; }
+
+    public TrainLogicLoopField? Field { get; private set; }
+
+    public DriverType DriverType => Require().DriverType.Value;
+
+    public RouteLineData CurrentRoute => Require().RouteLine.Value.MasterData;
+
+    public IReadOnlyList<TrainCarUnit> CurrentUnits => Require().CarOrderUpdator.SortedByNoUnits;
+
+    public float SpeedMps => Require().MovementUpdator.MoveInfo.Speed;
+
+    public SignalState? CurrentSignalAspect => Field?.EventSenderHolder.SignalEvent.SignalChangeEvent_initVal.CurrentValue?.Signal.CurrentSign;
+
+    public bool StopEventsStarted { get; private set; }
+
+    /// <summary>Before the stop events start the train has not begun; after, the handler's state, with not-started read as finished.</summary>
+    public RouteLineBeginState OriginBeginState
+    {
+        get
+        {
+            if (!StopEventsStarted || Field is null)
+            {
+                return RouteLineBeginState.NotStarted;
+            }
+
+            var state = Field.StopEvHandler.RouteLineBeginState;
+            return state == RouteLineBeginState.NotStarted ? RouteLineBeginState.Finished : state;
+        }
+    }
+
+    public string TrainIdForLog => Field?.RouteLine.Value.MasterData.TrainId is { Length: > 0 } id ? id : Owner.Name;
+
+    /// <summary>Composes the train and starts its stop events, from the snapshot record when one is given.</summary>
+    public Task Ready(RouteLine routeLine, bool isPlayerTrain, UpdateExecuteTurn updateRoutineOrder, CarUnitParentDynamicData? resumeData_nullok = null, bool holdAtOrigin = false)
+    {
+        WaitingForDutyStart = holdAtOrigin;
+        TrainHub.GetInstance().Register(this);
+        var field = new CarUnitParentFieldSetup().SetupField(this, routeLine, isPlayerTrain, updateRoutineOrder, resumeData_nullok);
+        Field = field;
+        field.DriverType.Skip(1).Subscribe(this, static (type, loop) => loop.OnDriverChanged(type)).AddTo(this);
+        if (resumeData_nullok is not null)
+        {
+            Log.Info($"resume stop events: {TrainIdForLog}");
+            ResumeStopEvents(field.NextStop.Value, resumeData_nullok.stopEvListDatas);
+        }
+        else
+        {
+            StartStopEvents(field.NextStop.Value);
+        }
+
+        StopEventsStarted = true;
+        return Task.CompletedTask;
+    }
+
+    /// <summary>Ends the hold of a train that waited for the scenario's held trains to start.</summary>
+    public void BeginMovingDuty()
+    {
+        Field?.MovementWatcher_nullok?.StartWatching(500, 100, 700);
+        WaitingForDutyStart = false;
+    }
+
+    public CarUnitParentDynamicData MakeResumeData()
+    {
+        var field = Require();
+        var units = new List<CarUnitDynamicData>(field.SortedUnits.Count);
+        foreach (var unit in field.SortedUnits)
+        {
+            units.Add(unit.MakeResumeData());
+        }
+
+        return new CarUnitParentDynamicData
+        {
+            trainId = field.RouteLine.Value.MasterData.TrainId,
+            carUnitDatas = units,
+            moveUpdatorData = field.MovementUpdator.MakeResumeData(),
+            driverType = field.DriverType.Value,
+            rpData = field.SpRoutePartList.MakeResumeData(),
+            nextStop = field.NextStop.Value.MakeResumeData(),
+            nextNonPass = field.NextNonPass_nullok?.MakeResumeData(),
+            handleParam = field.HandleUpdator.GetResumeData(),
+            stopEvListDatas = field.StopEvHandler.MakeResumeData(),
+            referSignalIdentifyData = field.EventSenderHolder.SignalEvent.MakeResumeData(field.SpRoutePartList),
+        };
+    }
+
+    protected override void Update()
+    {
+        if (Field is not { } field || WaitingForDutyStart)
+        {
+            return;
+        }
+
+        var dt = Time.Delta;
+        field.UpdateTurn.InclimentCurrentTurn();
+        var moveInfo = field.MovementUpdator.MoveInfo;
+        var nextStop = field.NextStop.Value;
+        var firstCar = field.CarOrderUpdator.FirstCar;
+        var head = field.CarOrderUpdator.FirstCarFirstBogiePosRecord;
+
+        // The previous frame's step: the countdown describes where the cars still stand.
+        nextStop.UpdateRemainDist(moveInfo.DeltaMove);
+        field.NextNonPass_nullok?.UpdateRemainDist(moveInfo.DeltaMove);
+        if (field.OnUnitChangeWatcher.Watch(head.OnUnit.RailUnit, nextStop))
+        {
+            nextStop.RecalcRemainDist(head.SplineL, field.PhysicInfo.CarNum, head.OnUnit.Spline, firstCar.CarData!, firstCar.IsRotBody);
+        }
+
+        field.MovementUpdator.UpdateMovement(dt);
+        if (field.UpdateTurn.IsYourTurn)
+        {
+            field.EventSenderHolder.RailPartsSpeedLimitEv.CheckLimit();
+        }
+
+        var units = field.CarOrderUpdator.SortedByNoUnits;
+        for (var i = 0; i < units.Count; i++)
+        {
+            units[i].Move(moveInfo);
+        }
+
+        field.DriverStrategy?.OnDriverTurn(moveInfo, field.NextStop.Value, field.NextNonPass_nullok, dt);
+    }
+
+    protected override void OnDestroy() => TrainHub.Instance?.Remove(this);
+
+    private TrainLogicLoopField Require() => Field ?? throw new InvalidOperationException($"{Owner.Name} has not been composed yet.");
+
+    private void OnDriverChanged(DriverType driverType)
+    {
+        var field = Require();
+        Log.Warning("Driver Changed");
+        field.DriverStrategy?.OnDisabled();
+        field.DriverStrategy = field.DriverStrategyFetcher.Make(driverType);
+        field.DriverStrategy?.OnEnabled();
+    }
+
+    private void StartStopEvents(INextStopInfo stop)
+    {
+        SubscribeAllFinished();
+        Require().StopEvHandler.HandleWhenStartable(stop);
+    }
+
+    private void ResumeStopEvents(INextStopInfo stop, StopEventListDyData record)
+    {
+        SubscribeAllFinished();
+        Require().StopEvHandler.HandleWhenStartable(stop, record);
+    }
+
+    private void SubscribeAllFinished()
+    {
+        _allFinished?.Dispose();
+        _allFinished = Require().StopEvHandler.AllEventFinished.Take(1).Subscribe(this, static (finished, loop) => loop.OnAllStopEventsFinished(finished)).AddTo(this);
+    }
+
+    private void OnAllStopEventsFinished(INextStopInfo finished)
+    {
+        var field = Require();
+        Log.Info($"Stop event finished. {finished.StopInfo.StopName}");
+        var carNum = field.PhysicInfo.CarNum;
+        var length_m = field.PhysicInfo.UnitLength;
+        var fetcher = field.StopInfoFetcher;
+        if (!fetcher.HasNext(finished.PreparedStopInfo))
+        {
+            var route = field.RouteLine.Value;
+            if (!route.HasNextRoute)
+            {
+                Log.Info("all route were end.");
+                return;
+            }
+
+            Log.Info($"end {TrainIdForLog}");
+            field.RouteLine.Value = route.MakeNextRoute();
+            field.NextNonPass_nullok = null;
+            RegisterNextStopInfo(fetcher.GetFirstStopInfo(finished.RemainDistance_m, length_m));
+            return;
+        }
+
+        var next = fetcher.GetNextStopInfo(finished.PreparedStopInfo, carNum, finished.RemainDistance_m, length_m);
+        if (field.DriverType.Value.IsPlayerTrain()
+            && (next.StopInfo.StopType == StopType.PASS || next.StopInfo.UseTrack.TrackType == TrackType.SubRail)
+            && finished.StopInfo.StopType != StopType.PASS)
+        {
+            var nonPass = fetcher.NextNonPassStopinfo(finished.PreparedStopInfo, carNum, finished.RemainDistance_m, length_m);
+            field.NextNonPass_nullok = new NextNonPassStopInfo(nonPass);
+            Log.Info($"nextnonpass: {nonPass.StopInfo.StopName}");
+        }
+        else if (field.NextNonPass_nullok is { } nonPass && nonPass.StopInfo.Id == finished.StopInfo.Id)
+        {
+            Log.Info($"Discard next nonpass: {nonPass.StopInfo.StopName}");
+            field.NextNonPass_nullok = null;
+        }
+
+        RegisterNextStopInfo(next);
+    }
+
+    private void RegisterNextStopInfo(IPreparedStopInfo next)
+    {
+        var field = Require();
+        var old = field.NextStop.Value;
+        var countdown = new NextStopInfo(next);
+        field.NextStop.Value = countdown;
+        old.Dispose();
+        field.OverRunWatcher.ChangeTarget(countdown);
+        StartStopEvents(countdown);
+    }
+}

@@ -1,0 +1,56 @@
+namespace Zelmora.Train.Loop;
+
+/// <summary>The bag of one train's parts: the composition fills it, the frame loop runs it.</summary>
+public sealed class TrainLogicLoopField
+{
+    public required ReactiveProperty<RouteLine> RouteLine { get; set; }
+
+    public required OrderedCarHolder CarOrderUpdator { get; set; }
+
+    public required IDisposable SectionNotifier { get; set; }
+
+    public required NextStopInfoFetcher StopInfoFetcher { get; set; }
+
+    public required IStopPointOverRunWatcher OverRunWatcher { get; set; }
+
+    public required MovementUpdator MovementUpdator { get; set; }
+
+    public required HandleInfoUpdator HandleUpdator { get; set; }
+
+    public required DriverStrategyMaker DriverStrategyFetcher { get; set; }
+
+    public IDriverStrategy? DriverStrategy { get; set; }
+
+    public required UnitParentPhysicInfo PhysicInfo { get; set; }
+
+    public required ReactiveProperty<DriverType> DriverType { get; set; }
+
+    public required ReactiveProperty<INextStopInfo> NextStop { get; set; }
+
+    /// <summary>The player's train only.</summary>
+    public IRemainDistHoldStopInfo? NextNonPass_nullok { get; set; }
+
+    public required TrainDoor Door { get; set; }
+
+    public required EventSenderHolder EventSenderHolder { get; set; }
+
+    public required StopEventHandler StopEvHandler { get; set; }
+
+    public required BufferedSpRoutePartList SpRoutePartList { get; set; }
+
+    public required OnUnitChangeWatcher OnUnitChangeWatcher { get; set; }
+
+    public required AutoPilotSystem AutoPilot { get; set; }
+
+    /// <summary>The player's train only.</summary>
+    public MovementWatcher? MovementWatcher_nullok { get; set; }
+
+    /// <summary>The train's bad acts, as the section notifier, the overrun watch, the route parts and the movement watch report them.</summary>
+    public required Observable<DrivingFinishType> BadActs { get; set; }
+
+    public required UpdateExecuteTurn UpdateTurn { get; set; }
+
+    public IReadOnlyList<TrainCarUnit> SortedUnits => CarOrderUpdator.SortedByNoUnits;
+
+    public bool HasUnit => SortedUnits.Count > 0;
+}
