@@ -23,6 +23,7 @@ public sealed class ContentBuild(string sourceFolder, string outputFolder, TextW
         new RailwayStage(),
         new TimetableStage(),
         new Sound.SoundStage(),
+        new Models.ModelsStage(),
     ];
 
     /// <summary>The named stages and all that they need.</summary>

@@ -44,6 +44,7 @@ public sealed class LayoutStage() : ContentStage("lines", [Folder], [])
             RequireFileName(results[i].lineName ?? "", Path.Combine(folder, executor.ScriptFiles[i]));
         }
 
+        CurveLimits.Register(context, executor.Lines);
         foreach (var shared in executor.SharedInfos)
         {
             context.Assets.Add($"{Folder}/shared/{shared.Name}", shared);

@@ -147,6 +147,22 @@ public sealed class ShippedRailwayTests : IClassFixture<ShippedRailwayTests.Buil
         Assert.True(Catalog.Current.Load<SectionUnitData>("railway/sections/shiomino-kirigahara").SortedSectionDataList.Count >= 4);
     }
 
+    [Theory]
+    [InlineData("TkClimb", 300f, 70f)]
+    [InlineData("Kirigahara2", 225f, 40f)]
+    [InlineData("YzApproach", 600f, 85f)]
+    public void Curves_carry_the_speed_their_radius_and_cant_allow_up_to_the_line_speed(string unit, float radius_m, float expected_kmPh)
+    {
+        // sqrt(R * 127 * (cant + 0.06 m) / 1.067 m), rounded down to 5 km/h: R300 with 80 mm of cant allows 70 km/h, a
+        // turnout's R225 without cant 40 km/h, and R600 with 50 mm 85 km/h, under the line's 95 km/h.
+        using var world = _built.Load();
+        var parts = Catalog.Current.Load<RailLine>("lines/main").GetUnitByName(unit)!.PartsArray;
+        var curves = parts.Where(part => part.Info is CircleCurveInfo curve && MathF.Abs(curve.Radius_meter) == radius_m).ToList();
+
+        Assert.NotEmpty(curves);
+        Assert.All(curves, part => Assert.Equal(SpeedLimit.Limit(expected_kmPh), part.Info!.SpeedLimitData!.GetLimit(PowerType.ElecCar, default)));
+    }
+
     /// <summary>The shipped lines and railway, built once for the class.</summary>
     public sealed class BuiltRailway : IDisposable
     {

@@ -83,9 +83,7 @@ public sealed class CarUnitParentFieldSetup
         if (isPlayerTrain)
         {
             var handleWatcher = new HandleInfoWatcher(moveInfo, handle.HandleInfo, stopPointSender, owner);
-            var watcher = movementWatcher!;
-            var score = new DriverScoreUpdator(
-                moveInfo, stopPointSender, () => watcher.MeanAccel_mPss, watcher.SpeedOverEventPerFrame.Select(static over => (over.CurrentSpeed_kmPh, over.LimitSpeed_kmPh)), handleWatcher, owner);
+            var score = new DriverScoreUpdator(moveInfo, stopPointSender, movementWatcher!, handleWatcher, owner);
             var missionFinish = new MissionFinishEventSender(score, stopPointSender, badActs, EndTrainId(routeLine), owner);
             events.SetPlayerOnlyEvent(new PlayerOnlyEvent(missionFinish, handle.HandleInfo));
             missionFinish.StartWatching();
@@ -204,8 +202,8 @@ public sealed class CarUnitParentFieldSetup
     }
 
     /// <summary>
-    /// The player's countdown to the next real stop. A record without one, or with a stop that is not on the route, starts
-    /// the countdown over the first stop again.
+    /// The player's countdown to the next real stop. A snapshot taken while no such countdown ran resumes without one; one
+    /// whose stop is not on the route starts over the first stop again.
     /// </summary>
     private static NextNonPassStopInfo? MakeNextNonPassWhenPlayerTrain(DriverType driver, NextStopInfoFetcher fetcher, CarUnitParentDynamicData? resume)
     {
@@ -214,7 +212,17 @@ public sealed class CarUnitParentFieldSetup
             return null;
         }
 
-        if (resume?.nextNonPass is not { } record || fetcher.GetStopInfoByIdOrNUll(record.id) is not { } seed)
+        if (resume is null)
+        {
+            return new NextNonPassStopInfo(fetcher.GetFirstStopInfo());
+        }
+
+        if (resume.nextNonPass is not { } record)
+        {
+            return null;
+        }
+
+        if (fetcher.GetStopInfoByIdOrNUll(record.id) is not { } seed)
         {
             return new NextNonPassStopInfo(fetcher.GetFirstStopInfo());
         }

@@ -44,6 +44,17 @@ public sealed class SevenSegRendererTests
         Assert.Contains(errors, error => error.StartsWith("seven seg: マテリアル 'grey' のシェーダーが 'Standard'", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(SevenSegShaderProps.SegMask)]
+    [InlineData(SevenSegShaderProps.UvRect)]
+    [InlineData(SevenSegShaderProps.DigitCount)]
+    [InlineData(SevenSegShaderProps.PanelAspect)]
+    [InlineData(SevenSegShaderProps.FlipU)]
+    [InlineData(SevenSegShaderProps.PanelTint)]
+    [InlineData(SevenSegShaderProps.SegThickness)]
+    public void The_panel_shader_declares_every_value_that_the_panel_writes(string property) =>
+        Assert.True(SevenSegMaterial.Shader.Declares(property));
+
     [Fact]
     public void Nine_digits_are_more_than_a_panel_holds()
     {
@@ -54,7 +65,7 @@ public sealed class SevenSegRendererTests
 
     internal static (SevenSegRenderer Panel, MeshRenderer Renderer) Panel(TestRuntime world, int digits = 3)
     {
-        var material = new Material("speed", new Shader(SevenSegShaderProps.SHADER_NAME, "uniform float _SegThickness;"));
+        var material = SevenSegMaterial.Create("speed", Color.White);
         var root = new SceneObject("speed panel");
         var renderer = new SceneObject("face", root).Add(new MeshRenderer(new Mesh(), material));
         var panel = root.Add(new SevenSegRenderer { _digitCount = digits });
