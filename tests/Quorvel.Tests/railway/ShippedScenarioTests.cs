@@ -104,6 +104,25 @@ public sealed class ShippedScenarioTests : IClassFixture<ShippedScenarioTests.Bu
         }
     }
 
+    [Fact]
+    public void The_express_passes_the_local_waiting_at_Sagisawa_which_leaves_only_after_the_express_has()
+    {
+        using var world = _built.Load();
+        var express = Catalog.Current.Load<RouteLineData>("scenarios/express/routes/5001");
+        var stops = express.StopDatas.Single().StopInfos;
+
+        Assert.All(stops.Skip(1).SkipLast(1), stop => Assert.Equal(StopType.PASS, stop.StopType));
+        Assert.Equal([StopEventType.DoNothing], stops[1].StopEvents.Select(e => e.EventType));
+        Assert.Equal([StopEventType.ChangeSection], stops[2].StopEvents.Select(e => e.EventType));
+
+        var atSagisawa = Catalog.Current.Load<TaskDataList>("scenarios/express/tasks/sagisawa").Tasks;
+        var expressStop = atSagisawa.Single(task => task.TrainInfo.trainId == "5001" && task.TaskType == TaskType.STOP);
+        var expressDepart = atSagisawa.Single(task => task.TrainInfo.trainId == "5001" && task.TaskType == TaskType.DEPART);
+        var localDepart = atSagisawa.Single(task => task.TrainInfo.trainId == "1301" && task.TaskType == TaskType.DEPART);
+        Assert.DoesNotContain(expressStop, expressDepart.preTasks ?? []);
+        Assert.Contains(expressDepart, localDepart.preTasks!);
+    }
+
     /// <summary>The shipped content, built once for the class.</summary>
     public sealed class BuiltScenarios : IDisposable
     {
