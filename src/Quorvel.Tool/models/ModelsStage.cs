@@ -7,6 +7,7 @@ public sealed class ModelsStage() : ContentStage("models", [], [])
 {
     public const string TrackFolder = "models/track";
     public const string TracksideFolder = "models/trackside";
+    public const string TrainFolder = "models/trains";
 
     public override void Build(BuildContext context)
     {
@@ -18,6 +19,11 @@ public sealed class ModelsStage() : ContentStage("models", [], [])
         foreach (var (name, model) in TracksideModels())
         {
             model.Save(context.Output($"{TracksideFolder}/{name}.glb"));
+        }
+
+        foreach (var (name, model) in Cars())
+        {
+            model.Save(context.Output($"{TrainFolder}/{name}.glb"));
         }
     }
 
@@ -41,6 +47,20 @@ public sealed class ModelsStage() : ContentStage("models", [], [])
         }
 
         yield return ("overhead-mast", OverheadLineMaker.Mast());
+    }
+
+    /// <summary>
+    /// Every car of the three trains: the local unit's motor car and trailer, the railcar with a cab at each end, and the
+    /// express's two cab cars round a middle car that carries the pantograph.
+    /// </summary>
+    public static IEnumerable<(string Name, Model Model)> Cars()
+    {
+        yield return ("local-motor", TrainCarMaker.Make("local-motor", TrainLivery.Local, CabEnds.Front, hasPantograph: true));
+        yield return ("local-trailer", TrainCarMaker.Make("local-trailer", TrainLivery.Local, CabEnds.Rear, hasPantograph: false));
+        yield return ("diesel-railcar", TrainCarMaker.Make("diesel-railcar", TrainLivery.Diesel, CabEnds.Front | CabEnds.Rear, hasPantograph: false));
+        yield return ("express-lead", TrainCarMaker.Make("express-lead", TrainLivery.Express, CabEnds.Front, hasPantograph: false));
+        yield return ("express-middle", TrainCarMaker.Make("express-middle", TrainLivery.Express, CabEnds.None, hasPantograph: true));
+        yield return ("express-tail", TrainCarMaker.Make("express-tail", TrainLivery.Express, CabEnds.Rear, hasPantograph: false));
     }
 
     private static Model Piece(Mesh mesh, params Material[] materials) => new(new ModelNode(mesh.Name) { Mesh = mesh, Materials = materials });
