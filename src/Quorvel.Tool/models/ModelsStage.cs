@@ -9,6 +9,9 @@ public sealed class ModelsStage() : ContentStage("models", [], [])
     public const string TracksideFolder = "models/trackside";
     public const string TrainFolder = "models/trains";
 
+    /// <summary>The limits that boards are made for, in km/h.</summary>
+    public static readonly int[] SpeedLimits_kmPh = [25, 35, 45, 55, 65, 75, 85, 95, 105];
+
     public override void Build(BuildContext context)
     {
         foreach (var (name, model) in TrackPieces())
@@ -36,6 +39,8 @@ public sealed class ModelsStage() : ContentStage("models", [], [])
         yield return ("track-bed", Piece(TrackPieceMaker.Bed(), TrackPieceMaker.Ballast(), TrackPieceMaker.BallastSlope()));
         yield return ("bridge-deck", Piece(TrackPieceMaker.BridgeDeck(), TrackPieceMaker.Concrete()));
         yield return ("overhead-wires", Piece(OverheadLineMaker.Wires(), OverheadLineMaker.WireCopper()));
+        yield return ("platform-left", Piece(PlatformMaker.Edge(isLeft: true), PlatformMaker.EdgeMaterials()));
+        yield return ("platform-right", Piece(PlatformMaker.Edge(isLeft: false), PlatformMaker.EdgeMaterials()));
     }
 
     /// <summary>Single objects beside the track: signals of every face and the overhead-line mast.</summary>
@@ -47,6 +52,17 @@ public sealed class ModelsStage() : ContentStage("models", [], [])
         }
 
         yield return ("overhead-mast", OverheadLineMaker.Mast());
+        yield return ("platform-canopy", PlatformMaker.Canopy());
+        yield return ("buffer-stop", BoardMaker.BufferStop());
+        foreach (var limit in SpeedLimits_kmPh)
+        {
+            yield return ($"speed-{limit}", BoardMaker.SpeedLimit(limit));
+        }
+
+        for (var cars = 1; cars <= 4; cars++)
+        {
+            yield return ($"stop-{cars}", BoardMaker.StopMarker(cars));
+        }
     }
 
     /// <summary>

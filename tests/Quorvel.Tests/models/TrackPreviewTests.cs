@@ -60,6 +60,7 @@ public sealed class TrackPreviewTests(WindowThread window)
             var field = LayPreviewLine();
             var cars = ModelsStage.Cars().ToDictionary(car => car.Name, car => car.Model);
             Place(field, cars, ["local-motor", "local-trailer"], new Vector3(0f, 0f, 50f));
+            AddStation(field);
             var side = new TestLineBuilder("Side") { Origin = FieldAt + new Vector3(4.2f, 0f, -40f) };
             side.Unit("s1", "a", "b", TestLineBuilder.Line(160f));
             var sideLine = side.Build();
@@ -91,6 +92,29 @@ public sealed class TrackPreviewTests(WindowThread window)
 
         Assert.True(Count(picture, c => c.B > c.R + 0.15f && c.B < 0.5f) > 50, "the express's navy band");
         Assert.True(Count(picture, c => c.G > c.R + 0.15f && c.G > c.B && c.G < 0.7f && c.R < 0.3f) > 50, "the local's green band");
+    }
+
+    /// <summary>A platform on the left of the first 60 m of the main line, with a canopy, a stop marker and a speed board.</summary>
+    private static void AddStation(SceneObject field)
+    {
+        var pieces = ModelsStage.TrackPieces().ToDictionary(piece => piece.Name, piece => piece.Model);
+        var platform = pieces["platform-left"].Root.Mesh!.Clone();
+        var line = new TestLineBuilder("Station") { Origin = FieldAt };
+        var unit = line.Unit("p1", "a", "b", TestLineBuilder.Line(60f));
+        var built = line.Build();
+        var laid = RailMeshEditor.DeformMesh(built.Info, new StructureAllocationInfo(20, false, RailObjectType.Other), platform, unit.GetRailParts(0).Info!, unit.GetPartsBezierPoints(0))!;
+        var deck = new SceneObject("platform", field);
+        deck.Transform.Position = FieldAt;
+        deck.Add(new MeshRenderer(laid, PlatformMaker.EdgeMaterials()));
+        var models = ModelsStage.TracksideModels().ToDictionary(model => model.Name, model => model.Model);
+        for (var z = 10f; z < 55f; z += 10f)
+        {
+            var canopy = models["platform-canopy"].Instantiate(field);
+            canopy.Transform.SetPose(FieldAt + new Vector3(0f, 0f, z), Rotation.AngleAxis(180f, Vector3.UnitY));
+        }
+
+        models["stop-2"].Instantiate(field).Transform.Position = FieldAt + new Vector3(-1.9f, 1.6f, 52f);
+        models["speed-45"].Instantiate(field).Transform.Position = FieldAt + new Vector3(-2.2f, 0f, 75f);
     }
 
     /// <summary>Cars front to back from <paramref name="frontAt"/> on a track heading +z, each 20 m long.</summary>
