@@ -6,7 +6,7 @@ namespace Quorvel.Tool;
 /// Turns each timetable of content/timetables into a scenario: a route line for each train with its stops, and the task
 /// list of each station. A file begins with "scenario ID"; its trains follow.
 /// </summary>
-public sealed class TimetableStage() : ContentStage("timetables", [Folder], [RailwayStage.Folder])
+public sealed class TimetableStage() : ContentStage("timetables", [Folder], [LayoutStage.Folder])
 {
     public const string Folder = "timetables";
     public const string Label = AssetCatalogUtil.LABEL_SCENARIO;

@@ -102,7 +102,7 @@ internal sealed class TrainOnLine : IDisposable
         return new TrackData(1, Line.GetUnitByName(unit)!, locations, DoorOpenSide.Left, TrackType.Normal);
     }
 
-    private static void MakeUnit(SceneObject train)
+    internal static void MakeUnit(SceneObject train)
     {
         var design = new CarSharedData { Length = CarLength_m, BogiesSpace = 14f, TopToBogie_m = 3f, RearToBogie_m = 3f, BodyWidth = 2.8f, BodyHeight = 3f };
         var unitObject = new SceneObject("unit", train);

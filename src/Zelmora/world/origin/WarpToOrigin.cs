@@ -115,14 +115,13 @@ public sealed class WarpToOrigin : Component
     }
 
     /// <summary>
-    /// Puts the bogie back at the origin, then nudges by the part of a period that brings the root to the multiple of
-    /// <paramref name="period_m"/> found by cutting their distance towards zero.
+    /// Moves the root to the multiple of <paramref name="period_m"/> found by cutting its distance from the bogie towards
+    /// zero, which leaves the bogie within a period of the origin. Computed from the multiple itself, so that rounding never
+    /// takes the root off the texture's grid however many shifts add up.
     /// </summary>
     private static float AxisShift(float root_m, float bogie_m, float period_m)
     {
         var d = root_m - bogie_m;
-        var fraction = MathF.Abs(d / period_m);
-        fraction -= MathF.Floor(fraction);
-        return -bogie_m - ((d >= 0f ? period_m : -period_m) * fraction);
+        return (MathF.Truncate(d / period_m) * period_m) - root_m;
     }
 }
