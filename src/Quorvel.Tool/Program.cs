@@ -4,6 +4,7 @@ using Quorvel.Tool;
 var tool = new RootCommand("Quorvel's authoring tool")
 {
     BuildCommand.Create(),
+    ScenariosCommand.Create(),
 };
 
 try

@@ -46,8 +46,13 @@ internal readonly struct CameraView
     /// <summary>From world space to clip space, for row vectors.</summary>
     public Matrix4x4 ViewProjection { get; }
 
-    public static CameraView Of(Camera camera, float aspect, float farClip_m) =>
-        new(camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView, aspect, camera.NearClip, farClip_m);
+    /// <summary>Settings that would make no picture are brought into range rather than drawing nothing or garbage.</summary>
+    public static CameraView Of(Camera camera, float aspect, float farClip_m)
+    {
+        var near_m = Math.Max(camera.NearClip, 0.001f);
+        var fieldOfView_deg = Math.Clamp(camera.FieldOfView, 1f, 179f);
+        return new(camera.Transform.Position, camera.Transform.Rotation, fieldOfView_deg, aspect, near_m, Math.Max(farClip_m, near_m * 2f));
+    }
 
     /// <summary>Depth runs from −1 at the near plane to 1 at the far one, as OpenGL takes it.</summary>
     public static Matrix4x4 Projection(float tanHalfHeight, float aspect, float near_m, float far_m)

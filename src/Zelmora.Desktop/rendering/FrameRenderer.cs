@@ -29,20 +29,20 @@ internal sealed class FrameRenderer : IDisposable
         _cache.BeginFrame(frame);
         var quality = QualitySettings.Current.Pipeline;
         _cache.Anisotropy = quality.Anisotropy;
-        if (Camera.Main is { } camera && PictureTarget.IsNeeded(quality))
+        if (Camera.Main is not { } camera)
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+        }
+        else if (PictureTarget.IsNeeded(quality))
         {
             var (width, height) = PictureTarget.SizeFor(quality, screen.Width, screen.Height);
             _picture.Begin(width, height);
-            _scene.Render(camera, width, height, frame);
+            _scene.Render(camera, width, height);
             _picture.Present(quality.SmoothsEdges, screen.Width, screen.Height);
-        }
-        else if (Camera.Main is { } shown)
-        {
-            _scene.Render(shown, screen.Width, screen.Height, frame);
         }
         else
         {
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            _scene.Render(camera, screen.Width, screen.Height);
         }
 
         _ui.Draw(UiDrawList.Current, screen.DpiScale);
@@ -64,7 +64,7 @@ internal sealed class FrameRenderer : IDisposable
         }
 
         Raylib.BeginTextureMode(_offscreen);
-        _scene.Render(camera, screen.Width, screen.Height, Engine.Time.FrameCount);
+        _scene.Render(camera, screen.Width, screen.Height);
         Raylib.EndTextureMode();
 
         // Leaves the window's own viewport as it was.

@@ -14,9 +14,6 @@ internal static class GlConstants
     public const int LinearMipmapLinear = 0x2703;
     public const int Repeat = 0x2901;
     public const int ClampToEdge = 0x812F;
-    public const int One = 1;
-    public const int OneMinusSrcAlpha = 0x0303;
-    public const int FuncAdd = 0x8006;
 
     /// <summary>For the cull-face call: the faces that run anticlockwise on screen.</summary>
     public const int CullAnticlockwise = 0;

@@ -13,8 +13,6 @@ internal sealed class GpuCache : IDisposable
 
     private readonly Dictionary<Mesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Texture, GpuTexture> _textures = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Mesh> _staleMeshes = [];
-    private readonly List<Texture> _staleTextures = [];
     private long _frame;
 
     public int Anisotropy { get; set; } = 1;
@@ -75,13 +73,15 @@ internal sealed class GpuCache : IDisposable
         _textures.Clear();
     }
 
+    /// <summary>Entries may be removed while a dictionary is walked, so the sweep needs no list of its own.</summary>
     private void Sweep()
     {
         foreach (var (mesh, gpu) in _meshes)
         {
             if (_frame - gpu.LastUsedFrame > UnusedFramesBeforeRelease)
             {
-                _staleMeshes.Add(mesh);
+                _meshes.Remove(mesh);
+                gpu.Dispose();
             }
         }
 
@@ -89,23 +89,9 @@ internal sealed class GpuCache : IDisposable
         {
             if (_frame - gpu.LastUsedFrame > UnusedFramesBeforeRelease)
             {
-                _staleTextures.Add(texture);
+                _textures.Remove(texture);
+                gpu.Dispose();
             }
         }
-
-        foreach (var mesh in _staleMeshes)
-        {
-            _meshes.Remove(mesh, out var gpu);
-            gpu?.Dispose();
-        }
-
-        foreach (var texture in _staleTextures)
-        {
-            _textures.Remove(texture, out var gpu);
-            gpu?.Dispose();
-        }
-
-        _staleMeshes.Clear();
-        _staleTextures.Clear();
     }
 }

@@ -44,6 +44,14 @@ internal sealed unsafe class GpuMesh : IDisposable
     {
         Version = mesh.Version;
         var subMeshes = mesh.SubMeshes;
+        if (Problem(mesh) is { } problem)
+        {
+            // Indices past the vertices would make the graphics card read whatever lies beyond them.
+            Engine.Log.Error($"The mesh \"{mesh.Name}\" is not drawn: {problem}.");
+            _slots = [];
+            return;
+        }
+
         _slots = new GpuMeshPart[subMeshes.Length][];
         if (mesh.Vertices.Length <= MeshSplitter.MaxVertices)
         {
@@ -88,6 +96,28 @@ internal sealed unsafe class GpuMesh : IDisposable
         {
             _slots[slot] = [new GpuMeshPart(array, firsts[slot], subMeshes[slot].Length)];
         }
+    }
+
+    private static string? Problem(Mesh mesh)
+    {
+        var vertexCount = (uint)mesh.Vertices.Length;
+        foreach (var triangles in mesh.SubMeshes)
+        {
+            if (triangles.Length % 3 != 0)
+            {
+                return $"a triangle list has {triangles.Length} indices, which is not a whole number of triangles";
+            }
+
+            foreach (var index in triangles)
+            {
+                if ((uint)index >= vertexCount)
+                {
+                    return $"the index {index} is past its {vertexCount} vertices";
+                }
+            }
+        }
+
+        return null;
     }
 
     /// <summary>Missing normals face up, missing colours are white.</summary>

@@ -3,12 +3,12 @@ using Raylib_cs;
 
 namespace Zelmora.Desktop.Rendering;
 
-/// <summary>What each drawn copy of a mesh carries: where it stands and how far a shelter darkens it.</summary>
+/// <summary>What each drawn copy of a mesh carries: where it stands, how far a shelter darkens it and which lamps reach it.</summary>
 [StructLayout(LayoutKind.Sequential)]
 internal struct InstanceData
 {
     public const uint FirstAttribute = 4;
-    public const int AttributeCount = 6;
+    public const int AttributeCount = 7;
 
     /// <summary>The rows of the object's System.Numerics matrix.</summary>
     public Matrix4x4 LocalToWorld;
@@ -18,6 +18,9 @@ internal struct InstanceData
 
     /// <summary>w is 1 where a shelter applies.</summary>
     public Vector4 ShelterCenter;
+
+    /// <summary>Indices into the picture's <see cref="LampTable"/>, −1 for none.</summary>
+    public Vector4 Lamps;
 
     public static int Stride => Marshal.SizeOf<InstanceData>();
 

@@ -21,7 +21,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly GpuCache _cache;
     private readonly SurfaceProgramLibrary _programs = new();
     private readonly SkyDrawer _sky = new();
-    private readonly LampPicker _lamps = new();
+    private readonly LampTable _lamps = new();
     private readonly ShadowCasters _casters = new();
     private readonly List<DrawItem> _backdrops = [];
     private readonly List<DrawItem> _opaque = [];
@@ -30,7 +30,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private uint _instanceBuffer;
     private int _instanceCapacity;
     private int _instanceCount;
-    private long _frame;
     private ShadowPlan? _shadow;
 
     public SceneRenderer(GpuCache cache) => _cache = cache;
@@ -39,9 +38,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public int DrawCalls { get; private set; }
 
     /// <summary>Draws into the bound target, which is <paramref name="width"/> by <paramref name="height"/> pixels.</summary>
-    public void Render(Camera camera, int width, int height, long frame)
+    public void Render(Camera camera, int width, int height)
     {
-        _frame = frame;
         DrawCalls = 0;
         var world = RenderWorld.Current;
         var target = Rlgl.GetActiveFramebuffer();
@@ -55,6 +53,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
 
         Gather(world, camera, view, quality.DetailScale);
+        _lamps.Gather(world.Lights, view.Position, quality.DetailScale);
         var shadows = lighting.HasSun && quality.ShadowMapSize > 0 && quality.ShadowDistance_m > 0f;
         var plan = shadows ? new ShadowPlan(view, lighting.SunDirection, MathF.Min(quality.ShadowDistance_m, camera.FarClip), quality.ShadowMapSize) : default;
         _casters.Items.Clear();
@@ -63,7 +62,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             _casters.Gather(world, camera, plan, _cache);
         }
 
-        UploadInstances();
+        UploadInstances(quality.LampsPerSurface);
         if (shadows)
         {
             _casters.Draw(plan, quality.ShadowMapSize, _instanceBuffer, _instanceCount - _casters.Items.Count);
@@ -82,7 +81,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Opaque surfaces first, so that the sky and the backdrops are drawn only where none of them is.
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
-        DrawList(_opaque, _backdrops.Count, view, lighting, world, quality, atFarPlane: false);
+        DrawList(_opaque, _backdrops.Count, view, lighting, atFarPlane: false);
         if (lighting.Sky is { } sky)
         {
             _sky.Draw(sky, view, lighting.SunDirection);
@@ -91,8 +90,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
-        DrawList(_backdrops, 0, view, lighting, world, quality, atFarPlane: true);
-        DrawList(_seeThrough, _backdrops.Count + _opaque.Count, view, lighting, world, quality, atFarPlane: false);
+        DrawList(_backdrops, 0, view, lighting, atFarPlane: true);
+        DrawList(_seeThrough, _backdrops.Count + _opaque.Count, view, lighting, atFarPlane: false);
         Restore();
     }
 
@@ -160,13 +159,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>Puts every drawn copy's data in one buffer, in drawing order, so that each batch is a run of it.</summary>
-    private void UploadInstances()
+    private void UploadInstances(int lampsPerSurface)
     {
         _instanceCount = 0;
         var shelters = RenderWorld.Current.Shelters;
-        AppendInstances(_backdrops, shelters);
-        AppendInstances(_opaque, shelters);
-        AppendInstances(_seeThrough, shelters);
+        AppendInstances(_backdrops, shelters, lampsPerSurface);
+        AppendInstances(_opaque, shelters, lampsPerSurface);
+        AppendInstances(_seeThrough, shelters, lampsPerSurface);
         AppendCasters();
         var bytes = Math.Max(1, _instanceCount) * InstanceData.Stride;
         if (bytes > _instanceCapacity)
@@ -186,7 +185,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void AppendInstances(List<DrawItem> items, ReadOnlySpan<Shelter> shelters)
+    private void AppendInstances(List<DrawItem> items, ReadOnlySpan<Shelter> shelters, int lampsPerSurface)
     {
         if (_instanceCount + items.Count > _instances.Length)
         {
@@ -197,14 +196,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             ref var instance = ref _instances[_instanceCount++];
             var renderer = item.Renderer;
+            var bounds = renderer.WorldBounds;
             instance.LocalToWorld = renderer.Transform.LocalToWorld;
+            instance.Lamps = _lamps.Choose(bounds, renderer.RenderingLayerMask, lampsPerSurface);
             (instance.Shelter, instance.ShelterCenter) = (Vector4.Zero, Vector4.Zero);
             if (renderer.IgnoresShelter || shelters.Length == 0)
             {
                 continue;
             }
 
-            var bounds = renderer.WorldBounds;
             foreach (var shelter in shelters)
             {
                 if (shelter.TryGetGradient(bounds.Center, bounds.Extents.Length(), out var gradient))
@@ -226,11 +226,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         foreach (var caster in casters)
         {
-            _instances[_instanceCount++] = new InstanceData { LocalToWorld = caster.Renderer.Transform.LocalToWorld };
+            _instances[_instanceCount++] = new InstanceData { LocalToWorld = caster.Renderer.Transform.LocalToWorld, Lamps = new Vector4(-1f) };
         }
     }
 
-    private void DrawList(List<DrawItem> items, int firstInstance, in CameraView view, in SceneLighting lighting, RenderWorld world, RenderPipelineAsset quality, bool atFarPlane)
+    private void DrawList(List<DrawItem> items, int firstInstance, in CameraView view, in SceneLighting lighting, bool atFarPlane)
     {
         SurfaceProgram? program = null;
         for (var start = 0; start < items.Count;)
@@ -251,12 +251,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
 
             SetMaterialState(program, item.Material, item.Block);
-            var bounds = item.Renderer.WorldBounds;
-            _lamps.Pick(world.Lights, bounds, item.Renderer.RenderingLayerMask, view.Position, quality.LampsPerSurface, quality.DetailScale);
-            program.Set(BuiltIn.LampCount, _lamps.Count);
-            program.Set(BuiltIn.LampPosition, _lamps.Positions);
-            program.Set(BuiltIn.LampColor, _lamps.Colors);
-            program.Set(BuiltIn.LampDirection, _lamps.Directions);
             foreach (var part in item.Mesh.PartsOf(item.Slot))
             {
                 Rlgl.EnableVertexArray(part.VertexArray);
@@ -306,6 +300,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         program.Set(BuiltIn.HazeGlow, lighting.HazeGlow);
         program.Set(BuiltIn.Visibility, lighting.Visibility_m);
         program.Set(BuiltIn.SkyReflection, lighting.SkyReflection);
+        program.Set(BuiltIn.LampPosition, _lamps.Positions);
+        program.Set(BuiltIn.LampColor, _lamps.Colors);
+        program.Set(BuiltIn.LampDirection, _lamps.Directions);
     }
 
     private void SetShadowValues(SurfaceProgram program)

@@ -12,7 +12,7 @@ internal enum BuiltIn
 {
     ViewProjection, CameraPosition, CameraRight, CameraUp, DepthBias, GlowSize, GlowTwoSided, ViewHeightPerMetre,
     SunDirection, SunColor, AmbientSky, AmbientGround, HazeColor, HazeGlow, Visibility, SkyReflection,
-    Blend, TwoSided, LampCount, LampPosition, LampColor, LampDirection,
+    Blend, TwoSided, LampPosition, LampColor, LampDirection,
     ShadowOn, ShadowMap, ShadowMatrix, ShadowValues, AtFarPlane,
 }
 
@@ -23,7 +23,7 @@ internal sealed unsafe class SurfaceProgram : IDisposable
     [
         "uViewProjection", "uCameraPosition", "uCameraRight", "uCameraUp", "uDepthBias", "uGlowSize", "uGlowTwoSided", "uViewHeightPerMetre",
         "uSunDirection", "uSunColor", "uAmbientSky", "uAmbientGround", "uHazeColor", "uHazeGlow", "uVisibility_m", "uSkyReflection",
-        "uBlend", "uTwoSided", "uLampCount", "uLampPosition", "uLampColor", "uLampDirection",
+        "uBlend", "uTwoSided", "uLampPosition", "uLampColor", "uLampDirection",
         "uShadowOn", "uShadowMap", "uShadowMatrix", "uShadowValues", "uAtFarPlane",
     ];
 

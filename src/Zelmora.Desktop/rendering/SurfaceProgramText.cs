@@ -6,8 +6,6 @@ namespace Zelmora.Desktop.Rendering;
 /// </summary>
 internal static class SurfaceProgramText
 {
-    public const int MaxLamps = 4;
-
     public const string Vertex = """
         #version 330
         layout(location = 0) in vec3 aPosition;
@@ -20,6 +18,7 @@ internal static class SurfaceProgramText
         layout(location = 7) in vec4 aRow3;
         layout(location = 8) in vec4 aShelter;
         layout(location = 9) in vec4 aShelterCenter;
+        layout(location = 10) in vec4 aLamps;
 
         uniform mat4 uViewProjection;
         uniform vec3 uCameraPosition;
@@ -37,6 +36,7 @@ internal static class SurfaceProgramText
         out vec4 vColor;
         out vec3 vOffset;
         out float vDarkness;
+        flat out ivec4 vLamps;
 
         // The instance's rows are those of a System.Numerics matrix.
         vec4 place(vec4 p) { return aRow0 * p.x + aRow1 * p.y + aRow2 * p.z + aRow3 * p.w; }
@@ -63,6 +63,7 @@ internal static class SurfaceProgramText
 
             vWorld = world;
             vUv = aUv;
+            vLamps = ivec4(aLamps);
             vOffset = world - uCameraPosition;
             vDarkness = aShelterCenter.w > 0.0 ? clamp(dot(aShelter.xyz, world - aShelterCenter.xyz) + aShelter.w, 0.0, 1.0) : 0.0;
             gl_Position = vec4(world, 1.0) * uViewProjection;
@@ -79,6 +80,7 @@ internal static class SurfaceProgramText
         in vec4 vColor;
         in vec3 vOffset;
         in float vDarkness;
+        flat in ivec4 vLamps;
         out vec4 fragColor;
 
         struct Surface { vec3 albedo; float alpha; vec3 emission; float gloss; };
@@ -103,10 +105,9 @@ internal static class SurfaceProgramText
         uniform vec3 uSkyReflection;
         uniform int uBlend;
         uniform int uTwoSided;
-        uniform int uLampCount;
-        uniform vec4 uLampPosition[4];
-        uniform vec4 uLampColor[4];
-        uniform vec4 uLampDirection[4];
+        uniform vec4 uLampPosition[32];
+        uniform vec4 uLampColor[32];
+        uniform vec4 uLampDirection[32];
         uniform int uShadowOn;
         uniform sampler2D uShadowMap;
         uniform mat4 uShadowMatrix;
@@ -117,8 +118,10 @@ internal static class SurfaceProgramText
         vec3 lamps(vec3 n)
         {
             vec3 sum = vec3(0.0);
-            for (int i = 0; i < uLampCount; i++)
+            for (int slot = 0; slot < 4; slot++)
             {
+                int i = vLamps[slot];
+                if (i < 0) break;
                 vec3 toLamp = uLampPosition[i].xyz - vWorld;
                 float d = length(toLamp);
                 float reach = clamp(1.0 - d / uLampPosition[i].w, 0.0, 1.0);

@@ -12,7 +12,9 @@ public sealed class FrameCostTests(WindowThread window)
     {
         Assert.SkipWhen(window.Problem is not null, window.Problem ?? "");
         window.Run(() => Zelmora.Engine.Graphics.QualitySettings.Current.Level = quality);
-        window.Frames(30);
+
+        // Long enough for the caches to fill and for the runtime's one-off work of its first seconds.
+        window.Frames(120);
 
         var allocated = window.Run(() =>
         {

@@ -202,6 +202,23 @@ public sealed class RendererTests(WindowThread window)
     }
 
     [Fact]
+    public void A_mesh_whose_indices_run_past_its_vertices_is_named_in_an_error_and_not_drawn()
+    {
+        Assert.SkipWhen(window.Problem is not null, window.Problem ?? "");
+        var broken = new Mesh { Name = "torn sheet", Vertices = [new(0f, 0f, 5f), new(1f, 0f, 5f), new(0f, 1f, 5f)], Triangles = [0, 1, 70000] };
+        var shown = window.Run(() => Show(broken, new Material("any")));
+
+        window.Frames(2);
+        var errors = window.Run(() =>
+        {
+            shown.Destroy();
+            return ((TestRuntime)Runtime.Current).TakeErrors();
+        });
+
+        Assert.Contains("torn sheet", Assert.Single(errors));
+    }
+
+    [Fact]
     public void A_shader_that_does_not_compile_is_named_in_one_error_and_the_rest_is_drawn()
     {
         Assert.SkipWhen(window.Problem is not null, window.Problem ?? "");
@@ -218,6 +235,47 @@ public sealed class RendererTests(WindowThread window)
 
         Assert.Contains("Broken Paint", Assert.Single(errors));
         Assert.True(PictureProbe.IsRed(probe.At(StandInScene.RightBoxAt - new Vector3(0f, 0f, 0.5f))));
+    }
+
+    [Fact]
+    public void Equal_boxes_in_one_draw_call_are_each_lit_by_their_own_lamps()
+    {
+        Assert.SkipWhen(window.Problem is not null, window.Problem ?? "");
+        var (lonely, lamplit) = (new Vector3(-1.5f, 6f, 20f), new Vector3(1.5f, 6f, 20f));
+        var sun = window.Run(() => RenderWorld.Current.Lights[0]);
+        var night = window.Run(() =>
+        {
+            RenderSettings.Current.Skybox = null;
+            RenderSettings.Current.AmbientIntensity = 0f;
+            sun.Enabled = false;
+            var parent = new SceneObject("night");
+            var mesh = new MeshBuilder().Box(Vector3.Zero, Vector3.One).ToMesh("box");
+            var material = new Material("paint") { BaseColor = Color.Hex("#e02020") };
+            foreach (var at in (Vector3[])[lonely, lamplit])
+            {
+                var box = new SceneObject("box", parent);
+                box.Transform.Position = at;
+                box.Add(new MeshRenderer(mesh, material));
+            }
+
+            var lamp = new SceneObject("lamp", parent);
+            lamp.Transform.Position = lamplit - new Vector3(0f, 0f, 1.2f);
+            lamp.Add(new Light(LightType.Point) { Range_m = 2f, Intensity = 3f });
+            return parent;
+        });
+
+        var probe = Picture();
+        window.Run(() =>
+        {
+            night.Destroy();
+            RenderSettings.Current.Skybox = SkyValues.CreateDaylight();
+            RenderSettings.Current.AmbientIntensity = 1f;
+            sun.Enabled = true;
+        });
+
+        var (dark, lit) = (probe.At(lonely - new Vector3(0f, 0f, 0.5f)), probe.At(lamplit - new Vector3(0f, 0f, 0.5f)));
+        Assert.True(PictureProbe.Brightness(dark) < 0.05f, $"away from the lamp: {dark}");
+        Assert.True(PictureProbe.IsRed(lit), $"by the lamp: {lit}");
     }
 
     private static SceneObject Show(Mesh mesh, Material material)

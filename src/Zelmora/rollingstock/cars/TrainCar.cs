@@ -45,6 +45,9 @@ public sealed class TrainCar : Component, ICar, IComparable<ICar>
 
     public HeadLightController? HeadLightController { get; init; }
 
+    /// <summary>The car's front roll signs; absent or with empty entries on a car without them.</summary>
+    public IReadOnlyList<Zelmora.Train.UvMover.UvScroller?>? FrontScrollDisplays { get; init; }
+
     public int CarNo { get; init; }
 
     public string CarName => Data.CarName;

@@ -26,7 +26,7 @@ public sealed class SaveDataTransferTests : IDisposable
         using (var old = Device(_oldDevice))
         {
             SetBalance(120);
-            PointAllotHistoryDao.Instance.SaveNotConsumableAllot(Release(50, "express"), false, 1, 0);
+            PointAllotHistoryDao.Instance.SaveNotConsumableAllot(ForSale(50, "express"), false, 1, 0);
             Scores().DataTable.FindOrNull(FirstRun)!.UpdateScore(ScenarioWeatherCondition.SUNNY, 250);
             Scores().SaveDataTable();
 
@@ -46,7 +46,7 @@ public sealed class SaveDataTransferTests : IDisposable
             Assert.Equal(TransferDownloadResultType.SUCCESS, download.resultType);
             Assert.Equal(120, PointsManager.Instance.LoadPoints());
             Assert.Equal(250, Scores().DataTable.FindOrNull(FirstRun)!.GetHighScore(ScenarioWeatherCondition.SUNNY));
-            Assert.True(PointsManager.Instance.AllotPoints(Release(50, "rush"), false, 1, 0));
+            Assert.True(PointsManager.Instance.AllotPoints(ForSale(50, "rush"), false, 1, 0));
             AssertPasscodeNeverLogged(fresh);
             EndScene();
         }
@@ -74,7 +74,7 @@ public sealed class SaveDataTransferTests : IDisposable
     {
         using var world = Device(_newDevice);
         SetBalance(33);
-        PointAllotHistoryDao.Instance.SaveNotConsumableAllot(Release(0, "local"), false, 1, 0);
+        PointAllotHistoryDao.Instance.SaveNotConsumableAllot(ForSale(0, "local"), false, 1, 0);
         var before = (File.ReadAllBytes(SaveDataTransferManager.SaveFilePath), File.ReadAllBytes(SaveDataTransferManager.PointAllotDataFilePath));
         _service.Override = (status, body);
 
@@ -92,7 +92,7 @@ public sealed class SaveDataTransferTests : IDisposable
     public void A_rolled_back_download_removes_a_save_file_that_it_created()
     {
         using var world = Device(_newDevice, withScores: false);
-        PointAllotHistoryDao.Instance.SaveNotConsumableAllot(Release(0, "local"), false, 1, 0);
+        PointAllotHistoryDao.Instance.SaveNotConsumableAllot(ForSale(0, "local"), false, 1, 0);
         var history = File.ReadAllBytes(SaveDataTransferManager.PointAllotDataFilePath);
         Assert.False(File.Exists(SaveDataTransferManager.SaveFilePath));
         _service.Override = (200, """{"saveFile":"e30=","pointAllotFile":"bm90IGEgc2F2ZQ=="}""");
@@ -111,7 +111,7 @@ public sealed class SaveDataTransferTests : IDisposable
     {
         using var world = Device(_newDevice);
         SetBalance(1);
-        PointAllotHistoryDao.Instance.SaveNotConsumableAllot(Release(0, "local"), false, 1, 0);
+        PointAllotHistoryDao.Instance.SaveNotConsumableAllot(ForSale(0, "local"), false, 1, 0);
         var history = File.ReadAllBytes(SaveDataTransferManager.PointAllotDataFilePath);
         var save = Convert.ToBase64String(Encoding.UTF8.GetBytes("""{"points":42}"""));
         _service.Override = (200, $$"""{"saveFile":"{{save}}","pointAllotFile":""}""");
@@ -129,7 +129,7 @@ public sealed class SaveDataTransferTests : IDisposable
     public void An_upload_sends_a_missing_file_as_empty_and_refuses_an_answer_without_a_passcode()
     {
         using var world = Device(_newDevice, withScores: false);
-        PointAllotHistoryDao.Instance.SaveNotConsumableAllot(Release(0, "local"), false, 1, 0);
+        PointAllotHistoryDao.Instance.SaveNotConsumableAllot(ForSale(0, "local"), false, 1, 0);
         _service.Override = (200, "{}");
 
         var result = world.Finish(Manager().UploadAsync(10));

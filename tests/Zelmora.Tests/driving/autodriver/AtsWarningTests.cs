@@ -118,12 +118,44 @@ public sealed class AtsWarningTests
         Assert.True(sequence.IsCompletedSuccessfully);
     }
 
+    [Fact]
+    public void Entering_the_next_section_at_speed_after_the_confirm_time_ends_the_warning()
+    {
+        using var world = new TestRuntime();
+        using var fixture = AtsFixture.RunningAtRed(world, firstSection_m: 900f);
+        var sequence = fixture.Ats.RaiseWhenSignalRed();
+        world.Seconds(1);
+        fixture.Button.OnNext(Unit.Default);
+        world.Seconds(4.5);
+        Assert.False(sequence.IsCompleted);
+
+        fixture.Train.RunUntil(() => sequence.IsCompleted, 60);
+
+        Assert.True(sequence.IsCompletedSuccessfully);
+        Assert.Equal(1, fixture.StoppedAfter);
+        Assert.InRange(fixture.Train.Move.TotalMove, 800f, 810f);
+        Assert.True(fixture.Train.Speed_kmPh > 40f);
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void A_long_beacon_warns_only_a_train_running_the_way_it_faces(bool toLowerTrain, int raised)
+    {
+        using var world = new TestRuntime();
+        using var fixture = AtsFixture.RunningAtRed(world);
+
+        fixture.Ats.SendRaisedFromBeacon(new AtsLongBeacon { ToLowerTrain = toLowerTrain });
+
+        Assert.Equal(raised, fixture.Raised);
+    }
+
     /// <summary>The driven test consist with its ATS watcher, counting each notice of the sequence.</summary>
     private sealed class AtsFixture : IDisposable
     {
-        public AtsFixture(TestRuntime world)
+        public AtsFixture(TestRuntime world, float firstSection_m = 2900f)
         {
-            Train = DrivenConsist.New(world);
+            Train = DrivenConsist.New(world, firstSection_m: firstSection_m);
             Ats = new AtsSignalWarningWatcher(Train.Consist.Order, Train.Curves, Train.Move, Sound, Button, Train.Consist.Train);
             Train.Driver.AddAtsEvent(Ats, Train.Consist.Train);
             Ats.AtsWarningRaised.Subscribe(_ => Raised++);
@@ -149,9 +181,9 @@ public sealed class AtsWarningTests
         public int StoppedAfter { get; private set; }
 
         /// <summary>Running at about 60 km/h toward a red signal far ahead.</summary>
-        public static AtsFixture RunningAtRed(TestRuntime world)
+        public static AtsFixture RunningAtRed(TestRuntime world, float firstSection_m = 2900f)
         {
-            var fixture = new AtsFixture(world);
+            var fixture = new AtsFixture(world, firstSection_m);
             fixture.Train.Driver.OnSignalChanged(false, 0f, 2500f);
             fixture.Train.RunUntil(() => fixture.Train.Speed_kmPh >= 60f, 120);
             return fixture;

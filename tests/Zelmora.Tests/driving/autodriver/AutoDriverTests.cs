@@ -1,3 +1,5 @@
+using Zelmora.Tests.RollingStock;
+
 namespace Zelmora.Tests.Driving.AutoDriver;
 
 public sealed class AutoDriverTests
@@ -118,6 +120,59 @@ public sealed class AutoDriverTests
 
         Assert.Equal(0, train.Driver.RunDistanceWatcher.PendingCount);
         Assert.Equal(enforced_kmPh, train.Curves.FindOrNull(RunCurveType.EnforcedCurveLimit)?.FinalPointSpeed);
+    }
+
+    [Fact]
+    public void A_change_of_car_order_drops_the_signal_curves_but_the_last_signal_stays_readable()
+    {
+        using var world = new TestRuntime();
+        using var train = DrivenConsist.New(world);
+        train.Driver.OnSignalChanged(false, 45f, 300f);
+        train.Driver.OnSignalChanged(true, 0f, 800f);
+        var signal = train.Curves.AdvertisedSignal;
+
+        train.Consist.Order.UpdateForwardDirection(routeLineChanged: false);
+
+        Assert.Null(train.Curves.FindOrNull(RunCurveType.AdvertisedSignal));
+        Assert.Null(train.Curves.FindOrNull(RunCurveType.EnforcedSignalLimit));
+        Assert.Same(signal, train.Curves.AdvertisedSignal);
+        Assert.Equal(
+            [RunCurveType.LineMaxSpeed, RunCurveType.CarMaxSpeed],
+            train.Curves.RunCurves.Select(c => c.CurveType).Order());
+        Assert.Equal(TestConsist.UnitData.ExpectedMaxSpeed, train.Curves.FindOrNull(RunCurveType.CarMaxSpeed)!.FinalPointSpeed);
+    }
+
+    [Fact]
+    public void A_hold_notice_changes_nothing_and_a_restored_limit_already_reached_is_in_force_at_once()
+    {
+        using var world = new TestRuntime();
+        using var train = DrivenConsist.New(world);
+
+        train.Driver.OnRailPartsSpeedLimitAdvertised(new RaisedSpeedLimit(SpeedLimit.Hold, "hold-1", 100f));
+        Assert.Equal(0, train.Driver.RunDistanceWatcher.PendingCount);
+
+        train.Driver.RestoreRailPartsLimit(new RaisedSpeedLimit(SpeedLimit.Limit(55f), "curve-9", 0f));
+        train.Driver.RestorePassedSignalLimit(45f);
+        Assert.Equal(55f, train.Curves.FindOrNull(RunCurveType.EnforcedCurveLimit)!.FinalPointSpeed);
+        Assert.Equal(45f, train.Curves.PriorityEnforcedLimitCurve!.FinalPointSpeed);
+    }
+
+    [Fact]
+    public void Driving_by_hand_the_curves_still_follow_the_train_once_a_frame_and_no_handle_is_touched()
+    {
+        using var world = new TestRuntime();
+        using var train = DrivenConsist.New(world);
+        train.IsDriving = false;
+        train.Driver.OnStopPointApproach(700f);
+        train.Consist.Handle.SetNotch(1);
+
+        world.Seconds(20);
+
+        var moved_m = train.Move.TotalMove;
+        Assert.InRange(moved_m, 50f, 700f);
+        Assert.Equal(700f - moved_m, train.Curves.FindOrNull(RunCurveType.StopPoint)!.RemainDist, 0.01f);
+        Assert.Equal(1, train.Consist.Handle.HandleInfo.Notch);
+        Assert.Equal(ControlState.ACCEL, train.Consist.Handle.HandleInfo.RequiredControl);
     }
 
     [Fact]

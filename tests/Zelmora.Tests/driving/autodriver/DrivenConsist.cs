@@ -3,19 +3,20 @@ using Zelmora.Tests.RollingStock;
 namespace Zelmora.Tests.Driving.AutoDriver;
 
 /// <summary>
-/// The two-car test consist on a straight 3 km line, driven by its automatic driver on every frame after its movement, as
+/// The two-car test consist on a straight 3 km line of two sections, driven by its automatic driver on every frame after its movement, as
 /// the other trains' strategy drives.
 /// </summary>
 internal sealed class DrivenConsist : IDisposable
 {
     public const float LineLength_m = 3000f;
 
-    private DrivenConsist(TestRuntime runtime, float fps)
+    private DrivenConsist(TestRuntime runtime, float fps, float firstSection_m)
     {
         (Runtime, Fps) = (runtime, fps);
         var line = new TestLineBuilder("Straight");
-        line.Unit("Long", "S0", "S1", TestLineBuilder.Line(LineLength_m));
-        Consist = TestConsist.On(runtime, line.Build(), true, 100f, "Long");
+        line.Unit("First", "S0", "S1", TestLineBuilder.Line(firstSection_m));
+        line.Unit("Second", "S1", "S2", TestLineBuilder.Line(LineLength_m - firstSection_m));
+        Consist = TestConsist.On(runtime, line.Build(), true, 100f, "First", "Second");
         var movement = Consist.Movement;
         var generator = new RunCurveGenerator(Consist.Physics, movement.Motor, movement.Brake, 15f);
         var controller = new AutoPilotController(Consist.Handle, Consist.Physics, movement.Motor, movement.Brake, movement.ResistData);
@@ -39,7 +40,8 @@ internal sealed class DrivenConsist : IDisposable
 
     public float Speed_kmPh => Move.Speed * 3.6f;
 
-    public static DrivenConsist New(TestRuntime runtime, float fps = 60f) => new(runtime, fps);
+    /// <param name="firstSection_m">Where the line's second section begins; by default after the last stop of any test.</param>
+    public static DrivenConsist New(TestRuntime runtime, float fps = 60f, float firstSection_m = 2900f) => new(runtime, fps, firstSection_m);
 
     /// <returns>Game seconds that it took.</returns>
     public double RunUntil(Func<bool> condition, double maxGameSeconds = 300)

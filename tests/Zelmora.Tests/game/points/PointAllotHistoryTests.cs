@@ -18,8 +18,8 @@ public sealed class PointAllotHistoryTests : IDisposable
     {
         var dao = PointAllotHistoryDao.Instance;
 
-        Assert.True(dao.SaveNotConsumableAllot(Release(300, "express"), true, 1, 5));
-        Assert.False(dao.SaveNotConsumableAllot(Release(300, "express"), false, 1, 0));
+        Assert.True(dao.SaveNotConsumableAllot(ForSale(300, "express"), true, 1, 5));
+        Assert.False(dao.SaveNotConsumableAllot(ForSale(300, "express"), false, 1, 0));
 
         var stored = JsonNode.Parse(SaveStore.Current.Load(RegisteredTags.SAVE_POINT_NOT_CONSUME_ALLOT_HISTORY, "",
             RegisteredTags.SAVE_POINT_NOT_CONSUME_ALLOT_HISTORY_FILE))!;
@@ -31,7 +31,7 @@ public sealed class PointAllotHistoryTests : IDisposable
     [Fact]
     public void The_next_use_after_a_dispose_reads_the_file_again()
     {
-        PointAllotHistoryDao.Instance.SaveNotConsumableAllot(Release(10, "rush"), false, 1, 0);
+        PointAllotHistoryDao.Instance.SaveNotConsumableAllot(ForSale(10, "rush"), false, 1, 0);
         PointAllotHistoryDao.Instance.Dispose();
 
         Assert.Equal(10, PointAllotHistoryDao.Instance.FindNotConsumableOneOrNull("rush")?._points);
@@ -43,7 +43,7 @@ public sealed class PointAllotHistoryTests : IDisposable
         var history = PointAllotHistoryDao.Instance.History;
         foreach (var id in new[] { "A", "B", "A", "A", "C" })
         {
-            history.Add(Release(1, id), 1, 1);
+            history.Add(ForSale(1, id), 1, 1);
         }
 
         PointAllotHistoryDao.Instance.Cleanup(new PointAllotMasterData());

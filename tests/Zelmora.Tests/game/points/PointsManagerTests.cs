@@ -50,7 +50,7 @@ public sealed class PointsManagerTests : IDisposable
     {
         SetBalance(100);
 
-        Assert.Equal(bought, PointsManager.Instance.AllotPoints(Release(price), false, 1, 0));
+        Assert.Equal(bought, PointsManager.Instance.AllotPoints(ForSale(price), false, 1, 0));
         Assert.Equal(after, Balance());
         Assert.Equal(bought ? 1 : 0, _events.Count);
         Assert.Equal(bought, PointAllotHistoryDao.Instance.FindNotConsumableOneOrNull("release") is not null);
@@ -61,7 +61,7 @@ public sealed class PointsManagerTests : IDisposable
     {
         SetBalance(100);
 
-        Assert.True(PointsManager.Instance.AllotPoints(Release(30, freq: PointAllotFreqType.EVERY), false, 1, 0));
+        Assert.True(PointsManager.Instance.AllotPoints(ForSale(30, freq: PointAllotFreqType.EVERY), false, 1, 0));
 
         Assert.Equal(70, Balance());
         Assert.Null(PointAllotHistoryDao.Instance.FindNotConsumableOneOrNull("release"));

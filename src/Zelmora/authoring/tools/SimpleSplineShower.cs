@@ -1,0 +1,4 @@
+namespace Zelmora.Authoring.Tools;
+
+/// <summary>Marks a spline that the authoring view draws.</summary>
+public sealed class SimpleSplineShower;

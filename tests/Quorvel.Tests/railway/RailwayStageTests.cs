@@ -1,0 +1,108 @@
+using Quorvel.Tool;
+
+namespace Quorvel.Tests.Railway;
+
+/// <summary>A small loop station between two blocks, to show how mistakes in a railway description are told.</summary>
+public sealed class RailwayStageTests : IDisposable
+{
+    private const string Line = """
+        Line.LineName(test)
+        Line.IniSwName(West)
+        Line.SharedInfoPath(shared/default)
+        Unit.Name(Approach)
+        Rail.Line(300,0)
+        Rail.Section(Home)
+        Unit.Name(Throat)
+        Rail.Line(50,0)
+        Rail.Branch(A)
+        {
+        Unit.Name(Loop)
+        Rail.Curve(30,0,225,0)
+        Rail.Curve(30,0,-225,0)
+        Rail.Line(200,0)
+        Rail.Curve(30,0,-225,0)
+        Rail.Curve(30,0,225,0)
+        Rail.Join(B)
+        }
+        Unit.Name(Main)
+        Rail.Line(319.645,0)
+        Rail.Join(B)
+        Unit.Name(Exit)
+        Rail.Line(300,0)
+        Rail.RailEnd(East)
+        """;
+
+    private const string Railway = """
+        block approach
+          section test Approach
+
+        station loop
+          upper test Home
+          upper-split test A
+          lower test B
+          track 1 test Main Left 4
+          track 2 test Loop Right 4
+          signal test Home three three
+          signal test A two-y two-y
+
+        block exit
+          section test Exit
+        """;
+
+    private readonly string _content = TempFolder.NewPath();
+    private readonly string _output = TempFolder.NewPath();
+
+    public RailwayStageTests()
+    {
+        Write("lines/test.txt", Line);
+        Write("lines/shared/default.txt", "lineGauge 1.067\n");
+    }
+
+    public void Dispose()
+    {
+        TempFolder.Delete(_content);
+        TempFolder.Delete(_output);
+    }
+
+    [Fact]
+    public void A_loop_gets_routes_from_both_ends_with_the_signals_at_their_partial_paths()
+    {
+        Write("railway/test.railway", Railway);
+        Build();
+
+        using var world = new TestRuntime(new RuntimeOptions { ContentFolder = _output, DataFolder = TempFolder.NewPath() });
+        var station = Catalog.Current.Load<StationData>("railway/stations/loop");
+        var fromWest = station.PathInfoList.Where(path => path.IsUpperOpen).ToList();
+        Assert.Equal([1, 2], fromWest.Select(path => path.TrackNo));
+        Assert.All(fromWest, path => Assert.Equal([1, 2], path.Paths.Select(partial => partial.UpperSignalId)));
+        Assert.All(station.PathInfoList.Where(path => !path.IsUpperOpen), path => Assert.Single(path.Paths));
+        Assert.Equal(["approach", "exit"], station.ConnectedSectionDatas.Select(block => block.Id));
+    }
+
+    [Theory]
+    [InlineData("  track 2 test Loop Right 4\n", "  track 2 test Lop Right 4\n", 9, "the line \"test\" has no unit \"Lop\"")]
+    [InlineData("  track 1 test Main Left 4\n", "  track 1 test Main Left 16\n", 8, "16 cars of 20 m do not fit on \"Main\", which is 319.6 m long")]
+    [InlineData("  track 1 test Main Left 4\n", "  track 1 test Main Sideways 4\n", 8, "\"Sideways\" is not one of None, Left, Right, Both")]
+    [InlineData("  signal test A two-y two-y\n", "  signal test A two-y green\n", 11, "\"green\" is not a signal face; expected one of two-y, two-g, three, four-yy, four-yg, trace")]
+    [InlineData("  lower test B\n", "  lower test B\n  platform 3\n", 8, "unknown line \"platform\"; expected one of upper, lower, upper-split, lower-split, track, siding, signal, car-length")]
+    [InlineData("block exit\n  section test Exit", "block exit\n  section test Exit\n  signal three three\n  section test Approach", 16, "it does not begin where the track before it ends, at \"East\"")]
+    [InlineData("block exit\n", "block approach\n", 13, "\"approach\" is described twice")]
+    [InlineData("  lower test B\n", "  lower test West\n", 4, "no route leads from the border \"West\" to a track")]
+    public void A_mistake_in_the_description_is_told_by_file_and_line(string good, string bad, int line, string reason)
+    {
+        Write("railway/test.railway", Railway.Replace(good, bad, StringComparison.Ordinal));
+
+        var error = Assert.Throws<ContentException>(Build);
+
+        Assert.EndsWith($"railway/test.railway:{line}: {reason}", error.Message);
+    }
+
+    private void Build() => new ContentBuild(_content, _output, TextWriter.Null).Run(ContentBuild.Select(["lines"]));
+
+    private void Write(string path, string text)
+    {
+        var full = Path.Combine(_content, path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        File.WriteAllText(full, text.ReplaceLineEndings("\n"));
+    }
+}

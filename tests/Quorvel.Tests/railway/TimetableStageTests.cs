@@ -1,0 +1,98 @@
+using Quorvel.Tool;
+using Zelmora.Control.Station.Tasks;
+
+namespace Quorvel.Tests.Railway;
+
+public sealed class TimetableStageTests : IDisposable
+{
+    /// <summary>Train 1 runs a to b; train 2 comes the other way, waits in b's loop and leaves once train 1 is in.</summary>
+    private const string Crossing = """
+        scenario crossing
+        train 1 down SERIES_2000 2 LOCAL
+          stop a 1 - 08:00:00
+          stop h 1 08:01:30 08:02:00
+          stop b 1 08:03:30 -
+        train 2 up SERIES_2000 2 LOCAL
+          stop b 2 - 08:04:00
+          stop h 1 08:05:30 08:06:00
+          stop a 2 08:07:30 -
+        """;
+
+    private readonly TwoLoopRailway _railway = new();
+
+    public void Dispose() => _railway.Dispose();
+
+    private static List<TaskData> TasksAt(string scenario, string station) =>
+        [.. Catalog.Current.Load<TaskDataList>($"scenarios/{scenario}/tasks/{station}").Tasks];
+
+    [Fact]
+    public void A_run_goes_over_the_station_routes_and_blocks_between_its_calls_with_the_events_of_each_kind_of_stop()
+    {
+        _railway.BuildTimetable(Crossing);
+        using var world = _railway.Load();
+        var line = Catalog.Current.Load<RouteLineData>("scenarios/crossing/routes/1");
+
+        var parts = line.RouteUnits.Single().RoutePartDatas;
+        Assert.Equal([0, 1, 2], parts.Select(part => part.RoutePartId));
+        Assert.Equal(["a A2", "middle", "b B1"], parts.Select(Describe));
+        Assert.All(parts, part => Assert.True(part.ToLower));
+
+        var stops = line.StopDatas.Single().StopInfos;
+        Assert.Equal([0, 1, 2], stops.Select(stop => stop.Id));
+        Assert.Equal([StopEventType.BeginRouteLine, StopEventType.DoNothing, StopEventType.PassengerOperate], stops[0].StopEvents.Select(e => e.EventType));
+        Assert.Equal([StopEventType.PassengerOperate], stops[1].StopEvents.Select(e => e.EventType));
+        Assert.Equal([StopEventType.DoNothing, StopEventType.PassengerOperate, StopEventType.EndRouteLine], stops[2].StopEvents.Select(e => e.EventType));
+        Assert.True(stops[0].IsFirstStop && stops[2].IsLastStop && stops[2].ShouldCalcScore);
+        Assert.Equal("b", line.DestinationStaId);
+
+        // A snapshot may find the run made of one unit, so the table lists the unit alone as well as the pair.
+        Assert.Equal([(2, 1), (4, 2)], line.PrefabTable!.TableItems.Single().Items.Select(item => (item.CarNum, item.CarUnitPrefabRefs.Count)));
+    }
+
+    [Fact]
+    public void Each_station_has_a_task_for_each_arrival_and_departure_and_a_departure_onto_single_line_waits_for_the_train_coming_off_it()
+    {
+        _railway.BuildTimetable(Crossing);
+        using var world = _railway.Load();
+
+        var atB = TasksAt("crossing", "b");
+        Assert.Equal([(TaskType.STOP, "1"), (TaskType.DEPART, "2")], atB.Select(task => (task.TaskType, task.TrainInfo.trainId)));
+        Assert.Equal([0, 1], atB.Select(task => task.Id));
+        Assert.Same(atB[0], Assert.Single(atB[1].preTasks!));
+        Assert.True(atB[0].IsInitialTask);
+
+        // At a, train 2 comes in over the switch that train 1 left by, so its route waits for train 1's departure.
+        var atA = TasksAt("crossing", "a");
+        Assert.Equal([(TaskType.DEPART, "1"), (TaskType.STOP, "2")], atA.Select(task => (task.TaskType, task.TrainInfo.trainId)));
+        Assert.Contains(atA[0], atA[1].preTasks!);
+        Assert.Equal([1, 2], atA.Select(task => task.pathInfoTrackNo));
+    }
+
+    [Theory]
+    [InlineData("  stop b 2 - 08:04:00", "  stop b 2 - 08:02:00", 7, "trains 1 and 2 would meet head on in the block middle")]
+    [InlineData("  stop b 2 - 08:04:00", "  stop b 1 - 08:04:00", 7, "trains 1 and 2 would stand on track 1 of b at once")]
+    [InlineData("train 1 down SERIES_2000 2 LOCAL", "train 1 down SERIES_2000 4 LOCAL", 4, "track 1 of h has no stopping position for train 1 of 4 cars")]
+    [InlineData("  stop h 1 08:01:30 08:02:00\n  stop b 1", "  stop b 1", 3, "train 1 finds no way from track 1 of a to b through one block and the halts in it")]
+    [InlineData("  stop a 1 - 08:00:00", "  stop x 1 - 08:00:00", 3, "train 1 starts at \"x\", which is no station")]
+    [InlineData("  stop h 1 08:01:30 08:02:00", "  stop h 1 07:59:00 08:02:00", 4, "train 1 reaches h no later than it left a")]
+    [InlineData("  stop h 1 08:01:30 08:02:00", "  stop h 1 08:01:30 -", 4, "train 1 needs a departure time at h")]
+    [InlineData("  stop a 1 - 08:00:00", "  stop a 3 - 08:00:00", 3, "train 1 uses track 3, which a does not have")]
+    [InlineData("train 1 down SERIES_2000 2 LOCAL", "train 1 down SERIES_2000 3 LOCAL", 2, "train 1 has 3 cars, but SERIES_2000 runs in 2 or 4")]
+    public void A_timetable_that_cannot_work_is_refused_naming_the_trains_and_the_place(string good, string bad, int line, string reason)
+    {
+        var text = Crossing.Replace(good, bad, StringComparison.Ordinal);
+        Assert.NotEqual(Crossing, text);
+
+        var error = Assert.Throws<ContentException>(() => _railway.BuildTimetable(text));
+
+        Assert.EndsWith($"timetables/test.timetable:{line}: {reason}", error.Message);
+    }
+
+    private static string Describe(IRoutePartData part) => part switch
+    {
+        StaRoutePartData station => $"{station.StationData!.Id} {station.EdgeSwitch!.Name}",
+        SectionRoutePartData block => block.UnitData!.Id,
+        _ => "",
+    };
+
+}
