@@ -87,6 +87,23 @@ public sealed class DoorVisualTests
         Assert.False(DoorAnimationTable.IsInUse(curves));
     }
 
+    [Theory]
+    [InlineData(InteriorWindowGlobals.DoorOpenLeft)]
+    [InlineData(InteriorWindowGlobals.DoorOpenRight)]
+    [InlineData(InteriorWindowGlobals.DoorAnimated)]
+    [InlineData(InteriorWindowGlobals.DoorLeafAmounts)]
+    public void The_window_shader_reads_every_door_value(string property) =>
+        Assert.True(InteriorWindowMaterial.Shader.Declares(property));
+
+    [Fact]
+    public void A_window_material_with_a_door_mask_takes_part_without_instancing()
+    {
+        var material = InteriorWindowMaterial.Create("body", null, new Texture(4, 4));
+        Assert.True(TrainDoorVisualController.IsDoorMaterial(material));
+        Assert.False(material.EnableInstancing);
+        Assert.False(TrainDoorVisualController.IsDoorMaterial(new Material("plain")));
+    }
+
     /// <summary>One leaf a side entry: opening 4t/3 (capped at 1), closing t².</summary>
     private static Texture Curves(int[] sides)
     {
