@@ -4,7 +4,8 @@ namespace Quorvel.Tool.Sound;
 
 /// <summary>
 /// Makes every cue sheet of the game from the recipes: the clips as WAV files under <c>sounds/clips/</c>, and a sheet asset
-/// for each. The sheets are found by name, so they carry no label.
+/// for each. The sheets are found by name, so they carry no label. Each unit's running-sound data goes beside them, under
+/// <c>sounds/running/UNIT</c>, and its cab sounds under <c>sounds/indoor/UNIT</c>.
 /// </summary>
 public sealed class SoundStage() : ContentStage("sound", ["sound"], [])
 {
@@ -30,6 +31,19 @@ public sealed class SoundStage() : ContentStage("sound", ["sound"], [])
         for (int i = 0; i < sheets.Count; i++)
         {
             context.Assets.Add(CueSheet.KeyOf(sheets[i].Name), made[i]);
+        }
+
+        var common = context.Assets.Add("sounds/running/common", new RunningCommonSoundData());
+        var cab = context.Assets.Add("sounds/indoor/common", new IndoorCommonSoundData());
+        foreach (var unit in UnitCues.Units)
+        {
+            context.Assets.Add(RunningSoundData.KeyOf(unit.Name), new RunningSoundData
+            {
+                CommonSoundData = common,
+                CueSheetName = unit.Name,
+                BrowerSoundCueName = unit.IsDiesel ? "" : "blower",
+            });
+            context.Assets.Add(IndoorSoundData.KeyOf(unit.Name), new IndoorSoundData { CommonSound = cab, CueSheetName = unit.Name, CompressorSoundCueName = "compressor" });
         }
     }
 

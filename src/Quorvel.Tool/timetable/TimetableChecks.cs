@@ -22,7 +22,7 @@ public static class TimetableChecks
             for (var j = i + 1; j < visits.Count; j++)
             {
                 var (a, b) = (visits[i], visits[j]);
-                if (a.Train != b.Train && a.Station == b.Station && a.Call.TrackNo == b.Call.TrackNo && Overlap(Stand(a), Stand(b)))
+                if (a.Train != b.Train && a.Train.Next != b.Train && b.Train.Next != a.Train && a.Station == b.Station && a.Call.TrackNo == b.Call.TrackNo && Overlap(Stand(a), Stand(b)))
                 {
                     throw b.Call.Line.Error($"trains {a.Train.Id} and {b.Train.Id} would stand on track {b.Call.TrackNo} of {b.Station.Id} at once");
                 }
@@ -45,9 +45,17 @@ public static class TimetableChecks
         }
     }
 
-    /// <summary>From the start of the day at its origin, to the end of the day at its last stop.</summary>
-    private static (DayTime From, DayTime To) Stand(StationVisit visit) =>
-        (visit.In is null ? StartOfDay : visit.Call.Arrival!.Value, visit.Out is null ? EndOfDay : visit.Call.Departure!.Value);
+    /// <summary>
+    /// From the start of the day at its origin, or from the arrival of the run it continues; to the end of the day at its
+    /// last stop, or to the departure of the run that continues it.
+    /// </summary>
+    private static (DayTime From, DayTime To) Stand(StationVisit visit)
+    {
+        var (train, call) = (visit.Train, visit.Call);
+        var from = call != train.Calls[0] ? call.Arrival!.Value : train.Previous?.LastArrival ?? StartOfDay;
+        var to = call != train.Calls[^1] ? call.Departure!.Value : train.Next?.FirstDeparture ?? EndOfDay;
+        return (from, to);
+    }
 
     private static bool Overlap((DayTime From, DayTime To) a, (DayTime From, DayTime To) b) => a.From <= b.To && b.From <= a.To;
 }

@@ -6,7 +6,7 @@ namespace Quorvel.Tool;
 /// Turns each timetable of content/timetables into a scenario: a route line for each train with its stops, and the task
 /// list of each station. A file begins with "scenario ID"; its trains follow.
 /// </summary>
-public sealed class TimetableStage() : ContentStage("timetables", [Folder], [RailwayStage.Folder])
+public sealed class TimetableStage() : ContentStage("timetables", [Folder], [LayoutStage.Folder])
 {
     public const string Folder = "timetables";
     public const string Label = AssetCatalogUtil.LABEL_SCENARIO;
@@ -14,6 +14,7 @@ public sealed class TimetableStage() : ContentStage("timetables", [Folder], [Rai
     public override void Build(BuildContext context)
     {
         var map = new RailwayMap();
+        var formations = new Formations(Path.Combine(context.Source(Folder), Formations.FileName));
         foreach (var path in ScenarioFiles(context.SourceFolder))
         {
             var lines = SourceFile.Read(path);
@@ -26,8 +27,19 @@ public sealed class TimetableStage() : ContentStage("timetables", [Folder], [Rai
                 throw lines[0].Error($"the train {twice.Key} is given twice");
             }
 
+            Chain(runs);
             TimetableChecks.Require(runs);
-            Write(context, id, runs, new TaskPlanner([.. runs.SelectMany(run => run.Visits)]));
+            Write(context, id, runs, new TaskPlanner([.. runs.SelectMany(run => run.Visits)]), formations);
+        }
+    }
+
+    private static void Chain(List<TrainRun> runs)
+    {
+        foreach (var train in runs.Select(run => run.Train).Where(train => train.ThenId is not null))
+        {
+            var then = train.Line.Child("then");
+            var next = runs.Find(run => run.TrainId == train.ThenId)?.Train ?? throw then.Error($"there is no train {train.ThenId} to continue with");
+            train.ChainTo(next, then);
         }
     }
 
@@ -52,12 +64,21 @@ public sealed class TimetableStage() : ContentStage("timetables", [Folder], [Rai
         return id.All(c => char.IsAsciiLetterOrDigit(c) || c == '-') ? id : throw first.Error($"\"{id}\" is not a scenario id of letters, digits and dashes");
     }
 
-    private static void Write(BuildContext context, string id, List<TrainRun> runs, TaskPlanner planner)
+    private static void Write(BuildContext context, string id, List<TrainRun> runs, TaskPlanner planner, Formations formations)
     {
         var folder = $"scenarios/{id}";
-        foreach (var run in runs)
+        var lines = runs.ToDictionary(run => run.Train, run => run.MakeRouteLine(id));
+        foreach (var (train, line) in lines)
         {
-            var line = run.MakeRouteLine(id);
+            line.SetPrefabTable(formations.TableFor(train));
+            if (train.Next is { } next)
+            {
+                line.SetNextRouteLineData(lines[next]);
+                line.SetNextTrainId(next.Id);
+                lines[next].SetIsFirstTrain(false);
+                lines[next].SetIsDoSwBackWithPrev(line);
+            }
+
             context.Assets.Add($"{folder}/routes/{line.TrainId}", line, Label);
         }
 

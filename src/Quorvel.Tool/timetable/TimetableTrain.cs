@@ -41,22 +41,29 @@ public sealed class TimetableTrain
 
     public IReadOnlyList<TimetableCall> Calls { get; }
 
+    /// <summary>The train whose run this one continues with after its last stop, as "then ID" names it.</summary>
+    public string? ThenId { get; private init; }
+
+    public TimetableTrain? Next { get; private set; }
+
+    public TimetableTrain? Previous { get; private set; }
+
     public DayTime FirstDeparture => Calls[0].Departure!.Value;
 
     public DayTime LastArrival => Calls[^1].Arrival!.Value;
 
     public static TimetableTrain Read(SourceNode line)
     {
-        line.Allow("stop", "pass");
+        line.Allow("stop", "pass", "then");
         List<TimetableCall> calls = [];
-        foreach (var call in line.Children)
+        foreach (var call in line.Children.Where(child => child.Name != "then"))
         {
             calls.Add(call.Name == "pass"
                 ? new TimetableCall(call, call.Text(0), call.Int(1), Time(call, 2), Time(call, 2), IsPass: true)
                 : new TimetableCall(call, call.Text(0), call.Int(1), OptionalTime(call, 2), OptionalTime(call, 3), IsPass: false));
         }
 
-        var train = new TimetableTrain(line, calls);
+        var train = new TimetableTrain(line, calls) { ThenId = line.Optional("then")?.Text() };
         train.RequireTimes();
         return train;
     }
@@ -94,6 +101,23 @@ public sealed class TimetableTrain
         {
             throw Calls[0].IsPass ? Calls[0].Line.Error($"train {Id} cannot start with a pass") : Calls[^1].Line.Error($"train {Id} cannot end with a pass");
         }
+    }
+
+    /// <summary>Chains the next run on: it starts on the track where this one ends, after it has arrived.</summary>
+    public void ChainTo(TimetableTrain next, SourceNode then)
+    {
+        var (last, first) = (Calls[^1], next.Calls[0]);
+        if (next.Previous is not null || next == this)
+        {
+            throw then.Error($"train {next.Id} already continues another run");
+        }
+
+        if (last.PlaceId != first.PlaceId || last.TrackNo != first.TrackNo || next.FirstDeparture <= LastArrival)
+        {
+            throw then.Error($"train {next.Id} does not start from track {last.TrackNo} of {last.PlaceId} after train {Id} arrives there");
+        }
+
+        (Next, next.Previous) = (next, this);
     }
 
     private static DayTime? OptionalTime(SourceNode line, int index) => line.Text(index) == "-" ? null : Time(line, index);

@@ -25,6 +25,8 @@ public sealed class TrainRun
         Follow();
     }
 
+    public TimetableTrain Train => _train;
+
     public string TrainId => _train.Id;
 
     public List<StationVisit> Visits { get; } = [];
@@ -58,10 +60,16 @@ public sealed class TrainRun
         var visitIn = (PathInfo?)null;
         var (station, call) = (origin, calls[0]);
         var next = 1;
+        if (Track(origin.Tracks, calls[0], origin.Id).TrackType == TrackType.Yard)
+        {
+            visitIn = MoveFromSiding(origin, calls[0], calls[1]);
+            (call, next) = (calls[1], 2);
+        }
+
         while (true)
         {
             var isLast = next == calls.Count;
-            AddStationStop(station, call, next - 1, visitIn is null, isLast);
+            AddStationStop(station, call, next - 1, _stops.Count == 0, isLast);
             var departure = isLast ? null : DepartureTowards(station, call, calls, next);
             Visits.Add(new StationVisit(_train, call, station, visitIn, departure?.Route));
             if (departure is not { } leaving)
@@ -82,6 +90,40 @@ public sealed class TrainRun
             AddStationPart(station, call.TrackNo, leaving.Arrival);
             next++;
         }
+    }
+
+    /// <summary>
+    /// A run that starts on a siding: its origin is a stop on the siding as the sub-track of the route from the siding's dead
+    /// end to the platform, which it then calls at as a station on the way.
+    /// </summary>
+    private PathInfo MoveFromSiding(StationData station, TimetableCall siding, TimetableCall platform)
+    {
+        var sidingUnit = Track(station.Tracks, siding, station.Id).Unit;
+        var route = platform.PlaceId != station.Id ? null : RailwayMap.Routes(station, platform.TrackNo, _train.ToLower, arriving: true)
+            .FirstOrDefault(path => path.SubTracks.Contains(siding.TrackNo) && ReferenceEquals(path.SortedUnits[_train.ToLower ? 0 : ^1], sidingUnit));
+        if (route is null)
+        {
+            throw siding.Line.Error($"train {_train.Id} finds no route from the siding, track {siding.TrackNo} of {station.Id}, to a platform there");
+        }
+
+        var common = new StopCommonInfo(0, platform.TrackNo, _train.ToLower, new DepOnlyStopTime(siding.Departure!.Value), isNotInSv: true, siding.TrackNo);
+        common.SetIsFirstStop(true);
+        common.SetShouldCalcScore(false);
+        var stop = new StopStaInfo(station, common);
+        stop.SetStopEvents(StopEventsFor.Station(isPass: false, isFirst: true, isLast: false));
+        _stops.Add(stop);
+        _parts.Add(new StaRoutePartData
+        {
+            RoutePartId = _parts.Count,
+            ToLower = _train.ToLower,
+            StationData = station,
+            TrackNo = platform.TrackNo,
+            IsSubTrackIncludedPath = true,
+            SubTrackNo = siding.TrackNo,
+            EdgeSwitch = route.BorderSwitch,
+        });
+        Visits.Add(new StationVisit(_train, siding, station, null, null));
+        return route;
     }
 
     private sealed record Departure(PathInfo Route, SectionUnitData Block, List<StopPlaceData> Halts, PathInfo Arrival);

@@ -97,7 +97,7 @@ public sealed class RailwayStageTests : IDisposable
         Assert.EndsWith($"railway/test.railway:{line}: {reason}", error.Message);
     }
 
-    private void Build() => new ContentBuild(_content, _output, TextWriter.Null).Run(ContentBuild.Select(["railway"]));
+    private void Build() => new ContentBuild(_content, _output, TextWriter.Null).Run(ContentBuild.Select(["lines"]));
 
     private void Write(string path, string text)
     {

@@ -44,6 +44,9 @@ public sealed class TimetableStageTests : IDisposable
         Assert.Equal([StopEventType.DoNothing, StopEventType.PassengerOperate, StopEventType.EndRouteLine], stops[2].StopEvents.Select(e => e.EventType));
         Assert.True(stops[0].IsFirstStop && stops[2].IsLastStop && stops[2].ShouldCalcScore);
         Assert.Equal("b", line.DestinationStaId);
+
+        // A snapshot may find the run made of one unit, so the table lists the unit alone as well as the pair.
+        Assert.Equal([(2, 1), (4, 2)], line.PrefabTable!.TableItems.Single().Items.Select(item => (item.CarNum, item.CarUnitPrefabRefs.Count)));
     }
 
     [Fact]
@@ -74,6 +77,7 @@ public sealed class TimetableStageTests : IDisposable
     [InlineData("  stop h 1 08:01:30 08:02:00", "  stop h 1 07:59:00 08:02:00", 4, "train 1 reaches h no later than it left a")]
     [InlineData("  stop h 1 08:01:30 08:02:00", "  stop h 1 08:01:30 -", 4, "train 1 needs a departure time at h")]
     [InlineData("  stop a 1 - 08:00:00", "  stop a 3 - 08:00:00", 3, "train 1 uses track 3, which a does not have")]
+    [InlineData("train 1 down SERIES_2000 2 LOCAL", "train 1 down SERIES_2000 3 LOCAL", 2, "train 1 has 3 cars, but SERIES_2000 runs in 2 or 4")]
     public void A_timetable_that_cannot_work_is_refused_naming_the_trains_and_the_place(string good, string bad, int line, string reason)
     {
         var text = Crossing.Replace(good, bad, StringComparison.Ordinal);

@@ -68,6 +68,7 @@ public sealed class TwoLoopRailway : IDisposable
         Write("lines/two.txt", Line);
         Write("lines/shared/default.txt", "lineGauge 1.067\n");
         Write("railway/two.railway", Railway);
+        Write("timetables/formations.txt", "formation SERIES_2000 trains/local 2 2\n");
     }
 
     public void Dispose()

@@ -14,7 +14,7 @@ internal sealed class TrainOnLine : IDisposable
 {
     public const float CarLength_m = 20f;
 
-    private TrainOnLine(TestRuntime runtime, bool isPlayer, int minimumOpen_s, DayTime departure, DayTime start)
+    private TrainOnLine(TestRuntime runtime, bool isPlayer, int minimumOpen_s, DayTime departure, DayTime start, CarUnitParentDynamicData? resume = null)
     {
         Runtime = runtime;
         var b = new TestLineBuilder("Run");
@@ -45,7 +45,7 @@ internal sealed class TrainOnLine : IDisposable
         Train = new SceneObject("L101");
         MakeUnit(Train);
         Loop = Train.Add<TrainLogicLoop>();
-        runtime.Run(Loop.Ready(Route, isPlayer, new UpdateExecuteTurn(0, 5)));
+        runtime.Run(Loop.Ready(Route, isPlayer, new UpdateExecuteTurn(0, 5), resume));
         Clock.GetInstance().CountStart(Train);
     }
 
@@ -69,6 +69,14 @@ internal sealed class TrainOnLine : IDisposable
 
     public static TrainOnLine Automatic(TestRuntime runtime, int minimumOpen_s = 20, DayTime? departure = null, DayTime? start = null) =>
         new(runtime, isPlayer: false, minimumOpen_s, departure ?? new DayTime(8, 4, 0), start ?? new DayTime(8, 1, 0));
+
+    /// <summary>Another train on a line of its own, from this one's snapshot record after a trip through the file format.</summary>
+    public TrainOnLine Restored(Action<CarUnitParentDynamicData>? edit = null)
+    {
+        var record = RecordJson.Copy(Loop.MakeResumeData());
+        edit?.Invoke(record);
+        return new(Runtime, isPlayer: false, 20, new DayTime(8, 4, 0), Now, record);
+    }
 
     /// <summary>Steps until the condition holds, and gives the game time then.</summary>
     public DayTime RunUntil(Func<bool> condition, double maxSeconds = 600)
@@ -94,7 +102,7 @@ internal sealed class TrainOnLine : IDisposable
         return new TrackData(1, Line.GetUnitByName(unit)!, locations, DoorOpenSide.Left, TrackType.Normal);
     }
 
-    private static void MakeUnit(SceneObject train)
+    internal static void MakeUnit(SceneObject train)
     {
         var design = new CarSharedData { Length = CarLength_m, BogiesSpace = 14f, TopToBogie_m = 3f, RearToBogie_m = 3f, BodyWidth = 2.8f, BodyHeight = 3f };
         var unitObject = new SceneObject("unit", train);
@@ -127,6 +135,8 @@ internal sealed class TrainOnLine : IDisposable
 
         public bool RefusesExit { get; set; }
 
+        public bool RefusesEntry { get; set; }
+
         public IReadOnlyBothSideSignal? UpperSignal => _upper;
 
         public IReadOnlyBothSideSignal? LowerSignal => _lower;
@@ -139,7 +149,14 @@ internal sealed class TrainOnLine : IDisposable
 
         public bool IsReadyToEnter => true;
 
-        public void AfterEntered(string trainId, ITrainObservable? trainEvent, bool toLower) => Reports.Add($"entered {trainId}");
+        public void AfterEntered(string trainId, ITrainObservable? trainEvent, bool toLower)
+        {
+            Reports.Add($"entered {trainId}");
+            if (RefusesEntry)
+            {
+                throw new IllegalSectionEnterException(trainId, DrivingFinishType.IgnoreRedSignal);
+            }
+        }
 
         public void AfterLeft(string trainId, ITrainObservable? trainEvent, bool toLower)
         {

@@ -34,4 +34,90 @@ public sealed class TrainRunTests
         var left = train.RunUntil(() => train.Field.NextStop.Value.StopInfo.Id == 3);
         Assert.InRange((left - cleared).ToInt(), 0, 100);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_section_that_refuses_the_train_becomes_one_bad_act_and_the_train_runs_on(bool atEntry)
+    {
+        using var runtime = new TestRuntime();
+        using var train = TrainOnLine.Automatic(runtime);
+        foreach (var section in train.Sections)
+        {
+            section.Showing(SignalState.G);
+        }
+
+        var refusing = atEntry ? train.Sections[1] : train.Sections[0];
+        (refusing.RefusesEntry, refusing.RefusesExit) = (atEntry, !atEntry);
+        var badActs = new List<DrivingFinishType>();
+        train.Field.BadActs.Subscribe(badActs.Add);
+
+        train.RunUntil(() => train.Field.NextStop.Value.StopInfo.Id == 2 && train.Field.EventSenderHolder.StopPointEvent.IsStoppingAtSta);
+
+        Assert.Equal([DrivingFinishType.IgnoreRedSignal], badActs);
+        Assert.Contains(atEntry ? "entered L101" : "left L101", refusing.Reports);
+    }
+
+    [Fact]
+    public void A_beacon_is_raised_once_for_each_passing_and_never_under_a_standing_train()
+    {
+        using var runtime = new TestRuntime();
+        using var train = TrainOnLine.Automatic(runtime);
+        foreach (var section in train.Sections)
+        {
+            section.Showing(SignalState.G);
+        }
+
+        var raised = 0;
+        train.Field.EventSenderHolder.GeneralEvRouter.LightSwitchEv.Subscribe(_ => raised++);
+        var head = train.Field.CarOrderUpdator.FirstCarFirstBogiePosRecord;
+        EventBeacon.Create(head.OnUnit.RailUnit, head.SplineL, new LightSwitchEvent());
+        EventBeacon.Create(head.OnUnit.RailUnit, 0.5f, new LightSwitchEvent());
+
+        train.RunUntil(() => train.Field.NextStop.Value.StopInfo.Id == 2 && train.Field.EventSenderHolder.StopPointEvent.IsStoppingAtSta);
+        Assert.Equal(1, raised);
+
+        // Exactly under the standing head bogie.
+        var standing = train.Field.CarOrderUpdator.FirstCarFirstBogiePosRecord;
+        EventBeacon.Create(standing.OnUnit.RailUnit, standing.SplineL, new LightSwitchEvent());
+        runtime.Seconds(2);
+        Assert.Equal(1, raised);
+    }
+
+    [Fact]
+    public void A_train_still_at_its_origin_snapshots_without_a_signal_and_resumes_where_it_stood()
+    {
+        using var runtime = new TestRuntime();
+        using var train = TrainOnLine.Automatic(runtime);
+        var record = train.Loop.MakeResumeData();
+        Assert.Null(record.referSignalIdentifyData.referSection);
+
+        using var restored = train.Restored();
+
+        var (from, to) = (train.Field.CarOrderUpdator.FirstCarFirstBogiePosRecord, restored.Field.CarOrderUpdator.FirstCarFirstBogiePosRecord);
+        Assert.Equal((from.OnUnit.RailUnit.Name, from.SplineL), (to.OnUnit.RailUnit.Name, to.SplineL));
+        Assert.Null(restored.Loop.CurrentSignalAspect);
+    }
+
+    [Fact]
+    public void A_resumed_stop_with_nothing_left_to_do_hands_over_to_the_next_stop_with_a_fresh_count()
+    {
+        using var runtime = new TestRuntime();
+        using var origin = TrainOnLine.Automatic(runtime);
+
+        // Recorded at the origin after its one event had finished: the next stop's count must not inherit it.
+        using var train = origin.Restored(record =>
+        {
+            record.nextStop = new NextStopInfoDynamicData { id = 1 };
+            record.stopEvListDatas = new StopEventListDyData { finishedEvCount = 1 };
+        });
+        foreach (var section in train.Sections)
+        {
+            section.Showing(SignalState.G);
+        }
+
+        train.RunUntil(() => train.Field.NextStop.Value.StopInfo.Id == 3);
+
+        Assert.Equal(0, train.Field.StopEvHandler.FinishedEvCount);
+    }
 }

@@ -15,6 +15,7 @@ public sealed class AutoPilotSystem : IAutoDriver
     private readonly List<PendingLimitWatch> _pendingWatches = [];
     private IDisposable? _lineChanges;
 
+    /// <summary>A driver that keeps the maximum-speed curves; the route events come once <see cref="ListenTo"/> is called.</summary>
     public AutoPilotSystem(
         IReadOnlyMoveInfo moveInfo, OrderedCarHolder carHolder, RunCurveHolder runCurveHolder, RunCurveGenerator generator, AutoPilotController controller,
         SceneEntity owner)

@@ -7,7 +7,7 @@ namespace Zelmora.Game.Score;
 /// </summary>
 public sealed class DriverScoreUpdator : IScoreUpdateEventSender
 {
-    private readonly Func<float> _meanAccel_mPss;
+    private readonly IReadOnlyMovementWatcher _movementWatcher;
     private readonly HandleInfoWatcher _handleInfoWatcher;
     private readonly ScoreLedger _ledger;
     private readonly StationStopScoreCalculator _staionStopScoreCalc;
@@ -17,20 +17,18 @@ public sealed class DriverScoreUpdator : IScoreUpdateEventSender
 
     /// <summary>Scores with the game's word table in the user's language.</summary>
     public DriverScoreUpdator(
-        IReadOnlyMoveInfo moveInfo, StopPointEventSender stopPointEv, Func<float> meanAccel_mPss, Observable<(float CurrentSpeed_kmPh, float LimitSpeed_kmPh)> speedOvers,
-        HandleInfoWatcher handleInfoWatcher, SceneEntity owner)
-        : this(moveInfo, stopPointEv, meanAccel_mPss, speedOvers, handleInfoWatcher, owner,
+        IReadOnlyMoveInfo moveInfo, StopPointEventSender stopPointEv, IReadOnlyMovementWatcher movementWatcher, HandleInfoWatcher handleInfoWatcher, SceneEntity owner)
+        : this(moveInfo, stopPointEv, movementWatcher, handleInfoWatcher, owner,
             LocalizedTextHolder.Instance?.Words ?? throw new InvalidOperationException("There are no text tables to score with."), LocalizationText.UserLangCode())
     {
     }
 
-    /// <param name="meanAccel_mPss">The movement watch's mean of its last samples.</param>
-    /// <param name="speedOvers">Each over-speed event of the movement watch: the absolute speed and the limit it exceeded.</param>
+    /// <param name="movementWatcher">The source of the mean acceleration at a stop and of over-speed events.</param>
     public DriverScoreUpdator(
-        IReadOnlyMoveInfo moveInfo, StopPointEventSender stopPointEv, Func<float> meanAccel_mPss, Observable<(float CurrentSpeed_kmPh, float LimitSpeed_kmPh)> speedOvers,
-        HandleInfoWatcher handleInfoWatcher, SceneEntity owner, LocalizationText words, string langCode)
+        IReadOnlyMoveInfo moveInfo, StopPointEventSender stopPointEv, IReadOnlyMovementWatcher movementWatcher, HandleInfoWatcher handleInfoWatcher, SceneEntity owner,
+        LocalizationText words, string langCode)
     {
-        (_meanAccel_mPss, _handleInfoWatcher) = (meanAccel_mPss, handleInfoWatcher);
+        (_movementWatcher, _handleInfoWatcher) = (movementWatcher, handleInfoWatcher);
         _ledger = new ScoreLedger(UIValueModel.Instance);
         _ledger.Start();
         _staionStopScoreCalc = new StationStopScoreCalculator(words, langCode);
@@ -45,7 +43,7 @@ public sealed class DriverScoreUpdator : IScoreUpdateEventSender
                 scorer.UpdateStaArrivalScore(e);
             }
         }).AddTo(owner);
-        speedOvers.Subscribe(this, static (over, scorer) => scorer.UpdateSpeedOverScore(over.CurrentSpeed_kmPh, over.LimitSpeed_kmPh)).AddTo(owner);
+        movementWatcher.SpeedOverEventPerFrame.Subscribe(this, static (over, scorer) => scorer.UpdateSpeedOverScore(over)).AddTo(owner);
         new EmBrakePenaltyTimer(
             handleInfoWatcher.ControlStateChangeEv, () => stopPointEv.IsStoppingAtSta, () => moveInfo.Speed, () => handleInfoWatcher.HandleInfo.RequiredControl,
             UpdateEmBrakeScore).AddTo(owner);
@@ -63,7 +61,7 @@ public sealed class DriverScoreUpdator : IScoreUpdateEventSender
         }
 
         var arrival = new StopArrival(
-            Clock.GetInstance().Now, stop.StopTime.ArrTime, countdown.RemainDistance_m, _meanAccel_mPss(), countdown.IsOverrunOccured,
+            Clock.GetInstance().Now, stop.StopTime.ArrTime, countdown.RemainDistance_m, _movementWatcher.MeanAccel_mPss, countdown.IsOverrunOccured,
             _handleInfoWatcher.BrakeNotchReleasePoints);
         var result = _staionStopScoreCalc.CalcStaStopScore(arrival);
         if (_ledger.AddStationStop(result, stop))
@@ -72,8 +70,7 @@ public sealed class DriverScoreUpdator : IScoreUpdateEventSender
         }
     }
 
-    private void UpdateSpeedOverScore(float currentSpeed_kmPh, float limitSpeed_kmPh) =>
-        _ledger.AddPenalty(_speedOverScoreCalc.CalcSpeedOverScore(currentSpeed_kmPh, limitSpeed_kmPh));
+    private void UpdateSpeedOverScore(SpeedOverInfo info) => _ledger.AddPenalty(_speedOverScoreCalc.CalcSpeedOverScore(info.CurrentSpeed_kmPh, info.LimitSpeed_kmPh));
 
     private void UpdateEmBrakeScore() => _ledger.AddPenalty(_emBrakeScoreCalc.CalcEmBrakeScore());
 }

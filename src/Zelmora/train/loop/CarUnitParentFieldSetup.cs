@@ -1,3 +1,6 @@
+using Assets.Script.Control.Network.Setup;
+using Zelmora.Train.Setup;
+
 namespace Zelmora.Train.Loop;
 
 /// <summary>
@@ -22,7 +25,7 @@ public sealed class CarUnitParentFieldSetup
         var routeParts = new BufferedSpRoutePartList(routeLineProperty, badActs.AsObserver(), resumeData_nullok?.rpData, unitParent);
         var driver = isPlayerTrain ? DriverType.PlayerTrain : DriverType.OtherTrain;
         var driverType = new ReactiveProperty<DriverType>(driver).AddTo(unitParent);
-        AllocateCar(units, physicInfo, routeLine, routeParts, resumeData_nullok);
+        AllocateCar(owner, units, physicInfo, routeLine, routeParts, resumeData_nullok);
         Log.Info($"car allocated: {routeLine.MasterData.TrainId}");
         var carOrder = new OrderedCarHolder(units, !isResume, unitParent);
         var trainIds = routeLineProperty.Select(static line => line.MasterData.TrainId).Share();
@@ -80,9 +83,7 @@ public sealed class CarUnitParentFieldSetup
         if (isPlayerTrain)
         {
             var handleWatcher = new HandleInfoWatcher(moveInfo, handle.HandleInfo, stopPointSender, owner);
-            var watcher = movementWatcher!;
-            var score = new DriverScoreUpdator(
-                moveInfo, stopPointSender, () => watcher.MeanAccel_mPss, watcher.SpeedOverEventPerFrame.Select(static over => (over.CurrentSpeed_kmPh, over.LimitSpeed_kmPh)), handleWatcher, owner);
+            var score = new DriverScoreUpdator(moveInfo, stopPointSender, movementWatcher!, handleWatcher, owner);
             var missionFinish = new MissionFinishEventSender(score, stopPointSender, badActs, EndTrainId(routeLine), owner);
             events.SetPlayerOnlyEvent(new PlayerOnlyEvent(missionFinish, handle.HandleInfo));
             missionFinish.StartWatching();
@@ -148,10 +149,10 @@ public sealed class CarUnitParentFieldSetup
     }
 
     /// <summary>
-    /// A new train stands with its leading car's front at the first stop's stopping point for its length, the other cars
-    /// coupled behind; a resumed one takes each car's recorded place.
+    /// A new train stands at the first stop's stopping point for its length, placed by the line's front convention; a
+    /// resumed one takes each car's recorded place.
     /// </summary>
-    private static void AllocateCar(List<TrainCarUnit> units, UnitParentPhysicInfo physicInfo, RouteLine routeLine, BufferedSpRoutePartList routeParts, CarUnitParentDynamicData? resume)
+    private static void AllocateCar(SceneObject owner, List<TrainCarUnit> units, UnitParentPhysicInfo physicInfo, RouteLine routeLine, BufferedSpRoutePartList routeParts, CarUnitParentDynamicData? resume)
     {
         if (resume is not null)
         {
@@ -160,7 +161,7 @@ public sealed class CarUnitParentFieldSetup
                 var unitData = resume.carUnitDatas.First(data => data.unitNo == unit.UnitNo);
                 foreach (var car in unit.SortedCars)
                 {
-                    car.ResumeFromData(unitData.carDatas.First(data => data.carNo == car.CarNo), routeParts, static () => Vector3.Zero);
+                    car.ResumeFromData(unitData.carDatas.First(data => data.carNo == car.CarNo), routeParts, WarpToOrigin.CurrentWarpSum);
                 }
             }
 
@@ -180,27 +181,7 @@ public sealed class CarUnitParentFieldSetup
             throw new InvalidDataException($"No stopping position for {physicInfo.CarNum} cars at the first stop of {routeLine.MasterData.TrainId}.", error);
         }
 
-        PlaceBehind(units, section, stopL, routeParts);
-    }
-
-    private static void PlaceBehind(List<TrainCarUnit> units, ISplineSection section, float stopL, BufferedSpRoutePartList routeParts)
-    {
-        var unit = section.SplineRailUnits[0];
-        var length_m = unit.Spline.Length;
-        var front_m = section.ToLower ? stopL * length_m : (1f - stopL) * length_m;
-        foreach (var trainUnit in units)
-        {
-            foreach (var car in trainUnit.SortedCars)
-            {
-                var data = car.CarData!;
-                var fBogie_m = front_m - data.FrontToBogie;
-                var rBogie_m = fBogie_m - data.SharedData.BogiesSpace;
-                car.Allocate(section, ToL(fBogie_m), ToL(rBogie_m), routeParts, static () => Vector3.Zero);
-                front_m -= data.Length;
-            }
-        }
-
-        float ToL(float fromStart_m) => section.ToLower ? fromStart_m / length_m : 1f - (fromStart_m / length_m);
+        new FirstTrainAllocator(owner, section, stopL, section.ToLower, routeParts, WarpToOrigin.CurrentWarpSum).AllocateCar();
     }
 
     private static MovementUpdator MakeMovementUpdator(
@@ -221,8 +202,8 @@ public sealed class CarUnitParentFieldSetup
     }
 
     /// <summary>
-    /// The player's countdown to the next real stop. A record without one, or with a stop that is not on the route, starts
-    /// the countdown over the first stop again.
+    /// The player's countdown to the next real stop. A snapshot taken while no such countdown ran resumes without one; one
+    /// whose stop is not on the route starts over the first stop again.
     /// </summary>
     private static NextNonPassStopInfo? MakeNextNonPassWhenPlayerTrain(DriverType driver, NextStopInfoFetcher fetcher, CarUnitParentDynamicData? resume)
     {
@@ -231,7 +212,17 @@ public sealed class CarUnitParentFieldSetup
             return null;
         }
 
-        if (resume?.nextNonPass is not { } record || fetcher.GetStopInfoByIdOrNUll(record.id) is not { } seed)
+        if (resume is null)
+        {
+            return new NextNonPassStopInfo(fetcher.GetFirstStopInfo());
+        }
+
+        if (resume.nextNonPass is not { } record)
+        {
+            return null;
+        }
+
+        if (fetcher.GetStopInfoByIdOrNUll(record.id) is not { } seed)
         {
             return new NextNonPassStopInfo(fetcher.GetFirstStopInfo());
         }

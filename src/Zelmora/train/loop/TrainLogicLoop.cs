@@ -47,6 +47,7 @@ public sealed class TrainLogicLoop : Component
     public Task Ready(RouteLine routeLine, bool isPlayerTrain, UpdateExecuteTurn updateRoutineOrder, CarUnitParentDynamicData? resumeData_nullok = null, bool holdAtOrigin = false)
     {
         WaitingForDutyStart = holdAtOrigin;
+        TrainHub.GetInstance().Register(this);
         var field = new CarUnitParentFieldSetup().SetupField(this, routeLine, isPlayerTrain, updateRoutineOrder, resumeData_nullok);
         Field = field;
         field.DriverType.Skip(1).Subscribe(this, static (type, loop) => loop.OnDriverChanged(type)).AddTo(this);
@@ -131,6 +132,8 @@ public sealed class TrainLogicLoop : Component
 
         field.DriverStrategy?.OnDriverTurn(moveInfo, field.NextStop.Value, field.NextNonPass_nullok, dt);
     }
+
+    protected override void OnDestroy() => TrainHub.Instance?.Remove(this);
 
     private TrainLogicLoopField Require() => Field ?? throw new InvalidOperationException($"{Owner.Name} has not been composed yet.");
 

@@ -29,6 +29,22 @@ public sealed class AdUnitTests : IDisposable
     }
 
     [Fact]
+    public void A_unit_of_a_manager_that_failed_stays_empty_and_its_show_fails_before_returning()
+    {
+        _ads.InitializationThrows = true;
+        var manager = new SceneObject("ads").Add(new AdManager());
+        var interstitial = Unit(new AdUnitInterstitial());
+
+        var show = interstitial.ShowInterstitial();
+
+        Assert.Equal((true, false), (manager.IsFinished, manager.IsReady));
+        Assert.Equal("[Ads] initialize failed: the service would not start", Assert.Single(_world.TakeErrors()));
+        Assert.True(show.IsCompleted);
+        Assert.Equal([AdFinishState.Failed], _outcomes);
+        Assert.Empty(_ads.Ads);
+    }
+
+    [Fact]
     public void Without_a_manager_a_unit_never_loads()
     {
         var unit = new SceneObject("unit").Add(new AdUnitInterstitial());

@@ -74,9 +74,16 @@ internal sealed class ScriptedAdProvider : IAdProvider
     {
     }
 
+    public bool InitializationThrows { get; set; }
+
     public void Initialize(Action<string> onInitialized)
     {
         Initializations++;
+        if (InitializationThrows)
+        {
+            throw new InvalidOperationException("the service would not start");
+        }
+
         onInitialized("ready");
     }
 

@@ -158,6 +158,24 @@ public sealed class AutoDriverTests
     }
 
     [Fact]
+    public void Driving_by_hand_the_curves_still_follow_the_train_once_a_frame_and_no_handle_is_touched()
+    {
+        using var world = new TestRuntime();
+        using var train = DrivenConsist.New(world);
+        train.IsDriving = false;
+        train.Driver.OnStopPointApproach(700f);
+        train.Consist.Handle.SetNotch(1);
+
+        world.Seconds(20);
+
+        var moved_m = train.Move.TotalMove;
+        Assert.InRange(moved_m, 50f, 700f);
+        Assert.Equal(700f - moved_m, train.Curves.FindOrNull(RunCurveType.StopPoint)!.RemainDist, 0.01f);
+        Assert.Equal(1, train.Consist.Handle.HandleInfo.Notch);
+        Assert.Equal(ControlState.ACCEL, train.Consist.Handle.HandleInfo.RequiredControl);
+    }
+
+    [Fact]
     public void Arriving_removes_the_stop_and_reverse_curves_and_a_recomputed_distance_moves_the_mark()
     {
         using var world = new TestRuntime();

@@ -6,15 +6,14 @@ public sealed class DriverScoreUpdatorTests : IDisposable
 {
     private readonly ScoreWorld _world = new();
     private readonly StopApproach _train;
-    private readonly Subject<(float, float)> _speedOvers = new();
+    private readonly Watch _movement = new();
     private readonly List<StaStopScoreUpdateEvInfo> _scored = [];
-    private float _meanAccel_mPss = 0.2f;
 
     public DriverScoreUpdatorTests()
     {
         _train = new StopApproach();
         var scorer = new DriverScoreUpdator(
-            _train.Move, _train.Stops, () => _meanAccel_mPss, _speedOvers, _train.Watcher, _train.Owner, ScoreWorld.Words, ScoreWorld.Lang);
+            _train.Move, _train.Stops, _movement, _train.Watcher, _train.Owner, ScoreWorld.Words, ScoreWorld.Lang);
         scorer.StaStopScoreUpdateEv.Subscribe(_scored.Add);
         _world.Runtime.Frames(2);
     }
@@ -24,7 +23,7 @@ public sealed class DriverScoreUpdatorTests : IDisposable
     public void Dispose()
     {
         _train.Dispose();
-        _speedOvers.Dispose();
+        _movement.SpeedOvers.Dispose();
         _world.Dispose();
     }
 
@@ -52,7 +51,7 @@ public sealed class DriverScoreUpdatorTests : IDisposable
         _train.At(_world.Runtime, 100f, 40f);
         _train.Handle.RequireBrakeOff();
         _train.At(_world.Runtime, 3f, 12f);
-        _meanAccel_mPss = -0.9f;
+        _movement.MeanAccel_mPss = -0.9f;
         _train.At(_world.Runtime, 0f, 0f);
         _world.Runtime.Frames(2);
 
@@ -83,9 +82,19 @@ public sealed class DriverScoreUpdatorTests : IDisposable
         _world.Runtime.Seconds(3);
         Assert.Equal(new TotalScoreData(-4, null!, TotalScoreData.NoStationTrackNo), Ui.TotalScore.CurrentValue);
 
-        _speedOvers.OnNext((91.5f, 80f));
+        _movement.SpeedOvers.OnNext(new SpeedOverInfo(91.5f, 80f));
         Assert.Equal(-6, Ui.TotalScore.CurrentValue._totalScore);
         Assert.Equal(ScoreResultType.SPEED_OVER, Ui.ScoreUpdated.CurrentValue!.ResultType);
         Assert.Empty(_scored);
+    }
+
+    /// <summary>A movement watch set by hand.</summary>
+    private sealed class Watch : IReadOnlyMovementWatcher
+    {
+        public Subject<SpeedOverInfo> SpeedOvers { get; } = new();
+
+        public float MeanAccel_mPss { get; set; } = 0.2f;
+
+        public Observable<SpeedOverInfo> SpeedOverEventPerFrame => SpeedOvers;
     }
 }

@@ -3,8 +3,11 @@ namespace Zelmora.Control.Setup.Points.PointGetShow;
 /// <summary>One line waiting for the points-received dialog.</summary>
 public sealed class PointGetDialogContentItem
 {
-    /// <summary>Stored for reference only; the line shows its own copy of the text.</summary>
-    public PointGiveMasterDataItem? _master;
+    /// <summary>
+    /// Kept so that stored lines keep their shape. The line shows its own copy of the text, so a pending line still reads
+    /// after the masters have changed.
+    /// </summary>
+    public ObjectReference _master = new();
 
     public int _points;
     public string _formattedText = "";
@@ -19,7 +22,6 @@ public sealed class PointGetDialogContent
 
     public void Add(PointGiveMasterDataItem master, int points) => (_contents ??= []).Add(new PointGetDialogContentItem
     {
-        _master = master,
         _formattedText = master._formattedDisplayText,
         _points = points,
     });
