@@ -64,6 +64,35 @@ internal static class MenuLook
         }
     }
 
+    /// <summary>Gives a slider the palette's colours.</summary>
+    public static void Restyle(UiSlider slider)
+    {
+        if (slider.Fill?.Owner.Get<UiImage>() is { } fill)
+        {
+            fill.Color = Accent;
+        }
+
+        if (slider.Fill?.Owner.Parent?.Get<UiImage>() is { } groove)
+        {
+            groove.Color = PanelRaised;
+        }
+    }
+
+    /// <summary>Gives a toggle the palette's colours.</summary>
+    public static void Restyle(UiToggle toggle)
+    {
+        toggle.Colors = States;
+        if (toggle.Mark is UiImage mark)
+        {
+            mark.Color = Accent;
+        }
+
+        if (toggle.TargetGraphic is UiImage box)
+        {
+            box.Color = Ink;
+        }
+    }
+
     private static UiButton Styled(SceneObject parent, string name, string label, Color fill, Color ink)
     {
         var button = UiKit.Button(parent, name, label, fill);

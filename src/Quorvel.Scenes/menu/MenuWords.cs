@@ -7,6 +7,9 @@ internal sealed class MenuWords(LocalizationText words, string langCode)
 
     public string this[string key] => words.FindText(key, langCode);
 
+    /// <summary>The text of a key that the tables may lack, else <paramref name="fallback"/>.</summary>
+    public string Optional(string key, string fallback) => words.GetAllValuesOrNull(key) is null ? fallback : words.FindText(key, langCode);
+
     public string Format(string key, int value) =>
         words.FindTextFormat(key, langCode, value.ToString(System.Globalization.CultureInfo.InvariantCulture));
 }

@@ -7,7 +7,7 @@ namespace Quorvel.Scenes.Menu;
 /// <summary>The scroll list of scenarios: for each, its train, its first and last stops with their times, its best score and a start button.</summary>
 internal sealed class ScenarioListScreen
 {
-    public const float RowHeight = 232f;
+    public const float RowHeight = 240f;
     private const float BadgeWidth = 300f;
     private const float StartWidth = 300f;
 
@@ -59,15 +59,14 @@ internal sealed class ScenarioListScreen
 
         var textLeft = BadgeWidth + 2f * MenuLook.Gap;
         var textRight = StartWidth + 2f * MenuLook.Gap;
-        var title = MenuLook.Text(row.Owner, "Title", TrainTextMakeUtil.MakeTrainInfo(builder, line, words.LangCode, false), MenuLook.BodySize, MenuLook.Ink);
-        title.WordWrap = false;
-        title.AutoSize = true;
-        title.UiRect.Stretch(textLeft, MenuLook.Gap, textRight, RowHeight - MenuLook.Gap - 56f);
-        var stops = MenuLook.Text(row.Owner, "Stops", StopsOf(builder, line, words.LangCode), MenuLook.SmallSize, MenuLook.Muted);
-        stops.AutoSize = true;
-        stops.UiRect.Stretch(textLeft, MenuLook.Gap + 64f, textRight, 64f);
-        var best = MenuLook.Text(row.Owner, "Best", "BEST : -", MenuLook.SmallSize, MenuLook.Accent);
-        best.UiRect.Stretch(textLeft, RowHeight - MenuLook.Gap - 44f, textRight, MenuLook.Gap);
+        var lines = UiKit.Element(row.Owner, "Lines").Stretch(textLeft, MenuLook.Gap, textRight, MenuLook.Gap);
+        lines.Owner.Add(new UiStack { Spacing = 4f, FitContent = false });
+        Line(lines.Owner, "Title", words.Optional($"scenario_{scenario.Id}", scenario.Id), MenuLook.BodySize + 4f, MenuLook.Ink, 52f);
+        Line(lines.Owner, "About", words.Optional($"scenario_{scenario.Id}_about", ""), MenuLook.SmallSize, MenuLook.Muted, 40f);
+        var train = TrainTextMakeUtil.MakeTrainInfo(builder, line, words.LangCode, false);
+        var stops = StopsOf(builder, line, words.LangCode);
+        Line(lines.Owner, "Train", stops.Length == 0 ? train : train + "   " + stops, MenuLook.SmallSize, MenuLook.Ink, 40f);
+        Line(lines.Owner, "Best", "BEST : -", MenuLook.SmallSize, MenuLook.Accent, 40f);
 
         var button = MenuLook.Primary(row.Owner, "Start", words[start is null ? "menu_start_unavailable" : "menu_start"]);
         button.UiRect.Place(new Vector2(1f, 0.5f), new Vector2(-MenuLook.Gap, 0f), new Vector2(StartWidth, 112f));
@@ -82,8 +81,17 @@ internal sealed class ScenarioListScreen
         return button;
     }
 
+    private static void Line(SceneObject lines, string name, string text, float size, Color color, float height)
+    {
+        var label = MenuLook.Text(lines, name, text, size, color);
+        (label.WordWrap, label.AutoSize) = (false, true);
+        label.UiRect.SizeDelta = new Vector2(0f, height);
+    }
+
     private static string StopsOf(StringBuilder builder, RouteLineData line, string langCode) =>
-        line.StopDatas is [{ StopInfos.Count: > 0 }, .., { StopInfos.Count: > 0 }] ? TrainTextMakeUtil.MakeStopNameWithTime(builder, line, langCode) : "";
+        line.StopDatas is { Count: > 0 } stops && stops[0].StopInfos.Count > 0 && stops[^1].StopInfos.Count > 0
+            ? TrainTextMakeUtil.MakeStopNameWithTime(builder, line, langCode)
+            : "";
 
     private static string SeriesName(TrainSeries series, MenuWords words) => words[LocalizedWordKey.TrainSeriesToKey(series)];
 

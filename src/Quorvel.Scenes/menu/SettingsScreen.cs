@@ -54,6 +54,7 @@ internal sealed class SettingsScreen
         var distanceRow = Row(content, "Distance", words["settings_distance"]);
         var distance = UiKit.Slider(distanceRow, "Slider", MinDistance_m, MaxDistance_m, wholeNumbers: true);
         distance.UiRect.Stretch(LabelWidth, 12f, 200f, 12f);
+        MenuLook.Restyle(distance);
         var distanceValue = MenuLook.Text(distanceRow, "Value", "", MenuLook.BodySize, MenuLook.Ink, 1f);
         distanceValue.UiRect.Place(new Vector2(1f, 0.5f), new Vector2(-MenuLook.Gap, 0f), new Vector2(170f, RowHeight));
         distance.OnValueChanged.Subscribe(value => distanceValue.Text = $"{value:0} m").AddTo(distance);
@@ -133,7 +134,7 @@ internal sealed class SettingsScreen
         row.UiRect.SizeDelta = new Vector2(0f, RowHeight + 16f);
         var toggle = UiKit.Toggle(row.Owner, "Toggle", label);
         toggle.UiRect.Stretch(MenuLook.Gap, 0f, MenuLook.Gap, 0f);
-        toggle.Colors = MenuLook.States;
+        MenuLook.Restyle(toggle);
         var text = toggle.Owner.GetInChildren<UiText>(includeInactive: true)!;
         (text.Color, text.FontSize, text.AutoSize) = (MenuLook.Ink, MenuLook.BodySize, true);
         return toggle;
@@ -148,7 +149,8 @@ internal sealed class SettingsScreen
         {
             var button = MenuLook.Secondary(strip.Owner, $"Choice {i}", label(i));
             button.UiRect.SizeDelta = new Vector2(170f, RowHeight);
-            button.Owner.GetInChildren<UiText>()!.FontSize = MenuLook.SmallSize;
+            var text = button.Owner.GetInChildren<UiText>()!;
+            (text.FontSize, text.WordWrap) = (MenuLook.SmallSize, false);
             choices.Add(button);
         }
 
