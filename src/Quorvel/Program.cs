@@ -2,7 +2,16 @@ using Quorvel;
 using Quorvel.Scenes.Menu;
 using Zelmora.Desktop;
 
-return DesktopHost.Run(
-    new HostOptions("Quorvel"),
-    () => new Runtime(new RuntimeOptions { ContentFolder = ContentCheck.Folder(), DataFolder = UserDataFolder.Path() }),
-    () => MenuScene.Build());
+return DesktopHost.Run(new HostOptions("Quorvel"), CreateRuntime, () =>
+{
+    MenuScene.Register();
+    Scene.Load(MenuScene.SceneName);
+});
+
+static Runtime CreateRuntime()
+{
+    var data = UserDataFolder.Path();
+    var runtime = new Runtime(new RuntimeOptions { ContentFolder = ContentCheck.Folder(), DataFolder = data });
+    FileLog.Attach(runtime, Path.Combine(data, UserDataFolder.LogFile));
+    return runtime;
+}

@@ -21,5 +21,6 @@ internal sealed class MenuNavigator
         }
 
         Current = screen;
+        Log.Info("menu: " + screen.Name);
     }
 }

@@ -9,6 +9,8 @@ namespace Quorvel.Scenes.Menu;
 /// </summary>
 public sealed class MenuScene
 {
+    public const string SceneName = "menu";
+
     private MenuScene()
     {
     }
@@ -30,6 +32,10 @@ public sealed class MenuScene
 
     internal UiButton ReceivedOk { get; private set; } = null!;
 
+    /// <summary>Makes the menu a scene that <see cref="Scene.Load"/> can open, as the game's first scene and on each return.</summary>
+    /// <param name="startScenario">Starts a scenario by id; without it, the list offers no start.</param>
+    public static void Register(Action<string>? startScenario = null) => Scene.Register(SceneName, () => Build(startScenario));
+
     /// <param name="startScenario">Starts a scenario by id; without it, the list offers no start.</param>
     /// <exception cref="AssetLoadException">The built content lacks the settings defaults, the text tables or the points masters.</exception>
     public static MenuScene Build(Action<string>? startScenario = null)
@@ -37,7 +43,8 @@ public sealed class MenuScene
         var catalog = Catalog.Current;
         var defaults = catalog.Load<SettingValueMaster>(SettingValueMaster.DefaultsKey);
         defaults.MakeDefaultFileWhenNotExists();
-        var texts = LocalizedTextHolder.Instance ?? new SceneObject("texts").Add(LocalizedTextHolder.FromCatalog());
+        // Asking for the instance would log its absence on the first start, so the scene is searched instead.
+        var texts = Scene.Find<LocalizedTextHolder>() ?? new SceneObject("texts").Add(LocalizedTextHolder.FromCatalog());
         var words = new MenuWords(texts.Words, LocalizationText.UserLangCode());
 
         var scene = new MenuScene();
