@@ -15,6 +15,7 @@ public static class GameServices
     public static SceneObject Start()
     {
         var catalog = Catalog.Current;
+        AppStartupState.SaveBugReportUUIDIfNotExists();
         catalog.Load<SettingValueMaster>(SettingsKey).MakeDefaultFileWhenNotExists();
         catalog.Load<ScoreRuleMaster>(ScoreRulesKey).RegisterThisAsSingleton();
         var scores = new ScoreDataManager();
