@@ -20,7 +20,6 @@ public sealed class ContentBuild(string sourceFolder, string outputFolder, TextW
         new ScoreRulesStage(),
         new PointsStage(),
         new TrainStage(),
-        new RailwayStage(),
         new TimetableStage(),
         new Sound.SoundStage(),
         new Models.ModelsStage(),
