@@ -465,6 +465,7 @@ public sealed class WorldSetup : ControlSetupFinishListener
 
     private async Task OnStartFailed(Exception error)
     {
+        Log.Error($"The start failed at {ErrorOccuredCode}: {error}");
         List<ExceptionReportExtraDataItem> extras =
         [
             new() { key = "ErrorOccuredCode", value = ErrorOccuredCode },
