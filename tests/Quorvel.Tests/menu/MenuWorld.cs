@@ -39,9 +39,13 @@ internal sealed class MenuWorld : IDisposable
         World.Frames(2);
     }
 
-    /// <summary>Presses and releases the left button over the middle of <paramref name="control"/>, a frame apart.</summary>
+    /// <summary>
+    /// Presses and releases the left button over the middle of <paramref name="control"/>, a frame apart, after wheeling it into
+    /// view when it lies in a scroll list.
+    /// </summary>
     public void Click(UiSelectable control)
     {
+        Reveal(control);
         var devices = Devices.Current;
         devices.PointerPosition = control.UiRect.ScreenRect.Center;
         World.Frames(1);
@@ -66,6 +70,25 @@ internal sealed class MenuWorld : IDisposable
         }
 
         World.Frames(2);
+    }
+
+    private void Reveal(UiSelectable control)
+    {
+        if (control.Owner.Parent?.GetInParent<UiScrollView>() is not { } list)
+        {
+            return;
+        }
+
+        for (var notch = 0; notch < 100; notch++)
+        {
+            var (at, room) = (control.UiRect.ScreenRect.Center.Y, list.Viewport.ScreenRect);
+            if (at > room.Y && at < room.YMax)
+            {
+                return;
+            }
+
+            Wheel(list.Viewport, at >= room.YMax ? -1 : 1);
+        }
     }
 
     public void Dispose()
