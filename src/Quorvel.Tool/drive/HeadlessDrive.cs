@@ -17,6 +17,9 @@ internal sealed class HeadlessDrive(string scenarioId, float fps, float timeScal
     private DrivingFinishType? _finish;
     private bool _watching;
 
+    /// <summary>Called after every step, with the world current.</summary>
+    public Action? EachFrame { get; init; }
+
     public DriveReport Run()
     {
         var dataFolder = Directory.CreateTempSubdirectory("quorvel-drive-").FullName;
@@ -69,6 +72,7 @@ internal sealed class HeadlessDrive(string scenarioId, float fps, float timeScal
             }
 
             WatchPlayerOnce();
+            EachFrame?.Invoke();
         }
 
         _report.wallSeconds = wall.Elapsed.TotalSeconds;

@@ -1,3 +1,4 @@
+using Assets.Script.Control.Network.Setup;
 using Quorvel.Scenes;
 using Quorvel.Tool;
 
@@ -69,5 +70,52 @@ public sealed class DriveTests
         Assert.Empty(TrainHub.Instance!.AllTrains);
         Assert.Equal(handlesBefore, Catalog.Current.HandleCount);
         Assert.True(setup.InitialFadeFinished.IsCanceled);
+    }
+
+    [Fact]
+    public void Over_the_whole_line_the_origin_moves_in_whole_periods_and_the_train_stays_near_it()
+    {
+        var farthest_m = 0f;
+        var offGrid = new List<Vector3>();
+        var shifted = false;
+        var drive = new HeadlessDrive("local", 60f, 3.1f)
+        {
+            EachFrame = () =>
+            {
+                if (WarpToOrigin.Current is not { } warp || !TryPlayerHead(out var head))
+                {
+                    return;
+                }
+
+                shifted |= warp.WarpSum != Vector3.Zero;
+                farthest_m = MathF.Max(farthest_m, MathF.Max(MathF.Abs(head.X), MathF.Abs(head.Z)));
+                if (warp.WarpSum.X % 50f != 0f || warp.WarpSum.Z % 50f != 0f || warp.WarpSum.Y != 0f)
+                {
+                    offGrid.Add(warp.WarpSum);
+                }
+            },
+        };
+
+        var report = drive.Run();
+
+        Assert.Equal(nameof(DrivingFinishType.Clear), report.finish);
+        Assert.True(shifted);
+        Assert.Empty(offGrid);
+        Assert.InRange(farthest_m, 0f, 1010f);
+    }
+
+    private static bool TryPlayerHead(out Vector3 head)
+    {
+        foreach (var train in TrainHub.Instance?.AllTrains ?? [])
+        {
+            if (train.Field is { } field && field.DriverType.Value.IsPlayerTrain())
+            {
+                head = field.CarOrderUpdator.FirstCarFirstBogiePosRecord.SplinePoint;
+                return true;
+            }
+        }
+
+        head = default;
+        return false;
     }
 }
