@@ -117,15 +117,15 @@ public sealed class WorldSceneryTests(WorldSceneryTests.BuiltWorld built) : ICla
     }
 
     [Theory]
-    [InlineData("trains/local", 0, false, CarLocationType.First, "headlight-L-front headlight-R-front")]
-    [InlineData("trains/local", 1, false, CarLocationType.Last, "taillight-L-rear taillight-R-rear")]
-    [InlineData("trains/express", 1, false, CarLocationType.Middle, "")]
-    [InlineData("trains/railcar", 0, true, CarLocationType.MonoCar, "headlight-L-front headlight-R-front taillight-L-rear taillight-R-rear")]
-    public void Cars_show_head_lights_at_the_leading_cab_and_tail_lights_at_the_trailing_one(string unit, int carIndex, bool doubleCab, CarLocationType place, string lit)
+    [InlineData("trains/local", 0, CarLocationType.First, "headlight-L-front headlight-R-front")]
+    [InlineData("trains/local", 1, CarLocationType.Last, "taillight-L-rear taillight-R-rear")]
+    [InlineData("trains/express", 1, CarLocationType.Middle, "")]
+    [InlineData("trains/railcar", 0, CarLocationType.MonoCar, "headlight-L-front headlight-R-front taillight-L-rear taillight-R-rear")]
+    public void Cars_show_head_lights_at_the_leading_cab_and_tail_lights_at_the_trailing_one(string unit, int carIndex, CarLocationType place, string lit)
     {
         using var world = built.Load();
         var body = new SceneObject("body");
-        var lights = CarBodies.Dress(unit, carIndex, body, doubleCab)!;
+        var lights = CarBodies.Dress(unit, carIndex, body, Catalog.Current.Load<AbsCarData>($"{unit}/car{carIndex + 1}"))!;
         var (front, rear) = place switch
         {
             CarLocationType.First => (BogieLocationType.First, BogieLocationType.Middle),
@@ -141,6 +141,22 @@ public sealed class WorldSceneryTests(WorldSceneryTests.BuiltWorld built) : ICla
         Assert.Equal(lit, string.Join(' ', shown));
     }
 
+    [Theory]
+    [InlineData("trains/local", 0)]
+    [InlineData("trains/railcar", 0)]
+    [InlineData("trains/express", 2)]
+    public void Body_models_stand_with_their_origin_on_the_rail_tops(string unit, int carIndex)
+    {
+        using var world = built.Load();
+        var car = Catalog.Current.Load<AbsCarData>($"{unit}/car{carIndex + 1}");
+        var body = new SceneObject("body");
+        body.Transform.Position = new Vector3(0f, CarBodies.BodyCentreAboveTrack_m(car), 0f);
+        CarBodies.Dress(unit, carIndex, body, car);
+
+        // Rail tops stand 0.5 m above the track's centre line, where the body rides on its bogies.
+        Assert.Equal(0.5f, body.FindDescendant("model")!.Transform.Position.Y, 4);
+    }
+
     private static (SceneObject Field, WorldScenery Scenery) Scene()
     {
         var field = new SceneObject("field");
@@ -154,7 +170,7 @@ public sealed class WorldSceneryTests(WorldSceneryTests.BuiltWorld built) : ICla
     {
         public string Output { get; } = TempFolder.NewPath();
 
-        public BuiltWorld() => new ContentBuild(ProjectFolder.Content, Output, TextWriter.Null).Run(ContentBuild.Select(["lines", "models"]));
+        public BuiltWorld() => new ContentBuild(ProjectFolder.Content, Output, TextWriter.Null).Run(ContentBuild.Select(["lines", "models", "trains"]));
 
         public TestRuntime Load()
         {
