@@ -88,6 +88,27 @@ public sealed class WorldSceneryTests(WorldSceneryTests.BuiltWorld built) : ICla
         }
     }
 
+    [Fact]
+    public void Nothing_planted_stands_near_a_track()
+    {
+        using var world = built.Load();
+        var (field, scenery) = Scene();
+        scenery.Build();
+
+        var land = field.FindDescendant("land")!;
+        var planted = land.Children.Where(child => child.Name != "ground").Select(child => child.Transform.Position).ToList();
+        Assert.NotEmpty(planted);
+        foreach (var unit in Catalog.Current.LoadAll<RailLine>(RailLine.AssetLabel).SelectMany(line => line.Units))
+        {
+            var path = new UnitPath(unit);
+            for (var at_m = 0f; at_m <= path.Length_m; at_m += 5f)
+            {
+                var point = path.PointAt(at_m);
+                Assert.DoesNotContain(planted, spot => Flat(spot - point) < LandLayer.ClearOfTrack_m - 0.01f);
+            }
+        }
+    }
+
     /// <summary>The lamps lit on each face for each aspect, by colour from the top.</summary>
     [Theory]
     [InlineData(SignalHoleType.Four_YG, SignalState.R, "R")]
@@ -163,6 +184,8 @@ public sealed class WorldSceneryTests(WorldSceneryTests.BuiltWorld built) : ICla
         var scenery = new SceneObject("scenery").Add(new WorldScenery { FieldObjRoot = field });
         return (field, scenery);
     }
+
+    private static float Flat(Vector3 v) => MathF.Sqrt((v.X * v.X) + (v.Z * v.Z));
 
     private static int Count(SceneObject field) => field.SelfAndDescendants(includeInactive: true).Count;
 
