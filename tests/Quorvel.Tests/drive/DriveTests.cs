@@ -53,6 +53,22 @@ public sealed class DriveTests
     }
 
     [Fact]
+    public void Eight_trains_are_set_up_the_player_last_with_their_turns_spread_over_six_frames()
+    {
+        using var world = new TestRuntime(builtContent: true);
+        GameServices.Start();
+        SaveStore.Current.Save(RegisteredTags.SAVE_WORLD_SETUP_DATA, RecordJson.Write(new WorldSetupData { scenarioMenuDataItem = ScenarioMenuItems.KeyOf("rush") }));
+
+        Scene.Load(WorldSetup.DrivingSceneName);
+        world.Until(() => Scene.Find<WorldSetup>() is { InitialFadeFinished.IsCompleted: true }, maxSeconds: 60);
+
+        var trains = TrainHub.Instance!.AllTrains;
+        Assert.Equal(8, trains.Count);
+        Assert.True(trains[^1].DriverType.IsPlayerTrain());
+        Assert.Equal([0, 1, 2, 3, 4, 5, 0, 1], [.. trains.Select(train => train.Field!.UpdateTurn.YourTurnNo)]);
+    }
+
+    [Fact]
     public void Leaving_in_mid_start_up_leaves_no_train_handle_or_wait_behind()
     {
         using var world = new TestRuntime(builtContent: true);
