@@ -20,6 +20,20 @@ public sealed class DriveTests
         Assert.All(report.stops, stop => Assert.InRange(stop.errorM, -0.5f, 0.5f));
     }
 
+    [Theory]
+    [InlineData("local", 3)]
+    [InlineData("diesel-dusk", 2)]
+    [InlineData("express", 2)]
+    public void A_scenario_with_other_trains_is_driven_to_a_clear_with_no_errors_or_broken_rules(string scenario, int trains)
+    {
+        var report = new HeadlessDrive(scenario, 30f, 3.1f).Run();
+
+        Assert.Equal(nameof(DrivingFinishType.Clear), report.finish);
+        Assert.Equal(trains, report.trains);
+        Assert.Empty(report.errors);
+        Assert.Empty(report.violations);
+    }
+
     [Fact]
     public void A_second_drive_gives_the_same_result_as_the_first()
     {
