@@ -1,7 +1,17 @@
 using Quorvel;
+using Quorvel.Scenes.Menu;
 using Zelmora.Desktop;
 
-return DesktopHost.Run(
-    new HostOptions("Quorvel"),
-    () => new Runtime(new RuntimeOptions { ContentFolder = ContentCheck.Folder(), DataFolder = UserDataFolder.Path() }),
-    () => StandInScene.Build());
+return DesktopHost.Run(new HostOptions("Quorvel"), CreateRuntime, () =>
+{
+    MenuScene.Register();
+    Scene.Load(MenuScene.SceneName);
+});
+
+static Runtime CreateRuntime()
+{
+    var data = UserDataFolder.Path();
+    var runtime = new Runtime(new RuntimeOptions { ContentFolder = ContentCheck.Folder(), DataFolder = data });
+    FileLog.Attach(runtime, Path.Combine(data, UserDataFolder.LogFile));
+    return runtime;
+}
