@@ -5,6 +5,7 @@ var tool = new RootCommand("Quorvel's authoring tool")
 {
     BuildCommand.Create(),
     ScenariosCommand.Create(),
+    DriveCommand.Create(),
 };
 
 try

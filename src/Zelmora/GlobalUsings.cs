@@ -1,4 +1,5 @@
 // The game's folders refer to each other in cycles, so their namespaces are open everywhere. Duties stay out of this list.
+global using Assets.Script.Asset.Profiles;
 global using Assets.Script.Common;
 global using Assets.Script.Game.Menu;
 global using Zelmora.App;

@@ -20,7 +20,6 @@ public sealed class ContentBuild(string sourceFolder, string outputFolder, TextW
         new ScoreRulesStage(),
         new PointsStage(),
         new TrainStage(),
-        new RailwayStage(),
         new TimetableStage(),
         new Sound.SoundStage(),
         new Models.ModelsStage(),
@@ -103,8 +102,11 @@ public sealed class ContentBuild(string sourceFolder, string outputFolder, TextW
     {
         TempFolder.Delete(_workFolder);
         Directory.CreateDirectory(Path.Combine(_workFolder, "index"));
-        var outdated = stale.SelectMany(stage => StageRecord.Read(outputFolder, stage).Files);
-        foreach (var file in FilesUnder(outputFolder).Select(file => file.Replace('\\', '/')).Except(outdated))
+        // Only what a current stage still claims is kept: files of a stage that is stale, renamed or gone would be found by the
+        // catalogue and name assets that no longer exist.
+        var staleNames = stale.Select(stage => stage.Name).ToHashSet();
+        var kept = Stages.Where(stage => !staleNames.Contains(stage.Name)).SelectMany(stage => StageRecord.Read(outputFolder, stage).Files.Append($"stages/{stage.Name}.json"));
+        foreach (var file in FilesUnder(outputFolder).Select(file => file.Replace('\\', '/')).Intersect(kept))
         {
             var copy = Path.Combine(_workFolder, file);
             Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
@@ -124,7 +126,7 @@ public sealed class ContentBuild(string sourceFolder, string outputFolder, TextW
         stage.Build(context);
         if (errors.Count > 0)
         {
-            throw new InvalidDataException($"{stage.Name}: {errors[0]}");
+            throw new InvalidDataException($"{stage.Name}: {string.Join(Environment.NewLine, errors)}");
         }
 
         var record = new StageRecord(stamp, context.Finish(stage.Name));

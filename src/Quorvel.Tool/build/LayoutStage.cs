@@ -7,8 +7,9 @@ namespace Quorvel.Tool;
 /// <summary>
 /// Runs the layout scripts of content/lines, in order of their file names, and saves each line they build as an asset with
 /// the shared settings it refers to. Includes and settings files live in sub-folders; constants files in lines/constants.
+/// The lines' curve limits, and the railway of content/railway with the beacons it places on them, are made with them.
 /// </summary>
-public sealed class LayoutStage() : ContentStage("lines", [Folder], [])
+public sealed class LayoutStage() : ContentStage("lines", [Folder, RailwayCompiler.Folder], [])
 {
     public const string Folder = "lines";
     private const string ConstantsFolder = "constants";
@@ -45,6 +46,7 @@ public sealed class LayoutStage() : ContentStage("lines", [Folder], [])
         }
 
         CurveLimits.Register(context, executor.Lines);
+        RailwayCompiler.Build(context, executor.Lines);
         foreach (var shared in executor.SharedInfos)
         {
             context.Assets.Add($"{Folder}/shared/{shared.Name}", shared);

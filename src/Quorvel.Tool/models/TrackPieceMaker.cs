@@ -79,7 +79,7 @@ public static class TrackPieceMaker
             var across_m = (x + 0.5f) / Width * 2f * BedTopHalf_m - BedTopHalf_m;
             var along = (y + 0.5f) / Length * 2f % 1f;
             var isSleeper = MathF.Abs(across_m) < SleeperLength_m / 2f && along > 0.3f && along < 0.7f;
-            return isSleeper ? Stone(x, y, "#a7a39b", 0.05f) : Stone(x, y, "#6f6a63", 0.18f);
+            return isSleeper ? Stone(x, y, "#8e8a82", 0.06f) : Stone(x, y, "#6f6a63", 0.18f);
         });
         texture.Wrap = TextureWrap.Repeat;
         return texture;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Zelmora.Train.Beacon;
 
 namespace Quorvel.Tool;
 
@@ -11,6 +12,9 @@ public static class CurveLimits
 {
     private const string Folder = "lines/limits";
 
+    /// <summary>How far before a curve its limit is announced to the driver.</summary>
+    private const float Notice_m = 200f;
+
     public static void Register(BuildContext context, IReadOnlyList<RailLine> lines)
     {
         var release = context.Assets.Add($"{Folder}/release", CurveSpeedLimitData.Create([new SpeedLimitInfo { Limit = SpeedLimit.Release }]));
@@ -20,7 +24,54 @@ public static class CurveLimits
         foreach (var unit in lines.SelectMany(line => line.Units))
         {
             RailPartsSpeedLimitAutoRegisterer.RegisterLimit(unit, table);
+            PlaceNotices(unit);
         }
+    }
+
+    /// <summary>
+    /// A notice before each run of limited parts, for each direction, at most <see cref="Notice_m"/> ahead of it and never
+    /// beyond the unit's end, telling the distance to where the limit begins.
+    /// </summary>
+    private static void PlaceNotices(RailUnit unit)
+    {
+        var length_m = unit.Info.Length;
+        var parts = unit.PartsArray;
+        var starts_m = new float[parts.Length + 1];
+        for (var i = 0; i < parts.Length; i++)
+        {
+            starts_m[i + 1] = starts_m[i] + parts[i].Info!.Length_meter;
+        }
+
+        for (var i = 0; i < parts.Length; i++)
+        {
+            if (LimitOf(parts[i]) is not { } limit)
+            {
+                continue;
+            }
+
+            if (i == 0 || !SameLimit(parts[i - 1], limit))
+            {
+                Notice(unit, toLower: true, starts_m[i] * length_m / starts_m[^1], limit);
+            }
+
+            if (i == parts.Length - 1 || !SameLimit(parts[i + 1], limit))
+            {
+                Notice(unit, toLower: false, starts_m[i + 1] * length_m / starts_m[^1], limit);
+            }
+        }
+    }
+
+    private static CurveSpeedLimitData? LimitOf(RailParts part) =>
+        part.Info?.SpeedLimitData is { LimitInfos: [{ Limit.LimitType: SpeedLimitType.LIMIT }] } data ? data : null;
+
+    private static bool SameLimit(RailParts part, CurveSpeedLimitData limit) => ReferenceEquals(part.Info?.SpeedLimitData, limit);
+
+    private static void Notice(RailUnit unit, bool toLower, float limitAt_m, CurveSpeedLimitData limit)
+    {
+        var at_m = toLower ? Math.Max(0f, limitAt_m - Notice_m) : Math.Min(unit.Info.Length, limitAt_m + Notice_m);
+        var place = string.Create(CultureInfo.InvariantCulture, $"{RailDataTrackKey.Of(unit)}:limit:{toLower}:{at_m:R}");
+        EventBeacon.Create(unit, at_m / unit.Info.Length, SpeedLimitNotifier.Create(toLower, MathF.Abs(limitAt_m - at_m), limit),
+            uniqueId: Guid.ParseExact(Asset.IdOf(place), "N").ToString());
     }
 
     private static IEnumerable<RailPartsSpeedLimitDataTableItem> Items(BuildContext context, IReadOnlyList<RailLine> lines)

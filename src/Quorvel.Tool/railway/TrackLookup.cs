@@ -1,22 +1,10 @@
 namespace Quorvel.Tool;
 
 /// <summary>Finds the built lines' rail units and switches named in a description, telling where a name is wrong.</summary>
-public sealed class TrackLookup
+public sealed class TrackLookup(IReadOnlyList<RailLine> lines)
 {
-    private readonly Dictionary<string, RailLine> _lines = new(StringComparer.Ordinal);
-
-    public RailLine Line(SourceNode node, int index)
-    {
-        var name = node.Text(index);
-        if (!_lines.TryGetValue(name, out var line))
-        {
-            var key = $"{LayoutStage.Folder}/{name}";
-            line = Catalog.Current.Contains(key) ? Catalog.Current.Load<RailLine>(key) : throw node.Error($"there is no line \"{name}\"");
-            _lines.Add(name, line);
-        }
-
-        return line;
-    }
+    public RailLine Line(SourceNode node, int index) =>
+        lines.FirstOrDefault(line => line.Info.Name == node.Text(index)) ?? throw node.Error($"there is no line \"{node.Text(index)}\"");
 
     /// <summary>The unit named by the word at <paramref name="index"/>, on the line named before it.</summary>
     public RailUnit Unit(SourceNode node, int index) => UnitOn(node, Line(node, index), index + 1);

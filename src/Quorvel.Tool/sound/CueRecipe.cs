@@ -14,6 +14,12 @@ public sealed record CueRecipe(string Name, Signal Clip, bool Loops)
 
     /// <summary>The clip's file name, for a cue whose name is not plain ASCII.</summary>
     public string FileName { get; init; } = Name;
+
+    /// <summary>A clip that is packed as it comes, relative to the content output, in place of the made one.</summary>
+    public string? PackedFile { get; init; }
+
+    /// <summary>The length of a packed clip, whose samples are not made here.</summary>
+    public float? LengthOverride_s { get; init; }
 }
 
 /// <summary>A named set of cue recipes, which becomes one cue sheet.</summary>

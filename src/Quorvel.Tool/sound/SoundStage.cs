@@ -5,7 +5,7 @@ namespace Quorvel.Tool.Sound;
 /// <summary>
 /// Makes every cue sheet of the game from the recipes: the clips as WAV files under <c>sounds/clips/</c>, and a sheet asset
 /// for each. The sheets are found by name, so they carry no label. Each unit's running-sound data goes beside them, under
-/// <c>sounds/running/UNIT</c>.
+/// <c>sounds/running/UNIT</c>, and its cab sounds under <c>sounds/indoor/UNIT</c>.
 /// </summary>
 public sealed class SoundStage() : ContentStage("sound", ["sound"], [])
 {
@@ -25,7 +25,7 @@ public sealed class SoundStage() : ContentStage("sound", ["sound"], [])
 
     public override void Build(BuildContext context)
     {
-        var sheets = Sheets().ToList();
+        var sheets = Sheets().Append(Announcements.VoiceSheet(context)).ToList();
         var made = new CueSheet[sheets.Count];
         Parallel.For(0, sheets.Count, i => made[i] = Write(context, sheets[i]));
         for (int i = 0; i < sheets.Count; i++)
@@ -33,7 +33,9 @@ public sealed class SoundStage() : ContentStage("sound", ["sound"], [])
             context.Assets.Add(CueSheet.KeyOf(sheets[i].Name), made[i]);
         }
 
+        context.Assets.Add(AnnouncePlayListData.KeyOf(Announcements.PlayListName), Announcements.PlayList());
         var common = context.Assets.Add("sounds/running/common", new RunningCommonSoundData());
+        var cab = context.Assets.Add("sounds/indoor/common", new IndoorCommonSoundData());
         foreach (var unit in UnitCues.Units)
         {
             context.Assets.Add(RunningSoundData.KeyOf(unit.Name), new RunningSoundData
@@ -42,11 +44,9 @@ public sealed class SoundStage() : ContentStage("sound", ["sound"], [])
                 CueSheetName = unit.Name,
                 BrowerSoundCueName = unit.IsDiesel ? "" : "blower",
             });
+            context.Assets.Add(IndoorSoundData.KeyOf(unit.Name), new IndoorSoundData { CommonSound = cab, CueSheetName = unit.Name, CompressorSoundCueName = "compressor" });
         }
     }
-
-    /// <summary>The sheet, its clips held in memory as well as written, so that a test can play it without a build.</summary>
-    public static CueSheet Make(SheetRecipe sheet) => new() { Cues = [.. sheet.Cues.Select(cue => CueOf(cue, new AudioClip(cue.Clip.ToWaveform())))] };
 
     private static CueSheet Write(BuildContext context, SheetRecipe sheet) => new()
     {
@@ -54,6 +54,11 @@ public sealed class SoundStage() : ContentStage("sound", ["sound"], [])
         [
             .. sheet.Cues.Select(cue =>
             {
+                if (cue.PackedFile is { } packed)
+                {
+                    return CueOf(cue, new AudioClip { File = packed });
+                }
+
                 string file = $"{ClipFolder}/{sheet.Name}/{cue.FileName}.wav";
                 cue.Clip.ToWaveform().WriteWav(context.Output(file));
                 return CueOf(cue, new AudioClip { File = file });
@@ -65,7 +70,7 @@ public sealed class SoundStage() : ContentStage("sound", ["sound"], [])
     {
         Name = cue.Name,
         Loops = cue.Loops,
-        Length_s = (float)cue.Clip.Length / Signal.SampleRate,
+        Length_s = cue.LengthOverride_s ?? (float)cue.Clip.Length / Signal.SampleRate,
         Attack_ms = cue.Attack_ms,
         Release_ms = cue.Release_ms,
         PitchSpread = cue.PitchSpread,

@@ -33,6 +33,16 @@ public sealed class Font : IDisposable
 
     public bool HasGlyph(int codepoint) => _probe.ContainsGlyph(codepoint);
 
+    /// <summary>The height from the face's ascent line to its descent line, for each unit of the point size; 0 when the face gives none.</summary>
+    public float LineHeightRatio()
+    {
+        const float Size = 100f;
+        using var font = new SKFont(Typeface, Size);
+        var metrics = font.Metrics;
+        var ratio = (metrics.Descent - metrics.Ascent) / Size;
+        return float.IsFinite(ratio) ? ratio : 0f;
+    }
+
     public void Dispose()
     {
         foreach (var fallback in _fallbacks.Values)

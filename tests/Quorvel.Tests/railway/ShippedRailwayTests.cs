@@ -1,6 +1,7 @@
 using Quorvel.Tool;
 using Zelmora.Control.Station.Parts;
 using Zelmora.Rail.Switch;
+using Zelmora.Train.Beacon;
 
 namespace Quorvel.Tests.Railway;
 
@@ -47,6 +48,8 @@ public sealed class ShippedRailwayTests : IClassFixture<ShippedRailwayTests.Buil
         Assert.Single(a.Prevs!);
         Assert.Single(a.Nexts!);
         Assert.NotEqual(a.Prevs![0].BelongLine, a.Nexts![0].BelongLine);
+        Assert.True(Vector3.Distance(a.Prevs[0].EndPoint, a.Nexts[0].StartPoint) < 0.01f);
+        Assert.True(Vector3.Dot(a.Prevs[0].EndPointDir, a.Nexts[0].GetPartsStartPointDir(0)) > 0.9995f);
     }
 
     [Fact]
@@ -144,7 +147,11 @@ public sealed class ShippedRailwayTests : IClassFixture<ShippedRailwayTests.Buil
             }
         }
 
-        Assert.True(Catalog.Current.Load<SectionUnitData>("railway/sections/shiomino-kirigahara").SortedSectionDataList.Count >= 4);
+        var shiominoBlock = Catalog.Current.Load<SectionUnitData>("railway/sections/shiomino-kirigahara");
+        Assert.True(shiominoBlock.SortedSectionDataList.Count >= 4);
+
+        // Shiomino's border lies on its own line, glued to the main line where the block begins.
+        Assert.Contains(shiominoBlock, Catalog.Current.Load<StationData>("railway/stations/shiomino").ConnectedSectionDatas);
     }
 
     [Theory]
@@ -163,20 +170,99 @@ public sealed class ShippedRailwayTests : IClassFixture<ShippedRailwayTests.Buil
         Assert.All(curves, part => Assert.Equal(SpeedLimit.Limit(expected_kmPh), part.Info!.SpeedLimitData!.GetLimit(PowerType.ElecCar, default)));
     }
 
+    [Fact]
+    public void Every_station_border_has_the_offset_that_lets_a_train_leave_and_an_ats_beacon_with_an_announcement_on_its_approach()
+    {
+        using var world = _built.Load();
+        foreach (var station in Catalog.Current.LoadAll<StationData>(AssetCatalogUtil.LABEL_CONTROL))
+        {
+            foreach (var route in station.PathInfoList)
+            {
+                var leavingDown = !route.IsUpperOpen;
+                var inside = leavingDown ? route.Paths[^1].Path.LastUnit! : route.Paths[0].Path.FirstUnit!;
+                Assert.Contains(inside.Beacons, beacon => beacon!.EventContent is StaBorderPosOffset offset && offset.ToLowerTrain == leavingDown);
+            }
+
+            foreach (var block in station.ConnectedSectionDatas)
+            {
+                var units = block.SortedSectionDataList.SelectMany(section => section.Units).ToList();
+                var approach = station.PathInfoList.Any(route => route.BorderSwitch.IsMatch(block.EdgeSwitches[1]) || Glued(route.BorderSwitch, block.EdgeSwitches[1]!))
+                    ? units[^1]!
+                    : units[0]!;
+                Assert.Contains(approach.Beacons, beacon => beacon!.EventContent is AtsLongBeacon);
+                Assert.Contains(approach.Beacons, beacon => beacon!.EventContent is AnnounceStartPoint { AnnounceType: AnnounceType.Arrival } announce && announce.TargetStaId == station.Id);
+            }
+        }
+    }
+
+    [Fact]
+    public void Every_limit_notice_points_no_more_than_200_m_ahead_to_where_its_limit_begins()
+    {
+        using var world = _built.Load();
+        var notices = 0;
+        foreach (var unit in Catalog.Current.LoadAll<RailLine>(RailLine.AssetLabel).SelectMany(line => line.Units))
+        {
+            foreach (var beacon in unit.Beacons.Select(beacon => beacon!).Where(beacon => beacon.EventContent is SpeedLimitNotifier))
+            {
+                var notice = (SpeedLimitNotifier)beacon.EventContent!;
+                var limitAt_m = beacon.SplineL * unit.Info.Length + (notice.ToLowerTrain ? 1f : -1f) * (notice.DistanceToEnforcePoint + 0.5f);
+                var part = notice.ToLowerTrain ? unit.FindPartsByDistFromStart(limitAt_m) : unit.FindPartsByDistFromEnd(unit.Info.Length - limitAt_m);
+
+                Assert.InRange(notice.DistanceToEnforcePoint, 0f, 200f);
+                Assert.Same(notice.SpeedLimitData, part!.Info!.SpeedLimitData);
+                notices++;
+            }
+        }
+
+        Assert.True(notices > 10);
+    }
+
+    [Fact]
+    public void The_tunnel_turns_the_headlights_on_for_trains_entering_it_and_off_for_trains_leaving_it()
+    {
+        using var world = _built.Load();
+        var lights = Catalog.Current.Load<RailLine>("lines/main").GetUnitByName("Tunnel")!.Beacons
+            .Where(beacon => beacon!.EventContent is LightSwitchEvent).OrderBy(beacon => beacon!.SplineL)
+            .Select(beacon => (LightSwitchEvent)beacon!.EventContent!).ToList();
+
+        Assert.Equal([(true, false), (false, true)], lights.Select(light => (light.IsToLowerSwOn, light.IsToUpperSwOn)));
+    }
+
+    [Fact]
+    public void Two_builds_of_the_railway_and_timetables_are_the_same_byte_for_byte()
+    {
+        var again = TempFolder.NewPath();
+        try
+        {
+            new ContentBuild(ProjectFolder.Content, again, TextWriter.Null).Run(ContentBuild.Select(["lines"]));
+            foreach (var file in Directory.GetFiles(again, "*", SearchOption.AllDirectories))
+            {
+                Assert.Equal(File.ReadAllBytes(file), File.ReadAllBytes(Path.Combine(_built.Output, Path.GetRelativePath(again, file))));
+            }
+        }
+        finally
+        {
+            TempFolder.Delete(again);
+        }
+    }
+
+    private static bool Glued(RailSwitch a, RailSwitch b) =>
+        Catalog.Current.LoadAll<Glue>(GlueApplier.Label).Any(glue => glue.HasTargetSwitch(a) && glue.HasTargetSwitch(b));
+
     /// <summary>The shipped lines and railway, built once for the class.</summary>
     public sealed class BuiltRailway : IDisposable
     {
-        private readonly string _output = TempFolder.NewPath();
+        public string Output { get; } = TempFolder.NewPath();
 
-        public BuiltRailway() => new ContentBuild(ProjectFolder.Content, _output, TextWriter.Null).Run(ContentBuild.Select(["railway"]));
+        public BuiltRailway() => new ContentBuild(ProjectFolder.Content, Output, TextWriter.Null).Run(ContentBuild.Select(["lines"]));
 
         public TestRuntime Load()
         {
-            var world = new TestRuntime(new RuntimeOptions { ContentFolder = _output, DataFolder = TempFolder.NewPath() });
+            var world = new TestRuntime(new RuntimeOptions { ContentFolder = Output, DataFolder = TempFolder.NewPath() });
             GlueApplier.Apply(Catalog.Current.LoadAll<Glue>(GlueApplier.Label));
             return world;
         }
 
-        public void Dispose() => TempFolder.Delete(_output);
+        public void Dispose() => TempFolder.Delete(Output);
     }
 }

@@ -69,6 +69,8 @@ public sealed class TwoLoopRailway : IDisposable
         Write("lines/shared/default.txt", "lineGauge 1.067\n");
         Write("railway/two.railway", Railway);
         Write("timetables/formations.txt", "formation SERIES_2000 trains/local 2 2\n");
+        Write("points/give.json", """{ "_items": [{ "_giveId_mustUnique": "scenario-clear", "_giveType": 3, "_points": 0, "_freqType": 2 }] }""");
+        Write("points/allot.json", """{ "_items": [{ "_allotId_mustUnique": "crossing", "_points": 0, "_freqType": 1 }] }""");
     }
 
     public void Dispose()

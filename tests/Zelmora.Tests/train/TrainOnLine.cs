@@ -67,6 +67,16 @@ internal sealed class TrainOnLine : IDisposable
 
     public DayTime Now => Clock.GetInstance().Now;
 
+    /// <summary>The player's train, driven by the automatic driver and scored with the score tests' words.</summary>
+    public static TrainOnLine Player(TestRuntime runtime)
+    {
+        SaveStore.Current.Save(RegisteredTags.SAVE_SETTING_SAVE_DATA, new SettingValueData().ToJson());
+        new ScoreRuleMaster().RegisterThisAsSingleton();
+        new SceneObject("texts").Add(new LocalizedTextHolder(Zelmora.Tests.App.Texts.TextTables.Stations(), Zelmora.Tests.Game.Score.ScoreWorld.Words));
+        UIValueModel.Instance._IsAutoPilot.Value = true;
+        return new(runtime, isPlayer: true, 20, new DayTime(8, 4, 0), new DayTime(8, 1, 0));
+    }
+
     public static TrainOnLine Automatic(TestRuntime runtime, int minimumOpen_s = 20, DayTime? departure = null, DayTime? start = null) =>
         new(runtime, isPlayer: false, minimumOpen_s, departure ?? new DayTime(8, 4, 0), start ?? new DayTime(8, 1, 0));
 
@@ -102,7 +112,7 @@ internal sealed class TrainOnLine : IDisposable
         return new TrackData(1, Line.GetUnitByName(unit)!, locations, DoorOpenSide.Left, TrackType.Normal);
     }
 
-    private static void MakeUnit(SceneObject train)
+    internal static void MakeUnit(SceneObject train)
     {
         var design = new CarSharedData { Length = CarLength_m, BogiesSpace = 14f, TopToBogie_m = 3f, RearToBogie_m = 3f, BodyWidth = 2.8f, BodyHeight = 3f };
         var unitObject = new SceneObject("unit", train);

@@ -120,4 +120,23 @@ public sealed class TrainRunTests
 
         Assert.Equal(0, train.Field.StopEvHandler.FinishedEvCount);
     }
+
+    [Fact]
+    public void The_player_driven_automatically_to_the_end_of_its_run_is_cleared_once()
+    {
+        using var runtime = new TestRuntime();
+        using var train = TrainOnLine.Player(runtime);
+        foreach (var section in train.Sections)
+        {
+            section.Showing(SignalState.G);
+        }
+
+        var finishes = new List<DrivingFinishType>();
+        train.Field.EventSenderHolder.PlayerOnlyEvent!.GameFinishEvent.MissionFinishEv.Subscribe(finishes.Add);
+
+        train.RunUntil(() => train.Field.NextStop.Value.StopInfo.Id == 3 && train.Field.EventSenderHolder.StopPointEvent.IsStoppingAtSta);
+        runtime.Seconds(5);
+
+        Assert.Equal([DrivingFinishType.Clear], finishes);
+    }
 }

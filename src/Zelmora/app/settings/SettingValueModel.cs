@@ -112,6 +112,9 @@ public sealed class SettingValueModel
         return Single.Value = new SettingValueModel(data);
     }
 
+    /// <summary>The model in use, without loading one.</summary>
+    public static SettingValueModel? CurrentOrNull => Single.Value;
+
     /// <summary>Ends the current model, if any, so that the next reader loads the stored record again.</summary>
     public static void ReleaseCurrent() => Single.Value?.Release();
 

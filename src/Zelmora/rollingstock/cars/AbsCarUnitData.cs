@@ -36,7 +36,7 @@ public abstract class AbsCarUnitData : Asset
     /// <param name="physicInfo">The whole train's totals.</param>
     /// <param name="engineSource">The train's engine sound; none for a silent train.</param>
     /// <param name="speedControlName">The sound control that follows the speed.</param>
-    public abstract IMotor MakeMotorFromData(ICarUnitPhysicInfo physicInfo, bool isPlayerTrain, SoundSource? engineSource = null, string speedControlName = "speed");
+    public abstract IMotor MakeMotorFromData(ICarUnitPhysicInfo physicInfo, bool isPlayerTrain, SoundSource? engineSource = null, string speedControlName = "Speed", SoundSource? crossfadeSource = null);
 
     /// <summary>What makes the unit unusable.</summary>
     public virtual IEnumerable<string> Problems()
@@ -82,7 +82,7 @@ public sealed class ElecCarUnitData : AbsCarUnitData
 
     public MotorSoundTable SoundTable { get; init; } = new();
 
-    public override IMotor MakeMotorFromData(ICarUnitPhysicInfo physicInfo, bool isPlayerTrain, SoundSource? engineSource = null, string speedControlName = "speed") =>
+    public override IMotor MakeMotorFromData(ICarUnitPhysicInfo physicInfo, bool isPlayerTrain, SoundSource? engineSource = null, string speedControlName = "Speed", SoundSource? crossfadeSource = null) =>
         new Motor(
             MaxNotchCount,
             physicInfo.MCarNum,
@@ -117,10 +117,11 @@ public sealed class DieselCarUnitData : AbsCarUnitData
 
     public override bool CanUseSpeedHoldBrake => IdleStateData.CanUseSpeedHoldBrake;
 
-    public override IMotor MakeMotorFromData(ICarUnitPhysicInfo physicInfo, bool isPlayerTrain, SoundSource? engineSource = null, string speedControlName = "speed")
+    public override IMotor MakeMotorFromData(ICarUnitPhysicInfo physicInfo, bool isPlayerTrain, SoundSource? engineSource = null, string speedControlName = "Speed", SoundSource? crossfadeSource = null)
     {
         var engine = new Engine();
-        engine.Init(IdleStateData, physicInfo, physicInfo.MCarNum, MaxNotchCount, BrakeControllerData.NotchNum);
+        var sound = engineSource is null ? null : new EngineSoundPlayer(engineSource, crossfadeSource, isPlayerTrain, IdleStateData.CueSheetName);
+        engine.Init(IdleStateData, physicInfo, physicInfo.MCarNum, MaxNotchCount, BrakeControllerData.NotchNum, sound, speedControlName);
         return engine;
     }
 

@@ -13,6 +13,8 @@ public sealed class Engine : IMotor
     private int _brakeSteps;
     private bool _forceCalculated;
     private bool _steadyRestored;
+    private EngineSoundPlayer? _sound;
+    private string _speedControlName = "Speed";
 
     public int MaxNotch { get; private set; }
 
@@ -35,7 +37,10 @@ public sealed class Engine : IMotor
     private EngineHoldSpeedBrakeState HoldBrake => _holdSpeedBrakeState ?? throw NotReady();
 
     /// <exception cref="InvalidDataException">The unit gives no notch to scale the force by.</exception>
-    public void Init(EngineIdleStateData idleStateData, ICarUnitPhysicInfo physicInfo, int mCarNum, int maxNotch, int brakeSteps)
+    /// <param name="sound">Cross-fades to the cue of each state the engine takes; none for a silent engine.</param>
+    /// <param name="speedControlName">The sound control that follows the speed.</param>
+    public void Init(EngineIdleStateData idleStateData, ICarUnitPhysicInfo physicInfo, int mCarNum, int maxNotch, int brakeSteps,
+        EngineSoundPlayer? sound = null, string speedControlName = "Speed")
     {
         if (maxNotch < 1)
         {
@@ -48,7 +53,12 @@ public sealed class Engine : IMotor
         _idleState = new EngineIdleState(idleStateData, _holdSpeedBrakeState);
         _currentState = _idleState;
         NextSteadyState = null;
+        (_sound, _speedControlName) = (sound, speedControlName);
+        Announce(null, _idleState, _idleState);
     }
+
+    /// <summary>The other-train switch of the engine's sound, when it has one.</summary>
+    public EngineSoundPlayer? OtherTrainSoundSwitcher => _sound;
 
     public void UpdateNotch(int requireNotch) => CurrentNotch = requireNotch;
 
@@ -57,7 +67,15 @@ public sealed class Engine : IMotor
     public float CalcForce(float speed_kmPh, float brakeRatio, ControlState currentState)
     {
         _forceCalculated = true;
+        var heard = CurrentState.StateType == EngineStateType.TRAN && NextSteadyState is { } reserved ? reserved.ReservedState : CurrentState;
+        _sound?.SetSoundParamControl(_speedControlName, heard.NormalizedSpeed(speed_kmPh));
+        var previous = CurrentState;
         ChangeState(speed_kmPh, brakeRatio, currentState);
+        if (CurrentState != previous)
+        {
+            Announce(previous, CurrentState, NextSteadyState?.ReservedState ?? CurrentState);
+        }
+
         if (currentState == ControlState.HOLDING_SPEED)
         {
             return 0f;
@@ -113,6 +131,11 @@ public sealed class Engine : IMotor
             || !isWellFormed || notch < 1 || notch > MaxNotch)
         {
             throw new InvalidDataException("新造機関へ同じマスタの定常段を一度だけ復元できます。");
+        }
+
+        if (gears[engineGear].CueName.Length > 0)
+        {
+            _sound?.StartCrossFade(gears[engineGear].CueName, Data.FadeOut_ms, gears[engineGear].FadeInTime_ms);
         }
 
         CurrentNotch = notch;
@@ -195,6 +218,22 @@ public sealed class Engine : IMotor
         {
             PassThrough(Data.TransitionStateData, target!);
         }
+    }
+
+    /// <summary>
+    /// Starts the sound of a change: the cue of the state the engine is heading for, from the moment its transition begins.
+    /// A gear taken straight from another keeps the sounding cue.
+    /// </summary>
+    private void Announce(IEngineStateData? previous, IEngineStateData next, IEngineStateData target)
+    {
+        if (_sound is null || next.StateType == EngineStateType.STEADY || target is not IEngineSteadyStateData heading || heading.CueName.Length == 0
+            || (heading.StateType == EngineStateType.ENGINE_BRAKE && previous?.StateType == EngineStateType.ENGINE_BRAKE))
+        {
+            return;
+        }
+
+        ushort fadeout_ms = previous is IEngineSteadyStateData steady ? steady.FadeOutTime_ms : (ushort)1500;
+        _sound.StartCrossFade(heading.CueName, fadeout_ms, heading.FadeInTime_ms);
     }
 
     /// <summary>Into the transition, reserving the target after its time; with no transition, straight to the target.</summary>

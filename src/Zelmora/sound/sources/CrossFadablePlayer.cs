@@ -13,14 +13,17 @@ public sealed class CrossFadablePlayer
     private CancellationTokenSource? _timer;
     private Playback _playback;
 
-    public CrossFadablePlayer(SoundSourceHolder sources, SoundParamControlTable table, string cueSheetName)
+    /// <param name="crossfadeSource">The second source; without one, a new cue replaces the old at once.</param>
+    /// <param name="table">Names the fade controls; the default table when none is given.</param>
+    public CrossFadablePlayer(SoundSource engineSource, SoundSource? crossfadeSource, string cueSheetName, SoundParamControlTable? table = null)
     {
+        table ??= new SoundParamControlTable();
         (_fadeout, _fadein) = (SoundTween.OnControl(table.Fadeout.ControlId), SoundTween.OnControl(table.Fadein.ControlId));
-        Source1 = sources.EngineSoundSrc;
-        Source2 = sources.CrossfadeSrc ?? sources.EngineSoundSrc;
+        Source1 = engineSource;
+        Source2 = crossfadeSource ?? engineSource;
         Source1.CueSheet = Source2.CueSheet = cueSheetName;
         ActiveSource = Source1;
-        sources.Owner.OnDestroyed(CancelTimer);
+        Source1.Owner?.OnDestroyed(CancelTimer);
     }
 
     public SoundSource Source1 { get; }

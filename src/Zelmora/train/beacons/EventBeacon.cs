@@ -49,10 +49,18 @@ public sealed class EventBeacon : Asset, IDisposable, IAssetTracker
 
     public Observable<Unit> TriggerEvent => _trigger ??= new Subject<Unit>();
 
-    /// <summary>Places a new beacon on the unit, with a fresh id and the unit's key.</summary>
-    public static EventBeacon Create(RailUnit ru, float splineL, AbsEventContent content, IEnumerable<AbsEventContent>? subContents = null)
+    /// <summary>Places a new beacon on the unit, with the unit's key and a fresh id unless one is given.</summary>
+    /// <param name="uniqueId">A content build gives one made from the beacon's place, so that two builds are the same.</param>
+    public static EventBeacon Create(RailUnit ru, float splineL, AbsEventContent content, IEnumerable<AbsEventContent>? subContents = null, string? uniqueId = null)
     {
-        var beacon = new EventBeacon { _railUnit = ru, _splineL = splineL, _content = content, _subContents = subContents?.ToList(), _uniqueId = Guid.NewGuid().ToString() };
+        var beacon = new EventBeacon
+        {
+            _railUnit = ru,
+            _splineL = splineL,
+            _content = content,
+            _subContents = subContents?.ToList(),
+            _uniqueId = uniqueId ?? Guid.NewGuid().ToString(),
+        };
         beacon.UpdateTrackKey();
         ru.AddBeacon(beacon);
         return beacon;

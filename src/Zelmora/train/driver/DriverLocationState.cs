@@ -50,28 +50,24 @@ public sealed class DriverLocationState : IReadOnlyLocationState
 
     public bool HasDistanceSample { get; private set; }
 
+    /// <summary>The car holding the eye: the previous one or a neighbour first, then any other, then the previous with a margin.</summary>
     public static int FindCar(IReadOnlyList<TrainCar> cars, Vector3 eye, int previous)
     {
         var valid = previous >= 0 && previous < cars.Count;
         if (valid)
         {
-            for (var i = previous; i <= previous + 1; i += i == previous ? -1 : 2)
+            foreach (var near in (ReadOnlySpan<int>)[previous, previous - 1, previous + 1])
             {
-                if (i >= 0 && i < cars.Count && Contains(cars[i], eye, 0f))
+                if (near >= 0 && near < cars.Count && Contains(cars[near], eye, 0f))
                 {
-                    return i;
+                    return near;
                 }
             }
         }
 
         for (var i = 0; i < cars.Count; i++)
         {
-            if (valid && Math.Abs(i - previous) <= 1)
-            {
-                continue;
-            }
-
-            if (Contains(cars[i], eye, 0f))
+            if (!(valid && Math.Abs(i - previous) <= 1) && Contains(cars[i], eye, 0f))
             {
                 return i;
             }

@@ -10,7 +10,9 @@ namespace Zelmora.Train.Loop;
 public sealed class PlayerTrainStrategy : IDriverStrategy
 {
     private readonly UIValueModel _ui = UIValueModel.Instance;
+    private readonly TrainGlobalStateValue _globalState = new();
     private int _prevSliderLevel;
+    private Tween? _doorSoundFade;
 
     public PlayerTrainStrategy(
         SceneEntity unitParentObj,
@@ -33,6 +35,9 @@ public sealed class PlayerTrainStrategy : IDriverStrategy
             })
             .AddTo(unitParentObj);
         autoPilot.AddAtsEvent(ats, unitParentObj);
+        TrainGlobalStateValueHolder.GetInstance().SetPlayerTrain(_globalState);
+        evSender.IndoorEvent.Door.BothSideEvent.Subscribe(this, static (state, strategy) => strategy.FadeDoorSound(state)).AddTo(unitParentObj);
+        evSender.DriverLocationState.LocationStateType.Subscribe(_globalState, static (location, state) => state.IsPlayerInPlayerTrain = location).AddTo(unitParentObj);
 
         var handle = handleUpdator.HandleInfo;
         var level = ~handle.BrakeNotchNum;
@@ -131,6 +136,24 @@ public sealed class PlayerTrainStrategy : IDriverStrategy
 
     public void Dispose()
     {
+    }
+
+    /// <summary>The open-door sound follows the doors over their transition time.</summary>
+    private void FadeDoorSound(DoorState state)
+    {
+        var (from, to) = state switch
+        {
+            DoorState.ClosING => (1f, 0f),
+            DoorState.OpenING => (0f, 1f),
+            _ => (-1f, -1f),
+        };
+        if (from < 0f)
+        {
+            return;
+        }
+
+        _doorSoundFade?.Kill();
+        _doorSoundFade = Tween.To(from, to, EvSender.IndoorEvent.Door.TransitionSec, value => _globalState.DoorOpenSoundParamValue = value);
     }
 
     /// <summary>

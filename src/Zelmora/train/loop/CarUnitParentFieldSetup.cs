@@ -1,4 +1,5 @@
 using Assets.Script.Control.Network.Setup;
+using Zelmora.Train.Setup;
 
 namespace Zelmora.Train.Loop;
 
@@ -24,7 +25,7 @@ public sealed class CarUnitParentFieldSetup
         var routeParts = new BufferedSpRoutePartList(routeLineProperty, badActs.AsObserver(), resumeData_nullok?.rpData, unitParent);
         var driver = isPlayerTrain ? DriverType.PlayerTrain : DriverType.OtherTrain;
         var driverType = new ReactiveProperty<DriverType>(driver).AddTo(unitParent);
-        AllocateCar(units, physicInfo, routeLine, routeParts, resumeData_nullok);
+        AllocateCar(owner, units, physicInfo, routeLine, routeParts, resumeData_nullok);
         Log.Info($"car allocated: {routeLine.MasterData.TrainId}");
         var carOrder = new OrderedCarHolder(units, !isResume, unitParent);
         var trainIds = routeLineProperty.Select(static line => line.MasterData.TrainId).Share();
@@ -71,6 +72,9 @@ public sealed class CarUnitParentFieldSetup
             movementWatcher?.StartWatching(500, 100, 700);
         }
 
+        // Without a headlight profile the lights are on at every hour and every drawing quality.
+        var lights = new AutoLightSwitcher(carOrder, driverType, events, moveInfo, owner, static () => true, static () => true);
+        lights.StartAutoSwitch();
         var firstCarEntries = carOrder.FirstCar.EnterNextSectionEvent.Where(static arg => arg.BogieLocType == BogieLocationType.First);
         var overRun = new StopPointOverRunWatcher(firstStop, badActs.AsObserver(), firstCarEntries, router.OverOffsetStaPosEv, owner);
 
@@ -119,6 +123,7 @@ public sealed class CarUnitParentFieldSetup
             OnUnitChangeWatcher = new OnUnitChangeWatcher(),
             AutoPilot = autoPilot,
             MovementWatcher_nullok = movementWatcher,
+            AutoLightSwitcher = lights,
             BadActs = badActs,
             UpdateTurn = routineOrder,
         };
@@ -148,10 +153,10 @@ public sealed class CarUnitParentFieldSetup
     }
 
     /// <summary>
-    /// A new train stands with its leading car's front at the first stop's stopping point for its length, the other cars
-    /// coupled behind; a resumed one takes each car's recorded place.
+    /// A new train stands at the first stop's stopping point for its length, placed by the line's front convention; a
+    /// resumed one takes each car's recorded place.
     /// </summary>
-    private static void AllocateCar(List<TrainCarUnit> units, UnitParentPhysicInfo physicInfo, RouteLine routeLine, BufferedSpRoutePartList routeParts, CarUnitParentDynamicData? resume)
+    private static void AllocateCar(SceneObject owner, List<TrainCarUnit> units, UnitParentPhysicInfo physicInfo, RouteLine routeLine, BufferedSpRoutePartList routeParts, CarUnitParentDynamicData? resume)
     {
         if (resume is not null)
         {
@@ -180,27 +185,7 @@ public sealed class CarUnitParentFieldSetup
             throw new InvalidDataException($"No stopping position for {physicInfo.CarNum} cars at the first stop of {routeLine.MasterData.TrainId}.", error);
         }
 
-        PlaceBehind(units, section, stopL, routeParts);
-    }
-
-    private static void PlaceBehind(List<TrainCarUnit> units, ISplineSection section, float stopL, BufferedSpRoutePartList routeParts)
-    {
-        var unit = section.SplineRailUnits[0];
-        var length_m = unit.Spline.Length;
-        var front_m = section.ToLower ? stopL * length_m : (1f - stopL) * length_m;
-        foreach (var trainUnit in units)
-        {
-            foreach (var car in trainUnit.SortedCars)
-            {
-                var data = car.CarData!;
-                var fBogie_m = front_m - data.FrontToBogie;
-                var rBogie_m = fBogie_m - data.SharedData.BogiesSpace;
-                car.Allocate(section, ToL(fBogie_m), ToL(rBogie_m), routeParts, WarpToOrigin.CurrentWarpSum);
-                front_m -= data.Length;
-            }
-        }
-
-        float ToL(float fromStart_m) => section.ToLower ? fromStart_m / length_m : 1f - (fromStart_m / length_m);
+        new FirstTrainAllocator(owner, section, stopL, section.ToLower, routeParts, WarpToOrigin.CurrentWarpSum).AllocateCar();
     }
 
     private static MovementUpdator MakeMovementUpdator(

@@ -43,8 +43,31 @@ public sealed class TrainLogicLoop : Component
 
     public string TrainIdForLog => Field?.RouteLine.Value.MasterData.TrainId is { Length: > 0 } id ? id : Owner.Name;
 
-    /// <summary>Composes the train and starts its stop events, from the snapshot record when one is given.</summary>
+    /// <summary>
+    /// Composes the train and starts its stop events, from the snapshot record when one is given. A failure fails the
+    /// task, and the train stays registered without a complete start.
+    /// </summary>
     public Task Ready(RouteLine routeLine, bool isPlayerTrain, UpdateExecuteTurn updateRoutineOrder, CarUnitParentDynamicData? resumeData_nullok = null, bool holdAtOrigin = false)
+    {
+        try
+        {
+            Compose(routeLine, isPlayerTrain, updateRoutineOrder, resumeData_nullok, holdAtOrigin);
+            return Task.CompletedTask;
+        }
+        catch (Exception error)
+        {
+            return Task.FromException(error);
+        }
+    }
+
+    /// <summary>Ends the hold of a train that waited for the scenario's held trains to start.</summary>
+    public void BeginMovingDuty()
+    {
+        Field?.MovementWatcher_nullok?.StartWatching(500, 100, 700);
+        WaitingForDutyStart = false;
+    }
+
+    private void Compose(RouteLine routeLine, bool isPlayerTrain, UpdateExecuteTurn updateRoutineOrder, CarUnitParentDynamicData? resumeData_nullok, bool holdAtOrigin)
     {
         WaitingForDutyStart = holdAtOrigin;
         TrainHub.GetInstance().Register(this);
@@ -62,14 +85,6 @@ public sealed class TrainLogicLoop : Component
         }
 
         StopEventsStarted = true;
-        return Task.CompletedTask;
-    }
-
-    /// <summary>Ends the hold of a train that waited for the scenario's held trains to start.</summary>
-    public void BeginMovingDuty()
-    {
-        Field?.MovementWatcher_nullok?.StartWatching(500, 100, 700);
-        WaitingForDutyStart = false;
     }
 
     public CarUnitParentDynamicData MakeResumeData()

@@ -45,6 +45,8 @@ public sealed class TrainLogicLoopField
     /// <summary>The player's train only.</summary>
     public MovementWatcher? MovementWatcher_nullok { get; set; }
 
+    public required AutoLightSwitcher AutoLightSwitcher { get; set; }
+
     /// <summary>The train's bad acts, as the section notifier, the overrun watch, the route parts and the movement watch report them.</summary>
     public required Observable<DrivingFinishType> BadActs { get; set; }
 

@@ -1,6 +1,6 @@
-using Zelmora.Rail.ObjMesh;
 using Zelmora.Engine.Graphics;
 using Zelmora.Rail.Line;
+using Zelmora.Rail.ObjMesh;
 using Zelmora.Track;
 
 namespace Zelmora.Tests.Authoring.Meshes;

@@ -6,7 +6,7 @@ namespace Zelmora.Control.Section;
 /// A developer's view of one section unit: once the control layer is ready it binds to the unit, and its operations turn
 /// the unit and play a pretend train through it.
 /// </summary>
-public sealed class SectionStateView : Component
+public sealed class SectionStateView : ControlSetupFinishListener
 {
     private const string TestTrainId = "testTrain";
 
@@ -16,7 +16,7 @@ public sealed class SectionStateView : Component
 
     public bool IsSetupFinished => Unit is not null;
 
-    public async Task OnControlSetupFinished(IControlPartsHolder holder)
+    public override async Task OnControlSetupFinished(IControlPartsHolder holder)
     {
         await Wait.NextFrame(Owner.Lifetime);
         Unit = holder.FindSectionUnit(target?.Id ?? "");

@@ -8,7 +8,7 @@ namespace Zelmora.Control.FieldObject.Signal;
 /// A signal head in the scenery: it finds the face it shows once the control layer is ready, or once the scenery that holds
 /// it is switched in, whichever comes first, and from then on lights its lamps for every aspect of that face.
 /// </summary>
-public abstract class SignalBase : Component, IParentPrefabActivatedListener
+public abstract class SignalBase : ControlSetupFinishListener, IParentPrefabActivatedListener
 {
     /// <summary>The section unit or station whose post this head shows.</summary>
     public AbsControlPartsData? stopPointData;
@@ -21,7 +21,7 @@ public abstract class SignalBase : Component, IParentPrefabActivatedListener
 
     public IReadOnlyOneSideSignal? Signal { get; private set; }
 
-    public Task OnControlSetupFinished(IControlPartsHolder holder)
+    public override Task OnControlSetupFinished(IControlPartsHolder holder)
     {
         Log.Warning("Init By World Activate");
         try

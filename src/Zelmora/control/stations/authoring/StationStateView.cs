@@ -1,7 +1,7 @@
 namespace Zelmora.Control.Station;
 
 /// <summary>A place for a developer's view of one station; it binds to nothing and leaves the drive alone.</summary>
-public sealed class StationStateView : Component
+public sealed class StationStateView : ControlSetupFinishListener
 {
     public StationData? stationData;
 
@@ -9,5 +9,5 @@ public sealed class StationStateView : Component
 
     public bool IsSetupFinished => Station is not null;
 
-    public Task OnControlSetupFinished(IControlPartsHolder holder) => Task.CompletedTask;
+    public override Task OnControlSetupFinished(IControlPartsHolder holder) => Task.CompletedTask;
 }

@@ -63,14 +63,14 @@ public sealed class PassengerOperateStrategy : StopEventStrategyBase
                 break;
             case RESUME_FROM_WAIT when Door.Left.CurrentValue == DoorState.Closed && Door.Right.CurrentValue == DoorState.Closed:
                 RestoreTimeScheduleIfValid(resumeData.timeSchedule);
-                WaitUntilDepartable(resumeData.timeSchedule![READY_DEP_TIME_IND], stopInfo, false);
+                WaitUntilDepartable(ScheduleOf(resumeData)[READY_DEP_TIME_IND], stopInfo, false);
                 break;
             case RESUME_FROM_WAIT:
                 var side = stopInfo.PreparedStopInfo.StopInfo.UseTrack.GetDoorSide(stopInfo.PreparedStopInfo.StopInfo.ToLowerStop);
                 ValidateOpenedWait(side, resumeData.timeSchedule);
                 RestoreTimeScheduleIfValid(resumeData.timeSchedule);
-                ScheduleDoorClose(side, resumeData.timeSchedule![CLOSE_TIME_IND]);
-                WaitUntilDepartable(resumeData.timeSchedule[READY_DEP_TIME_IND], stopInfo, true);
+                ScheduleDoorClose(side, ScheduleOf(resumeData)[CLOSE_TIME_IND]);
+                WaitUntilDepartable(ScheduleOf(resumeData)[READY_DEP_TIME_IND], stopInfo, true);
                 break;
         }
     }
@@ -129,6 +129,11 @@ public sealed class PassengerOperateStrategy : StopEventStrategyBase
         ResumePointIndex = RESUME_FROM_START;
         Finish();
     }
+
+    /// <exception cref="InvalidDataException">A record of the departure wait without its two times.</exception>
+    private static DayTime[] ScheduleOf(StopEventDynamicData record) => record.timeSchedule is { Length: 2 } schedule
+        ? schedule
+        : throw new InvalidDataException("旅客扱いWAITの再開記録に閉扉時刻と準備時刻がありません。");
 
     private void RestoreTimeScheduleIfValid(DayTime[]? schedule)
     {

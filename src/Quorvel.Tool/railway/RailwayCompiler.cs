@@ -5,14 +5,15 @@ using Zelmora.Rail.Switch;
 namespace Quorvel.Tool;
 
 /// <summary>
-/// Turns the description of content/railway into the control data of the built lines: glue between lines, block-section
-/// units with their signals, stations with their routes, and halts, each with the stopping positions of its tracks.
+/// Turns the description of content/railway into the control data of the lines just laid: glue between lines, block-section
+/// units with their signals, stations with their routes, and halts, each with the stopping positions of its tracks. It runs
+/// with the layout scripts, because the beacons it places are kept by the lines' own rail units.
 /// </summary>
-public sealed class RailwayStage() : ContentStage("railway", [Folder], [LayoutStage.Folder])
+public static class RailwayCompiler
 {
     public const string Folder = "railway";
 
-    public override void Build(BuildContext context)
+    public static void Build(BuildContext context, IReadOnlyList<RailLine> lines)
     {
         var folder = context.Source(Folder);
         if (!Directory.Exists(folder))
@@ -20,7 +21,7 @@ public sealed class RailwayStage() : ContentStage("railway", [Folder], [LayoutSt
             return;
         }
 
-        var track = new TrackLookup();
+        var track = new TrackLookup(lines);
         foreach (var path in Directory.GetFiles(folder, "*.railway").Order(StringComparer.Ordinal))
         {
             Build(context, track, SourceFile.Read(path));
@@ -30,13 +31,14 @@ public sealed class RailwayStage() : ContentStage("railway", [Folder], [LayoutSt
     private static void Build(BuildContext context, TrackLookup track, List<SourceNode> lines)
     {
         var stations = new Dictionary<string, AbsControlPartsData>(StringComparer.Ordinal);
-        var glueCount = 0;
+        List<Glue> glues = [];
+        var beacons = new TrackBeacons(glues);
         foreach (var line in lines)
         {
             switch (line.Name)
             {
                 case "glue":
-                    context.Assets.Add($"{Folder}/glue/{glueCount++}", GlueOf(track, line), GlueApplier.Label);
+                    glues.Add(context.Assets.Add($"{Folder}/glue/{glues.Count}", GlueOf(track, line), GlueApplier.Label));
                     break;
                 case "station":
                     Add(context, stations, line, StationCompiler.Station(track, line));
@@ -47,14 +49,27 @@ public sealed class RailwayStage() : ContentStage("railway", [Folder], [LayoutSt
                 case "block":
                     Add(context, stations, line, BlockCompiler.Compile(track, line));
                     break;
+                case "light":
+                    beacons.Light(track, line);
+                    break;
+                case "road":
+                    beacons.Road(track, line);
+                    break;
                 default:
-                    throw line.Error($"unknown line \"{line.Name}\"; expected glue, station, halt or block");
+                    throw line.Error($"unknown line \"{line.Name}\"; expected glue, station, halt, block, light or road");
             }
         }
 
+        var blocks = stations.Values.OfType<SectionUnitData>().ToList();
         foreach (var station in stations.Values.OfType<StationData>())
         {
-            station.SetConnectedSections(stations.Values.OfType<SectionUnitData>().Where(unit => Touches(unit, station)));
+            station.SetConnectedSections(blocks.Where(unit => Touches(unit, station, glues)));
+            beacons.AroundStation(station, blocks);
+        }
+
+        foreach (var halt in stations.Values.OfType<StopPlaceData>())
+        {
+            beacons.BeforeHalt(halt, blocks);
         }
     }
 
@@ -94,7 +109,13 @@ public sealed class RailwayStage() : ContentStage("railway", [Folder], [LayoutSt
         return glue;
     }
 
-    /// <summary>A station is connected to the section units that end at one of its border switches.</summary>
-    private static bool Touches(SectionUnitData unit, StationData station) =>
-        unit.EdgeSwitches.Any(edge => edge is not null && station.PathInfoList.Any(path => path.BorderSwitch.IsMatch(edge)));
+    /// <summary>
+    /// A station is connected to the section units that end at one of its border switches, or at a switch glued to one. The
+    /// glue is not applied here: what it sets on the switches belongs to the running game.
+    /// </summary>
+    private static bool Touches(SectionUnitData unit, StationData station, List<Glue> glues) =>
+        unit.EdgeSwitches.Any(edge => edge is not null && station.PathInfoList.Any(path => SameNode(path.BorderSwitch, edge, glues)));
+
+    private static bool SameNode(RailSwitch a, RailSwitch b, List<Glue> glues) =>
+        a.IsMatch(b) || glues.Exists(glue => glue.HasTargetSwitch(a) && glue.HasTargetSwitch(b));
 }

@@ -1,0 +1,43 @@
+using Zelmora.Engine.Graphics;
+
+namespace Quorvel.Tool.Models;
+
+/// <summary>
+/// The overhead line: a steel mast beside the track with a cantilever over it, and the 1 m wire piece (contact wire with its
+/// messenger above) that is stretched along the track like a rail. The contact wire hangs 5 m above the rail tops.
+/// </summary>
+public static class OverheadLineMaker
+{
+    public const float ContactWire_m = TrackPieceMaker.RailTop_m + 5f;
+    public const float Messenger_m = ContactWire_m + 0.9f;
+    public const float MastOffset_m = 2.7f;
+
+    /// <summary>Points named for the wires they carry: "trolley-0" the contact wire, "highvolt-0" the feeder.</summary>
+    public static Model Mast()
+    {
+        var steel = new Material("mast-steel") { BaseColor = Color.Hex("#9aa1a6") };
+        var mesh = new MeshBuilder(steel);
+        var top = Messenger_m + 0.9f;
+        mesh.Box(new Vector3(MastOffset_m, top / 2f, 0f), new Vector3(0.2f, top, 0.2f));
+        mesh.Beam(new Vector3(MastOffset_m - 0.1f, Messenger_m + 0.1f, 0f), new Vector3(-0.3f, Messenger_m + 0.1f, 0f), 0.07f, 0.07f);
+        mesh.Beam(new Vector3(MastOffset_m - 0.1f, ContactWire_m + 0.2f, 0f), new Vector3(0f, Messenger_m + 0.1f, 0f), 0.05f, 0.05f);
+        mesh.Beam(new Vector3(0f, Messenger_m + 0.1f, 0f), new Vector3(0f, ContactWire_m, 0f), 0.02f, 0.02f);
+        mesh.Use(new Material("insulator") { BaseColor = Color.Hex("#5b3a2a"), Gloss = 0.5f });
+        mesh.Cylinder(new Vector3(MastOffset_m + 0.1f, top - 0.05f, 0f), new Vector3(MastOffset_m + 0.1f, top + 0.25f, 0f), 0.06f, sides: 8);
+        var root = new ModelNode("overhead-mast");
+        root.Add(mesh.ToNode("mast"));
+        root.Add(new ModelNode("trolley-0") { Position = new Vector3(0f, ContactWire_m, 0f) });
+        root.Add(new ModelNode("highvolt-0") { Position = new Vector3(MastOffset_m + 0.1f, top + 0.25f, 0f) });
+        return new Model(root);
+    }
+
+    /// <summary>Both wires, a centimetre and a half thick, as a piece that every vertex of lies on an end face.</summary>
+    public static Mesh Wires()
+    {
+        const float Half = 0.0075f;
+        Vector2[] Around(float y) => [new(-Half, y - Half), new(-Half, y + Half), new(Half, y + Half), new(Half, y - Half), new(-Half, y - Half)];
+        return new PieceProfile().Strip(0, Around(ContactWire_m), (0f, 1f)).Strip(0, Around(Messenger_m), (0f, 1f)).ToMesh("wires");
+    }
+
+    public static Material WireCopper() => new("wire") { BaseColor = Color.Hex("#3a3330"), Gloss = 0.4f };
+}

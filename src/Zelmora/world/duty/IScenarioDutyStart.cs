@@ -1,0 +1,23 @@
+using Zelmora.Control.Station.Tasks;
+
+namespace Zelmora.Control.Setup;
+
+/// <summary>What a start from a scenario duty gives the start-up, once the duty has been checked against the world.</summary>
+public interface IScenarioDutyStart
+{
+    /// <summary>The control layer's record for a start with trains already moving, or none.</summary>
+    ControlResumeData? MovingControl { get; }
+
+    /// <summary>True when a train starts on the move.</summary>
+    bool HasMovingStart { get; }
+
+    /// <summary>The duty's task list for a station, or none.</summary>
+    IReadOnlyList<TaskData>? TasksAt(string stationId);
+}
+
+/// <summary>A scenario duty as the start-up reads it.</summary>
+public interface IScenarioDutyPackage
+{
+    /// <exception cref="InvalidDataException">The duty is unfinished or does not fit the world.</exception>
+    IScenarioDutyStart ReadForStart(IScenarioSelectInfo scenarioInfo, IReadOnlyList<StationData> stations, IReadOnlyList<SectionUnitData> sectionUnits);
+}

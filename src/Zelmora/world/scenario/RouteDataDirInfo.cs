@@ -1,0 +1,43 @@
+namespace Zelmora.Control.Setup;
+
+/// <summary>Where a scenario's route lines live, and their loading in the running game.</summary>
+public static class RouteDataDirInfo
+{
+    public const string DirName = "RouteData";
+
+    public static string ToUnderResPath(string scenario, string trainId) => $"{ScenarioDataDirInfo.ToUnderResPath(scenario)}/{DirName}/{trainId}";
+
+    public static string ToFullPath(string scenario, string trainId) => DataPath.ResourcesToFullPath() + ToUnderResPath(scenario, trainId);
+
+    /// <summary>Every route line of the scenario, in load order; none is an empty array.</summary>
+    /// <exception cref="InvalidOperationException">Every try failed.</exception>
+    public static RouteLineData[] LoadAllDatasInPlay(string scenario, List<AssetHandle> handleList, int maxRetry)
+    {
+        for (var i = 0; i <= maxRetry; i++)
+        {
+            var handle = Catalog.Current.LoadAllAsync<RouteLineData>(AssetCatalogUtil.LABEL_SCENARIO);
+            try
+            {
+                var lines = handle.Result;
+                handleList.Add(handle);
+                List<RouteLineData> found = [];
+                foreach (var line in lines)
+                {
+                    if (line.ScenarioId == scenario)
+                    {
+                        found.Add(line);
+                    }
+                }
+
+                return [.. found];
+            }
+            catch (Exception error) when (error is AssetLoadException or InvalidDataException or IOException)
+            {
+                handle.Release();
+                ScenarioLoadFailure.Log(i, error);
+            }
+        }
+
+        throw new InvalidOperationException("Failed to load routeLineData");
+    }
+}

@@ -1,0 +1,59 @@
+using Zelmora.Control.Station.Tasks;
+
+namespace Zelmora.Control.Setup;
+
+/// <summary>Where a scenario's station task lists live, and their loading in the running game.</summary>
+public static class TaskDataDirInfo
+{
+    public const string DirName = "TaskData";
+
+    public static string ToUnderResPath(string scenario, string stationId) => $"{ScenarioDataDirInfo.ToUnderResPath(scenario)}/{DirName}/{stationId}";
+
+    public static string ToFullPath(string scenario, string stationId) => DataPath.ResourcesToFullPath() + ToUnderResPath(scenario, stationId);
+
+    /// <summary>The station's list for the scenario, or none when the scenario gives the station no list (one warning).</summary>
+    /// <exception cref="InvalidOperationException">
+    /// The game holds no task lists at all, or every try to load them failed: a station left out for a load failure
+    /// would run without its interlocking, so the start fails instead.
+    /// </exception>
+    public static TaskDataList? FindTaskDataListInPlay(string scenario, string stationId, List<AssetHandle> handleList, int maxRetry)
+    {
+        if (!AssetCatalogUtil.Exists<TaskDataList>(AssetCatalogUtil.LABEL_SCENARIO))
+        {
+            Log.Warning("Addressable labeled Scenario was not found");
+            throw new InvalidOperationException("Addressable labeled Scenario was not found");
+        }
+
+        if (maxRetry < 0)
+        {
+            return null;
+        }
+
+        for (var i = 0; i <= maxRetry; i++)
+        {
+            var handle = Catalog.Current.LoadAllAsync<TaskDataList>(AssetCatalogUtil.LABEL_SCENARIO);
+            try
+            {
+                var lists = handle.Result;
+                handleList.Add(handle);
+                foreach (var list in lists)
+                {
+                    if (list.ScenarioId == scenario && list.StaId == stationId)
+                    {
+                        return list;
+                    }
+                }
+
+                Log.Warning($"TaskDataList : {scenario}, {stationId} was not found");
+                return null;
+            }
+            catch (Exception error) when (error is AssetLoadException or InvalidDataException or IOException)
+            {
+                handle.Release();
+                ScenarioLoadFailure.Log(i, error);
+            }
+        }
+
+        throw new InvalidOperationException($"Failed to load TaskDataList of {stationId} in {scenario}");
+    }
+}
