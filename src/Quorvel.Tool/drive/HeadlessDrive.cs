@@ -109,7 +109,7 @@ internal sealed class HeadlessDrive(string scenarioId, float fps, float timeScal
 
     private void OnStopPoint(StopPointDistEvInfo e)
     {
-        if (!e.IsStoppingAtSta)
+        if (!e.IsStoppingAtSta || e.StopInfo.StopInfo.IsFirstStop)
         {
             return;
         }
