@@ -23,7 +23,7 @@ internal sealed class ScenarioListScreen
     /// <summary>The rows' start buttons, in the order of the rows.</summary>
     public List<UiButton> Starts { get; }
 
-    /// <param name="start">Starts a scenario by id; while there is none, the start buttons stay off.</param>
+    /// <param name="start">Starts a scenario by its menu item's key; while there is none, the start buttons stay off.</param>
     public static ScenarioListScreen Build(SceneObject canvas, MenuWords words, IReadOnlyList<MenuScenario> scenarios, Action<string>? start)
     {
         var (screen, body, back) = ScreenFrame.Build(canvas, "Scenarios", words["menu_scenarios"], words);
@@ -44,7 +44,7 @@ internal sealed class ScenarioListScreen
 
     private static UiButton AddRow(SceneObject content, MenuScenario scenario, MenuWords words, StringBuilder builder, Action<string>? start)
     {
-        var line = scenario.StartLine;
+        var line = scenario.MainLine;
         var unit = line.RouteUnits[0];
         var row = MenuLook.Card(content, scenario.Id, MenuLook.Panel);
         row.UiRect.SizeDelta = new Vector2(0f, RowHeight);
@@ -74,8 +74,8 @@ internal sealed class ScenarioListScreen
         button.SnapLook();
         if (start is not null)
         {
-            var id = scenario.Id;
-            button.OnClick.Subscribe(_ => start(id)).AddTo(button);
+            var key = scenario.Key;
+            button.OnClick.Subscribe(_ => start(key)).AddTo(button);
         }
 
         return button;
