@@ -32,6 +32,8 @@ internal sealed record MenuScenario(string Key, ScenarioMenuDataItem Item, Route
             }
         }
 
+        new ScenarioMenuData(ScoreDataManager.Instance, [.. scenarios.Select(scenario => scenario.Item)]).Init();
+
         // A stable sort: within each group the order of the keys stays.
         return [.. scenarios.OrderBy(scenario => scenario.Item.CanPlay ? 0 : 1)];
     }
