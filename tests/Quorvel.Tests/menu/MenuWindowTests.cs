@@ -13,7 +13,7 @@ public sealed class MenuWindowTests(ITestOutputHelper output) : IDisposable
     private Process? _game;
 
     [Fact]
-    public void From_an_empty_data_folder_the_mouse_dismisses_the_bonus_and_reaches_the_scenario_list_and_back()
+    public void From_an_empty_data_folder_the_mouse_dismisses_the_bonus_and_starts_the_first_scenario()
     {
         var problem = DisplayCheck.Problem();
         Assert.SkipWhen(problem is not null, problem ?? "");
@@ -32,6 +32,11 @@ public sealed class MenuWindowTests(ITestOutputHelper output) : IDisposable
         AwaitLog("menu: Scenarios");
         Click(window, targets.Back);
         AwaitLog("menu: Top", occurrence: 2);
+        Click(window, targets.Scenarios);
+        AwaitLog("menu: Scenarios", occurrence: 2);
+        Click(window, targets.FirstRun);
+        AwaitLog("menu: start ");
+        AwaitLog("routelineData: ");
     }
 
     public void Dispose()
@@ -47,14 +52,16 @@ public sealed class MenuWindowTests(ITestOutputHelper output) : IDisposable
     }
 
     /// <summary>Where the buttons lie in a window of the game's first size, from the same layout run without a window.</summary>
-    private static (Vector2 Ok, Vector2 Scenarios, Vector2 Back) Targets()
+    private static (Vector2 Ok, Vector2 Scenarios, Vector2 Back, Vector2 FirstRun) Targets()
     {
         using var menu = new MenuWorld();
         var ok = menu.Menu.ReceivedOk.UiRect.ScreenRect.Center;
         var scenarios = menu.Menu.Top.Scenarios.UiRect.ScreenRect.Center;
         menu.Click(menu.Menu.ReceivedOk);
         menu.Click(menu.Menu.Top.Scenarios);
-        return (ok, scenarios, menu.Menu.Scenarios.Back.UiRect.ScreenRect.Center);
+        var firstRun = menu.Menu.Scenarios.Starts.Find(start => start.Owner.Parent!.Name == "first-run")!.UiRect.ScreenRect.Center;
+        Assert.InRange(firstRun.Y, menu.Menu.Scenarios.List.Viewport.ScreenRect.Y, menu.Menu.Scenarios.List.Viewport.ScreenRect.YMax);
+        return (ok, scenarios, menu.Menu.Scenarios.Back.UiRect.ScreenRect.Center, firstRun);
     }
 
     private string Start()
