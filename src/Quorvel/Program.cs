@@ -1,10 +1,13 @@
 using Quorvel;
+using Zelmora.App;
+using Quorvel.Scenes;
 using Quorvel.Scenes.Menu;
 using Zelmora.Desktop;
 
 return DesktopHost.Run(new HostOptions("Quorvel"), CreateRuntime, () =>
 {
-    MenuScene.Register();
+    GameServices.Start().Add(new AppStartupState { DontDestroyOnLoad = true });
+    MenuScene.Register(DriveStart.Start);
     Scene.Load(MenuScene.SceneName);
 });
 
