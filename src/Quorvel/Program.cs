@@ -1,8 +1,10 @@
 using Quorvel;
 using Quorvel.Scenes.Menu;
+using Zelmora.App.Input;
 using Zelmora.Desktop;
 
-return DesktopHost.Run(new HostOptions("Quorvel"), CreateRuntime, () =>
+var options = new HostOptions("Quorvel") { KeysAsPadButtons = [.. MasconKeys.All.Select(key => (key.Key, key.Button))] };
+return DesktopHost.Run(options, CreateRuntime, () =>
 {
     MenuScene.Register();
     Scene.Load(MenuScene.SceneName);
