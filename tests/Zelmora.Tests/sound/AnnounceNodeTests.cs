@@ -24,6 +24,33 @@ public sealed class AnnounceNodeTests : IDisposable
         Assert.All(matching, no => Assert.False(key.IsMatch("yamakaze", no)));
     }
 
+    [Theory]
+    [InlineData("2573", "odd")]
+    [InlineData("2574", "even")]
+    [InlineData("", "")]
+    public void A_train_is_announced_by_its_name_and_number_and_a_train_without_a_number_says_nothing(string number, string expected)
+    {
+        var line = Line([Stop(1, "shiomino", true), Stop(2, "kirigahara", true)]);
+        line.MasterData.RouteUnits[0].SetTrainNickNameKey("umikaze");
+        line.MasterData.RouteUnits[0].SetNumber(number);
+        var node = new TrainNameNoAnnounceLogicData
+        {
+            DummyStopStaIdKeys = new()
+            {
+                SwitchKeys =
+                [
+                    new() { Key = new TrainNameNo { TrainNickNameKey = "yamakaze", TrainNo = TrainNameNo.NO_ALL }, AnnounceContentData = Voice("other") },
+                    new() { Key = new TrainNameNo { TrainNickNameKey = "umikaze", TrainNo = TrainNameNo.NO_ODD }, AnnounceContentData = Voice("odd") },
+                    new() { Key = new TrainNameNo { TrainNickNameKey = "umikaze", TrainNo = TrainNameNo.NO_ALL }, AnnounceContentData = Voice("even") },
+                ],
+            },
+        };
+
+        int end = node.Compile(_parts, 0, new AnnounceParam { RouteLine = line });
+
+        Assert.Equal(expected, end == 0 ? "" : ((IVoicePartData)_parts[0]!).CueName);
+    }
+
     [Fact]
     public void The_running_direction_is_read_at_the_next_stop_of_the_whole_stop_list()
     {
