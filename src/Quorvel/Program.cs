@@ -1,7 +1,22 @@
 using Quorvel;
+using Zelmora.App;
+using Quorvel.Scenes;
+using Quorvel.Scenes.Menu;
+using Zelmora.App.Input;
 using Zelmora.Desktop;
 
-return DesktopHost.Run(
-    new HostOptions("Quorvel"),
-    () => new Runtime(new RuntimeOptions { ContentFolder = ContentCheck.Folder(), DataFolder = UserDataFolder.Path() }),
-    () => StandInScene.Build());
+var options = new HostOptions("Quorvel") { KeysAsPadButtons = [.. MasconKeys.All.Select(key => (key.Key, key.Button))] };
+return DesktopHost.Run(options, CreateRuntime, () =>
+{
+    GameServices.Start().Add(new AppStartupState { DontDestroyOnLoad = true });
+    MenuScene.Register(DriveStart.Start);
+    Scene.Load(MenuScene.SceneName);
+});
+
+static Runtime CreateRuntime()
+{
+    var data = UserDataFolder.Path();
+    var runtime = new Runtime(new RuntimeOptions { ContentFolder = ContentCheck.Folder(), DataFolder = data });
+    FileLog.Attach(runtime, Path.Combine(data, UserDataFolder.LogFile));
+    return runtime;
+}

@@ -2,6 +2,7 @@ using Raylib_cs;
 using Zelmora.Desktop.Audio;
 using Zelmora.Desktop.Devices;
 using Zelmora.Desktop.Rendering;
+using Zelmora.Desktop.Services;
 using Zelmora.Desktop.Window;
 using Zelmora.Engine.Audio;
 using Zelmora.Engine.Graphics;
@@ -15,21 +16,23 @@ namespace Zelmora.Desktop;
 public sealed class DesktopHost : IDisposable
 {
     private readonly Runtime _runtime;
-    private readonly DeviceReader _devices = new();
+    private readonly DeviceReader _devices;
     private readonly FrameRenderer _renderer = new();
     private readonly AudioDevice? _audio;
     private readonly IDisposable _inputHook;
     private int _frameRate;
     private long _frame;
 
-    private DesktopHost(Runtime runtime)
+    private DesktopHost(Runtime runtime, HostOptions options)
     {
         _runtime = runtime;
+        _devices = new DeviceReader(options.KeysAsPadButtons);
         using (runtime.Enter())
         {
             _inputHook = runtime.On(FramePhase.Devices, _devices.Read);
             RenderWorld.Current.Photographer = _renderer.Photograph;
             Engine.Platform.Screen.Current.HasWindow = true;
+            DesktopServices.Install(Engine.Services.PlatformServices.Current);
             _audio = AudioDevice.Open(AudioMixer.Current.Listen());
         }
     }
@@ -49,7 +52,7 @@ public sealed class DesktopHost : IDisposable
             return null;
         }
 
-        var host = new DesktopHost(createRuntime());
+        var host = new DesktopHost(createRuntime(), options);
         using (host._runtime.Enter())
         {
             start();

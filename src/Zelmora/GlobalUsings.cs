@@ -1,4 +1,5 @@
 // The game's folders refer to each other in cycles, so their namespaces are open everywhere. Duties stay out of this list.
+global using Assets.Script.Asset.Profiles;
 global using Assets.Script.Common;
 global using Assets.Script.Game.Menu;
 global using Zelmora.App;
@@ -23,6 +24,7 @@ global using Zelmora.Train.Beacon;
 global using Zelmora.Train.Car;
 global using Zelmora.Train.Car.Motion;
 global using Zelmora.Train.Driver.AutoPilot;
+global using Zelmora.Train.Driver.Controller;
 global using Zelmora.Train.Driver.UI;
 global using Zelmora.Train.Info;
 global using Zelmora.Train.Loop;

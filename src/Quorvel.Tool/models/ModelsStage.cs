@@ -7,6 +7,11 @@ public sealed class ModelsStage() : ContentStage("models", [], [])
 {
     public const string TrackFolder = "models/track";
     public const string TracksideFolder = "models/trackside";
+    public const string TrainFolder = "models/trains";
+    public const string SceneryFolder = "models/scenery";
+
+    /// <summary>The limits that boards are made for, in km/h.</summary>
+    public static readonly int[] SpeedLimits_kmPh = [25, 35, 45, 55, 65, 75, 85, 95, 105];
 
     public override void Build(BuildContext context)
     {
@@ -19,6 +24,16 @@ public sealed class ModelsStage() : ContentStage("models", [], [])
         {
             model.Save(context.Output($"{TracksideFolder}/{name}.glb"));
         }
+
+        foreach (var (name, model) in SceneryModels())
+        {
+            model.Save(context.Output($"{SceneryFolder}/{name}.glb"));
+        }
+
+        foreach (var (name, model) in Cars())
+        {
+            model.Save(context.Output($"{TrainFolder}/{name}.glb"));
+        }
     }
 
     /// <summary>The pieces the track builders stretch, each one node with its materials by slot.</summary>
@@ -30,6 +45,9 @@ public sealed class ModelsStage() : ContentStage("models", [], [])
         yield return ("track-bed", Piece(TrackPieceMaker.Bed(), TrackPieceMaker.Ballast(), TrackPieceMaker.BallastSlope()));
         yield return ("bridge-deck", Piece(TrackPieceMaker.BridgeDeck(), TrackPieceMaker.Concrete()));
         yield return ("overhead-wires", Piece(OverheadLineMaker.Wires(), OverheadLineMaker.WireCopper()));
+        yield return ("platform-left", Piece(PlatformMaker.Edge(isLeft: true), PlatformMaker.EdgeMaterials()));
+        yield return ("platform-right", Piece(PlatformMaker.Edge(isLeft: false), PlatformMaker.EdgeMaterials()));
+        yield return ("road", Piece(RoadMaker.RoadPiece(), RoadMaker.RoadMaterials()));
     }
 
     /// <summary>Single objects beside the track: signals of every face and the overhead-line mast.</summary>
@@ -41,6 +59,51 @@ public sealed class ModelsStage() : ContentStage("models", [], [])
         }
 
         yield return ("overhead-mast", OverheadLineMaker.Mast());
+        yield return ("platform-canopy", PlatformMaker.Canopy());
+        yield return ("buffer-stop", BoardMaker.BufferStop());
+        foreach (var limit in SpeedLimits_kmPh)
+        {
+            yield return ($"speed-{limit}", BoardMaker.SpeedLimit(limit));
+        }
+
+        for (var cars = 1; cars <= 4; cars++)
+        {
+            yield return ($"stop-{cars}", BoardMaker.StopMarker(cars));
+        }
+
+        yield return ("blade-left", PointBladeMaker.Blade(isLeft: true));
+        yield return ("blade-right", PointBladeMaker.Blade(isLeft: false));
+        yield return ("crossing-post", RoadMaker.CrossingPost());
+    }
+
+    /// <summary>The land and the traffic beside the line.</summary>
+    public static IEnumerable<(string Name, Model Model)> SceneryModels()
+    {
+        yield return ("tree-conifer", SceneryMaker.Tree(isConifer: true, 9f));
+        yield return ("tree-broadleaf", SceneryMaker.Tree(isConifer: false, 7f));
+        yield return ("house-white", SceneryMaker.House(Color.Hex("#e9e4d8"), Color.Hex("#3d4a5c"), 9f, 7f));
+        yield return ("house-brown", SceneryMaker.House(Color.Hex("#b99b7a"), Color.Hex("#5a3328"), 8f, 6.5f));
+        yield return ("house-grey", SceneryMaker.House(Color.Hex("#c9cbc8"), Color.Hex("#2f3a33"), 10f, 7.5f));
+        yield return ("tunnel-portal", SceneryMaker.TunnelPortal());
+        yield return ("viaduct-pier", SceneryMaker.ViaductPier(14f));
+        yield return ("car-red", RoadMaker.Vehicle("car-red", Color.Hex("#b8322c"), 4.3f, 1.5f, isLorry: false));
+        yield return ("car-white", RoadMaker.Vehicle("car-white", Color.Hex("#eeeeea"), 4.5f, 1.5f, isLorry: false));
+        yield return ("van-blue", RoadMaker.Vehicle("van-blue", Color.Hex("#2c5fa8"), 4.7f, 1.95f, isLorry: false));
+        yield return ("lorry", RoadMaker.Vehicle("lorry", Color.Hex("#3f7a4a"), 7.5f, 3f, isLorry: true));
+    }
+
+    /// <summary>
+    /// Every car of the three trains: the local unit's motor car and trailer, the railcar with a cab at each end, and the
+    /// express's two cab cars round a middle car that carries the pantograph.
+    /// </summary>
+    public static IEnumerable<(string Name, Model Model)> Cars()
+    {
+        yield return ("local-motor", TrainCarMaker.Make("local-motor", TrainLivery.Local, CabEnds.Front, hasPantograph: true));
+        yield return ("local-trailer", TrainCarMaker.Make("local-trailer", TrainLivery.Local, CabEnds.Rear, hasPantograph: false));
+        yield return ("diesel-railcar", TrainCarMaker.Make("diesel-railcar", TrainLivery.Diesel, CabEnds.Front | CabEnds.Rear, hasPantograph: false));
+        yield return ("express-lead", TrainCarMaker.Make("express-lead", TrainLivery.Express, CabEnds.Front, hasPantograph: false));
+        yield return ("express-middle", TrainCarMaker.Make("express-middle", TrainLivery.Express, CabEnds.None, hasPantograph: true));
+        yield return ("express-tail", TrainCarMaker.Make("express-tail", TrainLivery.Express, CabEnds.Rear, hasPantograph: false));
     }
 
     private static Model Piece(Mesh mesh, params Material[] materials) => new(new ModelNode(mesh.Name) { Mesh = mesh, Materials = materials });

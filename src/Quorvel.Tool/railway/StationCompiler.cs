@@ -1,5 +1,5 @@
+using System.Runtime.CompilerServices;
 using Zelmora.Control.Station.Parts;
-
 using Zelmora.DataStructure.Graph;
 
 namespace Quorvel.Tool;
@@ -26,9 +26,10 @@ public static class StationCompiler
         var routes = Routes(upper, lower, tracks, Switches(track, node, "upper-split"), Switches(track, node, "lower-split"));
         var infos = new PathInfoMaker(upper, lower, [], tracks).MakePathInfo(routes);
         RequireReachable(node, tracks, infos, [.. upper, .. lower]);
+        var nextSignalId = new StrongBox<int>(1);
         foreach (var info in infos)
         {
-            GiveSignals(info, signals);
+            GiveSignals(node, info, signals, nextSignalId);
         }
 
         var station = new StationData();
@@ -85,14 +86,15 @@ public static class StationCompiler
         return tracks.Count > 0 ? tracks : throw node.Error("a stop needs at least one \"track\"");
     }
 
-    /// <summary>"signal LINE SWITCH FRONT BACK [shunting]": the both-side signal at a switch, its front facing toLower trains.</summary>
-    private static Dictionary<RailSwitch, SignalData> Signals(TrackLookup track, SourceNode node)
+    /// <summary>"signal LINE SWITCH FRONT BACK [shunting]": the faces of the signal at a switch, the front facing toLower trains.</summary>
+    private static Dictionary<RailSwitch, SourceNode> Signals(TrackLookup track, SourceNode node)
     {
-        var signals = new Dictionary<RailSwitch, SignalData>(ReferenceEqualityComparer.Instance);
+        var signals = new Dictionary<RailSwitch, SourceNode>(ReferenceEqualityComparer.Instance);
         foreach (var line in node.All("signal"))
         {
+            SignalFaces.Read(line, 2, 0);
             var sw = track.Switch(line, 0);
-            if (!signals.TryAdd(sw, SignalFaces.Read(line, 2, signals.Count + 1)))
+            if (!signals.TryAdd(sw, line))
             {
                 throw line.Error($"the switch \"{sw.Name}\" has a signal already");
             }
@@ -101,21 +103,38 @@ public static class StationCompiler
         return signals;
     }
 
-    private static void GiveSignals(PathInfo info, Dictionary<RailSwitch, SignalData> signals)
+    /// <summary>
+    /// Each route owns its signals, so each gets ids of its own, unique in the station: a post that serves several routes
+    /// has one id for each. A partial path short of the track needs a signal at both ends, the track's partial path one at
+    /// its border-side end.
+    /// </summary>
+    private static void GiveSignals(SourceNode node, PathInfo info, Dictionary<RailSwitch, SourceNode> signals, StrongBox<int> nextId)
     {
+        var own = new Dictionary<RailSwitch, SignalData>(ReferenceEqualityComparer.Instance);
         foreach (var partial in info.paths)
         {
-            if (signals.GetValueOrDefault(partial.path.FirstSw) is { } upper)
+            var isTrack = partial == info.TrackPath;
+            if (!isTrack || info.IsUpperOpen)
             {
-                partial.SetUpperSignalId(upper.id);
-                info.AddOrReplaceSignalData(upper);
+                partial.SetUpperSignalId(SignalAt(partial.path.FirstSw).id);
             }
 
-            if (signals.GetValueOrDefault(partial.path.LastSw) is { } lower)
+            if (!isTrack || !info.IsUpperOpen)
             {
-                partial.SetLowerSignalId(lower.id);
-                info.AddOrReplaceSignalData(lower);
+                partial.SetLowerSignalId(SignalAt(partial.path.LastSw).id);
             }
+        }
+
+        SignalData SignalAt(RailSwitch sw)
+        {
+            if (!own.TryGetValue(sw, out var signal))
+            {
+                var line = signals.GetValueOrDefault(sw) ?? throw node.Error($"the route {info} needs a signal at \"{sw.Name}\"");
+                own.Add(sw, signal = SignalFaces.Read(line, 2, nextId.Value++));
+                info.AddOrReplaceSignalData(signal);
+            }
+
+            return signal;
         }
     }
 

@@ -22,10 +22,32 @@ public static class TimetableChecks
             for (var j = i + 1; j < visits.Count; j++)
             {
                 var (a, b) = (visits[i], visits[j]);
-                if (a.Train != b.Train && a.Train.Next != b.Train && b.Train.Next != a.Train && a.Station == b.Station && a.Call.TrackNo == b.Call.TrackNo && Overlap(Stand(a), Stand(b)))
+                if (a.Train == b.Train || a.Train.Next == b.Train || b.Train.Next == a.Train || a.Station != b.Station)
+                {
+                    continue;
+                }
+
+                if (a.Call.TrackNo == b.Call.TrackNo && Overlap(Stand(a), Stand(b)))
                 {
                     throw b.Call.Line.Error($"trains {a.Train.Id} and {b.Train.Id} would stand on track {b.Call.TrackNo} of {b.Station.Id} at once");
                 }
+
+                RequireNotRoutedOver(a, b);
+                RequireNotRoutedOver(b, a);
+            }
+        }
+    }
+
+    /// <summary>A train's route in or out must not lead over a track on which another train stands at that time.</summary>
+    private static void RequireNotRoutedOver(StationVisit moving, StationVisit standing)
+    {
+        var stand = Stand(standing);
+        foreach (var (route, time) in new[] { (moving.In, moving.Call.Arrival), (moving.Out, moving.Call.Departure) })
+        {
+            if (route is not null && time is { } at && route.SubTracks.Contains(standing.Call.TrackNo) && Overlap((at, at), stand))
+            {
+                throw moving.Call.Line.Error($"train {moving.Train.Id} would be routed over track {standing.Call.TrackNo} of {moving.Station.Id}, " +
+                    $"where train {standing.Train.Id} stands");
             }
         }
     }

@@ -11,9 +11,10 @@ public sealed class Fonts : IDisposable
     public static Fonts Current => Slot.Value;
 
     /// <summary>The face of menus, dialogs and the driving screen.</summary>
-    public static Font Ui => Current._ui ??= FontLocator.Find("BIZ UDGothic", [
-        "/usr/share/fonts/truetype/bizud-gothic/BIZUDGothic-Regular.ttf",
-        "/usr/share/fonts/truetype/morisawa/BIZUDGothic-Regular.ttf",
+    /// <remarks>The proportional member of the family: its fixed-pitch sibling spaces Latin text like a terminal.</remarks>
+    public static Font Ui => Current._ui ??= FontLocator.Find("BIZ UDPGothic", [
+        "/usr/share/fonts/truetype/bizud-gothic/BIZUDPGothic-Regular.ttf",
+        "/usr/share/fonts/truetype/morisawa/BIZUDPGothic-Regular.ttf",
     ]);
 
     /// <summary>The dot face of the LED boards.</summary>

@@ -44,6 +44,7 @@ public sealed class RailwayStageTests : IDisposable
           track 2 test Loop Right 4
           signal test Home three three
           signal test A two-y two-y
+          signal test B three three
 
         block exit
           section test Exit
@@ -74,7 +75,10 @@ public sealed class RailwayStageTests : IDisposable
         var station = Catalog.Current.Load<StationData>("railway/stations/loop");
         var fromWest = station.PathInfoList.Where(path => path.IsUpperOpen).ToList();
         Assert.Equal([1, 2], fromWest.Select(path => path.TrackNo));
-        Assert.All(fromWest, path => Assert.Equal([1, 2], path.Paths.Select(partial => partial.UpperSignalId)));
+        // Each route owns its signals: the split point's signal ends the first partial path and begins the track's.
+        Assert.All(fromWest, path => Assert.Equal(path.Paths[0].LowerSignalId, path.Paths[1].UpperSignalId));
+        Assert.Empty(fromWest[0].SignalDatas.Select(signal => signal.Id).Intersect(fromWest[1].SignalDatas.Select(signal => signal.Id)));
+        Assert.Equal(SignalHoleType.Three, fromWest[0].SignalDatas.Single(signal => signal.Id == fromWest[0].Paths[0].UpperSignalId).FrontHoleType);
         Assert.All(station.PathInfoList.Where(path => !path.IsUpperOpen), path => Assert.Single(path.Paths));
         Assert.Equal(["approach", "exit"], station.ConnectedSectionDatas.Select(block => block.Id));
     }
@@ -85,9 +89,10 @@ public sealed class RailwayStageTests : IDisposable
     [InlineData("  track 1 test Main Left 4\n", "  track 1 test Main Sideways 4\n", 8, "\"Sideways\" is not one of None, Left, Right, Both")]
     [InlineData("  signal test A two-y two-y\n", "  signal test A two-y green\n", 11, "\"green\" is not a signal face; expected one of two-y, two-g, three, four-yy, four-yg, trace")]
     [InlineData("  lower test B\n", "  lower test B\n  platform 3\n", 8, "unknown line \"platform\"; expected one of upper, lower, upper-split, lower-split, track, siding, signal, car-length")]
-    [InlineData("block exit\n  section test Exit", "block exit\n  section test Exit\n  signal three three\n  section test Approach", 16, "it does not begin where the track before it ends, at \"East\"")]
-    [InlineData("block exit\n", "block approach\n", 13, "\"approach\" is described twice")]
+    [InlineData("block exit\n  section test Exit", "block exit\n  section test Exit\n  signal three three\n  section test Approach", 17, "it does not begin where the track before it ends, at \"East\"")]
+    [InlineData("block exit\n", "block approach\n", 14, "\"approach\" is described twice")]
     [InlineData("  lower test B\n", "  lower test West\n", 4, "no route leads from the border \"West\" to a track")]
+    [InlineData("  signal test A two-y two-y\n", "", 4, "the route Home → Main needs a signal at \"A\"")]
     public void A_mistake_in_the_description_is_told_by_file_and_line(string good, string bad, int line, string reason)
     {
         Write("railway/test.railway", Railway.Replace(good, bad, StringComparison.Ordinal));

@@ -1,5 +1,7 @@
 using Quorvel.Tool;
 using Zelmora.Control.Station.Tasks;
+using Zelmora.Menu.ScenarioMenu;
+using Zelmora.Rail.Switch;
 
 namespace Quorvel.Tests.Railway;
 
@@ -67,6 +69,84 @@ public sealed class ShippedScenarioTests : IClassFixture<ShippedScenarioTests.Bu
             Assert.All(stops, stop => Assert.Equal(stop.StopEvents.Count, stop.StopEvents.Select(e => e.EventType).Distinct().Count()));
             Assert.Contains(line.PrefabTable!.TableItems.SelectMany(group => group.Items), item => item.CarUnitPrefabRefs.Count == 1);
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(Scenarios))]
+    public void Every_route_part_finds_its_sections_in_the_signalling_built_from_the_control_data(string scenario)
+    {
+        using var world = _built.Load();
+        GlueApplier.Apply(Catalog.Current.LoadAll<Glue>(GlueApplier.Label));
+        var units = Catalog.Current.LoadAll<SectionUnitData>(AssetCatalogUtil.LABEL_CONTROL).ToDictionary(data => data, data => new SectionUnit(data, null));
+        var stations = Catalog.Current.LoadAll<StationData>(AssetCatalogUtil.LABEL_CONTROL).ToDictionary(data => data.Id,
+            data => new StationActivator(data, [], [.. data.ConnectedSectionDatas.Select(block => (IOutsideSectionUnit)units[block])], null, null));
+        try
+        {
+            foreach (var line in Catalog.Current.LoadAll<RouteLineData>(TimetableStage.Label).Where(line => line.ScenarioId == scenario))
+            {
+                foreach (var part in line.RouteUnits.SelectMany(unit => unit.RoutePartDatas))
+                {
+                    var sections = part switch
+                    {
+                        StaRoutePartData station => stations[station.StationData!.Id].FindSections(station.EdgeSwitch!, station.TrackNo, station.ToLower),
+                        SectionRoutePartData block => units[block.UnitData!].AllSections,
+                        _ => [],
+                    };
+                    Assert.NotEmpty(sections);
+                }
+            }
+        }
+        finally
+        {
+            foreach (var station in stations.Values)
+            {
+                station.Dispose();
+            }
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Scenarios))]
+    public void The_menu_item_starts_the_players_chain_before_it_leaves_and_ends_with_its_last_run(string scenario)
+    {
+        using var world = _built.Load();
+        var item = Catalog.Current.Load<ScenarioMenuDataItem>($"scenarios/{scenario}/menu");
+        var lines = Catalog.Current.LoadAll<RouteLineData>(TimetableStage.Label).Where(line => line.ScenarioId == scenario).ToList();
+
+        var start = Assert.Single(lines, line => line.TrainId == item._startTrainId);
+        Assert.True(start.IsFirstTrain);
+        var end = start;
+        while (end.NextRoute is { } next)
+        {
+            end = next;
+        }
+
+        Assert.Equal(scenario, item._scenarioDirName);
+        Assert.Equal(end.TrainId, item._endTrainId);
+        Assert.True(item._gameStartTime <= start.StopDatas[0].StopInfos[0].StopTime.DepTime!.Value);
+        Assert.False(item._isUseResumeData);
+
+        // The two first scenarios are free; the rest are bought with the points of a clear.
+        Assert.Equal(scenario is "first-run" or "local", item._showCondition.IsInitialPlayable);
+    }
+
+    [Fact]
+    public void The_express_passes_the_local_waiting_at_Sagisawa_which_leaves_only_after_the_express_has()
+    {
+        using var world = _built.Load();
+        var express = Catalog.Current.Load<RouteLineData>("scenarios/express/routes/5001");
+        var stops = express.StopDatas.Single().StopInfos;
+
+        Assert.All(stops.Skip(1).SkipLast(1), stop => Assert.Equal(StopType.PASS, stop.StopType));
+        Assert.Equal([StopEventType.DoNothing], stops[1].StopEvents.Select(e => e.EventType));
+        Assert.Equal([StopEventType.ChangeSection], stops[2].StopEvents.Select(e => e.EventType));
+
+        var atSagisawa = Catalog.Current.Load<TaskDataList>("scenarios/express/tasks/sagisawa").Tasks;
+        var expressStop = atSagisawa.Single(task => task.TrainInfo.trainId == "5001" && task.TaskType == TaskType.STOP);
+        var expressDepart = atSagisawa.Single(task => task.TrainInfo.trainId == "5001" && task.TaskType == TaskType.DEPART);
+        var localDepart = atSagisawa.Single(task => task.TrainInfo.trainId == "1301" && task.TaskType == TaskType.DEPART);
+        Assert.DoesNotContain(expressStop, expressDepart.preTasks ?? []);
+        Assert.Contains(expressDepart, localDepart.preTasks!);
     }
 
     /// <summary>The shipped content, built once for the class.</summary>

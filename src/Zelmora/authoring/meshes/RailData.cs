@@ -1,10 +1,11 @@
+using Assets.Script.Control.Network.Setup;
 using Zelmora.Track;
 
 namespace Zelmora.Rail.ObjMesh;
 
 /// <summary>
-/// Holds a rail line built by a layout script and lays its track structures into the scene. Put it on the field root (the
-/// object that the floating origin shifts), so that the laid track moves with the rest of the world.
+/// Holds a rail line built by a layout script and lays its track structures into the scene, under the field root that the
+/// floating origin shifts (or under its own object in a scene without one), so that the track moves with the rest of the world.
 /// </summary>
 public sealed class RailData : Component
 {
@@ -32,12 +33,13 @@ public sealed class RailData : Component
             return;
         }
 
+        var fieldRoot = WarpToOrigin.Current?.FieldObjRoot ?? Owner;
         var layouter = Owner.Add<RailLayouter>();
         foreach (var unit in line.Units)
         {
             for (var partsIndex = 0; partsIndex < unit.PartsCount; partsIndex++)
             {
-                layouter.LayoutRail(Owner, line.Info, unit, partsIndex);
+                layouter.LayoutRail(fieldRoot, line.Info, unit, partsIndex);
             }
         }
 

@@ -54,7 +54,8 @@ public sealed class RailLayouter : Component
         var template = allocInfo.Prefab ?? throw new InvalidOperationException("The structure has no template.");
         var placed = template.Instantiate(unitFolder);
         placed.Name = GetObjName(partsIndex, allocInfo.ObjType, info);
-        placed.Transform.SetPose(startPosition, Quaternion.Identity);
+        // Authored points are in the field's own space, which the floating origin may have shifted already.
+        (placed.Transform.LocalPosition, placed.Transform.LocalRotation) = (startPosition, Quaternion.Identity);
         var renderer = placed.Get<MeshRenderer>() ?? throw new InvalidOperationException($"The template of {placed.Name} has no mesh renderer.");
         var piece = renderer.Mesh ?? throw new InvalidOperationException($"The template of {placed.Name} has no mesh.");
         renderer.Mesh = RailMeshEditor.DeformMesh(lineInfo, allocInfo, piece.Clone(), info, [.. bezierPoints]);

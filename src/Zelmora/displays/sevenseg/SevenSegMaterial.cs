@@ -1,6 +1,5 @@
-using Zelmora.Train.Displays;
-
 using Zelmora.Engine.Graphics;
+using Zelmora.Train.Displays;
 
 namespace Zelmora.Train.SevenSeg;
 

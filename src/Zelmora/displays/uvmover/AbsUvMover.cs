@@ -5,6 +5,8 @@ namespace Zelmora.Train.UvMover;
 /// <summary>
 /// Shows one cell of a texture grid on a sign mesh, by shifting all its texture coordinates so that their centre lies on the
 /// cell's centre. The mesh is expected to map one cell.
+/// The grid is reckoned with v rising up the picture and row 0 at the top, while texture space runs v down from the top
+/// edge, so coordinates are turned over on their way from and to the mesh.
 /// </summary>
 public abstract class AbsUvMover : Component
 {
@@ -59,7 +61,12 @@ public abstract class AbsUvMover : Component
             mesh = _sourceMesh;
         }
 
-        uvs = [.. mesh.Uvs];
+        uvs = new Vector2[mesh.Uvs.Length];
+        for (var i = 0; i < uvs.Length; i++)
+        {
+            uvs[i] = TurnOver(mesh.Uvs[i]);
+        }
+
         currentUVCenter = Mean(uvs);
         _isInitialized = true;
     }
@@ -92,7 +99,11 @@ public abstract class AbsUvMover : Component
 
         // The mesh keeps its own array, so the working copy can go on moving.
         var written = mesh!.Uvs.Length == uv.Length && !ReferenceEquals(mesh.Uvs, uv) ? mesh.Uvs : new Vector2[uv.Length];
-        uv.CopyTo(written, 0);
+        for (var i = 0; i < uv.Length; i++)
+        {
+            written[i] = TurnOver(uv[i]);
+        }
+
         mesh.Uvs = written;
         currentUVCenter = goalUVCenter;
     }
@@ -121,6 +132,8 @@ public abstract class AbsUvMover : Component
         ReleaseOwnMesh();
         _isInitialized = false;
     }
+
+    private static Vector2 TurnOver(Vector2 uv) => new(uv.X, 1f - uv.Y);
 
     private static Vector2 Mean(Vector2[] points)
     {

@@ -1,3 +1,4 @@
+using Assets.Script.Control.Network.Setup;
 using Zelmora.Engine.Graphics;
 using Zelmora.Rail.ObjMesh;
 using static Zelmora.Testing.TestLineBuilder;
@@ -46,6 +47,24 @@ public sealed class LayoutTests : IDisposable
         Assert.Equal(start + new Vector3(-1000f, 0f, 0f), curve.Transform.Position);
         var innerRail = curve.Get<MeshRenderer>()!.Mesh!.Vertices[1];
         Assert.True(Vector3.Distance(innerRail, new Vector3(TrackPieces.Gauge_m / 2f, TrackPieces.RailHeight_m, 0f)) < 0.02f);
+    }
+
+    [Fact]
+    public void Track_laid_after_an_origin_shift_goes_under_the_shifted_field_root_at_its_shifted_place()
+    {
+        var shift = new Vector3(-1000f, 0f, 50f);
+        var fieldRoot = new SceneObject("field objects");
+        fieldRoot.Transform.Position = shift;
+        new SceneObject("origin").Add(new WarpToOrigin { FieldObjRoot = fieldRoot });
+        var line = TwoUnitLine();
+        var rail = new SceneObject("rail data").Add<RailData>();
+        rail.SetRailLine(line);
+
+        rail.LayOutLine();
+
+        var straight = fieldRoot.Find("Demo_StretchableObjs/u1/0LINE-Base")!;
+        Assert.Equal(line.Units[0].GetStartPosition(0) + shift, straight.Transform.Position);
+        Assert.Empty(rail.Owner.Children);
     }
 
     private static RailLine TwoUnitLine()

@@ -123,7 +123,7 @@ public sealed class UvScrollerTests
         var right = Sign(world, 4, 4, shared, instanceMesh: false);
 
         left.MoveTo(2, 1);
-        AssertNear(new Vector2(0.625f, 0.625f), Mean(shared.Uvs));
+        AssertNear(new Vector2(0.625f, 0.625f), Texel(Mean(shared.Uvs)));
         Assert.Same(shared, right._target!.Get<MeshRenderer>()!.Mesh);
 
         var own = Sign(world, 4, 4, shared, instanceMesh: true);
@@ -151,19 +151,22 @@ public sealed class UvScrollerTests
         return sign;
     }
 
-    /// <summary>A quad that maps one cell around the given centre.</summary>
+    /// <summary>A quad that maps one cell around the given centre, given with v rising up the picture.</summary>
     private static Mesh SignMesh(Vector2 center, float cellWidth, float cellHeight)
     {
         var (w, h) = (cellWidth / 2f, cellHeight / 2f);
         return new Mesh
         {
             Vertices = [new(-1f, -1f, 0f), new(1f, -1f, 0f), new(1f, 1f, 0f), new(-1f, 1f, 0f)],
-            Uvs = [center + new Vector2(-w, -h), center + new Vector2(w, -h), center + new Vector2(w, h), center + new Vector2(-w, h)],
+            Uvs = [Texel(center + new Vector2(-w, -h)), Texel(center + new Vector2(w, -h)), Texel(center + new Vector2(w, h)), Texel(center + new Vector2(-w, h))],
             Triangles = [0, 1, 2, 0, 2, 3],
         };
     }
 
-    private static Vector2 Center(UvScroller sign) => Mean(sign._target!.Get<MeshRenderer>()!.Mesh!.Uvs);
+    /// <summary>Texture space runs v down from the top edge.</summary>
+    private static Vector2 Texel(Vector2 film) => new(film.X, 1f - film.Y);
+
+    private static Vector2 Center(UvScroller sign) => Texel(Mean(sign._target!.Get<MeshRenderer>()!.Mesh!.Uvs));
 
     private static Vector2 Mean(Vector2[] points) => points.Aggregate(Vector2.Zero, (sum, point) => sum + point) / points.Length;
 

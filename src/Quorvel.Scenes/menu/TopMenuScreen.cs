@@ -1,0 +1,53 @@
+using R3;
+using Zelmora.Engine.Ui;
+
+namespace Quorvel.Scenes.Menu;
+
+/// <summary>The first screen: the game's name, the points balance and the way to every other screen.</summary>
+internal sealed class TopMenuScreen
+{
+    public const string GameName = "Quorvel";
+
+    private TopMenuScreen(SceneObject root, UiButton scenarios, UiButton settings, UiText balance) =>
+        (Root, Scenarios, Settings, Balance) = (root, scenarios, settings, balance);
+
+    public SceneObject Root { get; }
+
+    public UiButton Scenarios { get; }
+
+    public UiButton Settings { get; }
+
+    public UiText Balance { get; }
+
+    public static TopMenuScreen Build(SceneObject canvas, MenuWords words)
+    {
+        var root = UiKit.Element(canvas, "Top").Stretch();
+        var band = MenuLook.Card(root.Owner, "Band", MenuLook.Panel);
+        band.UiRect.Place(new Vector2(0f, 0.5f), new Vector2(MenuLook.Gap * 4f, 0f), new Vector2(820f, 720f));
+        var stripe = UiKit.Image(band.Owner, "Stripe", MenuLook.Accent);
+        stripe.UiRect.Place(new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(12f, 720f));
+        var name = MenuLook.Text(band.Owner, "Name", GameName, 120f, MenuLook.Ink);
+        name.WordWrap = false;
+        name.UiRect.Place(Vector2.Zero, new Vector2(72f, 56f), new Vector2(700f, 150f));
+        var tagline = MenuLook.Text(band.Owner, "Tagline", words["menu_tagline"], MenuLook.BodySize, MenuLook.Muted);
+        tagline.UiRect.Place(Vector2.Zero, new Vector2(76f, 206f), new Vector2(700f, 60f));
+
+        var scenarios = MenuLook.Primary(band.Owner, "Scenarios", words["menu_scenarios"]);
+        scenarios.UiRect.Place(Vector2.Zero, new Vector2(72f, 330f), new Vector2(680f, 112f));
+        scenarios.Owner.GetInChildren<UiText>()!.FontSize = MenuLook.HeadingSize;
+        var settings = MenuLook.Secondary(band.Owner, "Settings", words["menu_settings"]);
+        settings.UiRect.Place(Vector2.Zero, new Vector2(72f, 330f + 112f + MenuLook.Gap), new Vector2(680f, MenuLook.ButtonHeight));
+
+        var balance = MenuLook.Text(band.Owner, "Balance", "", MenuLook.BodySize, MenuLook.Accent);
+        balance.WordWrap = false;
+        balance.UiRect.Place(new Vector2(0f, 1f), new Vector2(76f, -56f), new Vector2(680f, 60f));
+        return new TopMenuScreen(root.Owner, scenarios, settings, balance);
+    }
+
+    /// <summary>Keeps the balance line up to date with the points.</summary>
+    public void ShowBalance(MenuWords words, int points) =>
+        Balance.Text = words["menu_balance"] + "  " + points.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    public void OnOpen(UiButton button, MenuNavigator navigator, SceneObject screen) =>
+        button.OnClick.Subscribe(_ => navigator.Show(screen)).AddTo(Root);
+}

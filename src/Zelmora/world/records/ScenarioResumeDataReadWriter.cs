@@ -1,0 +1,53 @@
+using System.Globalization;
+using System.Text;
+
+namespace Zelmora.Control.Setup;
+
+/// <summary>Snapshot files of a scenario: one per start time, in the scenario's data folder.</summary>
+public static class ScenarioResumeDataReadWriter
+{
+    public const string DirName = "ResumeData";
+
+    public static string ToUnderResPath(string scenario) => $"{ScenarioDataDirInfo.ToUnderResPath(scenario)}/{DirName}";
+
+    public static string ToFullPath(string scenario) => DataPath.ResourcesToFullPath() + ToUnderResPath(scenario);
+
+    /// <summary>Named by the packed start time, with no leading zeros.</summary>
+    public static string ToFilePath(string scenario, DayTime time) => $"{ToFullPath(scenario)}/{time.ToInt().ToString(CultureInfo.InvariantCulture)}.txt";
+
+    public static bool MakeDirIfNotExist(string scenario)
+    {
+        var folder = ToFullPath(scenario);
+        if (Directory.Exists(folder))
+        {
+            return false;
+        }
+
+        Directory.CreateDirectory(folder);
+        return true;
+    }
+
+    public static bool SaveData(ScenarioResumeData data, string scenario, DayTime time)
+    {
+        MakeDirIfNotExist(scenario);
+        var path = ToFilePath(scenario, time);
+        File.WriteAllText(path, RecordJson.Write(data), new UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+        Log.Info($"Saved : {path}");
+        return true;
+    }
+
+    /// <summary>The snapshot, or none when there is no file; text with or without a byte-order mark reads alike.</summary>
+    public static ScenarioResumeData? LoadData(string scenario, DayTime time)
+    {
+        var path = ToFilePath(scenario, time);
+        if (!File.Exists(path))
+        {
+            Log.Info($"{path} was not found.");
+            return null;
+        }
+
+        var text = File.ReadAllText(path, Encoding.UTF8);
+        Log.Info("OK : resume data found.");
+        return RecordJson.Read<ScenarioResumeData>(text);
+    }
+}

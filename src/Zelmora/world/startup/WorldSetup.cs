@@ -1,0 +1,520 @@
+using System.Diagnostics;
+using System.Globalization;
+using Zelmora.App.Web;
+using Zelmora.Control.PrefabSwitch;
+using Zelmora.Menu.ScenarioMenu;
+using Zelmora.Rail;
+using Zelmora.Train.Setup;
+
+namespace Zelmora.Control.Setup;
+
+/// <summary>
+/// Turns the menu's setup record into the first frame of driving: builds the control layer, sets up the trains, waits
+/// for the trains at their origins to settle, starts the sky, fades in and lets the clock and the stations run. Each step
+/// writes a progress code for the crash report; a failed start is reported and the scene reloaded, at most twice.
+/// </summary>
+public sealed class WorldSetup : ControlSetupFinishListener
+{
+    public const int MAX_RETRY_NUM = 2;
+    public const double OriginSettleLimitSeconds = 10;
+
+    /// <summary>The driving scene, reloaded on a retry.</summary>
+    public const string DrivingSceneName = "zuvoz";
+
+    private const double MinimumDelay_ms = 2500;
+    private const float Fade_s = 2f;
+
+    private readonly CancellationTokenSource _lifetime = new();
+    private readonly TaskCompletionSource _initialFadeFinished = new();
+    private Task _startupMinimumDelay = Task.CompletedTask;
+    private ScenarioSelectInfo? _info;
+    private ScenarioMenuDataItem? _item;
+    private ScenarioValueOverwriteData _overwriteData = new();
+    private DayTime _resumeDataTime;
+    private bool _isUseResumeData;
+    private string? _originDutyGuid;
+
+    /// <summary>The skies that follow the clock, started in order once the trains stand.</summary>
+    public List<ISkyAutoUpdater> SkyUpdators { get; } = [];
+
+    /// <summary>The root of the scenery; its point movers join their switches once the control layer exists.</summary>
+    public SceneObject? FieldObjRoot { get; set; }
+
+    public PrefabSwitcher? PrefabSwitcher { get; set; }
+
+    /// <summary>Builds control and scenery only.</summary>
+    public bool DoNotTrainSetUp { get; set; }
+
+    public int PlayerTrainPrefabIndex { get; set; }
+
+    public int Fps { get; set; } = 60;
+
+    /// <summary>Finds a duty by its catalogue key; without one, a menu item with a duty cannot start.</summary>
+    public Func<string, IScenarioDutyPackage?>? DutyPackages { get; set; }
+
+    /// <summary>Shown when the start is given up.</summary>
+    public Action? ShowLoadFailDialog { get; set; }
+
+    /// <summary>The black cover over the scene: 1 while loading, faded to 0 at the end of the start.</summary>
+    public float BlackoutAlpha { get; private set; } = 1f;
+
+    public bool IsLoadingTextShown { get; private set; }
+
+    public string ErrorOccuredCode { get; private set; } = "0";
+
+    public int CurrentRetryNum { get; private set; }
+
+    public GameScoreSaver? GameScoreSaver { get; private set; }
+
+    public IScenarioSelectInfo? ScenarioInfo { get; private set; }
+
+    public ControlSetup? ControlSetup { get; private set; }
+
+    public TrainSetup? TrainSetup { get; private set; }
+
+    public Clock? Clock { get; private set; }
+
+    public ScenarioResumeData? ResumeData { get; private set; }
+
+    public List<AssetHandle> HandleList { get; private set; } = [];
+
+    public bool IsStartingNewScenario => !_isUseResumeData && !_initialFadeFinished.Task.IsCompleted;
+
+    public Task InitialFadeFinished => _initialFadeFinished.Task;
+
+    /// <summary>Ends when the start has finished or failed for good; for callers that drive the start from outside.</summary>
+    public Task? StartSequence { get; private set; }
+
+    public override async Task OnControlSetupFinished(IControlPartsHolder holder)
+    {
+        var token = _lifetime.Token;
+        Code("5_1_0");
+        if (!_isUseResumeData)
+        {
+            _startupMinimumDelay = Wait.Milliseconds(MinimumDelay_ms, token);
+        }
+
+        if (DoNotTrainSetUp)
+        {
+            return;
+        }
+
+        TrainSetup = new TrainSetup();
+        var info = _info!;
+        if (_isUseResumeData)
+        {
+            await ResumeWorld(holder, info, ResumeData!);
+            return;
+        }
+
+        var routes = FirstTrains(RouteDataDirInfo.LoadAllDatasInPlay(info.ScenarioFolderName, HandleList, 2));
+        Code("5_1_2_1");
+        foreach (var route in routes)
+        {
+            Log.Info($"routelineData: {route.TrainId}, scenario: {route.ScenarioId}");
+        }
+
+        Code("5_1_2_2");
+        Log.Info($"targetScenario : {info.PlayerTrainId}, {info.ScenarioFolderName}");
+        var player = routes.Find(route => route.TrainId == info.PlayerTrainId)
+            ?? throw new InvalidOperationException($"No route line of the player's train {info.PlayerTrainId}.");
+        var firstStopPlace = player.StopDatas[0].StopInfos[0].StopPlaceId;
+        Code("5_1_2_3");
+        if (PrefabSwitcher is { } switcher)
+        {
+            await switcher.InitFromStaId(firstStopPlace, holder);
+        }
+
+        Code("5_1_2_4");
+        await TrainSetup.SetupFirstTrains(info, routes, holder, _overwriteData, HandleList);
+        Code("5_1_2_5");
+        Code("5_1_2_6");
+    }
+
+    /// <summary>Writes a snapshot of the running world under the scenario's folder and the clock's time.</summary>
+    public void SaveCurrentState()
+    {
+        var time = Clock!.Now;
+        var data = new ScenarioResumeData
+        {
+            time = time,
+            controlResumeData = ControlSetup!.MakeJsonData(),
+            trainResumeData = TrainSetup?.MakeResumeData() ?? new AllTrainDynamicData(),
+            prefabSwitchResumeData = PrefabSwitcher?.MakeResumeData() ?? new(),
+            uiValueDynamicData = UIValueModel.Instance.MakeResumeData(),
+        };
+        ScenarioResumeDataReadWriter.SaveData(data, ScenarioInfo!.ScenarioFolderName, time);
+    }
+
+    /// <summary>
+    /// Returns once the trains' begin states and the control layer have stood still for three checks, or after ten
+    /// seconds of real time, when the start goes on unsettled.
+    /// </summary>
+    public async Task WaitForOriginSettled(CancellationToken lifetime)
+    {
+        var judge = new OriginSettleJudge();
+        var startReal_s = Time.RealNow;
+        var startFrame = Time.FrameCount;
+        List<long> changedAt = [];
+        var equipmentMax_ms = 0.0;
+        List<(string TrainId, RouteLineBeginState State)> trains = [];
+        while (true)
+        {
+            await Wait.EndOfFrame(lifetime);
+            trains.Clear();
+            foreach (var train in TrainHub.GetInstance().AllTrains)
+            {
+                trains.Add((train.TrainIdForLog, train.OriginBeginState));
+            }
+
+            trains.Sort(static (a, b) => string.CompareOrdinal(a.TrainId, b.TrainId));
+            var started = Stopwatch.GetTimestamp();
+            var equipment = RecordJson.Write(ControlSetup!.MakeJsonData());
+            equipmentMax_ms = Math.Max(equipmentMax_ms, Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+            var settled = judge.Observe(trains, equipment);
+            if (judge.Changed)
+            {
+                changedAt.Add(Time.FrameCount - startFrame);
+            }
+
+            var elapsed_s = Time.RealNow - startReal_s;
+            var summary = string.Format(
+                CultureInfo.InvariantCulture, "frames={0} seconds={1:F2} changedAt=[{2}] equipmentMaxMs={3:F1}", Time.FrameCount - startFrame, elapsed_s, string.Join(",", changedAt), equipmentMax_ms);
+            if (settled)
+            {
+                Log.Info($"始発列車の進入が落ち着きました。{summary}\n{judge.Describe()}");
+                return;
+            }
+
+            if (elapsed_s > OriginSettleLimitSeconds)
+            {
+                var message = string.Format(CultureInfo.InvariantCulture, "始発列車の最初の進入が {0} 秒で落ち着きません。{1}\n{2}", OriginSettleLimitSeconds, summary, judge.Describe());
+                if (ControlSetup.DutyStart is not null)
+                {
+                    throw new InvalidDataException(message);
+                }
+
+                Log.Error(message);
+                return;
+            }
+        }
+    }
+
+    protected override void Start() => StartSequence = RunStart();
+
+    protected override void OnDestroy()
+    {
+        _lifetime.Cancel();
+        _initialFadeFinished.TrySetCanceled();
+        ControlSetup?.Dispose();
+        foreach (var handle in HandleList)
+        {
+            handle.Release();
+        }
+
+        HandleList.Clear();
+        UIValueModel.Instance.Dispose();
+        GameScoreSaver?.Dispose();
+        Log.Info("WORLD SETUP DESTROY");
+        _lifetime.Dispose();
+    }
+
+    private static List<RouteLineData> FirstTrains(RouteLineData[] all)
+    {
+        List<RouteLineData> first = [];
+        foreach (var route in all)
+        {
+            if (route.IsFirstTrain)
+            {
+                first.Add(route);
+            }
+        }
+
+        return first;
+    }
+
+    private async Task RunStart()
+    {
+        var token = _lifetime.Token;
+        try
+        {
+            if (token.IsCancellationRequested)
+            {
+                return;
+            }
+
+            ReadRetryNum();
+            Code("0");
+            Code("1");
+            Time.Scale = 1f;
+            BlackoutAlpha = 1f;
+            IsLoadingTextShown = true;
+            Code("2");
+            Time.TargetFrameRate = Fps;
+
+            // The desktop renders with OpenGL 3.3, never ES 3, so the ES-only shadow and ambient fallbacks do not apply.
+            Code("3");
+            Code("4");
+            LoadSetupData();
+            Code("5");
+            HandleList = [];
+            await Setup(token);
+            Code("6");
+            foreach (var sky in SkyUpdators)
+            {
+                await sky.StartAutoUpdate();
+            }
+
+            Code("7");
+            await (_isUseResumeData ? Wait.Milliseconds(MinimumDelay_ms, token) : _startupMinimumDelay);
+            Code("8");
+            IsLoadingTextShown = false;
+            await FadeIn(token);
+            Code("9");
+            Code("10");
+            _initialFadeFinished.TrySetResult();
+            CurrentRetryNum = 0;
+            SaveRetry(0, noShowAd: false);
+            Log.Info("finish setup");
+        }
+        catch (OperationCanceledException) when (token.IsCancellationRequested)
+        {
+            // The scene is going away: nothing to report and nothing to retry.
+        }
+        catch (InvalidDataException error) when (_originDutyGuid is not null)
+        {
+            Log.Error($"生成乗務を開始できません。 {error.Message}");
+            ShowLoadFailDialog?.Invoke();
+        }
+        catch (Exception error)
+        {
+            await OnStartFailed(error);
+        }
+    }
+
+    private void LoadSetupData()
+    {
+        Log.Info("start to load setup data");
+        Code("4_1");
+        var store = SaveStore.Current;
+        if (!store.KeyExists(RegisteredTags.SAVE_WORLD_SETUP_DATA))
+        {
+            throw new InvalidOperationException("No setup record under worldSetupData.");
+        }
+
+        var text = store.Load(RegisteredTags.SAVE_WORLD_SETUP_DATA, "");
+        Log.Info("start to load setup data 1");
+        Code("4_2");
+        var data = RecordJson.Read<WorldSetupData>(text);
+        var item = Catalog.Current.Load<ScenarioMenuDataItem>(data.scenarioMenuDataItem);
+        _item = item;
+        Code("4_3");
+        Log.Info("start to load setup data 2");
+        _originDutyGuid = item.OriginDutyGuid;
+        if (item.HasOriginDuty && data._usePlayerResumeData)
+        {
+            throw new InvalidDataException("生成乗務とプレイヤーの再開データは同時に使用できません。");
+        }
+
+        Code("4_4");
+        Log.Info("start to load setup data 3");
+        var startTime = item._gameStartTime;
+        Log.Info("start to load setup data 4");
+        Code("4_5");
+        var folder = item._scenarioDirName;
+        Log.Info("start to load setup data5");
+        Code("4_6");
+        var playerTrainId = item._startTrainId;
+        Log.Info("start to load setup data 6");
+        Code("4_7");
+        _isUseResumeData = item._isUseResumeData;
+        Log.Info("start to load setup data 7");
+        Code("4_8");
+        _resumeDataTime = item._gameStartTime;
+        Log.Info("start to load setup data 8");
+        Code("4_9");
+        _overwriteData = data.overwriteData;
+        GameScoreSaver = GameScoreSaver.Instance;
+        Log.Info("start to load setup data 9");
+        GameScoreSaver.Init(item.ScoreKey, data._weather);
+        Code("4_10");
+        Log.Info("setup data loaded");
+        _info = new ScenarioSelectInfo(startTime, folder, playerTrainId, PlayerTrainPrefabIndex);
+    }
+
+    private async Task Setup(CancellationToken token)
+    {
+        Code("5_0");
+        var info = _info!;
+        Clock = Clock.GetInstance();
+        ScenarioInfo = info;
+        ControlSetup = new ControlSetup();
+        Code("5_1");
+        var package = _originDutyGuid is { } duty ? LoadDuty(duty) : null;
+        if (_isUseResumeData)
+        {
+            ResumeData = ScenarioResumeDataReadWriter.LoadData(info.ScenarioFolderName, _resumeDataTime)
+                ?? throw new InvalidDataException($"No snapshot of {info.ScenarioFolderName} at {_resumeDataTime}.");
+            Clock.SetTime(ResumeData.time);
+            await ControlSetup.Setup(info, ResumeData, HandleList, null);
+            Code("5_2");
+        }
+        else
+        {
+            Clock.SetTime(info.StartTime);
+            await ControlSetup.Setup(info, null, HandleList, package);
+            Code("5_3");
+        }
+
+        if (FieldObjRoot is { } root)
+        {
+            foreach (var mover in root.GetAllInChildren<PointMover>())
+            {
+                mover.RegisterToSwitch();
+            }
+        }
+
+        token.ThrowIfCancellationRequested();
+        await ControlSetup.NotifySetupFinishedToSceneObjsAsync(ControlSetup.ControlPartsHolder!, this);
+        token.ThrowIfCancellationRequested();
+        var dutyStart = ControlSetup.DutyStart;
+        if (DoNotTrainSetUp || _isUseResumeData || dutyStart is { HasMovingStart: true })
+        {
+            if (dutyStart is not null)
+            {
+                await Wait.EndOfFrame(token);
+            }
+        }
+        else
+        {
+            await WaitForOriginSettled(token);
+        }
+
+        if (!DoNotTrainSetUp && dutyStart is not { HasMovingStart: true })
+        {
+            ControlSetup.ReleaseStationScans();
+            Clock.CountStart(Owner);
+        }
+
+        Code("5_4");
+    }
+
+    private IScenarioDutyPackage LoadDuty(string key)
+    {
+        if (_isUseResumeData || DoNotTrainSetUp || _overwriteData.overwriteCarPrefab)
+        {
+            throw new InvalidDataException("生成乗務は固定編成用です。保存再開・編成変更・列車生成省略は同時に使用できません。");
+        }
+
+        return DutyPackages?.Invoke(key) ?? throw new InvalidDataException("選択した乗務データをロードできません。");
+    }
+
+    private async Task ResumeWorld(IControlPartsHolder holder, IScenarioSelectInfo info, ScenarioResumeData resume)
+    {
+        Code("5_1_1");
+        var scenery = resume.prefabSwitchResumeData;
+        if (PrefabSwitcher is { } switcher)
+        {
+            if (scenery._inactivePrefab is { IsSet: true } inactive)
+            {
+                Log.Info($"resume data inactive Prefab : {inactive}");
+                await switcher.InitFromPrefabAddress(inactive, holder);
+                Code("5_1_1_2");
+            }
+            else
+            {
+                Log.Info("resume data inactive Prefab is null");
+                Code("5_1_1_3");
+            }
+
+            if (scenery._activePrefab is { IsSet: true } active)
+            {
+                Log.Info($"resume data active Prefab : {active}");
+                await switcher.InitFromPrefabAddress(active, holder);
+                Code("5_1_1_4");
+            }
+            else
+            {
+                Log.Info("resume data active Prefab is null");
+                Code("5_1_1_5");
+            }
+        }
+
+        await TrainSetup!.SetupAsResume(info, holder, resume.trainResumeData, HandleList);
+        Code("5_1_1_6");
+        UIValueModel.Instance.RestoreFromDynamicData(resume.uiValueDynamicData);
+        Code("5_1_1_7");
+        Code("5_1_2_6");
+    }
+
+    /// <summary>In-out quadratic over two seconds of game time.</summary>
+    private async Task FadeIn(CancellationToken token)
+    {
+        var elapsed_s = 0f;
+        while (elapsed_s < Fade_s)
+        {
+            await Wait.NextFrame(token);
+            elapsed_s += Time.Delta;
+            var t = Math.Min(1f, elapsed_s / Fade_s);
+            var eased = t < 0.5f ? 2f * t * t : 1f - (MathF.Pow((-2f * t) + 2f, 2f) / 2f);
+            BlackoutAlpha = 1f - eased;
+        }
+
+        BlackoutAlpha = 0f;
+    }
+
+    private async Task OnStartFailed(Exception error)
+    {
+        Log.Error($"The start failed at {ErrorOccuredCode}: {error}");
+        List<ExceptionReportExtraDataItem> extras =
+        [
+            new() { key = "ErrorOccuredCode", value = ErrorOccuredCode },
+            new() { key = "RetryNum", value = CurrentRetryNum.ToString(CultureInfo.InvariantCulture) },
+        ];
+        try
+        {
+            await ExceptionReportSender.Send(error, "WorldSetup", extras, 5);
+        }
+        catch (Exception sendError)
+        {
+            Log.Error($"Failed to send bugreport.\n{sendError.StackTrace}");
+        }
+
+        if (CurrentRetryNum >= MAX_RETRY_NUM)
+        {
+            Log.Error("Failed to load scene. reached max retry num");
+
+            // Giving up ends this run of attempts: the next start from the menu gets its retries again.
+            SaveRetry(0, noShowAd: true);
+            ShowLoadFailDialog?.Invoke();
+            return;
+        }
+
+        CurrentRetryNum++;
+        SaveStore.Current.Save(RegisteredTags.SAVE_CURRENT_SCENE_LOAD_RETRY_NUM, CurrentRetryNum, RegisteredTags.SAVE_TMP_DATA_FILE);
+        Log.Warning($"-----retry{CurrentRetryNum}------");
+        Scene.Load(DrivingSceneName);
+    }
+
+    private void ReadRetryNum()
+    {
+        var store = SaveStore.Current;
+        if (store.KeyExists(RegisteredTags.SAVE_CURRENT_SCENE_LOAD_RETRY_NUM, RegisteredTags.SAVE_TMP_DATA_FILE))
+        {
+            CurrentRetryNum = store.Load(RegisteredTags.SAVE_CURRENT_SCENE_LOAD_RETRY_NUM, 0, RegisteredTags.SAVE_TMP_DATA_FILE);
+            return;
+        }
+
+        CurrentRetryNum = 0;
+        store.Save(RegisteredTags.SAVE_CURRENT_SCENE_LOAD_RETRY_NUM, 0, RegisteredTags.SAVE_TMP_DATA_FILE);
+    }
+
+    private static void SaveRetry(int retryNum, bool noShowAd)
+    {
+        var store = SaveStore.Current;
+        store.Save(RegisteredTags.SAVE_CURRENT_SCENE_LOAD_RETRY_NUM, retryNum, RegisteredTags.SAVE_TMP_DATA_FILE);
+        store.Save(RegisteredTags.SAVE_RETRY_FAIL_NOSHOW_AD, noShowAd, RegisteredTags.SAVE_TMP_DATA_FILE);
+    }
+
+    private void Code(string code) => ErrorOccuredCode = code;
+}

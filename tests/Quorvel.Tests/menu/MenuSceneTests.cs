@@ -1,0 +1,104 @@
+using Quorvel.Scenes.Menu;
+using Quorvel.Tool;
+using Zelmora.Menu.ScenarioMenu;
+
+namespace Quorvel.Tests.Menu;
+
+public sealed class MenuSceneTests
+{
+    [Fact]
+    public void A_first_start_shows_the_login_bonus_and_its_OK_leads_to_the_top_menu()
+    {
+        using var menu = new MenuWorld();
+        var login = Catalog.Current.Load<PointGiveMasterData>(PointGiveMasterData.CatalogKey).FindFirstOrNull("login")!;
+
+        Assert.True(menu.Menu.Received.IsShown.Value);
+        Assert.EndsWith(": " + login._points, menu.Menu.Received.Content.Value);
+        menu.Click(menu.Menu.Top.Scenarios);
+        Assert.Same(menu.Menu.Top.Root, menu.Menu.Navigator.Current);
+
+        menu.Click(menu.Menu.ReceivedOk);
+
+        Assert.False(menu.Menu.Received.IsShown.Value);
+        Assert.EndsWith(" " + login._points, menu.Menu.Top.Balance.Text);
+    }
+
+    [Fact]
+    public void Every_screen_is_reached_by_the_pointer_and_leads_back_to_the_top()
+    {
+        using var menu = new MenuWorld();
+        menu.Click(menu.Menu.ReceivedOk);
+        var screens = new[]
+        {
+            (menu.Menu.Top.Scenarios, menu.Menu.Scenarios.Root, menu.Menu.Scenarios.Back),
+            (menu.Menu.Top.Settings, menu.Menu.Settings.Root, menu.Menu.Settings.Back),
+        };
+
+        foreach (var (open, screen, back) in screens)
+        {
+            menu.Click(open);
+            Assert.Same(screen, menu.Menu.Navigator.Current);
+            Assert.True(screen.ActiveInHierarchy);
+            Assert.False(menu.Menu.Top.Root.ActiveInHierarchy);
+
+            menu.Click(back);
+            Assert.Same(menu.Menu.Top.Root, menu.Menu.Navigator.Current);
+            Assert.False(screen.ActiveInHierarchy);
+        }
+    }
+
+    [Fact]
+    public void The_list_has_a_row_for_each_built_scenario_and_the_wheel_scrolls_it_both_ways()
+    {
+        using var menu = new MenuWorld();
+        menu.Click(menu.Menu.ReceivedOk);
+        menu.Click(menu.Menu.Top.Scenarios);
+        var list = menu.Menu.Scenarios.List;
+
+        Assert.Equal(TimetableStage.ScenarioIds(ProjectFolder.Content).Count, menu.Menu.Scenarios.Starts.Count);
+        Assert.Equal(0f, list.NormalizedPosition.Y);
+        menu.Wheel(list.Viewport, -2);
+        var down = list.NormalizedPosition.Y;
+        menu.Wheel(list.Viewport, 2);
+
+        Assert.True(down > 0f, $"the list stayed at {down}");
+        Assert.Equal(0f, list.NormalizedPosition.Y, 3);
+    }
+
+    [Fact]
+    public void A_row_s_start_hands_its_scenario_to_the_driving_scene_and_marks_the_play()
+    {
+        using var menu = new MenuWorld();
+        menu.Click(menu.Menu.ReceivedOk);
+        menu.Click(menu.Menu.Top.Scenarios);
+        var row = menu.Menu.Scenarios.Starts.Find(start => start.Owner.Parent!.Name == "first-run")!;
+
+        menu.Click(row);
+
+        var setup = RecordJson.Read<WorldSetupData>(SaveStore.Current.Load(RegisteredTags.SAVE_WORLD_SETUP_DATA, ""));
+        Assert.Equal("first-run", Catalog.Current.Load<ScenarioMenuDataItem>(setup.scenarioMenuDataItem)._scenarioDirName);
+        Assert.False(setup.overwriteData.overwriteCarPrefab);
+        Assert.True(SaveStore.Current.KeyExists(RegisteredTags.SAVE_LAST_PLAY_DATE));
+        Assert.Equal(WorldSetup.DrivingSceneName, Scene.Name);
+    }
+
+    [Fact]
+    public void Returning_to_the_menu_again_and_again_builds_it_cleanly_and_gives_one_bonus_a_day()
+    {
+        using var menu = new MenuWorld();
+        menu.Click(menu.Menu.ReceivedOk);
+        var balance = PointsManager.Instance.LoadPoints();
+
+        for (var visit = 0; visit < 3; visit++)
+        {
+            menu.Open();
+            Assert.False(menu.Menu.Received.IsShown.Value);
+            menu.Click(menu.Menu.Top.Settings);
+            menu.Click(menu.Menu.Settings.Back);
+        }
+
+        Assert.Equal(balance, PointsManager.Instance.LoadPoints());
+        Assert.EndsWith(" " + balance, menu.Menu.Top.Balance.Text);
+        Assert.Single(Scene.Roots, root => root.Name == "menu");
+    }
+}

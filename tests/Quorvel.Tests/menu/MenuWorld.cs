@@ -1,0 +1,104 @@
+using Quorvel.Scenes;
+using Quorvel.Scenes.Menu;
+using Zelmora.Engine.Platform;
+using Zelmora.Engine.Ui;
+
+namespace Quorvel.Tests.Menu;
+
+/// <summary>The menu scene on the built content, without a window, driven by the pointer as a player would drive it.</summary>
+internal sealed class MenuWorld : IDisposable
+{
+    private readonly string _folder;
+    private readonly bool _ownsFolder;
+
+    /// <param name="folder">A data folder to start again on; a fresh, empty one when none is given.</param>
+    /// <param name="language">The language to choose before the menu opens; the device's when none is given.</param>
+    public MenuWorld(string? folder = null, SystemLanguage? language = null)
+    {
+        (_folder, _ownsFolder) = (folder ?? TempFolder.NewPath(), folder is null);
+        World = new TestRuntime(builtContent: true, dataFolder: _folder);
+        GameServices.Start().Add(new AppStartupState { DontDestroyOnLoad = true });
+        if (language is { } chosen)
+        {
+            Catalog.Current.Load<SettingValueMaster>(SettingValueMaster.DefaultsKey).MakeDefaultFileWhenNotExists();
+            SettingValueModel.GetOrLoad().Language.Value = new LanguageSettingValue { _useSystemDefault = false, _language = (int)chosen };
+        }
+
+        Scene.Register(MenuScene.SceneName, () => Menu = MenuScene.Build(DriveStart.Start));
+        Open();
+    }
+
+    public TestRuntime World { get; }
+
+    public MenuScene Menu { get; private set; } = null!;
+
+    public string Folder => _folder;
+
+    /// <summary>Opens the menu scene afresh, as a return from a drive does.</summary>
+    public void Open()
+    {
+        Scene.Load(MenuScene.SceneName);
+        World.Frames(2);
+    }
+
+    /// <summary>
+    /// Presses and releases the left button over the middle of <paramref name="control"/>, a frame apart, after wheeling it into
+    /// view when it lies in a scroll list.
+    /// </summary>
+    public void Click(UiSelectable control)
+    {
+        Reveal(control);
+        var devices = Devices.Current;
+        devices.PointerPosition = control.UiRect.ScreenRect.Center;
+        World.Frames(1);
+        devices.Set(PointerButton.Left, true);
+        World.Frames(1);
+        devices.Set(PointerButton.Left, false);
+        World.Frames(2);
+    }
+
+    /// <summary>Turns the wheel over <paramref name="area"/> by <paramref name="notches"/>, one a frame; a negative notch rolls toward the player.</summary>
+    /// <remarks>Without a window nothing clears the wheel between frames, so each notch is taken back after its frame.</remarks>
+    public void Wheel(UiRect area, int notches)
+    {
+        var devices = Devices.Current;
+        devices.PointerPosition = area.ScreenRect.Center;
+        World.Frames(1);
+        for (var i = 0; i < Math.Abs(notches); i++)
+        {
+            devices.Wheel = Math.Sign(notches);
+            World.Frames(1);
+            devices.Wheel = 0f;
+        }
+
+        World.Frames(2);
+    }
+
+    private void Reveal(UiSelectable control)
+    {
+        if (control.Owner.Parent?.GetInParent<UiScrollView>() is not { } list)
+        {
+            return;
+        }
+
+        for (var notch = 0; notch < 100; notch++)
+        {
+            var (at, room) = (control.UiRect.ScreenRect.Center.Y, list.Viewport.ScreenRect);
+            if (at > room.Y && at < room.YMax)
+            {
+                return;
+            }
+
+            Wheel(list.Viewport, at >= room.YMax ? -1 : 1);
+        }
+    }
+
+    public void Dispose()
+    {
+        World.Dispose();
+        if (_ownsFolder)
+        {
+            TempFolder.Delete(_folder);
+        }
+    }
+}
