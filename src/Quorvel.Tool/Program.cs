@@ -5,6 +5,8 @@ var tool = new RootCommand("Quorvel's authoring tool")
 {
     BuildCommand.Create(),
     ScenariosCommand.Create(),
+    DriveCommand.Create(),
+    BenchCommand.Create(),
 };
 
 try

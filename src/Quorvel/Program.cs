@@ -1,4 +1,6 @@
 using Quorvel;
+using Zelmora.App;
+using Quorvel.Scenes;
 using Quorvel.Scenes.Menu;
 using Zelmora.App.Input;
 using Zelmora.Desktop;
@@ -6,7 +8,8 @@ using Zelmora.Desktop;
 var options = new HostOptions("Quorvel") { KeysAsPadButtons = [.. MasconKeys.All.Select(key => (key.Key, key.Button))] };
 return DesktopHost.Run(options, CreateRuntime, () =>
 {
-    MenuScene.Register();
+    GameServices.Start().Add(new AppStartupState { DontDestroyOnLoad = true });
+    MenuScene.Register(DriveStart.Start);
     Scene.Load(MenuScene.SceneName);
 });
 

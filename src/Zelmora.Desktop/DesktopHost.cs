@@ -2,6 +2,7 @@ using Raylib_cs;
 using Zelmora.Desktop.Audio;
 using Zelmora.Desktop.Devices;
 using Zelmora.Desktop.Rendering;
+using Zelmora.Desktop.Services;
 using Zelmora.Desktop.Window;
 using Zelmora.Engine.Audio;
 using Zelmora.Engine.Graphics;
@@ -31,6 +32,7 @@ public sealed class DesktopHost : IDisposable
             _inputHook = runtime.On(FramePhase.Devices, _devices.Read);
             RenderWorld.Current.Photographer = _renderer.Photograph;
             Engine.Platform.Screen.Current.HasWindow = true;
+            DesktopServices.Install(Engine.Services.PlatformServices.Current);
             _audio = AudioDevice.Open(AudioMixer.Current.Listen());
         }
     }

@@ -11,13 +11,16 @@ internal sealed class SettingsScreen
     private const float RowHeight = 72f;
     private const float LabelWidth = 520f;
 
-    private SettingsScreen(SceneObject root, UiButton back, UiScrollView list) => (Root, Back, List) = (root, back, list);
+    private SettingsScreen(SceneObject root, UiButton back, UiScrollView list, SettingValuePresenter presenter) =>
+        (Root, Back, List, Presenter) = (root, back, list, presenter);
 
     public SceneObject Root { get; }
 
     public UiButton Back { get; }
 
     public UiScrollView List { get; }
+
+    public SettingValuePresenter Presenter { get; }
 
     private static readonly (string Key, Func<SettingValueModel, ReactiveProperty<bool>> Setting)[] DisplayToggles =
     [
@@ -84,7 +87,7 @@ internal sealed class SettingsScreen
         var apply = MenuLook.Text(Row(content, "Apply", ""), "Message", "", MenuLook.SmallSize, MenuLook.Muted);
         apply.UiRect.Stretch(LabelWidth, 0f, 0f, 0f);
 
-        screen.Add(new SettingValuePresenter
+        var presenter = screen.Add(new SettingValuePresenter
         {
             Master = master,
             DrawingDistanceSlider = distance,
@@ -95,7 +98,7 @@ internal sealed class SettingsScreen
             LanguageApplyText = apply,
         });
         distanceValue.Text = $"{distance.Value:0} m";
-        return new SettingsScreen(screen, back, list);
+        return new SettingsScreen(screen, back, list, presenter);
     }
 
     private static void AddChangers(SelectableButtonArray row)

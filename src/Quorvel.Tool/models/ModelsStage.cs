@@ -8,6 +8,7 @@ public sealed class ModelsStage() : ContentStage("models", [], [])
     public const string TrackFolder = "models/track";
     public const string TracksideFolder = "models/trackside";
     public const string TrainFolder = "models/trains";
+    public const string SceneryFolder = "models/scenery";
 
     /// <summary>The limits that boards are made for, in km/h.</summary>
     public static readonly int[] SpeedLimits_kmPh = [25, 35, 45, 55, 65, 75, 85, 95, 105];
@@ -22,6 +23,11 @@ public sealed class ModelsStage() : ContentStage("models", [], [])
         foreach (var (name, model) in TracksideModels())
         {
             model.Save(context.Output($"{TracksideFolder}/{name}.glb"));
+        }
+
+        foreach (var (name, model) in SceneryModels())
+        {
+            model.Save(context.Output($"{SceneryFolder}/{name}.glb"));
         }
 
         foreach (var (name, model) in Cars())
@@ -41,6 +47,7 @@ public sealed class ModelsStage() : ContentStage("models", [], [])
         yield return ("overhead-wires", Piece(OverheadLineMaker.Wires(), OverheadLineMaker.WireCopper()));
         yield return ("platform-left", Piece(PlatformMaker.Edge(isLeft: true), PlatformMaker.EdgeMaterials()));
         yield return ("platform-right", Piece(PlatformMaker.Edge(isLeft: false), PlatformMaker.EdgeMaterials()));
+        yield return ("road", Piece(RoadMaker.RoadPiece(), RoadMaker.RoadMaterials()));
     }
 
     /// <summary>Single objects beside the track: signals of every face and the overhead-line mast.</summary>
@@ -63,6 +70,26 @@ public sealed class ModelsStage() : ContentStage("models", [], [])
         {
             yield return ($"stop-{cars}", BoardMaker.StopMarker(cars));
         }
+
+        yield return ("blade-left", PointBladeMaker.Blade(isLeft: true));
+        yield return ("blade-right", PointBladeMaker.Blade(isLeft: false));
+        yield return ("crossing-post", RoadMaker.CrossingPost());
+    }
+
+    /// <summary>The land and the traffic beside the line.</summary>
+    public static IEnumerable<(string Name, Model Model)> SceneryModels()
+    {
+        yield return ("tree-conifer", SceneryMaker.Tree(isConifer: true, 9f));
+        yield return ("tree-broadleaf", SceneryMaker.Tree(isConifer: false, 7f));
+        yield return ("house-white", SceneryMaker.House(Color.Hex("#e9e4d8"), Color.Hex("#3d4a5c"), 9f, 7f));
+        yield return ("house-brown", SceneryMaker.House(Color.Hex("#b99b7a"), Color.Hex("#5a3328"), 8f, 6.5f));
+        yield return ("house-grey", SceneryMaker.House(Color.Hex("#c9cbc8"), Color.Hex("#2f3a33"), 10f, 7.5f));
+        yield return ("tunnel-portal", SceneryMaker.TunnelPortal());
+        yield return ("viaduct-pier", SceneryMaker.ViaductPier(14f));
+        yield return ("car-red", RoadMaker.Vehicle("car-red", Color.Hex("#b8322c"), 4.3f, 1.5f, isLorry: false));
+        yield return ("car-white", RoadMaker.Vehicle("car-white", Color.Hex("#eeeeea"), 4.5f, 1.5f, isLorry: false));
+        yield return ("van-blue", RoadMaker.Vehicle("van-blue", Color.Hex("#2c5fa8"), 4.7f, 1.95f, isLorry: false));
+        yield return ("lorry", RoadMaker.Vehicle("lorry", Color.Hex("#3f7a4a"), 7.5f, 3f, isLorry: true));
     }
 
     /// <summary>

@@ -1,12 +1,14 @@
 using Zelmora.Control.Station.Tasks;
+using Zelmora.Menu.ScenarioMenu;
 
 namespace Quorvel.Tool;
 
 /// <summary>
-/// Turns each timetable of content/timetables into a scenario: a route line for each train with its stops, and the task
-/// list of each station. A file begins with "scenario ID"; its trains follow.
+/// Turns each timetable of content/timetables into a scenario: a route line for each train with its stops, the task list
+/// of each station, and the scenario's menu item. A file begins with "scenario ID", under it "player TRAIN" and "starts
+/// TIME"; its trains follow.
 /// </summary>
-public sealed class TimetableStage() : ContentStage("timetables", [Folder], [LayoutStage.Folder])
+public sealed class TimetableStage() : ContentStage("timetables", [Folder], [LayoutStage.Folder, "points"])
 {
     public const string Folder = "timetables";
     public const string Label = AssetCatalogUtil.LABEL_SCENARIO;
@@ -30,7 +32,50 @@ public sealed class TimetableStage() : ContentStage("timetables", [Folder], [Lay
             Chain(runs);
             TimetableChecks.Require(runs);
             Write(context, id, runs, new TaskPlanner([.. runs.SelectMany(run => run.Visits)]), formations);
+            context.Assets.Add($"scenarios/{id}/menu", MenuItem(lines[0], id, runs), ScenarioMenuDataItem.AssetLabel);
         }
+    }
+
+    /// <summary>
+    /// The player drives the chain that begins with the "player" train, and the scenario is cleared at the end of that
+    /// chain. Its price is the release of the same id in the points content. It starts from the trains' origins, as no
+    /// recorded world is shipped with it.
+    /// </summary>
+    private static ScenarioMenuDataItem MenuItem(SourceNode header, string id, List<TrainRun> runs)
+    {
+        header.Allow("player", "starts");
+        var playerLine = header.Child("player");
+        var player = runs.Find(run => run.TrainId == playerLine.Text())?.Train ?? throw playerLine.Error($"there is no train {playerLine.Text()}");
+        if (player.Previous is not null)
+        {
+            throw playerLine.Error($"the player's train {player.Id} continues another run; name the first of its chain");
+        }
+
+        var end = player;
+        while (end.Next is { } next)
+        {
+            end = next;
+        }
+
+        var startsLine = header.Child("starts");
+        var starts = TimetableTrain.Time(startsLine, 0);
+        if (starts > player.FirstDeparture)
+        {
+            throw startsLine.Error($"the scenario starts after train {player.Id} is due to leave");
+        }
+
+        var releases = Catalog.Current.Load<PointAllotMasterData>(PointAllotMasterData.CatalogKey);
+        var release = releases._items?.Find(item => item._allotId_mustUnique == id) ?? throw header.Error($"the points content gives no release \"{id}\"");
+        return new ScenarioMenuDataItem
+        {
+            _scenarioDirName = id,
+            _mainTrainId = player.Id,
+            _startTrainId = player.Id,
+            _endTrainId = end.Id,
+            _isUseResumeData = false,
+            _gameStartTime = starts,
+            _showCondition = new ShowCondition { _allotMaster = release },
+        };
     }
 
     private static void Chain(List<TrainRun> runs)

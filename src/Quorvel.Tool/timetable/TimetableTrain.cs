@@ -123,7 +123,7 @@ public sealed class TimetableTrain
     private static DayTime? OptionalTime(SourceNode line, int index) => line.Text(index) == "-" ? null : Time(line, index);
 
     /// <summary>"hh:mm:ss" or "hh:mm".</summary>
-    private static DayTime Time(SourceNode line, int index)
+    public static DayTime Time(SourceNode line, int index)
     {
         var parts = line.Text(index).Split(':');
         var numbers = parts.Select(part => int.TryParse(part, NumberStyles.None, CultureInfo.InvariantCulture, out var value) ? value : -1).ToArray();

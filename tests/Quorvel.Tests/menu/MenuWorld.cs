@@ -1,3 +1,4 @@
+using Quorvel.Scenes;
 using Quorvel.Scenes.Menu;
 using Zelmora.Engine.Platform;
 using Zelmora.Engine.Ui;
@@ -16,13 +17,14 @@ internal sealed class MenuWorld : IDisposable
     {
         (_folder, _ownsFolder) = (folder ?? TempFolder.NewPath(), folder is null);
         World = new TestRuntime(builtContent: true, dataFolder: _folder);
+        GameServices.Start().Add(new AppStartupState { DontDestroyOnLoad = true });
         if (language is { } chosen)
         {
             Catalog.Current.Load<SettingValueMaster>(SettingValueMaster.DefaultsKey).MakeDefaultFileWhenNotExists();
             SettingValueModel.GetOrLoad().Language.Value = new LanguageSettingValue { _useSystemDefault = false, _language = (int)chosen };
         }
 
-        Scene.Register(MenuScene.SceneName, () => Menu = MenuScene.Build());
+        Scene.Register(MenuScene.SceneName, () => Menu = MenuScene.Build(DriveStart.Start));
         Open();
     }
 
@@ -39,9 +41,13 @@ internal sealed class MenuWorld : IDisposable
         World.Frames(2);
     }
 
-    /// <summary>Presses and releases the left button over the middle of <paramref name="control"/>, a frame apart.</summary>
+    /// <summary>
+    /// Presses and releases the left button over the middle of <paramref name="control"/>, a frame apart, after wheeling it into
+    /// view when it lies in a scroll list.
+    /// </summary>
     public void Click(UiSelectable control)
     {
+        Reveal(control);
         var devices = Devices.Current;
         devices.PointerPosition = control.UiRect.ScreenRect.Center;
         World.Frames(1);
@@ -66,6 +72,25 @@ internal sealed class MenuWorld : IDisposable
         }
 
         World.Frames(2);
+    }
+
+    private void Reveal(UiSelectable control)
+    {
+        if (control.Owner.Parent?.GetInParent<UiScrollView>() is not { } list)
+        {
+            return;
+        }
+
+        for (var notch = 0; notch < 100; notch++)
+        {
+            var (at, room) = (control.UiRect.ScreenRect.Center.Y, list.Viewport.ScreenRect);
+            if (at > room.Y && at < room.YMax)
+            {
+                return;
+            }
+
+            Wheel(list.Viewport, at >= room.YMax ? -1 : 1);
+        }
     }
 
     public void Dispose()

@@ -3,6 +3,7 @@ using Quorvel.Tool.Models;
 using Zelmora.Engine.Graphics;
 using Zelmora.Engine.Platform;
 using Zelmora.Rail.ObjMesh;
+using Zelmora.Track;
 
 namespace Quorvel.Tests.Models;
 
@@ -61,6 +62,7 @@ public sealed class TrackPreviewTests(WindowThread window)
             var cars = ModelsStage.Cars().ToDictionary(car => car.Name, car => car.Model);
             Place(field, cars, ["local-motor", "local-trailer"], new Vector3(0f, 0f, 50f));
             AddStation(field);
+            AddLand(field);
             var side = new TestLineBuilder("Side") { Origin = FieldAt + new Vector3(4.2f, 0f, -40f) };
             side.Unit("s1", "a", "b", TestLineBuilder.Line(160f));
             var sideLine = side.Build();
@@ -115,6 +117,36 @@ public sealed class TrackPreviewTests(WindowThread window)
 
         models["stop-2"].Instantiate(field).Transform.Position = FieldAt + new Vector3(-1.9f, 1.6f, 52f);
         models["speed-45"].Instantiate(field).Transform.Position = FieldAt + new Vector3(-2.2f, 0f, 75f);
+    }
+
+    /// <summary>Houses, trees and a road with traffic beyond the platform, and woods across the line.</summary>
+    private static void AddLand(SceneObject field)
+    {
+        var scenery = ModelsStage.SceneryModels().ToDictionary(model => model.Name, model => model.Model);
+        string[] houses = ["house-white", "house-brown", "house-grey"];
+        for (var i = 0; i < 6; i++)
+        {
+            var house = scenery[houses[i % 3]].Instantiate(field);
+            house.Transform.SetPose(FieldAt + new Vector3(-22f - 3f * (i % 2), 0f, 5f + 14f * i), Rotation.AngleAxis(90f, Vector3.UnitY));
+        }
+
+        for (var i = 0; i < 14; i++)
+        {
+            var tree = scenery[i % 3 == 0 ? "tree-broadleaf" : "tree-conifer"].Instantiate(field);
+            tree.Transform.Position = FieldAt + new Vector3(14f + 5f * (i % 4) + 2.3f * (i % 3), 0f, 20f + 9f * i);
+        }
+
+        var road = new TestLineBuilder("Road") { Origin = FieldAt + new Vector3(-12f, -0.3f, -20f) };
+        var unit = road.Unit("r1", "a", "b", TestLineBuilder.Line(160f));
+        var built = road.Build();
+        var asphalt = ModelsStage.TrackPieces().Single(piece => piece.Name == "road").Model.Root.Mesh!.Clone();
+        var laid = AlongBezierMeshMaker.MakeMesh(2f, asphalt, unit.GetPartsBezierPoints(0), flatShading: false);
+        var roadObject = new SceneObject("road", field);
+        roadObject.Transform.Position = unit.GetStartPosition(0);
+        roadObject.Add(new MeshRenderer(laid, RoadMaker.RoadMaterials()));
+        scenery["car-red"].Instantiate(field).Transform.Position = FieldAt + new Vector3(-13.6f, -0.25f, 22f);
+        scenery["lorry"].Instantiate(field).Transform.SetPose(FieldAt + new Vector3(-10.4f, -0.25f, 60f), Rotation.AngleAxis(180f, Vector3.UnitY));
+        scenery["van-blue"].Instantiate(field).Transform.Position = FieldAt + new Vector3(-13.6f, -0.25f, 90f);
     }
 
     /// <summary>Cars front to back from <paramref name="frontAt"/> on a track heading +z, each 20 m long.</summary>

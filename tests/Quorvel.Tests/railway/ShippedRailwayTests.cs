@@ -48,6 +48,8 @@ public sealed class ShippedRailwayTests : IClassFixture<ShippedRailwayTests.Buil
         Assert.Single(a.Prevs!);
         Assert.Single(a.Nexts!);
         Assert.NotEqual(a.Prevs![0].BelongLine, a.Nexts![0].BelongLine);
+        Assert.True(Vector3.Distance(a.Prevs[0].EndPoint, a.Nexts[0].StartPoint) < 0.01f);
+        Assert.True(Vector3.Dot(a.Prevs[0].EndPointDir, a.Nexts[0].GetPartsStartPointDir(0)) > 0.9995f);
     }
 
     [Fact]

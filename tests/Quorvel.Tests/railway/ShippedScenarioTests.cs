@@ -1,5 +1,6 @@
 using Quorvel.Tool;
 using Zelmora.Control.Station.Tasks;
+using Zelmora.Menu.ScenarioMenu;
 using Zelmora.Rail.Switch;
 
 namespace Quorvel.Tests.Railway;
@@ -102,6 +103,31 @@ public sealed class ShippedScenarioTests : IClassFixture<ShippedScenarioTests.Bu
                 station.Dispose();
             }
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(Scenarios))]
+    public void The_menu_item_starts_the_players_chain_before_it_leaves_and_ends_with_its_last_run(string scenario)
+    {
+        using var world = _built.Load();
+        var item = Catalog.Current.Load<ScenarioMenuDataItem>($"scenarios/{scenario}/menu");
+        var lines = Catalog.Current.LoadAll<RouteLineData>(TimetableStage.Label).Where(line => line.ScenarioId == scenario).ToList();
+
+        var start = Assert.Single(lines, line => line.TrainId == item._startTrainId);
+        Assert.True(start.IsFirstTrain);
+        var end = start;
+        while (end.NextRoute is { } next)
+        {
+            end = next;
+        }
+
+        Assert.Equal(scenario, item._scenarioDirName);
+        Assert.Equal(end.TrainId, item._endTrainId);
+        Assert.True(item._gameStartTime <= start.StopDatas[0].StopInfos[0].StopTime.DepTime!.Value);
+        Assert.False(item._isUseResumeData);
+
+        // The two first scenarios are free; the rest are bought with the points of a clear.
+        Assert.Equal(scenario is "first-run" or "local", item._showCondition.IsInitialPlayable);
     }
 
     [Fact]

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using Zelmora.Control.PrefabSwitch;
 using Zelmora.App.Web;
+using Zelmora.Control.PrefabSwitch;
 using Zelmora.Menu.ScenarioMenu;
 using Zelmora.Rail;
 using Zelmora.Train.Setup;
@@ -465,6 +465,7 @@ public sealed class WorldSetup : ControlSetupFinishListener
 
     private async Task OnStartFailed(Exception error)
     {
+        Log.Error($"The start failed at {ErrorOccuredCode}: {error}");
         List<ExceptionReportExtraDataItem> extras =
         [
             new() { key = "ErrorOccuredCode", value = ErrorOccuredCode },

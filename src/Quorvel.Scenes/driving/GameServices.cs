@@ -1,0 +1,32 @@
+using Zelmora.Menu.ScenarioMenu;
+
+namespace Quorvel.Scenes;
+
+/// <summary>
+/// What the game needs before any scene asks for it: the settings record, the texts, the score rules and table, the
+/// unit templates, the scenario menu items and the driving scene.
+/// </summary>
+public static class GameServices
+{
+    public const string SettingsKey = "settings/defaults";
+    public const string ScoreRulesKey = "score/rules";
+
+    /// <summary>The object that outlives scenes and holds the texts.</summary>
+    public static SceneObject Start()
+    {
+        var catalog = Catalog.Current;
+        AppStartupState.SaveBugReportUUIDIfNotExists();
+        catalog.Load<SettingValueMaster>(SettingsKey).MakeDefaultFileWhenNotExists();
+        catalog.Load<ScoreRuleMaster>(ScoreRulesKey).RegisterThisAsSingleton();
+        var scores = new ScoreDataManager();
+        scores.RegisterThisAsSingleton();
+        scores.Reload();
+        var services = new SceneObject("game services");
+        services.KeepAcrossScenes();
+        services.Add(LocalizedTextHolder.FromCatalog());
+        UnitTemplates.RegisterAll();
+        ScenarioMenuItems.RegisterAll();
+        DrivingScene.Register();
+        return services;
+    }
+}

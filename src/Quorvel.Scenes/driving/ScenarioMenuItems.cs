@@ -1,0 +1,56 @@
+using Zelmora.Menu.ScenarioMenu;
+
+namespace Quorvel.Scenes;
+
+/// <summary>
+/// Gives every built scenario a menu item under "menu/ID" when the content has none: the player drives the scenario's
+/// first train, from one minute before its departure, placed at its origin.
+/// </summary>
+public static class ScenarioMenuItems
+{
+    public const string KeyPrefix = "menu/";
+    private static readonly DayTime Lead = new(0, 1, 0);
+
+    public static string KeyOf(string scenarioId) => KeyPrefix + scenarioId;
+
+    public static void RegisterAll()
+    {
+        var catalog = Catalog.Current;
+        if (!AssetCatalogUtil.Exists<RouteLineData>(AssetCatalogUtil.LABEL_SCENARIO))
+        {
+            return;
+        }
+
+        foreach (var route in catalog.LoadAll<RouteLineData>(AssetCatalogUtil.LABEL_SCENARIO))
+        {
+            var key = KeyOf(route.ScenarioId);
+            if (!route.IsFirstTrain || catalog.Contains(key))
+            {
+                continue;
+            }
+
+            var departure = route.StopDatas[0].StopInfos[0].StopTime.DepTime ?? default;
+            var item = new ScenarioMenuDataItem
+            {
+                _scenarioDirName = route.ScenarioId,
+                _mainTrainId = route.TrainId,
+                _startTrainId = route.TrainId,
+                _endTrainId = LastOfChain(route).TrainId,
+                _isUseResumeData = false,
+                _gameStartTime = departure - Lead,
+            };
+            catalog.Register(key, item, ScenarioMenuDataItem.AssetLabel);
+        }
+    }
+
+    private static RouteLineData LastOfChain(RouteLineData route)
+    {
+        var last = route;
+        while (last.NextRoute is { } next && !ReferenceEquals(next, route))
+        {
+            last = next;
+        }
+
+        return last;
+    }
+}

@@ -1,0 +1,58 @@
+namespace Quorvel.Scenes;
+
+/// <summary>
+/// Registers a template for every car unit of the built content under the unit's folder key (such as "trains/local"),
+/// as formations name them: a unit object with its cars, each with a body and two bogies.
+/// </summary>
+public static class UnitTemplates
+{
+    public const string UnitLabel = "TrainUnit";
+    public const string CarLabel = "TrainCar";
+    private const string UnitSuffix = "/unit";
+
+    public static void RegisterAll()
+    {
+        var catalog = Catalog.Current;
+        foreach (var unitKey in catalog.KeysUnder<AbsCarUnitData>(UnitLabel))
+        {
+            if (!unitKey.EndsWith(UnitSuffix, StringComparison.Ordinal))
+            {
+                continue;
+            }
+
+            var folder = unitKey[..^UnitSuffix.Length];
+            if (!catalog.Contains(folder))
+            {
+                catalog.Register(folder, new Template(() => Build(folder)));
+            }
+        }
+    }
+
+    /// <summary>Cars are numbered from 1 in the order of their keys.</summary>
+    public static SceneObject Build(string folder)
+    {
+        var catalog = Catalog.Current;
+        var unitObject = new SceneObject(folder);
+        List<string> carKeys = [];
+        foreach (var key in catalog.KeysUnder<AbsCarData>(CarLabel))
+        {
+            if (key.StartsWith(folder + "/", StringComparison.Ordinal))
+            {
+                carKeys.Add(key);
+            }
+        }
+
+        carKeys.Sort(StringComparer.Ordinal);
+        for (var i = 0; i < carKeys.Count; i++)
+        {
+            var carObject = new SceneObject($"car{i + 1}", unitObject);
+            var body = new SceneObject("body", carObject).Add(new TrainBody());
+            var front = new SceneObject("fBogie", carObject).Add(new Bogie { FrontBogie = true });
+            var rear = new SceneObject("rBogie", carObject).Add(new Bogie());
+            carObject.Add(new TrainCar { CarNo = i + 1, CarData = catalog.Load<AbsCarData>(carKeys[i]), Body = body, FBogie = front, RBogie = rear });
+        }
+
+        unitObject.Add(new TrainCarUnit { CarUnitData = catalog.Load<AbsCarUnitData>(folder + UnitSuffix) });
+        return unitObject;
+    }
+}

@@ -1,0 +1,115 @@
+namespace Quorvel.Tests.Menu;
+
+public sealed class SettingsScreenTests
+{
+    [Fact]
+    public void Opening_and_leaving_the_screen_changes_and_saves_nothing()
+    {
+        using var menu = new MenuWorld(language: SystemLanguage.Japanese);
+        var stored = Stored();
+        menu.Click(menu.Menu.ReceivedOk);
+
+        menu.Click(menu.Menu.Top.Settings);
+        menu.Click(menu.Menu.Settings.Back);
+        menu.Open();
+
+        Assert.Equal(stored, Stored());
+    }
+
+    [Fact]
+    public void Quality_distance_and_language_chosen_on_the_screen_survive_a_restart()
+    {
+        string folder = TempFolder.NewPath();
+        try
+        {
+            using (var first = new MenuWorld(folder, SystemLanguage.Japanese))
+            {
+                var presenter = OpenSettings(first);
+                first.Click(presenter.QualityButtons.Buttons[DrawQualityConst.QUALITY_LOW]);
+                presenter.DrawingDistanceSlider.Value = 1234f;
+                first.Click(presenter.LanguageButtons.Buttons[IndexOf(presenter, SystemLanguage.English)]);
+            }
+
+            using var again = new MenuWorld(folder);
+            var model = SettingValueModel.GetOrLoad();
+            var shown = OpenSettings(again);
+
+            Assert.Equal((DrawQualityConst.QUALITY_LOW, 1234f, SystemLanguage.English), (model.Quality.Value, model.DrawingDistance.Value, model.Language.Value.GetLanguage()));
+            Assert.Equal(DrawQualityConst.QUALITY_LOW, shown.QualityButtons.SelectedIndex.CurrentValue);
+            Assert.Equal(1234f, shown.DrawingDistanceSlider.Value);
+            Assert.Equal(IndexOf(shown, SystemLanguage.English), shown.LanguageButtons.SelectedIndex.CurrentValue);
+        }
+        finally
+        {
+            TempFolder.Delete(folder);
+        }
+    }
+
+    [Fact]
+    public void The_default_button_puts_distance_and_quality_back_to_the_shipped_defaults()
+    {
+        using var menu = new MenuWorld(language: SystemLanguage.English);
+        var presenter = OpenSettings(menu);
+        var defaults = Catalog.Current.Load<SettingValueMaster>(SettingValueMaster.DefaultsKey).Master;
+        menu.Click(presenter.QualityButtons.Buttons[DrawQualityConst.QUALITY_ULTRA]);
+        presenter.DrawingDistanceSlider.Value = 4321f;
+
+        menu.Click(presenter.GraphicDefaultButton);
+
+        var model = SettingValueModel.GetOrLoad();
+        Assert.Equal((defaults._quality, defaults._drawingDistance_m), (model.Quality.Value, model.DrawingDistance.Value));
+        Assert.Equal(defaults._quality, presenter.QualityButtons.SelectedIndex.CurrentValue);
+    }
+
+    [Fact]
+    public void Each_toggle_flips_one_setting_of_its_own()
+    {
+        using var menu = new MenuWorld(language: SystemLanguage.English);
+        var presenter = OpenSettings(menu);
+        var model = SettingValueModel.GetOrLoad();
+        var settings = presenter.Toggles.Select(pair => pair.Setting(model)).ToList();
+        var flipped = new HashSet<int>();
+
+        foreach (var (toggle, _) in presenter.Toggles)
+        {
+            var before = settings.ConvertAll(setting => setting.Value);
+            menu.Click(toggle);
+            var changed = Enumerable.Range(0, settings.Count).Where(i => settings[i].Value != before[i]).ToList();
+
+            Assert.Single(changed);
+            Assert.Equal(toggle.IsOn, settings[changed[0]].Value);
+            Assert.True(flipped.Add(changed[0]), $"{toggle.Owner.Parent!.Name} flips a setting that another toggle flips too");
+        }
+    }
+
+    [Fact]
+    public void The_apply_message_speaks_the_language_of_the_button_last_chosen()
+    {
+        using var menu = new MenuWorld(language: SystemLanguage.Japanese);
+        var presenter = OpenSettings(menu);
+        var words = LocalizedTextHolder.Instance!.Words;
+        Assert.Equal(words.FindText(LocalizedWordKey.LANGUAGE_APPLY_MES, "Japanese"), presenter.LanguageApplyText.Text);
+
+        menu.Click(presenter.LanguageButtons.Buttons[IndexOf(presenter, SystemLanguage.English)]);
+
+        Assert.Equal(words.FindText(LocalizedWordKey.LANGUAGE_APPLY_MES, "English"), presenter.LanguageApplyText.Text);
+        Assert.Equal(SystemLanguage.English, SettingValueModel.GetOrLoad().Language.Value.GetLanguage());
+    }
+
+    private static SettingValuePresenter OpenSettings(MenuWorld menu)
+    {
+        if (menu.Menu.Received.IsShown.Value)
+        {
+            menu.Click(menu.Menu.ReceivedOk);
+        }
+
+        menu.Click(menu.Menu.Top.Settings);
+        return menu.Menu.Settings.Presenter;
+    }
+
+    private static int IndexOf(SettingValuePresenter presenter, SystemLanguage language) =>
+        presenter.LanguageButtons.Buttons.ToList().FindIndex(button =>
+            button.Owner.Get<LanguageSettingChanger>()!.Language is { _useSystemDefault: false } value && value._language == (int)language);
+
+    private static string? Stored() => SaveStore.Current.Load<string?>(RegisteredTags.SAVE_SETTING_SAVE_DATA, null);
+}
