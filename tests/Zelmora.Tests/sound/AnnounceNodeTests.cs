@@ -111,6 +111,22 @@ public sealed class AnnounceNodeTests : IDisposable
     }
 
     [Fact]
+    public void Without_a_seat_layout_every_car_counts_as_unreserved()
+    {
+        var line = Line([Stop(1, "shiomino", true)]);
+        var node = new SeatTypeAnnounceLogicData
+        {
+            SeatKeyList = new()
+            {
+                SwitchKeys = [new() { Key = SeatReservationType.Reserved, AnnounceContentData = Voice("reserved") }, new() { Key = SeatReservationType.NonReserved, AnnounceContentData = Voice("free") }],
+            },
+        };
+
+        Assert.Equal(1, node.Compile(_parts, 0, new AnnounceParam { RouteLine = line }));
+        Assert.Equal("free", ((IVoicePartData)_parts[0]!).CueName);
+    }
+
+    [Fact]
     public void The_running_direction_is_read_at_the_next_stop_of_the_whole_stop_list()
     {
         // Two stop lists: the next stop, index 2 of the run, is the first of the second list and is made running to upper.
