@@ -1,10 +1,15 @@
 using Quorvel;
+using Zelmora.App;
+using Quorvel.Scenes;
 using Quorvel.Scenes.Menu;
+using Zelmora.App.Input;
 using Zelmora.Desktop;
 
-return DesktopHost.Run(new HostOptions("Quorvel"), CreateRuntime, () =>
+var options = new HostOptions("Quorvel") { KeysAsPadButtons = [.. MasconKeys.All.Select(key => (key.Key, key.Button))] };
+return DesktopHost.Run(options, CreateRuntime, () =>
 {
-    MenuScene.Register();
+    GameServices.Start().Add(new AppStartupState { DontDestroyOnLoad = true });
+    MenuScene.Register(DriveStart.Start);
     Scene.Load(MenuScene.SceneName);
 });
 

@@ -1,21 +1,46 @@
+using Zelmora.Menu.ScenarioMenu;
+
 namespace Quorvel.Scenes.Menu;
 
-/// <summary>A scenario as the list shows it: its id and the run with which its first train starts.</summary>
-internal sealed record MenuScenario(string Id, RouteLineData StartLine)
+/// <summary>A scenario as the list shows it: its menu item, the key that starts it, and the run of the train the player drives.</summary>
+internal sealed record MenuScenario(string Key, ScenarioMenuDataItem Item, RouteLineData MainLine)
 {
-    /// <summary>The built scenarios, one for each id, in the order of their ids.</summary>
+    public string Id => Item._scenarioDirName;
+
+    /// <summary>The menu items of the catalogue whose main train has a run to show, playable ones first, each group in key order.</summary>
     public static List<MenuScenario> FromCatalog()
     {
+        var catalog = Catalog.Current;
+        var lines = catalog.LoadAll<RouteLineData>(AssetCatalogUtil.LABEL_SCENARIO);
         var scenarios = new List<MenuScenario>();
-        foreach (var line in Catalog.Current.LoadAll<RouteLineData>(AssetCatalogUtil.LABEL_SCENARIO))
+        foreach (var key in catalog.KeysUnder<ScenarioMenuDataItem>(ScenarioMenuDataItem.AssetLabel))
         {
-            if (line.IsFirstTrain && line.RouteUnits.Count > 0 && scenarios.FindIndex(known => known.Id == line.ScenarioId) < 0)
+            var item = catalog.Load<ScenarioMenuDataItem>(key);
+            if (HasAuthoredItem(catalog, key, item))
             {
-                scenarios.Add(new MenuScenario(line.ScenarioId, line));
+                continue;
+            }
+
+            var main = lines.FirstOrDefault(line => line.ScenarioId == item._scenarioDirName && line.TrainId == item._mainTrainId);
+            if (main is { RouteUnits.Count: > 0 })
+            {
+                scenarios.Add(new MenuScenario(key, item, main));
+            }
+            else
+            {
+                Log.Warning($"menu: the scenario {item._scenarioDirName} has no run for its train {item._mainTrainId}");
             }
         }
 
-        scenarios.Sort((a, b) => string.CompareOrdinal(a.Id, b.Id));
-        return scenarios;
+        new ScenarioMenuData(ScoreDataManager.Instance, [.. scenarios.Select(scenario => scenario.Item)]).Init();
+
+        // A stable sort: within each group the order of the keys stays.
+        return [.. scenarios.OrderBy(scenario => scenario.Item.CanPlay ? 0 : 1)];
     }
+
+    /// <summary>Whether <paramref name="key"/> is the item made up for a scenario whose content brings an item of its own, which the list shows instead.</summary>
+    private static bool HasAuthoredItem(Catalog catalog, string key, ScenarioMenuDataItem item) =>
+        key == ScenarioMenuItems.KeyOf(item._scenarioDirName)
+        && catalog.KeysUnder<ScenarioMenuDataItem>(ScenarioMenuDataItem.AssetLabel).Exists(other =>
+            other != key && catalog.Load<ScenarioMenuDataItem>(other)._scenarioDirName == item._scenarioDirName);
 }

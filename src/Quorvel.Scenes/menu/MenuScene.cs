@@ -30,6 +30,8 @@ public sealed class MenuScene
 
     internal DialogModel Received { get; } = new();
 
+    internal ReleaseDialogView Release { get; private set; } = null!;
+
     internal UiButton ReceivedOk { get; private set; } = null!;
 
     /// <summary>Makes the menu a scene that <see cref="Scene.Load"/> can open, as the game's first scene and on each return.</summary>
@@ -54,6 +56,7 @@ public sealed class MenuScene
         scene.BuildScreens(canvas.Owner, words, defaults, startScenario);
         scene.MessageOk = MessageDialogView.Build(canvas.Owner, "Message", scene.Message, words);
         scene.ReceivedOk = MessageDialogView.Build(canvas.Owner, "Received", scene.Received, words);
+        scene.Release = ReleaseDialogView.Build(canvas.Owner, canvas.Owner.Add(new UsePointScenarioReleaseDialog()), words);
         var adFailed = new DialogModel();
         MessageDialogView.Build(canvas.Owner, "AdFailed", adFailed, words);
         scene.StartMenu(catalog, adFailed);
@@ -64,7 +67,8 @@ public sealed class MenuScene
     private void BuildScreens(SceneObject canvas, MenuWords words, SettingValueMaster defaults, Action<string>? startScenario)
     {
         Top = TopMenuScreen.Build(canvas, words);
-        Scenarios = ScenarioListScreen.Build(canvas, words, MenuScenario.FromCatalog(), startScenario);
+        Scenarios = ScenarioListScreen.Build(canvas, words, MenuScenario.FromCatalog(), startScenario,
+            (scenario, first, second, onReleased) => Release.Open(scenario, first, second, onReleased));
         Settings = SettingsScreen.Build(canvas, words, defaults);
         foreach (var screen in new[] { Top.Root, Scenarios.Root, Settings.Root })
         {

@@ -12,4 +12,7 @@ internal sealed class MenuWords(LocalizationText words, string langCode)
 
     public string Format(string key, int value) =>
         words.FindTextFormat(key, langCode, value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    public string Format(string key, int first, int second) => words.FindTextFormat(key, langCode,
+        first.ToString(System.Globalization.CultureInfo.InvariantCulture), second.ToString(System.Globalization.CultureInfo.InvariantCulture));
 }

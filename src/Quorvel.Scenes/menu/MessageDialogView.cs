@@ -26,7 +26,11 @@ internal static class MessageDialogView
         content.UiRect.Stretch(2f * MenuLook.Gap, 140f, 2f * MenuLook.Gap, 160f);
         var ok = MenuLook.Primary(card.Owner, "OK", words["menu_ok"]);
         ok.UiRect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -2f * MenuLook.Gap), new Vector2(360f, MenuLook.ButtonHeight));
-        ok.OnClick.Subscribe(_ => model.Close()).AddTo(ok);
+        ok.OnClick.Subscribe(_ =>
+        {
+            model.Close();
+            Log.Info("menu: closed " + name);
+        }).AddTo(ok);
 
         model.Title.Subscribe(text => title.Text = text).AddTo(backdrop);
         model.Content.Subscribe(text => content.Text = text).AddTo(backdrop);

@@ -23,8 +23,10 @@ internal sealed class ScenarioListScreen
     /// <summary>The rows' start buttons, in the order of the rows.</summary>
     public List<UiButton> Starts { get; }
 
-    /// <param name="start">Starts a scenario by id; while there is none, the start buttons stay off.</param>
-    public static ScenarioListScreen Build(SceneObject canvas, MenuWords words, IReadOnlyList<MenuScenario> scenarios, Action<string>? start)
+    /// <param name="start">Starts a scenario by its menu item's key; while there is none, the start buttons stay off.</param>
+    /// <param name="release">Opens the release dialog for a locked scenario, with the row's two lines and what to do once released.</param>
+    public static ScenarioListScreen Build(SceneObject canvas, MenuWords words, IReadOnlyList<MenuScenario> scenarios, Action<string>? start,
+        Action<MenuScenario, string, string, Action> release)
     {
         var (screen, body, back) = ScreenFrame.Build(canvas, "Scenarios", words["menu_scenarios"], words);
         var count = MenuLook.Text(screen, "Count", words.Format("menu_scenario_count", scenarios.Count), MenuLook.SmallSize, MenuLook.Muted, 1f);
@@ -36,15 +38,16 @@ internal sealed class ScenarioListScreen
         var builder = new StringBuilder(150);
         foreach (var scenario in scenarios)
         {
-            starts.Add(AddRow(list.Content!.Owner, scenario, words, builder, start));
+            starts.Add(AddRow(list.Content!.Owner, scenario, words, builder, start, release));
         }
 
         return new ScenarioListScreen(screen, list, back, starts);
     }
 
-    private static UiButton AddRow(SceneObject content, MenuScenario scenario, MenuWords words, StringBuilder builder, Action<string>? start)
+    private static UiButton AddRow(SceneObject content, MenuScenario scenario, MenuWords words, StringBuilder builder, Action<string>? start,
+        Action<MenuScenario, string, string, Action> release)
     {
-        var line = scenario.StartLine;
+        var line = scenario.MainLine;
         var unit = line.RouteUnits[0];
         var row = MenuLook.Card(content, scenario.Id, MenuLook.Panel);
         row.UiRect.SizeDelta = new Vector2(0f, RowHeight);
@@ -54,19 +57,21 @@ internal sealed class ScenarioListScreen
         var series = MenuLook.Text(badge.Owner, "Series", SeriesName(unit.DefaultTrainSeries, words), MenuLook.BodySize, MenuLook.Ink, 0.5f);
         series.UiRect.Stretch(MenuLook.Gap / 2f, MenuLook.Gap, MenuLook.Gap / 2f, 80f);
         series.AutoSize = true;
-        var cars = MenuLook.Text(badge.Owner, "Cars", words.Format("menu_cars", unit.DefaultCarNum), MenuLook.SmallSize, MenuLook.Ink, 0.5f);
+        var cars = MenuLook.Text(badge.Owner, "Cars", unit.DefaultCarNum == 1 ? words["menu_car_one"] : words.Format("menu_cars", unit.DefaultCarNum), MenuLook.SmallSize, MenuLook.Ink, 0.5f);
         cars.UiRect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -MenuLook.Gap), new Vector2(BadgeWidth - MenuLook.Gap, 48f));
 
         var textLeft = BadgeWidth + 2f * MenuLook.Gap;
         var textRight = StartWidth + 2f * MenuLook.Gap;
         var lines = UiKit.Element(row.Owner, "Lines").Stretch(textLeft, MenuLook.Gap, textRight, MenuLook.Gap);
         lines.Owner.Add(new UiStack { Spacing = 4f, FitContent = false });
-        Line(lines.Owner, "Title", words.Optional($"scenario_{scenario.Id}", scenario.Id), MenuLook.BodySize + 4f, MenuLook.Ink, 52f);
+        var name = words.Optional($"scenario_{scenario.Id}", scenario.Id);
+        Line(lines.Owner, "Title", name, MenuLook.BodySize + 4f, MenuLook.Ink, 52f);
         Line(lines.Owner, "About", words.Optional($"scenario_{scenario.Id}_about", ""), MenuLook.SmallSize, MenuLook.Muted, 40f);
         var train = TrainTextMakeUtil.MakeTrainInfo(builder, line, words.LangCode, false);
         var stops = StopsOf(builder, line, words.LangCode);
-        Line(lines.Owner, "Train", stops.Length == 0 ? train : train + "   " + stops, MenuLook.SmallSize, MenuLook.Ink, 40f);
-        Line(lines.Owner, "Best", "BEST : -", MenuLook.SmallSize, MenuLook.Accent, 40f);
+        var trainLine = stops.Length == 0 ? train : train + "   " + stops;
+        Line(lines.Owner, "Train", trainLine, MenuLook.SmallSize, MenuLook.Ink, 40f);
+        Line(lines.Owner, "Best", BestScore(scenario.Item.ScoreData), MenuLook.SmallSize, MenuLook.Accent, 40f);
 
         var button = MenuLook.Primary(row.Owner, "Start", words[start is null ? "menu_start_unavailable" : "menu_start"]);
         button.UiRect.Place(new Vector2(1f, 0.5f), new Vector2(-MenuLook.Gap, 0f), new Vector2(StartWidth, 112f));
@@ -74,12 +79,56 @@ internal sealed class ScenarioListScreen
         button.SnapLook();
         if (start is not null)
         {
-            var id = scenario.Id;
-            button.OnClick.Subscribe(_ => start(id)).AddTo(button);
+            var key = scenario.Key;
+            button.OnClick.Subscribe(_ =>
+            {
+                // The lock is asked again at the click: a release may have come since the list was built.
+                if (button.Interactable)
+                {
+                    start(key);
+                }
+            }).AddTo(button);
+        }
+
+        if (!scenario.Item.CanPlay)
+        {
+            AddLock(row.Owner, scenario, words, button, () => release(scenario, name, trainLine, () => Unlock(row.Owner, button, start)));
         }
 
         return button;
     }
+
+    /// <summary>
+    /// A dimming blind over the row, with the price where the best score stands and a button that opens the release dialog in
+    /// place of the start.
+    /// </summary>
+    private static void AddLock(SceneObject row, MenuScenario scenario, MenuWords words, UiButton start, Action openRelease)
+    {
+        start.Interactable = false;
+        start.Owner.SetActive(false);
+        row.GetInChildren<UiStack>()?.Owner.Children.FirstOrDefault(line => line.Name == "Best")?.SetActive(false);
+        var blind = UiKit.Image(row, "Lock", MenuLook.Locked, null);
+        blind.UiRect.Stretch();
+        var price = scenario.Item._showCondition._allotMaster?._points ?? 0;
+        var text = MenuLook.Text(blind.Owner, "Condition", words.Format("menu_locked", price), MenuLook.SmallSize, MenuLook.Accent);
+        text.UiRect.Place(new Vector2(0f, 1f), new Vector2(BadgeWidth + 2f * MenuLook.Gap, -MenuLook.Gap), new Vector2(900f, 40f));
+        (text.WordWrap, text.AutoSize) = (false, true);
+        var open = MenuLook.Primary(blind.Owner, "Release", words["menu_release"]);
+        open.UiRect.Place(new Vector2(1f, 0.5f), new Vector2(-MenuLook.Gap, 0f), new Vector2(StartWidth, 112f));
+        open.OnClick.Subscribe(_ => openRelease()).AddTo(open);
+    }
+
+    private static void Unlock(SceneObject row, UiButton start, Action<string>? canStart)
+    {
+        row.Children.FirstOrDefault(child => child.Name == "Lock")?.Destroy();
+        row.GetInChildren<UiStack>()?.Owner.Children.FirstOrDefault(line => line.Name == "Best")?.SetActive(true);
+        start.Owner.SetActive(true);
+        start.Interactable = canStart is not null;
+        start.SnapLook();
+    }
+
+    private static string BestScore(IReadOnlyScoreDataTableItem? score) =>
+        score is { IsCleared: true } cleared ? "BEST : " + cleared.SunnyScore.ToString(System.Globalization.CultureInfo.InvariantCulture) : "BEST : -";
 
     private static void Line(SceneObject lines, string name, string text, float size, Color color, float height)
     {

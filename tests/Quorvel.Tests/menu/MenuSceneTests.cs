@@ -1,5 +1,6 @@
 using Quorvel.Scenes.Menu;
 using Quorvel.Tool;
+using Zelmora.Menu.ScenarioMenu;
 
 namespace Quorvel.Tests.Menu;
 
@@ -62,6 +63,23 @@ public sealed class MenuSceneTests
 
         Assert.True(down > 0f, $"the list stayed at {down}");
         Assert.Equal(0f, list.NormalizedPosition.Y, 3);
+    }
+
+    [Fact]
+    public void A_row_s_start_hands_its_scenario_to_the_driving_scene_and_marks_the_play()
+    {
+        using var menu = new MenuWorld();
+        menu.Click(menu.Menu.ReceivedOk);
+        menu.Click(menu.Menu.Top.Scenarios);
+        var row = menu.Menu.Scenarios.Starts.Find(start => start.Owner.Parent!.Name == "first-run")!;
+
+        menu.Click(row);
+
+        var setup = RecordJson.Read<WorldSetupData>(SaveStore.Current.Load(RegisteredTags.SAVE_WORLD_SETUP_DATA, ""));
+        Assert.Equal("first-run", Catalog.Current.Load<ScenarioMenuDataItem>(setup.scenarioMenuDataItem)._scenarioDirName);
+        Assert.False(setup.overwriteData.overwriteCarPrefab);
+        Assert.True(SaveStore.Current.KeyExists(RegisteredTags.SAVE_LAST_PLAY_DATE));
+        Assert.Equal(WorldSetup.DrivingSceneName, Scene.Name);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Quorvel.Scenes;
 using Quorvel.Scenes.Menu;
 using Zelmora.Engine.Platform;
 using Zelmora.Engine.Ui;
@@ -16,13 +17,14 @@ internal sealed class MenuWorld : IDisposable
     {
         (_folder, _ownsFolder) = (folder ?? TempFolder.NewPath(), folder is null);
         World = new TestRuntime(builtContent: true, dataFolder: _folder);
+        GameServices.Start().Add(new AppStartupState { DontDestroyOnLoad = true });
         if (language is { } chosen)
         {
             Catalog.Current.Load<SettingValueMaster>(SettingValueMaster.DefaultsKey).MakeDefaultFileWhenNotExists();
             SettingValueModel.GetOrLoad().Language.Value = new LanguageSettingValue { _useSystemDefault = false, _language = (int)chosen };
         }
 
-        Scene.Register(MenuScene.SceneName, () => Menu = MenuScene.Build());
+        Scene.Register(MenuScene.SceneName, () => Menu = MenuScene.Build(DriveStart.Start));
         Open();
     }
 

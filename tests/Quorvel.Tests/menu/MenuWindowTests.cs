@@ -1,0 +1,128 @@
+using System.Diagnostics;
+using Zelmora.Desktop.Window;
+
+namespace Quorvel.Tests.Menu;
+
+/// <summary>The built game in its own window, driven by real mouse events: what a player meets on a first start.</summary>
+/// <remarks>It takes turns with the other window tests, as they all move the one pointer of the display.</remarks>
+[Collection(nameof(Host.WindowCollection))]
+public sealed class MenuWindowTests(ITestOutputHelper output) : IDisposable
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+    private readonly string _data = TempFolder.NewPath();
+    private Process? _game;
+
+    [Fact]
+    public void From_an_empty_data_folder_the_mouse_dismisses_the_bonus_and_starts_the_first_scenario()
+    {
+        var problem = DisplayCheck.Problem();
+        Assert.SkipWhen(problem is not null, problem ?? "");
+        Assert.SkipUnless(IsOnPath("xdotool"), "xdotool is not installed.");
+        Assert.SkipUnless(Directory.Exists(ProjectFolder.BuiltContent), "The content is not built.");
+        var targets = Targets();
+
+        var started = Stopwatch.StartNew();
+        var window = Start();
+        AwaitLog("menu: Top");
+        output.WriteLine($"The menu showed {started.Elapsed.TotalSeconds:0.00} s after the start.");
+
+        Click(window, targets.Ok);
+        AwaitLog("menu: closed Received");
+        Click(window, targets.Scenarios);
+        AwaitLog("menu: Scenarios");
+        Click(window, targets.Back);
+        AwaitLog("menu: Top", occurrence: 2);
+        Click(window, targets.Scenarios);
+        AwaitLog("menu: Scenarios", occurrence: 2);
+        Click(window, targets.FirstRun);
+        AwaitLog("menu: start ");
+        AwaitLog("routelineData: ");
+    }
+
+    public void Dispose()
+    {
+        if (_game is { HasExited: false })
+        {
+            _game.Kill();
+            _game.WaitForExit();
+        }
+
+        _game?.Dispose();
+        TempFolder.Delete(_data);
+    }
+
+    /// <summary>Where the buttons lie in a window of the game's first size, from the same layout run without a window.</summary>
+    private static (Vector2 Ok, Vector2 Scenarios, Vector2 Back, Vector2 FirstRun) Targets()
+    {
+        using var menu = new MenuWorld();
+        var ok = menu.Menu.ReceivedOk.UiRect.ScreenRect.Center;
+        var scenarios = menu.Menu.Top.Scenarios.UiRect.ScreenRect.Center;
+        menu.Click(menu.Menu.ReceivedOk);
+        menu.Click(menu.Menu.Top.Scenarios);
+        var firstRun = menu.Menu.Scenarios.Starts.Find(start => start.Owner.Parent!.Name == "first-run")!.UiRect.ScreenRect.Center;
+        Assert.InRange(firstRun.Y, menu.Menu.Scenarios.List.Viewport.ScreenRect.Y, menu.Menu.Scenarios.List.Viewport.ScreenRect.YMax);
+        return (ok, scenarios, menu.Menu.Scenarios.Back.UiRect.ScreenRect.Center, firstRun);
+    }
+
+    private string Start()
+    {
+        var start = new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "Quorvel.dll")])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+
+        // Read and dropped, so that a full pipe never stalls the game.
+        start.Environment["XDG_DATA_HOME"] = _data;
+        _game = Process.Start(start)!;
+        _game.BeginOutputReadLine();
+        _game.BeginErrorReadLine();
+        return Xdotool("search", "--sync", "--onlyvisible", "--limit", "1", "--pid", $"{_game.Id}", "--name", "^Quorvel$").Trim();
+    }
+
+    private void Click(string window, Vector2 at) =>
+        Xdotool("mousemove", "--window", window, $"{MathF.Round(at.X)}", $"{MathF.Round(at.Y)}", "click", "1");
+
+    /// <summary>Waits for the game, a separate process, to log <paramref name="line"/> the given number of times.</summary>
+    private void AwaitLog(string line, int occurrence = 1)
+    {
+        var log = Path.Combine(_data, "Quorvel", "quorvel.log");
+        var seen = SpinWait.SpinUntil(() => Count(log, line) >= occurrence || _game!.HasExited, Patience);
+        Assert.True(seen && !_game!.HasExited, $"The game did not log \"{line}\" ({occurrence}) in time:\n{Read(log)}");
+    }
+
+    private static int Count(string log, string line)
+    {
+        var text = Read(log);
+        var count = 0;
+        for (var at = text.IndexOf(line, StringComparison.Ordinal); at >= 0; at = text.IndexOf(line, at + line.Length, StringComparison.Ordinal))
+        {
+            count++;
+        }
+
+        return count;
+    }
+
+    private static string Read(string log)
+    {
+        if (!File.Exists(log))
+        {
+            return "";
+        }
+
+        using var stream = new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        return new StreamReader(stream).ReadToEnd();
+    }
+
+    private static bool IsOnPath(string program) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator).Any(folder => File.Exists(Path.Combine(folder, program)));
+
+    private static string Xdotool(params string[] arguments)
+    {
+        using var process = Process.Start(new ProcessStartInfo("xdotool", arguments) { RedirectStandardOutput = true, RedirectStandardError = true })!;
+        var text = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        Assert.True(process.ExitCode == 0, $"xdotool {string.Join(' ', arguments)}: {process.StandardError.ReadToEnd()}");
+        return text;
+    }
+}

@@ -1,0 +1,57 @@
+using Zelmora.Engine.Ui;
+using Zelmora.Menu.ScenarioMenu;
+
+namespace Quorvel.Tests.Menu;
+
+public sealed class ReleaseTests
+{
+    [Fact]
+    public void A_locked_row_cannot_be_bought_one_point_short_and_a_double_click_pays_once()
+    {
+        using var menu = new MenuWorld();
+        menu.Click(menu.Menu.ReceivedOk);
+        menu.Click(menu.Menu.Top.Scenarios);
+        var (row, price) = FirstLocked(menu);
+        var start = menu.Menu.Scenarios.Starts.Find(button => button.Owner.Parent == row)!;
+        var release = menu.Menu.Release;
+
+        SaveStore.Current.Save(RegisteredTags.SAVE_POINTS, price - 1);
+        menu.Click(Lock(row)!);
+        Assert.True(release.Model.IsShown.Value);
+        menu.Click(release.Release);
+        Assert.Equal(price - 1, PointsManager.Instance.LoadPoints());
+        Assert.True(release.Model.IsShown.Value);
+        menu.Click(release.Cancel);
+        Assert.False(start.Owner.ActiveInHierarchy);
+
+        SaveStore.Current.Save(RegisteredTags.SAVE_POINTS, price);
+        menu.Click(Lock(row)!);
+        menu.Click(release.Release);
+        menu.Click(release.Release);
+
+        Assert.Equal(0, PointsManager.Instance.LoadPoints());
+        Assert.True(start.Owner.ActiveInHierarchy && start.Interactable);
+        menu.Open();
+        menu.Click(menu.Menu.Top.Scenarios);
+        Assert.DoesNotContain(menu.Menu.Scenarios.List.Content!.Owner.Children, other => other.Name == row.Name && Lock(other) is not null);
+    }
+
+    private static (SceneObject Row, int Price) FirstLocked(MenuWorld menu)
+    {
+        var catalog = Catalog.Current;
+        foreach (var row in menu.Menu.Scenarios.List.Content!.Owner.Children)
+        {
+            if (Lock(row) is not null)
+            {
+                var item = catalog.LoadAll<ScenarioMenuDataItem>(ScenarioMenuDataItem.AssetLabel)
+                    .First(candidate => candidate._scenarioDirName == row.Name);
+                return (row, item._showCondition._allotMaster!._points);
+            }
+        }
+
+        throw new InvalidOperationException("The shipped scenarios have no locked one.");
+    }
+
+    private static UiButton? Lock(SceneObject row) =>
+        row.Children.FirstOrDefault(child => child.Name == "Lock")?.GetInChildren<UiButton>();
+}
