@@ -10,6 +10,8 @@ internal sealed class ScenarioListScreen
     public const float RowHeight = 240f;
     private const float BadgeWidth = 300f;
     private const float StartWidth = 300f;
+    private const float StartHeight = 104f;
+    private const float TimetableHeight = 64f;
 
     private ScenarioListScreen(SceneObject root, UiScrollView list, UiButton back, List<UiButton> starts) =>
         (Root, List, Back, Starts) = (root, list, back, starts);
@@ -26,7 +28,7 @@ internal sealed class ScenarioListScreen
     /// <param name="start">Starts a scenario by its menu item's key; while there is none, the start buttons stay off.</param>
     /// <param name="release">Opens the release dialog for a locked scenario, with the row's two lines and what to do once released.</param>
     public static ScenarioListScreen Build(SceneObject canvas, MenuWords words, IReadOnlyList<MenuScenario> scenarios, Action<string>? start,
-        Action<MenuScenario, string, string, Action> release)
+        Action<MenuScenario, string, string, Action> release, Action<string, RouteLineData> timetable)
     {
         var (screen, body, back) = ScreenFrame.Build(canvas, "Scenarios", words["menu_scenarios"], words);
         var count = MenuLook.Text(screen, "Count", words.Format("menu_scenario_count", scenarios.Count), MenuLook.SmallSize, MenuLook.Muted, 1f);
@@ -38,14 +40,14 @@ internal sealed class ScenarioListScreen
         var builder = new StringBuilder(150);
         foreach (var scenario in scenarios)
         {
-            starts.Add(AddRow(list.Content!.Owner, scenario, words, builder, start, release));
+            starts.Add(AddRow(list.Content!.Owner, scenario, words, builder, start, release, timetable));
         }
 
         return new ScenarioListScreen(screen, list, back, starts);
     }
 
     private static UiButton AddRow(SceneObject content, MenuScenario scenario, MenuWords words, StringBuilder builder, Action<string>? start,
-        Action<MenuScenario, string, string, Action> release)
+        Action<MenuScenario, string, string, Action> release, Action<string, RouteLineData> timetable)
     {
         var line = scenario.MainLine;
         var unit = line.RouteUnits[0];
@@ -74,7 +76,11 @@ internal sealed class ScenarioListScreen
         Line(lines.Owner, "Best", BestScore(scenario.Item.ScoreData), MenuLook.SmallSize, MenuLook.Accent, 40f);
 
         var button = MenuLook.Primary(row.Owner, "Start", words[start is null ? "menu_start_unavailable" : "menu_start"]);
-        button.UiRect.Place(new Vector2(1f, 0.5f), new Vector2(-MenuLook.Gap, 0f), new Vector2(StartWidth, 112f));
+        button.UiRect.Place(new Vector2(1f, 0f), new Vector2(-MenuLook.Gap, MenuLook.Gap), new Vector2(StartWidth, StartHeight));
+        var times = MenuLook.Secondary(row.Owner, "Timetable", words["menu_timetable"]);
+        times.UiRect.Place(new Vector2(1f, 1f), new Vector2(-MenuLook.Gap, -MenuLook.Gap), new Vector2(StartWidth, TimetableHeight));
+        times.Owner.GetInChildren<UiText>()!.FontSize = MenuLook.SmallSize;
+        times.OnClick.Subscribe(_ => timetable(name, line)).AddTo(times);
         button.Interactable = start is not null;
         button.SnapLook();
         if (start is not null)
@@ -109,12 +115,15 @@ internal sealed class ScenarioListScreen
         row.GetInChildren<UiStack>()?.Owner.Children.FirstOrDefault(line => line.Name == "Best")?.SetActive(false);
         var blind = UiKit.Image(row, "Lock", MenuLook.Locked, null);
         blind.UiRect.Stretch();
+
+        // The timetable stays open to a locked scenario, so the blind lets the pointer through to it.
+        blind.RaycastTarget = false;
         var price = scenario.Item._showCondition._allotMaster?._points ?? 0;
         var text = MenuLook.Text(blind.Owner, "Condition", words.Format("menu_locked", price), MenuLook.SmallSize, MenuLook.Accent);
         text.UiRect.Place(new Vector2(0f, 1f), new Vector2(BadgeWidth + 2f * MenuLook.Gap, -MenuLook.Gap), new Vector2(900f, 40f));
         (text.WordWrap, text.AutoSize) = (false, true);
         var open = MenuLook.Primary(blind.Owner, "Release", words["menu_release"]);
-        open.UiRect.Place(new Vector2(1f, 0.5f), new Vector2(-MenuLook.Gap, 0f), new Vector2(StartWidth, 112f));
+        open.UiRect.Place(new Vector2(1f, 0f), new Vector2(-MenuLook.Gap, MenuLook.Gap), new Vector2(StartWidth, StartHeight));
         open.OnClick.Subscribe(_ => openRelease()).AddTo(open);
     }
 
