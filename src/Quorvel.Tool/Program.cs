@@ -6,6 +6,7 @@ var tool = new RootCommand("Quorvel's authoring tool")
     BuildCommand.Create(),
     ScenariosCommand.Create(),
     DriveCommand.Create(),
+    BenchCommand.Create(),
 };
 
 try

@@ -2,9 +2,11 @@ using Quorvel;
 using Quorvel.Scenes;
 using Quorvel.Scenes.Menu;
 using Zelmora.App;
+using Zelmora.App.Input;
 using Zelmora.Desktop;
 
-return DesktopHost.Run(new HostOptions("Quorvel"), CreateRuntime, () =>
+var options = new HostOptions("Quorvel") { KeysAsPadButtons = [.. MasconKeys.All.Select(key => (key.Key, key.Button))] };
+return DesktopHost.Run(options, CreateRuntime, () =>
 {
     GameServices.Start().Add(new AppStartupState { DontDestroyOnLoad = true });
     MenuScene.Register(DriveStart.Start);

@@ -16,16 +16,17 @@ namespace Zelmora.Desktop;
 public sealed class DesktopHost : IDisposable
 {
     private readonly Runtime _runtime;
-    private readonly DeviceReader _devices = new();
+    private readonly DeviceReader _devices;
     private readonly FrameRenderer _renderer = new();
     private readonly AudioDevice? _audio;
     private readonly IDisposable _inputHook;
     private int _frameRate;
     private long _frame;
 
-    private DesktopHost(Runtime runtime)
+    private DesktopHost(Runtime runtime, HostOptions options)
     {
         _runtime = runtime;
+        _devices = new DeviceReader(options.KeysAsPadButtons);
         using (runtime.Enter())
         {
             _inputHook = runtime.On(FramePhase.Devices, _devices.Read);
@@ -51,7 +52,7 @@ public sealed class DesktopHost : IDisposable
             return null;
         }
 
-        var host = new DesktopHost(createRuntime());
+        var host = new DesktopHost(createRuntime(), options);
         using (host._runtime.Enter())
         {
             start();

@@ -2,4 +2,8 @@ namespace Zelmora.Desktop;
 
 /// <summary>How the host's window starts.</summary>
 /// <param name="IsHidden">For drawing pictures with no one watching, as the tool does: only <c>Camera.Render</c> is then reliable.</param>
-public sealed record HostOptions(string Title = "Quorvel", int Width = 1280, int Height = 720, bool IsHidden = false);
+public sealed record HostOptions(string Title = "Quorvel", int Width = 1280, int Height = 720, bool IsHidden = false)
+{
+    /// <summary>Keys that press a gamepad button while they are down, for a game whose controller shows itself as a gamepad.</summary>
+    public IReadOnlyList<(Engine.Platform.Key Key, Engine.Platform.PadButton Button)> KeysAsPadButtons { get; init; } = [];
+}

@@ -16,6 +16,16 @@ internal sealed class HeadlessDrive(string scenarioId, float fps, float timeScal
     private readonly DriveReport _report = new();
     private DrivingFinishType? _finish;
     private bool _watching;
+    private WorldSetup? _setup;
+
+    /// <summary>Called after every step, with the world current.</summary>
+    public Action? EachFrame { get; init; }
+
+    /// <summary>When set, the drive ends this many steps after the fade-in, for measuring the running world.</summary>
+    public int? RunningFrames { get; init; }
+
+    /// <summary>The steps after the fade-in: how many, their wall time, their allocation and the game time they covered.</summary>
+    public (long Frames, double Wall_s, long Bytes, double Game_s) Running { get; private set; }
 
     public DriveReport Run()
     {
@@ -59,18 +69,40 @@ internal sealed class HeadlessDrive(string scenarioId, float fps, float timeScal
         var startBytes = GC.GetAllocatedBytesForCurrentThread();
         long frames = 0;
         var startGame_s = Time.Now;
-        while (_finish is null && !GaveUp() && Time.Now - startGame_s < MaxGameSeconds)
+        long runningFrames = 0;
+        var runningWall = new Stopwatch();
+        long runningBytes = 0;
+        var runningGame_s = 0.0;
+        while (_finish is null && !(Started() is false && GaveUp()) && Time.Now - startGame_s < MaxGameSeconds && !(runningFrames >= RunningFrames))
         {
+            var isRunning = Started();
+            var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+            var gameBefore_s = Time.Now;
+            runningWall.Start();
             runtime.Step(step_s);
+            runningWall.Stop();
+            if (isRunning)
+            {
+                runningFrames++;
+                runningBytes += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+                runningGame_s += Time.Now - gameBefore_s;
+            }
+            else
+            {
+                runningWall.Reset();
+            }
+
             frames++;
-            if (Time.Scale != timeScale && Scene.Find<WorldSetup>() is { InitialFadeFinished.IsCompletedSuccessfully: true })
+            if (Time.Scale != timeScale && Started())
             {
                 Time.Scale = timeScale;
             }
 
             WatchPlayerOnce();
+            EachFrame?.Invoke();
         }
 
+        Running = (runningFrames, runningWall.Elapsed.TotalSeconds, runningBytes, runningGame_s);
         _report.wallSeconds = wall.Elapsed.TotalSeconds;
         _report.gameSeconds = Time.Now - startGame_s;
         _report.bytesPerFrame = frames == 0 ? 0 : (double)(GC.GetAllocatedBytesForCurrentThread() - startBytes) / frames;
@@ -84,7 +116,21 @@ internal sealed class HeadlessDrive(string scenarioId, float fps, float timeScal
     }
 
     /// <summary>A start that has used up its retries marks the store as it shows the failure dialog.</summary>
-    private static bool GaveUp() => SaveStore.Current.Load(RegisteredTags.SAVE_RETRY_FAIL_NOSHOW_AD, false, RegisteredTags.SAVE_TMP_DATA_FILE);
+    private bool GaveUp() =>
+        _setup is not { StartSequence.IsCompleted: true, InitialFadeFinished.IsCompletedSuccessfully: false }
+            ? false
+            : SaveStore.Current.Load(RegisteredTags.SAVE_RETRY_FAIL_NOSHOW_AD, false, RegisteredTags.SAVE_TMP_DATA_FILE);
+
+    /// <summary>The start-up of the current attempt; a retry replaces it, so a destroyed one is looked up again.</summary>
+    private bool Started()
+    {
+        if (_setup is null or { IsDestroyed: true })
+        {
+            _setup = Scene.Find<WorldSetup>();
+        }
+
+        return _setup is { InitialFadeFinished.IsCompletedSuccessfully: true };
+    }
 
     private void WatchPlayerOnce()
     {

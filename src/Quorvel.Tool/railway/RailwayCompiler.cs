@@ -1,5 +1,4 @@
 using Zelmora.Control.Station.Parts;
-
 using Zelmora.Rail.Switch;
 
 namespace Quorvel.Tool;
@@ -21,11 +20,9 @@ public static class RailwayCompiler
             return;
         }
 
-        var track = new TrackLookup(lines);
-        foreach (var path in Directory.GetFiles(folder, "*.railway").Order(StringComparer.Ordinal))
-        {
-            Build(context, track, SourceFile.Read(path));
-        }
+        // The files share one set of ids, so a railway may be split among them.
+        var described = Directory.GetFiles(folder, "*.railway").Order(StringComparer.Ordinal).SelectMany(SourceFile.Read).ToList();
+        Build(context, new TrackLookup(lines), described);
     }
 
     private static void Build(BuildContext context, TrackLookup track, List<SourceNode> lines)

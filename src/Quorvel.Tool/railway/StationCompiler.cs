@@ -1,6 +1,5 @@
 using System.Runtime.CompilerServices;
 using Zelmora.Control.Station.Parts;
-
 using Zelmora.DataStructure.Graph;
 
 namespace Quorvel.Tool;

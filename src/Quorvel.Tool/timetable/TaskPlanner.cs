@@ -8,6 +8,12 @@ namespace Quorvel.Tool;
 /// </summary>
 public sealed class TaskPlanner
 {
+    /// <summary>A station's scheduler looks at no more than this many of its tasks not yet loaded.</summary>
+    private const int Window = 5;
+
+    /// <summary>How long before its time a task's route is wanted: a train asks for its route as it comes near.</summary>
+    private const int Lead_s = 120;
+
     private readonly List<Planned> _tasks = [];
 
     public TaskPlanner(IReadOnlyList<StationVisit> visits)
@@ -31,6 +37,8 @@ public sealed class TaskPlanner
         {
             LinkPreTasks(task);
         }
+
+        RequireWithinWindow();
     }
 
     /// <summary>The task lists, one for each station with tasks, ids counting from 0 in time order.</summary>
@@ -79,6 +87,29 @@ public sealed class TaskPlanner
             // Onto single line only after the last train from the other way has come in from it.
             Add(task, earlier.LastOrDefault(other => other.Type == TaskType.STOP && other.Visit.Train.ToLower != train.ToLower
                 && other.Route.BorderSwitch.IsMatch(task.Route.BorderSwitch)));
+        }
+    }
+
+    /// <summary>
+    /// When a task is wanted, the tasks ahead of it at its station that still wait on pre-tasks due after that moment are
+    /// not loaded yet; with five of them ahead, the scheduler never looks at it.
+    /// </summary>
+    private void RequireWithinWindow()
+    {
+        foreach (var group in _tasks.GroupBy(task => task.Visit.Station))
+        {
+            var tasks = group.ToList();
+            for (var i = 0; i < tasks.Count; i++)
+            {
+                var wanted_s = tasks[i].Time.ToSec() - Lead_s;
+                var ahead = tasks.Take(i).Count(other => other.PreTasks.Exists(pre => pre.Time.ToSec() > wanted_s));
+                if (ahead >= Window)
+                {
+                    var call = tasks[i].Visit.Call;
+                    throw call.Line.Error($"at {group.Key.Id} the task of train {tasks[i].Visit.Train.Id} would wait behind {ahead} others " +
+                        $"that are not loaded yet; spread the trains there out");
+                }
+            }
         }
     }
 

@@ -8,7 +8,7 @@ namespace Zelmora.Desktop.Devices;
 /// Copies what the window's devices report into the runtime's <see cref="Engine.Platform.Devices"/> and <see cref="EngineScreen"/>.
 /// A key or button pressed and released within one frame shows as down for that frame, so that no tap or click is lost.
 /// </summary>
-internal sealed class DeviceReader : IDisposable
+internal sealed class DeviceReader(IReadOnlyList<(Key Key, PadButton Button)> keysAsPadButtons) : IDisposable
 {
     private const int Pad = 0;
     private const int MaxTypedPerFrame = 64;
@@ -28,6 +28,7 @@ internal sealed class DeviceReader : IDisposable
         ReadPointer(devices, EngineScreen.Current.DpiScale);
         ReadText(devices);
         ReadPad(devices);
+        PressPadFromKeys(devices);
     }
 
     private static void ReadScreen(EngineScreen screen)
@@ -103,6 +104,18 @@ internal sealed class DeviceReader : IDisposable
         if (count > 0)
         {
             devices.TypedText = new string(_typed, 0, count);
+        }
+    }
+
+    private void PressPadFromKeys(Engine.Platform.Devices devices)
+    {
+        for (var i = 0; i < keysAsPadButtons.Count; i++)
+        {
+            var (key, button) = keysAsPadButtons[i];
+            if (devices.IsDown(key))
+            {
+                devices.Set(button, true);
+            }
         }
     }
 

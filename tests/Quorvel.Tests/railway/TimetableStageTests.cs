@@ -91,6 +91,35 @@ public sealed class TimetableStageTests : IDisposable
         Assert.True(next.IsDoSwBackWithPrev);
     }
 
+    [Fact]
+    public void A_move_from_the_siding_starts_as_a_sub_track_stop_and_calls_at_the_platform_on_its_way()
+    {
+        _railway.BuildTimetable("""
+            scenario siding
+              player 4
+              starts 07:29:00
+            train 4 down SERIES_2000 2 LOCAL
+              stop a 3 - 07:30:00
+              stop a 1 07:31:00 07:35:00
+              stop h 1 07:36:30 07:37:00
+              stop b 1 07:38:30 -
+            """);
+        using var world = _railway.Load();
+        var line = Catalog.Current.Load<RouteLineData>("scenarios/siding/routes/4");
+        var stops = line.StopDatas.Single().StopInfos.Cast<StopInfoBase>().ToList();
+        var first = (StaRoutePartData)line.RouteUnits.Single().RoutePartDatas[0];
+
+        Assert.Equal((true, 3, 1), (stops[0].Common.StopAtSubTrack, stops[0].Common.SubTrackNo, stops[0].Common.TrackNo));
+        Assert.Equal(3, stops[0].UseTrack.TrackNo);
+        Assert.Equal(("WestEnd", 1, true, 3), (first.EdgeSwitch!.Name, first.TrackNo, first.IsSubTrackIncludedPath, first.SubTrackNo));
+        Assert.Equal([StopEventType.ChangeSection, StopEventType.PassengerOperate], stops[1].StopEvents.Select(e => e.EventType));
+
+        // The move into the platform is the siding border's STOP; the platform's departure follows it.
+        var atA = TasksAt("siding", "a");
+        Assert.Equal([(TaskType.STOP, "WestEnd"), (TaskType.DEPART, "A2")], atA.Select(task => (task.TaskType, task.pathInfoSwitch!.Name)));
+        Assert.Contains(atA[0], atA[1].preTasks!);
+    }
+
     [Theory]
     [InlineData("  stop b 2 - 08:04:00", "  stop b 2 - 08:02:00", 9, "trains 1 and 2 would meet head on in the block middle")]
     [InlineData("  stop b 2 - 08:04:00", "  stop b 1 - 08:04:00", 9, "trains 1 and 2 would stand on track 1 of b at once")]
@@ -99,7 +128,7 @@ public sealed class TimetableStageTests : IDisposable
     [InlineData("  stop a 1 - 08:00:00", "  stop x 1 - 08:00:00", 5, "train 1 starts at \"x\", which is no station")]
     [InlineData("  stop h 1 08:01:30 08:02:00", "  stop h 1 07:59:00 08:02:00", 6, "train 1 reaches h no later than it left a")]
     [InlineData("  stop h 1 08:01:30 08:02:00", "  stop h 1 08:01:30 -", 6, "train 1 needs a departure time at h")]
-    [InlineData("  stop a 1 - 08:00:00", "  stop a 3 - 08:00:00", 5, "train 1 uses track 3, which a does not have")]
+    [InlineData("  stop a 1 - 08:00:00", "  stop a 9 - 08:00:00", 5, "train 1 uses track 9, which a does not have")]
     [InlineData("train 1 down SERIES_2000 2 LOCAL", "train 1 down SERIES_2000 3 LOCAL", 4, "train 1 has 3 cars, but SERIES_2000 runs in 2 or 4")]
     [InlineData("  stop b 1 08:03:30 -", "  stop b 1 08:03:30 -\n  then 2", 8, "train 2 does not start from track 1 of b after train 1 arrives there")]
     [InlineData("  stop b 1 08:03:30 -", "  stop b 1 08:03:30 -\n  then 9", 8, "there is no train 9 to continue with")]

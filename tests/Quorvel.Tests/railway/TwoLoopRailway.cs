@@ -4,8 +4,9 @@ using Quorvel.Tool;
 namespace Quorvel.Tests.Railway;
 
 /// <summary>
-/// A short railway for tests: loop station "a", a block with halt "h" in it, loop station "b"; beyond each loop a block to a
-/// buffer stop. Track 1 of each loop is the straight one. Timetables are written by each test.
+/// A short railway for tests: loop station "a" with a stabling siding (track 3) behind it at the west end, a block with halt
+/// "h" in it, loop station "b", and beyond it a block to a buffer stop. Track 1 of each loop is the straight one. Timetables
+/// are written by each test.
 /// </summary>
 public sealed class TwoLoopRailway : IDisposable
 {
@@ -35,14 +36,13 @@ public sealed class TwoLoopRailway : IDisposable
         "Unit.Name(East)", "Rail.Line(400,0)", "Rail.RailEnd(EastEnd)", "");
 
     private const string Railway = """
-        block west
-          section two West
         station a
-          upper two A1
+          upper two WestEnd
           lower two A2
           track 1 two AMain Left 4
           track 2 two ALoop Right 4
-          signal two A1 three three
+          siding 3 two West None 4
+          signal two WestEnd two-y two-y shunting
           signal two A2 three three
         block middle
           section two MidWest Halt MidEast
@@ -70,7 +70,7 @@ public sealed class TwoLoopRailway : IDisposable
         Write("railway/two.railway", Railway);
         Write("timetables/formations.txt", "formation SERIES_2000 trains/local 2 2\n");
         Write("points/give.json", """{ "_items": [{ "_giveId_mustUnique": "scenario-clear", "_giveType": 3, "_points": 0, "_freqType": 2 }] }""");
-        Write("points/allot.json", """{ "_items": [{ "_allotId_mustUnique": "crossing", "_points": 0, "_freqType": 1 }] }""");
+        Write("points/allot.json", """{ "_items": [{ "_allotId_mustUnique": "crossing", "_points": 0, "_freqType": 1 }, { "_allotId_mustUnique": "siding", "_points": 0, "_freqType": 1 }] }""");
     }
 
     public void Dispose()

@@ -47,8 +47,8 @@ public sealed class TextTests : IDisposable
     [InlineData("つぎはちゅうおうえきです", "つぎは|ちゅうお|うえきで|す")]
     public void Long_text_wraps_at_spaces_and_between_Japanese_characters(string text, string expected)
     {
-        // The face is monospaced: a letter is half an em wide and a kana a whole one, so 110 units at size 25 hold 8 letters or 4 kana, and a small kana pulls the one before it onto its line.
-        var layout = TextLayout.Lay(RichText.Plain(text), Fonts.Ui, 25f, maxWidth: 110f);
+        // In the fixed-pitch face a letter is half an em wide and a kana a whole one, so 110 units at size 25 hold 8 letters or 4 kana, and a small kana pulls the one before it onto its line.
+        var layout = TextLayout.Lay(RichText.Plain(text), FixedPitch, 25f, maxWidth: 110f);
 
         Assert.Equal(expected, string.Join('|', layout.Lines.Select(line => text.Substring(line.Start, line.Length).Trim())));
         Assert.All(layout.Lines, line => Assert.InRange(line.Width, 1f, 110f));
@@ -94,7 +94,7 @@ public sealed class TextTests : IDisposable
     }
 
     [Theory]
-    // The face's letters are half an em wide: 20 units at size 40.
+    // The fixed-pitch face's letters are half an em wide: 20 units at size 40.
     [InlineData(0, 0f, 0)]
     [InlineData(3, 60f, 0)]
     [InlineData(4, 0f, 1)]
@@ -102,6 +102,7 @@ public sealed class TextTests : IDisposable
     public void The_caret_sits_after_the_characters_before_it_on_their_line(int index, float expectedX, int expectedLine)
     {
         var label = Label("abc\nde", new Vector2(400f, 200f));
+        label.Font = FixedPitch;
         label.Alignment = Vector2.Zero;
         UiCanvas.ForceUpdateCanvases();
 
@@ -110,6 +111,12 @@ public sealed class TextTests : IDisposable
         Assert.Equal(expectedX, caret.X, 2);
         Assert.Equal(expectedLine * label.Layout.LineHeight, caret.Y, 2);
     }
+
+    /// <summary>The UI family's fixed-pitch member, whose widths follow from the em.</summary>
+    private static Font FixedPitch => FontLocator.Find("BIZ UDGothic", [
+        "/usr/share/fonts/truetype/bizud-gothic/BIZUDGothic-Regular.ttf",
+        "/usr/share/fonts/truetype/morisawa/BIZUDGothic-Regular.ttf",
+    ]);
 
     private UiText Label(string text, Vector2 size)
     {

@@ -57,6 +57,49 @@ public sealed class ControlSetupTests
     }
 
     [Fact]
+    public void A_shipped_scenario_builds_every_station_with_tasks_and_every_block_unit()
+    {
+        using var world = new TestRuntime(builtContent: true);
+        List<AssetHandle> handles = [];
+        using var setup = new ControlSetup();
+        var info = new ScenarioSelectInfo(new DayTime(7, 0, 0), "first-run", "1101", 0);
+
+        world.Run(setup.Setup(info, null, handles, null));
+
+        var holder = setup.ControlPartsHolder!;
+        Assert.NotEmpty(holder.SectionUnits);
+        Assert.Contains("kirigahara", holder.Stations.Keys);
+        var record = setup.MakeJsonData();
+        Assert.Equal(holder.SectionUnits.Count, record.sectionDyDatas.Count);
+        Assert.Equal(holder.Stations.Count, record.stationDyDatas.Count);
+        Assert.Empty(holder.FindSignals(null, [1], isFront: true));
+    }
+
+    [Fact]
+    public void A_snapshot_without_a_block_unit_fails_and_one_without_a_station_starts_it_fresh()
+    {
+        using var world = new TestRuntime(builtContent: true);
+        var info = new ScenarioSelectInfo(new DayTime(7, 0, 0), "first-run", "1101", 0);
+        ControlResumeData record;
+        using (var first = new ControlSetup())
+        {
+            world.Run(first.Setup(info, null, [], null));
+            record = first.MakeJsonData();
+        }
+
+        record.stationDyDatas.RemoveAt(0);
+        using (var withoutStation = new ControlSetup())
+        {
+            world.Run(withoutStation.Setup(info, new ScenarioResumeData { controlResumeData = record }, [], null));
+            Assert.NotEmpty(withoutStation.ControlPartsHolder!.Stations);
+        }
+
+        record.sectionDyDatas.RemoveAt(0);
+        using var withoutUnit = new ControlSetup();
+        Assert.Throws<InvalidDataException>(() => world.Run(withoutUnit.Setup(info, new ScenarioResumeData { controlResumeData = record }, [], null)));
+    }
+
+    [Fact]
     public void A_station_without_a_list_for_the_scenario_is_warned_of_and_left_out()
     {
         using var world = new TestRuntime(builtContent: true);

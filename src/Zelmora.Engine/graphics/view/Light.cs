@@ -9,7 +9,9 @@ public enum LightType
 }
 
 /// <summary>How a light took part in the baking of lightmaps.</summary>
-public record struct LightBakingOutput(bool IsBaked, int LightmapBakeType, int MixedLightingMode);
+/// <param name="OcclusionMaskChannel">The shadow-mask channel of a mixed light, or -1.</param>
+/// <param name="ProbeOcclusionLightIndex">The light's index among the probes' occlusion, or -1.</param>
+public record struct LightBakingOutput(bool IsBaked, int LightmapBakeType, int MixedLightingMode, int OcclusionMaskChannel = -1, int ProbeOcclusionLightIndex = -1);
 
 /// <summary>Shines along its object's +z. Lamps are costly: each surface takes only the nearest few, and they fade out far from the camera.</summary>
 public sealed class Light(LightType type) : Component

@@ -78,7 +78,9 @@ public sealed class SplineLane
 
         var step_m = Time.Delta * CUnit.MPerSec(speed_kmPh);
         var side = _speed_kmPh >= 0f ? 1f : -1f;
-        var heading = speed_kmPh >= 0f ? 1f : -1f;
+        // A lane at a standstill, as when its vehicles are first placed, faces them the way the lane drives: else a lane driving
+        // back would start with every vehicle facing backwards and swinging round.
+        var heading = speed_kmPh > 0f || (speed_kmPh == 0f && _speed_kmPh >= 0f) ? 1f : -1f;
         var shift = WarpToOrigin.CurrentWarpSum();
         for (var i = 0; i < _vehicles.Count; i++)
         {

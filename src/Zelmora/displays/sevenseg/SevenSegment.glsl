@@ -42,7 +42,9 @@ bool isLit(int mask, int bit)
 
 void surface(inout Surface s)
 {
+    // Texture space runs v down from the top edge; the glyphs are reckoned upwards.
     vec2 panel = (vUv - _UvRect.xy) / max(_UvRect.zw, vec2(1e-5));
+    panel.y = 1.0 - panel.y;
     if (_FlipU > 0.5)
     {
         panel.x = 1.0 - panel.x;

@@ -11,6 +11,7 @@ public sealed class PlayerTrainStrategy : IDriverStrategy
 {
     private readonly UIValueModel _ui = UIValueModel.Instance;
     private readonly TrainGlobalStateValue _globalState = new();
+    private readonly MasterControllerInput _controllerInput;
     private int _prevSliderLevel;
     private Tween? _doorSoundFade;
 
@@ -39,7 +40,9 @@ public sealed class PlayerTrainStrategy : IDriverStrategy
         evSender.IndoorEvent.Door.BothSideEvent.Subscribe(this, static (state, strategy) => strategy.FadeDoorSound(state)).AddTo(unitParentObj);
         evSender.DriverLocationState.LocationStateType.Subscribe(_globalState, static (location, state) => state.IsPlayerInPlayerTrain = location).AddTo(unitParentObj);
 
+        _controllerInput = new MasterControllerInput(handleUpdator);
         var handle = handleUpdator.HandleInfo;
+        Lever = new LooseLever(handle.BrakeNotchNum, handle.NotchNum);
         var level = ~handle.BrakeNotchNum;
         if (handleUpdator.HasRestoredHandle && moveInfo.Speed != 0f)
         {
@@ -69,6 +72,12 @@ public sealed class PlayerTrainStrategy : IDriverStrategy
 
     public bool IsAutoPilot => _ui.IsAutoPilot.CurrentValue;
 
+    /// <summary>The lever that the player's level moves: the entered cab's, or a plain one while there is no cab.</summary>
+    public IControllerLever Lever { get; set; }
+
+    /// <summary>Plays the controller's click when the player moves it; none until the cab's sounds exist.</summary>
+    public ControllerSoundVibPlayer? ControllerSound { get; set; }
+
     /// <summary>Whole kilometres only, and never less than nothing: a drive that ended behind its start adds 0.</summary>
     public static int RunKilometres(float totalMove_m) => Math.Max(0, (int)MathF.Floor(totalMove_m / 1000f));
 
@@ -95,6 +104,11 @@ public sealed class PlayerTrainStrategy : IDriverStrategy
         }
 
         var level = _ui.ControllerLevel.CurrentValue;
+        if (level != _prevSliderLevel && !IsAutoPilot)
+        {
+            ControllerSound?.PlaySoundVib(level);
+        }
+
         _prevSliderLevel = level;
         if (EvSender.StopPointEvent.IsStoppingAtSta)
         {
@@ -120,7 +134,7 @@ public sealed class PlayerTrainStrategy : IDriverStrategy
 
         if (!IsAutoPilot)
         {
-            ApplyControllerLevel(level);
+            _controllerInput.ApplySliderLevel(Lever, level);
             return;
         }
 
@@ -154,34 +168,5 @@ public sealed class PlayerTrainStrategy : IDriverStrategy
 
         _doorSoundFade?.Kill();
         _doorSoundFade = Tween.To(from, to, EvSender.IndoorEvent.Door.TransitionSec, value => _globalState.DoorOpenSoundParamValue = value);
-    }
-
-    /// <summary>
-    /// The controller as the driving UI holds it: notches above 0, the service steps below, the emergency brake past
-    /// the last step.
-    /// </summary>
-    private void ApplyControllerLevel(int level)
-    {
-        var brakeSteps = HandleUpdator.HandleInfo.BrakeNotchNum;
-        if (level > 0)
-        {
-            HandleUpdator.SetNotch(level);
-            HandleUpdator.RequireBrakeOff();
-        }
-        else if (level == 0)
-        {
-            HandleUpdator.SetNotch(0);
-            HandleUpdator.RequireBrakeOff();
-        }
-        else if (-level > brakeSteps + 1)
-        {
-            HandleUpdator.SetNotch(0);
-            HandleUpdator.RequireEmBrake();
-        }
-        else
-        {
-            HandleUpdator.SetNotch(0);
-            HandleUpdator.RequireSvBrake((float)-level / (brakeSteps + 1));
-        }
     }
 }

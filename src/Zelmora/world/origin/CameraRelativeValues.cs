@@ -1,5 +1,5 @@
-using Zelmora.Engine.Graphics;
 using Assets.Script.Control.Network.Setup;
+using Zelmora.Engine.Graphics;
 
 namespace Assets.Script.Rendering;
 

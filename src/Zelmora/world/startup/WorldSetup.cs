@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using Zelmora.Control.PrefabSwitch;
 using Zelmora.App.Web;
+using Zelmora.Control.PrefabSwitch;
 using Zelmora.Menu.ScenarioMenu;
 using Zelmora.Rail;
 using Zelmora.Train.Setup;

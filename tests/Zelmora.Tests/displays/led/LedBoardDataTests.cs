@@ -1,4 +1,5 @@
 using Zelmora.Engine.Graphics;
+using Zelmora.Tests.App.Texts;
 using Zelmora.Train.Led;
 
 namespace Zelmora.Tests.Displays.Led;
@@ -65,14 +66,16 @@ public sealed class LedBoardDataTests
         var (cruising, stopping, nonService) = (new LedBoardLayoutData(), new LedBoardLayoutData(), new LedBoardLayoutData());
         var list = new LedBoardPlayListData { _cruising_nullok = cruising, _stopping_nullok = stopping, _nonService_nullok = nonService };
 
-        Assert.Same(stopping, list.FindLayout(isServiceTrain: true, LedBoardDisplayState.Stopping));
-        Assert.Same(cruising, list.FindLayout(isServiceTrain: true, LedBoardDisplayState.LastStop));
-        Assert.Same(nonService, list.FindLayout(isServiceTrain: false, LedBoardDisplayState.Stopping));
-        Assert.Null(new LedBoardPlayListData().FindLayout(isServiceTrain: false, LedBoardDisplayState.Cruising));
+        var (service, test) = (new LedBoardParam(), new LedBoardParam());
+        service.SetRoute(TestRoutes.Run(type: TrainType.LOCAL), []);
+        test.SetRoute(TestRoutes.Run(type: TrainType.TEST), []);
+
+        Assert.Same(stopping, list.FindLayout(service, LedBoardDisplayState.Stopping));
+        Assert.Same(cruising, list.FindLayout(service, LedBoardDisplayState.LastStop));
+        Assert.Same(nonService, list.FindLayout(test, LedBoardDisplayState.Stopping));
+        Assert.Same(nonService, list.FindLayout(new LedBoardParam(), LedBoardDisplayState.Cruising));
     }
 
     private static LedBoardRegionData Region(string name, int x, int width, int height) =>
-        new() { _name = name, _x_dot = x, _width_dot = width, _height_dot = height, _content = new Page() };
-
-    private sealed class Page : AbsLedBoardContentData;
+        new() { _name = name, _x_dot = x, _width_dot = width, _height_dot = height, _content = new LedBoardBlankPageData() };
 }

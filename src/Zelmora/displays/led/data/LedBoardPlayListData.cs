@@ -52,7 +52,7 @@ public sealed class LedBoardPlayListData : Asset
     }
 
     /// <summary>The layout for the state, else the cruising one; a train out of service only ever gets the non-service layout.</summary>
-    public LedBoardLayoutData? FindLayout(bool isServiceTrain, LedBoardDisplayState state) => !isServiceTrain ? _nonService_nullok : state switch
+    public LedBoardLayoutData? FindLayout(LedBoardParam param, LedBoardDisplayState state) => !param.IsServiceTrain ? _nonService_nullok : state switch
     {
         LedBoardDisplayState.FirstStop => _firstStop_nullok ?? _cruising_nullok,
         LedBoardDisplayState.Approaching => _approaching_nullok ?? _cruising_nullok,

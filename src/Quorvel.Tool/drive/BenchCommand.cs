@@ -1,0 +1,53 @@
+using System.CommandLine;
+using System.Globalization;
+
+namespace Quorvel.Tool;
+
+/// <summary>"bench": how fast the running world steps with no window, with eight trains and with two.</summary>
+internal static class BenchCommand
+{
+    private const string EightTrains = "rush";
+    private const string TwoTrains = "diesel-dusk";
+    private const float StepsPerSecond = 60f;
+
+    /// <summary>A minute of running, after the fade-in.</summary>
+    private const int Frames = 3600;
+    private const int WarmUpFrames = 600;
+
+    public static Command Create()
+    {
+        var json = new Option<bool>("--json") { Description = "Print JSON." };
+        var command = new Command("bench", "Measure the headless world: speed against real time, allocation a frame, cost of eight trains over two.") { json };
+        command.SetAction(result =>
+        {
+            // A first, unmeasured run compiles the frame's code paths, which would otherwise count against whichever goes first.
+            Measure(EightTrains, WarmUpFrames);
+            var two = Measure(TwoTrains, Frames);
+            var eight = Measure(EightTrains, Frames);
+            var figures = new BenchFigures
+            {
+                timesRealTime = eight.Game_s / eight.Wall_s,
+                bytesPerFrame = (double)eight.Bytes / eight.Frames,
+                scaling = (eight.Wall_s / eight.Frames) / (two.Wall_s / two.Frames),
+            };
+            Console.Out.WriteLine(result.GetValue(json)
+                ? RecordJson.Write(figures, indented: true)
+                : string.Create(CultureInfo.InvariantCulture, $"{figures.timesRealTime:F0} times real time, {figures.bytesPerFrame:F0} B a frame, eight trains cost {figures.scaling:F2} times two"));
+        });
+        return command;
+    }
+
+    private static (long Frames, double Wall_s, long Bytes, double Game_s) Measure(string scenario, int frames)
+    {
+        var drive = new HeadlessDrive(scenario, StepsPerSecond, 1f) { RunningFrames = frames };
+        drive.Run();
+        return drive.Running.Frames > 0 ? drive.Running : throw new InvalidOperationException($"The scenario {scenario} did not start.");
+    }
+}
+
+internal sealed class BenchFigures
+{
+    public double timesRealTime;
+    public double bytesPerFrame;
+    public double scaling;
+}

@@ -1,0 +1,39 @@
+using System.Text;
+using Zelmora.Control.Setup;
+
+namespace Zelmora.Tests.World;
+
+public sealed class ScenarioResumeDataFileTests
+{
+    [Theory]
+    [InlineData(0, 0, 0, 0, "0.txt")]
+    [InlineData(7, 5, 30, 0, "70530000.txt")]
+    [InlineData(23, 59, 59, 999, "235959999.txt")]
+    public void A_snapshot_file_is_named_by_its_packed_start_time(int h, int m, int s, int ms, string name)
+    {
+        using var world = new TestRuntime(new RuntimeOptions { ContentFolder = Directory.CreateTempSubdirectory().FullName, DataFolder = Directory.CreateTempSubdirectory().FullName });
+
+        Assert.EndsWith($"/DataAssets/Scenario/rush/ResumeData/{name}", ScenarioResumeDataReadWriter.ToFilePath("rush", new DayTime(h, m, s, ms)).Replace('\\', '/'));
+    }
+
+    [Fact]
+    public void A_snapshot_reads_back_alike_with_or_without_a_byte_order_mark_and_a_second_save_replaces_the_first()
+    {
+        var content = Directory.CreateTempSubdirectory().FullName;
+        using var world = new TestRuntime(new RuntimeOptions { ContentFolder = content, DataFolder = Directory.CreateTempSubdirectory().FullName });
+        var time = new DayTime(7, 0, 0);
+        var data = new ScenarioResumeData { time = time };
+        data.controlResumeData.sectionDyDatas.Add(new SectionUnitDynamicData { sectionId = "first", toLowerPassable = true });
+
+        ScenarioResumeDataReadWriter.SaveData(new ScenarioResumeData(), "s", time);
+        ScenarioResumeDataReadWriter.SaveData(data, "s", time);
+        var withMark = ScenarioResumeDataReadWriter.LoadData("s", time)!;
+        var path = ScenarioResumeDataReadWriter.ToFilePath("s", time);
+        File.WriteAllText(path, File.ReadAllText(path), new UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
+        var withoutMark = ScenarioResumeDataReadWriter.LoadData("s", time)!;
+
+        Assert.Equal(RecordJson.Write(data), RecordJson.Write(withMark));
+        Assert.Equal(RecordJson.Write(data), RecordJson.Write(withoutMark));
+        Assert.Null(ScenarioResumeDataReadWriter.LoadData("s", new DayTime(8, 0, 0)));
+    }
+}
