@@ -123,7 +123,7 @@ internal sealed class ScenarioListScreen
         {
             var label = id.Length == 0 ? words["menu_all_regions"] : names.FindText(id, words.LangCode);
             var button = MenuLook.Secondary(strip.Owner, id.Length == 0 ? "All" : id, label);
-            button.UiRect.SizeDelta = new Vector2(240f, RegionHeight);
+            button.UiRect.SizeDelta = new Vector2(280f, RegionHeight);
             regions.Add(button);
         }
 
