@@ -14,6 +14,7 @@ public static class DrivingScene
         new SceneObject("origin").Add(new WarpToOrigin { FieldObjRoot = field });
         new SceneObject("camera relative values").Add(new CRRCameraSetup());
         new SceneObject("rule watch").Add(new RuleWatchStarter());
+        DrivingScreen.Build();
         return new SceneObject("world setup").Add(new WorldSetup { FieldObjRoot = field });
     }
 }

@@ -56,10 +56,12 @@ public sealed class OneHandleControllerPresenter : Component
         }
     }
 
-    protected override void Start()
+    /// <summary>Takes in the positions of <see cref="_levels"/>; called at start and again when the positions are laid out later.</summary>
+    /// <exception cref="InvalidOperationException">Two positions share a level.</exception>
+    public void RegisterLevels()
     {
-        _handleJoy = new JoyToHandle(HandleDevice);
-        (MinLevel, MaxLevel) = (int.MaxValue, int.MinValue);
+        _levelDic.Clear();
+        (MinLevel, MaxLevel) = (0, 0);
         foreach (var item in _levels)
         {
             if (!_levelDic.TryAdd(item.Level, item))
@@ -68,9 +70,14 @@ public sealed class OneHandleControllerPresenter : Component
             }
 
             item.Presenter = this;
-            (MinLevel, MaxLevel) = (Math.Min(MinLevel, item.Level), Math.Max(MaxLevel, item.Level));
+            (MinLevel, MaxLevel) = _levelDic.Count == 1 ? (item.Level, item.Level) : (Math.Min(MinLevel, item.Level), Math.Max(MaxLevel, item.Level));
         }
+    }
 
+    protected override void Start()
+    {
+        _handleJoy = new JoyToHandle(HandleDevice);
+        RegisterLevels();
         if (Zelmora.Engine.Scene.Find<InputInitializer>() is { } input)
         {
             _mascon = input.InputActions.Mascon;
