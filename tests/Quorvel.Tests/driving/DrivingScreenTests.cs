@@ -1,0 +1,51 @@
+using Quorvel.Scenes;
+using Zelmora.Engine.Platform;
+
+namespace Quorvel.Tests.Driving;
+
+public sealed class DrivingScreenTests : IDisposable
+{
+    private readonly TestRuntime _world = new(builtContent: true);
+
+    public DrivingScreenTests()
+    {
+        GameServices.Start();
+        SaveStore.Current.Save(RegisteredTags.SAVE_WORLD_SETUP_DATA, RecordJson.Write(new WorldSetupData { scenarioMenuDataItem = ScenarioMenuItems.KeyOf("first-run") }));
+        Scene.Load(WorldSetup.DrivingSceneName);
+        _world.Until(() => Scene.Find<WorldSetup>()?.InitialFadeFinished.IsCompleted == true, maxSeconds: 60);
+    }
+
+    public void Dispose() => _world.Dispose();
+
+    private static DrivingScreenFeeder Feeder => Scene.Find<DrivingScreenFeeder>()!;
+
+    [Fact]
+    public void The_keys_release_the_brake_and_take_power_and_the_screen_follows_the_train_away_from_the_platform()
+    {
+        var train = Feeder.PlayerTrain!;
+        var lever = Scene.Find<OneHandleControllerPresenter>()!;
+        Assert.Equal(-(train.HandleUpdator.HandleInfo.BrakeNotchNum + 2), lever.MinLevel);
+        Assert.Equal(train.HandleUpdator.HandleInfo.NotchNum, lever.MaxLevel);
+
+        while (UIValueModel.Instance.ControllerLevel.CurrentValue < 3)
+        {
+            Tap(Key.Down);
+        }
+
+        _world.Until(() => train.MovementUpdator.MoveInfo.Speed * 3.6f > 15f, maxSeconds: 120);
+
+        Assert.Equal("P3", Feeder.Widgets.LeverText.Text);
+        Assert.Equal(ControlState.ACCEL, train.HandleUpdator.HandleInfo.RequiredControl);
+        var shown = int.Parse(Feeder.Widgets.SpeedText.Text, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(shown, 14, 17);
+        Assert.EndsWith(" m", Feeder.Widgets.StopInfoText.Text);
+    }
+
+    private void Tap(Key key)
+    {
+        Devices.Current.Set(key, true);
+        _world.Frames(1);
+        Devices.Current.Set(key, false);
+        _world.Frames(1);
+    }
+}
