@@ -40,7 +40,7 @@ public static class DrivingScreen
     private static DrivingScreenWidgets BuildReadouts(SceneObject root)
     {
         var stopPlate = DrivingLook.Card(root, "Stop", DrivingLook.Plate);
-        stopPlate.UiRect.Place(new Vector2(0f, 1f), new Vector2(DrivingLook.Gap, -DrivingLook.Gap), new Vector2(520f, 150f), new Vector2(0f, 1f));
+        stopPlate.UiRect.Place(new Vector2(0f, 0f), new Vector2(DrivingLook.Gap, DrivingLook.Gap), new Vector2(520f, 150f), new Vector2(0f, 0f));
         DrivingLook.Text(stopPlate.Owner, "Caption", "Next stop / 次の停車駅", DrivingLook.SmallSize, DrivingLook.Muted).UiRect.Stretch(20f, 10f, 20f, 110f);
         var stopName = DrivingLook.Text(stopPlate.Owner, "Name", "", 44f, DrivingLook.Ink);
         stopName.UiRect.Stretch(20f, 40f, 20f, 56f);
@@ -48,21 +48,21 @@ public static class DrivingScreen
         remain.UiRect.Stretch(20f, 96f, 20f, 10f);
 
         var speedPlate = DrivingLook.Card(root, "Speed", DrivingLook.Plate);
-        speedPlate.UiRect.Place(new Vector2(0f, 0f), new Vector2(DrivingLook.Gap, 140f), new Vector2(520f, 300f), new Vector2(0f, 0f));
+        speedPlate.UiRect.Place(new Vector2(0f, 1f), new Vector2(DrivingLook.Gap, -140f), new Vector2(520f, 300f), new Vector2(0f, 1f));
         var speed = DrivingLook.Text(speedPlate.Owner, "Whole", "0", 110f, DrivingLook.Ink, 1f);
-        speed.UiRect.Place(new Vector2(0f, 1f), new Vector2(20f, -10f), new Vector2(250f, 120f), new Vector2(0f, 1f));
+        speed.UiRect.Place(new Vector2(0f, 0f), new Vector2(20f, 10f), new Vector2(250f, 120f), new Vector2(0f, 0f));
         var decimals = DrivingLook.Text(speedPlate.Owner, "Tenth", ".0", 56f, DrivingLook.Ink);
-        decimals.UiRect.Place(new Vector2(0f, 1f), new Vector2(272f, -40f), new Vector2(80f, 80f), new Vector2(0f, 1f));
-        DrivingLook.Text(speedPlate.Owner, "Unit", "km/h", DrivingLook.BodySize, DrivingLook.Muted).UiRect.Place(new Vector2(0f, 1f), new Vector2(360f, -44f), new Vector2(140f, 60f), new Vector2(0f, 1f));
+        decimals.UiRect.Place(new Vector2(0f, 0f), new Vector2(272f, 40f), new Vector2(80f, 80f), new Vector2(0f, 0f));
+        DrivingLook.Text(speedPlate.Owner, "Unit", "km/h", DrivingLook.BodySize, DrivingLook.Muted).UiRect.Place(new Vector2(0f, 0f), new Vector2(360f, 44f), new Vector2(140f, 60f), new Vector2(0f, 0f));
         var leverText = DrivingLook.Text(speedPlate.Owner, "Lever", "", 44f, DrivingLook.Accent, 1f);
-        leverText.UiRect.Place(new Vector2(1f, 1f), new Vector2(-20f, -90f), new Vector2(140f, 60f), new Vector2(1f, 1f));
+        leverText.UiRect.Place(new Vector2(1f, 0f), new Vector2(-20f, 90f), new Vector2(140f, 60f), new Vector2(1f, 0f));
 
         var (enforced, kind) = LimitBar(speedPlate.Owner, "Limit", -150f, "");
         var (advertised, _) = LimitBar(speedPlate.Owner, "Notice", -200f, "AHEAD");
         var (ats, _) = LimitBar(speedPlate.Owner, "AtsTime", -250f, "ATS");
 
         var ff = UiKit.Toggle(root, "FastForward", "Fast-forward / 早送り  [F]");
-        ff.UiRect.Place(new Vector2(0f, 1f), new Vector2(DrivingLook.Gap, -180f), new Vector2(520f, 56f), new Vector2(0f, 1f));
+        ff.UiRect.Place(new Vector2(0f, 0f), new Vector2(DrivingLook.Gap, 180f), new Vector2(520f, 56f), new Vector2(0f, 0f));
         return new DrivingScreenWidgets
         {
             SpeedText = speed,
@@ -81,19 +81,27 @@ public static class DrivingScreen
     private static (UiProgressBar Bar, UiText Kind) LimitBar(SceneObject parent, string name, float y, string kind)
     {
         var label = DrivingLook.Text(parent, name + "Kind", kind, DrivingLook.SmallSize, DrivingLook.Ink);
-        label.UiRect.Place(new Vector2(0f, 1f), new Vector2(20f, y), new Vector2(100f, 40f), new Vector2(0f, 1f));
+        label.UiRect.Place(new Vector2(0f, 0f), new Vector2(20f, -y), new Vector2(100f, 40f), new Vector2(0f, 0f));
         var bar = UiKit.ProgressBar(parent, name);
-        bar.Owner.Get<UiRect>()!.Place(new Vector2(0f, 1f), new Vector2(124f, y), new Vector2(376f, 40f), new Vector2(0f, 1f));
+        bar.Owner.Get<UiRect>()!.Place(new Vector2(0f, 0f), new Vector2(124f, -y), new Vector2(290f, 40f), new Vector2(0f, 0f));
         bar.MaxValue = 100f;
+
+        // The number takes the bar's colour, so it stands beside the fill rather than on it.
+        if (bar.PercentText is { } number)
+        {
+            number.FontSize = DrivingLook.BodySize;
+            number.Alignment = new Vector2(1f, 0.5f);
+            number.UiRect.Place(new Vector2(1f, 0.5f), new Vector2(86f, 0f), new Vector2(80f, 40f), new Vector2(1f, 0.5f));
+        }
         return (bar, label);
     }
 
     private static OneHandleControllerPresenter BuildLeverFrame(SceneObject root)
     {
         var plate = DrivingLook.Card(root, "Lever", DrivingLook.Plate);
-        plate.UiRect.Place(new Vector2(1f, 0.5f), new Vector2(-DrivingLook.Gap, 40f), new Vector2(170f, 860f), new Vector2(1f, 0.5f));
-        DrivingLook.Text(plate.Owner, "Up", "↑ brake  [↑]", DrivingLook.SmallSize, DrivingLook.Brake, 0.5f).UiRect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(160f, 32f), new Vector2(0.5f, 1f));
-        DrivingLook.Text(plate.Owner, "Down", "↓ power  [↓]", DrivingLook.SmallSize, DrivingLook.Power, 0.5f).UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(160f, 32f), new Vector2(0.5f, 0f));
+        plate.UiRect.Place(new Vector2(1f, 0.5f), new Vector2(-DrivingLook.Gap, -40f), new Vector2(170f, 860f), new Vector2(1f, 0.5f));
+        DrivingLook.Text(plate.Owner, "Up", "↑ brake  [↑]", DrivingLook.SmallSize, DrivingLook.Brake, 0.5f).UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(160f, 32f), new Vector2(0.5f, 0f));
+        DrivingLook.Text(plate.Owner, "Down", "↓ power  [↓]", DrivingLook.SmallSize, DrivingLook.Power, 0.5f).UiRect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(160f, 32f), new Vector2(0.5f, 1f));
         var marker = DrivingLook.Card(plate.Owner, "Marker", DrivingLook.Accent);
         marker.RaycastTarget = false;
         marker.UiRect.SizeDelta = new Vector2(150f, LeverItemHeight);
@@ -112,7 +120,7 @@ public static class DrivingScreen
             var row = level - min;
             var color = level < 0 ? DrivingLook.Brake : level == 0 ? DrivingLook.Muted : DrivingLook.Power;
             var item = UiKit.Image(lever.Owner, $"Level {level}", color.WithAlpha(0.35f));
-            item.UiRect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -40f - (row * height)), new Vector2(130f, height - 4f), new Vector2(0.5f, 1f));
+            item.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 40f + (row * height)), new Vector2(130f, height - 4f), new Vector2(0.5f, 0f));
             DrivingLook.Text(item.Owner, "Label", DrivingScreenFeeder.LevelLabel(level, handle.BrakeNotchNum), DrivingLook.SmallSize, DrivingLook.Ink, 0.5f).UiRect.Stretch();
             lever._levels.Add(item.Owner.Add(new MasterControllerLevelGUI { _level = level }));
         }
@@ -120,7 +128,7 @@ public static class DrivingScreen
         if (lever._select is { } marker)
         {
             marker.SizeDelta = new Vector2(150f, height);
-            marker.Pivot = new Vector2(0.5f, 1f);
+            marker.Pivot = new Vector2(0.5f, 0f);
             marker.Owner.SetSiblingIndex(0);
         }
 
@@ -130,7 +138,7 @@ public static class DrivingScreen
     private static void BuildButtons(SceneObject root, UiToggle fastForward)
     {
         var bar = UiKit.Element(root, "Buttons");
-        bar.Place(new Vector2(0.5f, 0f), new Vector2(-90f, DrivingLook.Gap), new Vector2(8 * 166f, 100f), new Vector2(0.5f, 0f));
+        bar.Place(new Vector2(0.5f, 1f), new Vector2(-90f, -DrivingLook.Gap), new Vector2(8 * 166f, 100f), new Vector2(0.5f, 1f));
         var x = 0f;
         UiButton Next(string name, string label, PadButton pad)
         {
@@ -141,17 +149,17 @@ public static class DrivingScreen
         }
 
         root.Add(new AtsButtonPresenter { _button = Next("Ats", "ATS", PadButton.North) });
-        root.Add(new HornButtonPresenter { _hornButton = Next("Horn", "Horn 警笛", PadButton.South) });
-        root.Add(new LightTogglePresenter { _lightToggle = SwitchPlate(Next("Light", "Light 前照灯", PadButton.East)) });
-        root.Add(new AutoPilotTogglePresenter { autoPilotSwitch = Switch(Next("Auto", "Auto 自動", PadButton.Start)) });
-        root.Add(new PowerDirSwitchPresenter { powerDirSwitch = Switch(Next("Reverser", "Reverse 後進", PadButton.Select)) });
+        root.Add(new HornButtonPresenter { _hornButton = Next("Horn", "Horn", PadButton.South) });
+        root.Add(new LightTogglePresenter { _lightToggle = SwitchPlate(Next("Light", "Light", PadButton.East)) });
+        root.Add(new AutoPilotTogglePresenter { autoPilotSwitch = Switch(Next("Auto", "Auto", PadButton.Start)) });
+        root.Add(new PowerDirSwitchPresenter { powerDirSwitch = Switch(Next("Reverser", "Reverse", PadButton.Select)) });
         var shutter = root.Add(new CameraShutter());
         var whiteout = UiKit.Image(root, "Whiteout", Color.White);
         whiteout.UiRect.Stretch();
         whiteout.RaycastTarget = false;
         whiteout.Alpha = 0f;
         whiteout.Owner.SetActive(false);
-        root.Add(new CameraButtonPresenter { _button = Next("Camera", "Photo 撮影", PadButton.West), shutter = shutter, _whiteout = whiteout });
+        root.Add(new CameraButtonPresenter { _button = Next("Camera", "Photo", PadButton.West), shutter = shutter, _whiteout = whiteout });
         root.Add(new FastForwardTogglePresenter { _ffToggle = fastForward });
         var menuButton = Next("Menu", "Menu", PadButton.RightShoulder);
         root.Add(new MenuButtonPresenter { _menuButton = menuButton, _menuPanel = BuildMenuPanel(root) });
@@ -186,7 +194,7 @@ public static class DrivingScreen
         shade.UiRect.Stretch();
         var card = DrivingLook.Card(shade.Owner, "Card", DrivingLook.PlateRaised);
         card.UiRect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 320f));
-        DrivingLook.Text(card.Owner, "Title", "Menu / メニュー", 44f, DrivingLook.Ink, 0.5f).UiRect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(500f, 60f), new Vector2(0.5f, 1f));
+        DrivingLook.Text(card.Owner, "Title", "Menu / メニュー", 44f, DrivingLook.Ink, 0.5f).UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(500f, 60f), new Vector2(0.5f, 0f));
         var blackout = UiKit.Image(root, "Blackout", Color.Black);
         blackout.UiRect.Stretch();
         blackout.Alpha = 0f;
@@ -194,10 +202,10 @@ public static class DrivingScreen
         blackout.Owner.SetActive(false);
         var switcher = root.Add(new SimpleSceneSwitcher { targetSceneName = MenuScene.SceneName, _blackout = blackout });
         var leave = DrivingLook.Button(card.Owner, "Leave", "Back to menu / 終了", "");
-        leave.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(460f, 80f), new Vector2(0.5f, 0f));
+        leave.UiRect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(460f, 80f), new Vector2(0.5f, 1f));
         leave.OnClick.Take(1).Subscribe(switcher, static (_, s) => s.StartSwitch()).AddTo(leave.Owner);
         var resume = DrivingLook.Button(card.Owner, "Resume", "Resume / 戻る", "Esc");
-        resume.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(460f, 80f), new Vector2(0.5f, 0f));
+        resume.UiRect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(460f, 80f), new Vector2(0.5f, 1f));
         resume.OnClick.Subscribe(shade.Owner, static (_, panel) => panel.SetActive(false)).AddTo(resume.Owner);
         shade.Owner.SetActive(false);
         return shade.Owner;
@@ -206,7 +214,7 @@ public static class DrivingScreen
     private static void BuildHelp(SceneObject root)
     {
         var help = DrivingLook.Card(root, "Help", DrivingLook.Plate);
-        help.UiRect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -DrivingLook.Gap), new Vector2(900f, 96f), new Vector2(0.5f, 1f));
+        help.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, DrivingLook.Gap), new Vector2(900f, 96f), new Vector2(0.5f, 0f));
         DrivingLook.Text(help.Owner, "Line1", "Release the brake and take power: lever down (↓ key or drag).", DrivingLook.SmallSize, DrivingLook.Ink, 0.5f).UiRect.Stretch(12f, 8f, 12f, 50f);
         DrivingLook.Text(help.Owner, "Line2", "Stop with the front at the marker: the metres count down to it.", DrivingLook.SmallSize, DrivingLook.Ink, 0.5f).UiRect.Stretch(12f, 50f, 12f, 8f);
     }

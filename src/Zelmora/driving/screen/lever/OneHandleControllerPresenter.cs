@@ -98,6 +98,7 @@ public sealed class OneHandleControllerPresenter : Component
         {
             marker.AnchorMin = current.RectTf.AnchorMin;
             marker.AnchorMax = current.RectTf.AnchorMax;
+            marker.Pivot = current.RectTf.Pivot;
             marker.AnchoredPosition = current.RectTf.AnchoredPosition;
         }
     }
