@@ -3,15 +3,18 @@ using Zelmora.Menu.ScenarioMenu;
 namespace Quorvel.Scenes;
 
 /// <summary>
-/// Gives every built scenario a menu item under "menu/ID" when the content has none: the player drives the scenario's
-/// first train, from one minute before its departure, placed at its origin.
+/// Finds each scenario's menu item: the built one under "scenarios/ID/menu", or, for a scenario that the content gives none,
+/// one made under "menu/ID" in which the player drives the scenario's first train from a minute before its departure.
 /// </summary>
 public static class ScenarioMenuItems
 {
     public const string KeyPrefix = "menu/";
     private static readonly DayTime Lead = new(0, 1, 0);
 
-    public static string KeyOf(string scenarioId) => KeyPrefix + scenarioId;
+    public static string KeyOf(string scenarioId) =>
+        Catalog.Current.Contains(BuiltKeyOf(scenarioId)) ? BuiltKeyOf(scenarioId) : KeyPrefix + scenarioId;
+
+    private static string BuiltKeyOf(string scenarioId) => $"scenarios/{scenarioId}/menu";
 
     public static void RegisterAll()
     {

@@ -17,7 +17,8 @@ internal static class MenuLook
     public static readonly Color Ink = Color.Hex("#f4f1e8");
     public static readonly Color Muted = Color.Hex("#9fb3c8");
     public static readonly Color OnAccent = Color.Hex("#1a1405");
-    public static readonly Color Locked = Color.Hex("#0b121b").WithAlpha(0.72f);
+    public static readonly Color Locked = Color.Hex("#0b121b").WithAlpha(0.5f);
+    public static readonly Color Quiet = Color.Hex("#34495f");
 
     public const float TitleSize = 76f;
     public const float HeadingSize = 52f;
@@ -48,14 +49,14 @@ internal static class MenuLook
     public static UiButton Primary(SceneObject parent, string name, string label) => Styled(parent, name, label, Accent, OnAccent);
 
     /// <summary>A quieter button for the other actions.</summary>
-    public static UiButton Secondary(SceneObject parent, string name, string label) => Styled(parent, name, label, PanelRaised, Ink);
+    public static UiButton Secondary(SceneObject parent, string name, string label) => Styled(parent, name, label, Quiet, Ink);
 
     /// <summary>Marks a button of a choice row as chosen or not.</summary>
     public static void ShowChosen(UiButton button, bool chosen)
     {
         if (button.TargetGraphic is UiImage image)
         {
-            image.Color = chosen ? Accent : PanelRaised;
+            image.Color = chosen ? Accent : Quiet;
         }
 
         if (button.Owner.GetInChildren<UiText>() is { } text)

@@ -57,7 +57,7 @@ internal sealed class ScenarioListScreen
         var series = MenuLook.Text(badge.Owner, "Series", SeriesName(unit.DefaultTrainSeries, words), MenuLook.BodySize, MenuLook.Ink, 0.5f);
         series.UiRect.Stretch(MenuLook.Gap / 2f, MenuLook.Gap, MenuLook.Gap / 2f, 80f);
         series.AutoSize = true;
-        var cars = MenuLook.Text(badge.Owner, "Cars", words.Format("menu_cars", unit.DefaultCarNum), MenuLook.SmallSize, MenuLook.Ink, 0.5f);
+        var cars = MenuLook.Text(badge.Owner, "Cars", unit.DefaultCarNum == 1 ? words["menu_car_one"] : words.Format("menu_cars", unit.DefaultCarNum), MenuLook.SmallSize, MenuLook.Ink, 0.5f);
         cars.UiRect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -MenuLook.Gap), new Vector2(BadgeWidth - MenuLook.Gap, 48f));
 
         var textLeft = BadgeWidth + 2f * MenuLook.Gap;
@@ -98,18 +98,21 @@ internal sealed class ScenarioListScreen
         return button;
     }
 
-    /// <summary>A blind over the row that names the price, with a button that opens the release dialog in place of the start.</summary>
+    /// <summary>
+    /// A dimming blind over the row, with the price where the best score stands and a button that opens the release dialog in
+    /// place of the start.
+    /// </summary>
     private static void AddLock(SceneObject row, MenuScenario scenario, MenuWords words, UiButton start, Action openRelease)
     {
         start.Interactable = false;
         start.Owner.SetActive(false);
+        row.GetInChildren<UiStack>()?.Owner.Children.FirstOrDefault(line => line.Name == "Best")?.SetActive(false);
         var blind = UiKit.Image(row, "Lock", MenuLook.Locked, null);
         blind.UiRect.Stretch();
         var price = scenario.Item._showCondition._allotMaster?._points ?? 0;
-        var text = MenuLook.Text(blind.Owner, "Condition", words.Format("menu_locked", price), MenuLook.BodySize, MenuLook.Ink);
-        text.UiRect.Stretch(BadgeWidth + 2f * MenuLook.Gap, 0f, StartWidth + 2f * MenuLook.Gap, 0f);
-        text.WordWrap = false;
-        text.AutoSize = true;
+        var text = MenuLook.Text(blind.Owner, "Condition", words.Format("menu_locked", price), MenuLook.SmallSize, MenuLook.Accent);
+        text.UiRect.Place(new Vector2(0f, 1f), new Vector2(BadgeWidth + 2f * MenuLook.Gap, -MenuLook.Gap), new Vector2(900f, 40f));
+        (text.WordWrap, text.AutoSize) = (false, true);
         var open = MenuLook.Primary(blind.Owner, "Release", words["menu_release"]);
         open.UiRect.Place(new Vector2(1f, 0.5f), new Vector2(-MenuLook.Gap, 0f), new Vector2(StartWidth, 112f));
         open.OnClick.Subscribe(_ => openRelease()).AddTo(open);
@@ -118,6 +121,7 @@ internal sealed class ScenarioListScreen
     private static void Unlock(SceneObject row, UiButton start, Action<string>? canStart)
     {
         row.Children.FirstOrDefault(child => child.Name == "Lock")?.Destroy();
+        row.GetInChildren<UiStack>()?.Owner.Children.FirstOrDefault(line => line.Name == "Best")?.SetActive(true);
         start.Owner.SetActive(true);
         start.Interactable = canStart is not null;
         start.SnapLook();

@@ -80,12 +80,11 @@ internal sealed class SettingsScreen
             toggles.Add((Toggle(content, key, words[key]), setting));
         }
 
-        Heading(content, words["settings_language"]);
-        var languageRow = Row(content, "Language", "");
+        var languageRow = Row(content, "Language", words["settings_language"]);
         var language = ChoiceRow(languageRow, "Choices", Languages.Length + 1, i => i == 0 ? words["settings_system_language"] : Languages[i - 1].Name);
         AddChangers(language);
         var apply = MenuLook.Text(Row(content, "Apply", ""), "Message", "", MenuLook.SmallSize, MenuLook.Muted);
-        apply.UiRect.Stretch(LabelWidth, 0f, 0f, 0f);
+        apply.UiRect.Stretch(LabelWidth, 0f, MenuLook.Gap, 0f);
 
         var presenter = screen.Add(new SettingValuePresenter
         {

@@ -49,7 +49,9 @@ public static class UnitTemplates
             var body = new SceneObject("body", carObject).Add(new TrainBody());
             var front = new SceneObject("fBogie", carObject).Add(new Bogie { FrontBogie = true });
             var rear = new SceneObject("rBogie", carObject).Add(new Bogie());
-            carObject.Add(new TrainCar { CarNo = i + 1, CarData = catalog.Load<AbsCarData>(carKeys[i]), Body = body, FBogie = front, RBogie = rear });
+            var data = catalog.Load<AbsCarData>(carKeys[i]);
+            var lights = CarBodies.Dress(folder, i, body.Owner, data.IsDoubleHeadCar);
+            carObject.Add(new TrainCar { CarNo = i + 1, CarData = data, Body = body, FBogie = front, RBogie = rear, HeadLightController = lights });
         }
 
         unitObject.Add(new TrainCarUnit { CarUnitData = catalog.Load<AbsCarUnitData>(folder + UnitSuffix) });

@@ -24,6 +24,108 @@ public sealed class AnnounceNodeTests : IDisposable
         Assert.All(matching, no => Assert.False(key.IsMatch("yamakaze", no)));
     }
 
+    [Theory]
+    [InlineData("2573", "odd")]
+    [InlineData("2574", "even")]
+    [InlineData("", "")]
+    public void A_train_is_announced_by_its_name_and_number_and_a_train_without_a_number_says_nothing(string number, string expected)
+    {
+        var line = Line([Stop(1, "shiomino", true), Stop(2, "kirigahara", true)]);
+        line.MasterData.RouteUnits[0].SetTrainNickNameKey("umikaze");
+        line.MasterData.RouteUnits[0].SetNumber(number);
+        var node = new TrainNameNoAnnounceLogicData
+        {
+            DummyStopStaIdKeys = new()
+            {
+                SwitchKeys =
+                [
+                    new() { Key = new TrainNameNo { TrainNickNameKey = "yamakaze", TrainNo = TrainNameNo.NO_ALL }, AnnounceContentData = Voice("other") },
+                    new() { Key = new TrainNameNo { TrainNickNameKey = "umikaze", TrainNo = TrainNameNo.NO_ODD }, AnnounceContentData = Voice("odd") },
+                    new() { Key = new TrainNameNo { TrainNickNameKey = "umikaze", TrainNo = TrainNameNo.NO_ALL }, AnnounceContentData = Voice("even") },
+                ],
+            },
+        };
+
+        int end = node.Compile(_parts, 0, new AnnounceParam { RouteLine = line });
+
+        Assert.Equal(expected, end == 0 ? "" : ((IVoicePartData)_parts[0]!).CueName);
+    }
+
+    [Theory]
+    [InlineData("", new[] { "kirigahara", "sagisawa", "and", "hoshigahama desu" })]
+    [InlineData("umibe", new[] { "kirigahara", "sagisawa", "hoshigahama", "and", "umibe desu" })]
+    public void Every_station_still_called_at_is_read_and_a_dummy_destination_is_called_last(string dummy, string[] expected)
+    {
+        var line = Line([Stop(1, "shiomino", true), Stop(2, "kirigahara", true), Stop(3, "sagisawa", true), Stop(4, "hoshigahama", true)]);
+        line.MasterData.SetDummyDest(dummy);
+        string[] places = ["shiomino", "kirigahara", "sagisawa", "hoshigahama", "umibe"];
+        var node = new AllStopStaAnnounceLogicData
+        {
+            StaIdKeyList = new() { SwitchKeys = [.. places.Select(id => new StringAnnounceSwitchKey { Key = id, AnnounceContentData = Voice(id) })] },
+            StaIdWithDesuKeyList = new() { SwitchKeys = [.. places.Select(id => new StringAnnounceSwitchKey { Key = id, AnnounceContentData = Voice(id + " desu") })] },
+            LastStaCallSwitchKeyList = new() { SwitchKeys = [new() { Key = true, AnnounceContentData = Voice("and") }] },
+        };
+
+        int end = node.Compile(_parts, 0, new AnnounceParam { RouteLine = line, NextNonPassStopInfoIndex = 1 });
+
+        Assert.Equal(expected, _parts.Take(end).Select(part => ((IVoicePartData)part!).CueName));
+    }
+
+    [Fact]
+    public void A_stopping_pattern_with_no_station_passed_is_all_stations_and_a_passed_one_without_a_name_says_nothing()
+    {
+        StopInfo[] stops = [Stop(1, "shiomino", true), Stop(2, "yuzukidai", true), Stop(3, "kirigahara", true)];
+        var line = Line(stops);
+        var node = new LocalStoppingPatternAnnounceLogicData
+        {
+            AllStationsAnnouncement = Voice("all_stations"),
+            StationNames = new() { SwitchKeys = [new() { Key = "yuzukidai" }] },
+            DoesNotStopAt = Voice("does_not_stop"),
+        };
+        var param = new AnnounceParam { RouteLine = line, NextStopInfoIndex = 1 };
+
+        Assert.Equal(1, node.Compile(_parts, 0, param));
+        Assert.Equal("all_stations", ((IVoicePartData)_parts[0]!).CueName);
+
+        stops[1].SetStopType(StopType.PASS);
+        Assert.Equal(0, node.Compile(_parts, 0, param));
+    }
+
+    [Theory]
+    [InlineData(true, "left")]
+    [InlineData(false, "right")]
+    public void The_doors_open_on_the_side_the_track_gives_for_the_running_direction(bool toLower, string expected)
+    {
+        var line = Line([Stop(1, "shiomino", true), Stop(2, "kirigahara", toLower)]);
+        var node = new DoorSideAnnounceLogicData
+        {
+            SwitchKeys = new()
+            {
+                SwitchKeys = [new() { Key = DoorOpenSide.Left, AnnounceContentData = Voice("left") }, new() { Key = DoorOpenSide.Right, AnnounceContentData = Voice("right") }],
+            },
+        };
+
+        node.Compile(_parts, 0, new AnnounceParam { RouteLine = line, NextNonPassStopInfoIndex = 1 });
+
+        Assert.Equal(expected, ((IVoicePartData)_parts[0]!).CueName);
+    }
+
+    [Fact]
+    public void Without_a_seat_layout_every_car_counts_as_unreserved()
+    {
+        var line = Line([Stop(1, "shiomino", true)]);
+        var node = new SeatTypeAnnounceLogicData
+        {
+            SeatKeyList = new()
+            {
+                SwitchKeys = [new() { Key = SeatReservationType.Reserved, AnnounceContentData = Voice("reserved") }, new() { Key = SeatReservationType.NonReserved, AnnounceContentData = Voice("free") }],
+            },
+        };
+
+        Assert.Equal(1, node.Compile(_parts, 0, new AnnounceParam { RouteLine = line }));
+        Assert.Equal("free", ((IVoicePartData)_parts[0]!).CueName);
+    }
+
     [Fact]
     public void The_running_direction_is_read_at_the_next_stop_of_the_whole_stop_list()
     {
@@ -94,6 +196,7 @@ public sealed class AnnounceNodeTests : IDisposable
     {
         var place = new StopPlaceData();
         place.SetId(placeId);
+        place.SetTracks([new TrackData(1, new RailUnit(), new StopLocationListData(), DoorOpenSide.Left, TrackType.Normal)]);
         return new StopInfo(place, new StopCommonInfo(id, 1, toLowerStop: toLower, new StopTime(new DayTime(6, 0, 0), new DayTime(6, 1, 0))));
     }
 

@@ -42,8 +42,11 @@ public sealed class TrackPropertyTests
                 previous = t;
             }
 
-            // The walk is close to the parts' own lengths: chords fall short of arcs by very little at half-metre steps.
-            Assert.InRange(spline.Length, parts.Sum(each => each.Length_meter) * 0.99f, parts.Sum(each => each.Length_meter) * 1.001f);
+            // The walk is close to the parts' own lengths: chords fall short of arcs by very little at half-metre steps. Each span
+            // boundary takes an iteration that advances less than a step, so the walk may end up to one step short for each.
+            var laid = parts.Sum(each => each.Length_meter);
+            var step = laid / spline.SubdivNum;
+            Assert.InRange(spline.Length, laid * 0.99f - (parts.Length - 1) * step, laid * 1.001f);
         }, iter: 60);
     }
 }

@@ -75,21 +75,21 @@ public sealed class ScrollDisplayController
             {
                 if (sign.OrNull() is { } shown)
                 {
-                    MoveOrScroll(shown, item, forceToTeleport);
+                    MoveOrScroll(_data, shown, item, forceToTeleport);
                 }
             }
         }
     }
 
     /// <summary>Scrolls when the data scrolls and no jump is forced; a jump starts the face's alternation with its repeat faces.</summary>
-    internal void MoveOrScroll(UvScroller sign, ScrollDisplayDataItem? item, bool forceToTeleport)
+    internal static void MoveOrScroll(ScrollDisplayData? data, UvScroller sign, ScrollDisplayDataItem? item, bool forceToTeleport)
     {
-        if (_data is null || item is null)
+        if (data is null || item is null)
         {
             return;
         }
 
-        if (_data._isScroll && !forceToTeleport)
+        if (data._isScroll && !forceToTeleport)
         {
             sign.ScrollTo(item._columnIndex, item._rowIndex).Forget();
             return;
@@ -105,7 +105,7 @@ public sealed class ScrollDisplayController
                 cells.Add((repeat._columnIndex, repeat._rowIndex));
             }
 
-            sign.StartRepeating(cells, _data._repeatInterval_ms);
+            sign.StartRepeating(cells, data._repeatInterval_ms);
         }
     }
 
@@ -158,7 +158,7 @@ public sealed class ScrollDisplayController
             present.Owner.SetActive(true);
             if (!wasActive)
             {
-                MoveOrScroll(present, CurrentItem, forceToTeleport: true);
+                MoveOrScroll(_data, present, CurrentItem, forceToTeleport: true);
             }
         }
     }

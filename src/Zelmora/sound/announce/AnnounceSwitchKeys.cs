@@ -37,6 +37,33 @@ public sealed class BoolAnnounceSwitchKey : AbsAnnounceSwitchKey<bool>;
 
 public sealed class BoolAnnounceSwitchKeyList : AbsAnnounceSwitchKeyList<BoolAnnounceSwitchKey, bool>;
 
+public sealed class IntAnnounceSwitchKey : AbsAnnounceSwitchKey<int>;
+
+public sealed class IntAnnounceSwitchKeyList : AbsAnnounceSwitchKeyList<IntAnnounceSwitchKey, int>;
+
+public sealed class TrainTypeAnnounceSwitchKey : AbsAnnounceSwitchKey<TrainType>;
+
+public sealed class TrainTypeAnnounceSwitchKeyList : AbsAnnounceSwitchKeyList<TrainTypeAnnounceSwitchKey, TrainType>;
+
+/// <summary>Matches by the key's own train name and number rule.</summary>
+public sealed class TrainNameNoAnnounceSwitchKey : AbsAnnounceSwitchKey<TrainNameNo>
+{
+    public override bool IsMatch(TrainNameNo key) => Key.IsMatch(key.TrainNickNameKey, key.TrainNo);
+}
+
+public sealed class TrainNameNoSwitchKeyList : AbsAnnounceSwitchKeyList<TrainNameNoAnnounceSwitchKey, TrainNameNo>;
+
+public sealed class TrainSeriesAnnounceSwitchKey : AbsAnnounceSwitchKey<TrainSeries>;
+
+public sealed class TrainSeriesAnnounceSwitchKeyList : AbsAnnounceSwitchKeyList<TrainSeriesAnnounceSwitchKey, TrainSeries>;
+
+public sealed class SeatReservationAnnounceSwitchKey : AbsAnnounceSwitchKey<SeatReservationType>;
+
+public sealed class SeatReservationAnnounceSwitchKeyList : AbsAnnounceSwitchKeyList<SeatReservationAnnounceSwitchKey, SeatReservationType>
+{
+    protected override void OnMiss(SeatReservationType key) => Log.Info($"{key}was not found");
+}
+
 public sealed class StringAnnounceSwitchKey : AbsAnnounceSwitchKey<string>
 {
     public override bool IsMatch(string key) => string.Equals(Key, key, StringComparison.Ordinal);

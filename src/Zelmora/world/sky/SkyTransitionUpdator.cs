@@ -6,7 +6,7 @@ namespace Assets.Script.Asset.Profiles;
 /// Keeps the driving scene's sky, sun, ambient light and chosen materials at the game clock's time of day. The values change in
 /// steps: once at start, then every <see cref="updateInterval_sec"/> seconds of game time.
 /// </summary>
-public sealed class SkyTransitionUpdator : Component
+public sealed class SkyTransitionUpdator : Component, ISkyAutoUpdater
 {
     public const string EmissionLogPrefix = "enabled: ";
 

@@ -1,4 +1,6 @@
+using Zelmora.Engine.Graphics;
 using Zelmora.Train.ScrollDisplay;
+using Zelmora.Train.UvMover;
 
 namespace Zelmora.Tests.Displays.RollSign;
 
@@ -44,6 +46,56 @@ public sealed class ScrollDisplayDataTests
     [InlineData(false, false, CarLocationType.Middle, false)]
     public void Only_jumping_signs_of_middle_cars_hide_when_asked(bool isScroll, bool hideMidCar, CarLocationType place, bool hidden) =>
         Assert.Equal(hidden, ScrollDisplayVisibility.ShouldHide(isScroll, hideMidCar, place));
+
+    [Fact]
+    public void A_jumping_face_with_repeats_cycles_them_and_holds_itself_for_two_periods_first()
+    {
+        using var world = new TestRuntime();
+        var sign = Sign(world);
+        var (first, second) = (Cell(1, 0), Cell(2, 0));
+        var face = new ScrollDisplayDataItem { _columnIndex = 0, _rowIndex = 0, _repeats_nullok = [first, second] };
+        var data = new ScrollDisplayData { _isScroll = true, _repeatInterval_ms = 1000, _items = [face] };
+
+        ScrollDisplayController.MoveOrScroll(data, sign, face, forceToTeleport: true);
+        var columns = new List<float>();
+        for (var second_s = 0; second_s < 5; second_s++)
+        {
+            columns.Add(MathF.Round(sign.currentUVCenter.X * 4f - 0.5f));
+            world.Seconds(1.0);
+        }
+
+        Assert.Equal([0f, 0f, 1f, 2f, 0f], columns);
+        sign.CancelScrollOrRepeat();
+    }
+
+    [Fact]
+    public void A_face_chosen_later_on_scrolling_data_rolls_the_film_there()
+    {
+        using var world = new TestRuntime();
+        var sign = Sign(world);
+        var data = new ScrollDisplayData { _isScroll = true, _items = [Cell(0, 0), Cell(0, 2)] };
+
+        ScrollDisplayController.MoveOrScroll(data, sign, data._items[1], forceToTeleport: false);
+        world.Seconds(1.0);
+        Assert.True(sign.currentUVCenter.Y is < 0.875f and > 0.375f);
+
+        // Two rows at two seconds a row.
+        world.Seconds(3.5);
+        Assert.Equal(0.375f, sign.currentUVCenter.Y, 0.001f);
+    }
+
+    private static ScrollDisplayDataItem Cell(int column, int row) => new() { _columnIndex = column, _rowIndex = row };
+
+    private static UvScroller Sign(TestRuntime world)
+    {
+        var face = new SceneObject("front sign");
+        face.Add(new MeshRenderer(
+            new Mesh { Uvs = [new(0f, 0f), new(0.25f, 0f), new(0.25f, 0.25f), new(0f, 0.25f)], Vertices = new Vector3[4] },
+            new Material("film")));
+        var sign = face.Add(new UvScroller { _target = face, data = new UvMoverGridData { _columnNums = 4, _rowNums = 4 } });
+        world.Frames(1);
+        return sign;
+    }
 
     private static ScrollDisplayDataItem Face(string name, TrainType type, string? nickname = null, bool isDefault = false) =>
         new() { Name = name, _trainType = type, _trainNickname_nullok = nickname, _default = isDefault };

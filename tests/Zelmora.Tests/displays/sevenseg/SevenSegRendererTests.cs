@@ -63,6 +63,21 @@ public sealed class SevenSegRendererTests
         Assert.Throws<ArgumentOutOfRangeException>(() => panel.SetInt(1, zeroFill: false));
     }
 
+    [Theory]
+    [InlineData(4, 119.96f, new float[] { 6, 91, 63 | 128, 63 })]
+    [InlineData(3, 119.6f, new float[] { 6, 91, 63 })]
+    [InlineData(3, 7.4f, new float[] { 0, 0, 7 })]
+    public void The_express_panel_reads_up_to_its_top_speed(int digits, float speed_kmPh, float[] masks)
+    {
+        using var world = new TestRuntime();
+        var (panel, _) = Panel(world, digits);
+        var readout = panel.Owner.Add(new SevenSegSpeedReadout { _topSpeed_kmPh = 120f });
+        readout.Follow(() => -speed_kmPh);
+        world.Frames(2);
+
+        Assert.Equal(masks, panel.Masks.Take(digits));
+    }
+
     internal static (SevenSegRenderer Panel, MeshRenderer Renderer) Panel(TestRuntime world, int digits = 3)
     {
         var material = SevenSegMaterial.Create("speed", Color.White);

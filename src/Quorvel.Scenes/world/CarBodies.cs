@@ -1,0 +1,63 @@
+namespace Quorvel.Scenes;
+
+/// <summary>
+/// The body model of each car by its unit and place in it, with its cab lamps handed to a head-light controller so that the
+/// leading cab shows its head lights and the trailing one its tail lights.
+/// </summary>
+public static class CarBodies
+{
+    /// <summary>The models of a unit's cars, first car first, by the unit's folder name.</summary>
+    private static readonly Dictionary<string, string[]> ByUnit = new(StringComparer.Ordinal)
+    {
+        ["local"] = ["local-motor", "local-trailer"],
+        ["railcar"] = ["diesel-railcar"],
+        ["express"] = ["express-lead", "express-middle", "express-tail"],
+    };
+
+    private static readonly string[] Ends = ["front", "rear"];
+
+    /// <summary>The model for car <paramref name="carIndex"/> (from 0) of the unit in <paramref name="unitFolder"/>, or null when it has none.</summary>
+    public static string? ModelOf(string unitFolder, int carIndex)
+    {
+        var unit = unitFolder[(unitFolder.LastIndexOf('/') + 1)..];
+        return ByUnit.TryGetValue(unit, out var cars) ? cars[Math.Min(carIndex, cars.Length - 1)] : null;
+    }
+
+    /// <summary>Hangs the body model under <paramref name="body"/>; null when the unit has no model or the content lacks it.</summary>
+    public static HeadLightController? Dress(string unitFolder, int carIndex, SceneObject body, bool isDoubleHead)
+    {
+        var key = ModelOf(unitFolder, carIndex) is { } name ? $"{SceneryModels.Trains}/{name}.glb" : null;
+        if (key is null || !Catalog.Current.Contains(key))
+        {
+            return null;
+        }
+
+        var model = Catalog.Current.Load<Zelmora.Engine.Graphics.Model>(key).Instantiate(body);
+        model.Name = "model";
+        List<HeadLightControllerItem> items = [];
+        foreach (var end in Ends)
+        {
+            var side = !isDoubleHead ? HeadLightSideType.SingleHead
+                : end == "front" ? HeadLightSideType.DoubleHeadFrontBogieSide : HeadLightSideType.DoubleHeadRearBogieSide;
+            foreach (var letter in new[] { "L", "R" })
+            {
+                AddLamp(items, model, $"headlight-{letter}-{end}", HeadLightType.AlwaysOnFrontLight, side);
+                AddLamp(items, model, $"taillight-{letter}-{end}", HeadLightType.Tail, side);
+            }
+        }
+
+        return body.Add(new HeadLightController { IsDoubleHead = isDoubleHead, Items = items });
+    }
+
+    /// <summary>Lamps start dark: a car between others shows none until the order is known.</summary>
+    private static void AddLamp(List<HeadLightControllerItem> items, SceneObject model, string name, HeadLightType type, HeadLightSideType side)
+    {
+        if (model.FindDescendant(name) is not { } lamp)
+        {
+            return;
+        }
+
+        lamp.SetActive(false);
+        items.Add(new HeadLightControllerItem { HeadLightType = type, SideType = side, Light = lamp });
+    }
+}

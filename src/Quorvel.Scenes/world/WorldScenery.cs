@@ -1,0 +1,44 @@
+using Assets.Script.Control.Network.Setup;
+using Zelmora.Control.FieldObject.Signal;
+
+namespace Quorvel.Scenes;
+
+/// <summary>
+/// Puts the railway into the driving scene once the control layer is ready: the track of every loaded line with its masts
+/// and wires, buffer stops, platforms and canopies, and the signal posts, whose heads are handed the control layer at once.
+/// Everything hangs under the field root that the floating origin shifts, and building again replaces what was built.
+/// </summary>
+public sealed class WorldScenery : ControlSetupFinishListener
+{
+    /// <summary>The root that the floating origin shifts; without one the scenery hangs under this object.</summary>
+    public SceneObject? FieldObjRoot { get; set; }
+
+    public IReadOnlyList<SignalBase> SignalHeads { get; private set; } = [];
+
+    public override Task OnControlSetupFinished(IControlPartsHolder holder)
+    {
+        Build();
+        foreach (var head in SignalHeads)
+        {
+            head.OnControlSetupFinished(holder).GetAwaiter().GetResult();
+        }
+
+        return Task.CompletedTask;
+    }
+
+    /// <summary>Lays the railway from the loaded content; the lines, stations and blocks are the ones the control layer uses.</summary>
+    public void Build()
+    {
+        var catalog = Catalog.Current;
+        var field = FieldObjRoot ?? WarpToOrigin.Current?.FieldObjRoot ?? Owner;
+        var models = new SceneryModels();
+        var lines = catalog.LoadAll<RailLine>(RailLine.AssetLabel);
+        var stations = catalog.LoadAll<StationData>(AssetCatalogUtil.LABEL_CONTROL);
+        var blocks = catalog.LoadAll<SectionUnitData>(AssetCatalogUtil.LABEL_CONTROL);
+        StationDresser.AddPlatforms(stations, models);
+        TrackLayer.Lay(lines, field, models);
+        StationDresser.PlaceCanopies(stations, field, models);
+        SignalHeads = SignalPosts.Stand(stations, blocks, field, models);
+        Log.Info($"Scenery laid: {lines.Count} lines, {stations.Count} stations, {SignalHeads.Count} signal faces.");
+    }
+}

@@ -1,0 +1,168 @@
+using Quorvel.Scenes;
+using Quorvel.Tool;
+using Zelmora.Control.FieldObject.Signal;
+using Zelmora.Rail.ObjMesh;
+using Zelmora.Rail.Switch;
+
+namespace Quorvel.Tests.World;
+
+/// <summary>The shipped railway laid into a scene from the built content, as the driving scene does once control is ready.</summary>
+public sealed class WorldSceneryTests(WorldSceneryTests.BuiltWorld built) : IClassFixture<WorldSceneryTests.BuiltWorld>
+{
+    [Fact]
+    public void Every_part_gets_rails_and_bed_once_even_when_laid_twice()
+    {
+        using var world = built.Load();
+        var (field, scenery) = Scene();
+        scenery.Build();
+        var first = Count(field);
+        scenery.Build();
+
+        Assert.Equal(first, Count(field));
+        foreach (var line in Catalog.Current.LoadAll<RailLine>(RailLine.AssetLabel))
+        {
+            var root = field.FindDescendant(line.Info.Name + "_StretchableObjs");
+            Assert.NotNull(root);
+            foreach (var unit in line.Units)
+            {
+                var folder = root.Children.Single(child => child.Name == unit.Name);
+                for (var i = 0; i < unit.PartsCount; i++)
+                {
+                    var part = unit.GetRailParts(i).Info!;
+                    foreach (var kind in new[] { RailObjectType.LeftRail, RailObjectType.RightRail, RailObjectType.Basis })
+                    {
+                        var name = RailLayouter.GetObjName(i, kind, part);
+                        Assert.Single(folder.Children, child => child.Name == name);
+                    }
+                }
+            }
+        }
+    }
+
+    [Fact]
+    public void Dead_ends_get_buffer_stops_and_platform_tracks_get_edges_on_their_door_side()
+    {
+        using var world = built.Load();
+        var (field, scenery) = Scene();
+        scenery.Build();
+
+        // The content names every dead end "...End": the termini's tracks, the siding and the hill line's end.
+        var stops = field.FindDescendant("trackside")!.Children.Where(child => child.Name.EndsWith("buffer stop", StringComparison.Ordinal)).ToList();
+        var ends = Catalog.Current.LoadAll<RailLine>(RailLine.AssetLabel).SelectMany(line => line.Switches)
+            .Where(sw => sw.Name.Contains("End", StringComparison.Ordinal)).ToList();
+        Assert.Equal(9, ends.Count);
+        Assert.Equal(ends.Count, stops.Count);
+        foreach (var end in ends)
+        {
+            Assert.Contains(stops, stop => Vector3.Distance(stop.Transform.Position, end.Position) < 2f);
+        }
+        foreach (var station in Catalog.Current.LoadAll<StationData>(AssetCatalogUtil.LABEL_CONTROL))
+        {
+            foreach (var track in station.Tracks.Where(track => track.TrackType == TrackType.Normal))
+            {
+                var unit = track.Unit!;
+                var side = track.GetDoorSide(toLower: true);
+                var ids = unit.GetRailParts(0).Info!.AllocationData.StretchableObjs.Select(entry => entry.Id).ToList();
+                Assert.Equal(side is DoorOpenSide.Left or DoorOpenSide.Both, ids.Contains(StationDresser.PlatformLeftId));
+                Assert.Equal(side is DoorOpenSide.Right or DoorOpenSide.Both, ids.Contains(StationDresser.PlatformRightId));
+            }
+        }
+    }
+
+    [Fact]
+    public void Signal_posts_stand_beside_their_switch_facing_the_trains_they_show_to()
+    {
+        using var world = built.Load();
+        var (_, scenery) = Scene();
+        scenery.Build();
+
+        Assert.NotEmpty(scenery.SignalHeads);
+        foreach (var head in scenery.SignalHeads)
+        {
+            Assert.NotEmpty(head.signalIds);
+            Assert.NotNull(head.stopPointData);
+
+            // Model +z is the heading of the trains that read the face, so a front face looks the same way as the track.
+            var post = head.Owner.Transform;
+            Assert.Equal(0f, Vector3.Transform(Vector3.UnitZ, post.Rotation).Y, 3);
+        }
+    }
+
+    /// <summary>The lamps lit on each face for each aspect, by colour from the top.</summary>
+    [Theory]
+    [InlineData(SignalHoleType.Four_YG, SignalState.R, "R")]
+    [InlineData(SignalHoleType.Four_YG, SignalState.Y, "Y")]
+    [InlineData(SignalHoleType.Four_YG, SignalState.YG, "YG")]
+    [InlineData(SignalHoleType.Four_YG, SignalState.G, "G")]
+    [InlineData(SignalHoleType.Three, SignalState.R, "R")]
+    [InlineData(SignalHoleType.Three, SignalState.Y, "Y")]
+    [InlineData(SignalHoleType.Three, SignalState.G, "G")]
+    [InlineData(SignalHoleType.Two_G, SignalState.R, "R")]
+    [InlineData(SignalHoleType.Two_G, SignalState.G, "G")]
+    [InlineData(SignalHoleType.Trace, SignalState.YG, "Y")]
+    [InlineData(SignalHoleType.Trace, SignalState.G, "G")]
+    public void Lamps_match_the_aspect(SignalHoleType face, SignalState aspect, string lit)
+    {
+        using var world = built.Load();
+        var (model, makeHead) = SignalPosts.FaceOf(face);
+        var post = Catalog.Current.Load<Zelmora.Engine.Graphics.Model>($"models/trackside/{model}.glb").Instantiate();
+        var head = makeHead(post);
+        head.OnSignalChanged(aspect);
+
+        // Lamp nodes are "lamp-N-COLOUR", top to bottom; the four-aspect face shows Y on its bottom yellow alone.
+        var shown = string.Concat(post.SelfAndDescendants(includeInactive: true)
+            .Where(node => node.Name.StartsWith("lamp-", StringComparison.Ordinal) && node.FindDescendant("glow")!.ActiveSelf)
+            .Select(node => node.Name[^1]));
+        Assert.Equal(lit, shown);
+    }
+
+    [Theory]
+    [InlineData("trains/local", 0, false, CarLocationType.First, "headlight-L-front headlight-R-front")]
+    [InlineData("trains/local", 1, false, CarLocationType.Last, "taillight-L-rear taillight-R-rear")]
+    [InlineData("trains/express", 1, false, CarLocationType.Middle, "")]
+    [InlineData("trains/railcar", 0, true, CarLocationType.MonoCar, "headlight-L-front headlight-R-front taillight-L-rear taillight-R-rear")]
+    public void Cars_show_head_lights_at_the_leading_cab_and_tail_lights_at_the_trailing_one(string unit, int carIndex, bool doubleCab, CarLocationType place, string lit)
+    {
+        using var world = built.Load();
+        var body = new SceneObject("body");
+        var lights = CarBodies.Dress(unit, carIndex, body, doubleCab)!;
+        var (front, rear) = place switch
+        {
+            CarLocationType.First => (BogieLocationType.First, BogieLocationType.Middle),
+            CarLocationType.Last => (BogieLocationType.Middle, BogieLocationType.Last),
+            CarLocationType.MonoCar => (BogieLocationType.First, BogieLocationType.Last),
+            _ => (BogieLocationType.Middle, BogieLocationType.Middle),
+        };
+        lights.SwitchHeadLight(isPlayerTrain: false, place, front, rear);
+
+        var shown = body.SelfAndDescendants(includeInactive: true)
+            .Where(node => node.Name.Contains("light-", StringComparison.Ordinal) && node.ActiveSelf)
+            .Select(node => node.Name).Order(StringComparer.Ordinal);
+        Assert.Equal(lit, string.Join(' ', shown));
+    }
+
+    private static (SceneObject Field, WorldScenery Scenery) Scene()
+    {
+        var field = new SceneObject("field");
+        var scenery = new SceneObject("scenery").Add(new WorldScenery { FieldObjRoot = field });
+        return (field, scenery);
+    }
+
+    private static int Count(SceneObject field) => field.SelfAndDescendants(includeInactive: true).Count;
+
+    public sealed class BuiltWorld : IDisposable
+    {
+        public string Output { get; } = TempFolder.NewPath();
+
+        public BuiltWorld() => new ContentBuild(ProjectFolder.Content, Output, TextWriter.Null).Run(ContentBuild.Select(["lines", "models"]));
+
+        public TestRuntime Load()
+        {
+            var world = new TestRuntime(new RuntimeOptions { ContentFolder = Output, DataFolder = TempFolder.NewPath() });
+            GlueApplier.Apply(Catalog.Current.LoadAll<Glue>(GlueApplier.Label));
+            return world;
+        }
+
+        public void Dispose() => TempFolder.Delete(Output);
+    }
+}
