@@ -15,7 +15,7 @@ public static class DrivingScene
         new SceneObject("camera relative values").Add(new CRRCameraSetup());
         new SceneObject("scenery").Add(new WorldScenery { FieldObjRoot = field });
         new SceneObject("rule watch").Add(new RuleWatchStarter());
-        new SceneObject("scenery").Add(new WorldScenery { FieldObjRoot = field });
+        DrivingScreen.Build();
         return new SceneObject("world setup").Add(new WorldSetup { FieldObjRoot = field });
     }
 }
