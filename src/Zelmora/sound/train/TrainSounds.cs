@@ -48,11 +48,11 @@ public sealed class TrainSounds
         var first = sortedUnits[0];
         var holder = SoundSourceHolder.AddTo(owner, withCrossfade: first.Data is DieselCarUnitData);
         var calculator = new CommonSoundParamValueCalculator(new SoundParamControlTable(), static () => null);
-        var runningData = LoadOrNull<RunningSoundData>(RunningSoundData.KeyOf(first.Data.CarUnitName));
+        var runningData = LoadOrNull<RunningSoundData>(RunningSoundData.KeyOf(SoundNameOf(first.Data)));
         JointSoundTuning? tuning = null;
         foreach (var unit in sortedUnits)
         {
-            if (LoadOrNull<RunningSoundData>(RunningSoundData.KeyOf(unit.Data.CarUnitName)) is { } data)
+            if (LoadOrNull<RunningSoundData>(RunningSoundData.KeyOf(SoundNameOf(unit.Data))) is { } data)
             {
                 tuning = data.CopyJointTuning();
                 break;
@@ -60,7 +60,7 @@ public sealed class TrainSounds
         }
 
         holder.Init(calculator, tuning, SettingValueModel.CurrentOrNull?.DrivingSoundVolume);
-        var cab = LoadOrNull<IndoorSoundData>(IndoorSoundData.KeyOf(first.Data.CarUnitName)) ?? new IndoorSoundData();
+        var cab = LoadOrNull<IndoorSoundData>(IndoorSoundData.KeyOf(SoundNameOf(first.Data))) ?? new IndoorSoundData();
         var cabSource = holder.PlayerOnlySoundSrc;
         var indoor = new IndoorSoundPlayerHolder(
             new AtsSoundPlayer(cabSource, cab, driverType),
@@ -156,6 +156,15 @@ public sealed class TrainSounds
         {
             _otherTrainSwitcher?.SwitchBySoundParamValue();
         }
+    }
+
+    /// <summary>A unit's sheets go by the name of its unit asset (<c>trains/NAME/unit</c>), not by its display name.</summary>
+    public static string SoundNameOf(AbsCarUnitData unit)
+    {
+        var key = unit.Key;
+        var end = key.EndsWith("/unit", StringComparison.Ordinal) ? key.Length - "/unit".Length : key.Length;
+        var start = key.LastIndexOf('/', Math.Max(end - 1, 0)) + 1;
+        return end > start ? key[start..end] : unit.CarUnitName;
     }
 
     private static T? LoadOrNull<T>(string key)
