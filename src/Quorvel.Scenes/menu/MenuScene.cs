@@ -100,8 +100,12 @@ public sealed class MenuScene
         var bonus = start.Add(new DailyBonusGive(login));
         var received = start.Add(new PointGetDialog(Received));
         var failed = start.Add(new RewardAdFailedDialog(adFailed));
-        start.Add(new MenuSceneInitializer(bonus, received, failed, Message));
+        start.Add(new MenuSceneInitializer(bonus, received, failed, Message, MenuMusic()));
     }
+
+    /// <summary>The music goes on across scenes, so a menu opened again finds it playing.</summary>
+    private static BGMController MenuMusic() =>
+        Scene.Find<BGMController>() ?? new SceneObject("menu music").Add(new BGMController { InitialPlayCueName = BGMController.MenuCueName });
 
     private void FollowBalance(MenuWords words, SceneObject canvas)
     {
