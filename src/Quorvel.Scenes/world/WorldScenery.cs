@@ -38,6 +38,7 @@ public sealed class WorldScenery : ControlSetupFinishListener
         StationDresser.AddPlatforms(stations, models);
         TrackLayer.Lay(lines, field, models);
         StationDresser.PlaceCanopies(stations, field, models);
+        LandLayer.Lay(lines, stations, field, models);
         SignalHeads = SignalPosts.Stand(stations, blocks, field, models);
         Log.Info($"Scenery laid: {lines.Count} lines, {stations.Count} stations, {SignalHeads.Count} signal faces.");
     }
