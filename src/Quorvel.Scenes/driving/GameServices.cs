@@ -1,5 +1,6 @@
 using Assets.Script.Asset.Profiles;
 using Zelmora.Menu.ScenarioMenu;
+using Zelmora.Rail.Lightmaps;
 
 namespace Quorvel.Scenes;
 

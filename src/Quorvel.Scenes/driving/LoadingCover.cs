@@ -1,3 +1,5 @@
+using Zelmora.Engine.Ui;
+
 namespace Quorvel.Scenes;
 
 /// <summary>
