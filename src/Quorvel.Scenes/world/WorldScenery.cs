@@ -41,6 +41,7 @@ public sealed class WorldScenery : ControlSetupFinishListener
         Structures.Place(lines, field, models);
         StationDresser.PlaceCanopies(stations, field, models);
         TracksideBoards.Stand(lines, stations, field, models);
+        NameBoards.Stand(stations, field);
         LandLayer.Lay(lines, stations, field, models);
         SignalHeads = SignalPosts.Stand(stations, blocks, field, models);
         Log.Info($"Scenery laid: {lines.Count} lines, {stations.Count} stations, {SignalHeads.Count} signal faces.");
