@@ -60,6 +60,20 @@ public sealed class DrivingScreenTests : IDisposable
         Assert.False(GameScoreSaver.Instance.IsHighScore(total));
     }
 
+    [Fact]
+    public void Fast_forward_is_offered_at_the_platform_and_its_key_runs_time_at_3_1()
+    {
+        _world.Frames(2);
+        Assert.True(Feeder.Widgets.FastForwardToggle.Owner.ActiveSelf);
+        Assert.NotNull(UIValueModel.Instance.AtsButtonPushed);
+
+        Devices.Current.Set(PadButton.DpadRight, true);
+        _world.Frames(2);
+
+        Assert.True(UIValueModel.Instance.IsFFOn.CurrentValue);
+        Assert.Equal(3.1f, Time.Scale);
+    }
+
     private void Tap(Key key)
     {
         Devices.Current.Set(key, true);
