@@ -24,6 +24,7 @@ public static class DrivingScreen
         var canvas = UiCanvas.Create("driving screen");
         canvas.ReferenceSize = ReferenceSize;
         var root = canvas.Owner;
+        root.Add(new DragAreaPresenter { _transparentArea = UiKit.DragArea(root, "FreeArea") });
 
         var widgets = BuildReadouts(root);
         var lever = BuildLeverFrame(root);

@@ -74,6 +74,37 @@ public sealed class DrivingScreenTests : IDisposable
         Assert.Equal(3.1f, Time.Scale);
     }
 
+    [Fact]
+    public void Dragging_the_free_view_looks_around_and_the_lever_follows_a_drag_along_it()
+    {
+        var camera = Scene.Find<CabCamera>()!;
+        Drag(new Vector2(960f, 500f), new Vector2(760f, 500f));
+        Assert.True(camera.LookOffset_deg.X > 5f);
+
+        var lever = Scene.Find<OneHandleControllerPresenter>()!;
+        var neutral = lever._levels.Find(static item => item.Level == 0)!.RectTf.ScreenRect.Center;
+        var notch2 = lever._levels.Find(static item => item.Level == 2)!.RectTf.ScreenRect.Center;
+        Drag(neutral, notch2);
+        Assert.Equal(2, UIValueModel.Instance.ControllerLevel.CurrentValue);
+    }
+
+    private void Drag(Vector2 from, Vector2 to)
+    {
+        var devices = Devices.Current;
+        devices.PointerPosition = from;
+        _world.Frames(1);
+        devices.Set(PointerButton.Left, true);
+        _world.Frames(1);
+        for (var i = 1; i <= 10; i++)
+        {
+            devices.PointerPosition = Vector2.Lerp(from, to, i / 10f);
+            _world.Frames(1);
+        }
+
+        devices.Set(PointerButton.Left, false);
+        _world.Frames(1);
+    }
+
     private void Tap(Key key)
     {
         Devices.Current.Set(key, true);
