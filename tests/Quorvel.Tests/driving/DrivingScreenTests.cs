@@ -50,6 +50,10 @@ public sealed class DrivingScreenTests : IDisposable
         Assert.True(UIValueModel.Instance.IsAutoPilot.CurrentValue);
         Time.Scale = 3.1f;
 
+        var scores = Scene.Find<ScorePanel>()!;
+        _world.Until(() => scores.Lines.Any(static line => line.IsShowing), maxSeconds: 1200);
+        Assert.Contains(scores.Lines, static line => line.IsShowing && line._messageText!.Text.Length > 0);
+
         var panel = Scene.Find<GameClearPanel>(includeInactive: true)!;
         _world.Until(() => panel.Owner.ActiveSelf, maxSeconds: 1200);
         _world.Seconds(1);
