@@ -120,7 +120,8 @@ public sealed class DrivingScreenFeeder : Component
         if (!ReferenceEquals(next.StopInfo, _shownStop))
         {
             _shownStop = next.StopInfo;
-            Widgets.StopNameText.Text = next.StopInfo.StopType == StopType.PASS ? next.StopInfo.StopName + " ↓" : next.StopInfo.StopName;
+            var name = StationName(next.StopInfo.StopName);
+            Widgets.StopNameText.Text = next.StopInfo.StopType == StopType.PASS ? name + " ↓" : name;
         }
 
         var decimetres = (int)MathF.Round(next.RemainDistance_m * 10f);
@@ -130,6 +131,12 @@ public sealed class DrivingScreenFeeder : Component
             Widgets.StopInfoText.Text = string.Format(CultureInfo.InvariantCulture, "{0:0.0} m", decimetres / 10f);
         }
     }
+
+    /// <summary>The station's name in the user's language, or its key when the name table lacks it.</summary>
+    private static string StationName(string key) =>
+        Zelmora.Engine.Scene.Find<LocalizedTextHolder>() is { } texts && texts.StaNames.GetAllValuesOrNull(key) is not null
+            ? texts.StaNames.FindText(key, LocalizationText.UserLangCode())
+            : key;
 
     private void DrawLever(int level, int brakeNotchNum)
     {
