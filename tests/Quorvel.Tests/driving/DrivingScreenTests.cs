@@ -1,4 +1,5 @@
 using Quorvel.Scenes;
+using Zelmora.App.SceneChange;
 using Zelmora.Engine.Platform;
 
 namespace Quorvel.Tests.Driving;
@@ -90,6 +91,27 @@ public sealed class DrivingScreenTests : IDisposable
         var notch2 = lever._levels.Find(static item => item.Level == 2)!.RectTf.ScreenRect.Center;
         Drag(neutral, notch2);
         Assert.Equal(2, UIValueModel.Instance.ControllerLevel.CurrentValue);
+    }
+
+    [Fact]
+    public void A_second_drive_starts_from_a_fresh_model_at_time_scale_1_and_answers_the_keys()
+    {
+        Tap(Key.Down);
+        Time.Scale = 3.1f;
+        var first = UIValueModel.Instance;
+        SaveStore.Current.Save(RegisteredTags.SAVE_WORLD_SETUP_DATA, RecordJson.Write(new WorldSetupData { scenarioMenuDataItem = ScenarioMenuItems.KeyOf("first-run") }));
+        Scene.Find<SimpleSceneSwitcher>()!.targetSceneName = WorldSetup.DrivingSceneName;
+        Scene.Find<SimpleSceneSwitcher>()!.StartSwitch();
+        _world.Until(() => Scene.Find<WorldSetup>()?.InitialFadeFinished.IsCompleted == true && !ReferenceEquals(UIValueModel.Instance, first), maxSeconds: 60);
+        _world.Until(() => Scene.Find<WorldSetup>()!.InitialFadeFinished.IsCompleted, maxSeconds: 60);
+
+        Assert.Equal(1f, Time.Scale);
+        var train = Feeder.PlayerTrain!;
+        var start = UIValueModel.Instance.ControllerLevel.CurrentValue;
+        Tap(Key.Down);
+        Assert.Equal(start + 1, UIValueModel.Instance.ControllerLevel.CurrentValue);
+        _world.Frames(2);
+        Assert.Equal(start + 1, train.HandleUpdator.HandleInfo.ControllerLevel);
     }
 
     private void Drag(Vector2 from, Vector2 to)
