@@ -113,6 +113,8 @@ public sealed class TrainLogicLoop : Component
 
     protected override void Update()
     {
+        Field?.ExteriorBoards?.Tick();
+        Field?.CabBoards?.Tick();
         if (Field is not { } field || WaitingForDutyStart)
         {
             return;
@@ -148,7 +150,18 @@ public sealed class TrainLogicLoop : Component
         field.DriverStrategy?.OnDriverTurn(moveInfo, field.NextStop.Value, field.NextNonPass_nullok, dt);
     }
 
-    protected override void OnDestroy() => TrainHub.Instance?.Remove(this);
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        Field?.ExteriorBoards?.Suspend();
+    }
+
+    protected override void OnDestroy()
+    {
+        Field?.ExteriorBoards?.Dispose();
+        Field?.CabBoards?.Dispose();
+        TrainHub.Instance?.Remove(this);
+    }
 
     private TrainLogicLoopField Require() => Field ?? throw new InvalidOperationException($"{Owner.Name} has not been composed yet.");
 
