@@ -1,3 +1,4 @@
+using Zelmora.Train.InteriorWindow;
 using Assets.Script.Control.Network.Setup;
 using Zelmora.Train.Setup;
 
@@ -105,8 +106,12 @@ public sealed class CarUnitParentFieldSetup
         strategy?.OnEnabled();
 
         var stopEvHandler = MakeStopEvHandler(moveInfo, carOrder, door, events, doorSound.PlayDepartBuzzer);
+        new TrainDoorVisualController(door, carOrder).AddTo(owner);
+        var (exteriorBoards, cabBoards) = MakeLedBoards(owner, carOrder, events, driverType, location, isPlayerTrain);
         return new TrainLogicLoopField
         {
+            ExteriorBoards = exteriorBoards,
+            CabBoards = cabBoards,
             RouteLine = routeLineProperty,
             CarOrderUpdator = carOrder,
             SectionNotifier = sectionNotifier,
@@ -133,6 +138,28 @@ public sealed class CarUnitParentFieldSetup
             Sounds = sounds,
             LocationState = location,
         };
+    }
+
+    /// <summary>Mounts the train's LED boards, groups its side boards and, for the player's train, makes the cab boards' set.</summary>
+    private static (LedBoardExteriorBinding? Exterior, LedBoardController? Cab) MakeLedBoards(
+        SceneObject owner, OrderedCarHolder carOrder, EventSenderHolder events, ReactiveProperty<DriverType> driverType, DriverLocationState location, bool isPlayerTrain)
+    {
+        if (LedBoardContentLibrary.Current is not { } boards)
+        {
+            return (null, null);
+        }
+
+        LedBoardFitter.Fit(carOrder, boards);
+        var exterior = LedBoardExteriorBinding.Create(owner, carOrder, events, driverType, location, boards.ForUnit);
+        if (!isPlayerTrain || boards.ForUnit(carOrder.SortedByNoUnits[0])?.Cab is not { } cabList)
+        {
+            return (exterior, null);
+        }
+
+        var language = SettingValueModel.GetOrLoad().Language.Skip(1).Select(static value => value.GetLanguage());
+        var cab = LedBoardRoomBinding.Create(cabList, events, carOrder, owner, LedBoardUse.Interior, language);
+        LedBoardRoomBinding.Bind(cab, owner, carOrder);
+        return (exterior, cab);
     }
 
     /// <summary>The mission ends on the last route line of the train's chain.</summary>

@@ -113,6 +113,8 @@ public sealed class TrainLogicLoop : Component
 
     protected override void Update()
     {
+        Field?.ExteriorBoards?.Tick();
+        Field?.CabBoards?.Tick();
         if (Field is not { } field || WaitingForDutyStart)
         {
             return;
@@ -154,7 +156,18 @@ public sealed class TrainLogicLoop : Component
         sounds.SwitchOtherTrainSounds();
     }
 
-    protected override void OnDestroy() => TrainHub.Instance?.Remove(this);
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        Field?.ExteriorBoards?.Suspend();
+    }
+
+    protected override void OnDestroy()
+    {
+        Field?.ExteriorBoards?.Dispose();
+        Field?.CabBoards?.Dispose();
+        TrainHub.Instance?.Remove(this);
+    }
 
     private TrainLogicLoopField Require() => Field ?? throw new InvalidOperationException($"{Owner.Name} has not been composed yet.");
 
