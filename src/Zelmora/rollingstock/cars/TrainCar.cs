@@ -65,6 +65,8 @@ public sealed class TrainCar : Component, ICar, IComparable<ICar>
 
     public bool HasWiper => Wiper is not null;
 
+    public Zelmora.Engine.Audio.SoundSource? OutsideEngineSound => Body?.OutsideEngineSound_nullok;
+
     public CarLocationType LocationType { get; private set; } = CarLocationType.Middle;
 
     public BogieLocationType FbogieLocType => Front.LocationType;
