@@ -55,7 +55,7 @@ public sealed class DriveSoundTests
     }
 
     [Fact]
-    public void The_joints_click_in_step_with_the_distance_run()
+    public void The_joints_are_heard_as_separate_hits()
     {
         var drive = Record(Heard.JointsOnly, Drive_s);
 

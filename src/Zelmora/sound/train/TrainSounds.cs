@@ -14,6 +14,7 @@ public sealed class TrainSounds
     private RunningSoundPlayer? _running;
     private JointSoundController? _joints;
     private OtherTrainSoundSwitcher? _otherTrainSwitcher;
+    private TrainSoundEye? _eye;
 
     private TrainSounds(SceneObject owner, ReadOnlyReactiveProperty<DriverType> driverType, SoundSourceHolder holder, CommonSoundParamValueCalculator calculator,
         RunningSoundData? runningData, IndoorSoundPlayerHolder indoor, AnnouncePlayer announcer)
@@ -85,8 +86,9 @@ public sealed class TrainSounds
         AnnounceEvHandler = new AnnounceStartEventHandler(Announcer, _driverType, routeLines, AnnounceStartEventHandler.NextStopsOf(stops), router.AnnounceEv, first, _owner);
 
     /// <summary>The running noise, ready at once; the joints over the cars in car-number order; and the out-of-hearing switch.</summary>
-    public void StartRunning(GeneralEvSenderRouter router, OrderedCarHolder carOrder, IJointSoundEye eye, IMotor motor)
+    public void StartRunning(GeneralEvSenderRouter router, OrderedCarHolder carOrder, DriverLocationState location, IMotor motor)
     {
+        var eye = _eye = new TrainSoundEye(location, _driverType, carOrder);
         _running = new RunningSoundPlayer(_driverType, RunningData ?? new RunningSoundData(), Calculator, RunningData is null ? null : Holder.OtherSoundSrc,
             router.RoadSoundEv, _owner);
         _running.Ready();
@@ -121,7 +123,7 @@ public sealed class TrainSounds
     }
 
     /// <summary>On the train's update turn: the curve under the head, the speed, the eye's distance and the shield.</summary>
-    public void UpdateCommonValues(IConcPartsInfo? onParts, float speed_mps, IReadOnlyLocationState location, float eyeDistance_m)
+    public void UpdateCommonValues(IConcPartsInfo? onParts, float speed_mps)
     {
         if (onParts is not null)
         {
@@ -129,7 +131,11 @@ public sealed class TrainSounds
         }
 
         Holder.UpdateCommonSpeed(speed_mps * 3.6f);
-        Holder.UpdateCommonDist(eyeDistance_m, location.LocationStateType.CurrentValue);
+        if (_eye is { } eye)
+        {
+            Holder.UpdateCommonDist(eye.Distance_m, eye.LocationType);
+        }
+
         Holder.UpdateShield(_driverType.CurrentValue);
     }
 

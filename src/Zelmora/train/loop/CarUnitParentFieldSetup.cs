@@ -131,7 +131,6 @@ public sealed class CarUnitParentFieldSetup
             BadActs = badActs,
             UpdateTurn = routineOrder,
             Sounds = sounds,
-            LocationState = location,
         };
     }
 
