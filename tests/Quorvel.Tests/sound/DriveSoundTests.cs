@@ -27,6 +27,7 @@ public sealed class DriveSoundTests
     {
         var drive = Record(Heard.Everything, seconds: null);
 
+        Assert.True(drive.LimiterAttached, "the drive runs without the master limiter");
         Assert.True(drive.Mix.Rms > 0.01f, $"the drive is silent (RMS {drive.Mix.Rms})");
         Assert.True(drive.Mix.Peak < 0.891f, $"the peak is {drive.Mix.Peak}");
     }
@@ -84,6 +85,7 @@ public sealed class DriveSoundTests
                 var player = Solo(heard);
                 recorder.Pull();
                 sound.Note(player, recorder.Left.Count);
+                sound.LimiterAttached = AudioMixer.Current.Master.AttachedSetting == MasterLimiter.SettingName;
             },
             Until = () => ++steps >= (seconds ?? double.PositiveInfinity) * Fps,
         };
@@ -130,6 +132,8 @@ public sealed class DriveSoundTests
         private readonly List<(int End, float Speed_mps, bool Announcing)> _frames = [];
 
         public Recording Mix { get; set; } = new([]);
+
+        public bool LimiterAttached { get; set; }
 
         public List<int> AtRest => FramesWhere(speed => speed == 0f, settle: true);
 
