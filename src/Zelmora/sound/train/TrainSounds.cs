@@ -85,8 +85,11 @@ public sealed class TrainSounds
     public void StartAnnouncements(Observable<RouteLine> routeLines, StopPointEventSender stops, GeneralEvSenderRouter router, TrainCarUnit first) =>
         AnnounceEvHandler = new AnnounceStartEventHandler(Announcer, _driverType, routeLines, AnnounceStartEventHandler.NextStopsOf(stops), router.AnnounceEv, first, _owner);
 
-    /// <summary>The running noise, ready at once; the joints over the cars in car-number order; and the out-of-hearing switch.</summary>
-    public void StartRunning(GeneralEvSenderRouter router, OrderedCarHolder carOrder, DriverLocationState location, IMotor motor)
+    /// <summary>
+    /// The running noise, ready at once; the joints over the cars in car-number order; and the out-of-hearing switch over the
+    /// motor, the running noise and the brake's air, in that order.
+    /// </summary>
+    public void StartRunning(GeneralEvSenderRouter router, OrderedCarHolder carOrder, DriverLocationState location, IMotor motor, IReadOnlyBrake brake)
     {
         var eye = _eye = new TrainSoundEye(location, _driverType, carOrder);
         _running = new RunningSoundPlayer(_driverType, RunningData ?? new RunningSoundData(), Calculator, RunningData is null ? null : Holder.OtherSoundSrc,
@@ -119,6 +122,10 @@ public sealed class TrainSounds
         }
 
         switchable.Add(_running);
+        if (brake is SmeeBrakeController smee)
+        {
+            switchable.Add(smee.BrakeSound);
+        }
         _otherTrainSwitcher = new OtherTrainSoundSwitcher(Calculator, switchable);
     }
 
