@@ -5,4 +5,8 @@ source "$(dirname "$0")/.ci/common.sh"
 
 install_game_packages
 build Quorvel.Tool
-run Quorvel.Tool "$@"
+if [[ ${1:-} == shot ]]; then
+    with_display run Quorvel.Tool "$@"
+else
+    run Quorvel.Tool "$@"
+fi

@@ -1,0 +1,39 @@
+namespace Zelmora.Train.Driver.UI;
+
+/// <summary>
+/// Holds the camera at the driver's eye in the leading cab of the player's train, looking along the line; after a reversal
+/// the other end leads and the view moves there.
+/// </summary>
+public sealed class CabCamera : Component
+{
+    private const float EyeHeight_m = 2.55f;
+    private const float EyeBehindFront_m = 1.6f;
+
+    public required DrivingScreenFeeder Feeder { get; init; }
+
+    /// <summary>Turns the view from straight ahead, in degrees: yaw, then pitch.</summary>
+    public Vector2 LookOffset_deg { get; set; }
+
+    protected override void LateUpdate()
+    {
+        if (Feeder.PlayerTrain is not { } train)
+        {
+            return;
+        }
+
+        var car = train.CarOrderUpdator.FirstCar;
+        var front = train.CarOrderUpdator.FirstCarFirstBogie.Owner.Transform.Position;
+        var centre = car.Owner.Transform.Position;
+        var along = front - centre;
+        if (along.LengthSquared() < 1e-6f)
+        {
+            return;
+        }
+
+        var ahead = Vector3.Normalize(along);
+        var up = car.Body?.Owner.Transform.Up ?? Vector3.Up;
+        var eye = centre + (ahead * (car.Length / 2f - EyeBehindFront_m)) + (up * EyeHeight_m);
+        var look = Rotation.Look(ahead, up) * Rotation.Euler(LookOffset_deg.Y, LookOffset_deg.X, 0f);
+        Owner.Transform.SetPose(eye, look);
+    }
+}

@@ -1,0 +1,70 @@
+using Quorvel.Scenes;
+using Zelmora.Engine.Platform;
+
+namespace Quorvel.Tests.Driving;
+
+public sealed class DrivingScreenTests : IDisposable
+{
+    private readonly TestRuntime _world = new(builtContent: true);
+
+    public DrivingScreenTests()
+    {
+        GameServices.Start();
+        SaveStore.Current.Save(RegisteredTags.SAVE_WORLD_SETUP_DATA, RecordJson.Write(new WorldSetupData { scenarioMenuDataItem = ScenarioMenuItems.KeyOf("first-run") }));
+        Scene.Load(WorldSetup.DrivingSceneName);
+        _world.Until(() => Scene.Find<WorldSetup>()?.InitialFadeFinished.IsCompleted == true, maxSeconds: 60);
+    }
+
+    public void Dispose() => _world.Dispose();
+
+    private static DrivingScreenFeeder Feeder => Scene.Find<DrivingScreenFeeder>()!;
+
+    [Fact]
+    public void The_keys_release_the_brake_and_take_power_and_the_screen_follows_the_train_away_from_the_platform()
+    {
+        var train = Feeder.PlayerTrain!;
+        var lever = Scene.Find<OneHandleControllerPresenter>()!;
+        Assert.Equal(-(train.HandleUpdator.HandleInfo.BrakeNotchNum + 2), lever.MinLevel);
+        Assert.Equal(train.HandleUpdator.HandleInfo.NotchNum, lever.MaxLevel);
+
+        while (UIValueModel.Instance.ControllerLevel.CurrentValue < 3)
+        {
+            Tap(Key.Down);
+        }
+
+        _world.Until(() => train.MovementUpdator.MoveInfo.Speed * 3.6f > 15f, maxSeconds: 120);
+
+        Assert.Equal("P3", Feeder.Widgets.LeverText.Text);
+        Assert.Equal(ControlState.ACCEL, train.HandleUpdator.HandleInfo.RequiredControl);
+        var shown = int.Parse(Feeder.Widgets.SpeedText.Text, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(shown, 14, 17);
+        Assert.EndsWith(" m", Feeder.Widgets.StopInfoText.Text);
+    }
+
+    [Fact]
+    public void Automatic_driving_from_its_key_clears_the_drive_shows_the_clear_panel_and_keeps_the_best_score()
+    {
+        Devices.Current.Set(PadButton.Start, true);
+        _world.Frames(1);
+        Devices.Current.Set(PadButton.Start, false);
+        Assert.True(UIValueModel.Instance.IsAutoPilot.CurrentValue);
+        Time.Scale = 3.1f;
+
+        var panel = Scene.Find<GameClearPanel>(includeInactive: true)!;
+        _world.Until(() => panel.Owner.ActiveSelf, maxSeconds: 1200);
+        _world.Seconds(1);
+
+        var total = UIValueModel.Instance.TotalScore.CurrentValue._totalScore;
+        Assert.True(total > 0);
+        Assert.Equal($"SCORE : {total}", panel._scoreText!.Text);
+        Assert.False(GameScoreSaver.Instance.IsHighScore(total));
+    }
+
+    private void Tap(Key key)
+    {
+        Devices.Current.Set(key, true);
+        _world.Frames(1);
+        Devices.Current.Set(key, false);
+        _world.Frames(1);
+    }
+}
