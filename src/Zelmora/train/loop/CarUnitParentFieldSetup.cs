@@ -1,5 +1,6 @@
 using Zelmora.Train.InteriorWindow;
 using Assets.Script.Control.Network.Setup;
+using Zelmora.Engine.Audio;
 using Zelmora.Train.Setup;
 
 namespace Zelmora.Train.Loop;
@@ -39,7 +40,7 @@ public sealed class CarUnitParentFieldSetup
         var door = new TrainDoor(first.Data.DoorOpenTime_s, first.Data.DoorCloseTime_s, doorSound.PlayOpenSound, doorSound.PlayCloseSound).AddTo(unitParent);
 
         var motor = sounds.MakeMotor(first, physicInfo, isPlayerTrain);
-        var movement = MakeMovementUpdator(owner, first, physicInfo, motor, handle, isPlayerTrain, resumeData_nullok);
+        var movement = MakeMovementUpdator(owner, first, physicInfo, motor, handle, isPlayerTrain, resumeData_nullok, sounds.Holder.BrakeSoundSrc);
         var moveInfo = movement.MoveInfo;
 
         var fetcher = isResume
@@ -81,7 +82,7 @@ public sealed class CarUnitParentFieldSetup
         var firstCarEntries = carOrder.FirstCar.EnterNextSectionEvent.Where(static arg => arg.BogieLocType == BogieLocationType.First);
         var overRun = new StopPointOverRunWatcher(firstStop, badActs.AsObserver(), firstCarEntries, router.OverOffsetStaPosEv, owner);
         sounds.StartAnnouncements(routeLineProperty, stopPointSender, router, first);
-        sounds.StartRunning(router, carOrder, location, motor);
+        sounds.StartRunning(router, carOrder, location, motor, movement.Brake);
 
         var generator = new RunCurveGenerator(physicInfo, movement.Motor, movement.Brake, MaxBackSpeed_kmPh);
         var controller = new AutoPilotController(handle, physicInfo, movement.Motor, movement.Brake, movement.ResistData);
@@ -136,7 +137,6 @@ public sealed class CarUnitParentFieldSetup
             BadActs = badActs,
             UpdateTurn = routineOrder,
             Sounds = sounds,
-            LocationState = location,
         };
     }
 
@@ -222,17 +222,18 @@ public sealed class CarUnitParentFieldSetup
     }
 
     private static MovementUpdator MakeMovementUpdator(
-        SceneObject owner, TrainCarUnit first, UnitParentPhysicInfo physicInfo, IMotor motor, HandleInfoUpdator handle, bool isPlayerTrain, CarUnitParentDynamicData? resume)
+        SceneObject owner, TrainCarUnit first, UnitParentPhysicInfo physicInfo, IMotor motor, HandleInfoUpdator handle, bool isPlayerTrain, CarUnitParentDynamicData? resume,
+        SoundSource brakeSound)
     {
         var movement = owner.Add<MovementUpdator>();
         var slip = isPlayerTrain ? new WheelSlipModel(first.AdhesionData_nullok ?? AdhesionData.CreateDefault(), physicInfo) : null;
         if (resume is null)
         {
-            movement.Init(physicInfo, motor, first.ResistData, first.BrakeControllerData, handle.HandleInfo, slip);
+            movement.Init(physicInfo, motor, first.ResistData, first.BrakeControllerData, handle.HandleInfo, slip, brakeSound);
         }
         else
         {
-            movement.Init(physicInfo, motor, first.ResistData, first.BrakeControllerData, handle.HandleInfo, resume.moveUpdatorData, slip);
+            movement.Init(physicInfo, motor, first.ResistData, first.BrakeControllerData, handle.HandleInfo, resume.moveUpdatorData, slip, brakeSound);
         }
 
         return movement;

@@ -139,8 +139,7 @@ public sealed class TrainLogicLoop : Component
         var sounds = field.Sounds;
         if (field.UpdateTurn.IsYourTurn)
         {
-            var location = field.LocationState;
-            sounds.UpdateCommonValues(head.OnParts, moveInfo.Speed, location, location.DistToDriver_m);
+            sounds.UpdateCommonValues(head.OnParts, moveInfo.Speed);
             field.EventSenderHolder.RailPartsSpeedLimitEv.CheckLimit();
         }
 
