@@ -23,7 +23,8 @@ public sealed class CabCamera : Component
 
         var car = train.CarOrderUpdator.FirstCar;
         var front = train.CarOrderUpdator.FirstCarFirstBogie.Owner.Transform.Position;
-        var centre = car.Owner.Transform.Position;
+        // The car's own object stays where it was made; its bogies run on the rails.
+        var centre = car is { FBogie: { } f, RBogie: { } r } ? (f.Owner.Transform.Position + r.Owner.Transform.Position) / 2f : car.Owner.Transform.Position;
         var along = front - centre;
         if (along.LengthSquared() < 1e-6f)
         {
