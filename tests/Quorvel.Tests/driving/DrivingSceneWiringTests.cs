@@ -55,6 +55,13 @@ public sealed class DrivingSceneWiringTests
         Assert.InRange(sun.Intensity, sunFrom, sunTo);
         Assert.NotNull(HeadlightTimeQualityProfile.Instance.OffTimeRange);
 
+        // The driver sits inside the leading car: its body is drawn for every camera but the cab's.
+        var cab = Scene.Find<CabCamera>()!;
+        var own = cab.Feeder.PlayerTrain!.CarOrderUpdator.FirstCar.Body!.Owner.GetAllInChildren<MeshRenderer>();
+        Assert.NotEmpty(own);
+        Assert.All(own, renderer => Assert.Equal(CabCamera.OwnCarLayer, renderer.Owner.Layer));
+        Assert.Equal(0, cab.Owner.Get<Camera>()!.CullingMask & (1 << CabCamera.OwnCarLayer));
+
         var settings = SettingValueModel.GetOrLoad();
         Assert.Equal(settings.Quality.Value, QualitySettings.Current.Level);
         settings.Quality.Value = DrawQualityConst.QUALITY_VERY_LOW;
