@@ -28,9 +28,15 @@ public static class DrivingScreen
         var widgets = BuildReadouts(root);
         var lever = BuildLeverFrame(root);
         var feeder = root.Add(new DrivingScreenFeeder { Widgets = widgets });
-        feeder.OnPlayerTrainFound = train => LayOutLever(lever, train.HandleUpdator.HandleInfo);
         BuildButtons(root, widgets.FastForwardToggle);
         BuildHelp(root);
+        var switcher = MenuSwitcher(root);
+        var (over, clear) = (BuildGameOverPanel(root, switcher), BuildClearPanel(root, switcher));
+        feeder.OnPlayerTrainFound = train =>
+        {
+            LayOutLever(lever, train.HandleUpdator.HandleInfo);
+            ArmResults(train, over, clear, root);
+        };
 
         new SceneObject("cab camera").Add(new Camera { FarClip = 1500f, NearClip = 0.1f }).Owner.Add(new CabCamera { Feeder = feeder });
         _ = input;
@@ -209,6 +215,78 @@ public static class DrivingScreen
         resume.OnClick.Subscribe(shade.Owner, static (_, panel) => panel.SetActive(false)).AddTo(resume.Owner);
         shade.Owner.SetActive(false);
         return shade.Owner;
+    }
+
+    private static SimpleSceneSwitcher MenuSwitcher(SceneObject root)
+    {
+        var blackout = UiKit.Image(root, "ResultBlackout", Color.Black);
+        blackout.UiRect.Stretch();
+        blackout.Alpha = 0f;
+        blackout.RaycastTarget = false;
+        blackout.Owner.SetActive(false);
+        return root.Add(new SimpleSceneSwitcher { targetSceneName = MenuScene.SceneName, _blackout = blackout });
+    }
+
+    private static void ArmResults(TrainLogicLoopField train, GameOverPanel over, GameClearPanel clear, SceneObject root)
+    {
+        if (train.EventSenderHolder.PlayerOnlyEvent?.GameFinishEvent is not { } finish)
+        {
+            return;
+        }
+
+        new GameOverPanelDrawer(over, finish, root).ShowPanelOnGameOver();
+        new MissionFinishPanelDrawer(clear, finish, train.EventSenderHolder.StopPointEvent, root).ShowPanelOnMissionFinished();
+    }
+
+    private static UiImage ResultCard(SceneObject root, string name, out UiText title)
+    {
+        var shade = UiKit.Image(root, name, Color.Black.WithAlpha(0.45f));
+        shade.UiRect.Stretch();
+        var card = DrivingLook.Card(shade.Owner, "Card", DrivingLook.PlateRaised);
+        card.UiRect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760f, 460f));
+        title = DrivingLook.Text(card.Owner, "Title", "", 64f, DrivingLook.Accent, 0.5f);
+        title.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 28f), new Vector2(700f, 80f), new Vector2(0.5f, 0f));
+        shade.Owner.SetActive(false);
+        return card;
+    }
+
+    private static UiButton MenuButton(UiImage card, SimpleSceneSwitcher switcher)
+    {
+        var button = DrivingLook.Button(card.Owner, "ToMenu", "Back to menu / メニューへ", "");
+        button.UiRect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(520f, 88f), new Vector2(0.5f, 1f));
+        button.OnClick.Take(1).Subscribe(switcher, static (_, s) => s.StartSwitch()).AddTo(button.Owner);
+        return button;
+    }
+
+    private static GameOverPanel BuildGameOverPanel(SceneObject root, SimpleSceneSwitcher switcher)
+    {
+        var card = ResultCard(root, "GameOver", out var title);
+        title.Text = "GAME OVER";
+        title.Color = DrivingLook.Brake;
+        var reason = DrivingLook.Text(card.Owner, "Reason", "", 40f, DrivingLook.Ink, 0.5f);
+        reason.UiRect.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(700f, 120f));
+        return card.Owner.Parent!.Add(new GameOverPanel { _title = title, _content = reason, _button = MenuButton(card, switcher) });
+    }
+
+    private static GameClearPanel BuildClearPanel(SceneObject root, SimpleSceneSwitcher switcher)
+    {
+        var card = ResultCard(root, "Result", out var title);
+        var score = DrivingLook.Text(card.Owner, "Score", "", 48f, DrivingLook.Ink, 0.5f);
+        score.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(700f, 64f), new Vector2(0.5f, 0f));
+        var points = DrivingLook.Text(card.Owner, "Points", "", DrivingLook.BodySize, DrivingLook.Muted, 0.5f);
+        points.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(700f, 48f), new Vector2(0.5f, 0f));
+        var best = DrivingLook.Text(card.Owner, "Best", "New best / 自己ベスト", DrivingLook.BodySize, DrivingLook.Accent, 0.5f);
+        best.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 250f), new Vector2(700f, 48f), new Vector2(0.5f, 0f));
+        var gifts = Catalog.Current.Contains(PointGiveMasterData.CatalogKey) ? Catalog.Current.Load<PointGiveMasterData>(PointGiveMasterData.CatalogKey) : null;
+        return card.Owner.Parent!.Add(new GameClearPanel
+        {
+            _title = title,
+            _scoreText = score,
+            _pointsText = points,
+            _bestScoreLabel = best,
+            _button = MenuButton(card, switcher),
+            _scenarioClearGiveMaster = gifts?.Items.Find(static item => item._giveId_mustUnique == "scenario-clear"),
+        });
     }
 
     private static void BuildHelp(SceneObject root)

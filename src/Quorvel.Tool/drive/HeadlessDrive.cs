@@ -21,6 +21,9 @@ internal sealed class HeadlessDrive(string scenarioId, float fps, float timeScal
     /// <summary>Called after every step, with the world current.</summary>
     public Action? EachFrame { get; init; }
 
+    /// <summary>When set, the drive ends as soon as this is true after a step.</summary>
+    public Func<bool>? Until { get; init; }
+
     /// <summary>When set, the drive ends this many steps after the fade-in, for measuring the running world.</summary>
     public int? RunningFrames { get; init; }
 
@@ -108,6 +111,10 @@ internal sealed class HeadlessDrive(string scenarioId, float fps, float timeScal
 
             WatchPlayerOnce();
             EachFrame?.Invoke();
+            if (Until?.Invoke() == true)
+            {
+                break;
+            }
         }
 
         Running = (runningFrames, runningWall.Elapsed.TotalSeconds, runningBytes, runningGame_s);

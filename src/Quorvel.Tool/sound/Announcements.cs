@@ -10,7 +10,7 @@ namespace Quorvel.Tool.Sound;
 public static class Announcements
 {
     public const string VoiceSheetName = "voice";
-    public const string PlayListName = "line";
+    public const string PlayListName = AnnouncePlayListData.LinePlayListName;
 
     private const string VoiceFolder = "sound/voice";
 

@@ -4,7 +4,7 @@ namespace Quorvel.Tool.Sound;
 public static class MenuCues
 {
     public const string MusicSheetName = "bgm";
-    public const string MusicCueName = "menu";
+    public const string MusicCueName = BGMController.MenuCueName;
     public const string UiSheetName = "ui";
 
     private const float Beat_s = 0.625f;

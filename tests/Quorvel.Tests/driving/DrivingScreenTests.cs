@@ -41,6 +41,25 @@ public sealed class DrivingScreenTests : IDisposable
         Assert.EndsWith(" m", Feeder.Widgets.StopInfoText.Text);
     }
 
+    [Fact]
+    public void Automatic_driving_from_its_key_clears_the_drive_shows_the_clear_panel_and_keeps_the_best_score()
+    {
+        Devices.Current.Set(PadButton.Start, true);
+        _world.Frames(1);
+        Devices.Current.Set(PadButton.Start, false);
+        Assert.True(UIValueModel.Instance.IsAutoPilot.CurrentValue);
+        Time.Scale = 3.1f;
+
+        var panel = Scene.Find<GameClearPanel>(includeInactive: true)!;
+        _world.Until(() => panel.Owner.ActiveSelf, maxSeconds: 1200);
+        _world.Seconds(1);
+
+        var total = UIValueModel.Instance.TotalScore.CurrentValue._totalScore;
+        Assert.True(total > 0);
+        Assert.Equal($"SCORE : {total}", panel._scoreText!.Text);
+        Assert.False(GameScoreSaver.Instance.IsHighScore(total));
+    }
+
     private void Tap(Key key)
     {
         Devices.Current.Set(key, true);

@@ -36,4 +36,31 @@ public sealed class DrivingWindowTests : IDisposable
         Assert.True(picture.Width > 0);
         Assert.NotEqual(picture.GetPixel(picture.Width / 2, picture.Height / 2), picture.GetPixel(picture.Width / 10, picture.Height / 10));
     }
+
+    [Fact]
+    public void The_result_panels_draw_over_the_screen()
+    {
+        Assert.SkipWhen(_window.Problem is not null, _window.Problem ?? "");
+        for (var i = 0; i < 120 && !_window.Run(() => Scene.Find<WorldSetup>()?.InitialFadeFinished.IsCompleted == true); i++)
+        {
+            _window.Frames(30);
+        }
+
+        var folder = Path.Combine(Path.GetTempPath(), "quorvel-driving");
+        Directory.CreateDirectory(folder);
+        _window.Run(() => Scene.Find<GameOverPanel>(includeInactive: true)!.Show("Passed a signal at danger"));
+        _window.Frames(20);
+        _window.Run(() => Screenshots.Current.Request(Path.Combine(folder, "over.png")));
+        _window.Frames(2);
+        _window.Run(() =>
+        {
+            Scene.Find<GameOverPanel>()!.Owner.SetActive(false);
+            Scene.Find<GameClearPanel>(includeInactive: true)!.ShowAsClear(1234, isHighScore: true, scenarioClearPoints: 56);
+        });
+        _window.Frames(20);
+        _window.Run(() => Screenshots.Current.Request(Path.Combine(folder, "clear.png")));
+        _window.Frames(2);
+
+        Assert.True(File.Exists(Path.Combine(folder, "over.png")) && File.Exists(Path.Combine(folder, "clear.png")));
+    }
 }

@@ -89,6 +89,32 @@ public sealed class WorldSceneryTests(WorldSceneryTests.BuiltWorld built) : ICla
     }
 
     [Fact]
+    public void Every_stopping_position_has_a_marker_for_its_car_count_facing_its_trains()
+    {
+        using var world = built.Load();
+        var (field, scenery) = Scene();
+        scenery.Build();
+
+        var boards = field.FindDescendant("boards")!.Children;
+        foreach (var track in Catalog.Current.LoadAll<StationData>(AssetCatalogUtil.LABEL_CONTROL).SelectMany(station => station.Tracks).DistinctBy(track => track.Unit))
+        {
+            var path = new UnitPath(track.Unit!);
+            foreach (var stop in track.StopLocationList.SortedLocations)
+            {
+                var at_m = stop.SplineL * path.Length_m;
+                var heading = path.DirectionAt(at_m) * (stop.IsLowerDirection ? 1f : -1f);
+                Assert.Contains(boards, board => board.Name.Contains($"stop-{Math.Min(stop.MaxCar, 4)}", StringComparison.Ordinal)
+                    && Flat(board.Transform.Position - path.PointAt(at_m)) < 2.5f
+                    && Vector3.Dot(Vector3.Transform(Vector3.UnitZ, board.Transform.Rotation), heading) > 0.99f);
+            }
+        }
+
+        // Curves slower than the line's top speed are announced to both directions.
+        Assert.Contains(boards, board => board.Name.StartsWith("RiceFields speed-", StringComparison.Ordinal) && board.Name.EndsWith("down", StringComparison.Ordinal));
+        Assert.Contains(boards, board => board.Name.StartsWith("RiceFields speed-", StringComparison.Ordinal) && board.Name.EndsWith("up", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Nothing_planted_stands_near_a_track()
     {
         using var world = built.Load();

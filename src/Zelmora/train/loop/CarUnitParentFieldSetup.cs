@@ -33,9 +33,11 @@ public sealed class CarUnitParentFieldSetup
 
         var first = units[0];
         var handle = new HandleInfoUpdator(first.MaxNotch, first.BrakeControllerData, first.Data.CanUseSpeedHoldBrake, resumeData_nullok?.handleParam);
-        var door = new TrainDoor(first.Data.DoorOpenTime_s, first.Data.DoorCloseTime_s, null, null).AddTo(unitParent);
+        var sounds = TrainSounds.Make(owner, units, driverType, routeLineProperty);
+        var doorSound = sounds.Indoor.DoorOperationSoundPlayer;
+        var door = new TrainDoor(first.Data.DoorOpenTime_s, first.Data.DoorCloseTime_s, doorSound.PlayOpenSound, doorSound.PlayCloseSound).AddTo(unitParent);
 
-        var motor = first.MakeMotorFromData(physicInfo, isPlayerTrain);
+        var motor = sounds.MakeMotor(first, physicInfo, isPlayerTrain);
         var movement = MakeMovementUpdator(owner, first, physicInfo, motor, handle, isPlayerTrain, resumeData_nullok);
         var moveInfo = movement.MoveInfo;
 
@@ -54,7 +56,7 @@ public sealed class CarUnitParentFieldSetup
         var stopPointSender = new StopPointEventSender(moveInfo, nextStop, routeLineProperty, unitParent);
         var curves = new RunCurveHolder();
         var atsButton = isPlayerTrain ? UIValueModel.Instance.AtsButtonPushed ?? Observable.Empty<Unit>() : Observable.Empty<Unit>();
-        var ats = new AtsSignalWarningWatcher(carOrder, curves, moveInfo, new SilentAtsSoundPlayer(), atsButton, owner);
+        var ats = new AtsSignalWarningWatcher(carOrder, curves, moveInfo, sounds.Indoor.AtsSoundPlayer, atsButton, owner);
         var router = new GeneralEvSenderRouter(
             new GeneralEventRaiseWatcher(carOrder, owner),
             new CurveLimitSender(carOrder, physicInfo, moveInfo),
@@ -77,6 +79,8 @@ public sealed class CarUnitParentFieldSetup
         lights.StartAutoSwitch();
         var firstCarEntries = carOrder.FirstCar.EnterNextSectionEvent.Where(static arg => arg.BogieLocType == BogieLocationType.First);
         var overRun = new StopPointOverRunWatcher(firstStop, badActs.AsObserver(), firstCarEntries, router.OverOffsetStaPosEv, owner);
+        sounds.StartAnnouncements(routeLineProperty, stopPointSender, router, first);
+        sounds.StartRunning(router, carOrder, location, motor);
 
         var generator = new RunCurveGenerator(physicInfo, movement.Motor, movement.Brake, MaxBackSpeed_kmPh);
         var controller = new AutoPilotController(handle, physicInfo, movement.Motor, movement.Brake, movement.ResistData);
@@ -100,7 +104,7 @@ public sealed class CarUnitParentFieldSetup
         var strategy = maker.Make(driver);
         strategy?.OnEnabled();
 
-        var stopEvHandler = MakeStopEvHandler(moveInfo, carOrder, door, events);
+        var stopEvHandler = MakeStopEvHandler(moveInfo, carOrder, door, events, doorSound.PlayDepartBuzzer);
         return new TrainLogicLoopField
         {
             RouteLine = routeLineProperty,
@@ -126,6 +130,8 @@ public sealed class CarUnitParentFieldSetup
             AutoLightSwitcher = lights,
             BadActs = badActs,
             UpdateTurn = routineOrder,
+            Sounds = sounds,
+            LocationState = location,
         };
     }
 
@@ -238,11 +244,11 @@ public sealed class CarUnitParentFieldSetup
         };
     }
 
-    private static StopEventHandler MakeStopEvHandler(IReadOnlyMoveInfo moveInfo, OrderedCarHolder carOrder, TrainDoor door, EventSenderHolder events)
+    private static StopEventHandler MakeStopEvHandler(IReadOnlyMoveInfo moveInfo, OrderedCarHolder carOrder, TrainDoor door, EventSenderHolder events, Action playDepartBuzzer)
     {
         var fetcher = new StopEventStrategyFetcher(
             new SwitchSectionStrategy(carOrder, events),
-            new PassengerOperateStrategy(moveInfo, carOrder, door, events, null),
+            new PassengerOperateStrategy(moveInfo, carOrder, door, events, playDepartBuzzer),
             new NonServiceStopStrategy(moveInfo, carOrder),
             new RouteLineBeginStrategy(carOrder),
             new RouteLineEndStrategy(carOrder, events),

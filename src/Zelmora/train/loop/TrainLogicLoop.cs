@@ -134,18 +134,24 @@ public sealed class TrainLogicLoop : Component
         }
 
         field.MovementUpdator.UpdateMovement(dt);
+        var sounds = field.Sounds;
         if (field.UpdateTurn.IsYourTurn)
         {
+            var location = field.LocationState;
+            sounds.UpdateCommonValues(head.OnParts, moveInfo.Speed, location, location.DistToDriver_m);
             field.EventSenderHolder.RailPartsSpeedLimitEv.CheckLimit();
         }
 
+        sounds.BeforeMove(moveInfo.DeltaMove);
         var units = field.CarOrderUpdator.SortedByNoUnits;
         for (var i = 0; i < units.Count; i++)
         {
             units[i].Move(moveInfo);
         }
 
+        sounds.AfterMove();
         field.DriverStrategy?.OnDriverTurn(moveInfo, field.NextStop.Value, field.NextNonPass_nullok, dt);
+        sounds.SwitchOtherTrainSounds();
     }
 
     protected override void OnDestroy() => TrainHub.Instance?.Remove(this);

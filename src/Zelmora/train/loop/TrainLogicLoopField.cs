@@ -52,6 +52,12 @@ public sealed class TrainLogicLoopField
 
     public required UpdateExecuteTurn UpdateTurn { get; set; }
 
+    /// <summary>The train's sources, cab players, running noise, joints and announcements.</summary>
+    public required TrainSounds Sounds { get; set; }
+
+    /// <summary>Where the viewer's eye is relative to this train.</summary>
+    public required DriverLocationState LocationState { get; set; }
+
     public IReadOnlyList<TrainCarUnit> SortedUnits => CarOrderUpdator.SortedByNoUnits;
 
     public bool HasUnit => SortedUnits.Count > 0;

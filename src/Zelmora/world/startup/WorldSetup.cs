@@ -256,6 +256,7 @@ public sealed class WorldSetup : ControlSetupFinishListener
             Code("0");
             Code("1");
             Time.Scale = 1f;
+            StartDriveSound();
             BlackoutAlpha = 1f;
             IsLoadingTextShown = true;
             SettingAutoApplier = new SettingAutoApplier();
@@ -301,6 +302,20 @@ public sealed class WorldSetup : ControlSetupFinishListener
         catch (Exception error)
         {
             await OnStartFailed(error);
+        }
+    }
+
+    /// <summary>The menu music ends and the drive's mix gets its peak limiter.</summary>
+    private static void StartDriveSound()
+    {
+        Scene.Find<BGMController>()?.Stop();
+        try
+        {
+            MasterLimiter.Apply(new MasterBusEffects());
+        }
+        catch (InvalidOperationException error)
+        {
+            Log.Exception(error);
         }
     }
 

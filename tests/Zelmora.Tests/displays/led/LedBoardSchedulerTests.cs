@@ -201,5 +201,7 @@ public sealed class LedBoardSchedulerTests
         public int ScrollGap_dot => 32;
 
         public int MaxTextLen => 0;
+
+        public void BuildText(System.Text.StringBuilder upper, System.Text.StringBuilder lower, LedBoardParam? param, int langIndex) => (upper, lower) = (upper.Clear(), lower.Clear());
     }
 }

@@ -28,6 +28,9 @@ public sealed class LedBoardParam
     /// <summary>The codes of the languages that the board cycles, from its text cache; none counts as one language.</summary>
     public IReadOnlyList<string>? LangCodes { get; set; }
 
+    /// <summary>The texts, words and station lists of the board set; none before the set is bound.</summary>
+    public LedBoardTextCache? TextCache { get; set; }
+
     public int CurrentLangIndex { get; set; }
 
     public int CurrentCarIndex { get; set; }

@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Zelmora.Train.Led;
 
 public enum LedBoardPageType
@@ -34,6 +36,9 @@ public interface ITextPageData : ILedBoardMinimumPageData
 
     /// <summary>0 for no limit.</summary>
     int MaxTextLen { get; }
+
+    /// <summary>Writes the page's upper and lower lines as colour-tagged text in one language for the current car.</summary>
+    void BuildText(StringBuilder upper, StringBuilder lower, LedBoardParam? param, int langIndex);
 }
 
 /// <summary>A dark page held for a time.</summary>
