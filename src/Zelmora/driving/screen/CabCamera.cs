@@ -18,11 +18,31 @@ public sealed class CabCamera : Component
 
     public required DrivingScreenFeeder Feeder { get; init; }
 
-    /// <summary>Turns the view from straight ahead, in degrees: yaw, then pitch.</summary>
+    // Degrees of turn for each canvas unit dragged, and how far the eye may turn.
+    private const float TurnPerUnit_deg = 0.08f;
+    private const float MaxYaw_deg = 70f;
+    private const float MaxPitch_deg = 30f;
+
+    private bool _isFollowingDrag;
+
+    /// <summary>Turns the view from straight ahead, in degrees: yaw right, then pitch down.</summary>
     public Vector2 LookOffset_deg { get; set; }
+
+    /// <summary>Dragging the free area looks around; the view stays where it was left.</summary>
+    public void Look(Vector2 drag)
+    {
+        var turned = LookOffset_deg + (drag * TurnPerUnit_deg);
+        LookOffset_deg = new Vector2(Math.Clamp(turned.X, -MaxYaw_deg, MaxYaw_deg), Math.Clamp(turned.Y, -MaxPitch_deg, MaxPitch_deg));
+    }
 
     protected override void LateUpdate()
     {
+        if (!_isFollowingDrag && UIValueModel.Instance.OnDrag is { } drags)
+        {
+            _isFollowingDrag = true;
+            drags.Subscribe(this, static (pointer, camera) => camera.Look(-pointer.Delta)).AddTo(Owner);
+        }
+
         if (Feeder.PlayerTrain is not { } train)
         {
             return;
