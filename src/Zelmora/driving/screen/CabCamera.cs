@@ -1,3 +1,5 @@
+using Zelmora.Engine.Graphics;
+
 namespace Zelmora.Train.Driver.UI;
 
 /// <summary>
@@ -8,6 +10,11 @@ public sealed class CabCamera : Component
 {
     private const float EyeHeight_m = 2.55f;
     private const float EyeBehindFront_m = 1.6f;
+
+    /// <summary>The leading car's body, which every view draws but the driver's own: the eye sits inside it.</summary>
+    public const int OwnCarLayer = 30;
+
+    private TrainCar? _ownCar;
 
     public required DrivingScreenFeeder Feeder { get; init; }
 
@@ -42,8 +49,14 @@ public sealed class CabCamera : Component
         }
 
         var car = train.CarOrderUpdator.FirstCar;
+        if (car != _ownCar)
+        {
+            HideFromEye(car);
+        }
+
         var front = train.CarOrderUpdator.FirstCarFirstBogie.Owner.Transform.Position;
-        var centre = car.Owner.Transform.Position;
+        // The car's own object stays where it was made; its bogies run on the rails.
+        var centre = car is { FBogie: { } f, RBogie: { } r } ? (f.Owner.Transform.Position + r.Owner.Transform.Position) / 2f : car.Owner.Transform.Position;
         var along = front - centre;
         if (along.LengthSquared() < 1e-6f)
         {
@@ -55,5 +68,32 @@ public sealed class CabCamera : Component
         var eye = centre + (ahead * (car.Length / 2f - EyeBehindFront_m)) + (up * EyeHeight_m);
         var look = Rotation.Look(ahead, up) * Rotation.Euler(LookOffset_deg.Y, LookOffset_deg.X, 0f);
         Owner.Transform.SetPose(eye, look);
+    }
+
+    private static void SetLayer(TrainCar? car, int from, int to)
+    {
+        if (car?.Body is not { } body)
+        {
+            return;
+        }
+
+        foreach (var renderer in body.Owner.GetAllInChildren<MeshRenderer>(includeInactive: true))
+        {
+            if (renderer.Owner.Layer == from)
+            {
+                renderer.Owner.Layer = to;
+            }
+        }
+    }
+
+    private void HideFromEye(TrainCar car)
+    {
+        SetLayer(_ownCar, OwnCarLayer, 0);
+        SetLayer(car, 0, OwnCarLayer);
+        _ownCar = car;
+        if (Owner.Get<Camera>() is { } camera)
+        {
+            camera.CullingMask &= ~(1 << OwnCarLayer);
+        }
     }
 }
