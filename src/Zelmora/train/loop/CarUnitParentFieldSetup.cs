@@ -1,6 +1,6 @@
-using Zelmora.Train.InteriorWindow;
 using Assets.Script.Control.Network.Setup;
 using Zelmora.Engine.Audio;
+using Zelmora.Train.InteriorWindow;
 using Zelmora.Train.Setup;
 
 namespace Zelmora.Train.Loop;
