@@ -28,6 +28,25 @@ public sealed class ShippedTrainStopTests
         Assert.InRange(moved_m, 1499.5f, 1500.5f);
     }
 
+    /// <summary>
+    /// On level track the gradient force is rounding whose sign follows the running direction; the stop must not depend on it.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Runs))]
+    public void A_level_stop_is_the_same_in_both_directions(string key, float fps, float timeScale)
+    {
+        var forward_m = StopOn(key, fps, timeScale, 1e-6f);
+        var backward_m = StopOn(key, fps, timeScale, -1e-6f);
+
+        Assert.InRange(forward_m, 599.5f, 600.5f);
+        Assert.Equal(forward_m, backward_m, 0.01f);
+    }
+
+    [Theory]
+    [MemberData(nameof(Runs))]
+    public void Each_train_stops_within_half_a_metre_on_a_25_per_mille_climb(string key, float fps, float timeScale) =>
+        Assert.InRange(StopOn(key, fps, timeScale, -25f), 599.5f, 600.5f);
+
     [Theory]
     [MemberData(nameof(Runs))]
     public void Each_train_stands_10_m_short_of_a_red_signal(string key, float fps, float timeScale)
@@ -41,6 +60,14 @@ public sealed class ShippedTrainStopTests
         Assert.InRange(moved_m, 1189.5f, 1190.5f);
     }
 
+    private static float StopOn(string key, float fps, float timeScale, float gradient_permil)
+    {
+        using var runtime = new TestRuntime(builtContent: true);
+        using var drive = CurveDrive.Start(runtime, key, fps, timeScale, gradient_permil);
+        drive.Curves.ReplaceAllOrAddSameType(drive.Generator.Generate(RunCurveType.StopPoint, 0f, 600f, 20f, true, 0f, null));
+        return drive.RunToStandstill();
+    }
+
     /// <summary>A shipped train with no track under it, driven toward its binding curve after each movement step.</summary>
     private sealed class CurveDrive : IDisposable
     {
@@ -48,9 +75,10 @@ public sealed class ShippedTrainStopTests
         private readonly ShippedTrainTests.ClockRunning _clock = new();
         private readonly SceneObject _driver = new("driver");
 
-        private CurveDrive(TestRuntime runtime, string key, float fps)
+        private CurveDrive(TestRuntime runtime, string key, float fps, float gradient_permil)
         {
             var (unit, physics) = ShippedTrainTests.Load(key);
+            physics.Gradient_permil = gradient_permil;
             _train = TestTrain.Released(runtime, unit, fps: fps, physics: physics);
             var movement = _train.Movement;
             Generator = new RunCurveGenerator(physics, movement.Motor, movement.Brake, 15f);
@@ -65,9 +93,9 @@ public sealed class ShippedTrainStopTests
 
         public AutoPilotController Controller { get; }
 
-        public static CurveDrive Start(TestRuntime runtime, string key, float fps, float timeScale)
+        public static CurveDrive Start(TestRuntime runtime, string key, float fps, float timeScale, float gradient_permil = 0f)
         {
-            var drive = new CurveDrive(runtime, key, fps);
+            var drive = new CurveDrive(runtime, key, fps, gradient_permil);
             Time.Scale = timeScale;
             return drive;
         }

@@ -12,6 +12,9 @@ public static class ControllerCalcUtil
 
     private const int RatioSteps = 10;
 
+    // Below this the gradient force is rounding in the body's pitch on level track, and its sign only shows the running direction.
+    private const float LevelGradientForce_kN = 0.1f;
+
     public static float GetHoldAimSpeed(float absAim, float absFinalAim) => absFinalAim <= MinLimitSpeed_kmPh ? absAim : MathF.Min(absAim, absFinalAim);
 
     public static float GetAccelAimSpeed(float absAim, float absFinalAim) =>
@@ -114,7 +117,8 @@ public static class ControllerCalcUtil
     /// </summary>
     public static bool CanStop(bool isAlmostStop, float currentSpeed_kmPh, float gradientForce_kN, float brakeForce_kN)
     {
-        var slopeHelps = (gradientForce_kN <= 0f && currentSpeed_kmPh >= 0f) || (gradientForce_kN >= 0f && currentSpeed_kmPh <= 0f);
+        var isLevel = MathF.Abs(gradientForce_kN) < LevelGradientForce_kN;
+        var slopeHelps = !isLevel && ((gradientForce_kN <= 0f && currentSpeed_kmPh >= 0f) || (gradientForce_kN >= 0f && currentSpeed_kmPh <= 0f));
         var tolerance_kN = slopeHelps ? -3f : -10f;
         return isAlmostStop && MathF.Abs(gradientForce_kN) - MathF.Abs(brakeForce_kN) <= tolerance_kN;
     }
