@@ -5,4 +5,8 @@ source "$(dirname "$0")/.ci/common.sh"
 
 install_game_packages
 build Quorvel.Tool
-run Quorvel.Tool "$@"
+if [[ ${1:-} == shot ]]; then
+    with_display dotnet "$root/artifacts/bin/Quorvel.Tool/release/Quorvel.Tool.dll" "$@"
+else
+    run Quorvel.Tool "$@"
+fi

@@ -7,6 +7,7 @@ var tool = new RootCommand("Quorvel's authoring tool")
     ScenariosCommand.Create(),
     DriveCommand.Create(),
     BenchCommand.Create(),
+    ShotCommand.Create(),
 };
 
 try

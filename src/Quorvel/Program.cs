@@ -1,7 +1,7 @@
 using Quorvel;
-using Zelmora.App;
 using Quorvel.Scenes;
 using Quorvel.Scenes.Menu;
+using Zelmora.App;
 using Zelmora.App.Input;
 using Zelmora.Desktop;
 

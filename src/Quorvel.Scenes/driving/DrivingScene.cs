@@ -1,11 +1,22 @@
+using Assets.Script.Asset.Profiles;
 using Assets.Script.Control.Network.Setup;
 using Assets.Script.Rendering;
+using Zelmora.Engine.Graphics;
+using Zelmora.Rail.Traffic;
 
 namespace Quorvel.Scenes;
 
-/// <summary>The driving scene: the scenery's root with the origin keeper, the rule watch and the start-up.</summary>
+/// <summary>
+/// The driving scene: the scenery's root with the origin keeper, the railway's scenery, the sun and the sky that follow the
+/// clock, the rule watch, the driving screen, the start-up and its loading cover.
+/// </summary>
 public static class DrivingScene
 {
+    /// <summary>The automatic headlights stay off between these times of day.</summary>
+    public static readonly DayTime HeadlightsOffFrom = new(6, 30, 0);
+
+    public static readonly DayTime HeadlightsOffUntil = new(17, 30, 0);
+
     public static void Register() => Scene.Register(WorldSetup.DrivingSceneName, static () => Build());
 
     public static WorldSetup Build()
@@ -13,8 +24,32 @@ public static class DrivingScene
         var field = new SceneObject("field");
         new SceneObject("origin").Add(new WarpToOrigin { FieldObjRoot = field });
         new SceneObject("camera relative values").Add(new CRRCameraSetup());
-        new SceneObject("rule watch").Add(new RuleWatchStarter());
         new SceneObject("scenery").Add(new WorldScenery { FieldObjRoot = field });
-        return new SceneObject("world setup").Add(new WorldSetup { FieldObjRoot = field });
+        new SceneObject("rule watch").Add(new RuleWatchStarter());
+        new SceneObject("profiles").Add(new SingletonSOInstanceRegister(HeadlightProfile()));
+        var sky = BuildSky();
+        DrivingScreen.Build();
+        var setup = new SceneObject("world setup").Add(new WorldSetup { FieldObjRoot = field, PoolData = new SplineVehiclePoolData() });
+        setup.SkyUpdators.Add(sky);
+        new SceneObject("loading cover").Add(new LoadingCover { Setup = setup });
+        return setup;
     }
+
+    private static SkyTransitionUpdator BuildSky()
+    {
+        RenderSettings.Current.Skybox = SkyValues.CreateDaylight();
+        var sun = new SceneObject("sun").Add(new Light(LightType.Directional));
+        return new SceneObject("sky").Add(new SkyTransitionUpdator
+        {
+            transitionProfileRef = new AssetRef<SkyTransitionProfile>(StandardDaySky.Key),
+            dirLight = sun,
+            cloudRotationKey = SkyValues.CloudRotation,
+        });
+    }
+
+    private static HeadlightTimeQualityProfile HeadlightProfile() => new()
+    {
+        _offTimeRange = new TimeRangeProfile { startTime = HeadlightsOffFrom, endTime = HeadlightsOffUntil },
+        _lightOnQuality = DrawQualityConst.QUALITY_VERY_LOW,
+    };
 }

@@ -1,4 +1,6 @@
+using Assets.Script.Asset.Profiles;
 using Zelmora.Menu.ScenarioMenu;
+using Zelmora.Rail.Lightmaps;
 
 namespace Quorvel.Scenes;
 
@@ -10,6 +12,14 @@ public static class GameServices
 {
     public const string SettingsKey = "settings/defaults";
     public const string ScoreRulesKey = "score/rules";
+
+    /// <summary>Baked light of placed templates joins the engine's table from the first scene on.</summary>
+    private static void FollowLightmapsFromFirstScene()
+    {
+        var lightmaps = PrefabLightmapRegistry.Current;
+        lightmaps.InitializeRuntime();
+        Scene.Loaded.Take(1).Subscribe(lightmaps, static (_, registry) => registry.RegisterExisting());
+    }
 
     /// <summary>The object that outlives scenes and holds the texts.</summary>
     public static SceneObject Start()
@@ -24,9 +34,11 @@ public static class GameServices
         var services = new SceneObject("game services");
         services.KeepAcrossScenes();
         services.Add(LocalizedTextHolder.FromCatalog());
+        catalog.Register(StandardDaySky.Key, StandardDaySky.Create());
         UnitTemplates.RegisterAll();
         ScenarioMenuItems.RegisterAll();
         DrivingScene.Register();
+        FollowLightmapsFromFirstScene();
         return services;
     }
 }

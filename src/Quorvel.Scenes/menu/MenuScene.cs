@@ -23,6 +23,8 @@ public sealed class MenuScene
 
     internal SettingsScreen Settings { get; private set; } = null!;
 
+    internal TimetableScreen Timetable { get; private set; } = null!;
+
     /// <summary>The message dialog of the menu start: the login bonus, and any error of the start.</summary>
     internal DialogModel Message { get; } = new();
 
@@ -68,9 +70,15 @@ public sealed class MenuScene
     {
         Top = TopMenuScreen.Build(canvas, words);
         Scenarios = ScenarioListScreen.Build(canvas, words, MenuScenario.FromCatalog(), startScenario,
-            (scenario, first, second, onReleased) => Release.Open(scenario, first, second, onReleased));
+            (scenario, first, second, onReleased) => Release.Open(scenario, first, second, onReleased),
+            (title, line) =>
+            {
+                Timetable.Show(title, line);
+                Navigator.Show(Timetable.Root);
+            });
+        Timetable = TimetableScreen.Build(canvas, words);
         Settings = SettingsScreen.Build(canvas, words, defaults);
-        foreach (var screen in new[] { Top.Root, Scenarios.Root, Settings.Root })
+        foreach (var screen in new[] { Top.Root, Scenarios.Root, Settings.Root, Timetable.Root })
         {
             Navigator.Add(screen);
         }
@@ -79,6 +87,7 @@ public sealed class MenuScene
         Top.OnOpen(Top.Settings, Navigator, Settings.Root);
         ScreenFrame.OnBack(Scenarios.Back, Navigator, Top.Root);
         ScreenFrame.OnBack(Settings.Back, Navigator, Top.Root);
+        ScreenFrame.OnBack(Timetable.Back, Navigator, Scenarios.Root);
         Navigator.Show(Top.Root);
     }
 
@@ -87,12 +96,17 @@ public sealed class MenuScene
         var gifts = catalog.Load<PointGiveMasterData>(PointGiveMasterData.CatalogKey);
         var login = gifts.FindFirstOrNull(PointGiveIds.Login)
             ?? throw new InvalidOperationException($"The points gifts have no \"{PointGiveIds.Login}\" entry.");
+        new SceneObject("ui sound").Add(new SimpleSoundPlayer());
         var start = new SceneObject("menu start");
         var bonus = start.Add(new DailyBonusGive(login));
         var received = start.Add(new PointGetDialog(Received));
         var failed = start.Add(new RewardAdFailedDialog(adFailed));
-        start.Add(new MenuSceneInitializer(bonus, received, failed, Message));
+        start.Add(new MenuSceneInitializer(bonus, received, failed, Message, MenuMusic()));
     }
+
+    /// <summary>The music goes on across scenes, so a menu opened again finds it playing.</summary>
+    private static BGMController MenuMusic() =>
+        Scene.Find<BGMController>() ?? new SceneObject("menu music").Add(new BGMController { InitialPlayCueName = BGMController.MenuCueName });
 
     private void FollowBalance(MenuWords words, SceneObject canvas)
     {

@@ -13,6 +13,8 @@ internal sealed class MenuWords(LocalizationText words, string langCode)
     public string Format(string key, int value) =>
         words.FindTextFormat(key, langCode, value.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
+    public string Format(string key, string value) => words.FindTextFormat(key, langCode, value);
+
     public string Format(string key, int first, int second) => words.FindTextFormat(key, langCode,
         first.ToString(System.Globalization.CultureInfo.InvariantCulture), second.ToString(System.Globalization.CultureInfo.InvariantCulture));
 }

@@ -1,6 +1,7 @@
 using System.Text;
 using R3;
 using Zelmora.Engine.Ui;
+using Zelmora.Menu.ScenarioMenu;
 
 namespace Quorvel.Scenes.Menu;
 
@@ -10,9 +11,21 @@ internal sealed class ScenarioListScreen
     public const float RowHeight = 240f;
     private const float BadgeWidth = 300f;
     private const float StartWidth = 300f;
+    private const float StartHeight = 104f;
+    private const float TimetableHeight = 64f;
 
-    private ScenarioListScreen(SceneObject root, UiScrollView list, UiButton back, List<UiButton> starts) =>
-        (Root, List, Back, Starts) = (root, list, back, starts);
+    private const float RegionHeight = 72f;
+
+    private readonly List<(SceneObject Row, RouteLineData Line)> _rows;
+    private readonly UiText _count;
+    private readonly MenuWords _words;
+
+    private ScenarioListScreen(SceneObject root, UiScrollView list, UiButton back, List<UiButton> starts, SelectableButtonArray regions,
+        IReadOnlyList<string> regionStations, List<(SceneObject, RouteLineData)> rows, UiText count, MenuWords words)
+    {
+        (Root, List, Back, Starts, Regions, RegionStations) = (root, list, back, starts, regions, regionStations);
+        (_rows, _count, _words) = (rows, count, words);
+    }
 
     public SceneObject Root { get; }
 
@@ -23,29 +36,102 @@ internal sealed class ScenarioListScreen
     /// <summary>The rows' start buttons, in the order of the rows.</summary>
     public List<UiButton> Starts { get; }
 
+    /// <summary>The region buttons; button i keeps the scenarios that call at <see cref="RegionStations"/>[i].</summary>
+    public SelectableButtonArray Regions { get; }
+
+    /// <summary>The station of each region button; the empty id of the first stands for every region.</summary>
+    public IReadOnlyList<string> RegionStations { get; }
+
+    /// <summary>
+    /// Shows only the rows whose chain calls at <paramref name="staId"/>. The shown rows close up, so none is left beyond the end
+    /// of the shortened list.
+    /// </summary>
+    public void FilterByTrainRegion(string staId)
+    {
+        var visible = 0;
+        foreach (var (row, line) in _rows)
+        {
+            var shown = RegionFilter.Serves(line, staId);
+            row.SetActive(shown);
+            visible += shown ? 1 : 0;
+        }
+
+        _count.Text = _words.Format("menu_scenario_count", visible);
+        List.NormalizedPosition = Vector2.Zero;
+    }
+
     /// <param name="start">Starts a scenario by its menu item's key; while there is none, the start buttons stay off.</param>
     /// <param name="release">Opens the release dialog for a locked scenario, with the row's two lines and what to do once released.</param>
     public static ScenarioListScreen Build(SceneObject canvas, MenuWords words, IReadOnlyList<MenuScenario> scenarios, Action<string>? start,
-        Action<MenuScenario, string, string, Action> release)
+        Action<MenuScenario, string, string, Action> release, Action<string, RouteLineData> timetable)
     {
         var (screen, body, back) = ScreenFrame.Build(canvas, "Scenarios", words["menu_scenarios"], words);
         var count = MenuLook.Text(screen, "Count", words.Format("menu_scenario_count", scenarios.Count), MenuLook.SmallSize, MenuLook.Muted, 1f);
         count.UiRect.Place(new Vector2(1f, 0f), new Vector2(-MenuLook.Gap * 2f, MenuLook.Gap * 1.5f), new Vector2(500f, MenuLook.ButtonHeight));
+        var stations = RegionStationsOf(scenarios);
+        var regions = RegionButtons(body.Owner, words, stations);
         var list = UiKit.ScrollList(body.Owner, "List", MenuLook.Gap);
         list.Owner.Get<UiImage>()!.Color = Color.Clear;
-        list.Viewport.Stretch();
+        list.Viewport.Stretch(0f, RegionHeight + MenuLook.Gap, 0f, 0f);
         var starts = new List<UiButton>();
+        var rows = new List<(SceneObject, RouteLineData)>();
         var builder = new StringBuilder(150);
         foreach (var scenario in scenarios)
         {
-            starts.Add(AddRow(list.Content!.Owner, scenario, words, builder, start, release));
+            var button = AddRow(list.Content!.Owner, scenario, words, builder, start, release, timetable);
+            starts.Add(button);
+            rows.Add((button.Owner.Parent!, scenario.MainLine));
         }
 
-        return new ScenarioListScreen(screen, list, back, starts);
+        var screenList = new ScenarioListScreen(screen, list, back, starts, regions, stations, rows, count, words);
+        regions.Init(0, null);
+
+        // The first choice is the initial one, which filters nothing.
+        regions.SelectedIndex.Skip(1).Subscribe(index => screenList.FilterByTrainRegion(stations[index])).AddTo(regions);
+        return screenList;
+    }
+
+    /// <summary>Every region, then the first and last stations of the players' runs, in the order the list first meets them.</summary>
+    private static List<string> RegionStationsOf(IReadOnlyList<MenuScenario> scenarios)
+    {
+        var stations = new List<string> { "" };
+        foreach (var scenario in scenarios)
+        {
+            if (scenario.MainLine.StopDatas is { Count: > 0 } stops && stops[0].StopInfos.Count > 0 && stops[^1].StopInfos.Count > 0)
+            {
+                foreach (var id in new[] { stops[0].StopInfos[0].StopPlaceId, stops[^1].StopInfos[^1].StopPlaceId })
+                {
+                    if (!stations.Contains(id))
+                    {
+                        stations.Add(id);
+                    }
+                }
+            }
+        }
+
+        return stations;
+    }
+
+    private static SelectableButtonArray RegionButtons(SceneObject body, MenuWords words, List<string> stations)
+    {
+        var strip = UiKit.Element(body, "Regions");
+        strip.Place(Vector2.Zero, Vector2.Zero, new Vector2(1800f, RegionHeight));
+        strip.Owner.Add(new UiStack { IsHorizontal = true, Spacing = 12f, FitContent = false });
+        var regions = strip.Owner.Add(new SelectableButtonArray { ShowSelected = MenuLook.ShowChosen });
+        var names = LocalizedTextHolder.Instance!.StaNames;
+        foreach (var id in stations)
+        {
+            var label = id.Length == 0 ? words["menu_all_regions"] : names.FindText(id, words.LangCode);
+            var button = MenuLook.Secondary(strip.Owner, id.Length == 0 ? "All" : id, label);
+            button.UiRect.SizeDelta = new Vector2(280f, RegionHeight);
+            regions.Add(button);
+        }
+
+        return regions;
     }
 
     private static UiButton AddRow(SceneObject content, MenuScenario scenario, MenuWords words, StringBuilder builder, Action<string>? start,
-        Action<MenuScenario, string, string, Action> release)
+        Action<MenuScenario, string, string, Action> release, Action<string, RouteLineData> timetable)
     {
         var line = scenario.MainLine;
         var unit = line.RouteUnits[0];
@@ -74,7 +160,11 @@ internal sealed class ScenarioListScreen
         Line(lines.Owner, "Best", BestScore(scenario.Item.ScoreData), MenuLook.SmallSize, MenuLook.Accent, 40f);
 
         var button = MenuLook.Primary(row.Owner, "Start", words[start is null ? "menu_start_unavailable" : "menu_start"]);
-        button.UiRect.Place(new Vector2(1f, 0.5f), new Vector2(-MenuLook.Gap, 0f), new Vector2(StartWidth, 112f));
+        button.UiRect.Place(new Vector2(1f, 0f), new Vector2(-MenuLook.Gap, MenuLook.Gap), new Vector2(StartWidth, StartHeight));
+        var times = MenuLook.Secondary(row.Owner, "Timetable", words["menu_timetable"]);
+        times.UiRect.Place(new Vector2(1f, 1f), new Vector2(-MenuLook.Gap, -MenuLook.Gap), new Vector2(StartWidth, TimetableHeight));
+        times.Owner.GetInChildren<UiText>()!.FontSize = MenuLook.SmallSize;
+        times.OnClick.Subscribe(_ => timetable(name, line)).AddTo(times);
         button.Interactable = start is not null;
         button.SnapLook();
         if (start is not null)
@@ -109,12 +199,15 @@ internal sealed class ScenarioListScreen
         row.GetInChildren<UiStack>()?.Owner.Children.FirstOrDefault(line => line.Name == "Best")?.SetActive(false);
         var blind = UiKit.Image(row, "Lock", MenuLook.Locked, null);
         blind.UiRect.Stretch();
+
+        // The timetable stays open to a locked scenario, so the blind lets the pointer through to it.
+        blind.RaycastTarget = false;
         var price = scenario.Item._showCondition._allotMaster?._points ?? 0;
         var text = MenuLook.Text(blind.Owner, "Condition", words.Format("menu_locked", price), MenuLook.SmallSize, MenuLook.Accent);
         text.UiRect.Place(new Vector2(0f, 1f), new Vector2(BadgeWidth + 2f * MenuLook.Gap, -MenuLook.Gap), new Vector2(900f, 40f));
         (text.WordWrap, text.AutoSize) = (false, true);
         var open = MenuLook.Primary(blind.Owner, "Release", words["menu_release"]);
-        open.UiRect.Place(new Vector2(1f, 0.5f), new Vector2(-MenuLook.Gap, 0f), new Vector2(StartWidth, 112f));
+        open.UiRect.Place(new Vector2(1f, 0f), new Vector2(-MenuLook.Gap, MenuLook.Gap), new Vector2(StartWidth, StartHeight));
         open.OnClick.Subscribe(_ => openRelease()).AddTo(open);
     }
 

@@ -38,6 +38,8 @@ internal sealed class TopMenuScreen
         var settings = MenuLook.Secondary(band.Owner, "Settings", words["menu_settings"]);
         settings.UiRect.Place(Vector2.Zero, new Vector2(72f, 330f + 112f + MenuLook.Gap), new Vector2(680f, MenuLook.ButtonHeight));
 
+        TrainPicture.Build(root.Owner).Place(new Vector2(1f, 0.5f), new Vector2(-MenuLook.Gap * 4f, 0f), TrainPicture.Size);
+
         var balance = MenuLook.Text(band.Owner, "Balance", "", MenuLook.BodySize, MenuLook.Accent);
         balance.WordWrap = false;
         balance.UiRect.Place(new Vector2(0f, 1f), new Vector2(76f, -56f), new Vector2(680f, 60f));

@@ -50,7 +50,7 @@ public static class UnitTemplates
             var front = new SceneObject("fBogie", carObject).Add(new Bogie { FrontBogie = true });
             var rear = new SceneObject("rBogie", carObject).Add(new Bogie());
             var data = catalog.Load<AbsCarData>(carKeys[i]);
-            var lights = CarBodies.Dress(folder, i, body.Owner, data.IsDoubleHeadCar);
+            var lights = CarBodies.Dress(folder, i, body.Owner, data);
             carObject.Add(new TrainCar { CarNo = i + 1, CarData = data, Body = body, FBogie = front, RBogie = rear, HeadLightController = lights });
         }
 

@@ -16,6 +16,9 @@ public static class CarBodies
 
     private static readonly string[] Ends = ["front", "rear"];
 
+    /// <summary>The height of the rail tops above the track's centre line, where the models have their origin.</summary>
+    private const float RailTop_m = 0.5f;
+
     /// <summary>The model for car <paramref name="carIndex"/> (from 0) of the unit in <paramref name="unitFolder"/>, or null when it has none.</summary>
     public static string? ModelOf(string unitFolder, int carIndex)
     {
@@ -24,8 +27,9 @@ public static class CarBodies
     }
 
     /// <summary>Hangs the body model under <paramref name="body"/>; null when the unit has no model or the content lacks it.</summary>
-    public static HeadLightController? Dress(string unitFolder, int carIndex, SceneObject body, bool isDoubleHead)
+    public static HeadLightController? Dress(string unitFolder, int carIndex, SceneObject body, AbsCarData car)
     {
+        var isDoubleHead = car.IsDoubleHeadCar;
         var key = ModelOf(unitFolder, carIndex) is { } name ? $"{SceneryModels.Trains}/{name}.glb" : null;
         if (key is null || !Catalog.Current.Contains(key))
         {
@@ -34,6 +38,9 @@ public static class CarBodies
 
         var model = Catalog.Current.Load<Zelmora.Engine.Graphics.Model>(key).Instantiate(body);
         model.Name = "model";
+
+        // The body object rides at the body's centre, half the body and bogie heights above the bogie centres.
+        model.Transform.LocalPosition = new Vector3(0f, RailTop_m - BodyCentreAboveTrack_m(car), 0f);
         List<HeadLightControllerItem> items = [];
         foreach (var end in Ends)
         {
@@ -48,6 +55,8 @@ public static class CarBodies
 
         return body.Add(new HeadLightController { IsDoubleHead = isDoubleHead, Items = items });
     }
+
+    public static float BodyCentreAboveTrack_m(AbsCarData car) => car.BogieHeight + ((car.BodyHeight + car.BogieHeight) * 0.5f);
 
     /// <summary>Lamps start dark: a car between others shows none until the order is known.</summary>
     private static void AddLamp(List<HeadLightControllerItem> items, SceneObject model, string name, HeadLightType type, HeadLightSideType side)

@@ -62,11 +62,15 @@ internal static class SignalPosts
         {
             var (g, y, r) = (Glow(post, "lamp-0-G")!, Glow(post, "lamp-1-Y")!, Glow(post, "lamp-2-R")!);
             return post.Add(new ChukeiSignal { allLights = [g, y, r], green = [g], yellow = [y], red = [r] });
-        }),
+        }
+        ),
         _ => ("signal-fouraspect", post => post.Add(new FourHoleSignal
         {
             // Top to bottom the lamps are Y G R Y: the top yellow joins the green for YG, the bottom one shows Y.
-            L1 = Glow(post, "lamp-0-Y"), L2 = Glow(post, "lamp-2-R"), L3 = Glow(post, "lamp-3-Y"), L4 = Glow(post, "lamp-1-G"),
+            L1 = Glow(post, "lamp-0-Y"),
+            L2 = Glow(post, "lamp-2-R"),
+            L3 = Glow(post, "lamp-3-Y"),
+            L4 = Glow(post, "lamp-1-G"),
         })),
     };
 

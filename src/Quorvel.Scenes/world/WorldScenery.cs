@@ -5,7 +5,7 @@ namespace Quorvel.Scenes;
 
 /// <summary>
 /// Puts the railway into the driving scene once the control layer is ready: the track of every loaded line with its masts
-/// and wires, buffer stops, platforms and canopies, and the signal posts, whose heads are handed the control layer at once.
+/// and wires, buffer stops, platforms and canopies, speed boards, stop markers, the land, and the signal posts, whose heads are handed the control layer at once.
 /// Everything hangs under the field root that the floating origin shifts, and building again replaces what was built.
 /// </summary>
 public sealed class WorldScenery : ControlSetupFinishListener
@@ -36,8 +36,13 @@ public sealed class WorldScenery : ControlSetupFinishListener
         var stations = catalog.LoadAll<StationData>(AssetCatalogUtil.LABEL_CONTROL);
         var blocks = catalog.LoadAll<SectionUnitData>(AssetCatalogUtil.LABEL_CONTROL);
         StationDresser.AddPlatforms(stations, models);
+        Structures.AddDecks(lines, models);
         TrackLayer.Lay(lines, field, models);
+        Structures.Place(lines, field, models);
         StationDresser.PlaceCanopies(stations, field, models);
+        TracksideBoards.Stand(lines, stations, field, models);
+        NameBoards.Stand(stations, field);
+        LandLayer.Lay(lines, stations, field, models);
         SignalHeads = SignalPosts.Stand(stations, blocks, field, models);
         Log.Info($"Scenery laid: {lines.Count} lines, {stations.Count} stations, {SignalHeads.Count} signal faces.");
     }

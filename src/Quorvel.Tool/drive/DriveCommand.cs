@@ -12,12 +12,29 @@ internal static class DriveCommand
         var fps = new Option<float>("--fps") { Description = "Steps a second.", DefaultValueFactory = _ => 60f };
         var timeScale = new Option<float>("--time-scale") { Description = "Game seconds to a step's second.", DefaultValueFactory = _ => 1f };
         var json = new Option<bool>("--json") { Description = "Print JSON." };
-        var command = new Command("drive", "Drive a scenario to its end with the automatic driver, with no window.") { id, fps, timeScale, json };
+        var wav = new Option<FileInfo?>("--wav") { Description = "Write the mix, as the sound device would hear it, to this WAV file." };
+        var seconds = new Option<double?>("--seconds") { Description = "End the drive after this many seconds of steps." };
+        var command = new Command("drive", "Drive a scenario to its end with the automatic driver, with no window.") { id, fps, timeScale, json, wav, seconds };
         command.SetAction(result =>
         {
-            var report = new HeadlessDrive(result.GetValue(id)!, result.GetValue(fps), result.GetValue(timeScale)).Run();
+            var stepsPerSecond = result.GetValue(fps);
+            var recorder = result.GetValue(wav) is null ? null : new MixRecorder(stepsPerSecond);
+            long steps = 0;
+            var maxSteps = result.GetValue(seconds) is { } limit ? (long)Math.Round(limit * stepsPerSecond) : long.MaxValue;
+            var drive = new HeadlessDrive(result.GetValue(id)!, stepsPerSecond, result.GetValue(timeScale))
+            {
+                EachFrame = recorder is null ? null : recorder.Pull,
+                Until = () => ++steps >= maxSteps,
+            };
+            var report = drive.Run();
+            if (recorder is not null)
+            {
+                recorder.ToWaveform().WriteWav(result.GetValue(wav)!.FullName);
+            }
+
             Console.Out.WriteLine(result.GetValue(json) ? RecordJson.Write(report, indented: true) : Describe(report));
-            return report.finish == nameof(DrivingFinishType.Clear) && report.errors.Count == 0 && report.violations.Count == 0 ? 0 : 1;
+            var finished = report.finish == nameof(DrivingFinishType.Clear) || maxSteps != long.MaxValue;
+            return finished && report.errors.Count == 0 && report.violations.Count == 0 ? 0 : 1;
         });
         return command;
     }

@@ -21,6 +21,9 @@ internal sealed class HeadlessDrive(string scenarioId, float fps, float timeScal
     /// <summary>Called after every step, with the world current.</summary>
     public Action? EachFrame { get; init; }
 
+    /// <summary>When set, the drive ends as soon as this is true after a step.</summary>
+    public Func<bool>? Until { get; init; }
+
     /// <summary>When set, the drive ends this many steps after the fade-in, for measuring the running world.</summary>
     public int? RunningFrames { get; init; }
 
@@ -32,14 +35,7 @@ internal sealed class HeadlessDrive(string scenarioId, float fps, float timeScal
         var dataFolder = Directory.CreateTempSubdirectory("quorvel-drive-").FullName;
         try
         {
-            using var runtime = new Runtime(new RuntimeOptions { ContentFolder = ProjectFolder.BuiltContent, DataFolder = dataFolder });
-            runtime.Logged += entry =>
-            {
-                if (entry.Level == LogLevel.Error)
-                {
-                    _report.errors.Add(entry.Message);
-                }
-            };
+            using var runtime = CreateRuntime(dataFolder);
             using (runtime.Enter())
             {
                 Drive(runtime);
@@ -53,7 +49,22 @@ internal sealed class HeadlessDrive(string scenarioId, float fps, float timeScal
         return _report;
     }
 
-    private void Drive(Runtime runtime)
+    /// <summary>A runtime on the built content whose logged errors go into the report.</summary>
+    public Runtime CreateRuntime(string dataFolder)
+    {
+        var runtime = new Runtime(new RuntimeOptions { ContentFolder = ProjectFolder.BuiltContent, DataFolder = dataFolder });
+        runtime.Logged += entry =>
+        {
+            if (entry.Level == LogLevel.Error)
+            {
+                _report.errors.Add(entry.Message);
+            }
+        };
+        return runtime;
+    }
+
+    /// <summary>Starts the scenario and steps <paramref name="runtime"/>, which must be current, until the drive ends.</summary>
+    public void Drive(Runtime runtime)
     {
         GameServices.Start();
         var key = ScenarioMenuItems.KeyOf(scenarioId);
@@ -100,6 +111,10 @@ internal sealed class HeadlessDrive(string scenarioId, float fps, float timeScal
 
             WatchPlayerOnce();
             EachFrame?.Invoke();
+            if (Until?.Invoke() == true)
+            {
+                break;
+            }
         }
 
         Running = (runningFrames, runningWall.Elapsed.TotalSeconds, runningBytes, runningGame_s);

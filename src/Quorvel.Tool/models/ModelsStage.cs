@@ -11,7 +11,7 @@ public sealed class ModelsStage() : ContentStage("models", [], [])
     public const string SceneryFolder = "models/scenery";
 
     /// <summary>The limits that boards are made for, in km/h.</summary>
-    public static readonly int[] SpeedLimits_kmPh = [25, 35, 45, 55, 65, 75, 85, 95, 105];
+    public static readonly int[] SpeedLimits_kmPh = [25, 35, 40, 45, 55, 65, 70, 75, 80, 85, 90, 95, 105];
 
     public override void Build(BuildContext context)
     {

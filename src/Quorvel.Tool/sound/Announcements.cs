@@ -5,12 +5,12 @@ namespace Quorvel.Tool.Sound;
 /// <summary>
 /// The spoken announcements: the clips kept under content/sound/voice/, packed into the "voice" sheet, and the play list
 /// that every route line of the line uses. A departure names the destination and then the next stop; an arrival names the
-/// stop and, at the end of the run, thanks the passengers.
+/// stop and the side the doors open on and, at the end of the run, thanks the passengers.
 /// </summary>
 public static class Announcements
 {
     public const string VoiceSheetName = "voice";
-    public const string PlayListName = "line";
+    public const string PlayListName = AnnouncePlayListData.LinePlayListName;
 
     private const string VoiceFolder = "sound/voice";
 
@@ -45,7 +45,7 @@ public static class Announcements
             {
                 Contents =
                 [
-                    Voice("arriving"), next, Pause(400f),
+                    Voice("arriving"), next, Pause(400f), Doors(), Pause(300f),
                     new LastStopAnnounceLogicData
                     {
                         LastStopCallKeyList = new BoolAnnounceSwitchKeyList
@@ -61,6 +61,20 @@ public static class Announcements
             },
         };
     }
+
+    private static DoorSideAnnounceLogicData Doors() => new()
+    {
+        SwitchKeys = new DoorSideAnnounceSwitchKeyList
+        {
+            SwitchKeys =
+            [
+                new() { Key = DoorOpenSide.Left, AnnounceContentData = Voice("doors_left") },
+                new() { Key = DoorOpenSide.Right, AnnounceContentData = Voice("doors_right") },
+                new() { Key = DoorOpenSide.Both, AnnounceContentData = new AnnounceScriptTemplate() },
+                new() { Key = DoorOpenSide.None, AnnounceContentData = new AnnounceScriptTemplate() },
+            ],
+        },
+    };
 
     private static StringAnnounceSwitchKeyList Stations() => new()
     {

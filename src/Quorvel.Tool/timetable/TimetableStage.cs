@@ -64,6 +64,14 @@ public sealed class TimetableStage() : ContentStage("timetables", [Folder], [Lay
             throw startsLine.Error($"the scenario starts after train {player.Id} is due to leave");
         }
 
+        // Every train stands at its origin when the world is made, so one due to have left already sets off late and
+        // holds up whoever waits for it.
+        foreach (var train in runs.Select(run => run.Train).Where(train => train.Previous is null && train.FirstDeparture < starts))
+        {
+            var origin = train.Calls[0];
+            throw origin.Line.Error($"train {train.Id} is due to leave {origin.PlaceId} at {train.FirstDeparture}, before the scenario starts at {starts}");
+        }
+
         var releases = Catalog.Current.Load<PointAllotMasterData>(PointAllotMasterData.CatalogKey);
         var release = releases._items?.Find(item => item._allotId_mustUnique == id) ?? throw header.Error($"the points content gives no release \"{id}\"");
         return new ScenarioMenuDataItem

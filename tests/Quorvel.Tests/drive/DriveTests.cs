@@ -20,6 +20,25 @@ public sealed class DriveTests
         Assert.All(report.stops, stop => Assert.InRange(stop.errorM, -0.5f, 0.5f));
     }
 
+    [Theory]
+    [InlineData("local", 3)]
+    [InlineData("diesel-dusk", 2)]
+    [InlineData("express", 2)]
+    [InlineData("rush", 8)]
+    public void A_scenario_with_other_trains_is_driven_to_a_clear_on_time_with_no_errors_or_broken_rules(string scenario, int trains)
+    {
+        var report = new HeadlessDrive(scenario, 30f, 3.1f).Run();
+
+        Assert.Equal(nameof(DrivingFinishType.Clear), report.finish);
+        Assert.Equal(trains, report.trains);
+        Assert.Empty(report.errors);
+        Assert.Empty(report.violations);
+
+        // A careful driver keeps the timetable: no other train holds the player's up.
+        Assert.NotEmpty(report.stops);
+        Assert.All(report.stops, stop => Assert.InRange(stop.delayS, -20, 20));
+    }
+
     [Fact]
     public void A_second_drive_gives_the_same_result_as_the_first()
     {
@@ -50,6 +69,22 @@ public sealed class DriveTests
 
         // Giving up must leave the next start its retries.
         Assert.Equal(0, SaveStore.Current.Load(RegisteredTags.SAVE_CURRENT_SCENE_LOAD_RETRY_NUM, -1, RegisteredTags.SAVE_TMP_DATA_FILE));
+    }
+
+    [Fact]
+    public void Eight_trains_are_set_up_the_player_last_with_their_turns_spread_over_six_frames()
+    {
+        using var world = new TestRuntime(builtContent: true);
+        GameServices.Start();
+        SaveStore.Current.Save(RegisteredTags.SAVE_WORLD_SETUP_DATA, RecordJson.Write(new WorldSetupData { scenarioMenuDataItem = ScenarioMenuItems.KeyOf("rush") }));
+
+        Scene.Load(WorldSetup.DrivingSceneName);
+        world.Until(() => Scene.Find<WorldSetup>() is { InitialFadeFinished.IsCompleted: true }, maxSeconds: 60);
+
+        var trains = TrainHub.Instance!.AllTrains;
+        Assert.Equal(8, trains.Count);
+        Assert.True(trains[^1].DriverType.IsPlayerTrain());
+        Assert.Equal([0, 1, 2, 3, 4, 5, 0, 1], [.. trains.Select(train => train.Field!.UpdateTurn.YourTurnNo)]);
     }
 
     [Fact]

@@ -15,6 +15,13 @@ public sealed class WindowThread : IDisposable
     private DesktopHost? _host;
 
     public WindowThread()
+        : this(() => new TestRuntime(), static () => { })
+    {
+    }
+
+    /// <param name="createRuntime">Makes the window's runtime.</param>
+    /// <param name="start">Builds the first scene in place of the stand-in's.</param>
+    internal WindowThread(Func<Runtime> createRuntime, Action start)
     {
         Problem = DisplayCheck.Problem();
         if (Problem is not null)
@@ -25,7 +32,11 @@ public sealed class WindowThread : IDisposable
         new Thread(Serve) { IsBackground = true, Name = "window" }.Start();
         Problem = Run(() =>
         {
-            _host = DesktopHost.Open(new HostOptions("Quorvel"), () => new TestRuntime(), () => Button = StandInScene.Build(), out var problem);
+            _host = DesktopHost.Open(new HostOptions("Quorvel"), createRuntime, () =>
+            {
+                Button = StandInScene.Build();
+                start();
+            }, out var problem);
             return problem;
         });
     }

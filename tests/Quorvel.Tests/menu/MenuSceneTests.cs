@@ -1,5 +1,6 @@
 using Quorvel.Scenes.Menu;
 using Quorvel.Tool;
+using Zelmora.Engine.Ui;
 using Zelmora.Menu.ScenarioMenu;
 
 namespace Quorvel.Tests.Menu;
@@ -63,6 +64,34 @@ public sealed class MenuSceneTests
 
         Assert.True(down > 0f, $"the list stayed at {down}");
         Assert.Equal(0f, list.NormalizedPosition.Y, 3);
+    }
+
+    [Fact]
+    public void A_region_keeps_the_scenarios_that_call_there_and_closes_up_the_rows_then_all_come_back()
+    {
+        using var menu = new MenuWorld();
+        menu.Click(menu.Menu.ReceivedOk);
+        menu.Click(menu.Menu.Top.Scenarios);
+        var list = menu.Menu.Scenarios;
+        var content = list.List.Content!;
+        var fullHeight = content.Size.Y;
+
+        // Only the first run and the night turn keep short of Hoshigahama, as their timetables show.
+        menu.Click(list.Regions.Buttons[list.RegionStations.ToList().IndexOf("hoshigahama")]);
+
+        var shown = content.Owner.Children.Where(row => row.ActiveSelf).ToList();
+        Assert.Equal(["diesel-dusk", "express", "local", "rush"], shown.Select(row => row.Name).Order());
+        for (var i = 1; i < shown.Count; i++)
+        {
+            Assert.Equal(shown[i - 1].Get<UiRect>()!.Rect.YMax + MenuLook.Gap, shown[i].Get<UiRect>()!.Rect.Y, 2);
+        }
+
+        Assert.True(content.Size.Y < fullHeight);
+        Assert.True(shown[^1].Get<UiRect>()!.Rect.YMax <= content.Rect.YMax);
+
+        menu.Click(list.Regions.Buttons[0]);
+        Assert.All(content.Owner.Children, row => Assert.True(row.ActiveSelf));
+        Assert.Equal(fullHeight, content.Size.Y, 2);
     }
 
     [Fact]

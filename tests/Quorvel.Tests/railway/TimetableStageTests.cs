@@ -132,6 +132,8 @@ public sealed class TimetableStageTests : IDisposable
     [InlineData("train 1 down SERIES_2000 2 LOCAL", "train 1 down SERIES_2000 3 LOCAL", 4, "train 1 has 3 cars, but SERIES_2000 runs in 2 or 4")]
     [InlineData("  stop b 1 08:03:30 -", "  stop b 1 08:03:30 -\n  then 2", 8, "train 2 does not start from track 1 of b after train 1 arrives there")]
     [InlineData("  stop b 1 08:03:30 -", "  stop b 1 08:03:30 -\n  then 9", 8, "there is no train 9 to continue with")]
+    [InlineData("  stop b 2 - 08:04:00\n  stop h 1 08:05:30 08:06:00\n  stop a 2 08:07:30 -", "  stop b 2 - 07:50:00\n  stop h 1 07:51:30 07:52:00\n  stop a 2 07:53:30 -", 9,
+        "train 2 is due to leave b at 7:50:00, before the scenario starts at 7:59:00")]
     public void A_timetable_that_cannot_work_is_refused_naming_the_trains_and_the_place(string good, string bad, int line, string reason)
     {
         var text = Crossing.Replace(good, bad, StringComparison.Ordinal);

@@ -1,6 +1,7 @@
 using Quorvel.Scenes;
 using Quorvel.Tool;
 using Zelmora.Control.FieldObject.Signal;
+using Zelmora.Engine.Graphics;
 using Zelmora.Rail.ObjMesh;
 using Zelmora.Rail.Switch;
 
@@ -88,6 +89,79 @@ public sealed class WorldSceneryTests(WorldSceneryTests.BuiltWorld built) : ICla
         }
     }
 
+    [Fact]
+    public void Every_stopping_position_has_a_marker_for_its_car_count_facing_its_trains()
+    {
+        using var world = built.Load();
+        var (field, scenery) = Scene();
+        scenery.Build();
+
+        var boards = field.FindDescendant("boards")!.Children;
+        foreach (var track in Catalog.Current.LoadAll<StationData>(AssetCatalogUtil.LABEL_CONTROL).SelectMany(station => station.Tracks).DistinctBy(track => track.Unit))
+        {
+            var path = new UnitPath(track.Unit!);
+            foreach (var stop in track.StopLocationList.SortedLocations)
+            {
+                var at_m = stop.SplineL * path.Length_m;
+                var heading = path.DirectionAt(at_m) * (stop.IsLowerDirection ? 1f : -1f);
+                Assert.Contains(boards, board => board.Name.Contains($"stop-{Math.Min(stop.MaxCar, 4)}", StringComparison.Ordinal)
+                    && Flat(board.Transform.Position - path.PointAt(at_m)) < 2.5f
+                    && Vector3.Dot(Vector3.Transform(Vector3.UnitZ, board.Transform.Rotation), heading) > 0.99f);
+            }
+        }
+
+        // Curves slower than the line's top speed are announced to both directions.
+        Assert.Contains(boards, board => board.Name.StartsWith("RiceFields speed-", StringComparison.Ordinal) && board.Name.EndsWith("down", StringComparison.Ordinal));
+        Assert.Contains(boards, board => board.Name.StartsWith("RiceFields speed-", StringComparison.Ordinal) && board.Name.EndsWith("up", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Every_station_has_a_name_board_on_its_platforms_facing_the_track()
+    {
+        using var world = built.Load();
+        var (field, scenery) = Scene();
+        scenery.Build();
+
+        var boards = field.FindDescendant("name boards")!.Children;
+        foreach (var station in Catalog.Current.LoadAll<StationData>(AssetCatalogUtil.LABEL_CONTROL))
+        {
+            var own = boards.Where(board => board.Name.StartsWith(station.Id + " ", StringComparison.Ordinal)).ToList();
+            Assert.NotEmpty(own);
+            foreach (var board in own)
+            {
+                var track = station.Tracks.First(track => board.Name.Contains(" " + track.Unit!.Name + " ", StringComparison.Ordinal));
+                var path = new UnitPath(track.Unit!);
+                var middle = path.PointAt(path.Length_m * 0.5f);
+
+                // Its lettered face, the board's -z, looks back at the track it stands beside.
+                var face = Vector3.Transform(-Vector3.UnitZ, board.Transform.Rotation);
+                Assert.True(Vector3.Dot(face, Vector3.Normalize(middle - board.Transform.Position with { Y = middle.Y })) > 0.99f, board.Name);
+                Assert.NotNull(board.FindDescendant("panel")!.Get<MeshRenderer>()!.Materials[0]!.BaseMap);
+            }
+        }
+    }
+
+    [Fact]
+    public void Nothing_planted_stands_near_a_track()
+    {
+        using var world = built.Load();
+        var (field, scenery) = Scene();
+        scenery.Build();
+
+        var land = field.FindDescendant("land")!;
+        var planted = land.Children.Where(child => child.Name != "ground").Select(child => child.Transform.Position).ToList();
+        Assert.NotEmpty(planted);
+        foreach (var unit in Catalog.Current.LoadAll<RailLine>(RailLine.AssetLabel).SelectMany(line => line.Units))
+        {
+            var path = new UnitPath(unit);
+            for (var at_m = 0f; at_m <= path.Length_m; at_m += 5f)
+            {
+                var point = path.PointAt(at_m);
+                Assert.DoesNotContain(planted, spot => Flat(spot - point) < LandLayer.ClearOfTrack_m - 0.01f);
+            }
+        }
+    }
+
     /// <summary>The lamps lit on each face for each aspect, by colour from the top.</summary>
     [Theory]
     [InlineData(SignalHoleType.Four_YG, SignalState.R, "R")]
@@ -117,15 +191,15 @@ public sealed class WorldSceneryTests(WorldSceneryTests.BuiltWorld built) : ICla
     }
 
     [Theory]
-    [InlineData("trains/local", 0, false, CarLocationType.First, "headlight-L-front headlight-R-front")]
-    [InlineData("trains/local", 1, false, CarLocationType.Last, "taillight-L-rear taillight-R-rear")]
-    [InlineData("trains/express", 1, false, CarLocationType.Middle, "")]
-    [InlineData("trains/railcar", 0, true, CarLocationType.MonoCar, "headlight-L-front headlight-R-front taillight-L-rear taillight-R-rear")]
-    public void Cars_show_head_lights_at_the_leading_cab_and_tail_lights_at_the_trailing_one(string unit, int carIndex, bool doubleCab, CarLocationType place, string lit)
+    [InlineData("trains/local", 0, CarLocationType.First, "headlight-L-front headlight-R-front")]
+    [InlineData("trains/local", 1, CarLocationType.Last, "taillight-L-rear taillight-R-rear")]
+    [InlineData("trains/express", 1, CarLocationType.Middle, "")]
+    [InlineData("trains/railcar", 0, CarLocationType.MonoCar, "headlight-L-front headlight-R-front taillight-L-rear taillight-R-rear")]
+    public void Cars_show_head_lights_at_the_leading_cab_and_tail_lights_at_the_trailing_one(string unit, int carIndex, CarLocationType place, string lit)
     {
         using var world = built.Load();
         var body = new SceneObject("body");
-        var lights = CarBodies.Dress(unit, carIndex, body, doubleCab)!;
+        var lights = CarBodies.Dress(unit, carIndex, body, Catalog.Current.Load<AbsCarData>($"{unit}/car{carIndex + 1}"))!;
         var (front, rear) = place switch
         {
             CarLocationType.First => (BogieLocationType.First, BogieLocationType.Middle),
@@ -141,6 +215,22 @@ public sealed class WorldSceneryTests(WorldSceneryTests.BuiltWorld built) : ICla
         Assert.Equal(lit, string.Join(' ', shown));
     }
 
+    [Theory]
+    [InlineData("trains/local", 0)]
+    [InlineData("trains/railcar", 0)]
+    [InlineData("trains/express", 2)]
+    public void Body_models_stand_with_their_origin_on_the_rail_tops(string unit, int carIndex)
+    {
+        using var world = built.Load();
+        var car = Catalog.Current.Load<AbsCarData>($"{unit}/car{carIndex + 1}");
+        var body = new SceneObject("body");
+        body.Transform.Position = new Vector3(0f, CarBodies.BodyCentreAboveTrack_m(car), 0f);
+        CarBodies.Dress(unit, carIndex, body, car);
+
+        // Rail tops stand 0.5 m above the track's centre line, where the body rides on its bogies.
+        Assert.Equal(0.5f, body.FindDescendant("model")!.Transform.Position.Y, 4);
+    }
+
     private static (SceneObject Field, WorldScenery Scenery) Scene()
     {
         var field = new SceneObject("field");
@@ -148,13 +238,15 @@ public sealed class WorldSceneryTests(WorldSceneryTests.BuiltWorld built) : ICla
         return (field, scenery);
     }
 
+    private static float Flat(Vector3 v) => MathF.Sqrt((v.X * v.X) + (v.Z * v.Z));
+
     private static int Count(SceneObject field) => field.SelfAndDescendants(includeInactive: true).Count;
 
     public sealed class BuiltWorld : IDisposable
     {
         public string Output { get; } = TempFolder.NewPath();
 
-        public BuiltWorld() => new ContentBuild(ProjectFolder.Content, Output, TextWriter.Null).Run(ContentBuild.Select(["lines", "models"]));
+        public BuiltWorld() => new ContentBuild(ProjectFolder.Content, Output, TextWriter.Null).Run(ContentBuild.Select(["lines", "models", "trains", "text"]));
 
         public TestRuntime Load()
         {

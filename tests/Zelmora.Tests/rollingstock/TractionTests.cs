@@ -163,6 +163,24 @@ public sealed class TractionTests
         Assert.Equal(0f, table.GetForce(speed_kmPh, 2));
     }
 
+    [Theory]
+    [InlineData(10f, 0)]
+    [InlineData(40f, 0)]
+    [InlineData(55f, 1)]
+    [InlineData(-55f, 1)]
+    [InlineData(95f, -1)]
+    public void The_diesel_steady_force_comes_from_the_first_gear_whose_range_holds_the_speed(float speed_kmPh, int gear)
+    {
+        var low = new EngineSteadyStateData { MinSpeed_kmPh = 0f, MaxSpeed_kmPh = 40f, DataRefColumn = 1, ForceSpeedData = TestTrain.FlatTable(1, 2000f) };
+        var high = new EngineSteadyStateData { MinSpeed_kmPh = 35f, MaxSpeed_kmPh = 90f, DataRefColumn = 1, ForceSpeedData = TestTrain.FlatTable(1, 1000f) };
+        var idle = new EngineIdleStateData { EngineStates = [low, high] };
+
+        var expected = gear < 0 ? 0f : idle.EngineStates[gear].CalcForce(speed_kmPh, 1);
+
+        Assert.Equal(expected, idle.CalcSteadyForce(speed_kmPh, 1));
+        Assert.True(gear < 0 || expected > 0f);
+    }
+
     [Fact]
     public void With_a_notch_and_a_brake_held_the_brake_wins_on_every_step()
     {

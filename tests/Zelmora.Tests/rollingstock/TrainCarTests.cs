@@ -84,5 +84,16 @@ public sealed class TrainCarTests
         Assert.Throws<InvalidDataException>(() => restored.Head.RestoreBodyContinuation(history with { carNo = 2 }, restored.Move));
     }
 
+    [Fact]
+    public void The_authoring_setters_replace_what_the_car_asset_holds()
+    {
+        var car = new DieselCarData { CarName = "KiHa 1", DieselCarType = 2 };
+
+        Assert.Equal(7, car.SetDieselCarType(7));
+        car.SetCarName("KiHa 2");
+
+        Assert.Equal((7, "KiHa 2", 35f, 4), (car.DieselCarType, car.CarName, car.Mass, car.MotorNum));
+    }
+
     private static string Name(ISplineSection? section) => section?.SplineRailUnits[0].RailUnit.Name ?? "none";
 }

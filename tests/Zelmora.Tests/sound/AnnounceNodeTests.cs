@@ -91,6 +91,41 @@ public sealed class AnnounceNodeTests : IDisposable
         Assert.Equal(0, node.Compile(_parts, 0, param));
     }
 
+    [Theory]
+    [InlineData(true, "left")]
+    [InlineData(false, "right")]
+    public void The_doors_open_on_the_side_the_track_gives_for_the_running_direction(bool toLower, string expected)
+    {
+        var line = Line([Stop(1, "shiomino", true), Stop(2, "kirigahara", toLower)]);
+        var node = new DoorSideAnnounceLogicData
+        {
+            SwitchKeys = new()
+            {
+                SwitchKeys = [new() { Key = DoorOpenSide.Left, AnnounceContentData = Voice("left") }, new() { Key = DoorOpenSide.Right, AnnounceContentData = Voice("right") }],
+            },
+        };
+
+        node.Compile(_parts, 0, new AnnounceParam { RouteLine = line, NextNonPassStopInfoIndex = 1 });
+
+        Assert.Equal(expected, ((IVoicePartData)_parts[0]!).CueName);
+    }
+
+    [Fact]
+    public void Without_a_seat_layout_every_car_counts_as_unreserved()
+    {
+        var line = Line([Stop(1, "shiomino", true)]);
+        var node = new SeatTypeAnnounceLogicData
+        {
+            SeatKeyList = new()
+            {
+                SwitchKeys = [new() { Key = SeatReservationType.Reserved, AnnounceContentData = Voice("reserved") }, new() { Key = SeatReservationType.NonReserved, AnnounceContentData = Voice("free") }],
+            },
+        };
+
+        Assert.Equal(1, node.Compile(_parts, 0, new AnnounceParam { RouteLine = line }));
+        Assert.Equal("free", ((IVoicePartData)_parts[0]!).CueName);
+    }
+
     [Fact]
     public void The_running_direction_is_read_at_the_next_stop_of_the_whole_stop_list()
     {
@@ -161,6 +196,7 @@ public sealed class AnnounceNodeTests : IDisposable
     {
         var place = new StopPlaceData();
         place.SetId(placeId);
+        place.SetTracks([new TrackData(1, new RailUnit(), new StopLocationListData(), DoorOpenSide.Left, TrackType.Normal)]);
         return new StopInfo(place, new StopCommonInfo(id, 1, toLowerStop: toLower, new StopTime(new DayTime(6, 0, 0), new DayTime(6, 1, 0))));
     }
 

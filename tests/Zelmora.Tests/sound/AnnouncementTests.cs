@@ -59,7 +59,7 @@ public sealed class AnnouncementTests : IDisposable
 
         Array.Clear(parts);
         playList.CompileArrAnnounce(parts, new AnnounceParam { RouteLine = _line, NextNonPassStopInfoIndex = 3 }, "sagisawa");
-        Assert.Equal(["arriving", "sagisawa", "400 ms", "terminus", "300 ms", "thank_you", ""], Describe(parts, 7));
+        Assert.Equal(["arriving", "sagisawa", "400 ms", "doors_left", "300 ms", "terminus", "300 ms", "thank_you", ""], Describe(parts, 9));
     }
 
     [Fact]

@@ -73,6 +73,26 @@ public sealed class NextStopTests
         Assert.False(fetcher.IsNextStopSameWithNextNonPass(fetcher.GetFirstStopInfo()));
     }
 
+    [Fact]
+    public void After_coupling_the_start_is_where_the_shorter_train_stood_and_the_end_where_the_longer_one_stops()
+    {
+        using var runtime = new TestRuntime();
+        var west = Stop(1, "Approach", toLower: true, (2, 0.8f), (4, 0.6f));
+        var east = Stop(2, "Exit", toLower: true, (2, 0.5f), (4, 0.25f));
+        var fetcher = new NextStopInfoFetcher(false, [west, east], [Part(true, "Approach", "Main", "Exit")]);
+        var first = fetcher.GetFirstStopInfo();
+
+        var coupled = fetcher.GetNextWhenCoupled(first, beforeCouple: 2, currentCarNum: 4, remainDist: 1f, 80f);
+        var nonPass = fetcher.NextNonPassWhenCoupled(first, beforeCouple: 2, currentCarNum: 4, remainDist: 1f, 80f);
+
+        var expected = 0.2f * Length("Approach") + Length("Main") + 0.25f * Length("Exit") + 1f;
+        Assert.Equal(expected, coupled.DistanceFromCurrent_m, 0.01f);
+        Assert.Equal(expected, nonPass.DistanceFromCurrent_m, 0.01f);
+        // Without coupling both ends use the one train.
+        Assert.Equal(0.4f * Length("Approach") + Length("Main") + 0.25f * Length("Exit") + 1f, fetcher.GetNextStopInfo(first, 4, 1f, 80f).DistanceFromCurrent_m, 0.01f);
+        Assert.True(fetcher.IsNextStopSameWithNextNonPass(first));
+    }
+
     [Theory]
     [InlineData(3, 4, StopType.PASS)]
     [InlineData(4, 4, StopType.STOP_SERVICE)]
@@ -103,6 +123,16 @@ public sealed class NextStopTests
         station.SetIdName("sta" + id, unitName + " station");
         station.SetTrackData([new TrackData(1, _line.GetUnitByName(unitName)!, stops, DoorOpenSide.Left, trackType)]);
         return new StopStaInfo(station, new StopCommonInfo(id, 1, toLower, time ?? new StopTime(new DayTime(10, 0, 0), new DayTime(10, 1, 0))));
+    }
+
+    private StopStaInfo Stop(int id, string unitName, bool toLower, params (int Cars, float SplineL)[] locations)
+    {
+        var stops = new StopLocationListData();
+        stops.AddRange([.. locations.Select(at => new StopLocationData(at.Cars, at.SplineL, toLower, StopLocType.NORMAL))]);
+        var station = new StationData();
+        station.SetIdName("sta" + id, unitName + " station");
+        station.SetTrackData([new TrackData(1, _line.GetUnitByName(unitName)!, stops, DoorOpenSide.Left, TrackType.Normal)]);
+        return new StopStaInfo(station, new StopCommonInfo(id, 1, toLower, new StopTime(new DayTime(10, 0, 0), new DayTime(10, 1, 0))));
     }
 
     private OneSectionPart Part(bool toLower, params string[] unitNames) =>

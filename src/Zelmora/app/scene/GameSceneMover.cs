@@ -33,7 +33,7 @@ public sealed class GameSceneMover(Func<SceneObject, UiGraphic> blackoutPrefab, 
         };
         SaveStore.Current.Save(RegisteredTags.SAVE_WORLD_SETUP_DATA, RecordJson.Write(setup));
         LastPlayState();
-        Engine.Scene.Load(RegisteredTags.SCENE_ZUVOZ);
+        Zelmora.Engine.Scene.Load(RegisteredTags.SCENE_ZUVOZ);
     }
 
     /// <summary>No advertisement before the first drive ever, nor after a driving-scene start that gave up.</summary>
@@ -65,7 +65,7 @@ public sealed class GameSceneMover(Func<SceneObject, UiGraphic> blackoutPrefab, 
     /// <summary>Written as the start-up state writes it, whether or not the menu holds that component.</summary>
     private static void LastPlayState()
     {
-        if (Engine.Scene.Find<AppStartupState>() is { } state)
+        if (Zelmora.Engine.Scene.Find<AppStartupState>() is { } state)
         {
             state.SaveLastPlayState();
             return;

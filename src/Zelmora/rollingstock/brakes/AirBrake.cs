@@ -4,8 +4,6 @@ namespace Zelmora.Train;
 public sealed class AirBrake(AirBrakeData data, int brakeSteps)
 {
     // Smaller differences count as reached.
-    private const float DeadBand_kPa = 0.001f;
-
     public AirBrakeData Data => data;
 
     /// <summary>A new brake stands applied at full service.</summary>
@@ -23,19 +21,15 @@ public sealed class AirBrake(AirBrakeData data, int brakeSteps)
         {
             case ControlState.NEUTRAL or ControlState.HOLDING_SPEED:
                 AimPressure = 0f;
-                UpdateCylinderPressure(dt);
+                Step(emergency: false, dt);
                 break;
             case ControlState.SERVICE:
                 AimPressure = data.MaxServicePressure_kPa * ratio;
-                UpdateCylinderPressure(dt);
+                Step(emergency: false, dt);
                 break;
             case ControlState.EMERGENCY:
                 AimPressure = data.EmPressure_kPa;
-                if (MathF.Abs(AimPressure - CylinderPressure) > DeadBand_kPa)
-                {
-                    CylinderPressure = MathF.Min(AimPressure, CylinderPressure + data.EmAirSupplySpeed * dt);
-                }
-
+                Step(emergency: true, dt);
                 break;
         }
 
@@ -46,22 +40,6 @@ public sealed class AirBrake(AirBrakeData data, int brakeSteps)
 
     public void Restore(AirBrakeDyData record) => (CylinderPressure, AimPressure) = (record.cylinderPressure, record.aimPressure);
 
-    private void UpdateCylinderPressure(float dt)
-    {
-        if (MathF.Abs(AimPressure - CylinderPressure) <= DeadBand_kPa)
-        {
-            return;
-        }
-
-        if (AimPressure > CylinderPressure)
-        {
-            var p = CylinderPressure + data.AirSupplySpeed_kpaPerSec * dt;
-            CylinderPressure = p >= AimPressure ? AimPressure : MathF.Min(p, data.MaxServicePressure_kPa);
-        }
-        else
-        {
-            var p = CylinderPressure - data.AirReleaseSpeed_kpaPerSec * dt;
-            CylinderPressure = p <= AimPressure ? AimPressure : p <= 0.0001f ? 0f : p;
-        }
-    }
+    private void Step(bool emergency, float dt) => CylinderPressure = AirBrakePressureMath.Advance(CylinderPressure, AimPressure, data.MaxServicePressure_kPa,
+        data.AirSupplySpeed_kpaPerSec, data.AirReleaseSpeed_kpaPerSec, data.EmAirSupplySpeed, emergency, dt);
 }

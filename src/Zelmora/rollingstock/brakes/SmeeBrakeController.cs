@@ -6,7 +6,7 @@ namespace Zelmora.Train;
 /// A train's brake controller. The category in force follows the handle only after the response delay (applying) or a short
 /// release delay, and sums the motor cars' and trailers' brakes.
 /// </summary>
-public sealed class SmeeBrakeController : Component, IBrakeController
+public sealed class SmeeBrakeController : Component, IBrakeController, TimerProgressListener
 {
     public const ControlState InitialBrakeState = ControlState.EMERGENCY;
     public const ControlState InitialNextBrakeState = ControlState.NEUTRAL;
@@ -20,6 +20,8 @@ public sealed class SmeeBrakeController : Component, IBrakeController
     private int _mCarNum;
     private int _tCarNum;
     private BrakeSoundPlayer? _sound;
+    private Timer? _timer;
+    private bool _hasCountEndTask;
 
     public ControlState BrakeCategory { get; private set; } = InitialBrakeState;
 
@@ -54,6 +56,8 @@ public sealed class SmeeBrakeController : Component, IBrakeController
         (_mCarNum, _tCarNum) = (mCarNum, tCarNum);
         MakeBrakeFromData();
         _sound = new BrakeSoundPlayer(source_nullok, MCarAirBrake, _data.CueSheetName, _data.CueName, _data.MaxPlayStartTime_ms);
+        _timer = Owner.Add<Timer>();
+        _timer.SetListener(this);
         if (resumeData is not null)
         {
             Restore(resumeData);
@@ -110,6 +114,15 @@ public sealed class SmeeBrakeController : Component, IBrakeController
         dynamicBrakeData = _mCarDynamicBrake?.MakeResumeData(),
     };
 
+    /// <summary>Applies the latest requested category, as a category timer does when it fires.</summary>
+    public void OnCountEnd()
+    {
+        if (_hasCountEndTask)
+        {
+            BrakeCategory = NextBrakeCategory;
+        }
+    }
+
     protected override void Update()
     {
         _mCarDynamicBrake?.Tick(Time.Delta);
@@ -163,6 +176,7 @@ public sealed class SmeeBrakeController : Component, IBrakeController
     private void RequireChangeBrake(float delay_s, ControlState category)
     {
         NextBrakeCategory = category;
+        _hasCountEndTask = true;
         _deadlines_s.Add(Time.Now + delay_s);
     }
 

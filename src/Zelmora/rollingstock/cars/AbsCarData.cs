@@ -10,7 +10,16 @@ public abstract class AbsCarData : Asset
 
     public CarSuspensionModel Suspension { get; init; } = new();
 
-    public string CarName { get; init; } = "";
+    private string _carName = "";
+
+    /// <summary>The cab room object of the car; none for a car without a cab.</summary>
+    public Template? RoomPrefab { get; init; }
+
+    public string CarName
+    {
+        get => _carName;
+        init => _carName = value;
+    }
 
     /// <summary>t.</summary>
     public float Mass { get; init; } = 35f;
@@ -42,11 +51,24 @@ public abstract class AbsCarData : Asset
     public CarPendulumModel? Pendulum => SharedData.Pendulum;
 
     public CarYawingModel? Yawing => SharedData.Yawing;
+
+    /// <summary>For the authoring tools.</summary>
+    public void SetCarName(string name) => _carName = name;
 }
 
 public sealed class ElecCarData : AbsCarData;
 
 public sealed class DieselCarData : AbsCarData
 {
-    public int DieselCarType { get; init; }
+    private int _dieselCarType;
+
+    public int DieselCarType
+    {
+        get => _dieselCarType;
+        init => _dieselCarType = value;
+    }
+
+    /// <summary>For the authoring tools.</summary>
+    /// <returns>The value stored.</returns>
+    public int SetDieselCarType(int value) => _dieselCarType = value;
 }

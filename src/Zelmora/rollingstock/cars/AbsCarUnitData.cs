@@ -26,6 +26,16 @@ public abstract class AbsCarUnitData : Asset
 
     public SmeeBrakeControllerData BrakeControllerData { get; init; } = new();
 
+    /// <summary>The front roll sign, on a unit that has one.</summary>
+    public Zelmora.Train.ScrollDisplay.ScrollDisplayData? FrontScrollDisplayData_nullok { get; init; }
+
+    /// <summary>The front LED board, on a unit that has one.</summary>
+    public Zelmora.Train.Led.LedBoardPlayListData? LedBoardPlayList_nullok { get; init; }
+
+    public Zelmora.Train.Led.LedBoardPlayListData? SideMainPlaylist { get; init; }
+
+    public Zelmora.Train.Led.LedBoardPlayListData? SideSubPlaylist { get; init; }
+
     /// <summary>The vehicle series that formations and boards name the unit by.</summary>
     public TrainSeries Series { get; init; }
 
@@ -67,6 +77,8 @@ public abstract class AbsCarUnitData : Asset
 public sealed class ElecCarUnitData : AbsCarUnitData
 {
     public MotorAccelStateData? AccelStateData { get; init; }
+
+    public MotorAccelStateData? AccelState => AccelStateData;
 
     public ElecBrakeStateData? ElecBrakeStateData { get; init; }
 

@@ -7,6 +7,11 @@ public sealed class TrainBody : Component, ICarParts
 {
     public bool IsRotBody { get; init; }
 
+    /// <summary>The engine as heard from outside, on a car that has one.</summary>
+    public Zelmora.Engine.Audio.SoundSource? OutsideEngineSound_nullok { get; init; }
+
+    public bool HasOutsideEngineSound => OutsideEngineSound_nullok is not null;
+
     /// <summary>Hidden in the outside view.</summary>
     public List<SceneObject?> HudHiddenMeshRenderers { get; init; } = [];
 

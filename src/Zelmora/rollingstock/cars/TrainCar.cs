@@ -48,6 +48,9 @@ public sealed class TrainCar : Component, ICar, IComparable<ICar>
     /// <summary>The car's front roll signs; absent or with empty entries on a car without them.</summary>
     public IReadOnlyList<Zelmora.Train.UvMover.UvScroller?>? FrontScrollDisplays { get; init; }
 
+    /// <summary>The cab wiper; none on a car without a cab.</summary>
+    public WiperController? Wiper { get; init; }
+
     public int CarNo { get; init; }
 
     public string CarName => Data.CarName;
@@ -59,6 +62,10 @@ public sealed class TrainCar : Component, ICar, IComparable<ICar>
     public bool IsRotBody => Body?.IsRotBody ?? false;
 
     public bool IsDoubleHeadCar => Data.IsDoubleHeadCar;
+
+    public bool HasWiper => Wiper is not null;
+
+    public Zelmora.Engine.Audio.SoundSource? OutsideEngineSound => Body?.OutsideEngineSound_nullok;
 
     public CarLocationType LocationType { get; private set; } = CarLocationType.Middle;
 
@@ -180,6 +187,9 @@ public sealed class TrainCar : Component, ICar, IComparable<ICar>
         Log.Info($"CarLocType: {LocationType}");
         RouteSectionEvents();
     }
+
+    /// <summary>A car without a wiper ignores it.</summary>
+    public void SetWiperMode(WiperMode mode) => Wiper?.SetMode(mode);
 
     public void SwitchHeadLightOnOrderChanged(bool isPlayerTrain)
     {

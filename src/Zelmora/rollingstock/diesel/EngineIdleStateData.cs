@@ -22,4 +22,22 @@ public sealed class EngineIdleStateData : Asset
     public bool CanUseSpeedHoldBrake { get; init; } = true;
 
     public IReadOnlyList<EngineSteadyStateData> TractionStates => EngineStates;
+
+    public EngineBrakeStateData? ServiceBrake => BrakeState;
+
+    public EngineBrakeStateData? EngineBrakeStateData => BrakeState;
+
+    /// <summary>The force of the first gear whose speed range holds the speed; none holds it: 0.</summary>
+    public float CalcSteadyForce(float speed_kmPh, int notch)
+    {
+        foreach (var gear in EngineStates)
+        {
+            if (gear.IsTargetRange(speed_kmPh))
+            {
+                return gear.CalcForce(speed_kmPh, notch);
+            }
+        }
+
+        return 0f;
+    }
 }

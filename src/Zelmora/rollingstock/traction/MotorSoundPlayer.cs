@@ -6,7 +6,7 @@ namespace Zelmora.Train;
 /// The motor sound of an electric train: cues chosen by speed, a speed control, and a fade when traction stops or the electric
 /// brake works at or below its cut speed.
 /// </summary>
-public sealed class MotorSoundPlayer
+public sealed class MotorSoundPlayer : IOtherTrainSoundSwitcher
 {
     private const int FadeOutControlId = 21;
     private const float FadeTime_ms = 400f;

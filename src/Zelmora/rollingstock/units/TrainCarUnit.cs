@@ -27,7 +27,13 @@ public sealed class TrainCarUnit : Component, ICarUnit, IComparable<TrainCarUnit
 
     public AbsCarUnitData? CarUnitData { get; init; }
 
+    /// <summary>The unit's sound sources, when the unit is heard.</summary>
+    public SoundSourceHolder? SoundSrcHolder { get; init; }
+
     public TrainSeriesSubTypeKey SubTypeKey { get; init; }
+
+    /// <summary>The unit's own front roll signs; the train's signs are found on its cars instead.</summary>
+    public IReadOnlyList<Zelmora.Train.UvMover.UvScroller> FrontScrollDisplays { get; init; } = [];
 
     public int UnitNo { get; private set; }
 

@@ -25,7 +25,30 @@ public sealed class AnnouncePlayListData : Asset
     public List<SpecialArrDepAnnounceData> SpecialArrAnnounces { get; init; } = [];
     public List<SpecialAnnounceData> SpecialAnnounces { get; init; } = [];
 
+    /// <summary>The play list that every route line of the game speaks from.</summary>
+    public const string LinePlayListName = "line";
+
     public static string KeyOf(string name) => "sounds/announce/" + name;
+
+    /// <summary>Gives each route line without a play list of its own the line play list, when the content has one.</summary>
+    public static void GiveTo(IEnumerable<RouteLineData> lines)
+    {
+        var key = KeyOf(LinePlayListName);
+        if (!Catalog.Current.Contains(key))
+        {
+            Log.Warning($"There is no announcement play list \"{key}\"; the trains run without announcements.");
+            return;
+        }
+
+        var playList = Catalog.Current.Load<AnnouncePlayListData>(key);
+        foreach (var line in lines)
+        {
+            if (line.AnnouncePlayList is null)
+            {
+                line.SetAnnouncePlayList(playList);
+            }
+        }
+    }
 
     public void CompileDepAnnounce(IAnnounceMinimumPartData?[] enoughCapaArray, AnnounceParam param, string staId) =>
         CompileFor(SpecialDepAnnounces, GeneralDepAnnounce, enoughCapaArray, param, staId);

@@ -53,6 +53,17 @@ public sealed class TrainNameNoAnnounceSwitchKey : AbsAnnounceSwitchKey<TrainNam
 
 public sealed class TrainNameNoSwitchKeyList : AbsAnnounceSwitchKeyList<TrainNameNoAnnounceSwitchKey, TrainNameNo>;
 
+public sealed class TrainSeriesAnnounceSwitchKey : AbsAnnounceSwitchKey<TrainSeries>;
+
+public sealed class TrainSeriesAnnounceSwitchKeyList : AbsAnnounceSwitchKeyList<TrainSeriesAnnounceSwitchKey, TrainSeries>;
+
+public sealed class SeatReservationAnnounceSwitchKey : AbsAnnounceSwitchKey<SeatReservationType>;
+
+public sealed class SeatReservationAnnounceSwitchKeyList : AbsAnnounceSwitchKeyList<SeatReservationAnnounceSwitchKey, SeatReservationType>
+{
+    protected override void OnMiss(SeatReservationType key) => Log.Info($"{key}was not found");
+}
+
 public sealed class StringAnnounceSwitchKey : AbsAnnounceSwitchKey<string>
 {
     public override bool IsMatch(string key) => string.Equals(Key, key, StringComparison.Ordinal);

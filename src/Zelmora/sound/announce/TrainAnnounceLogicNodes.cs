@@ -68,3 +68,41 @@ public sealed class TrainNameNoAnnounceLogicData : AbsSwitchableAnnounceLogicDat
             enoughCapacityArray, insertIndex, announceParam);
     }
 }
+
+/// <summary>Chooses by the series of the train's reference unit.</summary>
+public sealed class TrainSeriesAnnounceLogicData : AbsSwitchableAnnounceLogicData
+{
+    public TrainSeriesAnnounceSwitchKeyList? TrainSeriesKeys { get; init; }
+
+    public override int Compile(IAnnounceMinimumPartData?[] enoughCapacityArray, int insertIndex, AnnounceParam announceParam)
+    {
+        var series = (announceParam.RefCarUnit ?? throw new InvalidOperationException("The announcement has no reference unit.")).Data.Series;
+        return CompileKey(DestinationAnnounceLogicData.Keys(TrainSeriesKeys).FindKeyOrNull(series), $"train series: {series}", enoughCapacityArray,
+            insertIndex, announceParam);
+    }
+}
+
+/// <summary>Chooses by whether one car of the train has reserved seats.</summary>
+public sealed class SeatTypeAnnounceLogicData : AbsSwitchableAnnounceLogicData
+{
+    public int CarNo { get; init; } = 1;
+    public SeatReservationAnnounceSwitchKeyList? SeatKeyList { get; init; }
+
+    public override int Compile(IAnnounceMinimumPartData?[] enoughCapacityArray, int insertIndex, AnnounceParam announceParam)
+    {
+        if (SeatKeyList is null || announceParam.RouteLine is null)
+        {
+            return insertIndex;
+        }
+
+        string nickName = TrainNameAnnounceLogicData.FirstUnit(announceParam).TrainNickNameKey;
+        var reservation = TrainSeatLayoutMaster.InstanceOrNull?.FindReservationOrDefault(nickName, CarNo) ?? SeatReservationType.NonReserved;
+        if (SeatKeyList.FindKeyOrNull(reservation) is not { } key)
+        {
+            Log.Warning($"seat reservation: {reservation} (nickname: {nickName}, carNo: {CarNo}) was not matched any keys. asset: {Name}");
+            return insertIndex;
+        }
+
+        return key.AnnounceContentData is { } content ? content.Compile(enoughCapacityArray, insertIndex, announceParam) : insertIndex;
+    }
+}

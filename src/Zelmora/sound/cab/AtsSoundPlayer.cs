@@ -3,7 +3,7 @@ using Zelmora.Engine.Audio;
 namespace Zelmora.Sound;
 
 /// <summary>The ATS warning in the cab: a buzzer until the driver confirms, and a bell until the train has stopped.</summary>
-public sealed class AtsSoundPlayer(SoundSource source, IndoorSoundData soundData, ReadOnlyReactiveProperty<DriverType> driverType)
+public sealed class AtsSoundPlayer(SoundSource source, IndoorSoundData soundData, ReadOnlyReactiveProperty<DriverType> driverType) : IAtsSoundPlayer
 {
     private Playback _buzzerPlayback;
     private Playback _bellPlayback;

@@ -6,11 +6,14 @@ namespace Zelmora.Sound;
 /// The menu's music, kept across scenes, and switched by the setting that turns it off. It follows whichever settings model
 /// is current, so a model loaded anew (after the old one was released) still switches the music.
 /// </summary>
-public sealed class BGMController : SceneSingleton<BGMController>
+public sealed class BGMController : SceneSingleton<BGMController>, IMenuMusic
 {
     private SoundSource? _source;
     private SettingValueModel? _followed;
     private IDisposable? _bgmOffSettingDispose;
+
+    /// <summary>The cue that the menu opens with.</summary>
+    public const string MenuCueName = "menu";
 
     public string CueSheet { get; init; } = "bgm";
 
@@ -36,6 +39,10 @@ public sealed class BGMController : SceneSingleton<BGMController>
     }
 
     public void Stop() => _source?.Stop();
+
+    public bool IsPlaying => Playback.IsPlaying;
+
+    public void PlayInitial() => PlayBGM(InitialPlayCueName);
 
     protected override void Awake()
     {

@@ -11,7 +11,11 @@ public interface INextStopInfoFetcher
 
     IPreparedStopInfo GetNextStopInfo(IPreparedStopInfo current, int currentCarNum, float remainDist, float trainLength);
 
+    IPreparedStopInfo GetNextWhenCoupled(IPreparedStopInfo current, int beforeCouple, int currentCarNum, float remainDist, float currentTrainLen);
+
     IPreparedStopInfo NextNonPassStopinfo(IPreparedStopInfo current, int currentCarNum, float remainDist, float trainLength);
+
+    IPreparedStopInfo NextNonPassWhenCoupled(IPreparedStopInfo current, int beforeCouple, int currentCarNum, float remainDist, float currentTrainLength);
 
     bool IsNextStopSameWithNextNonPass(IPreparedStopInfo current);
 }
@@ -99,15 +103,40 @@ public sealed class NextStopInfoFetcher : INextStopInfoFetcher
         new PreparedStopInfo(_seeds[0].TargetInfo, PreparedStopDistanceInput.ContinueOrigin(remainDist, trainLength, _seeds[0].DoneSwBack));
 
     /// <exception cref="InvalidOperationException">The current stop is not in the chain.</exception>
-    public IPreparedStopInfo GetNextStopInfo(IPreparedStopInfo current, int currentCarNum, float remainDist, float trainLength)
+    public IPreparedStopInfo GetNextStopInfo(IPreparedStopInfo current, int currentCarNum, float remainDist, float trainLength) =>
+        NextDistance(current, currentCarNum, currentCarNum, remainDist, trainLength);
+
+    /// <summary>
+    /// As <see cref="GetNextStopInfo"/> for a train that coupled at the current stop: it stood there with
+    /// <paramref name="beforeCouple"/> cars and leaves for the next stop with <paramref name="currentCarNum"/>.
+    /// </summary>
+    public IPreparedStopInfo GetNextWhenCoupled(IPreparedStopInfo current, int beforeCouple, int currentCarNum, float remainDist, float currentTrainLen) =>
+        NextDistance(current, beforeCouple, currentCarNum, remainDist, currentTrainLen);
+
+    /// <summary>The next stop where the train really stops: not a pass, and not on a sub rail.</summary>
+    public IPreparedStopInfo NextNonPassStopinfo(IPreparedStopInfo current, int currentCarNum, float remainDist, float trainLength) =>
+        NonPassDistance(current, currentCarNum, currentCarNum, remainDist, trainLength);
+
+    /// <summary>As <see cref="NextNonPassStopinfo"/> for a train that stood at the current stop with <paramref name="beforeCouple"/> cars.</summary>
+    public IPreparedStopInfo NextNonPassWhenCoupled(IPreparedStopInfo current, int beforeCouple, int currentCarNum, float remainDist, float currentTrainLength) =>
+        NonPassDistance(current, beforeCouple, currentCarNum, remainDist, currentTrainLength);
+
+    public bool IsNextStopSameWithNextNonPass(IPreparedStopInfo current)
+    {
+        var at = IndexOf(current.StopInfo);
+        return ReferenceEquals(_seeds[at + 1], NextNonPassSeed(at));
+    }
+
+    public PreparedStopInfoSeed? GetStopInfoByIdOrNUll(int id) => _seeds.Find(seed => seed.TargetInfo.Id == id);
+
+    private PreparedStopInfo NextDistance(IPreparedStopInfo current, int startCarNum, int endCarNum, float remainDist, float trainLength)
     {
         var next = _seeds[IndexOf(current.StopInfo) + 1];
-        var input = new PreparedStopDistanceInput(next.DoneSwBack, FirstDist(next, currentCarNum, trainLength), next.AmongDistance, LastDist(next, currentCarNum));
+        var input = new PreparedStopDistanceInput(next.DoneSwBack, FirstDist(next, startCarNum, trainLength), next.AmongDistance, LastDist(next, endCarNum));
         return new PreparedStopInfo(next.TargetInfo, input.Evaluate(remainDist));
     }
 
-    /// <summary>The next stop where the train really stops: not a pass, and not on a sub rail.</summary>
-    public IPreparedStopInfo NextNonPassStopinfo(IPreparedStopInfo current, int currentCarNum, float remainDist, float trainLength)
+    private PreparedStopInfo NonPassDistance(IPreparedStopInfo current, int startCarNum, int endCarNum, float remainDist, float trainLength)
     {
         var currentAt = _seeds.FindIndex(seed => seed.TargetInfo.Id == current.StopInfo.Id);
         var target = NextNonPassSeed(currentAt);
@@ -118,19 +147,11 @@ public sealed class NextStopInfoFetcher : INextStopInfoFetcher
             among += link.AmongDistance + (link.TargetInfo.UseTrack.Unit?.Info.Length ?? 0f);
         }
 
-        var input = new PreparedStopDistanceInput(next.DoneSwBack, FirstDist(next, currentCarNum, trainLength), among, LastDist(target, currentCarNum));
+        var input = new PreparedStopDistanceInput(next.DoneSwBack, FirstDist(next, startCarNum, trainLength), among, LastDist(target, endCarNum));
         var distance = input.Evaluate(remainDist);
         Log.Info($"to: {target.TargetInfo.StopName}, prevStop: {current.StopInfo.StopName}totalDist: {distance}");
         return new PreparedStopInfo(target.TargetInfo, distance);
     }
-
-    public bool IsNextStopSameWithNextNonPass(IPreparedStopInfo current)
-    {
-        var at = IndexOf(current.StopInfo);
-        return ReferenceEquals(_seeds[at + 1], NextNonPassSeed(at));
-    }
-
-    public PreparedStopInfoSeed? GetStopInfoByIdOrNUll(int id) => _seeds.Find(seed => seed.TargetInfo.Id == id);
 
     private static List<RailUnit> OrderedUnits(IReadOnlyList<IReadOnlyRoutePart> routeParts)
     {

@@ -18,7 +18,7 @@ public interface IReadOnlyLocationState
 /// Where the viewer's eye stands relative to one train: its distance from the train and whether it is inside one of the
 /// player train's cars. Measured on the train's update turn only.
 /// </summary>
-public sealed class DriverLocationState : IReadOnlyLocationState
+public sealed class DriverLocationState : IReadOnlyLocationState, IJointSoundEye
 {
     /// <summary>Metres by which the eye may leave the car it was in and still count as inside.</summary>
     public const float ExitMargin = 0.15f;

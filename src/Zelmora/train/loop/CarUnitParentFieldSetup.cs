@@ -1,5 +1,6 @@
-using Zelmora.Train.InteriorWindow;
 using Assets.Script.Control.Network.Setup;
+using Zelmora.Engine.Audio;
+using Zelmora.Train.InteriorWindow;
 using Zelmora.Train.Setup;
 
 namespace Zelmora.Train.Loop;
@@ -34,10 +35,12 @@ public sealed class CarUnitParentFieldSetup
 
         var first = units[0];
         var handle = new HandleInfoUpdator(first.MaxNotch, first.BrakeControllerData, first.Data.CanUseSpeedHoldBrake, resumeData_nullok?.handleParam);
-        var door = new TrainDoor(first.Data.DoorOpenTime_s, first.Data.DoorCloseTime_s, null, null).AddTo(unitParent);
+        var sounds = TrainSounds.Make(owner, units, driverType, routeLineProperty);
+        var doorSound = sounds.Indoor.DoorOperationSoundPlayer;
+        var door = new TrainDoor(first.Data.DoorOpenTime_s, first.Data.DoorCloseTime_s, doorSound.PlayOpenSound, doorSound.PlayCloseSound).AddTo(unitParent);
 
-        var motor = first.MakeMotorFromData(physicInfo, isPlayerTrain);
-        var movement = MakeMovementUpdator(owner, first, physicInfo, motor, handle, isPlayerTrain, resumeData_nullok);
+        var motor = sounds.MakeMotor(first, physicInfo, isPlayerTrain);
+        var movement = MakeMovementUpdator(owner, first, physicInfo, motor, handle, isPlayerTrain, resumeData_nullok, sounds.Holder.BrakeSoundSrc);
         var moveInfo = movement.MoveInfo;
 
         var fetcher = isResume
@@ -55,7 +58,7 @@ public sealed class CarUnitParentFieldSetup
         var stopPointSender = new StopPointEventSender(moveInfo, nextStop, routeLineProperty, unitParent);
         var curves = new RunCurveHolder();
         var atsButton = isPlayerTrain ? UIValueModel.Instance.AtsButtonPushed ?? Observable.Empty<Unit>() : Observable.Empty<Unit>();
-        var ats = new AtsSignalWarningWatcher(carOrder, curves, moveInfo, new SilentAtsSoundPlayer(), atsButton, owner);
+        var ats = new AtsSignalWarningWatcher(carOrder, curves, moveInfo, sounds.Indoor.AtsSoundPlayer, atsButton, owner);
         var router = new GeneralEvSenderRouter(
             new GeneralEventRaiseWatcher(carOrder, owner),
             new CurveLimitSender(carOrder, physicInfo, moveInfo),
@@ -78,6 +81,8 @@ public sealed class CarUnitParentFieldSetup
         lights.StartAutoSwitch();
         var firstCarEntries = carOrder.FirstCar.EnterNextSectionEvent.Where(static arg => arg.BogieLocType == BogieLocationType.First);
         var overRun = new StopPointOverRunWatcher(firstStop, badActs.AsObserver(), firstCarEntries, router.OverOffsetStaPosEv, owner);
+        sounds.StartAnnouncements(routeLineProperty, stopPointSender, router, first);
+        sounds.StartRunning(router, carOrder, location, motor, movement.Brake);
 
         var generator = new RunCurveGenerator(physicInfo, movement.Motor, movement.Brake, MaxBackSpeed_kmPh);
         var controller = new AutoPilotController(handle, physicInfo, movement.Motor, movement.Brake, movement.ResistData);
@@ -101,7 +106,7 @@ public sealed class CarUnitParentFieldSetup
         var strategy = maker.Make(driver);
         strategy?.OnEnabled();
 
-        var stopEvHandler = MakeStopEvHandler(moveInfo, carOrder, door, events);
+        var stopEvHandler = MakeStopEvHandler(moveInfo, carOrder, door, events, doorSound.PlayDepartBuzzer);
         new TrainDoorVisualController(door, carOrder).AddTo(owner);
         var (exteriorBoards, cabBoards) = MakeLedBoards(owner, carOrder, events, driverType, location, isPlayerTrain);
         return new TrainLogicLoopField
@@ -131,6 +136,7 @@ public sealed class CarUnitParentFieldSetup
             AutoLightSwitcher = lights,
             BadActs = badActs,
             UpdateTurn = routineOrder,
+            Sounds = sounds,
         };
     }
 
@@ -216,17 +222,18 @@ public sealed class CarUnitParentFieldSetup
     }
 
     private static MovementUpdator MakeMovementUpdator(
-        SceneObject owner, TrainCarUnit first, UnitParentPhysicInfo physicInfo, IMotor motor, HandleInfoUpdator handle, bool isPlayerTrain, CarUnitParentDynamicData? resume)
+        SceneObject owner, TrainCarUnit first, UnitParentPhysicInfo physicInfo, IMotor motor, HandleInfoUpdator handle, bool isPlayerTrain, CarUnitParentDynamicData? resume,
+        SoundSource brakeSound)
     {
         var movement = owner.Add<MovementUpdator>();
         var slip = isPlayerTrain ? new WheelSlipModel(first.AdhesionData_nullok ?? AdhesionData.CreateDefault(), physicInfo) : null;
         if (resume is null)
         {
-            movement.Init(physicInfo, motor, first.ResistData, first.BrakeControllerData, handle.HandleInfo, slip);
+            movement.Init(physicInfo, motor, first.ResistData, first.BrakeControllerData, handle.HandleInfo, slip, brakeSound);
         }
         else
         {
-            movement.Init(physicInfo, motor, first.ResistData, first.BrakeControllerData, handle.HandleInfo, resume.moveUpdatorData, slip);
+            movement.Init(physicInfo, motor, first.ResistData, first.BrakeControllerData, handle.HandleInfo, resume.moveUpdatorData, slip, brakeSound);
         }
 
         return movement;
@@ -265,11 +272,11 @@ public sealed class CarUnitParentFieldSetup
         };
     }
 
-    private static StopEventHandler MakeStopEvHandler(IReadOnlyMoveInfo moveInfo, OrderedCarHolder carOrder, TrainDoor door, EventSenderHolder events)
+    private static StopEventHandler MakeStopEvHandler(IReadOnlyMoveInfo moveInfo, OrderedCarHolder carOrder, TrainDoor door, EventSenderHolder events, Action playDepartBuzzer)
     {
         var fetcher = new StopEventStrategyFetcher(
             new SwitchSectionStrategy(carOrder, events),
-            new PassengerOperateStrategy(moveInfo, carOrder, door, events, null),
+            new PassengerOperateStrategy(moveInfo, carOrder, door, events, playDepartBuzzer),
             new NonServiceStopStrategy(moveInfo, carOrder),
             new RouteLineBeginStrategy(carOrder),
             new RouteLineEndStrategy(carOrder, events),

@@ -136,18 +136,23 @@ public sealed class TrainLogicLoop : Component
         }
 
         field.MovementUpdator.UpdateMovement(dt);
+        var sounds = field.Sounds;
         if (field.UpdateTurn.IsYourTurn)
         {
+            sounds.UpdateCommonValues(head.OnParts, moveInfo.Speed);
             field.EventSenderHolder.RailPartsSpeedLimitEv.CheckLimit();
         }
 
+        sounds.BeforeMove(moveInfo.DeltaMove);
         var units = field.CarOrderUpdator.SortedByNoUnits;
         for (var i = 0; i < units.Count; i++)
         {
             units[i].Move(moveInfo);
         }
 
+        sounds.AfterMove();
         field.DriverStrategy?.OnDriverTurn(moveInfo, field.NextStop.Value, field.NextNonPass_nullok, dt);
+        sounds.SwitchOtherTrainSounds();
     }
 
     protected override void OnDisable()

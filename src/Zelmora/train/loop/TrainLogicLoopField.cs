@@ -52,6 +52,9 @@ public sealed class TrainLogicLoopField
 
     public required UpdateExecuteTurn UpdateTurn { get; set; }
 
+    /// <summary>The train's sources, cab players, running noise, joints and announcements.</summary>
+    public required TrainSounds Sounds { get; set; }
+
     /// <summary>The side boards of the train; none when no unit has side play lists.</summary>
     public LedBoardExteriorBinding? ExteriorBoards { get; set; }
 

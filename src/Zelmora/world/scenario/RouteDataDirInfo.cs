@@ -29,6 +29,7 @@ public static class RouteDataDirInfo
                     }
                 }
 
+                AnnouncePlayListData.GiveTo(found);
                 return [.. found];
             }
             catch (Exception error) when (error is AssetLoadException or InvalidDataException or IOException)

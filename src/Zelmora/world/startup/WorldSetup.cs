@@ -4,6 +4,7 @@ using Zelmora.App.Web;
 using Zelmora.Control.PrefabSwitch;
 using Zelmora.Menu.ScenarioMenu;
 using Zelmora.Rail;
+using Zelmora.Rail.Traffic;
 using Zelmora.Train.Setup;
 
 namespace Zelmora.Control.Setup;
@@ -41,6 +42,12 @@ public sealed class WorldSetup : ControlSetupFinishListener
     public SceneObject? FieldObjRoot { get; set; }
 
     public PrefabSwitcher? PrefabSwitcher { get; set; }
+
+    /// <summary>The road vehicles of the scene, made at the start and cleared at the end.</summary>
+    public SplineVehiclePoolData? PoolData { get; set; }
+
+    /// <summary>Keeps quality and drawing distance on the user's settings while the scene lasts.</summary>
+    public SettingAutoApplier? SettingAutoApplier { get; private set; }
 
     /// <summary>Builds control and scenery only.</summary>
     public bool DoNotTrainSetUp { get; set; }
@@ -206,6 +213,8 @@ public sealed class WorldSetup : ControlSetupFinishListener
     {
         _lifetime.Cancel();
         _initialFadeFinished.TrySetCanceled();
+        SettingAutoApplier?.Dispose();
+        PoolData?.Dispose();
         ControlSetup?.Dispose();
         foreach (var handle in HandleList)
         {
@@ -247,8 +256,12 @@ public sealed class WorldSetup : ControlSetupFinishListener
             Code("0");
             Code("1");
             Time.Scale = 1f;
+            StartDriveSound();
             BlackoutAlpha = 1f;
             IsLoadingTextShown = true;
+            SettingAutoApplier = new SettingAutoApplier();
+            SettingAutoApplier.StartAutoApply(this);
+            PoolData?.MakePool();
             Code("2");
             Time.TargetFrameRate = Fps;
 
@@ -289,6 +302,20 @@ public sealed class WorldSetup : ControlSetupFinishListener
         catch (Exception error)
         {
             await OnStartFailed(error);
+        }
+    }
+
+    /// <summary>The menu music ends and the drive's mix gets its peak limiter.</summary>
+    private static void StartDriveSound()
+    {
+        Scene.Find<BGMController>()?.Stop();
+        try
+        {
+            MasterLimiter.Apply(new MasterBusEffects());
+        }
+        catch (InvalidOperationException error)
+        {
+            Log.Exception(error);
         }
     }
 

@@ -96,6 +96,23 @@ public sealed class WiperAndPoseTests
         Assert.Throws<InvalidOperationException>(() => inner.SetPosition(0.5f));
     }
 
+    [Fact]
+    public void A_car_passes_the_wiper_mode_to_its_wiper_and_a_car_without_one_ignores_it()
+    {
+        using var world = new TestRuntime();
+        var (wiper, _) = Wiper(world, Wipe());
+        var cab = wiper.Owner.Add(new TrainCar { CarNo = 1, Wiper = wiper });
+        var trailer = new SceneObject("trailer").Add(new TrainCar { CarNo = 2 });
+
+        cab.SetWiperMode(WiperMode.Low);
+        trailer.SetWiperMode(WiperMode.High);
+        world.Seconds(0.2);
+
+        Assert.Equal((true, false), (cab.HasWiper, trailer.HasWiper));
+        Assert.Equal(WiperMode.Low, wiper.Requested);
+        Assert.True(wiper.IsMoving);
+    }
+
     private static (WiperController Wiper, Transform Arm) Wiper(TestRuntime world, AnimationClip clip)
     {
         var root = new SceneObject("wiper");

@@ -1,5 +1,5 @@
-using Zelmora.Engine.Ui;
 using R3;
+using Zelmora.Engine.Ui;
 
 namespace Zelmora.App.Settings;
 

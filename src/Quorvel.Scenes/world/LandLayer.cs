@@ -1,0 +1,270 @@
+using Zelmora.Engine.Graphics;
+
+namespace Quorvel.Scenes;
+
+/// <summary>
+/// The land along the line: one sheet of grass that follows the track's heights, with trees and houses near the stations
+/// along one spine of track per line, never on or beside any track.
+/// </summary>
+internal static class LandLayer
+{
+    public const float HalfWidth_m = 70f;
+
+    /// <summary>Below the track's centre line, under the foot of the ballast.</summary>
+    public const float GroundBelow_m = 0.35f;
+
+    /// <summary>Nothing stands nearer than this to the centre line of any track.</summary>
+    public const float ClearOfTrack_m = 9f;
+
+    private const float Step_m = 10f;
+    private const float PlantInterval_m = 12f;
+    private const float HouseRange_m = 400f;
+    private const float CellSize_m = 20f;
+    private const float TileSize_m = 25f;
+    private const string FolderName = "land";
+
+    private static readonly string[] Houses = ["house-white", "house-brown", "house-grey"];
+    private static readonly string[] Trees = ["tree-conifer", "tree-broadleaf", "tree-conifer"];
+
+    public static void Lay(IReadOnlyList<RailLine> lines, IReadOnlyList<StationData> stations, SceneObject field, SceneryModels models)
+    {
+        var folder = TrackLayer.Folder(field, FolderName);
+        folder.DestroyChildren();
+        var clearance = new TrackClearance(lines);
+        var stationPoints = StationPoints(stations);
+        var grass = new Material("land-grass") { BaseColor = Color.Hex("#6f8f4e"), IsDoubleSided = true };
+        var seed = 0;
+        foreach (var line in lines)
+        {
+            foreach (var unit in Spine(line))
+            {
+                Plant(new UnitPath(unit), folder, models, clearance, stationPoints, ref seed);
+            }
+        }
+
+        new SceneObject("ground", folder).Add(new MeshRenderer(Ground(clearance, grass), [grass]));
+    }
+
+    /// <summary>
+    /// One sheet of tiles over every cell near a track, each corner at the height of the nearest track less the ballast's
+    /// depth, so that the land follows the grades with no step and no second sheet over the first.
+    /// </summary>
+    private static Mesh Ground(TrackClearance tracks, Material grass)
+    {
+        var builder = new MeshBuilder(grass);
+        var reach = (int)MathF.Ceiling(HalfWidth_m / TileSize_m);
+        var tiles = new HashSet<(int, int)>();
+        foreach (var point in tracks.AllPoints)
+        {
+            var (cx, cz) = ((int)MathF.Floor(point.X / TileSize_m), (int)MathF.Floor(point.Z / TileSize_m));
+            for (var dx = -reach; dx <= reach; dx++)
+            {
+                for (var dz = -reach; dz <= reach; dz++)
+                {
+                    tiles.Add((cx + dx, cz + dz));
+                }
+            }
+        }
+
+        var corners = new Dictionary<(int, int), int>();
+        foreach (var (x, z) in tiles)
+        {
+            var v0 = Corner(x, z);
+            var v1 = Corner(x, z + 1);
+            var v2 = Corner(x + 1, z + 1);
+            var v3 = Corner(x + 1, z);
+            builder.Quad(v0, v1, v2, v3);
+        }
+
+        return builder.ToMesh("ground");
+
+        int Corner(int x, int z)
+        {
+            if (!corners.TryGetValue((x, z), out var index))
+            {
+                var (px, pz) = (x * TileSize_m, z * TileSize_m);
+                var y = tracks.HeightNear(px, pz) - GroundBelow_m;
+                corners[(x, z)] = index = builder.Vertex(new Vector3(px, y, pz), Vector3.UnitY, new Vector2(px / 8f, pz / 8f));
+            }
+
+            return index;
+        }
+    }
+
+    /// <summary>From the line's first unit on along the first way out of each switch, each unit once.</summary>
+    public static List<RailUnit> Spine(RailLine line)
+    {
+        List<RailUnit> spine = [];
+        var seen = new HashSet<RailUnit>(ReferenceEqualityComparer.Instance);
+        var unit = line.Units.Count > 0 ? line.Units[0] : null;
+        while (unit is not null && unit.BelongLine == line && seen.Add(unit))
+        {
+            spine.Add(unit);
+            unit = unit.LowerSwitch?.GetNext(0);
+        }
+
+        return spine;
+    }
+
+    /// <summary>Houses gather near stations and trees stand elsewhere; the choice is fixed by position, so every start looks the same.</summary>
+    private static void Plant(UnitPath path, SceneObject folder, SceneryModels models, TrackClearance clearance, List<Vector3> stations, ref int seed)
+    {
+        for (var at_m = PlantInterval_m * 0.5f; at_m < path.Length_m; at_m += PlantInterval_m)
+        {
+            var centre = path.PointAt(at_m);
+            var right = path.RightAt(at_m);
+            foreach (var side in new[] { -1f, 1f })
+            {
+                seed++;
+                var offset_m = 14f + (Hash(seed) * 40f);
+                var spot = centre + (right * side * offset_m);
+                if (!clearance.IsClear(spot))
+                {
+                    continue;
+                }
+
+                // On the land, which lies lower beside a bridge and higher over a tunnel than the track does.
+                spot.Y = clearance.HeightNear(spot.X, spot.Z) - GroundBelow_m;
+
+                var nearStation = IsNear(stations, spot, HouseRange_m);
+                var name = nearStation ? Houses[seed % Houses.Length] : Trees[seed % Trees.Length];
+                var turn = nearStation ? Rotation.Look(-right * side) : Rotation.AngleAxis(Hash(seed * 7) * 360f, Vector3.UnitY);
+                models.Place(SceneryModels.Land, name, folder, spot, turn);
+            }
+        }
+    }
+
+    private static List<Vector3> StationPoints(IReadOnlyList<StationData> stations)
+    {
+        List<Vector3> points = [];
+        foreach (var station in stations)
+        {
+            foreach (var track in station.Tracks)
+            {
+                if (track.Unit is { } unit)
+                {
+                    points.Add((unit.StartPoint + unit.EndPoint) * 0.5f);
+                }
+            }
+        }
+
+        return points;
+    }
+
+    private static bool IsNear(List<Vector3> points, Vector3 spot, float range_m)
+    {
+        foreach (var point in points)
+        {
+            if (Vector3.DistanceSquared(point, spot) < range_m * range_m)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>A fixed number in [0, 1) for each seed.</summary>
+    private static float Hash(int seed)
+    {
+        var x = (uint)seed * 2654435761u;
+        x ^= x >> 15;
+        x *= 2246822519u;
+        x ^= x >> 13;
+        return (x & 0xFFFFFF) / (float)0x1000000;
+    }
+
+    /// <summary>Points along every track, in a grid of cells, to keep what is planted off the track.</summary>
+    private sealed class TrackClearance
+    {
+        private readonly Dictionary<(int, int), List<Vector3>> _cells = [];
+
+        public List<Vector3> AllPoints { get; } = [];
+
+        public TrackClearance(IReadOnlyList<RailLine> lines)
+        {
+            foreach (var line in lines)
+            {
+                foreach (var unit in line.Units)
+                {
+                    var path = new UnitPath(unit);
+                    for (var at_m = 0f; at_m <= path.Length_m; at_m += ClearOfTrack_m * 0.5f)
+                    {
+                        var point = path.PointAt(at_m);
+                        var key = Cell(point);
+                        if (!_cells.TryGetValue(key, out var list))
+                        {
+                            _cells[key] = list = [];
+                        }
+
+                        // The height kept is the land's beside this point: low under a bridge, high over a tunnel.
+                        var land = point + (Vector3.UnitY * Structures.LandOffset_m(unit, at_m, path.Length_m));
+                        list.Add(land);
+                        AllPoints.Add(land);
+                    }
+                }
+            }
+        }
+
+        public bool IsClear(Vector3 spot)
+        {
+            var (cx, cz) = Cell(spot);
+            for (var dx = -1; dx <= 1; dx++)
+            {
+                for (var dz = -1; dz <= 1; dz++)
+                {
+                    if (!_cells.TryGetValue((cx + dx, cz + dz), out var points))
+                    {
+                        continue;
+                    }
+
+                    foreach (var point in points)
+                    {
+                        var (x, z) = (point.X - spot.X, point.Z - spot.Z);
+                        if ((x * x) + (z * z) < ClearOfTrack_m * ClearOfTrack_m)
+                        {
+                            return false;
+                        }
+                    }
+                }
+            }
+
+            return true;
+        }
+
+        /// <summary>The height of the nearest track point, searched outward ring by ring of cells.</summary>
+        public float HeightNear(float x, float z)
+        {
+            var (cx, cz) = Cell(new Vector3(x, 0f, z));
+            for (var ring = 0; ring <= 8; ring++)
+            {
+                var (best, bestY) = (float.MaxValue, 0f);
+                for (var dx = -ring; dx <= ring; dx++)
+                {
+                    for (var dz = -ring; dz <= ring; dz++)
+                    {
+                        if ((Math.Abs(dx) != ring && Math.Abs(dz) != ring) || !_cells.TryGetValue((cx + dx, cz + dz), out var points))
+                        {
+                            continue;
+                        }
+
+                        foreach (var point in points)
+                        {
+                            var d = ((point.X - x) * (point.X - x)) + ((point.Z - z) * (point.Z - z));
+                            (best, bestY) = d < best ? (d, point.Y) : (best, bestY);
+                        }
+                    }
+                }
+
+                if (best < float.MaxValue)
+                {
+                    return bestY;
+                }
+            }
+
+            return 0f;
+        }
+
+        private static (int, int) Cell(Vector3 point) => ((int)MathF.Floor(point.X / CellSize_m), (int)MathF.Floor(point.Z / CellSize_m));
+    }
+}

@@ -1,0 +1,107 @@
+using Zelmora.Engine.Graphics;
+using Zelmora.Engine.Ui;
+
+namespace Quorvel.Tool;
+
+/// <summary>Draws the running world from one of the shot views, with the real renderer.</summary>
+internal static class ShotPicture
+{
+    private const float OuterAhead_m = 28f;
+    private const float OuterSide_m = 9f;
+    private const float OuterHeight_m = 3.5f;
+
+    /// <exception cref="InvalidOperationException">The scene has no camera, or the outer view finds no player's train.</exception>
+    public static Texture Take(ShotView view)
+    {
+        var cab = Camera.Main ?? throw new InvalidOperationException("The driving scene has no camera.");
+        return view switch
+        {
+            ShotView.Cab => cab.Render(),
+            ShotView.Hud => Over(cab.Render(), ScreenControls()),
+            _ => FromOutside(cab),
+        };
+    }
+
+    /// <summary>
+    /// The lineside eye: <see cref="OuterAhead_m"/> ahead of the leading end, to the right and above the rails, looking back at
+    /// the middle of the leading car.
+    /// </summary>
+    public static (Vector3 Eye, Vector3 LookAt) OuterPose(Vector3 front, Vector3 centre, Vector3 up)
+    {
+        var ahead = Vector3.Normalize(front - centre);
+        var side = Vector3.Normalize(Vector3.Cross(up, ahead));
+        return (front + (ahead * OuterAhead_m) + (side * OuterSide_m) + (up * OuterHeight_m), centre);
+    }
+
+    /// <summary>
+    /// <paramref name="overlay"/>, premultiplied as the composer draws it, laid over <paramref name="picture"/>; both of one
+    /// size. The picture is changed and returned.
+    /// </summary>
+    public static Texture Over(Texture picture, Texture overlay)
+    {
+        if (picture.Width != overlay.Width || picture.Height != overlay.Height)
+        {
+            throw new ArgumentException("The overlay is not the picture's size.", nameof(overlay));
+        }
+
+        var below = picture.Pixels;
+        var above = overlay.Pixels;
+        for (var i = 0; i < below.Length; i += 4)
+        {
+            var keep = 255 - above[i + 3];
+            for (var c = 0; c < 3; c++)
+            {
+                below[i + c] = (byte)Math.Min(255, above[i + c] + ((below[i + c] * keep) + 127) / 255);
+            }
+
+            below[i + 3] = 255;
+        }
+
+        picture.MarkChanged();
+        return picture;
+    }
+
+    /// <summary>The screen's controls of the last frame on a clear picture of the screen's size.</summary>
+    private static Texture ScreenControls()
+    {
+        var screen = Zelmora.Engine.Platform.Screen.Current;
+        var overlay = new Texture(screen.Width, screen.Height);
+        UiComposer.Compose(UiDrawList.Current.Quads, overlay, Color.Clear);
+        return overlay;
+    }
+
+    private static Texture FromOutside(Camera cab)
+    {
+        var train = PlayerTrain() ?? throw new InvalidOperationException("There is no player's train to look at.");
+        var car = train.CarOrderUpdator.FirstCar;
+        var front = train.CarOrderUpdator.FirstCarFirstBogie.Owner.Transform.Position;
+        // The car's own object stays where it was made; its bogies run on the rails.
+        var centre = car is { FBogie: { } f, RBogie: { } r } ? (f.Owner.Transform.Position + r.Owner.Transform.Position) / 2f : car.Owner.Transform.Position;
+        var up = car.Body?.Owner.Transform.Up ?? Vector3.Up;
+        var (eye, lookAt) = OuterPose(front, centre, up);
+        var holder = new SceneObject("shot camera");
+        try
+        {
+            var camera = holder.Add(new Camera { FieldOfView = cab.FieldOfView, NearClip = cab.NearClip, FarClip = cab.FarClip, Depth = cab.Depth - 1 });
+            holder.Transform.SetPose(eye, Rotation.Look(lookAt - eye, Vector3.Up));
+            return camera.Render();
+        }
+        finally
+        {
+            holder.Destroy();
+        }
+    }
+
+    private static TrainLogicLoopField? PlayerTrain()
+    {
+        foreach (var loop in TrainHub.GetInstance().AllTrains)
+        {
+            if (loop.Field is { } field && field.DriverType.Value == DriverType.PlayerTrain && field.HasUnit)
+            {
+                return field;
+            }
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,82 @@
+using System.Globalization;
+using Zelmora.App.SceneChange;
+using Zelmora.Engine.Ui;
+
+namespace Zelmora.Train.Driver.UI;
+
+/// <summary>The end-of-drive panel: cleared or failed, the score, the clear reward and a mark for a new best.</summary>
+public sealed class GameClearPanel : Component
+{
+#pragma warning disable IDE1006
+    public UiText? _title { get; set; }
+
+    public UiText? _subtitle { get; set; }
+
+    public UiText? _scoreText { get; set; }
+
+    public UiText? _pointsText { get; set; }
+
+    public UiText? _bestScoreLabel { get; set; }
+
+    /// <summary>Back to the menu; with no advertisement to offer, the reward button leads there at once.</summary>
+    public UiButton? _adShowButton { get; set; }
+
+    public SimpleSceneSwitcher? _adShowSwitcher { get; set; }
+
+    public UiButton? _button { get; set; }
+
+    public PointGiveMasterDataItem? _scenarioClearGiveMaster { get; set; }
+#pragma warning restore IDE1006
+
+    public void ShowAsClear(int score, bool isHighScore, int scenarioClearPoints)
+    {
+        if (_scenarioClearGiveMaster is { } gift)
+        {
+            PointsManager.Instance.GivePoints(gift, true, scenarioClearPoints);
+        }
+
+        SetTitle("mission_clear");
+        ResultWords.PopIn(Owner, unscaled: false);
+        SetScore(score);
+        if (_pointsText is { } points)
+        {
+            points.Owner.SetActive(true);
+            points.Text = ResultWords.Find("points") + " : " + scenarioClearPoints.ToString(CultureInfo.InvariantCulture);
+        }
+
+        if (_adShowButton is { } leave && _adShowSwitcher is { } switcher)
+        {
+            leave.OnClick.Take(1).Subscribe(switcher, static (_, s) => s.StartSwitch()).AddTo(Owner);
+        }
+
+        _bestScoreLabel?.Owner.SetActive(isHighScore);
+    }
+
+    public void ShowAsFail(int score)
+    {
+        SetTitle("mission_fail");
+        _pointsText?.Owner.SetActive(false);
+        _adShowButton?.Owner.SetActive(false);
+        _bestScoreLabel?.Owner.SetActive(false);
+        ResultWords.PopIn(Owner, unscaled: false);
+        SetScore(score);
+    }
+
+    private void SetTitle(string key)
+    {
+        if (_title is { } title)
+        {
+            title.Text = ResultWords.Find(key);
+        }
+
+        Log.Info("Panel Show");
+    }
+
+    private void SetScore(int score)
+    {
+        if (_scoreText is { } text)
+        {
+            text.Text = "SCORE : " + score.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+}

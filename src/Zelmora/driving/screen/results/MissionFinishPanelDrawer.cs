@@ -1,0 +1,60 @@
+namespace Zelmora.Train.Driver.UI;
+
+/// <summary>
+/// Shows the clear or fail panel four seconds after the last stop is scored, and on a clear stores the best score and the
+/// cleared mark.
+/// </summary>
+public sealed class MissionFinishPanelDrawer
+{
+    private const double ShowDelay_ms = 4000;
+
+    private readonly GameClearPanel _gameClearPanel;
+    private readonly MissionFinishEventSender _gameFinishEvent;
+    private readonly SceneEntity _owner;
+    private ScoreResult? _currentScore;
+
+    public MissionFinishPanelDrawer(GameClearPanel gameClearPanel, MissionFinishEventSender gameFinishEvent, StopPointEventSender stopPointEv, SceneEntity owner)
+    {
+        (_gameClearPanel, _gameFinishEvent, _owner) = (gameClearPanel, gameFinishEvent, owner);
+        UIValueModel.Instance.ScoreUpdated.Subscribe(this, static (score, drawer) => drawer._currentScore = score).AddTo(owner);
+        stopPointEv.RouteLineChangeEv.Subscribe(this, static (line, drawer) =>
+        {
+            drawer.stopsNum += line.ScoreCalcStopsNum;
+            Log.Info($"stops num:{drawer.stopsNum}");
+        }).AddTo(owner);
+    }
+
+    /// <summary>The scored stops over every route line driven so far, each line's first stop left out.</summary>
+#pragma warning disable IDE1006
+    public int stopsNum { get; private set; }
+#pragma warning restore IDE1006
+
+    public void ShowPanelOnMissionFinished()
+    {
+        Watch(DrivingFinishType.Clear, static drawer => drawer.OnClear());
+        Watch(DrivingFinishType.Failed, static drawer => drawer._gameClearPanel.ShowAsFail(drawer.Total));
+    }
+
+    private int Total => _currentScore?.TotalScore ?? 0;
+
+    private void Watch(DrivingFinishType type, Action<MissionFinishPanelDrawer> then) =>
+        _gameFinishEvent.MissionFinishEv
+            .Where(type, static (finish, wanted) => finish == wanted)
+            .Take(1)
+            .Delay(TimeSpan.FromMilliseconds(ShowDelay_ms), Time.Scaled)
+            .Subscribe((Drawer: this, Then: then), static (_, state) => state.Then(state.Drawer))
+            .AddTo(_owner);
+
+    private void OnClear()
+    {
+        Log.Info("Game Clear");
+        var total = Total;
+        var points = PointsManager.CalcScenarioClearPoint(total, stopsNum);
+        var saver = GameScoreSaver.Instance;
+        var isHighScore = saver.IsHighScore(total);
+        _gameClearPanel.ShowAsClear(total, isHighScore, points);
+        saver.UpdateClear();
+        saver.UpdateScoreIfBest(total);
+        saver.SaveAsGameClear();
+    }
+}

@@ -1,0 +1,177 @@
+using Quorvel.Tool;
+using Zelmora.Engine.Audio;
+
+namespace Quorvel.Tests.Sound;
+
+/// <summary>
+/// The first run driven headless and heard as the sound device would hear it. Each part of a train's sound is picked out by
+/// leaving only its source audible, so what is checked is the mix, not which cue was asked for.
+/// </summary>
+public sealed class DriveSoundTests
+{
+    private const float Fps = 60f;
+    private const double Drive_s = 150;
+
+    /// <summary>Which of a train's sources stay audible; the joints have voices of their own, heard in every case but one.</summary>
+    public enum Heard
+    {
+        Everything,
+        RunningNoise,
+        Motor,
+        JointsOnly,
+        Cab,
+    }
+
+    [Fact]
+    public void The_mix_of_a_whole_drive_stays_under_the_limiter_ceiling()
+    {
+        var drive = Record(Heard.Everything, seconds: null);
+
+        Assert.True(drive.LimiterAttached, "the drive runs without the master limiter");
+        Assert.True(drive.Mix.Rms > 0.01f, $"the drive is silent (RMS {drive.Mix.Rms})");
+        Assert.True(drive.Mix.Peak < 0.891f, $"the peak is {drive.Mix.Peak}");
+    }
+
+    [Theory]
+    [InlineData(Heard.RunningNoise)]
+    [InlineData(Heard.Motor)]
+    [InlineData(Heard.JointsOnly)]
+    public void Running_sounds_are_silent_at_rest_and_heard_on_the_move(Heard heard)
+    {
+        var drive = Record(heard, Drive_s);
+
+        Assert.True(drive.AtRest.Count > Fps && drive.Moving.Count > Fps, "the train neither stood nor ran long enough");
+        Assert.True(drive.Of(drive.AtRest).Peak < 1e-3f, $"{heard} sounds at rest: peak {drive.Of(drive.AtRest).Peak}");
+        Assert.True(drive.Of(drive.Moving).Rms > 5e-3f, $"{heard} is not heard on the move: RMS {drive.Of(drive.Moving).Rms}");
+    }
+
+    [Fact]
+    public void The_road_noise_grows_with_speed()
+    {
+        var drive = Record(Heard.RunningNoise, Drive_s);
+
+        var slow = drive.Of(drive.FramesWhere(speed => speed is > 2f and < 8f));
+        var fast = drive.Of(drive.FramesWhere(speed => speed > 15f));
+        Assert.True(fast.Rms > 1.5f * slow.Rms, $"slow {slow.Rms}, fast {fast.Rms}");
+    }
+
+    [Fact]
+    public void The_joints_are_heard_as_separate_hits()
+    {
+        var drive = Record(Heard.JointsOnly, Drive_s);
+
+        var onsets = drive.Mix.Onsets(0.01f, 0.05);
+        Assert.True(onsets.Count >= 10, $"only {onsets.Count} joint hits were heard");
+    }
+
+    [Fact]
+    public void An_announcement_is_spoken_while_it_plays()
+    {
+        var drive = Record(Heard.Cab, Drive_s);
+
+        Assert.True(drive.Announcing.Count > Fps, "no announcement was made");
+        Assert.True(drive.Of(drive.Announcing).Rms > 0.01f, $"the announcement is silent: RMS {drive.Of(drive.Announcing).Rms}");
+    }
+
+    private static DriveSound Record(Heard heard, double? seconds)
+    {
+        var recorder = new MixRecorder(Fps);
+        var sound = new DriveSound();
+        long steps = 0;
+        var drive = new HeadlessDrive("first-run", Fps, 1f)
+        {
+            EachFrame = () =>
+            {
+                var player = Solo(heard);
+                recorder.Pull();
+                sound.Note(player, recorder.Left.Count);
+                sound.LimiterAttached = AudioMixer.Current.Master.AttachedSetting == MasterLimiter.SettingName;
+            },
+            Until = () => ++steps >= (seconds ?? double.PositiveInfinity) * Fps,
+        };
+        var report = drive.Run();
+        Assert.Empty(report.errors);
+        sound.Mix = new Recording([.. recorder.Left]);
+        return sound;
+    }
+
+    /// <summary>Mutes every source of every train but the heard one, and returns the player's train.</summary>
+    private static TrainLogicLoopField? Solo(Heard heard)
+    {
+        TrainLogicLoopField? player = null;
+        foreach (var train in TrainHub.Instance?.AllTrains ?? [])
+        {
+            if (train.Field is not { } field)
+            {
+                continue;
+            }
+
+            if (field.DriverType.Value.IsPlayerTrain())
+            {
+                player = field;
+            }
+
+            var holder = field.Sounds.Holder;
+            holder.OtherSoundSrc.Volume = heard is Heard.Everything or Heard.RunningNoise ? 1f : 0f;
+            holder.EngineSoundSrc.Volume = heard is Heard.Everything or Heard.Motor ? 1f : 0f;
+            holder.PlayerOnlySoundSrc.Volume = heard is Heard.Everything or Heard.Cab ? 1f : 0f;
+            holder.HornSoundSrc.Volume = heard is Heard.Everything ? 1f : 0f;
+            holder.BrakeSoundSrc.Volume = heard is Heard.Everything ? 1f : 0f;
+            if (holder.CrossfadeSrc is { } crossfade)
+            {
+                crossfade.Volume = holder.EngineSoundSrc.Volume;
+            }
+        }
+
+        return player;
+    }
+
+    /// <summary>The mix and, frame by frame, what the player's train was doing.</summary>
+    private sealed class DriveSound
+    {
+        private readonly List<(int End, float Speed_mps, bool Announcing)> _frames = [];
+
+        public Recording Mix { get; set; } = new([]);
+
+        public bool LimiterAttached { get; set; }
+
+        public List<int> AtRest => FramesWhere(speed => speed == 0f, settle: true);
+
+        public List<int> Moving => FramesWhere(speed => speed > 5f);
+
+        public List<int> Announcing => [.. Enumerable.Range(0, _frames.Count).Where(i => _frames[i].Announcing)];
+
+        public void Note(TrainLogicLoopField? player, int end)
+        {
+            var announcing = player?.Sounds.AnnounceEvHandler?.AnnounceTask is { IsCompleted: false };
+            _frames.Add((end, player?.MovementUpdator.MoveInfo.Speed ?? 0f, announcing));
+        }
+
+        /// <summary>Frames whose speed passes the test; settled ones also had it for the second before.</summary>
+        public List<int> FramesWhere(Func<float, bool> speed, bool settle = false)
+        {
+            List<int> frames = [];
+            for (int i = (int)Fps; i < _frames.Count; i++)
+            {
+                if (speed(_frames[i].Speed_mps) && (!settle || Enumerable.Range(i - (int)Fps, (int)Fps).All(j => speed(_frames[j].Speed_mps))))
+                {
+                    frames.Add(i);
+                }
+            }
+
+            return frames;
+        }
+
+        public Recording Of(List<int> frames)
+        {
+            List<float> samples = [];
+            foreach (var i in frames)
+            {
+                int start = i == 0 ? 0 : _frames[i - 1].End;
+                samples.AddRange(Mix.Samples[start.._frames[i].End]);
+            }
+
+            return new Recording(samples.Count == 0 ? [0f] : [.. samples]);
+        }
+    }
+}

@@ -1,0 +1,44 @@
+namespace Zelmora.Tests.RollingStock;
+
+public sealed class LegacyTractionTests
+{
+    [Theory]
+    [InlineData(1, 0f, 300f)]
+    [InlineData(1, 2.5f, 250f)]
+    [InlineData(2, 7.5f, 350f)]
+    [InlineData(2, 10f, 300f)]
+    [InlineData(2, 14.9f, 300f)]
+    [InlineData(2, 15f, 0f)]
+    [InlineData(1, -3f, 300f)]
+    [InlineData(0, 5f, 0f)]
+    [InlineData(3, 5f, 0f)]
+    public void The_table_is_read_between_rows_and_gives_nothing_past_its_notches_and_speeds(int notch, float speed_kmPh, float expected)
+    {
+        // Rows every 5 km/h up to 10 km/h.
+        var table = new BaseAccelData();
+        table.SetData(2, 10f, 5f, [new() { List = [300f, 200f, 100f] }, new() { List = [500f, 400f, 300f] }]);
+
+        Assert.Equal(expected, table.GetForce(notch, speed_kmPh), 0.001f);
+    }
+
+    [Fact]
+    public void The_notch_only_rises_or_returns_to_zero_unless_backing_off_is_allowed_and_each_motor_adds_its_force()
+    {
+        var table = new BaseAccelData();
+        table.SetData(3, 100f, 50f, [new() { List = [10f] }, new() { List = [20f] }, new() { List = [30f] }]);
+        var motor = new Motor_old();
+        motor.Initiate(4, table);
+
+        motor.UpdateNotch(3);
+        motor.UpdateNotch(2);
+        Assert.Equal((3, 120f), (motor.CurrentNotch, motor.CalcForce(0f, 0f)));
+        motor.UpdateNotch(0);
+        Assert.Equal(0, motor.CurrentNotch);
+
+        motor.UpdateNotch(3);
+        motor.IsAllowBackNotch = true;
+        motor.UpdateNotch(1);
+        Assert.Equal((1, 40f), (motor.CurrentNotch, motor.CalcForce(0f, 0f)));
+        Assert.Throws<NotSupportedException>(() => motor.CalcForce(0f, 0f, ControlState.ACCEL));
+    }
+}
