@@ -6,7 +6,7 @@ source "$(dirname "$0")/.ci/common.sh"
 install_game_packages
 build Quorvel.Tool
 if [[ ${1:-} == shot ]]; then
-    with_display run Quorvel.Tool "$@"
+    with_display dotnet "$root/artifacts/bin/Quorvel.Tool/release/Quorvel.Tool.dll" "$@"
 else
     run Quorvel.Tool "$@"
 fi

@@ -27,6 +27,7 @@ global using Zelmora.Train.Driver.AutoPilot;
 global using Zelmora.Train.Driver.Controller;
 global using Zelmora.Train.Driver.UI;
 global using Zelmora.Train.Info;
+global using Zelmora.Train.Led;
 global using Zelmora.Train.Loop;
 global using Zelmora.Train.Loop.Events;
 global using Zelmora.Train.Loop.Stops;

@@ -24,12 +24,14 @@ public static class DrivingScreen
         var canvas = UiCanvas.Create("driving screen");
         canvas.ReferenceSize = ReferenceSize;
         var root = canvas.Owner;
+        root.Add(new DragAreaPresenter { _transparentArea = UiKit.DragArea(root, "FreeArea") });
 
         var widgets = BuildReadouts(root);
         var lever = BuildLeverFrame(root);
         var feeder = root.Add(new DrivingScreenFeeder { Widgets = widgets });
         BuildButtons(root, widgets.FastForwardToggle);
         BuildHelp(root);
+        BuildScorePanel(root);
         var switcher = MenuSwitcher(root);
         var (over, clear) = (BuildGameOverPanel(root, switcher), BuildClearPanel(root, switcher));
         feeder.OnPlayerTrainFound = train =>
@@ -287,6 +289,31 @@ public static class DrivingScreen
             _button = MenuButton(card, switcher),
             _scenarioClearGiveMaster = gifts?.Items.Find(static item => item._giveId_mustUnique == "scenario-clear"),
         });
+    }
+
+    private static void BuildScorePanel(SceneObject root)
+    {
+        var total = DrivingLook.Card(root, "TotalScore", DrivingLook.Plate);
+        total.UiRect.Place(new Vector2(1f, 0f), new Vector2(-200f, 128f), new Vector2(380f, 56f), new Vector2(1f, 0f));
+        var totalText = DrivingLook.Text(total.Owner, "Text", "", DrivingLook.BodySize, DrivingLook.Ink, 0.5f);
+        totalText.UiRect.Stretch();
+        var lines = UiKit.Element(root, "ScoreLines");
+        lines.Place(new Vector2(0f, 1f), new Vector2(560f, -130f), new Vector2(620f, 0f), new Vector2(0f, 1f));
+        var panel = root.Add(new ScorePanel { _totalScoreText = totalText, _parentRectTF = lines.Owner, _scorePanelItemPrefab = ScoreLine });
+        panel.InitScore(0);
+        root.Add(new ScorePanelPresenter { _scorePanel = panel });
+    }
+
+    private static ScorePanelItem ScoreLine(SceneObject parent)
+    {
+        var back = DrivingLook.Card(parent, "Line", DrivingLook.PlateRaised);
+        back.RaycastTarget = false;
+        back.UiRect.Place(new Vector2(0f, 1f), Vector2.Zero, new Vector2(600f, 50f), new Vector2(0f, 1f));
+        var message = DrivingLook.Text(back.Owner, "Message", "", DrivingLook.SmallSize, DrivingLook.Ink);
+        message.UiRect.Stretch(16f, 0f, 140f, 0f);
+        var score = DrivingLook.Text(back.Owner, "Score", "", DrivingLook.BodySize, DrivingLook.Ink, 1f);
+        score.UiRect.Stretch(460f, 0f, 16f, 0f);
+        return back.Owner.Add(new ScorePanelItem { _image = back, _messageText = message, _scoreText = score });
     }
 
     private static void BuildHelp(SceneObject root)

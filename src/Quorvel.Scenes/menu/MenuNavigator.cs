@@ -20,6 +20,11 @@ internal sealed class MenuNavigator
             other.SetActive(other == screen);
         }
 
+        if (Current is not null && Current != screen)
+        {
+            Scene.Find<SimpleSoundPlayer>()?.PlayOnce(SimpleSoundPlayer.ClickCueName);
+        }
+
         Current = screen;
         Log.Info("menu: " + screen.Name);
     }

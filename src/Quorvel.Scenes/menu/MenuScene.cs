@@ -96,6 +96,7 @@ public sealed class MenuScene
         var gifts = catalog.Load<PointGiveMasterData>(PointGiveMasterData.CatalogKey);
         var login = gifts.FindFirstOrNull(PointGiveIds.Login)
             ?? throw new InvalidOperationException($"The points gifts have no \"{PointGiveIds.Login}\" entry.");
+        new SceneObject("ui sound").Add(new SimpleSoundPlayer());
         var start = new SceneObject("menu start");
         var bonus = start.Add(new DailyBonusGive(login));
         var received = start.Add(new PointGetDialog(Received));

@@ -117,11 +117,14 @@ internal static class LandLayer
             {
                 seed++;
                 var offset_m = 14f + (Hash(seed) * 40f);
-                var spot = centre + (right * side * offset_m) - (Vector3.UnitY * GroundBelow_m);
+                var spot = centre + (right * side * offset_m);
                 if (!clearance.IsClear(spot))
                 {
                     continue;
                 }
+
+                // On the land, which lies lower beside a bridge and higher over a tunnel than the track does.
+                spot.Y = clearance.HeightNear(spot.X, spot.Z) - GroundBelow_m;
 
                 var nearStation = IsNear(stations, spot, HouseRange_m);
                 var name = nearStation ? Houses[seed % Houses.Length] : Trees[seed % Trees.Length];
@@ -194,8 +197,10 @@ internal static class LandLayer
                             _cells[key] = list = [];
                         }
 
-                        list.Add(point);
-                        AllPoints.Add(point);
+                        // The height kept is the land's beside this point: low under a bridge, high over a tunnel.
+                        var land = point + (Vector3.UnitY * Structures.LandOffset_m(unit, at_m, path.Length_m));
+                        list.Add(land);
+                        AllPoints.Add(land);
                     }
                 }
             }

@@ -36,9 +36,12 @@ public sealed class WorldScenery : ControlSetupFinishListener
         var stations = catalog.LoadAll<StationData>(AssetCatalogUtil.LABEL_CONTROL);
         var blocks = catalog.LoadAll<SectionUnitData>(AssetCatalogUtil.LABEL_CONTROL);
         StationDresser.AddPlatforms(stations, models);
+        Structures.AddDecks(lines, models);
         TrackLayer.Lay(lines, field, models);
+        Structures.Place(lines, field, models);
         StationDresser.PlaceCanopies(stations, field, models);
         TracksideBoards.Stand(lines, stations, field, models);
+        NameBoards.Stand(stations, field);
         LandLayer.Lay(lines, stations, field, models);
         SignalHeads = SignalPosts.Stand(stations, blocks, field, models);
         Log.Info($"Scenery laid: {lines.Count} lines, {stations.Count} stations, {SignalHeads.Count} signal faces.");

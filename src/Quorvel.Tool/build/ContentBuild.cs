@@ -20,6 +20,7 @@ public sealed class ContentBuild(string sourceFolder, string outputFolder, TextW
         new ScoreRulesStage(),
         new PointsStage(),
         new TrainStage(),
+        new LedBoardStage(),
         new TimetableStage(),
         new Sound.SoundStage(),
         new Models.ModelsStage(),

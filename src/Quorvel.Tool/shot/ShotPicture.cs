@@ -75,7 +75,8 @@ internal static class ShotPicture
         var train = PlayerTrain() ?? throw new InvalidOperationException("There is no player's train to look at.");
         var car = train.CarOrderUpdator.FirstCar;
         var front = train.CarOrderUpdator.FirstCarFirstBogie.Owner.Transform.Position;
-        var centre = car.Owner.Transform.Position;
+        // The car's own object stays where it was made; its bogies run on the rails.
+        var centre = car is { FBogie: { } f, RBogie: { } r } ? (f.Owner.Transform.Position + r.Owner.Transform.Position) / 2f : car.Owner.Transform.Position;
         var up = car.Body?.Owner.Transform.Up ?? Vector3.Up;
         var (eye, lookAt) = OuterPose(front, centre, up);
         var holder = new SceneObject("shot camera");

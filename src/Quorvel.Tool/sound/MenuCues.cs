@@ -18,7 +18,7 @@ public static class MenuCues
 
     public static SheetRecipe Ui() => new(UiSheetName,
     [
-        new CueRecipe("click", Strikes.Struck(0.08f, 70f, (1320f, 0.6f), (2640f, 0.15f)).Normalize(0.8f).FadeEdges(0.002f), Loops: false) { Volume = 0.4f },
+        new CueRecipe(SimpleSoundPlayer.ClickCueName, Strikes.Struck(0.08f, 70f, (1320f, 0.6f), (2640f, 0.15f)).Normalize(0.8f).FadeEdges(0.002f), Loops: false) { Volume = 0.4f },
         new CueRecipe("decide", Notes([0.05f, 0.12f], [Note(12), Note(19)]), Loops: false) { Volume = 0.4f },
         new CueRecipe("cancel", Notes([0.05f, 0.12f], [Note(7), Note(0)]), Loops: false) { Volume = 0.4f },
     ]);

@@ -24,7 +24,8 @@ public sealed class DriveTests
     [InlineData("local", 3)]
     [InlineData("diesel-dusk", 2)]
     [InlineData("express", 2)]
-    public void A_scenario_with_other_trains_is_driven_to_a_clear_with_no_errors_or_broken_rules(string scenario, int trains)
+    [InlineData("rush", 8)]
+    public void A_scenario_with_other_trains_is_driven_to_a_clear_on_time_with_no_errors_or_broken_rules(string scenario, int trains)
     {
         var report = new HeadlessDrive(scenario, 30f, 3.1f).Run();
 
@@ -32,6 +33,10 @@ public sealed class DriveTests
         Assert.Equal(trains, report.trains);
         Assert.Empty(report.errors);
         Assert.Empty(report.violations);
+
+        // A careful driver keeps the timetable: no other train holds the player's up.
+        Assert.NotEmpty(report.stops);
+        Assert.All(report.stops, stop => Assert.InRange(stop.delayS, -20, 20));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Quorvel.Scenes;
+using Zelmora.App.SceneChange;
 using Zelmora.Engine.Platform;
 
 namespace Quorvel.Tests.Driving;
@@ -50,6 +51,10 @@ public sealed class DrivingScreenTests : IDisposable
         Assert.True(UIValueModel.Instance.IsAutoPilot.CurrentValue);
         Time.Scale = 3.1f;
 
+        var scores = Scene.Find<ScorePanel>()!;
+        _world.Until(() => scores.Lines.Any(static line => line.IsShowing), maxSeconds: 1200);
+        Assert.Contains(scores.Lines, static line => line.IsShowing && line._messageText!.Text.Length > 0);
+
         var panel = Scene.Find<GameClearPanel>(includeInactive: true)!;
         _world.Until(() => panel.Owner.ActiveSelf, maxSeconds: 1200);
         _world.Seconds(1);
@@ -58,6 +63,72 @@ public sealed class DrivingScreenTests : IDisposable
         Assert.True(total > 0);
         Assert.Equal($"SCORE : {total}", panel._scoreText!.Text);
         Assert.False(GameScoreSaver.Instance.IsHighScore(total));
+    }
+
+    [Fact]
+    public void Fast_forward_is_offered_at_the_platform_and_its_key_runs_time_at_3_1()
+    {
+        _world.Frames(2);
+        Assert.True(Feeder.Widgets.FastForwardToggle.Owner.ActiveSelf);
+        Assert.NotNull(UIValueModel.Instance.AtsButtonPushed);
+
+        Devices.Current.Set(PadButton.DpadRight, true);
+        _world.Frames(2);
+
+        Assert.True(UIValueModel.Instance.IsFFOn.CurrentValue);
+        Assert.Equal(3.1f, Time.Scale);
+    }
+
+    [Fact]
+    public void Dragging_the_free_view_looks_around_and_the_lever_follows_a_drag_along_it()
+    {
+        var camera = Scene.Find<CabCamera>()!;
+        Drag(new Vector2(960f, 500f), new Vector2(760f, 500f));
+        Assert.True(camera.LookOffset_deg.X > 5f);
+
+        var lever = Scene.Find<OneHandleControllerPresenter>()!;
+        var neutral = lever._levels.Find(static item => item.Level == 0)!.RectTf.ScreenRect.Center;
+        var notch2 = lever._levels.Find(static item => item.Level == 2)!.RectTf.ScreenRect.Center;
+        Drag(neutral, notch2);
+        Assert.Equal(2, UIValueModel.Instance.ControllerLevel.CurrentValue);
+    }
+
+    [Fact]
+    public void A_second_drive_starts_from_a_fresh_model_at_time_scale_1_and_answers_the_keys()
+    {
+        Tap(Key.Down);
+        Time.Scale = 3.1f;
+        var first = UIValueModel.Instance;
+        SaveStore.Current.Save(RegisteredTags.SAVE_WORLD_SETUP_DATA, RecordJson.Write(new WorldSetupData { scenarioMenuDataItem = ScenarioMenuItems.KeyOf("first-run") }));
+        Scene.Find<SimpleSceneSwitcher>()!.targetSceneName = WorldSetup.DrivingSceneName;
+        Scene.Find<SimpleSceneSwitcher>()!.StartSwitch();
+        _world.Until(() => Scene.Find<WorldSetup>()?.InitialFadeFinished.IsCompleted == true && !ReferenceEquals(UIValueModel.Instance, first), maxSeconds: 60);
+        _world.Until(() => Scene.Find<WorldSetup>()!.InitialFadeFinished.IsCompleted, maxSeconds: 60);
+
+        Assert.Equal(1f, Time.Scale);
+        var train = Feeder.PlayerTrain!;
+        var start = UIValueModel.Instance.ControllerLevel.CurrentValue;
+        Tap(Key.Down);
+        Assert.Equal(start + 1, UIValueModel.Instance.ControllerLevel.CurrentValue);
+        _world.Frames(2);
+        Assert.Equal(start + 1, train.HandleUpdator.HandleInfo.ControllerLevel);
+    }
+
+    private void Drag(Vector2 from, Vector2 to)
+    {
+        var devices = Devices.Current;
+        devices.PointerPosition = from;
+        _world.Frames(1);
+        devices.Set(PointerButton.Left, true);
+        _world.Frames(1);
+        for (var i = 1; i <= 10; i++)
+        {
+            devices.PointerPosition = Vector2.Lerp(from, to, i / 10f);
+            _world.Frames(1);
+        }
+
+        devices.Set(PointerButton.Left, false);
+        _world.Frames(1);
     }
 
     private void Tap(Key key)

@@ -48,6 +48,13 @@ public sealed class DrivingWindowTests : IDisposable
 
         var folder = Path.Combine(Path.GetTempPath(), "quorvel-driving");
         Directory.CreateDirectory(folder);
+        _window.Run(() => Scene.Find<ScorePanel>()!.ShowScore(
+            new ScoreResult(ScoreResultType.STATION_STOP, [new() { _message = "Stop: 0.4 m past the mark", _score = 180 }, new() { _message = "Arrival: 12 s late", _score = -20 }]) { TotalScore = 160 },
+            0f,
+            5000f).Forget());
+        _window.Frames(40);
+        _window.Run(() => Screenshots.Current.Request(Path.Combine(folder, "score.png")));
+        _window.Frames(2);
         _window.Run(() => Scene.Find<GameOverPanel>(includeInactive: true)!.Show("Passed a signal at danger"));
         _window.Frames(20);
         _window.Run(() => Screenshots.Current.Request(Path.Combine(folder, "over.png")));

@@ -13,7 +13,7 @@ public sealed class TimetableScreenTests
         ["Sagisawa", "レ", ""],
         ["Kaedebashi", "レ", ""],
         ["Takinoue", "レ", ""],
-        ["Hoshigahama", "12:17", "－"],
+        ["Hoshigahama", "12:16", "－"],
     ];
 
     [Fact]

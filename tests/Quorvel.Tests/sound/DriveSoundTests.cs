@@ -27,6 +27,7 @@ public sealed class DriveSoundTests
     {
         var drive = Record(Heard.Everything, seconds: null);
 
+        Assert.True(drive.LimiterAttached, "the drive runs without the master limiter");
         Assert.True(drive.Mix.Rms > 0.01f, $"the drive is silent (RMS {drive.Mix.Rms})");
         Assert.True(drive.Mix.Peak < 0.891f, $"the peak is {drive.Mix.Peak}");
     }
@@ -55,7 +56,7 @@ public sealed class DriveSoundTests
     }
 
     [Fact]
-    public void The_joints_click_in_step_with_the_distance_run()
+    public void The_joints_are_heard_as_separate_hits()
     {
         var drive = Record(Heard.JointsOnly, Drive_s);
 
@@ -84,6 +85,7 @@ public sealed class DriveSoundTests
                 var player = Solo(heard);
                 recorder.Pull();
                 sound.Note(player, recorder.Left.Count);
+                sound.LimiterAttached = AudioMixer.Current.Master.AttachedSetting == MasterLimiter.SettingName;
             },
             Until = () => ++steps >= (seconds ?? double.PositiveInfinity) * Fps,
         };
@@ -130,6 +132,8 @@ public sealed class DriveSoundTests
         private readonly List<(int End, float Speed_mps, bool Announcing)> _frames = [];
 
         public Recording Mix { get; set; } = new([]);
+
+        public bool LimiterAttached { get; set; }
 
         public List<int> AtRest => FramesWhere(speed => speed == 0f, settle: true);
 

@@ -1,6 +1,7 @@
 using Quorvel.Scenes;
 using Quorvel.Tool;
 using Zelmora.Control.FieldObject.Signal;
+using Zelmora.Engine.Graphics;
 using Zelmora.Rail.ObjMesh;
 using Zelmora.Rail.Switch;
 
@@ -115,6 +116,32 @@ public sealed class WorldSceneryTests(WorldSceneryTests.BuiltWorld built) : ICla
     }
 
     [Fact]
+    public void Every_station_has_a_name_board_on_its_platforms_facing_the_track()
+    {
+        using var world = built.Load();
+        var (field, scenery) = Scene();
+        scenery.Build();
+
+        var boards = field.FindDescendant("name boards")!.Children;
+        foreach (var station in Catalog.Current.LoadAll<StationData>(AssetCatalogUtil.LABEL_CONTROL))
+        {
+            var own = boards.Where(board => board.Name.StartsWith(station.Id + " ", StringComparison.Ordinal)).ToList();
+            Assert.NotEmpty(own);
+            foreach (var board in own)
+            {
+                var track = station.Tracks.First(track => board.Name.Contains(" " + track.Unit!.Name + " ", StringComparison.Ordinal));
+                var path = new UnitPath(track.Unit!);
+                var middle = path.PointAt(path.Length_m * 0.5f);
+
+                // Its lettered face, the board's -z, looks back at the track it stands beside.
+                var face = Vector3.Transform(-Vector3.UnitZ, board.Transform.Rotation);
+                Assert.True(Vector3.Dot(face, Vector3.Normalize(middle - board.Transform.Position with { Y = middle.Y })) > 0.99f, board.Name);
+                Assert.NotNull(board.FindDescendant("panel")!.Get<MeshRenderer>()!.Materials[0]!.BaseMap);
+            }
+        }
+    }
+
+    [Fact]
     public void Nothing_planted_stands_near_a_track()
     {
         using var world = built.Load();
@@ -219,7 +246,7 @@ public sealed class WorldSceneryTests(WorldSceneryTests.BuiltWorld built) : ICla
     {
         public string Output { get; } = TempFolder.NewPath();
 
-        public BuiltWorld() => new ContentBuild(ProjectFolder.Content, Output, TextWriter.Null).Run(ContentBuild.Select(["lines", "models", "trains"]));
+        public BuiltWorld() => new ContentBuild(ProjectFolder.Content, Output, TextWriter.Null).Run(ContentBuild.Select(["lines", "models", "trains", "text"]));
 
         public TestRuntime Load()
         {

@@ -8,6 +8,8 @@ namespace Zelmora.Train.Driver.UI;
 /// </summary>
 public sealed class DrivingScreenFeeder : Component
 {
+    private const float FastForwardTimeScale = 3.1f;
+
     private TrainLogicLoopField? _player;
     private EnforcedLimitDrawer? _limit;
     private AdvertisedLimitDrawer? _advertised;
@@ -29,6 +31,7 @@ public sealed class DrivingScreenFeeder : Component
         _advertised = new AdvertisedLimitDrawer(Widgets.AdvertisedLimitBar, null, Owner);
         Widgets.AdvertisedLimitBar.Owner.SetActive(false);
         Widgets.FastForwardToggle.Owner.SetActive(false);
+        UIValueModel.Instance.IsFFOn.Skip(1).Subscribe(static on => Time.Scale = on ? FastForwardTimeScale : 1f).AddTo(Owner);
     }
 
     protected override void LateUpdate()
@@ -80,12 +83,22 @@ public sealed class DrivingScreenFeeder : Component
             {
                 _player = field;
                 new AtsTimeLimitDrawer(Widgets.AtsTimeLimitBar, field.EventSenderHolder.GeneralEvRouter.AtsSignalWarningEv, Owner).Activate();
+                FollowReverser(field);
                 OnPlayerTrainFound?.Invoke(field);
                 return true;
             }
         }
 
         return false;
+    }
+
+    /// <summary>The reverser goes to the lever, and so reaches the handle with the next change of level.</summary>
+    private void FollowReverser(TrainLogicLoopField field)
+    {
+        if (field.DriverStrategy is PlayerTrainStrategy strategy)
+        {
+            UIValueModel.Instance.IsPowerForward.Subscribe(strategy, static (forward, player) => player.Lever.SetPowerDir(forward)).AddTo(Owner);
+        }
     }
 
     private void DrawSpeed(float speed_kmPh)
@@ -107,7 +120,8 @@ public sealed class DrivingScreenFeeder : Component
         if (!ReferenceEquals(next.StopInfo, _shownStop))
         {
             _shownStop = next.StopInfo;
-            Widgets.StopNameText.Text = next.StopInfo.StopType == StopType.PASS ? next.StopInfo.StopName + " ↓" : next.StopInfo.StopName;
+            var name = StationName(next.StopInfo.StopName);
+            Widgets.StopNameText.Text = next.StopInfo.StopType == StopType.PASS ? name + " ↓" : name;
         }
 
         var decimetres = (int)MathF.Round(next.RemainDistance_m * 10f);
@@ -117,6 +131,12 @@ public sealed class DrivingScreenFeeder : Component
             Widgets.StopInfoText.Text = string.Format(CultureInfo.InvariantCulture, "{0:0.0} m", decimetres / 10f);
         }
     }
+
+    /// <summary>The station's name in the user's language, or its key when the name table lacks it.</summary>
+    private static string StationName(string key) =>
+        Zelmora.Engine.Scene.Find<LocalizedTextHolder>() is { } texts && texts.StaNames.GetAllValuesOrNull(key) is not null
+            ? texts.StaNames.FindText(key, LocalizationText.UserLangCode())
+            : key;
 
     private void DrawLever(int level, int brakeNotchNum)
     {

@@ -6,7 +6,7 @@ namespace Zelmora.Train;
 /// The hiss of air leaving the brake cylinders: played when the brake releases, from a start position and for a rest that
 /// follow the pressure, and faded out when the brake holds again.
 /// </summary>
-public sealed class BrakeSoundPlayer
+public sealed class BrakeSoundPlayer : IOtherTrainSoundSwitcher
 {
     public const float MaxSleepPlayDuration_sec = 4f;
     private const float FadeOut_ms = 300f;

@@ -7,6 +7,9 @@ public sealed class SimpleSoundPlayer : SceneSingleton<SimpleSoundPlayer>
 {
     private SoundSource? _source;
 
+    /// <summary>The cue of a screen opened or closed.</summary>
+    public const string ClickCueName = "click";
+
     public string CueSheetName { get; init; } = "ui";
 
     public bool ApplyBGMOffSetting { get; init; }

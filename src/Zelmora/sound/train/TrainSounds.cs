@@ -14,6 +14,7 @@ public sealed class TrainSounds
     private RunningSoundPlayer? _running;
     private JointSoundController? _joints;
     private OtherTrainSoundSwitcher? _otherTrainSwitcher;
+    private TrainSoundEye? _eye;
 
     private TrainSounds(SceneObject owner, ReadOnlyReactiveProperty<DriverType> driverType, SoundSourceHolder holder, CommonSoundParamValueCalculator calculator,
         RunningSoundData? runningData, IndoorSoundPlayerHolder indoor, AnnouncePlayer announcer)
@@ -84,9 +85,13 @@ public sealed class TrainSounds
     public void StartAnnouncements(Observable<RouteLine> routeLines, StopPointEventSender stops, GeneralEvSenderRouter router, TrainCarUnit first) =>
         AnnounceEvHandler = new AnnounceStartEventHandler(Announcer, _driverType, routeLines, AnnounceStartEventHandler.NextStopsOf(stops), router.AnnounceEv, first, _owner);
 
-    /// <summary>The running noise, ready at once; the joints over the cars in car-number order; and the out-of-hearing switch.</summary>
-    public void StartRunning(GeneralEvSenderRouter router, OrderedCarHolder carOrder, IJointSoundEye eye, IMotor motor)
+    /// <summary>
+    /// The running noise, ready at once; the joints over the cars in car-number order; and the out-of-hearing switch over the
+    /// motor, the running noise and the brake's air, in that order.
+    /// </summary>
+    public void StartRunning(GeneralEvSenderRouter router, OrderedCarHolder carOrder, DriverLocationState location, IMotor motor, IReadOnlyBrake brake)
     {
+        var eye = _eye = new TrainSoundEye(location, _driverType, carOrder);
         _running = new RunningSoundPlayer(_driverType, RunningData ?? new RunningSoundData(), Calculator, RunningData is null ? null : Holder.OtherSoundSrc,
             router.RoadSoundEv, _owner);
         _running.Ready();
@@ -117,11 +122,15 @@ public sealed class TrainSounds
         }
 
         switchable.Add(_running);
+        if (brake is SmeeBrakeController smee)
+        {
+            switchable.Add(smee.BrakeSound);
+        }
         _otherTrainSwitcher = new OtherTrainSoundSwitcher(Calculator, switchable);
     }
 
     /// <summary>On the train's update turn: the curve under the head, the speed, the eye's distance and the shield.</summary>
-    public void UpdateCommonValues(IConcPartsInfo? onParts, float speed_mps, IReadOnlyLocationState location, float eyeDistance_m)
+    public void UpdateCommonValues(IConcPartsInfo? onParts, float speed_mps)
     {
         if (onParts is not null)
         {
@@ -129,7 +138,11 @@ public sealed class TrainSounds
         }
 
         Holder.UpdateCommonSpeed(speed_mps * 3.6f);
-        Holder.UpdateCommonDist(eyeDistance_m, location.LocationStateType.CurrentValue);
+        if (_eye is { } eye)
+        {
+            Holder.UpdateCommonDist(eye.Distance_m, eye.LocationType);
+        }
+
         Holder.UpdateShield(_driverType.CurrentValue);
     }
 

@@ -1,4 +1,6 @@
+using Zelmora.Train.InteriorWindow;
 using Assets.Script.Control.Network.Setup;
+using Zelmora.Engine.Audio;
 using Zelmora.Train.Setup;
 
 namespace Zelmora.Train.Loop;
@@ -38,7 +40,7 @@ public sealed class CarUnitParentFieldSetup
         var door = new TrainDoor(first.Data.DoorOpenTime_s, first.Data.DoorCloseTime_s, doorSound.PlayOpenSound, doorSound.PlayCloseSound).AddTo(unitParent);
 
         var motor = sounds.MakeMotor(first, physicInfo, isPlayerTrain);
-        var movement = MakeMovementUpdator(owner, first, physicInfo, motor, handle, isPlayerTrain, resumeData_nullok);
+        var movement = MakeMovementUpdator(owner, first, physicInfo, motor, handle, isPlayerTrain, resumeData_nullok, sounds.Holder.BrakeSoundSrc);
         var moveInfo = movement.MoveInfo;
 
         var fetcher = isResume
@@ -80,7 +82,7 @@ public sealed class CarUnitParentFieldSetup
         var firstCarEntries = carOrder.FirstCar.EnterNextSectionEvent.Where(static arg => arg.BogieLocType == BogieLocationType.First);
         var overRun = new StopPointOverRunWatcher(firstStop, badActs.AsObserver(), firstCarEntries, router.OverOffsetStaPosEv, owner);
         sounds.StartAnnouncements(routeLineProperty, stopPointSender, router, first);
-        sounds.StartRunning(router, carOrder, location, motor);
+        sounds.StartRunning(router, carOrder, location, motor, movement.Brake);
 
         var generator = new RunCurveGenerator(physicInfo, movement.Motor, movement.Brake, MaxBackSpeed_kmPh);
         var controller = new AutoPilotController(handle, physicInfo, movement.Motor, movement.Brake, movement.ResistData);
@@ -105,8 +107,12 @@ public sealed class CarUnitParentFieldSetup
         strategy?.OnEnabled();
 
         var stopEvHandler = MakeStopEvHandler(moveInfo, carOrder, door, events, doorSound.PlayDepartBuzzer);
+        new TrainDoorVisualController(door, carOrder).AddTo(owner);
+        var (exteriorBoards, cabBoards) = MakeLedBoards(owner, carOrder, events, driverType, location, isPlayerTrain);
         return new TrainLogicLoopField
         {
+            ExteriorBoards = exteriorBoards,
+            CabBoards = cabBoards,
             RouteLine = routeLineProperty,
             CarOrderUpdator = carOrder,
             SectionNotifier = sectionNotifier,
@@ -131,8 +137,29 @@ public sealed class CarUnitParentFieldSetup
             BadActs = badActs,
             UpdateTurn = routineOrder,
             Sounds = sounds,
-            LocationState = location,
         };
+    }
+
+    /// <summary>Mounts the train's LED boards, groups its side boards and, for the player's train, makes the cab boards' set.</summary>
+    private static (LedBoardExteriorBinding? Exterior, LedBoardController? Cab) MakeLedBoards(
+        SceneObject owner, OrderedCarHolder carOrder, EventSenderHolder events, ReactiveProperty<DriverType> driverType, DriverLocationState location, bool isPlayerTrain)
+    {
+        if (LedBoardContentLibrary.Current is not { } boards)
+        {
+            return (null, null);
+        }
+
+        LedBoardFitter.Fit(carOrder, boards);
+        var exterior = LedBoardExteriorBinding.Create(owner, carOrder, events, driverType, location, boards.ForUnit);
+        if (!isPlayerTrain || boards.ForUnit(carOrder.SortedByNoUnits[0])?.Cab is not { } cabList)
+        {
+            return (exterior, null);
+        }
+
+        var language = SettingValueModel.GetOrLoad().Language.Skip(1).Select(static value => value.GetLanguage());
+        var cab = LedBoardRoomBinding.Create(cabList, events, carOrder, owner, LedBoardUse.Interior, language);
+        LedBoardRoomBinding.Bind(cab, owner, carOrder);
+        return (exterior, cab);
     }
 
     /// <summary>The mission ends on the last route line of the train's chain.</summary>
@@ -195,17 +222,18 @@ public sealed class CarUnitParentFieldSetup
     }
 
     private static MovementUpdator MakeMovementUpdator(
-        SceneObject owner, TrainCarUnit first, UnitParentPhysicInfo physicInfo, IMotor motor, HandleInfoUpdator handle, bool isPlayerTrain, CarUnitParentDynamicData? resume)
+        SceneObject owner, TrainCarUnit first, UnitParentPhysicInfo physicInfo, IMotor motor, HandleInfoUpdator handle, bool isPlayerTrain, CarUnitParentDynamicData? resume,
+        SoundSource brakeSound)
     {
         var movement = owner.Add<MovementUpdator>();
         var slip = isPlayerTrain ? new WheelSlipModel(first.AdhesionData_nullok ?? AdhesionData.CreateDefault(), physicInfo) : null;
         if (resume is null)
         {
-            movement.Init(physicInfo, motor, first.ResistData, first.BrakeControllerData, handle.HandleInfo, slip);
+            movement.Init(physicInfo, motor, first.ResistData, first.BrakeControllerData, handle.HandleInfo, slip, brakeSound);
         }
         else
         {
-            movement.Init(physicInfo, motor, first.ResistData, first.BrakeControllerData, handle.HandleInfo, resume.moveUpdatorData, slip);
+            movement.Init(physicInfo, motor, first.ResistData, first.BrakeControllerData, handle.HandleInfo, resume.moveUpdatorData, slip, brakeSound);
         }
 
         return movement;

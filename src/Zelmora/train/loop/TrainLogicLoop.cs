@@ -113,6 +113,8 @@ public sealed class TrainLogicLoop : Component
 
     protected override void Update()
     {
+        Field?.ExteriorBoards?.Tick();
+        Field?.CabBoards?.Tick();
         if (Field is not { } field || WaitingForDutyStart)
         {
             return;
@@ -137,8 +139,7 @@ public sealed class TrainLogicLoop : Component
         var sounds = field.Sounds;
         if (field.UpdateTurn.IsYourTurn)
         {
-            var location = field.LocationState;
-            sounds.UpdateCommonValues(head.OnParts, moveInfo.Speed, location, location.DistToDriver_m);
+            sounds.UpdateCommonValues(head.OnParts, moveInfo.Speed);
             field.EventSenderHolder.RailPartsSpeedLimitEv.CheckLimit();
         }
 
@@ -154,7 +155,18 @@ public sealed class TrainLogicLoop : Component
         sounds.SwitchOtherTrainSounds();
     }
 
-    protected override void OnDestroy() => TrainHub.Instance?.Remove(this);
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        Field?.ExteriorBoards?.Suspend();
+    }
+
+    protected override void OnDestroy()
+    {
+        Field?.ExteriorBoards?.Dispose();
+        Field?.CabBoards?.Dispose();
+        TrainHub.Instance?.Remove(this);
+    }
 
     private TrainLogicLoopField Require() => Field ?? throw new InvalidOperationException($"{Owner.Name} has not been composed yet.");
 

@@ -55,8 +55,11 @@ public sealed class TrainLogicLoopField
     /// <summary>The train's sources, cab players, running noise, joints and announcements.</summary>
     public required TrainSounds Sounds { get; set; }
 
-    /// <summary>Where the viewer's eye is relative to this train.</summary>
-    public required DriverLocationState LocationState { get; set; }
+    /// <summary>The side boards of the train; none when no unit has side play lists.</summary>
+    public LedBoardExteriorBinding? ExteriorBoards { get; set; }
+
+    /// <summary>The cab boards of the player's train.</summary>
+    public LedBoardController? CabBoards { get; set; }
 
     public IReadOnlyList<TrainCarUnit> SortedUnits => CarOrderUpdator.SortedByNoUnits;
 

@@ -1,0 +1,149 @@
+using Zelmora.Train.Led;
+
+namespace Quorvel.Tool;
+
+/// <summary>
+/// Turns content/displays/ into the one pack of LED boards: the hardware of each kind of board, the play lists with their
+/// layouts and pages, and which play lists each car unit shows. Every name that is referred to must exist, every name of a
+/// token, state, language, colour mode, motion and alignment must be one the game knows, and every region must fit on its
+/// board with room for a line of text.
+/// </summary>
+public sealed class LedBoardStage() : ContentStage("displays", ["displays"], [])
+{
+    /// <summary>Line height over glyph height of the board font; a single line must fit its region.</summary>
+    public const float MaxFontLineRatio = 1.14f;
+
+    public override void Build(BuildContext context)
+    {
+        var folder = context.Source("displays");
+        if (!Directory.Exists(folder))
+        {
+            return;
+        }
+
+        context.Assets.Add(LedBoardContentPack.CatalogKey, Read(folder));
+    }
+
+    /// <exception cref="ContentException">A file is not a pack, or the pack names something that is not there.</exception>
+    public static LedBoardContentPack Read(string folder)
+    {
+        var pack = new LedBoardContentPack();
+        foreach (var path in Directory.GetFiles(folder, "*.json").Order(StringComparer.Ordinal))
+        {
+            var part = RecordSource.Read<LedBoardContentPack>(path, out var text, ["_hardware", "_playLists", "_units"]);
+            new Checker(path, text).Check(part, pack);
+            pack._hardware.AddRange(part._hardware);
+            pack._playLists.AddRange(part._playLists);
+            pack._units.AddRange(part._units);
+        }
+
+        foreach (var unit in pack._units)
+        {
+            foreach (var name in (string[])[unit._cab, unit._sideMain, unit._sideSub])
+            {
+                if (name.Length > 0 && !pack._playLists.Exists(list => list._name == name))
+                {
+                    throw new ContentException(folder, 1, $"the unit \"{unit._unit}\" shows the play list \"{name}\", which is not there");
+                }
+            }
+        }
+
+        foreach (var list in pack._playLists)
+        {
+            if (!pack._hardware.Exists(hardware => hardware._name == list._hardware))
+            {
+                throw new ContentException(folder, 1, $"the play list \"{list._name}\" is for the hardware \"{list._hardware}\", which is not there");
+            }
+        }
+
+        return pack;
+    }
+
+    private sealed class Checker(string path, string text)
+    {
+        public void Check(LedBoardContentPack part, LedBoardContentPack before)
+        {
+            foreach (var hardware in part._hardware)
+            {
+                Unique(hardware._name, before._hardware.Exists(other => other._name == hardware._name) || part._hardware.Count(other => other._name == hardware._name) > 1);
+                Known<LedBoardColorMode>(hardware._colorMode, hardware._name);
+                if (hardware._dotCountX < 1 || hardware._dotCountY < 1 || hardware._glyphHeight_dot < 1 || hardware._superSample is < 1 or > 4)
+                {
+                    throw Error(hardware._name, "needs dots, a glyph height and a supersampling of 1 to 4");
+                }
+
+                if (MathF.Ceiling(hardware._glyphHeight_dot * MaxFontLineRatio) > hardware._dotCountY)
+                {
+                    throw Error(hardware._name, $"is {hardware._dotCountY} dots high, too low for a line of {hardware._glyphHeight_dot}-dot glyphs");
+                }
+            }
+
+            foreach (var list in part._playLists)
+            {
+                Unique(list._name, before._playLists.Exists(other => other._name == list._name) || part._playLists.Count(other => other._name == list._name) > 1);
+                list._languages.ForEach(language => Known<SystemLanguage>(language, list._name));
+                var hardware = part._hardware.Find(h => h._name == list._hardware) ?? before._hardware.Find(h => h._name == list._hardware);
+                foreach (var layout in list._layouts)
+                {
+                    if (layout._state != LedBoardLayoutSpec.NonService)
+                    {
+                        Known<LedBoardDisplayState>(layout._state, list._name);
+                    }
+
+                    if (layout._regions.Count is 0 or > LedBoardLayoutData.MAX_REGIONS)
+                    {
+                        throw Error(list._name, $"has a {layout._state} layout of {layout._regions.Count} regions; it takes 1 to {LedBoardLayoutData.MAX_REGIONS}");
+                    }
+
+                    layout._regions.ForEach(region => CheckRegion(list._name, region, hardware));
+                }
+            }
+        }
+
+        private void CheckRegion(string list, LedBoardRegionSpec region, LedBoardHardwareSpec? hardware)
+        {
+            Known<LedBoardTextAlign>(region._align, list);
+            if (hardware is not null && (region._x_dot < 0 || region._y_dot < 0 || region._x_dot + region._width_dot > hardware._dotCountX || region._y_dot + region._height_dot > hardware._dotCountY))
+            {
+                throw Error(list, $"has the region \"{region._name}\" outside its {hardware._dotCountX}x{hardware._dotCountY} board");
+            }
+
+            foreach (var page in region._pages)
+            {
+                Known<LedBoardAnimeType>(page._anime, list);
+                page._upper.ForEach(segment => CheckSegment(list, segment));
+                page._lower.ForEach(segment => CheckSegment(list, segment));
+            }
+        }
+
+        private void CheckSegment(string list, LedBoardSegmentSpec segment)
+        {
+            Known<LedBoardTokenType>(segment._token, list);
+            Known<LedBoardStopListRange>(segment._range, list);
+            if (!LedBoardContentLibrary.TryParseColor(segment._color, out _))
+            {
+                throw Error(list, $"has the colour \"{segment._color}\"; colours are written #RRGGBB");
+            }
+
+            segment._args.ForEach(arg => CheckSegment(list, arg));
+        }
+
+        private void Known<T>(string name, string owner) where T : struct, Enum
+        {
+            if (!Enum.TryParse<T>(name, ignoreCase: false, out var value) || !Enum.IsDefined(value) || int.TryParse(name, out _))
+            {
+                throw Error(owner, $"names \"{name}\", which is no {typeof(T).Name}; one of {string.Join(", ", Enum.GetNames<T>())}");
+            }
+        }
+
+        private void Unique(string name, bool twice)
+        {
+            if (name.Length == 0 || twice)
+            {
+                throw Error(name, name.Length == 0 ? "has no name" : "is there twice");
+            }
+        }
+
+        private ContentException Error(string name, string reason) => new(path, RecordSource.LineOf(text, name), $"\"{name}\" {reason}");
+    }
+}
