@@ -36,6 +36,17 @@ public sealed class AirBrake(AirBrakeData data, int brakeSteps)
         return data.ForceAtPressure(speed, CylinderPressure, brakeSteps);
     }
 
+    /// <summary>Sets the aim for a service application of this ratio; the pressure follows on the next steps.</summary>
+    public void UpdateAimPressure(float ratio) => AimPressure = data.MaxServicePressure_kPa * ratio;
+
+    public void UpdateEmAimPressure() => AimPressure = data.EmPressure_kPa;
+
+    /// <summary>One emergency supply step towards the aim.</summary>
+    public void UpdateEmCylinderPressure(float dt) => Step(emergency: true, dt);
+
+    /// <summary>Aims to empty the cylinder.</summary>
+    public void BrakeOff() => AimPressure = 0f;
+
     public AirBrakeDyData MakeResumeData() => new() { cylinderPressure = CylinderPressure, aimPressure = AimPressure };
 
     public void Restore(AirBrakeDyData record) => (CylinderPressure, AimPressure) = (record.cylinderPressure, record.aimPressure);
