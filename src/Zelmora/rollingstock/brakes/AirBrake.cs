@@ -36,6 +36,14 @@ public sealed class AirBrake(AirBrakeData data, int brakeSteps)
         return data.ForceAtPressure(speed, CylinderPressure, brakeSteps);
     }
 
+    /// <summary>kN per car once the cylinder has settled at the pressure that the category and ratio aim for; steps nothing.</summary>
+    public float GetSteadyBrakeForce(float speed, float ratio, ControlState category) => category switch
+    {
+        ControlState.SERVICE => data.ForceAtPressure(speed, data.MaxServicePressure_kPa * ratio, brakeSteps),
+        ControlState.EMERGENCY => data.ForceAtPressure(speed, data.EmPressure_kPa, brakeSteps),
+        _ => 0f,
+    };
+
     /// <summary>Sets the aim for a service application of this ratio; the pressure follows on the next steps.</summary>
     public void UpdateAimPressure(float ratio) => AimPressure = data.MaxServicePressure_kPa * ratio;
 

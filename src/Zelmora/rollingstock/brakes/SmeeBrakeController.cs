@@ -105,6 +105,9 @@ public sealed class SmeeBrakeController : Component, IBrakeController, TimerProg
         return true;
     }
 
+    /// <summary>Names the category that the next firing of a pending delay applies, without starting a delay of its own.</summary>
+    public void RegisterNextBrakeCategory(ControlState category) => NextBrakeCategory = category;
+
     /// <summary>Releases a service application after its short delay.</summary>
     public void ServiceBrakeOff() => RequireChangeBrake(ReleaseDelay(ControlState.SERVICE), ControlState.NEUTRAL);
 
