@@ -138,12 +138,26 @@ internal static class SurfaceProgramText
             vec4 p = vec4(vWorld + n * uShadowValues.x * 1.5, 1.0) * uShadowMatrix;
             vec3 c = p.xyz * 0.5 + 0.5;
             if (c.x <= 0.0 || c.x >= 1.0 || c.y <= 0.0 || c.y >= 1.0 || c.z >= 1.0) return 1.0;
-            float step = 0.5 / uShadowValues.y;
+            // A two-texel box whose edges are weighted by where the point falls between texels, so that a shadow's edge is a
+            // smooth ramp rather than a staircase of whole texels.
+            int size = int(uShadowValues.y);
+            // The box spans [p - 1, p + 1] texels: texel floor(p - 1) is partly in it, the next wholly, the third partly.
+            vec2 t = c.xy * uShadowValues.y - 1.0;
+            ivec2 base = ivec2(floor(t));
+            vec2 f = t - floor(t);
+            vec3 wx = vec3(1.0 - f.x, 1.0, f.x);
+            vec3 wy = vec3(1.0 - f.y, 1.0, f.y);
+            float d = c.z - 0.0015;
             float lit = 0.0;
-            lit += c.z - 0.0015 <= texture(uShadowMap, c.xy + vec2(-step, -step)).r ? 0.25 : 0.0;
-            lit += c.z - 0.0015 <= texture(uShadowMap, c.xy + vec2(step, -step)).r ? 0.25 : 0.0;
-            lit += c.z - 0.0015 <= texture(uShadowMap, c.xy + vec2(-step, step)).r ? 0.25 : 0.0;
-            lit += c.z - 0.0015 <= texture(uShadowMap, c.xy + vec2(step, step)).r ? 0.25 : 0.0;
+            for (int y = 0; y < 3; y++)
+            {
+                for (int x = 0; x < 3; x++)
+                {
+                    ivec2 at = clamp(base + ivec2(x, y), ivec2(0), ivec2(size - 1));
+                    lit += d <= texelFetch(uShadowMap, at, 0).r ? wx[x] * wy[y] : 0.0;
+                }
+            }
+            lit /= 4.0;
             return mix(lit, 1.0, smoothstep(uShadowValues.z * 0.8, uShadowValues.z, length(vOffset)));
         }
 

@@ -1,0 +1,43 @@
+using Quorvel.Scenes;
+using Quorvel.Scenes.Menu;
+using Zelmora.Engine.Platform;
+using Zelmora.Engine.Ui;
+
+namespace Quorvel.Tests.Menu;
+
+/// <summary>The whole round a player makes: from the list into a drive, back to the menu from the drive's own menu, and in again.</summary>
+public sealed class MenuDriveRoundTests
+{
+    [Fact]
+    public void The_drive_s_menu_leads_back_to_the_list_and_a_second_drive_answers_the_keys_at_time_scale_1()
+    {
+        using var menu = new MenuWorld();
+        menu.Click(menu.Menu.ReceivedOk);
+
+        for (var round = 0; round < 2; round++)
+        {
+            menu.Click(menu.Menu.Top.Scenarios);
+            menu.Click(menu.Menu.Scenarios.Starts.Find(start => start.Owner.Parent!.Name == "first-run")!);
+            menu.World.Until(() => Scene.Find<WorldSetup>()?.InitialFadeFinished.IsCompleted == true, maxSeconds: 60);
+
+            Assert.Equal(1f, Time.Scale);
+            var start = UIValueModel.Instance.ControllerLevel.CurrentValue;
+            Devices.Current.Set(Key.Down, true);
+            menu.World.Frames(1);
+            Devices.Current.Set(Key.Down, false);
+            menu.World.Frames(1);
+            Assert.Equal(start + 1, UIValueModel.Instance.ControllerLevel.CurrentValue);
+
+            menu.Click(ButtonNamed("Menu"));
+            Assert.True(Scene.FindByName("MenuPanel")!.ActiveSelf);
+            var left = menu.Menu;
+            menu.Click(ButtonNamed("Leave"));
+            menu.World.Until(() => Scene.Name == MenuScene.SceneName && !ReferenceEquals(menu.Menu, left), maxSeconds: 10);
+            menu.World.Frames(2);
+            Assert.Single(Scene.Roots, root => root.Name == "menu");
+        }
+    }
+
+    private static UiButton ButtonNamed(string name) =>
+        Scene.FindAll<UiButton>().Find(button => button.Owner.Name == name) ?? throw new InvalidOperationException($"no button named {name}");
+}
