@@ -42,7 +42,9 @@ public sealed class DriveSoundTests
 
         Assert.True(drive.AtRest.Count > Fps && drive.Moving.Count > Fps, "the train neither stood nor ran long enough");
         Assert.True(drive.Of(drive.AtRest).Peak < 1e-3f, $"{heard} sounds at rest: peak {drive.Of(drive.AtRest).Peak}");
-        Assert.True(drive.Of(drive.Moving).Rms > 5e-3f, $"{heard} is not heard on the move: RMS {drive.Of(drive.Moving).Rms}");
+        // Joints are short hits between quiet stretches, so what is heard is measured by the peak, not the mean.
+        var moving = drive.Of(drive.Moving);
+        Assert.True(moving.Peak > 0.02f && moving.Rms > 1e-3f, $"{heard} is not heard on the move: peak {moving.Peak}, RMS {moving.Rms}");
     }
 
     [Fact]

@@ -22,4 +22,23 @@ public sealed class AirBrakePressureTests
     [Fact]
     public void A_release_that_nearly_empties_the_cylinder_empties_it() =>
         Assert.Equal(0f, AirBrakePressureMath.Release(0.25005f, -1f, 250f, 0.001f));
+
+    [Theory]
+    [InlineData(ControlState.SERVICE, 0.5f)]
+    [InlineData(ControlState.EMERGENCY, 1f)]
+    public void The_steady_force_is_what_the_stepped_brake_settles_at(ControlState category, float ratio)
+    {
+        using var world = new TestRuntime();
+        var brake = new AirBrake(new AirBrakeData(), 7);
+        var settled = 0f;
+
+        for (var i = 0; i < 600; i++)
+        {
+            world.Frames(1);
+            settled = brake.CalcBrakeForce(40f, ratio, category);
+        }
+
+        Assert.Equal(settled, brake.GetSteadyBrakeForce(40f, ratio, category), 0.001f);
+        Assert.Equal(0f, brake.GetSteadyBrakeForce(40f, ratio, ControlState.NEUTRAL));
+    }
 }

@@ -3,6 +3,17 @@ namespace Zelmora.Tests.RollingStock;
 public sealed class GameRuleTests
 {
     [Fact]
+    public void Only_an_advertised_signal_gives_its_notice_the_longer_run_in()
+    {
+        using var runtime = new TestRuntime();
+        var rule = GameRule.GetInstance();
+
+        foreach (var type in Enum.GetValues<RunCurveType>())
+        {
+            Assert.Equal(type == RunCurveType.AdvertisedSignal ? 450f : 400f, rule.AdvertiseLimitDistance(type));
+        }
+    }
+    [Fact]
     public void A_train_gets_its_turn_once_every_period_starting_at_its_slot()
     {
         var turn = new UpdateExecuteTurn(order: 2, max: 5);

@@ -182,6 +182,18 @@ public sealed class TractionTests
     }
 
     [Fact]
+    public void The_idle_data_alone_leaves_idle_for_a_notch_without_brake_but_cannot_name_the_state()
+    {
+        IEngineSteadyStateData idle = new EngineIdleStateData { MaxSpeed_kmPh = 140f };
+
+        Assert.Equal(("IDLE", EngineStateType.IDLE, 0.5f), (idle.StateName, idle.StateType, idle.NormalizedSpeed(70f)));
+        Assert.True(idle.ShouldChangeToNextState(1, 0f, 0f, ControlState.ACCEL));
+        Assert.False(idle.ShouldChangeToNextState(1, 0f, 0.5f, ControlState.SERVICE));
+        Assert.False(idle.ShouldChangeToNextState(0, 0f, 0f, ControlState.NEUTRAL));
+        Assert.Equal("target state was not found", Assert.Throws<Exception>(() => idle.GetNextSteadyState(0f, 1, 0f, ControlState.ACCEL)).Message);
+    }
+
+    [Fact]
     public void With_a_notch_and_a_brake_held_the_brake_wins_on_every_step()
     {
         var regeneration = new ElecBrakeStateData { Table = TestTrain.FlatTable(1, 1000f) };

@@ -28,6 +28,28 @@ public sealed class TrackToolTypeTests
     }
 
     [Theory]
+    [InlineData(0.5f, 200, 0.6754f)]
+    [InlineData(1.2f, 200, 1f)]
+    [InlineData(0.5f, 3, 0f)]
+    public void A_length_on_one_span_gives_the_parameter_where_that_much_of_the_span_is_run(float nLen, int subdivNum, float expected)
+    {
+        using var runtime = new TestRuntime();
+        // x(t) = 2t + 8t² runs 10 m; half of it lies where 8t² + 2t = 5.
+        var t = Bezier.LengthToTime(Vector3.Zero, new Vector3(1f, 0f, 0f), new Vector3(10f, 0f, 0f), nLen, subdivNum);
+
+        Assert.Equal(expected, t, 0.002f);
+        Assert.Equal(expected is > 0f and < 1f, runtime.Infos.Exists(info => info.StartsWith("Time :", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData(PlaneType.XY, 1f, 1f, 0f)]
+    [InlineData(PlaneType.YZ, 0f, 1f, 1f)]
+    [InlineData(PlaneType.XZ, 1f, 0f, 1f)]
+    [InlineData((PlaneType)7, 0f, 0f, 0f)]
+    public void A_plane_masks_the_axis_it_does_not_hold(PlaneType plane, float x, float y, float z) =>
+        Assert.Equal(new Vector3(x, y, z), plane.ToVector());
+
+    [Theory]
     [InlineData(0f, 0f, 0f, true)]
     [InlineData(1.9f, 0.9f, -2.9f, true)]
     [InlineData(2f, 0f, 0f, false)]

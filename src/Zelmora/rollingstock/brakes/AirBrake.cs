@@ -36,6 +36,25 @@ public sealed class AirBrake(AirBrakeData data, int brakeSteps)
         return data.ForceAtPressure(speed, CylinderPressure, brakeSteps);
     }
 
+    /// <summary>kN per car once the cylinder has settled at the pressure that the category and ratio aim for; steps nothing.</summary>
+    public float GetSteadyBrakeForce(float speed, float ratio, ControlState category) => category switch
+    {
+        ControlState.SERVICE => data.ForceAtPressure(speed, data.MaxServicePressure_kPa * ratio, brakeSteps),
+        ControlState.EMERGENCY => data.ForceAtPressure(speed, data.EmPressure_kPa, brakeSteps),
+        _ => 0f,
+    };
+
+    /// <summary>Sets the aim for a service application of this ratio; the pressure follows on the next steps.</summary>
+    public void UpdateAimPressure(float ratio) => AimPressure = data.MaxServicePressure_kPa * ratio;
+
+    public void UpdateEmAimPressure() => AimPressure = data.EmPressure_kPa;
+
+    /// <summary>One emergency supply step towards the aim.</summary>
+    public void UpdateEmCylinderPressure(float dt) => Step(emergency: true, dt);
+
+    /// <summary>Aims to empty the cylinder.</summary>
+    public void BrakeOff() => AimPressure = 0f;
+
     public AirBrakeDyData MakeResumeData() => new() { cylinderPressure = CylinderPressure, aimPressure = AimPressure };
 
     public void Restore(AirBrakeDyData record) => (CylinderPressure, AimPressure) = (record.cylinderPressure, record.aimPressure);

@@ -46,6 +46,21 @@ public sealed class DynamicBrake(DynamicBrakeData data, int brakeSteps)
         }
     }
 
+    /// <summary>km/h at or below which the dynamic brake gives nothing.</summary>
+    public float LimMinSpeed => data.LimitMinSpeed_kmPerH;
+
+    public bool IsFinishBuild => BuildingTime >= data.CircuitBuildTime_sec;
+
+    /// <summary>Any state but an active brake starts its circuit build again.</summary>
+    public void ChangeBrakeState(DynamicBrakeState state)
+    {
+        BrakeState = state;
+        if (state != DynamicBrakeState.ACTIVE)
+        {
+            BuildingTime = 0f;
+        }
+    }
+
     public DynamicBrakeDyData MakeResumeData() => new() { brakeState = BrakeState, buildingTime = BuildingTime };
 
     public void Restore(DynamicBrakeDyData record) => (BrakeState, BuildingTime) = (record.brakeState, record.buildingTime);

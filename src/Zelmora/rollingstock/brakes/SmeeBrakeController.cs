@@ -80,7 +80,7 @@ public sealed class SmeeBrakeController : Component, IBrakeController, TimerProg
             RequireChangeBrake(ReleaseDelay(BrakeCategory), ControlState.NEUTRAL);
         }
 
-        return MotorCarForce(speed_kmPerH, brakeRatio) + TrailerForce(speed_kmPerH, brakeRatio);
+        return CalcTotalBrakeForce(speed_kmPerH, brakeRatio);
     }
 
     public float CalcBrakeForceUtil(float speed_kmPerH, float brakeRatio, ControlState requireType)
@@ -104,6 +104,18 @@ public sealed class SmeeBrakeController : Component, IBrakeController, TimerProg
 
         return true;
     }
+
+    /// <summary>Names the category that the next firing of a pending delay applies, without starting a delay of its own.</summary>
+    public void RegisterNextBrakeCategory(ControlState category) => NextBrakeCategory = category;
+
+    /// <summary>Releases a service application after its short delay.</summary>
+    public void ServiceBrakeOff() => RequireChangeBrake(ReleaseDelay(ControlState.SERVICE), ControlState.NEUTRAL);
+
+    /// <summary>Releases an emergency application after its longer delay.</summary>
+    public void EmBrakeOff() => RequireChangeBrake(ReleaseDelay(ControlState.EMERGENCY), ControlState.NEUTRAL);
+
+    /// <summary>The force of the category in force, stepping the brakes as a brake step does, without asking for a change.</summary>
+    public float CalcTotalBrakeForce(float speed_kmPerH, float brakeRatio) => MotorCarForce(speed_kmPerH, brakeRatio) + TrailerForce(speed_kmPerH, brakeRatio);
 
     public SmeeBrakeControllerDynamicData MakeResumeData() => new()
     {

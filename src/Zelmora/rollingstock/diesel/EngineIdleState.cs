@@ -23,6 +23,9 @@ public sealed class EngineIdleState(EngineIdleStateData data, EngineHoldSpeedBra
 
     public float CalcForce(float speed_kmPh, int notch) => 0f;
 
+    /// <summary>Idle gives no steady force, whatever gear would cover the speed.</summary>
+    public float CalcSteadyForce(float speed_kmPh, int notch) => 0f;
+
     public bool ShouldChangeToNextState(int notch, float currentSpeed_kmPh, float brakeRatio, ControlState controlState) =>
         holdSpeedBrakeState.IsValidEngineBrake(notch, currentSpeed_kmPh, brakeRatio, controlState)
         || data.BrakeState?.IsValidEngineBrake(notch, currentSpeed_kmPh, brakeRatio, controlState) == true

@@ -29,6 +29,17 @@ public static class Bezier
         return 3f * u * u * (p1 - p0) + 6f * u * t * (p2 - p1) + 3f * t * t * (p3 - p2);
     }
 
+    /// <summary>The parameter of a normalised length on one quadratic span, by a walk of <paramref name="subdivNum"/> even steps.</summary>
+    public static float LengthToTime(Vector3 p0, Vector3 p1, Vector3 p2, float nLen, int subdivNum)
+    {
+        if (BezierSplineUtil.TryLtoT([p0, p1, p2], nLen, subdivNum, out var t))
+        {
+            Log.Info("Time :" + t);
+        }
+
+        return t;
+    }
+
     /// <summary>A vector of length above 0.00001 scaled to 1; anything shorter is no direction.</summary>
     public static Vector3 Normalized(Vector3 v) => v.Length() is var length && length > 0.00001f ? v / length : Vector3.Zero;
 }

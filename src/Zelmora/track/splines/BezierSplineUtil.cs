@@ -45,9 +45,17 @@ public static class BezierSplineUtil
     /// <returns>0 for fewer than 4 subdivisions; the clamped length itself when no interval holds it.</returns>
     public static float LtoT(IReadOnlyList<Vector3> points, float nLen, int subdivNum)
     {
+        TryLtoT(points, nLen, subdivNum, out var t);
+        return t;
+    }
+
+    /// <returns>Whether an interval of the walk holds the length; when none does, the clamped length itself is given.</returns>
+    public static bool TryLtoT(IReadOnlyList<Vector3> points, float nLen, int subdivNum, out float t)
+    {
         if (subdivNum < 4)
         {
-            return 0f;
+            t = 0f;
+            return false;
         }
 
         var distances = UniformDistances(points, subdivNum);
@@ -64,11 +72,13 @@ public static class BezierSplineUtil
         {
             if (distances[j] <= nLen && nLen < distances[j + 1])
             {
-                return s * j + (s * (j + 1) - s * j) * (nLen - distances[j]) / (distances[j + 1] - distances[j]);
+                t = s * j + (s * (j + 1) - s * j) * (nLen - distances[j]) / (distances[j + 1] - distances[j]);
+                return true;
             }
         }
 
-        return nLen;
+        t = nLen;
+        return false;
     }
 
     public static Vector3 GetPointByL(IReadOnlyList<Vector3> points, float nLen, int subdivNum) => GetPoint(points, LtoT(points, nLen, subdivNum));

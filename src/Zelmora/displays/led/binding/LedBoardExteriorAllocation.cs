@@ -11,6 +11,7 @@ public sealed class LedBoardExteriorAllocation
     public const float RankingInterval_s = 0.25f;
 
     private static readonly RuntimeLocal<LedBoardExteriorAllocation> Shared = new(static () => new LedBoardExteriorAllocation());
+    private static readonly Comparison<LedBoardExteriorBinding> Ranking = Compare;
 
     private readonly List<LedBoardExteriorBinding> _candidates = [];
     private float _nextRanking = float.NegativeInfinity;
@@ -101,7 +102,7 @@ public sealed class LedBoardExteriorAllocation
     private void Rank(float now)
     {
         _nextRanking = now + RankingInterval_s;
-        _candidates.Sort(Compare);
+        _candidates.Sort(Ranking);
         _waitingForActivation = false;
         var budget = LedBoardBakeRigSlots.Capacity - Math.Max(1, LedBoardBakeRigSlots.Current.InteriorCount);
         for (var i = 0; i < _candidates.Count; i++)

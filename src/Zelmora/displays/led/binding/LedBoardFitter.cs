@@ -58,13 +58,14 @@ public static class LedBoardFitter
     }
 
     /// <summary>A flat board facing <paramref name="facing"/>, read the right way round by someone it faces.</summary>
-    public static LedBoardRenderer Mount(SceneObject car, string name, LedBoardHardwareData hardware, LedBoardUse use, Vector3 centre, Vector3 facing)
+    /// <param name="width_m">The board's width; by default its dots are about 4 mm (cab) or 5 mm (side) apart.</param>
+    public static LedBoardRenderer Mount(SceneObject car, string name, LedBoardHardwareData hardware, LedBoardUse use, Vector3 centre, Vector3 facing, float? width_m = null)
     {
-        var width_m = BoardWidth_m(hardware);
-        var height_m = width_m * hardware.DotCountY / hardware.DotCountX;
+        var boardWidth_m = width_m ?? BoardWidth_m(hardware);
+        var height_m = boardWidth_m * hardware.DotCountY / hardware.DotCountX;
         var board = new SceneObject(name, car);
         board.Transform.LocalPosition = centre;
-        new SceneObject("face", board).Add(new MeshRenderer(Quad(width_m, height_m, facing), hardware.LedMaterial!));
+        new SceneObject("face", board).Add(new MeshRenderer(Quad(boardWidth_m, height_m, facing), hardware.LedMaterial!));
         return board.Add(new LedBoardRenderer { _hardware = hardware, _use = use });
     }
 
@@ -74,14 +75,15 @@ public static class LedBoardFitter
     private static Mesh Quad(float width_m, float height_m, Vector3 facing)
     {
         // The viewer's right, looking at the face against its normal.
-        var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, facing)) * (width_m / 2f);
+        var right = Vector3.Normalize(Vector3.Cross(facing, Vector3.UnitY)) * (width_m / 2f);
         var up = Vector3.UnitY * (height_m / 2f);
         return new Mesh
         {
             Vertices = [-right - up, right - up, right + up, -right + up],
             Normals = [facing, facing, facing, facing],
-            Uvs = [new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(0f, 1f)],
-            Triangles = [0, 1, 2, 0, 2, 3],
+            // The shader counts dots from the top left.
+            Uvs = [new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(1f, 0f), new Vector2(0f, 0f)],
+            Triangles = [0, 2, 1, 0, 3, 2],
         };
     }
 }

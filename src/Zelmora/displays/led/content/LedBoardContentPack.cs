@@ -25,9 +25,6 @@ public sealed class LedBoardHardwareSpec
     public int _lineGap_dot = 2;
     public int _paddingX_dot = 2;
     public float _defaultScrollSpeed_dotPsec = 60f;
-
-    /// <summary>Board width on the car, metres; the height follows the dot ratio.</summary>
-    public float _width_m = 0.9f;
 }
 
 /// <summary>What a board shows in each display state, cycling its languages.</summary>
