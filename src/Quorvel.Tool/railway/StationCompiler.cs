@@ -55,12 +55,21 @@ public static class StationCompiler
     private static List<StationPath> Routes(List<RailSwitch> upper, List<RailSwitch> lower, List<TrackData> tracks, List<RailSwitch> upperSplits,
         List<RailSwitch> lowerSplits)
     {
-        var goals = tracks.ConvertAll(each => (IGraphElement)each.Unit!);
+        var goals = tracks.ConvertAll(each => each.Unit!);
         return [
-            .. upper.SelectMany(border => goals.SelectMany(goal => PathSearcher.ExtractPaths(border, goal, toLower: true, lower, upperSplits))),
-            .. lower.SelectMany(border => goals.SelectMany(goal => PathSearcher.ExtractPaths(border, goal, toLower: false, upper, lowerSplits))),
+            .. upper.SelectMany(border => goals.SelectMany(goal =>
+                PathSearcher.ExtractPaths(border, goal, toLower: true, lower, SplitsShortOf(goal.LowerSwitch, upperSplits)))),
+            .. lower.SelectMany(border => goals.SelectMany(goal =>
+                PathSearcher.ExtractPaths(border, goal, toLower: false, upper, SplitsShortOf(goal.UpperSwitch, lowerSplits)))),
         ];
     }
+
+    /// <summary>
+    /// The split points of a route into a track, less the switch at its far end: a route into a siding
+    /// ends where the route out of it through the siding's exit signal is split, and a cut there would leave an empty path.
+    /// </summary>
+    private static List<RailSwitch> SplitsShortOf(RailSwitch? farEnd, List<RailSwitch> splits) =>
+        farEnd is null ? splits : splits.FindAll(split => !split.IsMatch(farEnd));
 
     private static List<RailSwitch> Switches(TrackLookup track, SourceNode node, string kind) =>
         [.. node.All(kind).SelectMany(line => Enumerable.Range(0, line.Args.Count / 2).Select(i => track.Switch(line, 2 * i)))];

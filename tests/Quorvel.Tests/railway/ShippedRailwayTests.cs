@@ -95,6 +95,29 @@ public sealed class ShippedRailwayTests : IClassFixture<ShippedRailwayTests.Buil
     }
 
     [Fact]
+    public void A_move_out_of_the_Shiomino_siding_faces_a_shunting_signal_at_the_siding_exit_that_its_route_owns()
+    {
+        using var world = _built.Load();
+        var shiomino = Catalog.Current.Load<StationData>("railway/stations/shiomino");
+        var fromSidingEnd = shiomino.PathInfoList.Where(path => path.BorderSwitch.Name == "SmSidingEnd").ToList();
+
+        // Out to the platform: the siding is a path of its own, ended in the train's running direction by a shunting post.
+        var move = Assert.Single(fromSidingEnd, path => path.TrackNo == 1);
+        Assert.True(move.IsUpperOpen);
+        Assert.Equal(2, move.Paths.Count);
+        var siding = move.Paths[0];
+        Assert.Equal(["SmSiding"], siding.Path.SortedUnitList.Select(unit => unit!.Name));
+        Assert.Equal("SmSidingJoint", siding.Path.LastSw.Name);
+        var exit = Assert.Single(move.SignalDatas, signal => signal.Id == siding.LowerSignalId);
+        Assert.Equal(SignalStateType.ORG, exit.StateType);
+        Assert.Equal(siding.LowerSignalId, move.Paths[1].UpperSignalId);
+
+        // The route into the siding ends at that exit and is not cut there into an empty path.
+        var into = Assert.Single(fromSidingEnd, path => path.TrackNo == 5);
+        Assert.Equal(["SmSiding"], into.SortedUnits.Select(unit => unit!.Name));
+    }
+
+    [Fact]
     public void Sagisawa_to_Kaedebashi_is_exactly_one_block_ended_by_ordinary_home_signals()
     {
         using var world = _built.Load();
