@@ -209,40 +209,4 @@ internal sealed class TestConsist : IDisposable
             }
         }
     }
-
-    private sealed class NoControl : IControlPartsHolder
-    {
-        public IStation FindStation(string staId) => throw new KeyNotFoundException(staId);
-
-        public IOutsideSectionUnit FindSectionUnit(string id) => throw new KeyNotFoundException(id);
-
-        public IReadOnlyList<IReadOnlyOneSideSignal?> FindSignals(AbsControlPartsData? owner, IReadOnlyList<int> signalIds, bool isFront) => [];
-    }
-
-    private sealed class UnitsSection(params RailUnit[] units) : ISection
-    {
-        public IReadOnlyBothSideSignal? UpperSignal => null;
-
-        public IReadOnlyBothSideSignal? LowerSignal => null;
-
-        public IReadOnlyList<RailUnit> ContainUnits => units;
-
-        public RailSwitch? UpperSwitch => units[0].UpperSwitch;
-
-        public RailSwitch? LowerSwitch => units[^1].LowerSwitch;
-
-        public bool IsReadyToEnter => true;
-
-        public void AfterEntered(string trainId, ITrainObservable? trainEvent, bool toLower)
-        {
-        }
-
-        public void AfterLeft(string trainId, ITrainObservable? trainEvent, bool toLower)
-        {
-        }
-
-        public void OnCompletelyEntered(string trainId, ITrainObservable? trainEvent, bool toLower)
-        {
-        }
-    }
 }

@@ -199,13 +199,4 @@ public sealed class AnnounceNodeTests : IDisposable
         place.SetTracks([new TrackData(1, new RailUnit(), new StopLocationListData(), DoorOpenSide.Left, TrackType.Normal)]);
         return new StopInfo(place, new StopCommonInfo(id, 1, toLowerStop: toLower, new StopTime(new DayTime(6, 0, 0), new DayTime(6, 1, 0))));
     }
-
-    private sealed class NoControl : IControlPartsHolder
-    {
-        public IStation FindStation(string staId) => throw new KeyNotFoundException(staId);
-
-        public IOutsideSectionUnit FindSectionUnit(string id) => throw new KeyNotFoundException(id);
-
-        public IReadOnlyList<IReadOnlyOneSideSignal?> FindSignals(AbsControlPartsData? owner, IReadOnlyList<int> signalIds, bool isFront) => [];
-    }
 }

@@ -136,13 +136,4 @@ public sealed class AnnouncementTests : IDisposable
             ISilentPartData silence => $"{silence.Length_ms:0} ms",
             _ => "",
         })];
-
-    private sealed class NoControl : IControlPartsHolder
-    {
-        public IStation FindStation(string staId) => throw new KeyNotFoundException(staId);
-
-        public IOutsideSectionUnit FindSectionUnit(string id) => throw new KeyNotFoundException(id);
-
-        public IReadOnlyList<IReadOnlyOneSideSignal?> FindSignals(AbsControlPartsData? owner, IReadOnlyList<int> signalIds, bool isFront) => [];
-    }
 }

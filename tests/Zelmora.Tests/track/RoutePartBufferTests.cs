@@ -107,40 +107,4 @@ public sealed class RoutePartBufferTests : IDisposable
         var parts = unitNames.Select((name, i) => (IRoutePart)new RoutePart(new SectionRoutePartData { RoutePartId = i, ToLower = true }, [new UnitsSection(_line.GetUnitByName(name)!)]));
         return new RouteLine(new RouteLineData(), new NoControl(), [.. parts]);
     }
-
-    private sealed class NoControl : IControlPartsHolder
-    {
-        public IStation FindStation(string staId) => throw new KeyNotFoundException(staId);
-
-        public IOutsideSectionUnit FindSectionUnit(string id) => throw new KeyNotFoundException(id);
-
-        public IReadOnlyList<IReadOnlyOneSideSignal?> FindSignals(AbsControlPartsData? owner, IReadOnlyList<int> signalIds, bool isFront) => [];
-    }
-
-    private sealed class UnitsSection(params RailUnit[] units) : ISection
-    {
-        public IReadOnlyBothSideSignal? UpperSignal => null;
-
-        public IReadOnlyBothSideSignal? LowerSignal => null;
-
-        public IReadOnlyList<RailUnit> ContainUnits => units;
-
-        public RailSwitch? UpperSwitch => units[0].UpperSwitch;
-
-        public RailSwitch? LowerSwitch => units[^1].LowerSwitch;
-
-        public bool IsReadyToEnter => true;
-
-        public void AfterEntered(string trainId, ITrainObservable? trainEvent, bool toLower)
-        {
-        }
-
-        public void AfterLeft(string trainId, ITrainObservable? trainEvent, bool toLower)
-        {
-        }
-
-        public void OnCompletelyEntered(string trainId, ITrainObservable? trainEvent, bool toLower)
-        {
-        }
-    }
 }

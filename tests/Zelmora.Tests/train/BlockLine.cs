@@ -87,13 +87,4 @@ internal sealed class BlockLine : IDisposable
         locations.AddRange([new StopLocationData(4, splineL, true, StopLocType.NORMAL)]);
         return new TrackData(1, Line.GetUnitByName(unit)!, locations, DoorOpenSide.Left, TrackType.Normal);
     }
-
-    private sealed class NoControl : IControlPartsHolder
-    {
-        public IStation FindStation(string staId) => throw new KeyNotFoundException(staId);
-
-        public IOutsideSectionUnit FindSectionUnit(string id) => throw new KeyNotFoundException(id);
-
-        public IReadOnlyList<IReadOnlyOneSideSignal?> FindSignals(AbsControlPartsData? owner, IReadOnlyList<int> signalIds, bool isFront) => [];
-    }
 }

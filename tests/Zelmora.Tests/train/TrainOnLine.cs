@@ -179,13 +179,4 @@ internal sealed class TrainOnLine : IDisposable
 
         public void OnCompletelyEntered(string trainId, ITrainObservable? trainEvent, bool toLower) => Reports.Add($"inside {trainId}");
     }
-
-    private sealed class NoControl : IControlPartsHolder
-    {
-        public IStation FindStation(string staId) => throw new KeyNotFoundException(staId);
-
-        public IOutsideSectionUnit FindSectionUnit(string id) => throw new KeyNotFoundException(id);
-
-        public IReadOnlyList<IReadOnlyOneSideSignal?> FindSignals(AbsControlPartsData? owner, IReadOnlyList<int> signalIds, bool isFront) => [];
-    }
 }
