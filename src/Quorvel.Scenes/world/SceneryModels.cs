@@ -43,6 +43,34 @@ internal sealed class SceneryModels
         return template;
     }
 
+    /// <summary>Every material of the given names in the models loaded so far; each model file carries its own copy.</summary>
+    public Material[] MaterialsNamed(params string[] names)
+    {
+        var found = new List<Material>();
+        foreach (var model in _models.Values)
+        {
+            Collect(model.Root, names, found);
+        }
+
+        return [.. found];
+    }
+
+    private static void Collect(ModelNode node, string[] names, List<Material> found)
+    {
+        foreach (var material in node.Materials)
+        {
+            if (Array.IndexOf(names, material.Name) >= 0 && !found.Contains(material))
+            {
+                found.Add(material);
+            }
+        }
+
+        foreach (var child in node.Children)
+        {
+            Collect(child, names, found);
+        }
+    }
+
     public SceneObject Place(string folder, string name, SceneObject parent, Vector3 localPosition, Quaternion localRotation)
     {
         var placed = Get(folder, name).Instantiate(parent);

@@ -1,3 +1,4 @@
+using Assets.Script.Asset.Profiles;
 using Assets.Script.Control.Network.Setup;
 using Zelmora.Control.FieldObject.Signal;
 
@@ -12,6 +13,9 @@ public sealed class WorldScenery : ControlSetupFinishListener
 {
     /// <summary>The root that the floating origin shifts; without one the scenery hangs under this object.</summary>
     public SceneObject? FieldObjRoot { get; set; }
+
+    /// <summary>The materials that glow after dark: house windows and platform lamps.</summary>
+    private static readonly string[] LitAtNight = ["house-window", "station-lamp"];
 
     public IReadOnlyList<SignalBase> SignalHeads { get; private set; } = [];
 
@@ -44,6 +48,9 @@ public sealed class WorldScenery : ControlSetupFinishListener
         NameBoards.Stand(stations, field);
         LandLayer.Lay(lines, stations, field, models);
         SignalHeads = SignalPosts.Stand(stations, blocks, field, models);
+
+        // The sky lights the windows and lamps of this scene's models after dark; a day made earlier would hold another scene's.
+        catalog.Register(StandardDaySky.Key, StandardDaySky.Create(new TargetMaterialArray { _materials = models.MaterialsNamed(LitAtNight) }));
         Log.Info($"Scenery laid: {lines.Count} lines, {stations.Count} stations, {SignalHeads.Count} signal faces.");
     }
 }

@@ -49,7 +49,7 @@ public static class PlatformMaker
         new("platform-face") { BaseColor = Color.Hex("#8b877f") },
     ];
 
-    /// <summary>A canopy over a 10 m stretch of a platform on the right of the track; its lamps ("lamp-N") glow after dark.</summary>
+    /// <summary>A canopy over a 10 m stretch of a platform on the right of the track; its lamps ("lamp-N") are lit by the sky after dark.</summary>
     public static Model Canopy()
     {
         var top = TrackPieceMaker.RailTop_m + Height_m;
@@ -63,7 +63,7 @@ public static class PlatformMaker
         mesh.Use(new Material("canopy-roof") { BaseColor = Color.Hex("#d7d9d4") }).Box(new Vector3(centre, top + 3.3f, 0f), new Vector3(Width_m - 0.2f, 0.18f, 10f));
         var root = new ModelNode("platform-canopy");
         root.Add(mesh.ToNode("canopy"));
-        var lamp = new Material("station-lamp") { BaseColor = Color.Hex("#fff6df"), SelfLit = 1f, GlowSize = 0.01f };
+        var lamp = new Material("station-lamp") { BaseColor = Color.Hex("#fff6df"), GlowSize = 0.01f };
         for (var i = 0; i < 2; i++)
         {
             var node = new MeshBuilder(lamp).Box(Vector3.Zero, new Vector3(0.12f, 0.06f, 1.2f)).ToNode($"lamp-{i}", new Vector3(EdgeOffset_m + 1.2f, top + 3.15f, -2.5f + 5f * i));

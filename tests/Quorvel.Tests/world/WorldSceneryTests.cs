@@ -1,3 +1,4 @@
+using Assets.Script.Asset.Profiles;
 using Quorvel.Scenes;
 using Quorvel.Tool;
 using Zelmora.Control.FieldObject.Signal;
@@ -229,6 +230,34 @@ public sealed class WorldSceneryTests(WorldSceneryTests.BuiltWorld built) : ICla
 
         // Rail tops stand 0.5 m above the track's centre line, where the body rides on its bogies.
         Assert.Equal(0.5f, body.FindDescendant("model")!.Transform.Position.Y, 4);
+    }
+
+    [Theory]
+    [InlineData(20, 0, true)]
+    [InlineData(2, 0, true)]
+    [InlineData(12, 0, false)]
+    public void House_windows_and_platform_lamps_glow_only_after_dark(int hour, int minute, bool isLit)
+    {
+        using var world = built.Load();
+        var (field, scenery) = Scene();
+        scenery.Build();
+        RenderSettings.Current.Skybox = SkyValues.CreateDaylight();
+        var sky = new SceneObject("sky").Add(new SkyTransitionUpdator { transitionProfileRef = new AssetRef<SkyTransitionProfile>(StandardDaySky.Key) });
+        Clock.GetInstance().Now = new DayTime(hour, minute, 0);
+        world.Run(sky.StartAutoUpdate());
+
+        foreach (var name in new[] { "house-window", "station-lamp" })
+        {
+            var placed = field.GetAllInChildren<MeshRenderer>().SelectMany(renderer => renderer.Materials).Where(material => material?.Name == name).ToList();
+            Assert.NotEmpty(placed);
+            foreach (var material in placed)
+            {
+                var glow = material!.IsKeywordEnabled(Material.EmissionKeyword) ? material.Emission : Color.Black;
+                Assert.Equal(0f, material.SelfLit);
+                Assert.Equal(isLit, glow.R > 0.5f && glow.G > 0.4f);
+                Assert.Equal(isLit, glow.R + glow.G + glow.B > 0f);
+            }
+        }
     }
 
     private static (SceneObject Field, WorldScenery Scenery) Scene()
