@@ -10,7 +10,6 @@ namespace Quorvel.Tool.Pictures;
 /// </summary>
 public sealed class PicturesStage() : ContentStage("pictures", [], [])
 {
-    public const string Folder = "pictures";
     public const int Width = 480;
     public const int Height = 300;
     private const int Shrink = 3;
@@ -24,11 +23,11 @@ public sealed class PicturesStage() : ContentStage("pictures", [], [])
     public static readonly IReadOnlyList<(string Unit, string[] Cars)> Trains =
     [
         ("trains/local", ["local-motor", "local-trailer"]),
-        ("trains/railcar", ["diesel-railcar", "diesel-railcar"]),
+        ("trains/railcar", ["diesel-railcar"]),
         ("trains/express", ["express-lead", "express-middle"]),
     ];
 
-    public static string KeyOf(string unit) => $"{Folder}/{unit}.png";
+    public static string KeyOf(string unit) => Quorvel.Scenes.Menu.TrainPictures.KeyOf(unit);
 
     public override void Build(BuildContext context)
     {

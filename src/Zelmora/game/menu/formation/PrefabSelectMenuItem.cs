@@ -18,8 +18,8 @@ public sealed class PrefabSelectMenuItem : Component
     /// <summary>The picture of the group's first formation.</summary>
     public UiImage? Icon { get; init; }
 
-    /// <summary>The picture of a formation's train, by series and sub-type; null when there is none.</summary>
-    public Func<TrainSeries, TrainSeriesSubTypeKey, UiSprite?>? PictureOf { get; init; }
+    /// <summary>The picture of a formation's train; null when there is none.</summary>
+    public Func<SelectTableItem, UiSprite?>? PictureOf { get; init; }
 
     public SceneObject? FormationPanel { get; init; }
 
@@ -48,7 +48,7 @@ public sealed class PrefabSelectMenuItem : Component
         SetSeries(first.Series);
         if (Icon is not null)
         {
-            Icon.Sprite = PictureOf?.Invoke(first.Series, first.SubTypeKey);
+            Icon.Sprite = PictureOf?.Invoke(first);
             Icon.Owner.SetActive(Icon.Sprite is not null);
         }
 

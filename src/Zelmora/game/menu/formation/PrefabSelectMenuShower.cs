@@ -103,7 +103,13 @@ public sealed class PrefabSelectMenuShower : Component
         }
 
         _subscriptions.Clear();
-        PrefabSelectButtonArray.Init(-1, []);
+
+        // At the end of the scene the row may go first.
+        if (!PrefabSelectButtonArray.IsDestroyed)
+        {
+            PrefabSelectButtonArray.Init(-1, []);
+        }
+
         foreach (var item in _menuItems)
         {
             item.Destroy();
