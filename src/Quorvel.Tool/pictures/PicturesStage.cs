@@ -1,5 +1,5 @@
-using SkiaSharp;
 using Quorvel.Tool.Models;
+using SkiaSharp;
 using Zelmora.Engine.Graphics;
 
 namespace Quorvel.Tool.Pictures;
