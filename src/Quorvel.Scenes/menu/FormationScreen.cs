@@ -53,6 +53,9 @@ internal sealed class FormationScreen
         var startButton = MenuLook.Primary(body.Owner, "Start", words["menu_start"]);
         startButton.UiRect.Place(new Vector2(1f, 1f), Vector2.Zero, new Vector2(520f, StartHeight));
         startButton.Owner.GetInChildren<UiText>()!.FontSize = MenuLook.HeadingSize - 8f;
+        var hint = MenuLook.Text(body.Owner, "Hint", words["menu_formation_hint"], MenuLook.SmallSize, MenuLook.Muted);
+        (hint.WordWrap, hint.AutoSize) = (false, true);
+        hint.UiRect.Place(new Vector2(0f, 1f), Vector2.Zero, new Vector2(1200f, StartHeight));
         var counts = screen.Add(new SelectableButtonArray { ShowSelected = ShowChosen });
         var shower = screen.Add(new PrefabSelectMenuShower
         {

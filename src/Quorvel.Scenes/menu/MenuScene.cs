@@ -104,6 +104,7 @@ public sealed class MenuScene
         Top.OnOpen(Top.Scenarios, Navigator, Scenarios.Root);
         Top.OnOpen(Top.Settings, Navigator, Settings.Root);
         Top.OnOpen(Top.Transfer, Navigator, Transfer.Root);
+        Top.Transfer.OnClick.Subscribe(_ => Transfer.Refresh()).AddTo(Transfer.Root);
         ScreenFrame.OnBack(Scenarios.Back, Navigator, Top.Root);
         ScreenFrame.OnBack(Settings.Back, Navigator, Top.Root);
         ScreenFrame.OnBack(Transfer.Back, Navigator, Top.Root);

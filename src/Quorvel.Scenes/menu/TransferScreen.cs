@@ -15,6 +15,7 @@ internal sealed class TransferScreen
 
     private const float CardTop = 96f;
     private const float FieldHeight = 96f;
+    private const float LineSpacing = 1.25f;
 
     private TransferScreen(SceneObject root, UiButton back, SaveDataUploadPresenter upload, SaveDataDownloadPresenter download,
         UiButton uploadButton, UiButton copy, UiTextInput passcode, UiButton downloadButton, UiText notice) =>
@@ -38,6 +39,9 @@ internal sealed class TransferScreen
 
     /// <summary>The line that tells that no transfer service is set up; hidden while one is.</summary>
     public UiText Notice { get; }
+
+    /// <summary>Shows the notice when no transfer service is set up; asked each time the screen opens, as the settings file may change.</summary>
+    public void Refresh() => Notice.Owner.SetActive(SaveDataTransferManager.UploadUrl is null);
 
     public static TransferScreen Build(SceneObject canvas, MenuWords words)
     {
@@ -86,12 +90,12 @@ internal sealed class TransferScreen
         (title.WordWrap, title.AutoSize) = (false, true);
         title.UiRect.Place(Vector2.Zero, new Vector2(2f * MenuLook.Gap, 2f * MenuLook.Gap), new Vector2(780f, 72f));
         var text = MenuLook.Text(card.Owner, "About", about, MenuLook.SmallSize, MenuLook.Muted);
-        text.AutoSize = true;
+        (text.AutoSize, text.LineSpacing) = (true, LineSpacing);
         text.UiRect.Place(Vector2.Zero, new Vector2(2f * MenuLook.Gap, 2f * MenuLook.Gap + 84f), new Vector2(780f, 150f));
         var panel = MenuLook.Card(card.Owner, "Result", MenuLook.PanelRaised);
         panel.UiRect.Stretch(2f * MenuLook.Gap, 300f + FieldHeight + 2f * MenuLook.Gap, 2f * MenuLook.Gap, 2f * MenuLook.Gap);
         var result = MenuLook.Text(panel.Owner, "Text", "", MenuLook.BodySize, MenuLook.Ink, 0.5f);
-        result.AutoSize = true;
+        (result.AutoSize, result.LineSpacing) = (true, LineSpacing);
         result.UiRect.Stretch(MenuLook.Gap, MenuLook.Gap, MenuLook.Gap, MenuLook.Gap);
         panel.Owner.SetActive(false);
         return (card.Owner, result);
