@@ -46,6 +46,31 @@ public sealed class FormationPickerTests
     }
 
     [Fact]
+    public void A_count_sold_for_points_waits_for_its_release_and_then_can_be_chosen()
+    {
+        using var menu = new MenuWorld(language: SystemLanguage.English);
+        menu.Click(menu.Menu.ReceivedOk);
+        menu.ClearScenario("first-run");
+        var price = new PointAllotMasterDataItem { _allotId_mustUnique = "first-run-pair", _points = 5, _formattedDisplayText = "Series 2000 x2" };
+        var picker = OpenPicker(menu, "first-run", table => table.TableItems[0].Items.Find(item => item.CarNum == 2)!.PointAllotMaster_nullok = price);
+        var two = CountButton(picker, 2);
+
+        // The one count that fits is still locked, so nothing can start yet.
+        Assert.False(two.Enabled);
+        Assert.Equal((-1, false), (picker.Shower.PrefabSelectButtonArray.SelectedIndex.CurrentValue, picker.Start.Interactable));
+        Assert.Equal("Choose a formation", picker.Start.Owner.GetInChildren<UiText>()!.Text);
+
+        menu.Click(two.Owner.GetAllInChildren<UiButton>().Find(button => button.Owner.Name == "Release")!);
+        Assert.True(menu.Menu.AllotRelease.Model.IsShown.Value);
+        menu.Click(menu.Menu.AllotRelease.Release);
+        Assert.True(two.Enabled);
+        Assert.Equal(PointsManager.Instance.LoadPoints(), 10 - price._points);
+
+        menu.Click(two);
+        Assert.Equal(("Start", true), (picker.Start.Owner.GetInChildren<UiText>()!.Text, picker.Start.Interactable));
+    }
+
+    [Fact]
     public void The_picker_is_offered_only_once_a_scenario_is_cleared()
     {
         using var menu = new MenuWorld();
@@ -59,9 +84,11 @@ public sealed class FormationPickerTests
         Assert.True(menu.RowButton("first-run", "Formation").Interactable);
     }
 
-    private static FormationScreen OpenPicker(MenuWorld menu, string scenarioId)
+    /// <param name="change">Changes the start run's consist table of the menu as it is opened.</param>
+    private static FormationScreen OpenPicker(MenuWorld menu, string scenarioId, Action<PrefabSelectTable>? change = null)
     {
         menu.Open();
+        change?.Invoke(menu.Menu.Scenarios.Scenario(scenarioId).Compatibility.StartRoute!.PrefabTable!);
         menu.Click(menu.Menu.Top.Scenarios);
         menu.Click(menu.RowButton(scenarioId, "Formation"));
         Assert.Same(menu.Menu.Formations.Root, menu.Menu.Navigator.Current);
