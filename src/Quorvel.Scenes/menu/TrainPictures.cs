@@ -6,8 +6,13 @@ namespace Quorvel.Scenes.Menu;
 /// <summary>The pictures of the trains that the content build draws from their models, one for each car-unit template.</summary>
 public static class TrainPictures
 {
+    /// <summary>The top menu's picture: the local at dusk.</summary>
+    public const string HeroKey = "pictures/hero.png";
+
     /// <summary>The picture's key: "trains/local" gives "pictures/trains/local.png".</summary>
     public static string KeyOf(string unitKey) => $"pictures/{unitKey}.png";
+
+    public static UiSprite? Hero() => Catalog.Current.Contains(HeroKey) ? new UiSprite(Catalog.Current.Load<Texture>(HeroKey)) : null;
 
     /// <summary>The picture of a formation's leading unit, or null when the content has none.</summary>
     public static UiSprite? Of(SelectTableItem? formation)

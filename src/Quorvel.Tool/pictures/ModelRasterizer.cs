@@ -9,8 +9,6 @@ namespace Quorvel.Tool.Pictures;
 internal sealed class ModelRasterizer
 {
     private const float DecalBias = 0.0004f;
-    private const float Ambient = 0.5f;
-    private const float Sunlit = 0.62f;
 
     private readonly int _width;
     private readonly int _height;
@@ -19,11 +17,12 @@ internal sealed class ModelRasterizer
     private readonly Matrix4x4 _viewProjection;
     private readonly Vector3 _eye;
     private readonly Vector3 _toSun;
+    private readonly PictureLight _light;
 
     /// <param name="fieldOfView_deg">The vertical angle of view.</param>
-    public ModelRasterizer(int width, int height, Vector3 eye, Vector3 lookAt, float fieldOfView_deg, Vector3 toSun)
+    public ModelRasterizer(int width, int height, Vector3 eye, Vector3 lookAt, float fieldOfView_deg, PictureLight light)
     {
-        (_width, _height, _eye, _toSun) = (width, height, eye, Vector3.Normalize(toSun));
+        (_width, _height, _eye, _toSun, _light) = (width, height, eye, Vector3.Normalize(light.ToSun), light);
         _depth = new float[width * height];
         Array.Fill(_depth, float.PositiveInfinity);
         _color = new Vector4[width * height];
@@ -138,13 +137,12 @@ internal sealed class ModelRasterizer
             return new Vector4(baseColor.R, baseColor.G, baseColor.B, 1f);
         }
 
-        var light = Ambient + Sunlit * MathF.Max(0f, Vector3.Dot(normal, _toSun));
-
         // Sky light from above keeps roofs brighter than sides in shade.
-        light += 0.12f * MathF.Max(0f, normal.Y);
+        var light = (_light.Ambient.Rgb * (1f + 0.25f * MathF.Max(0f, normal.Y))) + (_light.Sun.Rgb * MathF.Max(0f, Vector3.Dot(normal, _toSun)));
         var halfway = Vector3.Normalize(_toSun + toEye);
-        var shine = (material?.Gloss ?? 0f) * 0.5f * MathF.Pow(MathF.Max(0f, Vector3.Dot(normal, halfway)), 24f);
-        return new Vector4(MathF.Min(1f, baseColor.R * light + shine), MathF.Min(1f, baseColor.G * light + shine), MathF.Min(1f, baseColor.B * light + shine), 1f);
+        var shine = _light.Sun.Rgb * ((material?.Gloss ?? 0f) * 0.5f * MathF.Pow(MathF.Max(0f, Vector3.Dot(normal, halfway)), 24f));
+        var lit = Vector3.Min(Vector3.One, (baseColor.Rgb * light) + shine);
+        return new Vector4(lit, 1f);
     }
 
     /// <returns>Pixel x and y, and the depth to compare, or NaN depth behind the eye.</returns>

@@ -6,12 +6,15 @@ namespace Quorvel.Tool.Pictures;
 
 /// <summary>
 /// Draws a picture of each train from its own car models, three-quarters from the front on a short stretch of track, under
-/// pictures/ with the key of the train's car-unit template: "trains/local" gives "pictures/trains/local.png".
+/// pictures/ with the key of the train's car-unit template: "trains/local" gives "pictures/trains/local.png". The top menu's
+/// larger picture is the local at dusk.
 /// </summary>
 public sealed class PicturesStage() : ContentStage("pictures", [], [])
 {
     public const int Width = 480;
     public const int Height = 300;
+    public const int HeroWidth = 780;
+    public const int HeroHeight = 560;
     private const int Shrink = 3;
 
     // The track is made of short pieces, since the rasteriser drops a triangle that reaches behind the eye.
@@ -36,37 +39,56 @@ public sealed class PicturesStage() : ContentStage("pictures", [], [])
         {
             Draw([.. cars.Select(car => models[car])]).Save(context.Output(KeyOf(unit)));
         }
+
+        DrawHero([models["local-motor"], models["local-trailer"]]).Save(context.Output(Quorvel.Scenes.Menu.TrainPictures.HeroKey));
     }
 
     public static Texture Draw(IReadOnlyList<Model> cars)
     {
-        var eye = new Vector3(10.5f, 3.4f, 21f);
-        var raster = new ModelRasterizer(Width * Shrink, Height * Shrink, eye, new Vector3(0f, 1.6f, -2.5f), 36f, new Vector3(0.55f, 0.8f, 0.35f));
+        var raster = new ModelRasterizer(Width * Shrink, Height * Shrink, new Vector3(10.5f, 3.4f, 21f), new Vector3(0f, 1.6f, -2.5f), 36f, PictureLight.Day);
+        return DrawOn(raster, cars, Backdrop(Width, Height, Day));
+    }
+
+    /// <summary>The local leaving at dusk, seen lower and from further ahead.</summary>
+    public static Texture DrawHero(IReadOnlyList<Model> cars)
+    {
+        var raster = new ModelRasterizer(HeroWidth * Shrink, HeroHeight * Shrink, new Vector3(-9f, 2.2f, 24f), new Vector3(0f, 2.2f, -4f), 40f, PictureLight.Dusk);
+        return DrawOn(raster, cars, Backdrop(HeroWidth, HeroHeight, Dusk));
+    }
+
+    private static readonly (SKColor High, SKColor Low, SKColor Hills, SKColor FarHills, SKColor Ground) Day =
+        (new SKColor(0x6f, 0x9f, 0xd0), new SKColor(0xd6, 0xe6, 0xf0), new SKColor(0x7f, 0x9c, 0x7a), new SKColor(0x93, 0xae, 0x8c), new SKColor(0x6d, 0x8a, 0x4f));
+
+    private static readonly (SKColor High, SKColor Low, SKColor Hills, SKColor FarHills, SKColor Ground) Dusk =
+        (new SKColor(0x1d, 0x35, 0x57), new SKColor(0xe8, 0x8a, 0x4c), new SKColor(0x22, 0x33, 0x44), new SKColor(0x3a, 0x45, 0x55), new SKColor(0x2c, 0x3a, 0x2c));
+
+    private static Texture DrawOn(ModelRasterizer raster, IReadOnlyList<Model> cars, Texture backdrop)
+    {
         raster.Draw(Track(), Matrix4x4.Identity);
         for (var i = 0; i < cars.Count; i++)
         {
             raster.Draw(cars[i].Root, Matrix4x4.CreateTranslation(0f, 0f, -i * (TrainCarMaker.Length_m + 0.6f)));
         }
 
-        return raster.Finish(Backdrop(), Shrink);
+        return raster.Finish(backdrop, Shrink);
     }
 
-    /// <summary>A morning sky over a green horizon.</summary>
-    private static Texture Backdrop()
+    /// <summary>A sky graded to the horizon over green hills.</summary>
+    private static Texture Backdrop(int width, int height, (SKColor High, SKColor Low, SKColor Hills, SKColor FarHills, SKColor Ground) colors)
     {
-        var picture = new Texture(Width, Height);
+        var picture = new Texture(width, height);
         picture.Draw(canvas =>
         {
             using var sky = new SKPaint();
-            sky.Shader = SKShader.CreateLinearGradient(new SKPoint(0f, 0f), new SKPoint(0f, Height * 0.62f),
-                [new SKColor(0x6f, 0x9f, 0xd0), new SKColor(0xd6, 0xe6, 0xf0)], SKShaderTileMode.Clamp);
-            canvas.DrawRect(0f, 0f, Width, Height, sky);
-            using var hills = new SKPaint { Color = new SKColor(0x7f, 0x9c, 0x7a), IsAntialias = true };
-            canvas.DrawOval(new SKRect(-120f, Height * 0.42f, Width * 0.7f, Height * 0.9f), hills);
-            using var far = new SKPaint { Color = new SKColor(0x93, 0xae, 0x8c), IsAntialias = true };
-            canvas.DrawOval(new SKRect(Width * 0.35f, Height * 0.46f, Width * 1.3f, Height * 0.86f), far);
-            using var ground = new SKPaint { Color = new SKColor(0x6d, 0x8a, 0x4f) };
-            canvas.DrawRect(0f, Height * 0.6f, Width, Height * 0.4f, ground);
+            sky.Shader = SKShader.CreateLinearGradient(new SKPoint(0f, 0f), new SKPoint(0f, height * 0.62f),
+                [colors.High, colors.Low], SKShaderTileMode.Clamp);
+            canvas.DrawRect(0f, 0f, width, height, sky);
+            using var far = new SKPaint { Color = colors.FarHills, IsAntialias = true };
+            canvas.DrawOval(new SKRect(width * 0.35f, height * 0.46f, width * 1.3f, height * 0.86f), far);
+            using var hills = new SKPaint { Color = colors.Hills, IsAntialias = true };
+            canvas.DrawOval(new SKRect(-120f, height * 0.42f, width * 0.7f, height * 0.9f), hills);
+            using var ground = new SKPaint { Color = colors.Ground };
+            canvas.DrawRect(0f, height * 0.6f, width, height * 0.4f, ground);
         });
         return picture;
     }
