@@ -1,4 +1,5 @@
-using Zelmora.Control.Station.Tasks;
+using Aspect = Zelmora.Control.Signal.SignalState;
+using StationTaskState = Zelmora.Control.Station.Tasks.TaskState;
 
 namespace Zelmora.Control.InitialState;
 
@@ -11,11 +12,11 @@ public interface IControlRecordSink
     /// <param name="trainId">"" when the block is free.</param>
     void Block(string id, string trainId, bool toLowerPassable);
 
-    void Signal(string id, SignalState front, SignalState back);
+    void Signal(string id, Aspect front, Aspect back);
 
     /// <param name="ownerId">"" when the partial path is not reserved.</param>
     void Path(string stationId, string id, string ownerId, bool toLower, bool entered);
 
     /// <param name="releasedPathIds">The released partial-path keys, or none when the record cannot tell them.</param>
-    void Task(string stationId, string id, TaskState state, bool prerequisitesFinished, IReadOnlyCollection<string>? releasedPathIds);
+    void Task(string stationId, string id, StationTaskState state, bool prerequisitesFinished, IReadOnlyCollection<string>? releasedPathIds);
 }
