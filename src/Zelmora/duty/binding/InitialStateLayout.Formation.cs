@@ -12,7 +12,7 @@ public sealed partial class InitialStateLayout
     public static void ResolveFormationMetadata(Route? route, IReadOnlyList<Template?>? templates, Func<Asset?, string?>? assetGuid, string trainId)
     {
         Require(route is not null && templates is { Count: > 0 } && assetGuid is not null && AllPresent(templates), "編成Prefabがありません ", trainId);
-        route!.formationUnits = new TrainCarUnit?[templates!.Count];
+        route!.formationUnits = new TrainCarUnit[templates!.Count];
         route.formationTemplates = new Template[templates.Count];
         for (var u = 0; u < templates.Count; u++)
         {
@@ -70,7 +70,7 @@ public sealed partial class InitialStateLayout
     {
         var unit = root.Get<TrainCarUnit>();
         Require(unit is not null, "編成PrefabにTrainCarUnitがありません ", trainId);
-        route.formationUnits[u] = unit;
+        route.formationUnits[u] = unit!;
         if (u == 0)
         {
             route.originUnit = unit!.CarUnitData;

@@ -10,7 +10,7 @@ public sealed partial class InitialStateLayout
     public sealed partial class Route
     {
         /// <summary>The car units as the formation's templates build them, read once while binding.</summary>
-        public TrainCarUnit?[] formationUnits = [];
+        public TrainCarUnit[] formationUnits = [];
 
         /// <summary>The templates of the formation in coupling order, from which its trains are made.</summary>
         public Template[] formationTemplates = [];
