@@ -9,7 +9,11 @@ public sealed partial class InitialStateLayout
     /// </summary>
     public sealed partial class Route
     {
-        public TrainCarUnit?[] formationUnits = [];
+        /// <summary>The car units as the formation's templates build them, read once while binding.</summary>
+        public TrainCarUnit[] formationUnits = [];
+
+        /// <summary>The templates of the formation in coupling order, from which its trains are made.</summary>
+        public Template[] formationTemplates = [];
         public string routeId = "";
         public string formationId = "";
         public readonly Dictionary<(int UnitIndex, int CarNo), string> vehicles = [];
