@@ -10,6 +10,7 @@ namespace Quorvel.Tool;
 internal sealed class RecordingDutyStart(string dutyId) : IScenarioDutyPackage, IScenarioDutyStart
 {
     private DutyMasters? _masters;
+    private InitialStateLayout? _layout;
 
     /// <summary>The world as the start-up was about to check it, once it has been taken.</summary>
     public (ScenarioInitialState Snapshot, DutyMasters Masters)? Recorded { get; private set; }
@@ -20,13 +21,18 @@ internal sealed class RecordingDutyStart(string dutyId) : IScenarioDutyPackage, 
 
     public IReadOnlyList<RouteLineData> StartRoutes => Array.FindAll(Masters.Lines, static line => line.IsFirstTrain);
 
+    private InitialStateLayout Layout => _layout ?? throw new InvalidOperationException("The duty has not been read for a start.");
+
     private DutyMasters Masters => _masters ?? throw new InvalidOperationException("The duty has not been read for a start.");
 
     public IScenarioDutyStart ReadForStart(IScenarioSelectInfo scenarioInfo, IReadOnlyList<StationData> stations, IReadOnlyList<SectionUnitData> sectionUnits)
     {
         _masters = DutyMasters.Of(scenarioInfo.ScenarioFolderName, dutyId, scenarioInfo.PlayerTrainId, scenarioInfo.StartTime, stations);
+        _layout = _masters.BindLayout();
         return this;
     }
+
+    public IReadOnlyList<Template> FormationPrefabs(string trainId) => Layout.trains[trainId].formationTemplates;
 
     public IReadOnlyList<TaskData>? TasksAt(string stationId) => Array.Find(Masters.Tasks, list => list.StaId == stationId)?.Tasks;
 
@@ -38,7 +44,6 @@ internal sealed class RecordingDutyStart(string dutyId) : IScenarioDutyPackage, 
             throw new InvalidOperationException($"The clock ran before the world of {dutyId} settled.");
         }
 
-        var layout = masters.BindLayout();
-        Recorded = (new SnapshotMaker(layout, masters.Identity).OriginWorld(liveTrains, control), masters);
+        Recorded = (new SnapshotMaker(Layout, masters.Identity).OriginWorld(liveTrains, control), masters);
     }
 }

@@ -70,6 +70,13 @@ public sealed class ScenarioDutyStart : IScenarioDutyStart
 
     public bool HasMovingStart => Moving is not null || TrainHistories.Count > 0;
 
+    /// <summary>The unit templates of a train's formation, in formation order.</summary>
+    public IReadOnlyList<Template> FormationPrefabs(string trainId)
+    {
+        DutyRules.Require(layout.trains.TryGetValue(trainId, out var route) && route.formationTemplates is { Length: > 0 }, "乗務に編成が登録されていない列車です ", trainId);
+        return route!.formationTemplates;
+    }
+
     public IReadOnlyList<TaskData>? TasksAt(string stationId) => tasksByStation.GetValueOrDefault(stationId)?.Tasks;
 
     /// <summary>The live world must be the snapshot: clock, trains and their cars on their bogies, then the control layer.</summary>

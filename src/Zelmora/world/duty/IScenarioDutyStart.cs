@@ -14,6 +14,10 @@ public interface IScenarioDutyStart
     /// <summary>The route lines whose trains are made at the start.</summary>
     IReadOnlyList<RouteLineData> StartRoutes { get; }
 
+    /// <summary>The unit templates of a train's formation, in formation order.</summary>
+    /// <exception cref="InvalidDataException">The duty has no formation for the train.</exception>
+    IReadOnlyList<Template> FormationPrefabs(string trainId);
+
     /// <summary>The duty's task list for a station, or none.</summary>
     IReadOnlyList<TaskData>? TasksAt(string stationId);
 

@@ -135,7 +135,7 @@ public sealed class WorldSetup : ControlSetupFinishListener
         }
 
         Code("5_1_2_4");
-        await TrainSetup.SetupFirstTrains(info, routes, holder, _overwriteData, HandleList);
+        await TrainSetup.SetupFirstTrains(info, routes, holder, _overwriteData, HandleList, ControlSetup?.DutyStart);
         Code("5_1_2_5");
         Code("5_1_2_6");
     }
