@@ -1,5 +1,6 @@
 using System.IO;
 using Zelmora.Control.InitialState;
+using SignalState = Zelmora.Control.Signal.SignalState;
 
 namespace Zelmora.Tests.Duty;
 
