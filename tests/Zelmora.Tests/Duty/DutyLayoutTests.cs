@@ -42,8 +42,8 @@ public sealed class DutyLayoutTests
         Assert.Contains("station/sagi/signal/11", layout.signals);
         Assert.Contains("woods/0", layout.blocks);
         Assert.Contains(("kaede", "1/" + DutyLine.Guid(_line.Sw("C")) + "/0"), layout.paths);
-        Assert.Equal(LayoutKeys.SectionSignal("a b/c", 3), "section/a%20b%2Fc/signal/3");
-        Assert.Equal(LayoutKeys.SectionBlock("a b/c", 3), "a b/c/3");
+        Assert.Equal("section/a%20b%2Fc/signal/3", LayoutKeys.SectionSignal("a b/c", 3));
+        Assert.Equal("a b/c/3", LayoutKeys.SectionBlock("a b/c", 3));
     }
 
     [Fact]

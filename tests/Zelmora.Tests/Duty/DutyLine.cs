@@ -1,6 +1,7 @@
 using Zelmora.Control.InitialState;
 using Zelmora.Control.Signal;
 using Zelmora.Control.Station;
+using Zelmora.Control.Station.Parts;
 using Zelmora.Control.Station.Tasks;
 using Zelmora.Track;
 using Zelmora.Train;
