@@ -7,8 +7,9 @@ using StationTaskState = Zelmora.Control.Station.Tasks.TaskState;
 
 namespace Zelmora.Tests.Duty;
 
-public sealed class MovingStartTests
+public sealed class MovingStartTests : IDisposable
 {
+    private readonly TestRuntime _world = new();
     private readonly DutyLine _line = new();
     private readonly InitialStateLayout _layout;
     private readonly ScenarioInitialState _state;
@@ -17,6 +18,7 @@ public sealed class MovingStartTests
     public MovingStartTests()
     {
         _line.SagisawaTasks.Tasks[0].taskType = TaskType.DEPART;
+        _line.T1.StopDatas[0].StopInfos[1].SetStopEvents([new DoNothingEvent(), new PassengerOperateEvent(), new RouteLineEndEvent()]);
         _layout = _line.Bound();
         _state = _line.RunningSnapshot(_layout);
         var train = Train;
@@ -32,6 +34,8 @@ public sealed class MovingStartTests
     }
 
     private TrainState Train => _state.trains![0];
+
+    public void Dispose() => _world.Dispose();
 
     [Fact]
     public void A_train_at_full_power_in_the_block_with_its_home_signal_clear_is_a_moving_start()
@@ -120,7 +124,7 @@ public sealed class MovingStartTests
         var departure = Assert.Single(sagi.taskDatas);
         Assert.Equal((StationTaskState.Finished, TaskDynamicData.ReleaseFormatWithIndices), (departure.state, departure.releaseFormat));
         Assert.Equal([0], departure.releasedPathIndices!);
-        Assert.Equal([11], departure.releasedPathIds!);
+        Assert.Equal([13], departure.releasedPathIds!);
         var kaede = control.stationDyDatas.Single(station => station.stationId == "kaede");
         var arrival = kaede.pathDatas!.SelectMany(path => path!.pPathDatas!).Single(part => part!.isReserved)!;
         Assert.Equal((21, "T1", true, false), (arrival.pathId, arrival.reserver!.trainId, arrival.reserver.toLowerTrain, arrival.alreadyEntered));
