@@ -114,7 +114,7 @@ public sealed class ScenarioDutyStart : IScenarioDutyStart
     {
         if (!Array.TrueForAll(routes, static route => route.IsFirstTrain))
         {
-            ScratchChains.CheckRouteChains(routes);
+            InitialStateLayout.CheckRouteChains(routes);
         }
 
         var first = Array.FindAll(routes, static route => route.IsFirstTrain);
