@@ -172,5 +172,25 @@ public sealed class MovingStartTests : IDisposable
         Assert.Contains("駅間 east の設備記録がありません。", tolerant.Unavailable);
     }
 
+    [Fact]
+    public void The_running_train_is_resumed_from_its_snapshot_with_a_total_distance_that_starts_again_at_zero()
+    {
+        var train = Train;
+        train.distanceTravelledM = 812.5;
+
+        var applier = new MovingDutyTrain(_state, _layout, train, _line.T1);
+
+        var data = applier.Data;
+        Assert.Equal((DriverType.PlayerTrain, 1, 1), (data.driverType, data.rpData.topRpIndex, data.rpData.rearRpIndex));
+        Assert.Equal(((float)train.speedMps, 0f, ControlState.ACCEL), (data.moveUpdatorData.moveInfo.Speed, data.moveUpdatorData.moveInfo.TotalMove, data.moveUpdatorData.moveInfo.AcutualControlState));
+        Assert.Equal((float)train.nextStopDistanceM, data.nextStop.remainDist);
+        Assert.Equal((float)train.nextScheduledStopDistanceM, data.nextNonPass!.remainDist);
+        Assert.Equal([1, 2], data.carUnitDatas[0].carDatas.ConvertAll(car => car.carNo));
+        Assert.Equal(
+            [(float)train.cars![0].frontBogie!.splineL, (float)train.cars[1].frontBogie!.splineL],
+            data.carUnitDatas[0].carDatas.ConvertAll(car => car.posData.fBogiePosData.splineL));
+        Assert.Same(_line.T1, applier.Line);
+    }
+
     private Zelmora.Control.InitialState.SignalState Signal(string id) => _state.signals!.Single(signal => signal.id == id);
 }
