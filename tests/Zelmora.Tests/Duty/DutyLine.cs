@@ -28,6 +28,10 @@ public sealed class DutyLine
     public const double OverhangM = 3;
     public const double BogieSpaceM = 13.8;
 
+    private readonly ElecCarData _motorCar = CarData(1, CarType.PowerCar);
+    private readonly ElecCarData _trailer = CarData(2, CarType.NoPowerCar);
+    private readonly ElecCarUnitData _unitData = new() { Name = "trains/test/unit", ExpectedMaxSpeed = 72 };
+
     public DutyLine()
     {
         var b = new TestLineBuilder("duty");
@@ -299,20 +303,20 @@ public sealed class DutyLine
         };
     }
 
+    /// <summary>Every build of the template shares its data assets, as assets loaded from the catalogue are one object each.</summary>
     private SceneObject BuildUnit()
     {
         var unit = new SceneObject(Template.Name);
-        AddCar(unit, 1, CarType.PowerCar);
-        AddCar(unit, 2, CarType.NoPowerCar);
-        unit.Add(new TrainCarUnit { CarUnitData = new ElecCarUnitData { Name = "trains/test/unit", ExpectedMaxSpeed = 72 } });
+        new SceneObject("car1", unit).Add(new TrainCar { CarNo = 1, CarData = _motorCar });
+        new SceneObject("car2", unit).Add(new TrainCar { CarNo = 2, CarData = _trailer });
+        unit.Add(new TrainCarUnit { CarUnitData = _unitData });
         return unit;
     }
 
-    private static void AddCar(SceneObject unit, int carNo, CarType type)
+    private static ElecCarData CarData(int carNo, CarType type)
     {
         var shared = new CarSharedData { Length = (float)CarLengthM, TopToBogie_m = (float)OverhangM, RearToBogie_m = (float)OverhangM, BogiesSpace = (float)BogieSpaceM };
-        var data = new ElecCarData { Name = "trains/test/car" + carNo, SharedData = shared, CarType = type };
-        new SceneObject("car" + carNo, unit).Add(new TrainCar { CarNo = carNo, CarData = data });
+        return new ElecCarData { Name = "trains/test/car" + carNo, SharedData = shared, CarType = type };
     }
 
     private StationData Station(string id, string track1, string track2, string upper, string lower, int firstSignal)

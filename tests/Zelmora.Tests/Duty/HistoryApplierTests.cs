@@ -5,10 +5,6 @@ using Aspect = Zelmora.Control.Signal.SignalState;
 
 namespace Zelmora.Tests.Duty;
 
-/// <summary>
-/// The player's T1 coasting 300 m into the woods, its history recorded at the end of one frame: released, neutral, the
-/// home signal of Kaedebashi showing G, a 60 km/h curve limit on the woods' rail announced 100 m ago.
-/// </summary>
 public sealed class HistoryApplierTests : IDisposable
 {
     private readonly TestRuntime _world = new();
@@ -17,24 +13,11 @@ public sealed class HistoryApplierTests : IDisposable
     private readonly ScenarioInitialState _state;
     private readonly DieselCoastControlState _history;
 
-    public HistoryApplierTests()
-    {
-        _line["Wd"].GetRailParts(0).Info!.SpeedLimitData = CurveSpeedLimitData.Create([new SpeedLimitInfo(60f)]);
-        _layout = _line.Bound();
-        _state = _line.RunningSnapshot(_layout);
-        var train = Train;
-        var unit = _layout.trains["T1"].originUnit!;
-        train.reverser = 1;
-        train.brakeNotchCount = unit.BrakeControllerData.NotchNum;
-        train.requestedControl = train.actualControl = (int)ControlState.NEUTRAL;
-        train.brakeState = train.nextBrakeState = (int)ControlState.NEUTRAL;
-        _state.signals!.Find(signal => signal.id == "station/kaede/signal/21")!.frontAspect = (int)Aspect.G;
-        _history = History();
-    }
+    public HistoryApplierTests() => (_layout, _state, _history) = CoastingDuty.Make(_line);
 
     private TrainState Train => _state.trains![0];
 
-    private string WoodsGuid => DutyLine.Guid(_line["Wd"])!;
+    private string WoodsGuid => CoastingDuty.WoodsGuid(_line);
 
     public void Dispose() => _world.Dispose();
 
@@ -150,68 +133,5 @@ public sealed class HistoryApplierTests : IDisposable
     private void Body(int index, Func<CarBodyContinuationState, CarBodyContinuationState> change) =>
         _history.bodyContinuation![index] = change(_history.bodyContinuation[index]);
 
-    private ScenarioDutyTrainPayload Payload() => new()
-    {
-        kind = ScenarioDutyTrainPayload.CoastKind,
-        version = ScenarioDutyTrainPayload.CurrentVersion,
-        identity = _line.Identity.Copy(),
-        trainId = "T1",
-        train = Train,
-        control = _history,
-        occupiedBlockIds = ["woods/0"],
-        signalToLower = true,
-        signalAspect = (int)Aspect.G,
-    };
-
-    private DieselCoastControlState History()
-    {
-        var train = Train;
-        var origin = _line.Identity.serviceTimeMs - 60_000;
-        var adhesion = NoSlipAdhesionInput.CapturePrefab(_line.Template, RailCondition.FrictionRate);
-        return new()
-        {
-            timetableId = _line.Identity.timetableId,
-            generation = _line.Identity.generation,
-            masterRevision = _line.Identity.masterRevision,
-            trainId = "T1",
-            serviceTimeMs = _line.Identity.serviceTimeMs,
-            role = DutyTrainRole.PlayerTrain,
-            continuation = new() { rootServiceId = "T0", currentServiceId = "T1", originFingerprint = "origin", completedServiceIds = ["T0"], originClockMs = origin },
-            adhesion = new()
-            {
-                recorded = true,
-                rootServiceId = "T0",
-                inputFingerprint = adhesion.Fingerprint,
-                checkedFromMs = origin,
-                checkedUntilMs = _line.Identity.serviceTimeMs,
-                frictionRate = adhesion.FrictionRate,
-                maximumUtilization = 0.4f,
-            },
-            nextNonPassRecorded = true,
-            nextNonPassId = "T1/0/2",
-            nextNonPassRemainingM = (float)train.nextStopDistanceM,
-            nextNonPassPreparedDistanceM = (float)train.nextStopDistanceM + 50,
-            powerKind = CoastPowerKind.Electric,
-            motorState = CoastMotorState.Traction,
-            signalObservationRecorded = true,
-            signalReceived = true,
-            monitorDistanceRecorded = true,
-            monitoredStopId = train.nextStopId,
-            nextStopRemainingM = (float)train.nextStopDistanceM,
-            completedDeltaMoveM = 0.333f,
-            controller = new() { elapsed = 0.5f },
-            bodyContinuation = [.. train.cars!.Select(car => new CarBodyContinuationState(car.indexInUnit, 0f, Cant(car.OwnFrontBogie()!), Cant(car.OwnRearBogie()!)))],
-            passedSignalKmh = 75,
-            enforcedCurveKmh = float.PositiveInfinity,
-            notices = [new() { partId = WoodsGuid + "/parts/0", limit = SpeedLimit.Limit(60f), originalDistanceM = 400, curveX = 320, remainingM = 80, points = [new(0, 75), new(400, 60)] }],
-            signalCurve = new() { limitKmh = 45, originalDistanceM = 600, curveX = 50, points = [new(0, 75), new(600, 45)] },
-            lastAdvertisedPartId = WoodsGuid + "/parts/0",
-            noticeCurrent = 1,
-            noticeAssigned = 2,
-            noticeMaximum = 5,
-        };
-    }
-
-    private static BogieCantContinuationState Cant(RailPosition bogie) =>
-        new(bogie.railGuid + "/parts/0", (float)bogie.splineL, 0f, 0f, true, false, false, PartsType.LINE);
+    private ScenarioDutyTrainPayload Payload() => CoastingDuty.Payload(_line, Train, _history);
 }
