@@ -29,14 +29,16 @@ public static class DrivingScene
         new SceneObject("profiles").Add(new SingletonSOInstanceRegister(HeadlightProfile()));
         var sky = BuildSky();
         DrivingScreen.Build();
-        var setup = new SceneObject("world setup").Add(new WorldSetup { FieldObjRoot = field, PoolData = new SplineVehiclePoolData(), DutyPackages = DutyPackageOf });
+        var setup = new SceneObject("world setup").Add(new WorldSetup
+        {
+            FieldObjRoot = field,
+            PoolData = new SplineVehiclePoolData(),
+            DutyPackages = Zelmora.Control.InitialState.ScenarioDutyPackage.Find,
+        });
         setup.SkyUpdators.Add(sky);
         new SceneObject("loading cover").Add(new LoadingCover { Setup = setup });
         return setup;
     }
-
-    private static IScenarioDutyPackage? DutyPackageOf(string key) =>
-        Catalog.Current.Contains(key) ? Catalog.Current.Load<Zelmora.Control.InitialState.ScenarioDutyPackage>(key) : null;
 
     private static SkyTransitionUpdator BuildSky()
     {

@@ -17,8 +17,8 @@ public sealed partial class DieselCoastDutyTrain
     {
         if (id is not null && boundParts.TryGetValue(id, out var known))
         {
-            DutyRules.Require(!requireLimit || known.Info?.SpeedLimitData is not null, "速度制限のない部分を予告として使えません。");
-            return known;
+            DutyRules.Require(!requireLimit || known.Part.Info?.SpeedLimitData is not null, "速度制限のない部分を予告として使えません。");
+            return known.Part;
         }
 
         var at = id?.LastIndexOf(PartsSeparator, StringComparison.Ordinal) ?? -1;
@@ -43,8 +43,15 @@ public sealed partial class DieselCoastDutyTrain
             units == 1 && unit is not null && index < unit.PartsCount && (!requireLimit || unit.GetRailParts(index).Info?.SpeedLimitData is not null),
             "線路予告の安定IDを実マスタへ一意に結合できません。");
         var part = unit!.GetRailParts(index);
-        boundParts.Add(id, part);
+        boundParts.Add(id, new(unit, index, part));
         return part;
+    }
+
+    /// <summary>The key the train's limit notifier and the driver's watches know a bound part by.</summary>
+    private string RunTimeKey(string id)
+    {
+        var bound = boundParts[id];
+        return RailPartsLimitScan.LimitIdOf(bound.Unit, bound.Index);
     }
 
     /// <summary>
@@ -78,3 +85,6 @@ public sealed partial class DieselCoastDutyTrain
             "同じ完了Frameの台車L・線路部分・カント履歴がありません。");
     }
 }
+
+/// <summary>A rail part that a stable id was bound to, with its unit and its index there.</summary>
+internal readonly record struct BoundPart(RailUnit Unit, int Index, RailParts Part);

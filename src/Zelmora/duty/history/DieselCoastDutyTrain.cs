@@ -15,7 +15,7 @@ public sealed partial class DieselCoastDutyTrain
     private readonly InitialStateLayout.Route route;
     private readonly DieselCoastControlState history;
     private readonly Aspect expectedAspect;
-    private readonly Dictionary<string, RailParts> boundParts = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, BoundPart> boundParts = new(StringComparer.Ordinal);
     private readonly ResolvedRoutePosition position;
     private readonly AbsCarUnitData unitData;
 
