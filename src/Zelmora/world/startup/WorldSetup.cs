@@ -303,7 +303,9 @@ public sealed class WorldSetup : ControlSetupFinishListener
         }
         catch (InvalidDataException error) when (_originDutyGuid is not null)
         {
+            // A duty that does not fit the world fails the same way on every attempt: it is given up at once.
             Log.Error($"生成乗務を開始できません。 {error.Message}");
+            SaveRetry(0, noShowAd: true);
             ShowLoadFailDialog?.Invoke();
         }
         catch (Exception error)
