@@ -13,10 +13,6 @@ public sealed class TimetableStage() : ContentStage("timetables", [Folder], [Lay
     public const string Folder = "timetables";
     public const string Label = AssetCatalogUtil.LABEL_SCENARIO;
 
-    /// <summary>The label of a menu item that the scenario list does not show; it is found by its key alone.</summary>
-    public const string UnlistedMenuLabel = "ScenarioMenuUnlisted";
-    private const string UnlistedLine = "unlisted";
-
     public override void Build(BuildContext context)
     {
         var map = new RailwayMap();
@@ -36,20 +32,18 @@ public sealed class TimetableStage() : ContentStage("timetables", [Folder], [Lay
             Chain(runs);
             TimetableChecks.Require(runs);
             Write(context, id, runs, new TaskPlanner([.. runs.SelectMany(run => run.Visits)]), formations);
-            var label = IsUnlisted(lines[0]) ? UnlistedMenuLabel : ScenarioMenuDataItem.AssetLabel;
-            context.Assets.Add($"scenarios/{id}/menu", MenuItem(lines[0], id, runs), label);
+            context.Assets.Add($"scenarios/{id}/menu", MenuItem(lines[0], id, runs), ScenarioMenuDataItem.AssetLabel);
         }
     }
 
     /// <summary>
     /// The player drives the chain that begins with the "player" train, and the scenario is cleared at the end of that
     /// chain. Its price is the release of the same id in the points content. It starts from the trains' origins, as no
-    /// recorded world is shipped with it. An "unlisted" scenario is not offered in the list: it serves as the masters of
-    /// other starts, and is free to drive by its id.
+    /// recorded world is shipped with it.
     /// </summary>
     private static ScenarioMenuDataItem MenuItem(SourceNode header, string id, List<TrainRun> runs)
     {
-        header.Allow("player", "starts", UnlistedLine);
+        header.Allow("player", "starts");
         var playerLine = header.Child("player");
         var player = runs.Find(run => run.TrainId == playerLine.Text())?.Train ?? throw playerLine.Error($"there is no train {playerLine.Text()}");
         if (player.Previous is not null)
@@ -78,7 +72,9 @@ public sealed class TimetableStage() : ContentStage("timetables", [Folder], [Lay
             throw origin.Line.Error($"train {train.Id} is due to leave {origin.PlaceId} at {train.FirstDeparture}, before the scenario starts at {starts}");
         }
 
-        var item = new ScenarioMenuDataItem
+        var releases = Catalog.Current.Load<PointAllotMasterData>(PointAllotMasterData.CatalogKey);
+        var release = releases._items?.Find(item => item._allotId_mustUnique == id) ?? throw header.Error($"the points content gives no release \"{id}\"");
+        return new ScenarioMenuDataItem
         {
             _scenarioDirName = id,
             _mainTrainId = player.Id,
@@ -86,18 +82,9 @@ public sealed class TimetableStage() : ContentStage("timetables", [Folder], [Lay
             _endTrainId = end.Id,
             _isUseResumeData = false,
             _gameStartTime = starts,
+            _showCondition = new ShowCondition { _allotMaster = release },
         };
-        if (!IsUnlisted(header))
-        {
-            var releases = Catalog.Current.Load<PointAllotMasterData>(PointAllotMasterData.CatalogKey);
-            var release = releases._items?.Find(release => release._allotId_mustUnique == id) ?? throw header.Error($"the points content gives no release \"{id}\"");
-            item._showCondition = new ShowCondition { _allotMaster = release };
-        }
-
-        return item;
     }
-
-    private static bool IsUnlisted(SourceNode header) => header.Optional(UnlistedLine) is not null;
 
     private static void Chain(List<TrainRun> runs)
     {
@@ -109,21 +96,9 @@ public sealed class TimetableStage() : ContentStage("timetables", [Folder], [Lay
         }
     }
 
-    /// <summary>The scenario ids of the timetables under a content folder, in order of their files; unlisted ones too unless told.</summary>
-    public static List<string> ScenarioIds(string contentFolder, bool listedOnly = false)
-    {
-        List<string> ids = [];
-        foreach (var path in ScenarioFiles(contentFolder))
-        {
-            var lines = SourceFile.Read(path);
-            if (!listedOnly || !IsUnlisted(lines[0]))
-            {
-                ids.Add(ScenarioId(path, lines));
-            }
-        }
-
-        return ids;
-    }
+    /// <summary>The scenario ids of the timetables under a content folder, in order of their files.</summary>
+    public static List<string> ScenarioIds(string contentFolder) =>
+        [.. ScenarioFiles(contentFolder).Select(path => ScenarioId(path, SourceFile.Read(path)))];
 
     private static IEnumerable<string> ScenarioFiles(string contentFolder)
     {

@@ -56,7 +56,7 @@ public sealed class MenuSceneTests
         menu.Click(menu.Menu.Top.Scenarios);
         var list = menu.Menu.Scenarios.List;
 
-        Assert.Equal(TimetableStage.ScenarioIds(ProjectFolder.Content, listedOnly: true).Count, menu.Menu.Scenarios.Starts.Count);
+        Assert.Equal(TimetableStage.ScenarioIds(ProjectFolder.Content).Count, menu.Menu.Scenarios.Starts.Count);
         Assert.Equal(0f, list.NormalizedPosition.Y);
         menu.Wheel(list.Viewport, -2);
         var down = list.NormalizedPosition.Y;
