@@ -93,11 +93,12 @@ public sealed partial class InitialStateLayout
                 continue;
             }
 
-            var master = route.formationUnits[i].CarUnitData;
+            var formationUnit = route.formationUnits[i];
+            var master = formationUnit?.CarUnitData;
             DutyRules.Require(
                 master is not null
                     && EquipmentRecord.Number(unit, "trainSeries") == (int)master.Series
-                    && EquipmentRecord.Number(unit, "subTypeKey") == (int)route.formationUnits[i].SubTypeKey
+                    && EquipmentRecord.Number(unit, "subTypeKey") == (int)formationUnit!.SubTypeKey
                     && EquipmentRecord.Number(unit, "carNum") == cars.Count,
                 "編成の系列・副種別・両数が乗務と異なります ",
                 label);
