@@ -1,5 +1,6 @@
 using System.IO;
 using Zelmora.Control.InitialState;
+using Zelmora.Track;
 
 namespace Zelmora.Tests.Duty;
 
@@ -134,6 +135,27 @@ public sealed class SnapshotCheckTests
         state.trains![0].nextStopDistanceM += 5;
 
         geometry.Check(state);
+    }
+
+    [Fact]
+    public void On_the_run_back_the_cars_come_in_reverse_order_facing_backwards()
+    {
+        using var runtime = new TestRuntime();
+        var t2 = _line.ReversingRoute(new SwitchBackEvent());
+        var identity = _line.Identity.Copy();
+        identity.playerTrainId = "T2";
+        var layout = _line.Geometry(t2);
+        layout.BindProduction(identity, [t2], [DutyLine.TaskList(_line.Sagisawa), DutyLine.TaskList(_line.Kaedebashi)], DutyLine.Guid, _line.TemplateOf);
+        var route = layout.trains["T2"];
+        var woodsBack = route.segments[(4, 0, 0)];
+        var train = new TrainState { trainId = "T2", cars = DutyLine.Cars(route, woodsBack.actualStartM + 300, run: 1) };
+
+        InitialStateLayout.CheckProductionCars(train, route, 1);
+
+        train.cars = DutyLine.Cars(route, woodsBack.actualStartM + 300, run: 1).ConvertAll(car => { car.reversed = false; return car; });
+        var error = Assert.Throws<InvalidDataException>(() => InitialStateLayout.CheckProductionCars(train, route, 1));
+        Assert.Equal("車両の順序または向きが編成の行程と異なります T2", error.Message);
+        Assert.Throws<InvalidDataException>(() => InitialStateLayout.CheckProductionCars(new TrainState { trainId = "T2", cars = DutyLine.Cars(route, 300) }, route, 1));
     }
 
     [Fact]
