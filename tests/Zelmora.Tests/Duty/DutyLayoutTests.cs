@@ -110,7 +110,7 @@ public sealed class DutyLayoutTests
     [Fact]
     public void A_reversal_starts_a_new_run_at_metre_0_and_distances_across_it_are_refused()
     {
-        var t2 = ReversingRoute(new SwitchBackEvent());
+        var t2 = _line.ReversingRoute(new SwitchBackEvent());
         var route = _line.Geometry(t2).trains["T2"];
 
         var back = route.segments[(3, 0, 0)];
@@ -135,7 +135,7 @@ public sealed class DutyLayoutTests
                 [DutyLine.Stop(1, _line.Sagisawa, 1, true, new DepOnlyStopTime(new DayTime(10, 0, 0))),
                  DutyLine.Stop(2, _line.Kaedebashi, 1, true, new StopTime(new DayTime(10, 2, 0), new DayTime(10, 3, 0)), new SwitchBackEvent()),
                  DutyLine.Stop(3, _line.Kaedebashi, 1, true, new ArrOnlyStopTime(new DayTime(10, 5, 0)))])
-            : ReversingRoute();
+            : _line.ReversingRoute();
 
         var error = Assert.Throws<InvalidDataException>(() => _line.Geometry(line));
 
@@ -180,12 +180,4 @@ public sealed class DutyLayoutTests
     {
         Assert.Equal(((25L * 60 + 1) * 60 + 2) * 1000 + 345, InitialStateLayout.ToServiceTimeMs(new DayTime(25, 1, 2, 345)));
     }
-
-    /// <summary>Sagisawa 2 to Kaedebashi 2, back to Sagisawa 1; the stop at Kaedebashi carries the given events.</summary>
-    private RouteLineData ReversingRoute(params IStopEvent[] turnEvents) => _line.RouteLine("T2",
-        [_line.Part(_line.Sagisawa, 2, "B", true), new SectionRoutePartData { UnitData = _line.Woods, ToLower = true }, _line.Part(_line.Kaedebashi, 2, "C", true),
-         _line.Part(_line.Kaedebashi, 2, "C", false), new SectionRoutePartData { UnitData = _line.Woods, ToLower = false }, _line.Part(_line.Sagisawa, 1, "B", false)],
-        [DutyLine.Stop(1, _line.Sagisawa, 2, true, new DepOnlyStopTime(new DayTime(10, 0, 0))),
-         DutyLine.Stop(2, _line.Kaedebashi, 2, true, new StopTime(new DayTime(10, 2, 0), new DayTime(10, 4, 0)), turnEvents),
-         DutyLine.Stop(3, _line.Sagisawa, 1, false, new ArrOnlyStopTime(new DayTime(10, 6, 0)))]);
 }

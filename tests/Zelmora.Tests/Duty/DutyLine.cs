@@ -18,15 +18,20 @@ namespace Zelmora.Tests.Duty;
 /// </code>
 /// Every station route is one partial path of one rail unit. Authored unit lengths are 5 % longer than the splines, so a
 /// distance taken from the wrong scale shows. Train T1 runs from Sagisawa track 1 through the woods to Kaedebashi track 1
-/// in a formation of two 20 m cars, the second a trailer.
+/// in a formation of two 20 m cars, the second a trailer, whose bogies stand nearer their rear ends.
 /// </summary>
 public sealed class DutyLine
 {
     public const string Scenario = "duty-test";
     public const float AuthoredScale = 1.05f;
     public const double CarLengthM = 20;
-    public const double OverhangM = 3;
+    public const double FrontToBogieM = 3.2;
+    public const double RearToBogieM = 2.8;
     public const double BogieSpaceM = 13.8;
+
+    private readonly ElecCarData _motorCar = CarData(1, CarType.PowerCar);
+    private readonly ElecCarData _trailer = CarData(2, CarType.NoPowerCar);
+    private readonly ElecCarUnitData _unitData = new() { Name = "trains/test/unit", ExpectedMaxSpeed = 72 };
 
     public DutyLine()
     {
@@ -156,6 +161,15 @@ public sealed class DutyLine
         return line;
     }
 
+    /// <summary>Sagisawa 2 to Kaedebashi 2, back to Sagisawa 1; the stop at Kaedebashi carries the given events.</summary>
+    /// <summary>T2: Sagisawa 2 to Kaedebashi 2 and back to Sagisawa 1; the stop at Kaedebashi carries the given events.</summary>
+    public RouteLineData ReversingRoute(params IStopEvent[] turnEvents) => RouteLine("T2",
+        [Part(Sagisawa, 2, "B", true), new SectionRoutePartData { UnitData = Woods, ToLower = true }, Part(Kaedebashi, 2, "C", true),
+         Part(Kaedebashi, 2, "C", false), new SectionRoutePartData { UnitData = Woods, ToLower = false }, Part(Sagisawa, 1, "B", false)],
+        [Stop(1, Sagisawa, 2, true, new DepOnlyStopTime(new DayTime(10, 0, 0))),
+         Stop(2, Kaedebashi, 2, true, new StopTime(new DayTime(10, 2, 0), new DayTime(10, 4, 0)), turnEvents),
+         Stop(3, Sagisawa, 1, false, new ArrOnlyStopTime(new DayTime(10, 6, 0)))]);
+
     public TaskData Task(int id, StationData station, int track, string border, string trainId, bool toLower, params TaskData[] preTasks)
     {
         var task = new TaskData { id = id, taskType = TaskType.STOP, trainInfo = new PathReserveTrainInfo(trainId, toLower) };
@@ -201,22 +215,29 @@ public sealed class DutyLine
         throw new ArgumentOutOfRangeException(nameof(actualM), "No segment of the route holds that metre.");
     }
 
-    /// <summary>The two cars of T1 on run 0, the motor car leading, its front end at an actual route metre.</summary>
-    public static List<CarState> Cars(Route route, double headActualM)
+    /// <summary>
+    /// The two cars of a train in running order, their leading front end at an actual route metre of the run: on run 0 the
+    /// motor car leads facing forward, on run 1 the trailer leads and both cars face backwards.
+    /// </summary>
+    public static List<CarState> Cars(Route route, double headActualM, int run = 0)
     {
         var cars = new List<CarState>();
+        var reversed = run % 2 == 1;
         for (var i = 0; i < 2; i++)
         {
+            var carNo = reversed ? 2 - i : i + 1;
             var front = headActualM - i * CarLengthM;
+            var frontSpan = reversed ? RearToBogieM : FrontToBogieM;
             cars.Add(new CarState
             {
-                vehicleId = route.vehicles[(0, i + 1)],
+                vehicleId = route.vehicles[(0, carNo)],
                 unitIndex = 0,
-                indexInUnit = i + 1,
-                frontEnd = At(route, front),
-                frontBogie = At(route, front - OverhangM),
-                rearBogie = At(route, front - OverhangM - BogieSpaceM),
-                rearEnd = At(route, front - OverhangM - BogieSpaceM - OverhangM),
+                indexInUnit = carNo,
+                reversed = reversed,
+                frontEnd = At(route, front, run),
+                frontBogie = At(route, front - frontSpan, run),
+                rearBogie = At(route, front - frontSpan - BogieSpaceM, run),
+                rearEnd = At(route, front - FrontToBogieM - BogieSpaceM - RearToBogieM, run),
             });
         }
 
@@ -299,20 +320,20 @@ public sealed class DutyLine
         };
     }
 
+    /// <summary>Every build of the template shares its data assets, as assets loaded from the catalogue are one object each.</summary>
     private SceneObject BuildUnit()
     {
         var unit = new SceneObject(Template.Name);
-        AddCar(unit, 1, CarType.PowerCar);
-        AddCar(unit, 2, CarType.NoPowerCar);
-        unit.Add(new TrainCarUnit { CarUnitData = new ElecCarUnitData { Name = "trains/test/unit", ExpectedMaxSpeed = 72 } });
+        new SceneObject("car1", unit).Add(new TrainCar { CarNo = 1, CarData = _motorCar });
+        new SceneObject("car2", unit).Add(new TrainCar { CarNo = 2, CarData = _trailer });
+        unit.Add(new TrainCarUnit { CarUnitData = _unitData });
         return unit;
     }
 
-    private static void AddCar(SceneObject unit, int carNo, CarType type)
+    private static ElecCarData CarData(int carNo, CarType type)
     {
-        var shared = new CarSharedData { Length = (float)CarLengthM, TopToBogie_m = (float)OverhangM, RearToBogie_m = (float)OverhangM, BogiesSpace = (float)BogieSpaceM };
-        var data = new ElecCarData { Name = "trains/test/car" + carNo, SharedData = shared, CarType = type };
-        new SceneObject("car" + carNo, unit).Add(new TrainCar { CarNo = carNo, CarData = data });
+        var shared = new CarSharedData { Length = (float)CarLengthM, TopToBogie_m = (float)FrontToBogieM, RearToBogie_m = (float)RearToBogieM, BogiesSpace = (float)BogieSpaceM };
+        return new ElecCarData { Name = "trains/test/car" + carNo, SharedData = shared, CarType = type };
     }
 
     private StationData Station(string id, string track1, string track2, string upper, string lower, int firstSignal)

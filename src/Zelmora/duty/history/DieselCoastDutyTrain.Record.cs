@@ -65,7 +65,7 @@ public sealed partial class DieselCoastDutyTrain
     /// Released air brakes, and a dynamic brake at rest when the unit has one: the brake restore reads that part whenever
     /// the unit carries its data, so leaving it out would restore a coasting diesel's brake from nothing.
     /// </summary>
-    private static SmeeBrakeControllerDynamicData BrakeRecord(SmeeBrakeControllerData brakes) => new()
+    internal static SmeeBrakeControllerDynamicData BrakeRecord(SmeeBrakeControllerData brakes) => new()
     {
         brakeState = ControlState.NEUTRAL,
         nextBrakeState = ControlState.NEUTRAL,
