@@ -114,7 +114,9 @@ public sealed class WorldSetup : ControlSetupFinishListener
             return;
         }
 
-        var routes = FirstTrains(RouteDataDirInfo.LoadAllDatasInPlay(info.ScenarioFolderName, HandleList, 2));
+        var routes = ControlSetup?.DutyStart is { } duty
+            ? [.. duty.StartRoutes]
+            : FirstTrains(RouteDataDirInfo.LoadAllDatasInPlay(info.ScenarioFolderName, HandleList, 2));
         Code("5_1_2_1");
         foreach (var route in routes)
         {
@@ -133,7 +135,16 @@ public sealed class WorldSetup : ControlSetupFinishListener
         }
 
         Code("5_1_2_4");
-        await TrainSetup.SetupFirstTrains(info, routes, holder, _overwriteData, HandleList);
+        if (ControlSetup?.DutyStart is { HasMovingStart: true } moving && moving.RunningTrainRecord(info.PlayerTrainId) is not null)
+        {
+            // The player takes over a train on the move: from the controls as they stand, with no score yet.
+            var ui = UIValueModel.Instance;
+            ui._IsAutoPilot.Value = false;
+            ui._TotalScore.Value = default;
+            ui._IsPowerForward.Value = true;
+        }
+
+        await TrainSetup.SetupFirstTrains(info, routes, holder, _overwriteData, HandleList, ControlSetup?.DutyStart);
         Code("5_1_2_5");
         Code("5_1_2_6");
     }
@@ -283,6 +294,11 @@ public sealed class WorldSetup : ControlSetupFinishListener
             Code("8");
             IsLoadingTextShown = false;
             await FadeIn(token);
+            if (ControlSetup?.DutyStart is { HasMovingStart: true } moving)
+            {
+                await BeginMovingDuty(moving, token);
+            }
+
             Code("9");
             Code("10");
             _initialFadeFinished.TrySetResult();
@@ -296,7 +312,9 @@ public sealed class WorldSetup : ControlSetupFinishListener
         }
         catch (InvalidDataException error) when (_originDutyGuid is not null)
         {
+            // A duty that does not fit the world fails the same way on every attempt: it is given up at once.
             Log.Error($"生成乗務を開始できません。 {error.Message}");
+            SaveRetry(0, noShowAd: true);
             ShowLoadFailDialog?.Invoke();
         }
         catch (Exception error)
@@ -410,11 +428,16 @@ public sealed class WorldSetup : ControlSetupFinishListener
             if (dutyStart is not null)
             {
                 await Wait.EndOfFrame(token);
+                CheckDutyLive(dutyStart);
             }
         }
         else
         {
             await WaitForOriginSettled(token);
+            if (dutyStart is not null)
+            {
+                CheckDutyLive(dutyStart);
+            }
         }
 
         if (!DoNotTrainSetUp && dutyStart is not { HasMovingStart: true })
@@ -424,6 +447,31 @@ public sealed class WorldSetup : ControlSetupFinishListener
         }
 
         Code("5_4");
+    }
+
+    /// <summary>Nothing may tick between placing the trains and this check: the duty's checks are exact.</summary>
+    private void CheckDutyLive(IScenarioDutyStart duty) =>
+        duty.CheckLive(Clock!.Now, TrainHub.GetInstance().AllTrains, ControlSetup!.MakeJsonData());
+
+    /// <summary>
+    /// Lets a duty that starts on the move run: checked once more after the fade, then with the player's controls in their
+    /// start positions, and again once the clock has been primed, before any train leaves its hold.
+    /// </summary>
+    private async Task BeginMovingDuty(IScenarioDutyStart duty, CancellationToken token)
+    {
+        CheckDutyLive(duty);
+        var ui = UIValueModel.Instance;
+        ui._IsAutoPilot.Value = false;
+        ui._IsFFOn.Value = false;
+        ui._IsPowerForward.Value = true;
+        await Clock!.PrimeMovingDutyClock(Owner, token);
+        CheckDutyLive(duty);
+        foreach (var train in TrainHub.GetInstance().AllTrains)
+        {
+            train.BeginMovingDuty();
+        }
+
+        ControlSetup!.ReleaseStationScans();
     }
 
     private IScenarioDutyPackage LoadDuty(string key)
