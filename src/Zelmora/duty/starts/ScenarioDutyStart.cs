@@ -70,6 +70,11 @@ public sealed class ScenarioDutyStart : IScenarioDutyStart
 
     public bool HasMovingStart => Moving is not null || TrainHistories.Count > 0;
 
+    public CarUnitParentDynamicData? RunningTrainRecord(string trainId) =>
+        TrainHistories.TryGetValue(trainId, out var history) ? history.Data
+        : Moving is not null && Moving.Line.TrainId == trainId ? Moving.Data
+        : null;
+
     /// <summary>The unit templates of a train's formation, in formation order.</summary>
     public IReadOnlyList<Template> FormationPrefabs(string trainId)
     {

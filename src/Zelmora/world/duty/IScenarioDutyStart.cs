@@ -11,6 +11,9 @@ public interface IScenarioDutyStart
     /// <summary>True when a train starts on the move.</summary>
     bool HasMovingStart { get; }
 
+    /// <summary>The resume record of a train that starts on the move, or none for a train held at its origin.</summary>
+    CarUnitParentDynamicData? RunningTrainRecord(string trainId);
+
     /// <summary>The route lines whose trains are made at the start.</summary>
     IReadOnlyList<RouteLineData> StartRoutes { get; }
 

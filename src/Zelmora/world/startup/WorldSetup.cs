@@ -135,6 +135,15 @@ public sealed class WorldSetup : ControlSetupFinishListener
         }
 
         Code("5_1_2_4");
+        if (ControlSetup?.DutyStart is { HasMovingStart: true } moving && moving.RunningTrainRecord(info.PlayerTrainId) is not null)
+        {
+            // The player takes over a train on the move: from the controls as they stand, with no score yet.
+            var ui = UIValueModel.Instance;
+            ui._IsAutoPilot.Value = false;
+            ui._TotalScore.Value = default;
+            ui._IsPowerForward.Value = true;
+        }
+
         await TrainSetup.SetupFirstTrains(info, routes, holder, _overwriteData, HandleList, ControlSetup?.DutyStart);
         Code("5_1_2_5");
         Code("5_1_2_6");

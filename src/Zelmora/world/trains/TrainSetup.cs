@@ -14,6 +14,7 @@ public sealed class TrainSetup
     public IScenarioSelectInfo? ScenarioInfo { get; private set; }
 
     private bool _holdAtOrigin;
+    private IScenarioDutyStart? _duty;
 
     public int MaxUpdateTurn { get; } = 5;
 
@@ -30,6 +31,7 @@ public sealed class TrainSetup
     {
         (ControlPartsHolder, ScenarioInfo) = (controlPartsHolder, scenarioInfo);
         _holdAtOrigin = duty is { HasMovingStart: true };
+        _duty = duty;
         var prefabsOf = duty is not null ? duty.FormationPrefabs : await LoadFirstTrainPrefabsAsync(routeDatas, overwriteData, handleList);
         var updateOrder = 0;
         foreach (var route in routeDatas)
@@ -160,6 +162,12 @@ public sealed class TrainSetup
 
     private Task SetupTrain(RouteLineData routeLineData, UpdateExecuteTurn updateOrder, Func<string, IReadOnlyList<Template>> prefabsOf)
     {
+        // A duty train on the move is made from its one unit and its recorded state, and is not held at an origin.
+        if (_duty?.RunningTrainRecord(routeLineData.TrainId) is { } running)
+        {
+            return Ready(routeLineData, CloneUnits([prefabsOf(routeLineData.TrainId)[0]]), running.driverType.IsPlayerTrain(), updateOrder, running);
+        }
+
         var clones = CloneUnits(prefabsOf(routeLineData.TrainId));
         return Ready(routeLineData, clones, routeLineData.TrainId == PlayerTrainId, updateOrder, null, _holdAtOrigin);
     }
