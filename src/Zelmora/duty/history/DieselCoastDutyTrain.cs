@@ -8,7 +8,7 @@ namespace Zelmora.Control.InitialState;
 /// unit's data, binds every stable rail-part id of the history to a real part of the route, and makes the resume record
 /// the train set-up builds the train from. The later steps restore the driver and the parts and check the live train.
 /// </summary>
-public sealed partial class DieselCoastDutyTrain
+public sealed partial class DieselCoastDutyTrain : IRecordedRunStart
 {
     private readonly TrainState train;
     private readonly InitialStateLayout layout;
