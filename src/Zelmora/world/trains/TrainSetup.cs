@@ -162,7 +162,7 @@ public sealed class TrainSetup
 
     private Task SetupTrain(RouteLineData routeLineData, UpdateExecuteTurn updateOrder, Func<string, IReadOnlyList<Template>> prefabsOf)
     {
-        // A duty train on the move is made from its one unit and its recorded state, and is not held at an origin.
+        // A duty train on the move is made from its one unit and its recorded state, and held until the duty begins.
         if (_duty?.RunningTrainRecord(routeLineData.TrainId) is { } running)
         {
             return Ready(
