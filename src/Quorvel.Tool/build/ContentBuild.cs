@@ -25,6 +25,7 @@ public sealed class ContentBuild(string sourceFolder, string outputFolder, TextW
         new Sound.SoundStage(),
         new Models.ModelsStage(),
         new DutyStage(),
+        new Pictures.PicturesStage(),
     ];
 
     /// <summary>The named stages and all that they need.</summary>
