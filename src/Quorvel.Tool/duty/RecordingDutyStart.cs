@@ -34,6 +34,8 @@ internal sealed class RecordingDutyStart(string dutyId) : IScenarioDutyPackage, 
 
     public CarUnitParentDynamicData? RunningTrainRecord(string trainId) => null;
 
+    public IRecordedRunStart? RecordedRun(string trainId) => null;
+
     public IReadOnlyList<Template> FormationPrefabs(string trainId) => Layout.trains[trainId].formationTemplates;
 
     public IReadOnlyList<TaskData>? TasksAt(string stationId) => Array.Find(Masters.Tasks, list => list.StaId == stationId)?.Tasks;

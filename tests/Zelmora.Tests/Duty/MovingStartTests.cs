@@ -158,6 +158,18 @@ public sealed class MovingStartTests : IDisposable
     }
 
     [Fact]
+    public void A_free_block_whose_train_id_the_game_holds_as_absent_is_written_empty_and_read_as_free()
+    {
+        var control = _layout.CreateMovingControl(_state);
+        control.sectionDyDatas.Single(section => section.sectionId == "woods").sectionDatas[0] = new() { hasTrain = false, trainId = null! };
+        var report = new EquipmentComparison(requireComplete: true);
+
+        _layout.CompareControl(_state, EquipmentRecord.Parse(RecordJson.Write(control)), report);
+
+        Assert.Equal(["woods/0 在線列車\u3000初期状態 列車 T1 ／ ゲーム なし"], report.Differences);
+    }
+
+    [Fact]
     public void A_live_check_fails_at_once_on_a_missing_master_section_and_a_saved_record_only_lists_it()
     {
         var control = _layout.CreateMovingControl(_state);

@@ -8,9 +8,10 @@ namespace Zelmora.Control.InitialState;
 /// Puts the running train of a moving or mixed start without a recorded history into its snapshot state: builds its
 /// resume record for the train set-up and checks the live train against it before the clock runs.
 /// </summary>
-public sealed partial class MovingDutyTrain
+public sealed partial class MovingDutyTrain : IRecordedRunStart
 {
     private readonly TrainState train;
+    private (AutoPilotSystem Pilot, RailPartsRunningSpeedLimitNotifier Running)? driver;
     private readonly InitialStateLayout.Route route;
     private readonly Aspect expectedAspect;
 
@@ -37,6 +38,19 @@ public sealed partial class MovingDutyTrain
 
     /// <summary>The template of the train's one unit.</summary>
     public TrainCarUnit Prefab { get; }
+
+    /// <summary>The limits are restored once the cars are there to tell their power type and the train's length.</summary>
+    public void RestoreController(AutoPilotSystem pilot, RailPartsRunningSpeedLimitNotifier running, UpdateExecuteTurn turn)
+    {
+        RequireState(driver is null, "The running train's driver is restored once.");
+        driver = (pilot, running);
+    }
+
+    public void Prepare(TrainLogicLoopField field)
+    {
+        var (pilot, running) = driver ?? throw new InvalidOperationException("The running train's driver was never made.");
+        RestoreSpeedLimits(pilot, running, field.CarOrderUpdator, field.PhysicInfo.UnitLength);
+    }
 
     /// <summary>The live train must be the record: its signal, motion, handle and brakes, then its next stop and events.</summary>
     public void CheckLive(TrainLogicLoop live)

@@ -75,6 +75,11 @@ public sealed class ScenarioDutyStart : IScenarioDutyStart
         : Moving is not null && Moving.Line.TrainId == trainId ? Moving.Data
         : null;
 
+    public IRecordedRunStart? RecordedRun(string trainId) =>
+        TrainHistories.TryGetValue(trainId, out var history) ? history
+        : Moving is not null && Moving.Line.TrainId == trainId ? Moving
+        : null;
+
     /// <summary>The unit templates of a train's formation, in formation order.</summary>
     public IReadOnlyList<Template> FormationPrefabs(string trainId)
     {

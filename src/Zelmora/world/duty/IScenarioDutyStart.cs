@@ -14,6 +14,9 @@ public interface IScenarioDutyStart
     /// <summary>The resume record of a train that starts on the move, or none for a train held at its origin.</summary>
     CarUnitParentDynamicData? RunningTrainRecord(string trainId);
 
+    /// <summary>What a train started from a recorded running frame restores beyond its resume record, or none.</summary>
+    IRecordedRunStart? RecordedRun(string trainId);
+
     /// <summary>The route lines whose trains are made at the start.</summary>
     IReadOnlyList<RouteLineData> StartRoutes { get; }
 

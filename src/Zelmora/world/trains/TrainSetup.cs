@@ -162,17 +162,21 @@ public sealed class TrainSetup
 
     private Task SetupTrain(RouteLineData routeLineData, UpdateExecuteTurn updateOrder, Func<string, IReadOnlyList<Template>> prefabsOf)
     {
-        // A duty train on the move is made from its one unit and its recorded state, and is not held at an origin.
+        // A duty train on the move is made from its one unit and its recorded state, and held until the duty begins.
         if (_duty?.RunningTrainRecord(routeLineData.TrainId) is { } running)
         {
-            return Ready(routeLineData, CloneUnits([prefabsOf(routeLineData.TrainId)[0]]), running.driverType.IsPlayerTrain(), updateOrder, running);
+            return Ready(
+                routeLineData, CloneUnits([prefabsOf(routeLineData.TrainId)[0]]), running.driverType.IsPlayerTrain(), updateOrder, running,
+                recordedRun: _duty.RecordedRun(routeLineData.TrainId));
         }
 
         var clones = CloneUnits(prefabsOf(routeLineData.TrainId));
         return Ready(routeLineData, clones, routeLineData.TrainId == PlayerTrainId, updateOrder, null, _holdAtOrigin);
     }
 
-    private async Task Ready(RouteLineData routeLineData, List<SceneObject> units, bool isPlayerTrain, UpdateExecuteTurn turn, CarUnitParentDynamicData? resumeData, bool holdAtOrigin = false)
+    private async Task Ready(
+        RouteLineData routeLineData, List<SceneObject> units, bool isPlayerTrain, UpdateExecuteTurn turn, CarUnitParentDynamicData? resumeData, bool holdAtOrigin = false,
+        IRecordedRunStart? recordedRun = null)
     {
         var routeLine = new RouteLine(routeLineData, ControlPartsHolder ?? throw new InvalidOperationException("No control layer to run on."));
         var train = new SceneObject(routeLineData.TrainId);
@@ -182,7 +186,7 @@ public sealed class TrainSetup
             unit.SetParent(train);
         }
 
-        await loop.Ready(routeLine, isPlayerTrain, turn, resumeData, holdAtOrigin);
+        await loop.Ready(routeLine, isPlayerTrain, turn, resumeData, holdAtOrigin, recordedRun);
     }
 
     private static List<SceneObject> CloneUnits(IReadOnlyList<Template> templates)
