@@ -57,4 +57,15 @@ public sealed class HistoryRestoreTests : IDisposable
 
         Assert.Throws<InvalidDataException>(() => _applier.RestoreController(field.AutoPilot, running, new UpdateExecuteTurn(2, 6)));
     }
+
+    [Fact]
+    public void Another_route_s_train_is_not_prepared_and_an_unprepared_applier_fails_its_live_check()
+    {
+        var field = _train.Field;
+        var running = new RailPartsRunningSpeedLimitNotifier(field.PhysicInfo, field.CarOrderUpdator, field.SpRoutePartList, _train.Train);
+        _applier.RestoreController(field.AutoPilot, running, new UpdateExecuteTurn(2, 5));
+
+        Assert.Equal("惰行適用の時刻・行路・監視停止点・信号・動力機器が異なります。", Assert.Throws<InvalidDataException>(() => _applier.Prepare(field)).Message);
+        Assert.Equal("惰行適用後の実列車が待機状態・AI・信号・惰行機器と一致しません。", Assert.Throws<InvalidDataException>(() => _applier.CheckLive(_train.Loop)).Message);
+    }
 }

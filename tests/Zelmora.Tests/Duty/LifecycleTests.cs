@@ -1,4 +1,5 @@
 using System.Text.Json;
+using CsCheck;
 using Zelmora.Control.InitialState;
 
 namespace Zelmora.Tests.Duty;
@@ -101,6 +102,24 @@ public sealed class LifecycleTests
     {
         _ = what;
         Assert.Equal(message, Assert.Throws<InvalidDataException>(() => InitialStateLayout.CheckRouteChains(lines())).Message);
+    }
+
+    [Fact]
+    public void Randomly_damaged_lifecycles_give_only_the_stated_failures()
+    {
+        var json = ScenarioDutyLifecycleCodec.Write(Lifecycle());
+        Gen.Select(Gen.Int[0, json.Length - 1], Gen.Int[1, 6], Gen.Char["{}[]\",:0123456789.-enultrfas "]).Array[1, 4].Sample(cuts =>
+        {
+            var text = json;
+            foreach (var (at, length, insert) in cuts)
+            {
+                var start = Math.Min(at, text.Length - 1);
+                text = text.Remove(start, Math.Min(length, text.Length - start)).Insert(start, insert.ToString());
+            }
+
+            var error = Record.Exception(() => ScenarioDutyLifecycleCodec.Read(text));
+            Assert.True(error is null or InvalidDataException or JsonException, error?.ToString());
+        });
     }
 
     private static RouteLineData Line(string trainId, bool first)

@@ -37,6 +37,7 @@ public sealed class TrainHistoryCodecTests
     {
         { "other", "control.role=null", "Player編成履歴の必須値が欠落、または型が異なります role" },
         { "other", "control.role=-", "Player編成履歴の必須値が欠落、または型が異なります role" },
+        { "other", "control=null", "Player編成履歴の必須値が欠落、または型が異なります role" },
         { "player", "control.nextNonPassRemainingM=\"5\"", "Player編成履歴の数値が欠落しています nextNonPassRemainingM" },
         { "player", "control.continuation.completedServiceIds=[3]", "完了行路の系譜は文字列IDが必要です。" },
         { "player", "control.adhesion.checkedUntilMs=1.5", "Player編成履歴の必須値が欠落、または型が異なります checkedUntilMs" },

@@ -34,7 +34,7 @@ public static partial class ScenarioDutyTrainPayloadCodec
                 continue;
             }
 
-            DutyRules.Require(DutyJson.TryMember(element, "control", out var control) && control.ValueKind == JsonValueKind.Object, MemberMessage, "control");
+            DutyRules.Require(DutyJson.TryMember(element, "control", out var control) && control.ValueKind == JsonValueKind.Object, MemberMessage, "role");
             var role = RequireMember(control, "role", MemberType.Integer);
             if (!role.TryGetInt32(out var roleValue) || roleValue != (int)DutyTrainRole.PlayerTrain)
             {
