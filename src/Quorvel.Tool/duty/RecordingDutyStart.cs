@@ -27,7 +27,7 @@ internal sealed class RecordingDutyStart(string dutyId) : IScenarioDutyPackage, 
 
     public IScenarioDutyStart ReadForStart(IScenarioSelectInfo scenarioInfo, IReadOnlyList<StationData> stations, IReadOnlyList<SectionUnitData> sectionUnits)
     {
-        _masters = DutyMasters.Of(scenarioInfo.ScenarioFolderName, dutyId, scenarioInfo.PlayerTrainId, scenarioInfo.StartTime, stations);
+        _masters = DutyMasters.Of(scenarioInfo.ScenarioFolderName, dutyId, scenarioInfo.PlayerTrainId, scenarioInfo.StartTime);
         _layout = _masters.BindLayout();
         return this;
     }
