@@ -26,6 +26,37 @@ public sealed class DutyScenarioTests
     }
 
     [Fact]
+    public void A_train_taken_over_on_the_move_keeps_its_speed_place_and_clock_through_the_wait_and_the_fade()
+    {
+        using var world = new TestRuntime(builtContent: true);
+        var setup = Start(world, "duty-moving");
+        var snapshot = Catalog.Current.Load<ScenarioDutyPackage>(DutyStage.KeyOf("duty-moving")).Read();
+        var expected = snapshot.trains![0];
+        List<(long Ms, float Speed, double BogieL)> held = [];
+
+        world.Until(
+            () =>
+            {
+                if (TrainHub.Instance?.AllTrains is [{ WaitingForDutyStart: true, Field: not null } train])
+                {
+                    var bogie = train.CurrentUnits[0].SortedCars[0].FbogiePosRecord.SplineL;
+                    held.Add((InitialStateLayout.ToServiceTimeMs(Clock.GetInstance().Now), train.SpeedMps, bogie));
+                }
+
+                return setup.InitialFadeFinished.IsCompleted;
+            },
+            maxSeconds: 60);
+
+        Assert.True(setup.InitialFadeFinished.IsCompletedSuccessfully);
+        Assert.True(setup.ControlSetup!.DutyStart!.HasMovingStart);
+        Assert.True(expected.speedMps * 3.6 > 40);
+        Assert.True(held.Count > 120, "The train is held through the wait and the fade.");
+        Assert.All(held, frame => Assert.Equal((snapshot.serviceTimeMs, (float)expected.speedMps), (frame.Ms, frame.Speed)));
+        Assert.All(held, frame => Assert.Equal(held[0].BogieL, frame.BogieL));
+        Assert.False(TrainHub.GetInstance().AllTrains[0].WaitingForDutyStart);
+    }
+
+    [Fact]
     public void Every_shipped_package_reads_back_for_the_build_and_a_task_list_edited_afterwards_fails_it()
     {
         using var content = new EditedContent();
@@ -112,7 +143,9 @@ public sealed class DutyScenarioTests
         }
     }
 
-    private static WorldSetup Start(TestRuntime world, Action? dialog = null)
+    private static WorldSetup Start(TestRuntime world, Action? dialog = null) => Start(world, Scenario, dialog);
+
+    private static WorldSetup Start(TestRuntime world, string scenario, Action? dialog = null)
     {
         GameServices.Start();
         WorldSetup? found = null;
@@ -121,7 +154,7 @@ public sealed class DutyScenarioTests
             found = Scene.Find<WorldSetup>();
             found!.ShowLoadFailDialog = dialog;
         });
-        SaveStore.Current.Save(RegisteredTags.SAVE_WORLD_SETUP_DATA, RecordJson.Write(new WorldSetupData { scenarioMenuDataItem = ScenarioMenuItems.KeyOf(Scenario) }));
+        SaveStore.Current.Save(RegisteredTags.SAVE_WORLD_SETUP_DATA, RecordJson.Write(new WorldSetupData { scenarioMenuDataItem = ScenarioMenuItems.KeyOf(scenario) }));
         Scene.Load(WorldSetup.DrivingSceneName);
         world.Frames(1);
         return found ?? throw new InvalidOperationException("The driving scene has no start-up.");
