@@ -18,7 +18,7 @@ internal static class DutyRecorder
 
     /// <summary>Records the world of the scenario's menu item <paramref name="itemKey"/>, in the current runtime.</summary>
     public static (ScenarioInitialState Snapshot, DutyMasters Masters) Record(string itemKey, string dutyId, string kind) =>
-        kind == "origin" ? RecordOrigin(itemKey, dutyId) : RecordOnTheMove(itemKey, dutyId);
+        kind == "origin" ? RecordOrigin(itemKey, dutyId) : RecordOnTheMove(itemKey, dutyId, playerWaits: kind == "mixed");
 
     private static (ScenarioInitialState, DutyMasters) RecordOrigin(string itemKey, string dutyId)
     {
@@ -36,7 +36,7 @@ internal static class DutyRecorder
         return recording.Recorded!.Value;
     }
 
-    private static (ScenarioInitialState, DutyMasters) RecordOnTheMove(string itemKey, string dutyId)
+    private static (ScenarioInitialState, DutyMasters) RecordOnTheMove(string itemKey, string dutyId, bool playerWaits)
     {
         GameServices.Start();
         var item = Catalog.Current.Load<ScenarioMenuDataItem>(itemKey);
@@ -69,7 +69,7 @@ internal static class DutyRecorder
 
         var layout = masters.BindLayout();
         var control = Scene.Find<WorldSetup>()!.ControlSetup!.MakeJsonData();
-        return (new SnapshotMaker(layout, masters.Identity).RunningWorld(TrainHub.GetInstance().AllTrains, control), masters);
+        return (new SnapshotMaker(layout, masters.Identity).RunningWorld(TrainHub.GetInstance().AllTrains, control, playerWaits), masters);
     }
 
     private static void Load(string itemKey)

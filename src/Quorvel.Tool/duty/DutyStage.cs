@@ -11,7 +11,7 @@ namespace Quorvel.Tool;
 /// </summary>
 public sealed class DutyStage() : ContentStage("duties", [TimetableStage.Folder], ["lines", "text", "settings", "score", "points", "trains", "displays", "timetables", "sound", "models"])
 {
-    public static readonly IReadOnlyList<string> Kinds = ["origin", "moving"];
+    public static readonly IReadOnlyList<string> Kinds = ["origin", "moving", "mixed"];
 
     /// <summary>The catalogue key of a scenario's duty package.</summary>
     public static string KeyOf(string scenarioId) => $"scenarios/{scenarioId}/duty";

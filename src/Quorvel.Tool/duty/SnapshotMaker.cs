@@ -33,14 +33,20 @@ internal sealed class SnapshotMaker(InitialStateLayout layout, ProductionIdentit
         return World(trains);
     }
 
-    /// <summary>A world in which every train runs between two stations toward its terminal's home signal.</summary>
-    public ScenarioInitialState RunningWorld(IReadOnlyList<TrainLogicLoop> liveTrains, ControlResumeData control)
+    /// <summary>
+    /// A world in which a train runs between two stations toward its terminal's home signal; with
+    /// <paramref name="playerWaits"/> the player's train waits at its origin meanwhile, as at the start of its run.
+    /// </summary>
+    public ScenarioInitialState RunningWorld(IReadOnlyList<TrainLogicLoop> liveTrains, ControlResumeData control, bool playerWaits)
     {
         ReadControl(control);
         List<TrainState> trains = [];
         foreach (var live in liveTrains)
         {
-            trains.Add(RunningTrain(live));
+            var id = live.CurrentRoute.TrainId;
+            trains.Add(playerWaits && id == identity.playerTrainId
+                ? layout.CreateWaitingPlayer(PlacedCars(live, layout.trains[id]))
+                : RunningTrain(live));
         }
 
         AddStationBlocks(trains);
