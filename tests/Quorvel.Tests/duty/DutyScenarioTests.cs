@@ -57,6 +57,35 @@ public sealed class DutyScenarioTests
     }
 
     [Fact]
+    public void The_player_waiting_behind_the_runner_has_a_red_starter_until_the_runner_clears_the_block()
+    {
+        using var world = new TestRuntime(builtContent: true);
+        var setup = Start(world, "duty-mixed");
+        var player = Catalog.Current.Load<RouteLineData>("scenarios/duty-mixed/routes/2303");
+        var departure = (StaRoutePartData)player.RouteUnits[0].RoutePartDatas[0];
+        var block = ((SectionRoutePartData)player.RouteUnits[0].RoutePartDatas[1]).UnitData!.Id;
+        var edge = departure.StationData!.FindPathInfo(departure.TrackNo, departure.EdgeSwitch!).EdgePath;
+        var starter = departure.ToLower ? edge.lowerSignalId : edge.upperSignalId;
+        world.Until(() => setup.InitialFadeFinished.IsCompleted, maxSeconds: 60);
+        var runnerWasInTheBlock = false;
+
+        world.Until(
+            () =>
+            {
+                var control = setup.ControlSetup!.MakeJsonData();
+                var occupant = control.sectionDyDatas.Single(section => section.sectionId == block).sectionDatas[0].trainId;
+                var signal = control.stationDyDatas.Single(station => station.stationId == departure.StationData.Id).signalDatas.First(data => data.id == starter);
+                var aspect = departure.ToLower ? signal.frontSign : signal.backSign;
+                runnerWasInTheBlock |= occupant == "2301";
+                Assert.True(occupant != "2301" || aspect == Zelmora.Control.Signal.SignalState.R, "The starter shows " + aspect + " with the runner in the block.");
+                return aspect != Zelmora.Control.Signal.SignalState.R;
+            },
+            maxSeconds: 300);
+
+        Assert.True(runnerWasInTheBlock);
+    }
+
+    [Fact]
     public void Every_shipped_package_reads_back_for_the_build_and_a_task_list_edited_afterwards_fails_it()
     {
         using var content = new EditedContent();
