@@ -25,6 +25,8 @@ public sealed class ContentBuild(string sourceFolder, string outputFolder, TextW
         new Sound.SoundStage(),
         new Models.ModelsStage(),
         new DutyStage(),
+        new Pictures.PicturesStage(),
+        new DutyStage(),
     ];
 
     /// <summary>The named stages and all that they need.</summary>
