@@ -19,6 +19,8 @@ internal sealed class RecordingDutyStart(string dutyId) : IScenarioDutyPackage, 
 
     public bool HasMovingStart => false;
 
+    public bool ResetsPlayerControls => false;
+
     public IReadOnlyList<RouteLineData> StartRoutes => Array.FindAll(Masters.Lines, static line => line.IsFirstTrain);
 
     private InitialStateLayout Layout => _layout ?? throw new InvalidOperationException("The duty has not been read for a start.");

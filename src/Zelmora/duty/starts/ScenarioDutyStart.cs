@@ -70,6 +70,8 @@ public sealed class ScenarioDutyStart : IScenarioDutyStart
 
     public bool HasMovingStart => Moving is not null || TrainHistories.Count > 0;
 
+    public bool ResetsPlayerControls => Moving is not null || TrainHistories.ContainsKey(state.playerTrainId!);
+
     public CarUnitParentDynamicData? RunningTrainRecord(string trainId) =>
         TrainHistories.TryGetValue(trainId, out var history) ? history.Data
         : Moving is not null && Moving.Line.TrainId == trainId ? Moving.Data

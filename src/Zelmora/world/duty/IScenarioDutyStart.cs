@@ -11,6 +11,9 @@ public interface IScenarioDutyStart
     /// <summary>True when a train starts on the move.</summary>
     bool HasMovingStart { get; }
 
+    /// <summary>True when the start puts a train on the move without its own history, or the player's with one: the player's controls start over.</summary>
+    bool ResetsPlayerControls { get; }
+
     /// <summary>The resume record of a train that starts on the move, or none for a train held at its origin.</summary>
     CarUnitParentDynamicData? RunningTrainRecord(string trainId);
 

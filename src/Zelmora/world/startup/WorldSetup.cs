@@ -135,9 +135,9 @@ public sealed class WorldSetup : ControlSetupFinishListener
         }
 
         Code("5_1_2_4");
-        if (ControlSetup?.DutyStart is { HasMovingStart: true } moving && moving.RunningTrainRecord(info.PlayerTrainId) is not null)
+        if (ControlSetup?.DutyStart is { ResetsPlayerControls: true })
         {
-            // The player takes over a train on the move: from the controls as they stand, with no score yet.
+            // A start on the move begins from the controls as they stand, with no score yet.
             var ui = UIValueModel.Instance;
             ui._IsAutoPilot.Value = false;
             ui._TotalScore.Value = default;
