@@ -34,6 +34,8 @@ internal sealed class RecordingDutyStart(string dutyId) : IScenarioDutyPackage, 
         return this;
     }
 
+    public IReadOnlyList<AssetRef<Template>>? PlayerBackgrounds(Zelmora.Control.PrefabSwitch.PrefabSwitcher switcher) => null;
+
     public CarUnitParentDynamicData? RunningTrainRecord(string trainId) => null;
 
     public IRecordedRunStart? RecordedRun(string trainId) => null;
