@@ -26,14 +26,14 @@ internal sealed class DutyMasters
     public static Template? TemplateOf(string? key) => key is { Length: > 0 } && Catalog.Current.Contains(key) ? Catalog.Current.Load<Template>(key) : null;
 
     /// <summary>The scenario's lines and the task lists of the stations they stop at, from the catalogue.</summary>
-    public static DutyMasters Of(string scenarioId, string dutyId, string playerTrainId, DayTime startTime, IReadOnlyList<StationData> liveStations)
+    public static DutyMasters Of(string scenarioId, string dutyId, string playerTrainId, DayTime startTime)
     {
         var handles = new List<AssetHandle>();
         var lines = RouteDataDirInfo.LoadAllDatasInPlay(scenarioId, handles, 0);
         var stations = Distinct(lines.SelectMany(PartsOf).OfType<StaRoutePartData>().Select(part => part.StationData));
         var sections = Distinct(lines.SelectMany(PartsOf).OfType<SectionRoutePartData>().Select(part => part.UnitData));
         var tasks = stations.Select(station => TaskDataDirInfo.FindTaskDataListInPlay(scenarioId, station.Id, handles, 0)).OfType<TaskDataList>().ToArray();
-        var inputs = lines.Select(line => line.Id).Concat(tasks.Select(list => list.Id)).Concat(liveStations.Select(station => station.Id));
+        var inputs = lines.Select(line => line.Id).Concat(tasks.Select(list => list.Id)).Concat(stations.Select(station => station.Id));
         return new DutyMasters
         {
             Identity = new ProductionIdentity

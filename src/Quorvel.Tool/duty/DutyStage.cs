@@ -11,7 +11,7 @@ namespace Quorvel.Tool;
 /// </summary>
 public sealed class DutyStage() : ContentStage("duties", [TimetableStage.Folder], ["lines", "text", "settings", "score", "points", "trains", "displays", "timetables", "sound", "models"])
 {
-    public static readonly IReadOnlyList<string> Kinds = ["origin"];
+    public static readonly IReadOnlyList<string> Kinds = ["origin", "moving", "mixed"];
 
     /// <summary>The catalogue key of a scenario's duty package.</summary>
     public static string KeyOf(string scenarioId) => $"scenarios/{scenarioId}/duty";
@@ -36,17 +36,44 @@ public sealed class DutyStage() : ContentStage("duties", [TimetableStage.Folder]
         return File.Exists(file) ? Convert.ToHexStringLower(SHA256.HashData(File.ReadAllBytes(file))) : null;
     }
 
+    /// <summary>The package must also pass the checks of its kind of start, against the built control data.</summary>
+    private static void CheckStart(ScenarioDutyPackage package, string id)
+    {
+        var item = Catalog.Current.Load<Zelmora.Menu.ScenarioMenu.ScenarioMenuDataItem>(ScenarioMenuItems.KeyOf(id));
+        var selected = new ScenarioSelectInfo(item._gameStartTime, item._scenarioDirName, item._startTrainId, 0);
+        package.ReadForStart(selected, Catalog.Current.LoadAll<StationData>(AssetCatalogUtil.LABEL_CONTROL), Catalog.Current.LoadAll<SectionUnitData>(AssetCatalogUtil.LABEL_CONTROL));
+    }
+
     public override void Build(BuildContext context)
     {
-        foreach (var (id, _) in TimetableStage.DutyScenarios(context.SourceFolder))
+        foreach (var (id, kind) in TimetableStage.DutyScenarios(context.SourceFolder))
         {
-            var (snapshot, masters) = DutyRecorder.Record(ScenarioMenuItems.KeyOf(id), id);
-            var identity = masters.Identity;
-            var text = context.Assets.Add($"scenarios/{id}/duty-snapshot", new DutyText(ScenarioStateCodec.Write(snapshot, identity.masterRevision, identity.generation)));
-            var package = new ScenarioDutyPackage();
-            package.Initialize(identity, masters.Lines, masters.Tasks, text, DutyMasters.GuidOf, DependencyHash, DutyMasters.TemplateOf, null);
-            package.ReadForBuild(DutyMasters.GuidOf, DependencyHash, DutyMasters.TemplateOf);
-            context.Assets.Add(KeyOf(id), package);
+            // Each world is recorded in a runtime of its own, on the content built so far, so that one drive leaves nothing to the next.
+            using var saves = new TempFolder();
+            using var runtime = new Runtime(new RuntimeOptions { ContentFolder = context.OutputFolder, DataFolder = saves.Path });
+            List<string> errors = [];
+            runtime.Logged += entry => errors.AddRange(entry.Level == LogLevel.Error ? [entry.Message] : []);
+            using (runtime.Enter())
+            {
+                Package(context, id, kind);
+            }
+
+            if (errors.Count > 0)
+            {
+                throw new InvalidDataException($"{id}: {string.Join(Environment.NewLine, errors)}");
+            }
         }
+    }
+
+    private static void Package(BuildContext context, string id, string kind)
+    {
+        var (snapshot, masters) = DutyRecorder.Record(ScenarioMenuItems.KeyOf(id), id, kind);
+        var identity = masters.Identity;
+        var text = context.Assets.Add($"scenarios/{id}/duty-snapshot", new DutyText(ScenarioStateCodec.Write(snapshot, identity.masterRevision, identity.generation)));
+        var package = new ScenarioDutyPackage();
+        package.Initialize(identity, masters.Lines, masters.Tasks, text, DutyMasters.GuidOf, DependencyHash, DutyMasters.TemplateOf, null);
+        package.ReadForBuild(DutyMasters.GuidOf, DependencyHash, DutyMasters.TemplateOf);
+        CheckStart(package, id);
+        context.Assets.Add(KeyOf(id), package);
     }
 }

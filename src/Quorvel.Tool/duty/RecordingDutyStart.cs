@@ -19,6 +19,8 @@ internal sealed class RecordingDutyStart(string dutyId) : IScenarioDutyPackage, 
 
     public bool HasMovingStart => false;
 
+    public bool ResetsPlayerControls => false;
+
     public IReadOnlyList<RouteLineData> StartRoutes => Array.FindAll(Masters.Lines, static line => line.IsFirstTrain);
 
     private InitialStateLayout Layout => _layout ?? throw new InvalidOperationException("The duty has not been read for a start.");
@@ -27,10 +29,12 @@ internal sealed class RecordingDutyStart(string dutyId) : IScenarioDutyPackage, 
 
     public IScenarioDutyStart ReadForStart(IScenarioSelectInfo scenarioInfo, IReadOnlyList<StationData> stations, IReadOnlyList<SectionUnitData> sectionUnits)
     {
-        _masters = DutyMasters.Of(scenarioInfo.ScenarioFolderName, dutyId, scenarioInfo.PlayerTrainId, scenarioInfo.StartTime, stations);
+        _masters = DutyMasters.Of(scenarioInfo.ScenarioFolderName, dutyId, scenarioInfo.PlayerTrainId, scenarioInfo.StartTime);
         _layout = _masters.BindLayout();
         return this;
     }
+
+    public IReadOnlyList<AssetRef<Template>>? PlayerBackgrounds(Zelmora.Control.PrefabSwitch.PrefabSwitcher switcher) => null;
 
     public CarUnitParentDynamicData? RunningTrainRecord(string trainId) => null;
 

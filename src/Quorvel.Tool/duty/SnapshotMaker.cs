@@ -33,6 +33,79 @@ internal sealed class SnapshotMaker(InitialStateLayout layout, ProductionIdentit
         return World(trains);
     }
 
+    /// <summary>
+    /// A world in which a train runs between two stations toward its terminal's home signal; with
+    /// <paramref name="playerWaits"/> the player's train waits at its origin meanwhile, as at the start of its run.
+    /// </summary>
+    public ScenarioInitialState RunningWorld(IReadOnlyList<TrainLogicLoop> liveTrains, ControlResumeData control, bool playerWaits)
+    {
+        ReadControl(control);
+        List<TrainState> trains = [];
+        foreach (var live in liveTrains)
+        {
+            var id = live.CurrentRoute.TrainId;
+            trains.Add(playerWaits && id == identity.playerTrainId
+                ? layout.CreateWaitingPlayer(PlacedCars(live, layout.trains[id]))
+                : RunningTrain(live));
+        }
+
+        AddStationBlocks(trains);
+        return World(trains);
+    }
+
+    /// <summary>A live train between stations, in the words of a snapshot: its cars, motion, handle, brakes, next stop and signal.</summary>
+    private TrainState RunningTrain(TrainLogicLoop live)
+    {
+        var id = live.CurrentRoute.TrainId;
+        var route = layout.trains[id];
+        var record = live.MakeResumeData();
+        var motion = record.moveUpdatorData.moveInfo;
+        var handle = record.handleParam!;
+        var brakes = record.moveUpdatorData.moveInfoUpdatorData.brakeData;
+        var cars = PlacedCars(live, route);
+        var head = cars[0].frontEnd!;
+        var origin = route.stopTargets.Values.Single(static target => target.index == 0);
+        var arrival = route.stopTargets.Values.Single(static target => target.index == 1);
+        var station = ((StaRoutePartData)route.borderParts[2]).StationData!;
+        var part = (StaRoutePartData)route.borderParts[2];
+        return new TrainState
+        {
+            trainId = id,
+            routeId = route.routeId,
+            formationId = route.formationId,
+            toLower = route.segments[(head.routePart, head.section, head.railUnit)].toLower,
+            cars = cars,
+            speedMps = motion.Speed,
+            accelerationMps2 = motion.Accel,
+            distanceTravelledM = head.routeM - origin.routeM,
+            powerNotch = handle.Notch,
+            brakeNotchCount = handle.BrakeNotchNum,
+            reverser = (int)handle.PowerDir,
+            requestedControl = (int)handle.RequiredControl,
+            actualControl = (int)motion.AcutualControlState,
+            brakeRatio = handle.BrakeRatio,
+            motorCylinderKpa = brakes.mCarAirBrakeData?.cylinderPressure ?? 0,
+            motorTargetKpa = brakes.mCarAirBrakeData?.aimPressure ?? 0,
+            trailerCylinderKpa = brakes.tCarAirBrakeData?.cylinderPressure ?? 0,
+            trailerTargetKpa = brakes.tCarAirBrakeData?.aimPressure ?? 0,
+            nextBrakeState = (int)brakes.nextBrakeState,
+            brakeState = (int)brakes.brakeState,
+            dynamicBrakeState = (int)(brakes.dynamicBrakeData?.brakeState ?? DynamicBrakeState.DO_NOTHING),
+            dynamicBrakeBuildSeconds = brakes.dynamicBrakeData?.buildingTime ?? 0,
+            nextStopId = arrival.id,
+            nextScheduledStopId = arrival.id,
+            nextStopDistanceM = arrival.routeM - head.routeM,
+            nextScheduledStopDistanceM = arrival.routeM - head.routeM,
+            finishedEventCount = 0,
+            events = [.. arrival.eventTypes.Select(static type => new StopEventState { eventType = type, resumePoint = 0, reversed = false, scheduledTimesMs = [] })],
+            hasSignal = true,
+            signalId = InitialStateLayout.HomeSignalKey(station, station.FindPathInfo(part.TrackNo, part.EdgeSwitch!)),
+            phase = (int)StartPhase.Interstation,
+            atsConfirmationPending = false,
+            stationEntryAnnounced = false,
+        };
+    }
+
     /// <summary>The cars of a live train from its front in running order, their ends set off from their bogies.</summary>
     public static List<CarState> PlacedCars(TrainLogicLoop live, InitialStateLayout.Route route)
     {

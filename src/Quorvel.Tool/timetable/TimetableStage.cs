@@ -59,14 +59,17 @@ public sealed class TimetableStage() : ContentStage("timetables", [Folder], [Lay
 
         var startsLine = header.Child("starts");
         var starts = TimetableTrain.Time(startsLine, 0);
-        if (starts > player.FirstDeparture)
+
+        // A duty on the move starts from a world recorded after its trains have left; every other scenario from their origins.
+        var onTheMove = DutyKind(header) is { } kind && kind != "origin";
+        if (starts > player.FirstDeparture && !onTheMove)
         {
             throw startsLine.Error($"the scenario starts after train {player.Id} is due to leave");
         }
 
         // Every train stands at its origin when the world is made, so one due to have left already sets off late and
         // holds up whoever waits for it.
-        foreach (var train in runs.Select(run => run.Train).Where(train => train.Previous is null && train.FirstDeparture < starts))
+        foreach (var train in runs.Select(run => run.Train).Where(train => train.Previous is null && train.FirstDeparture < starts && !onTheMove))
         {
             var origin = train.Calls[0];
             throw origin.Line.Error($"train {train.Id} is due to leave {origin.PlaceId} at {train.FirstDeparture}, before the scenario starts at {starts}");

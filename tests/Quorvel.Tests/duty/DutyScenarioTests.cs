@@ -26,6 +26,66 @@ public sealed class DutyScenarioTests
     }
 
     [Fact]
+    public void A_train_taken_over_on_the_move_keeps_its_speed_place_and_clock_through_the_wait_and_the_fade()
+    {
+        using var world = new TestRuntime(builtContent: true);
+        var setup = Start(world, "duty-moving");
+        var snapshot = Catalog.Current.Load<ScenarioDutyPackage>(DutyStage.KeyOf("duty-moving")).Read();
+        var expected = snapshot.trains![0];
+        List<(long Ms, float Speed, double BogieL)> held = [];
+
+        world.Until(
+            () =>
+            {
+                if (TrainHub.Instance?.AllTrains is [{ WaitingForDutyStart: true, Field: not null } train])
+                {
+                    var bogie = train.CurrentUnits[0].SortedCars[0].FbogiePosRecord.SplineL;
+                    held.Add((InitialStateLayout.ToServiceTimeMs(Clock.GetInstance().Now), train.SpeedMps, bogie));
+                }
+
+                return setup.InitialFadeFinished.IsCompleted;
+            },
+            maxSeconds: 60);
+
+        Assert.True(setup.InitialFadeFinished.IsCompletedSuccessfully);
+        Assert.True(setup.ControlSetup!.DutyStart!.HasMovingStart);
+        Assert.True(expected.speedMps * 3.6 > 40);
+        Assert.True(held.Count > 120, "The train is held through the wait and the fade.");
+        Assert.All(held, frame => Assert.Equal((snapshot.serviceTimeMs, (float)expected.speedMps), (frame.Ms, frame.Speed)));
+        Assert.All(held, frame => Assert.Equal(held[0].BogieL, frame.BogieL));
+        Assert.False(TrainHub.GetInstance().AllTrains[0].WaitingForDutyStart);
+    }
+
+    [Fact]
+    public void The_player_waiting_behind_the_runner_has_a_red_starter_until_the_runner_clears_the_block()
+    {
+        using var world = new TestRuntime(builtContent: true);
+        var setup = Start(world, "duty-mixed");
+        var player = Catalog.Current.Load<RouteLineData>("scenarios/duty-mixed/routes/2303");
+        var departure = (StaRoutePartData)player.RouteUnits[0].RoutePartDatas[0];
+        var block = ((SectionRoutePartData)player.RouteUnits[0].RoutePartDatas[1]).UnitData!.Id;
+        var edge = departure.StationData!.FindPathInfo(departure.TrackNo, departure.EdgeSwitch!).EdgePath;
+        var starter = departure.ToLower ? edge.lowerSignalId : edge.upperSignalId;
+        world.Until(() => setup.InitialFadeFinished.IsCompleted, maxSeconds: 60);
+        var runnerWasInTheBlock = false;
+
+        world.Until(
+            () =>
+            {
+                var control = setup.ControlSetup!.MakeJsonData();
+                var occupant = control.sectionDyDatas.Single(section => section.sectionId == block).sectionDatas[0].trainId;
+                var signal = control.stationDyDatas.Single(station => station.stationId == departure.StationData.Id).signalDatas.First(data => data.id == starter);
+                var aspect = departure.ToLower ? signal.frontSign : signal.backSign;
+                runnerWasInTheBlock |= occupant == "2301";
+                Assert.True(occupant != "2301" || aspect == Zelmora.Control.Signal.SignalState.R, "The starter shows " + aspect + " with the runner in the block.");
+                return aspect != Zelmora.Control.Signal.SignalState.R;
+            },
+            maxSeconds: 300);
+
+        Assert.True(runnerWasInTheBlock);
+    }
+
+    [Fact]
     public void Every_shipped_package_reads_back_for_the_build_and_a_task_list_edited_afterwards_fails_it()
     {
         using var content = new EditedContent();
@@ -112,7 +172,9 @@ public sealed class DutyScenarioTests
         }
     }
 
-    private static WorldSetup Start(TestRuntime world, Action? dialog = null)
+    private static WorldSetup Start(TestRuntime world, Action? dialog = null) => Start(world, Scenario, dialog);
+
+    private static WorldSetup Start(TestRuntime world, string scenario, Action? dialog = null)
     {
         GameServices.Start();
         WorldSetup? found = null;
@@ -121,7 +183,7 @@ public sealed class DutyScenarioTests
             found = Scene.Find<WorldSetup>();
             found!.ShowLoadFailDialog = dialog;
         });
-        SaveStore.Current.Save(RegisteredTags.SAVE_WORLD_SETUP_DATA, RecordJson.Write(new WorldSetupData { scenarioMenuDataItem = ScenarioMenuItems.KeyOf(Scenario) }));
+        SaveStore.Current.Save(RegisteredTags.SAVE_WORLD_SETUP_DATA, RecordJson.Write(new WorldSetupData { scenarioMenuDataItem = ScenarioMenuItems.KeyOf(scenario) }));
         Scene.Load(WorldSetup.DrivingSceneName);
         world.Frames(1);
         return found ?? throw new InvalidOperationException("The driving scene has no start-up.");

@@ -14,7 +14,7 @@ public sealed class RunningStartMastersTests
     {
         using var world = new TestRuntime(builtContent: true);
         UnitTemplates.RegisterAll();
-        var masters = DutyMasters.Of(scenario, "test", player, new DayTime(14, 0, 30), []);
+        var masters = DutyMasters.Of(scenario, "test", player, new DayTime(14, 0, 30));
 
         var layout = masters.BindLayout();
 

@@ -1,4 +1,5 @@
 using System.IO;
+using CsCheck;
 using Zelmora.Control.InitialState;
 using Zelmora.Control.Station.Tasks;
 using Zelmora.Train;
@@ -202,6 +203,24 @@ public sealed class MovingStartTests : IDisposable
             [(float)train.cars![0].frontBogie!.splineL, (float)train.cars[1].frontBogie!.splineL],
             data.carUnitDatas[0].carDatas.ConvertAll(car => car.posData.fBogiePosData.splineL));
         Assert.Same(_line.T1, applier.Line);
+    }
+
+    [Fact]
+    public void Randomly_damaged_game_records_give_only_invalid_data_failures()
+    {
+        var json = RecordJson.Write(_layout.CreateMovingControl(_state));
+        Gen.Select(Gen.Int[0, json.Length - 1], Gen.Int[1, 6], Gen.Char["{}[]\",:0123456789.-enultrfas "]).Array[1, 4].Sample(cuts =>
+        {
+            var text = json;
+            foreach (var (at, length, insert) in cuts)
+            {
+                var start = Math.Min(at, text.Length - 1);
+                text = text.Remove(start, Math.Min(length, text.Length - start)).Insert(start, insert.ToString());
+            }
+
+            var error = Record.Exception(() => _layout.CompareControl(_state, EquipmentRecord.Parse(text), new EquipmentComparison(requireComplete: false)));
+            Assert.True(error is null or InvalidDataException, error?.ToString());
+        });
     }
 
     private Zelmora.Control.InitialState.SignalState Signal(string id) => _state.signals!.Single(signal => signal.id == id);

@@ -70,6 +70,13 @@ public sealed class ScenarioDutyStart : IScenarioDutyStart
 
     public bool HasMovingStart => Moving is not null || TrainHistories.Count > 0;
 
+    public bool ResetsPlayerControls => Moving is not null || TrainHistories.ContainsKey(state.playerTrainId!);
+
+    public IReadOnlyList<AssetRef<Template>>? PlayerBackgrounds(Zelmora.Control.PrefabSwitch.PrefabSwitcher switcher) =>
+        TrainHistories.TryGetValue(state.playerTrainId!, out var history) ? history.Backgrounds(switcher)
+        : Moving is not null && Moving.Line.TrainId == state.playerTrainId ? Moving.Backgrounds(switcher)
+        : null;
+
     public CarUnitParentDynamicData? RunningTrainRecord(string trainId) =>
         TrainHistories.TryGetValue(trainId, out var history) ? history.Data
         : Moving is not null && Moving.Line.TrainId == trainId ? Moving.Data

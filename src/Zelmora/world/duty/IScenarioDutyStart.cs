@@ -1,3 +1,4 @@
+using Zelmora.Control.PrefabSwitch;
 using Zelmora.Control.Station.Tasks;
 
 namespace Zelmora.Control.Setup;
@@ -10,6 +11,15 @@ public interface IScenarioDutyStart
 
     /// <summary>True when a train starts on the move.</summary>
     bool HasMovingStart { get; }
+
+    /// <summary>True when the start puts a train on the move without its own history, or the player's with one: the player's controls start over.</summary>
+    bool ResetsPlayerControls { get; }
+
+    /// <summary>
+    /// The sceneries the cab has passed to reach the player's train when it starts on the move, the last two in order; none
+    /// when the player starts from its origin.
+    /// </summary>
+    IReadOnlyList<AssetRef<Template>>? PlayerBackgrounds(PrefabSwitcher switcher);
 
     /// <summary>The resume record of a train that starts on the move, or none for a train held at its origin.</summary>
     CarUnitParentDynamicData? RunningTrainRecord(string trainId);

@@ -131,13 +131,20 @@ public sealed class WorldSetup : ControlSetupFinishListener
         Code("5_1_2_3");
         if (PrefabSwitcher is { } switcher)
         {
-            await switcher.InitFromStaId(firstStopPlace, holder);
+            if (ControlSetup?.DutyStart?.PlayerBackgrounds(switcher) is { Count: > 0 } backgrounds)
+            {
+                await InitDutyScenery(switcher, backgrounds, holder);
+            }
+            else
+            {
+                await switcher.InitFromStaId(firstStopPlace, holder);
+            }
         }
 
         Code("5_1_2_4");
-        if (ControlSetup?.DutyStart is { HasMovingStart: true } moving && moving.RunningTrainRecord(info.PlayerTrainId) is not null)
+        if (ControlSetup?.DutyStart is { ResetsPlayerControls: true })
         {
-            // The player takes over a train on the move: from the controls as they stand, with no score yet.
+            // A start on the move begins from the controls as they stand, with no score yet.
             var ui = UIValueModel.Instance;
             ui._IsAutoPilot.Value = false;
             ui._TotalScore.Value = default;
@@ -447,6 +454,21 @@ public sealed class WorldSetup : ControlSetupFinishListener
         }
 
         Code("5_4");
+    }
+
+    /// <summary>The scenery of a player on the move: the one it left, then the one it has run into since.</summary>
+    private static async Task InitDutyScenery(PrefabSwitcher switcher, IReadOnlyList<AssetRef<Template>> backgrounds, IControlPartsHolder holder)
+    {
+        await switcher.InitFromPrefabAddress(backgrounds[0], holder);
+        if (backgrounds.Count == 2)
+        {
+            await switcher.SwitchPrefabAsync(backgrounds[1]);
+        }
+
+        if (switcher.MakeResumeData()._activePrefab.Key != backgrounds[^1].Key)
+        {
+            throw new InvalidDataException("運転地点に対応する背景を読み込めません。");
+        }
     }
 
     /// <summary>Nothing may tick between placing the trains and this check: the duty's checks are exact.</summary>
