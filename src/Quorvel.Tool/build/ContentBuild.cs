@@ -26,7 +26,6 @@ public sealed class ContentBuild(string sourceFolder, string outputFolder, TextW
         new Models.ModelsStage(),
         new DutyStage(),
         new Pictures.PicturesStage(),
-        new DutyStage(),
     ];
 
     /// <summary>The named stages and all that they need.</summary>
