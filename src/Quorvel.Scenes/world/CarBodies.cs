@@ -17,7 +17,7 @@ public static class CarBodies
     private static readonly string[] Ends = ["front", "rear"];
 
     /// <summary>The height of the rail tops above the track's centre line, where the models have their origin.</summary>
-    private const float RailTop_m = 0.5f;
+    public const float RailTop_m = 0.5f;
 
     /// <summary>The model for car <paramref name="carIndex"/> (from 0) of the unit in <paramref name="unitFolder"/>, or null when it has none.</summary>
     public static string? ModelOf(string unitFolder, int carIndex)
