@@ -22,6 +22,10 @@ public static class CabLayout
     public const string DoorLampLit = "door-lamp-lit";
     public const string DoorLampDark = "door-lamp-dark";
     public const string SpeedPanel = "speed-panel";
+    public const string LedBoard = "led-board";
+
+    /// <summary>The lever swings this far from the emergency brake, leaning forward, to full power, leaning back as far.</summary>
+    public const float LeverTravel_deg = 64f;
 
     /// <summary>Both needles sweep this far, clockwise from their zero at the lower left.</summary>
     public const float DialSweep_deg = 270f;

@@ -66,9 +66,9 @@ public static class CabRooms
             room.wipeClip_nullok = new AnimationClip { Curves = wipe };
         }
 
-        foreach (var renderer in root.GetAllInChildren<MeshRenderer>(includeInactive: true))
+        foreach (var part in root.SelfAndDescendants(includeInactive: true))
         {
-            renderer.Owner.Layer = CabLayer;
+            part.Layer = CabLayer;
         }
 
         return root;
@@ -76,7 +76,7 @@ public static class CabRooms
 
     private static DriverRoom Assemble(SceneObject cab, SceneObject shown, CabFigures figures, CabEnd end)
     {
-        var lever = shown.FindDescendant(CabLayout.Lever)?.Add(new HorizontalAxisControllerFacade());
+        var lever = shown.FindDescendant(CabLayout.Lever)?.Add(new HorizontalAxisControllerFacade { maxRotAngle_deg = CabLayout.LeverTravel_deg });
         var speed = shown.FindDescendant(CabLayout.SpeedNeedle)?.Add(new SpeedMeter { maxSpeed_kmPh = figures.SpeedFullScale_kmPh, maxAngle_deg = CabLayout.DialSweep_deg, _angleSign = -1f });
         var pressure = shown.FindDescendant(CabLayout.PressureNeedle)?.Add(new PressureMeter { maxPressure_kPa = figures.PressureFullScale_kPa, maxAngle_deg = CabLayout.DialSweep_deg, _angleSign = -1f });
         var lamp = shown.Add(new DoorStateLamp { _onState = shown.FindDescendant(CabLayout.DoorLampLit), _offState = shown.FindDescendant(CabLayout.DoorLampDark) });
@@ -93,6 +93,7 @@ public static class CabRooms
             _isFrontSideRoomWhenMonoCar = end.IsFront,
             reverser_nullok = Reverser(cab, shown),
             speedPanel_nullok = figures.HasSpeedPanel ? SpeedPanel(shown) : null,
+            ledBoardMount_nullok = shown.FindDescendant(CabLayout.LedBoard),
         };
     }
 

@@ -17,7 +17,7 @@ public static class CabMaker
     private const float Back_m = -2.6f;
 
     private const float WindowBottom_m = 2.72f;
-    private const float WindowTop_m = 3.45f;
+    private const float WindowTop_m = 3.38f;
     private const float WindowHalfWidth_m = 0.95f;
     private const float WindowBottomZ_m = -0.3f;
 
@@ -97,10 +97,17 @@ public static class CabMaker
         mesh.Panel(new Vector3(0f, Floor_m, (bottom + Back_m) / 2f), new Vector2(2f * h, bottom - Back_m), Vector3.UnitY);
 
         // A sun visor rolled up under the header.
+        // The frame of the cab's LED board, which sits on the header just above the glass.
+        mesh.Use(new Material("cab-board-frame") { BaseColor = Color.Hex("#15171a") });
+        mesh.Box(new Vector3(0f, BoardCentre_m, headerZ - 0.006f), new Vector3(0.82f, 0.1f, 0.012f));
         mesh.Use(new Material("cab-visor") { BaseColor = style.Walls * 0.75f });
         mesh.Cylinder(new Vector3(-w + 0.05f, WindowTop_m - 0.02f, headerZ - 0.03f), new Vector3(w - 0.05f, WindowTop_m - 0.02f, headerZ - 0.03f), 0.018f, sides: 8);
-        return mesh.ToNode("shell");
+        var shell = mesh.ToNode("shell");
+        shell.Add(new ModelNode(CabLayout.LedBoard) { Position = new Vector3(0f, BoardCentre_m, headerZ - 0.0125f) });
+        return shell;
     }
+
+    private const float BoardCentre_m = WindowTop_m + 0.05f;
 
     /// <summary>The desk under the windscreen, its top a dark mat, with the lever's guide.</summary>
     private static ModelNode Desk(CabStyle style)
@@ -120,7 +127,7 @@ public static class CabMaker
         return mesh.ToNode("desk");
     }
 
-    private static readonly Vector3 LeverAt = new(-0.5f, DeskTop_m, -0.7f);
+    private static readonly Vector3 LeverAt = new(-0.5f, DeskTop_m, -0.64f);
     private static readonly Vector3 ReverserAt = new(0.5f, DeskTop_m, -0.78f);
 
     /// <summary>
@@ -275,7 +282,7 @@ public static class CabMaker
         mesh.Use(new Material("cab-lever-grip") { BaseColor = Color.Hex("#c7c9c4"), Gloss = 0.3f });
         mesh.Cylinder(new Vector3(-0.075f, 0.275f, 0f), new Vector3(0.075f, 0.275f, 0f), 0.02f, sides: 10);
         var node = mesh.ToNode(CabLayout.Lever, LeverAt);
-        node.Rotation = Rotation.AngleAxis(40f, Vector3.UnitX);
+        node.Rotation = Rotation.AngleAxis(CabLayout.LeverTravel_deg / 2f, Vector3.UnitX);
         return node;
     }
 

@@ -22,6 +22,7 @@ public sealed class Driver : IDisposable
     private IDisposable? _locationDispose;
     private bool _isPlayerInside = true;
     private Template? _roomObjPrefab;
+    private LedBoardController? _ledBoard;
 
     public Driver(OrderedCarHolder carOrderHolder, HandleInfoUpdator handleUpdator, EventSenderHolder evSender)
     {
@@ -39,8 +40,17 @@ public sealed class Driver : IDisposable
 
     public SceneObject? RoomObj { get; private set; }
 
-    /// <summary>The cab's interior boards, shown only where the cab is seen from inside.</summary>
-    public LedBoardController? LedBoard { get; set; }
+    /// <summary>The cab's interior boards, shown only where the cab is seen from inside, and shown in the cab room once there is one.</summary>
+    public LedBoardController? LedBoard
+    {
+        get => _ledBoard;
+        set
+        {
+            _ledBoard = value;
+            BindLedBoard();
+            UpdateVisibleByViewPointType(UIValueModel.Instance.ViewPointType.CurrentValue);
+        }
+    }
 
     /// <summary>Puts the first car's cab room in place, enters its cab and binds everything that follows the screen's model.</summary>
     public void LoadAndEnterRoom(int? initialDisplayLevel)
@@ -189,6 +199,38 @@ public sealed class Driver : IDisposable
         room.Transform.LocalRotation = Quaternion.Identity;
         RoomObj = room;
         HandWipeToCar(room, car);
+        MountLedBoards(room);
+        BindLedBoard();
+    }
+
+    /// <summary>Each cab of the room gets a board of the hardware its unit's cab play list is made for.</summary>
+    private void MountLedBoards(SceneObject room)
+    {
+        if (LedBoardContentLibrary.Current is not { } library || library.ForUnit(CarOrderHolder.SortedByNoUnits[0]) is not { } lists
+            || library.HardwareOf(lists.Cab) is not { } hardware)
+        {
+            return;
+        }
+
+        foreach (var cab in room.GetAllInChildren<DriverRoom>(includeInactive: true))
+        {
+            if (cab.ledBoardMount_nullok is { } mount)
+            {
+                var board = LedBoardFitter.Mount(mount, "led cab", hardware, LedBoardUse.Interior, Vector3.Zero, -Vector3.UnitZ);
+                foreach (var renderer in board.Owner.GetAllInChildren<Zelmora.Engine.Graphics.MeshRenderer>(includeInactive: true))
+                {
+                    renderer.Owner.Layer = mount.Layer;
+                }
+            }
+        }
+    }
+
+    private void BindLedBoard()
+    {
+        if (_ledBoard is { } boards && RoomObj is { } room)
+        {
+            LedBoardRoomBinding.Bind(boards, room, CarOrderHolder);
+        }
     }
 
     /// <summary>A car's wiper that has no wipe of its own moves the wipers of its cab room.</summary>

@@ -28,6 +28,9 @@ public sealed class DriverRoom : Component
     /// <summary>A digital readout of the train's speed, in a cab that has one.</summary>
     public Zelmora.Train.SevenSeg.SevenSegSpeedReadout? speedPanel_nullok;
 
+    /// <summary>Where the cab's LED board hangs, facing the driver along its -z.</summary>
+    public SceneObject? ledBoardMount_nullok;
+
     /// <summary>The wipe of this cab's wipers, for the car's wiper when it has none of its own yet.</summary>
     public AnimationClip? wipeClip_nullok;
 
