@@ -17,8 +17,8 @@ public static class CabMaker
     private const float Back_m = -2.6f;
 
     private const float WindowBottom_m = 2.72f;
-    private const float WindowTop_m = 3.38f;
-    private const float WindowHalfWidth_m = 0.95f;
+    private const float WindowTop_m = 3.44f;
+    private const float WindowHalfWidth_m = 1.02f;
     private const float WindowBottomZ_m = -0.3f;
 
     private const float DeskTop_m = 2.58f;
@@ -99,15 +99,17 @@ public static class CabMaker
         // A sun visor rolled up under the header.
         // The frame of the cab's LED board, which sits on the header just above the glass.
         mesh.Use(new Material("cab-board-frame") { BaseColor = Color.Hex("#15171a") });
-        mesh.Box(new Vector3(0f, BoardCentre_m, headerZ - 0.006f), new Vector3(0.82f, 0.1f, 0.012f));
+        // It stands clear of the header, which leans towards the driver as it rises.
+        var boardZ = WindowZ(style, BoardCentre_m + 0.045f);
+        mesh.Box(new Vector3(0f, BoardCentre_m, boardZ - 0.006f), new Vector3(0.82f, 0.09f, 0.012f));
         mesh.Use(new Material("cab-visor") { BaseColor = style.Walls * 0.75f });
         mesh.Cylinder(new Vector3(-w + 0.05f, WindowTop_m - 0.02f, headerZ - 0.03f), new Vector3(w - 0.05f, WindowTop_m - 0.02f, headerZ - 0.03f), 0.018f, sides: 8);
         var shell = mesh.ToNode("shell");
-        shell.Add(new ModelNode(CabLayout.LedBoard) { Position = new Vector3(0f, BoardCentre_m, headerZ - 0.0125f) });
+        shell.Add(new ModelNode(CabLayout.LedBoard) { Position = new Vector3(0f, BoardCentre_m, boardZ - 0.0125f) });
         return shell;
     }
 
-    private const float BoardCentre_m = WindowTop_m + 0.05f;
+    private const float BoardCentre_m = WindowTop_m + 0.045f;
 
     /// <summary>The desk under the windscreen, its top a dark mat, with the lever's guide.</summary>
     private static ModelNode Desk(CabStyle style)

@@ -19,7 +19,7 @@ public sealed record CabStyle(CabFigures Figures, Color Walls, Color Desk, Color
 
     /// <summary>The express: light grey walls round a dark navy desk under a raked windscreen, with a digital speed panel.</summary>
     public static CabStyle Express { get; } = new(
-        CabLayout.Of("cab-express"), Color.Hex("#d6d9dc"), Color.Hex("#27303c"), Color.Hex("#1a2029"), Color.Hex("#c9ccd0"), 0.3f);
+        CabLayout.Of("cab-express"), Color.Hex("#d6d9dc"), Color.Hex("#27303c"), Color.Hex("#1a2029"), Color.Hex("#c9ccd0"), 0.22f);
 
     public static IReadOnlyList<CabStyle> All { get; } = [Local, Railcar, Express];
 
