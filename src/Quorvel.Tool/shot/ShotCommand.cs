@@ -52,6 +52,9 @@ internal static class ShotCommand
 
                 var path = Path.GetFullPath(output);
                 Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                ShotPicture.Select(view);
+                runtime.Step(1f / Fps);
+                runtime.Step(1f / Fps);
                 ShotPicture.Take(view).Save(path);
                 Console.Out.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} at {1:F1} s after the fade-in, clock {2}, from {3}", path, drive.Running.Game_s, Clock.GetInstance().Now, view.ToString().ToLowerInvariant()));
             }
