@@ -16,7 +16,7 @@ internal static class DrivingLever
         var marker = DrivingLook.Card(plate.Owner, "Marker", DrivingLook.Accent);
         marker.RaycastTarget = false;
         marker.UiRect.SizeDelta = new Vector2(150f, ItemHeight);
-        return plate.Owner.Add(new OneHandleControllerPresenter { _select = marker.UiRect });
+        return plate.Owner.Add(new OneHandleControllerPresenter { _select = marker.UiRect, HandleDevice = new MasterControllerHandleDevice() });
     }
 
     /// <summary>From the emergency brake at the top down to the top notch, one row a position.</summary>
