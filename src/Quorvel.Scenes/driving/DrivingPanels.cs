@@ -9,7 +9,16 @@ namespace Quorvel.Scenes;
 /// <summary>The driving screen's panels: the menu with the roll-sign selector and the cab view adjustment, the timetable, the score lines and the result cards.</summary>
 internal static class DrivingPanels
 {
-    public sealed record Menu(SceneObject Panel, ScrollDisplaySelectorPresentor RollSigns);
+    public sealed record Menu(SceneObject Panel, UiRect Card, ScrollDisplaySelectorPresentor RollSigns);
+
+    /// <summary>Without a roll sign to choose the menu closes up below its buttons.</summary>
+    public static void FitMenu(Menu menu)
+    {
+        if (!menu.RollSigns.Owner.ActiveSelf)
+        {
+            menu.Card.SizeDelta = new Vector2(menu.Card.SizeDelta.X, 392f);
+        }
+    }
 
     public static Menu BuildMenu(SceneObject root, UiButton menuButton, UiButton cockpitButton)
     {
@@ -18,27 +27,27 @@ internal static class DrivingPanels
         var card = DrivingLook.Card(shade.Owner, "Card", DrivingLook.PlateRaised);
         card.UiRect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760f, 720f));
         DrivingLook.Text(card.Owner, "Title", "Menu / メニュー", 44f, DrivingLook.Ink, 0.5f).UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(700f, 60f), new Vector2(0.5f, 0f));
-        var rollSigns = BuildRollSignSelector(card.Owner);
         var adjust = DrivingLook.Button(card.Owner, "AdjustView", "Adjust cab view / 運転台視点", "");
-        adjust.UiRect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -216f), new Vector2(660f, 80f), new Vector2(0.5f, 1f));
+        adjust.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 192f), new Vector2(660f, 80f), new Vector2(0.5f, 0f));
         var switcher = root.Add(new SimpleSceneSwitcher { targetSceneName = MenuScene.SceneName, _blackout = Blackout(root, "Blackout") });
         var leave = DrivingLook.Button(card.Owner, "Leave", "Back to menu / 終了", "");
-        leave.UiRect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(660f, 80f), new Vector2(0.5f, 1f));
+        leave.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 288f), new Vector2(660f, 80f), new Vector2(0.5f, 0f));
         leave.OnClick.Take(1).Subscribe(switcher, static (_, s) => s.StartSwitch()).AddTo(leave.Owner);
         var resume = DrivingLook.Button(card.Owner, "Resume", "Resume / 戻る", "Esc");
-        resume.UiRect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(660f, 80f), new Vector2(0.5f, 1f));
+        resume.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 96f), new Vector2(660f, 80f), new Vector2(0.5f, 0f));
+        var rollSigns = BuildRollSignSelector(card.Owner);
         resume.OnClick.Subscribe(shade.Owner, static (_, panel) => panel.SetActive(false)).AddTo(resume.Owner);
         shade.Owner.SetActive(false);
         root.Add(new MenuButtonPresenter { _menuButton = menuButton, _menuPanel = shade.Owner });
         BuildCabViewPanel(root, adjust, cockpitButton, shade.Owner);
-        return new Menu(shade.Owner, rollSigns);
+        return new Menu(shade.Owner, card.UiRect, rollSigns);
     }
 
     /// <summary>The faces of the front roll signs in a strip, the chosen one in the middle, with a button that shows it.</summary>
     private static ScrollDisplaySelectorPresentor BuildRollSignSelector(SceneObject card)
     {
         var group = UiKit.Element(card, "RollSigns");
-        group.Place(new Vector2(0.5f, 0f), new Vector2(0f, 96f), new Vector2(700f, 300f), new Vector2(0.5f, 0f));
+        group.Place(new Vector2(0.5f, 0f), new Vector2(0f, 392f), new Vector2(700f, 300f), new Vector2(0.5f, 0f));
         DrivingLook.Text(group.Owner, "Caption", "Destination sign / 方向幕", DrivingLook.SmallSize, DrivingLook.Muted, 0.5f).UiRect.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(700f, 32f), new Vector2(0.5f, 0f));
         var list = UiKit.SnapList(group.Owner, "Faces");
         list.Owner.Get<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(680f, 150f), new Vector2(0.5f, 0f));

@@ -30,8 +30,8 @@ public static class DrivingScreen
         DrivingReadouts.BuildHelp(root);
         var score = DrivingPanels.BuildScore(root);
         var switcher = DrivingPanels.MenuSwitcher(root);
-        var menu = DrivingPanels.BuildMenu(root, buttons.Menu, views.Cockpit);
         var (timetableButton, timetable, timetableSlide) = DrivingPanels.BuildTimetable(root);
+        var menu = DrivingPanels.BuildMenu(root, buttons.Menu, views.Cockpit);
         var start = DrivingReadouts.BuildScenarioStartText(root);
         var blackout = DrivingReadouts.BuildBlackout(root);
         var gui = root.Add(new CommonGUIGroup
@@ -68,7 +68,11 @@ public static class DrivingScreen
         });
 
         var feeder = root.Add(new DrivingScreenFeeder { Gui = gui });
-        feeder.OnPlayerTrainFound = train => DrivingLever.LayOut(lever, train.HandleUpdator.HandleInfo);
+        feeder.OnPlayerTrainFound = train =>
+        {
+            DrivingLever.LayOut(lever, train.HandleUpdator.HandleInfo);
+            DrivingPanels.FitMenu(menu);
+        };
         var eye = new SceneObject("player eye");
         eye.Add(new PlayerEye { _camera = eye.Add(new Camera { FarClip = 1500f, NearClip = 0.1f }), _fieldObjRoot = fieldObjRoot });
         _ = input;
