@@ -69,7 +69,7 @@ internal static class DrivingPanels
 
     private static void BuildCabViewPanel(SceneObject root, UiButton adjust, UiButton cockpitButton, SceneObject menuPanel)
     {
-        var body = DrivingLook.Card(root, "CabViewPanel", DrivingLook.PlateRaised);
+        var body = DrivingLook.Card(root, "CabViewPanel", DrivingLook.PlateRaised.WithAlpha(1f));
         body.UiRect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(760f, 400f), new Vector2(0.5f, 1f));
         DrivingLook.Text(body.Owner, "Title", "Cab view / 運転台視点", 36f, DrivingLook.Ink, 0.5f).UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(700f, 48f), new Vector2(0.5f, 0f));
         var forward = Row(body.Owner, "Forward", "Forward / 前後", 76f);
@@ -84,9 +84,9 @@ internal static class DrivingPanels
             return button;
         }
 
-        var save = Button("Save", "Save / 保存", -236f);
-        var reset = Button("Reset", "Reset / 初期値", 0f);
-        var close = Button("Close", "Close / 閉じる", 236f);
+        var save = Button("Save", "Save 保存", -236f);
+        var reset = Button("Reset", "Reset 初期値", 0f);
+        var close = Button("Close", "Close 閉じる", 236f);
         root.Add(new CockpitViewAdjustPresenter
         {
             _adjustButton = adjust,
@@ -123,7 +123,7 @@ internal static class DrivingPanels
         DrivingLook.Text(open.Owner, "Label", "Timetable / 時刻表", DrivingLook.SmallSize, DrivingLook.Ink, 0.5f).UiRect.Stretch(4f, 4f, 4f, 4f);
         var button = open.Owner.Add(new UiButton { TargetGraphic = open, Colors = DrivingLook.States });
 
-        var panel = DrivingLook.Card(root, "Timetable", DrivingLook.PlateRaised);
+        var panel = DrivingLook.Card(root, "Timetable", DrivingLook.PlateRaised.WithAlpha(1f));
         panel.UiRect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(720f, 820f));
         var content = UiKit.Element(panel.Owner, "Views");
         content.Stretch(24f, 24f, 24f, 110f);
