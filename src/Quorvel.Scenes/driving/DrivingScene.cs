@@ -8,7 +8,7 @@ namespace Quorvel.Scenes;
 
 /// <summary>
 /// The driving scene: the scenery's root with the origin keeper, the railway's scenery, the sun and the sky that follow the
-/// clock, the rule watch, the driving screen, the start-up and its loading cover.
+/// clock, the rule watch, the stop marker, the driving screen, the start-up and its loading cover.
 /// </summary>
 public static class DrivingScene
 {
@@ -23,12 +23,13 @@ public static class DrivingScene
     {
         var field = new SceneObject("field");
         new SceneObject("origin").Add(new WarpToOrigin { FieldObjRoot = field });
+        StopMarker.Build(field);
         new SceneObject("camera relative values").Add(new CRRCameraSetup());
         new SceneObject("scenery").Add(new WorldScenery { FieldObjRoot = field });
         new SceneObject("rule watch").Add(new RuleWatchStarter());
         new SceneObject("profiles").Add(new SingletonSOInstanceRegister(HeadlightProfile()));
         var sky = BuildSky();
-        DrivingScreen.Build();
+        DrivingScreen.Build(field);
         var setup = new SceneObject("world setup").Add(new WorldSetup { FieldObjRoot = field, PoolData = new SplineVehiclePoolData() });
         setup.SkyUpdators.Add(sky);
         new SceneObject("loading cover").Add(new LoadingCover { Setup = setup });

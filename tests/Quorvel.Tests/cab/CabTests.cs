@@ -64,7 +64,7 @@ public sealed class CabTests
             Until = () => checkedRoom,
             EachFrame = () =>
             {
-                if (PlayerTrain() is not { } train || train.DriverStrategy is not PlayerTrainStrategy { Cockpit.CurrentRoom: { } room } || Scene.Find<CabCamera>() is not { } eye
+                if (PlayerTrain() is not { } train || train.DriverStrategy is not PlayerTrainStrategy { Cockpit.CurrentRoom: { } room } || Scene.Find<PlayerEye>() is not { } eye
                     || train.MovementUpdator.MoveInfo.Speed * 3.6f < 5f)
                 {
                     return;
