@@ -57,7 +57,9 @@ public sealed class DrivingSceneWiringTests
 
         // The driver sits inside the leading car: its body is drawn for every camera but the cab's.
         var eye = Scene.Find<PlayerEye>()!;
-        var own = Scene.Find<DrivingScreenFeeder>()!.PlayerTrain!.CarOrderUpdator.FirstCar.Body!.Owner.GetAllInChildren<MeshRenderer>();
+        // Its cab room rides in the body but is the one part of it that the cab's camera sees.
+        var own = Scene.Find<DrivingScreenFeeder>()!.PlayerTrain!.CarOrderUpdator.FirstCar.Body!.Owner.GetAllInChildren<MeshRenderer>()
+            .Where(static renderer => renderer.Owner.Layer != Quorvel.Scenes.Cab.CabRooms.CabLayer).ToList();
         Assert.NotEmpty(own);
         Assert.All(own, renderer => Assert.Equal(DriverViewController.OwnCarLayer, renderer.Owner.Layer));
         Assert.Equal(0, eye.Camera.CullingMask & (1 << DriverViewController.OwnCarLayer));
