@@ -94,16 +94,18 @@ internal static class DrivingReadouts
         var help = DrivingLook.Card(root, "Help", DrivingLook.Plate);
         help.RaycastTarget = false;
         help.UiRect.Place(new Vector2(0.5f, 1f), new Vector2(100f, -134f), new Vector2(820f, 122f), new Vector2(0.5f, 1f));
-        Line(help.Owner, "Line1", "Lever down (↓ key, or drag it): the brake releases, then power.", DrivingLook.Ink, 8f);
-        Line(help.Owner, "Line2", "Lever up (↑): brake. Depart when the clock reaches Dep.", DrivingLook.Ink, 46f);
-        Line(help.Owner, "Line3", "Stop with the cab at the yellow gate over the track.", DrivingLook.Accent, 84f);
+        Line(help.Owner, "driving_help_power", DrivingLook.Ink, 8f);
+        Line(help.Owner, "driving_help_brake", DrivingLook.Ink, 46f);
+        Line(help.Owner, "driving_help_stop", DrivingLook.Accent, 84f);
     }
 
-    private static void Line(SceneObject help, string name, string text, Color color, float top)
+    /// <summary>A line of the help in the user's language, from the word table.</summary>
+    private static void Line(SceneObject help, string wordKey, Color color, float top)
     {
-        var line = DrivingLook.Text(help, name, text, DrivingLook.SmallSize, color, 0.5f);
+        var line = DrivingLook.Text(help, wordKey, "", DrivingLook.SmallSize, color, 0.5f);
         line.WordWrap = false;
         line.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, top), new Vector2(800f, 32f), new Vector2(0.5f, 0f));
+        line.Owner.Add(new SimpleLoclizedWordLabel(line, wordKey));
     }
 
     public static ScenarioStartText BuildScenarioStartText(SceneObject root)

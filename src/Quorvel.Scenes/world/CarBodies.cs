@@ -19,10 +19,6 @@ public static class CarBodies
     /// <summary>The height of the rail tops above the track's centre line, where the models have their origin.</summary>
     public const float RailTop_m = 0.5f;
 
-    private const float DriverEyeAboveRail_m = 2.55f;
-
-    /// <summary>From the middle of a 20 m car: 1.6 m behind its nose.</summary>
-    private const float DriverEyeFromMiddle_m = 8.4f;
 
     /// <summary>The model for car <paramref name="carIndex"/> (from 0) of the unit in <paramref name="unitFolder"/>, or null when it has none.</summary>
     public static string? ModelOf(string unitFolder, int carIndex)
@@ -65,9 +61,11 @@ public static class CarBodies
     public static float BodyCentreAboveTrack_m(AbsCarData car) => car.BogieHeight + ((car.BodyHeight + car.BogieHeight) * 0.5f);
 
     /// <summary>
-    /// The driver's eye at each cab end of the model, looking out of it: above the rails at the windscreen's lower part, a
-    /// little behind the nose.
+    /// The driver's eye at each cab end of the model, looking out of it, where the cab room is laid out to be seen from.
     /// </summary>
+    /// <summary>The car models are all this long.</summary>
+    private const float TrainCarLength_m = 20f;
+
     private static void AddDriverEyes(SceneObject model, bool isDoubleHead)
     {
         foreach (var end in Ends)
@@ -79,7 +77,8 @@ public static class CarBodies
 
             var direction = end == "front" ? 1f : -1f;
             var eye = new SceneObject($"driver eye {end}", model);
-            eye.Transform.LocalPosition = new Vector3(0f, DriverEyeAboveRail_m, direction * DriverEyeFromMiddle_m);
+            var design = Cab.CabLayout.DesignEye;
+            eye.Transform.LocalPosition = new Vector3(0f, design.Y, direction * ((TrainCarLength_m / 2f) + design.Z));
             eye.Transform.LocalRotation = direction > 0f ? Quaternion.Identity : Rotation.Euler(0f, 180f, 0f);
             eye.Add(new DriverCamPos { _isFrontPosWhenMonoCar = isDoubleHead && direction > 0f });
         }

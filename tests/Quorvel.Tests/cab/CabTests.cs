@@ -74,7 +74,7 @@ public sealed class CabTests
                 var first = train.CarOrderUpdator.FirstCarFirstBogie.Owner.Transform.Position;
                 var roomEnd = room.Owner.Transform.Position;
                 Assert.InRange(Vector3.Distance(roomEnd, first), 2f, 4f);
-                Assert.InRange(Vector3.Distance(roomEnd, eye.Owner.Transform.Position), 1.5f, 3.5f);
+                Assert.InRange(Vector3.Distance(roomEnd, eye.Camera.Owner.Transform.Position), 1.5f, 3.5f);
                 Assert.True(room.roomRoot!.ActiveInHierarchy);
                 checkedRoom = true;
             },

@@ -57,7 +57,6 @@ public sealed class DrivingSceneWiringTests
 
         // The driver sits inside the leading car: its body is drawn for every camera but the cab's.
         var eye = Scene.Find<PlayerEye>()!;
-
         // Its cab room rides in the body but is the one part of it that the cab's camera sees.
         var own = Scene.Find<DrivingScreenFeeder>()!.PlayerTrain!.CarOrderUpdator.FirstCar.Body!.Owner.GetAllInChildren<MeshRenderer>()
             .Where(static renderer => renderer.Owner.Layer != Quorvel.Scenes.Cab.CabRooms.CabLayer).ToList();

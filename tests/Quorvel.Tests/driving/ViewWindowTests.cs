@@ -4,6 +4,9 @@ using Zelmora.Engine.Ui;
 
 namespace Quorvel.Tests.Driving;
 
+/// <summary>Opens a window of its own, so it runs when no other test does.</summary>
+[CollectionDefinition(nameof(ViewWindowTests), DisableParallelization = true)]
+[Collection(nameof(ViewWindowTests))]
 public sealed class ViewWindowTests : IDisposable
 {
     private readonly WindowThread _window = new(() => new TestRuntime(builtContent: true), static () =>

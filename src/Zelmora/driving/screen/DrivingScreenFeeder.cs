@@ -143,19 +143,35 @@ public sealed class DrivingScreenFeeder : Component
             return;
         }
 
-        var limit_kmPh = (int)MathF.Round(enforced.FinalPointSpeed, MidpointRounding.ToEven);
-        drawer.UpdateLimit(enforced.CurveId, limit_kmPh, speed_kmPh, enforced.CurveType);
+        drawer.UpdateLimit(enforced.CurveId, RoundedLimit(enforced.FinalPointSpeed), speed_kmPh, enforced.CurveType);
         curves.UpdateAdvertisedLimitCurveForUIShow();
-        var notice = curves.PriorityAdvertisedLimitCurveForUIShow;
-        var reach_m = notice is null ? 0f : GameRule.Instance?.AdvertiseLimitDistance(notice.CurveType) ?? 400f;
-        if (notice is not null && notice.FinalPointSpeed < enforced.FinalPointSpeed && notice.RemainDist <= reach_m)
+        if (Notice(curves) is { } notice)
         {
-            var notice_kmPh = (int)MathF.Round(notice.FinalPointSpeed, MidpointRounding.ToEven);
-            drawer.UpdateAdvertisedLimit(notice_kmPh, speed_kmPh, notice.RemainDist * 100f / reach_m, notice.CurveId);
+            drawer.UpdateAdvertisedLimit(notice.Limit_kmPh, speed_kmPh, notice.RemainPercent, notice.CurveId);
         }
         else
         {
             drawer.HideAdvertisedLimit();
         }
     }
+
+    /// <summary>
+    /// The lower limit ahead to announce, with how much of the notice distance is left (100 at its start): within 450 m of a
+    /// signal's limit, 400 m of any other. None when nothing lower lies that near.
+    /// </summary>
+    public static (int Limit_kmPh, float RemainPercent, string CurveId)? Notice(IReadOnlyRunCurveHolder curves)
+    {
+        if (curves.PriorityEnforcedLimitCurve is not { } enforced || curves.PriorityAdvertisedLimitCurveForUIShow is not { } notice)
+        {
+            return null;
+        }
+
+        var reach_m = GameRule.GetInstance().AdvertiseLimitDistance(notice.CurveType);
+        return notice.FinalPointSpeed < enforced.FinalPointSpeed && notice.RemainDist <= reach_m
+            ? (RoundedLimit(notice.FinalPointSpeed), notice.RemainDist * 100f / reach_m, notice.CurveId)
+            : null;
+    }
+
+    /// <summary>Whole km/h, halves to even.</summary>
+    private static int RoundedLimit(float speed_kmPh) => (int)MathF.Round(speed_kmPh, MidpointRounding.ToEven);
 }
