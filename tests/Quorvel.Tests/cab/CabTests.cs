@@ -160,9 +160,14 @@ public sealed class CabTests
                         ui._IsLightOn.Value = false;
                         Assert.All(room.backLightOnObjs, lit => Assert.False(lit!.ActiveSelf));
 
+                        // The screen's wiper switch shows for a car with a wiper; a tap turns the wipers on slowly.
                         Assert.True(ui.WiperAvailable.CurrentValue);
+                        var wiperSwitch = Scene.Find<TransitionButton>()!;
+                        Assert.True(wiperSwitch.Owner.ActiveInHierarchy);
                         wiperStart = wiper.LocalRotation;
-                        ui.WiperSelection.Value = WiperMode.Low;
+                        wiperSwitch.Owner.Get<Zelmora.Engine.Ui.UiButton>()!.Click();
+                        Assert.Equal(WiperMode.Low, ui.WiperSelection.CurrentValue);
+                        Assert.Equal((int)WiperMode.Low, wiperSwitch.Selected);
                         reverserStart = reverser.LocalRotation;
                         ui._IsPowerForward.Value = !ui.IsPowerForward.CurrentValue;
                         break;
