@@ -9,7 +9,7 @@ public static class CabLayout
     public const string Folder = "models/cabs";
 
     /// <summary>Where the cab is laid out to be seen from: the eye of the cab view, in the cab model's frame.</summary>
-    public static readonly Vector3 DesignEye = new(0f, 3.05f, -1.6f);
+    public static readonly Vector3 DesignEye = new(0f, 2.55f, -1.6f);
 
     /// <summary>The cab view's picture: its upright field of view in degrees, and its width over its height.</summary>
     public const float DesignFieldOfView_deg = 50f;

@@ -21,15 +21,14 @@ public static class CabRooms
 
     /// <summary>
     /// Each room: its model, and where its cabs are. A cab at one end sits at the car's cab position, which the car puts at
-    /// that end; the railcar's two sit at its ends either side of a cab position in the middle, 10 m away.
+    /// that end, so both ends of a unit share one room that moves to whichever leads; the railcar's two cabs sit at its ends
+    /// either side of a cab position in the middle, 10 m away.
     /// </summary>
     private static readonly (string Key, string Model, CabEnd[] Ends)[] Rooms =
     [
-        ("local-front", "cab-local", [new("cab", 0f, IsFront: true)]),
-        ("local-rear", "cab-local", [new("cab", 0f, IsFront: true)]),
+        ("local", "cab-local", [new("cab", 0f, IsFront: true)]),
         ("railcar", "cab-railcar", [new("front", 10f, IsFront: true), new("rear", -10f, IsFront: false)]),
-        ("express-front", "cab-express", [new("cab", 0f, IsFront: true)]),
-        ("express-rear", "cab-express", [new("cab", 0f, IsFront: true)]),
+        ("express", "cab-express", [new("cab", 0f, IsFront: true)]),
     ];
 
     public static void RegisterAll()

@@ -38,7 +38,29 @@ internal static class DrivingButtons
         whiteout.Owner.SetActive(false);
         root.Add(new CameraButtonPresenter { _button = Next("Camera", "Photo", PadButton.West), shutter = shutter, _whiteout = whiteout });
         root.Add(new FastForwardTogglePresenter { _ffToggle = fastForward });
-        return new Row(ats, horn, Next("Menu", "Menu", PadButton.RightShoulder));
+        var menu = Next("Menu", "Menu", PadButton.RightShoulder);
+        root.Add(new WiperButtonPresenter { button = WiperButton(bar.Owner, x) });
+        return new Row(ats, horn, menu);
+    }
+
+    /// <summary>
+    /// The wiper switch, which has no key: a tap steps it off, slow, fast and off again, and a long press stops the wipers.
+    /// Its second line names the mode.
+    /// </summary>
+    private static TransitionButton WiperButton(SceneObject bar, float x)
+    {
+        var plate = DrivingLook.Button(bar, "Wiper", "Wiper", "");
+        plate.UiRect.Place(new Vector2(0f, 0.5f), new Vector2(x, 0f), new Vector2(150f, 96f), new Vector2(0f, 0.5f));
+        return plate.Owner.Add(new TransitionButton
+        {
+            label_nullok = plate.Owner.Find("Key")?.Get<UiText>(),
+            states =
+            [
+                new() { name = "Off", tapTarget = (int)WiperMode.Low },
+                new() { name = "Slow", tapTarget = (int)WiperMode.High, longPressTarget = (int)WiperMode.Off },
+                new() { name = "Fast", tapTarget = (int)WiperMode.Off, longPressTarget = (int)WiperMode.Off },
+            ],
+        });
     }
 
     /// <summary>A toggle on a plate button: the plate's click flips it.</summary>

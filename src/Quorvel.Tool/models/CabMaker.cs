@@ -7,21 +7,21 @@ namespace Quorvel.Tool.Models;
 /// The driver's cab of a train from figures: the window frame round the windscreen, side walls with their windows, the desk
 /// with its instrument hood, two dials with graduated scales, the one-handle lever, the reverser, a row of lamps (the door
 /// lamp among them) and two wipers outside the glass. Its origin is the car's end at rail-top height on the centre line,
-/// looking along +z; the driver's eye is about 3 m up and 1.6 m back from it, so everything is laid out for that eye.
+/// looking along +z; the driver sits with the eye about 2.55 m above the rails and 1.6 m back from it, so everything is laid out for that eye.
 /// </summary>
 public static class CabMaker
 {
     private const float HalfWidth_m = 1.35f;
     private const float Floor_m = 1.2f;
-    private const float Ceiling_m = 3.85f;
+    private const float Ceiling_m = 3.4f;
     private const float Back_m = -2.6f;
 
-    private const float WindowBottom_m = 2.72f;
-    private const float WindowTop_m = 3.44f;
+    private const float WindowBottom_m = 2.22f;
+    private const float WindowTop_m = 2.94f;
     private const float WindowHalfWidth_m = 1.02f;
     private const float WindowBottomZ_m = -0.3f;
 
-    private const float DeskTop_m = 2.58f;
+    private const float DeskTop_m = 2.08f;
     private const float DeskBack_m = -1.05f;
 
     private const float DialRadius_m = 0.08f;
@@ -78,7 +78,7 @@ public static class CabMaker
         Face(mesh, new(-w, WindowTop_m, headerZ + Depth_m), new(w, WindowTop_m, headerZ + Depth_m), new(w, WindowTop_m, headerZ), new(-w, WindowTop_m, headerZ));
 
         // Side walls with a window each, from the front frame back past the driver.
-        const float SideFrom = -0.55f, SideTo = -1.95f, SideSill = 2.5f, SideHead = 3.45f;
+        const float SideFrom = -0.55f, SideTo = -1.95f, SideSill = 2.0f, SideHead = 2.95f;
         foreach (var side in new[] { -1f, 1f })
         {
             var x = side * h;
@@ -138,7 +138,7 @@ public static class CabMaker
     /// </summary>
     private static ModelNode Hood(CabStyle style)
     {
-        var (low, high) = (new Vector3(0f, DeskTop_m, -0.64f), new Vector3(0f, 2.78f, -0.42f));
+        var (low, high) = (new Vector3(0f, DeskTop_m, -0.64f), new Vector3(0f, 2.28f, -0.42f));
         var up = Vector3.Normalize(high - low);
         var into = Vector3.Normalize(Vector3.Cross(Vector3.UnitX, up));
         var length = Vector3.Distance(low, high);

@@ -87,6 +87,45 @@ public sealed class CabTests
     }
 
     [Fact]
+    public void After_the_turn_back_the_room_moves_to_the_new_leading_car_whose_wiper_and_lever_it_drives()
+    {
+        TrainCar? firstLeader = null;
+        var checkedTurn = false;
+        var drive = new HeadlessDrive("night-turn", 30f, 1f)
+        {
+            Until = () => checkedTurn,
+            EachFrame = () =>
+            {
+                if (PlayerTrain() is not { DriverStrategy: PlayerTrainStrategy { Cockpit: { CurrentRoom: { } room } cockpit } strategy } train)
+                {
+                    return;
+                }
+
+                var leader = train.CarOrderUpdator.FirstCar;
+                firstLeader ??= leader;
+                if (ReferenceEquals(leader, firstLeader))
+                {
+                    return;
+                }
+
+                Assert.Same(leader.DriverRoomPos, cockpit.RoomObj!.Parent);
+                Assert.Same(room._controllerFacade, strategy.Lever);
+                Assert.True(room.IsEntered);
+                UIValueModel.Instance.WiperSelection.Value = WiperMode.Low;
+                Assert.True(leader.Wiper!.IsMoving);
+                Assert.False(firstLeader.Wiper!.IsMoving);
+                UIValueModel.Instance.WiperSelection.Value = WiperMode.Off;
+                checkedTurn = true;
+            },
+        };
+
+        var report = drive.Run();
+
+        Assert.Empty(report.errors);
+        Assert.True(checkedTurn);
+    }
+
+    [Fact]
     public void Views_lights_wiper_and_reverser_change_what_the_cab_shows()
     {
         var step = 0;
@@ -121,9 +160,14 @@ public sealed class CabTests
                         ui._IsLightOn.Value = false;
                         Assert.All(room.backLightOnObjs, lit => Assert.False(lit!.ActiveSelf));
 
+                        // The screen's wiper switch shows for a car with a wiper; a tap turns the wipers on slowly.
                         Assert.True(ui.WiperAvailable.CurrentValue);
+                        var wiperSwitch = Scene.Find<TransitionButton>()!;
+                        Assert.True(wiperSwitch.Owner.ActiveInHierarchy);
                         wiperStart = wiper.LocalRotation;
-                        ui.WiperSelection.Value = WiperMode.Low;
+                        wiperSwitch.Owner.Get<Zelmora.Engine.Ui.UiButton>()!.Click();
+                        Assert.Equal(WiperMode.Low, ui.WiperSelection.CurrentValue);
+                        Assert.Equal((int)WiperMode.Low, wiperSwitch.Selected);
                         reverserStart = reverser.LocalRotation;
                         ui._IsPowerForward.Value = !ui.IsPowerForward.CurrentValue;
                         break;

@@ -92,10 +92,15 @@ public sealed class Driver : IDisposable
     {
         _wiperBinding.Bind(CarOrderHolder.FirstCar);
         UpdateVisibleByViewPointType(UIValueModel.Instance.ViewPointType.CurrentValue);
-        if (!ReferenceEquals(CarOrderHolder.FirstCar.CarData?.RoomPrefab, _roomObjPrefab) || RoomObj?.Parent != CarOrderHolder.FirstCar.DriverRoomPos)
+        var car = CarOrderHolder.FirstCar;
+        if (!ReferenceEquals(car.CarData?.RoomPrefab, _roomObjPrefab) || RoomObj is null)
         {
             Log.Info("Room Obj change");
             ReplaceRoomObj();
+        }
+        else if (car.DriverRoomPos is { } cabPosition && RoomObj.Parent != cabPosition)
+        {
+            MoveRoomTo(cabPosition, car);
         }
 
         EnterRoom(null);
@@ -194,12 +199,19 @@ public sealed class Driver : IDisposable
             return;
         }
 
-        var room = _roomObjPrefab.Instantiate(cabPosition);
+        RoomObj = _roomObjPrefab.Instantiate(cabPosition);
+        MountLedBoards(RoomObj);
+        MoveRoomTo(cabPosition, car);
+    }
+
+    /// <summary>The same room serves every cab end of its kind: after a reversal it moves to the new leading end.</summary>
+    private void MoveRoomTo(SceneObject cabPosition, TrainCar car)
+    {
+        var room = RoomObj!;
+        room.SetParent(cabPosition);
         room.Transform.LocalPosition = Vector3.Zero;
         room.Transform.LocalRotation = Quaternion.Identity;
-        RoomObj = room;
         HandWipeToCar(room, car);
-        MountLedBoards(room);
         BindLedBoard();
     }
 
