@@ -4,29 +4,17 @@ using Zelmora.Engine.Ui;
 
 namespace Quorvel.Tests.Driving;
 
-/// <summary>Opens a window of its own, so it runs when no other test does.</summary>
-[CollectionDefinition(nameof(ViewWindowTests), DisableParallelization = true)]
-[Collection(nameof(ViewWindowTests))]
-public sealed class ViewWindowTests : IDisposable
+[Collection(nameof(OwnWindowCollection))]
+public sealed class ViewWindowTests(DrivingWindow driving)
 {
-    private readonly WindowThread _window = new(() => new TestRuntime(builtContent: true), static () =>
-    {
-        GameServices.Start();
-        SaveStore.Current.Save(RegisteredTags.SAVE_WORLD_SETUP_DATA, RecordJson.Write(new WorldSetupData { scenarioMenuDataItem = ScenarioMenuItems.KeyOf("first-run") }));
-        Scene.Load(WorldSetup.DrivingSceneName);
-    });
-
-    public void Dispose() => _window.Dispose();
+    private readonly WindowThread _window = driving.Window;
 
     [Fact]
     public void Clicks_choose_the_views_a_drag_turns_the_outside_camera_without_rolling_it_and_the_stick_flies_it()
     {
         Assert.SkipWhen(_window.Problem is not null, _window.Problem ?? "");
         Assert.SkipUnless(Xdotool.IsInstalled, "xdotool is not installed.");
-        for (var i = 0; i < 120 && !_window.Run(static () => Scene.Find<WorldSetup>()?.InitialFadeFinished.IsCompleted == true && UIValueModel.Instance.CockpitViewAdjuster.CurrentValue is not null); i++)
-        {
-            _window.Frames(30);
-        }
+        driving.Start("first-run");
 
         var window = Xdotool.Window();
         Click(window, static buttons => buttons._outerButton!);
