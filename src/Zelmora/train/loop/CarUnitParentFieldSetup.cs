@@ -111,6 +111,10 @@ public sealed class CarUnitParentFieldSetup
         var stopEvHandler = MakeStopEvHandler(moveInfo, carOrder, door, events, doorSound.PlayDepartBuzzer);
         new TrainDoorVisualController(door, carOrder).AddTo(owner);
         var (exteriorBoards, cabBoards) = MakeLedBoards(owner, carOrder, events, driverType, location, isPlayerTrain);
+        if (strategy is PlayerTrainStrategy { Cockpit: { } cockpit })
+        {
+            cockpit.LedBoard = cabBoards;
+        }
         return new TrainLogicLoopField
         {
             ExteriorBoards = exteriorBoards,
