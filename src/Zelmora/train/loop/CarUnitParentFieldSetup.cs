@@ -1,6 +1,7 @@
 using Assets.Script.Control.Network.Setup;
 using Zelmora.Engine.Audio;
 using Zelmora.Train.InteriorWindow;
+using Zelmora.Train.ScrollDisplay;
 using Zelmora.Train.Setup;
 
 namespace Zelmora.Train.Loop;
@@ -88,6 +89,9 @@ public sealed class CarUnitParentFieldSetup
         var controller = new AutoPilotController(handle, physicInfo, movement.Motor, movement.Brake, movement.ResistData);
         var autoPilot = new AutoPilotSystem(moveInfo, carOrder, curves, generator, controller, events, owner);
 
+        var scrollDisplay = new ScrollDisplayController();
+        scrollDisplay.InitFrontScrollDisplay(first.Data.FrontScrollDisplayData_nullok, carOrder, owner).GetAwaiter().GetResult();
+
         DriverStrategyMaker maker;
         if (isPlayerTrain)
         {
@@ -96,11 +100,11 @@ public sealed class CarUnitParentFieldSetup
             var missionFinish = new MissionFinishEventSender(score, stopPointSender, badActs, EndTrainId(routeLine), owner);
             events.SetPlayerOnlyEvent(new PlayerOnlyEvent(missionFinish, handle.HandleInfo));
             missionFinish.StartWatching();
-            maker = new DriverStrategyMaker(owner, handle, carOrder, autoPilot, events, moveInfo, new AtsWarningPointWatcher(ats));
+            maker = new DriverStrategyMaker(owner, handle, carOrder, autoPilot, events, moveInfo, new AtsWarningPointWatcher(ats), scrollDisplay);
         }
         else
         {
-            maker = new DriverStrategyMaker(owner, handle, carOrder, autoPilot, events, moveInfo);
+            maker = new DriverStrategyMaker(owner, handle, carOrder, autoPilot, events, moveInfo, scrollDisplay);
         }
 
         var strategy = maker.Make(driver);
@@ -117,6 +121,7 @@ public sealed class CarUnitParentFieldSetup
         {
             ExteriorBoards = exteriorBoards,
             CabBoards = cabBoards,
+            ScrollDisplay = scrollDisplay,
             RouteLine = routeLineProperty,
             CarOrderUpdator = carOrder,
             SectionNotifier = sectionNotifier,
