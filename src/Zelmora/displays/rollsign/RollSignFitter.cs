@@ -10,7 +10,7 @@ namespace Zelmora.Train.ScrollDisplay;
 public static class RollSignFitter
 {
     /// <summary>Backlit, so that the sign reads at dusk and in the tunnel.</summary>
-    private const float Backlight = 0.55f;
+    private const float Backlight = 0.85f;
 
     /// <returns>The car's signs, front end first; none when the unit has no roll signs or the car no cab.</returns>
     public static IReadOnlyList<UvScroller?>? Fit(SceneObject model, ScrollDisplayData? data, float carLength_m, bool frontCab, bool rearCab)
