@@ -70,7 +70,8 @@ internal static class DrivingPanels
     private static void BuildCabViewPanel(SceneObject root, UiButton adjust, UiButton cockpitButton, SceneObject menuPanel)
     {
         var body = DrivingLook.Card(root, "CabViewPanel", DrivingLook.Panel);
-        body.UiRect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(760f, 400f), new Vector2(0.5f, 1f));
+        // Over the help, which the panel's own buttons stand in for while it is open.
+        body.UiRect.Place(new Vector2(0.5f, 1f), new Vector2(100f, -126f), new Vector2(860f, 400f), new Vector2(0.5f, 1f));
         DrivingLook.Text(body.Owner, "Title", "Cab view / 運転台視点", 36f, DrivingLook.Ink, 0.5f).UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(700f, 48f), new Vector2(0.5f, 0f));
         var forward = Row(body.Owner, "Forward", "Forward / 前後", 76f);
         var height = Row(body.Owner, "Height", "Height / 高さ", 146f);
@@ -123,16 +124,18 @@ internal static class DrivingPanels
         DrivingLook.Text(open.Owner, "Label", "Timetable / 時刻表", DrivingLook.SmallSize, DrivingLook.Ink, 0.5f).UiRect.Stretch(4f, 4f, 4f, 4f);
         var button = open.Owner.Add(new UiButton { TargetGraphic = open, Colors = DrivingLook.States });
 
-        var panel = DrivingLook.Card(root, "Timetable", DrivingLook.Panel);
+        var shade = UiKit.Image(root, "Timetable", Color.Black.WithAlpha(0.55f));
+        shade.UiRect.Stretch();
+        var panel = DrivingLook.Card(shade.Owner, "Card", DrivingLook.Panel);
         panel.UiRect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(720f, 820f));
         var content = UiKit.Element(panel.Owner, "Views");
         content.Stretch(24f, 24f, 24f, 110f);
         var list = content.Owner.Add(new TimetableListView { _viewObjRoot = content.Owner, _timetableViewPrefab = TimetableCard });
         var close = DrivingLook.Button(panel.Owner, "Close", "Close / 閉じる", "");
         close.UiRect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(320f, 72f), new Vector2(0.5f, 1f));
-        panel.Owner.Add(new PanelSlideSwitcher { _button = close, _slideOutTarget = panel.UiRect });
-        var slide = root.Add(new PanelSlideSwitcher { _slideInTarget = panel.UiRect, _rightDir = false });
-        panel.Owner.SetActive(false);
+        panel.Owner.Add(new PanelSlideSwitcher { _button = close, _slideOutTarget = shade.UiRect });
+        var slide = root.Add(new PanelSlideSwitcher { _slideInTarget = shade.UiRect, _rightDir = false });
+        shade.Owner.SetActive(false);
         return (button, list, slide);
     }
 

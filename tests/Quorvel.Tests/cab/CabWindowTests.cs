@@ -5,29 +5,17 @@ using Zelmora.Engine.Ui;
 
 namespace Quorvel.Tests.Cab;
 
-/// <summary>Opens a window of its own, so it runs when no other test does.</summary>
-[CollectionDefinition(nameof(CabWindowTests), DisableParallelization = true)]
-[Collection(nameof(CabWindowTests))]
-public sealed class CabWindowTests : IDisposable
+[Collection(nameof(OwnWindowCollection))]
+public sealed class CabWindowTests(DrivingWindow driving)
 {
-    private readonly WindowThread _window = new(() => new TestRuntime(builtContent: true), static () =>
-    {
-        GameServices.Start();
-        SaveStore.Current.Save(RegisteredTags.SAVE_WORLD_SETUP_DATA, RecordJson.Write(new WorldSetupData { scenarioMenuDataItem = ScenarioMenuItems.KeyOf("first-run") }));
-        Scene.Load(WorldSetup.DrivingSceneName);
-    });
-
-    public void Dispose() => _window.Dispose();
+    private readonly WindowThread _window = driving.Window;
 
     [Fact]
     public void Dragging_the_lever_to_full_power_after_the_stop_moves_the_cabs_lever_and_its_speed_needle_and_a_click_starts_the_wipers()
     {
         Assert.SkipWhen(_window.Problem is not null, _window.Problem ?? "");
         Assert.SkipUnless(Xdotool.IsInstalled, "xdotool is not installed.");
-        for (var i = 0; i < 120 && !_window.Run(static () => Scene.Find<WorldSetup>()?.InitialFadeFinished.IsCompleted == true); i++)
-        {
-            _window.Frames(30);
-        }
+        driving.Start("first-run");
 
         var window = Xdotool.Window();
         Click(window, static () => Scene.Find<FastForwardTogglePresenter>()!._ffToggle!.Owner.Get<UiRect>()!);
