@@ -1,4 +1,5 @@
 using Assets.Script.Control.Network.Setup;
+using Zelmora.Train.ScrollDisplay;
 
 namespace Zelmora.Train.Loop;
 
@@ -23,8 +24,10 @@ public sealed class PlayerTrainStrategy : IDriverStrategy
         AutoPilotSystem autoPilot,
         EventSenderHolder evSender,
         IReadOnlyMoveInfo moveInfo,
-        AtsWarningPointWatcher atsWarningWatcher)
+        AtsWarningPointWatcher atsWarningWatcher,
+        ScrollDisplayController scrollDisplayController)
     {
+        ScrollDisplayController = scrollDisplayController;
         (UnitParentObj, HandleUpdator, CarOrderHolder, AutoPilot, EvSender, AtsWarningWatcher) = (unitParentObj, handleUpdator, carOrderHolder, autoPilot, evSender, atsWarningWatcher);
         var ats = evSender.GeneralEvRouter.AtsSignalWarningEv;
         ats.AtsWarningRaised.Merge(ats.TrainStoppedAfterConfirm)
@@ -56,7 +59,10 @@ public sealed class PlayerTrainStrategy : IDriverStrategy
         evSender.PlayerOnlyEvent?.GameFinishEvent.MissionFinishEv.Take(1)
             .Subscribe((Strategy: this, MoveInfo: moveInfo), static (_, state) => PlayerTrainStrategy.OnScenarioFinished(state.MoveInfo))
             .AddTo(unitParentObj);
+        scrollDisplayController.AutoSetFrontScrollDisplay(evSender.StopPointEvent.RouteLineChangeEv.CurrentValue.MasterData, isPlayerTrain: true, forceToTeleport: true);
     }
+
+    public ScrollDisplayController ScrollDisplayController { get; }
 
     public SceneEntity UnitParentObj { get; }
 

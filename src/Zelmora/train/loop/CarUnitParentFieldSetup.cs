@@ -1,6 +1,7 @@
 using Assets.Script.Control.Network.Setup;
 using Zelmora.Engine.Audio;
 using Zelmora.Train.InteriorWindow;
+using Zelmora.Train.ScrollDisplay;
 using Zelmora.Train.Setup;
 
 namespace Zelmora.Train.Loop;
@@ -90,6 +91,9 @@ public sealed class CarUnitParentFieldSetup
         var autoPilot = new AutoPilotSystem(moveInfo, carOrder, curves, generator, controller, events, owner);
         recordedRun?.RestoreController(autoPilot, runningLimits, routineOrder);
 
+        var scrollDisplay = new ScrollDisplayController();
+        scrollDisplay.InitFrontScrollDisplay(first.Data.FrontScrollDisplayData_nullok, carOrder, owner).GetAwaiter().GetResult();
+
         DriverStrategyMaker maker;
         if (isPlayerTrain)
         {
@@ -98,11 +102,11 @@ public sealed class CarUnitParentFieldSetup
             var missionFinish = new MissionFinishEventSender(score, stopPointSender, badActs, EndTrainId(routeLine), owner);
             events.SetPlayerOnlyEvent(new PlayerOnlyEvent(missionFinish, handle.HandleInfo));
             missionFinish.StartWatching();
-            maker = new DriverStrategyMaker(owner, handle, carOrder, autoPilot, events, moveInfo, new AtsWarningPointWatcher(ats));
+            maker = new DriverStrategyMaker(owner, handle, carOrder, autoPilot, events, moveInfo, new AtsWarningPointWatcher(ats), scrollDisplay);
         }
         else
         {
-            maker = new DriverStrategyMaker(owner, handle, carOrder, autoPilot, events, moveInfo);
+            maker = new DriverStrategyMaker(owner, handle, carOrder, autoPilot, events, moveInfo, scrollDisplay);
         }
 
         var strategy = maker.Make(driver);
@@ -119,6 +123,7 @@ public sealed class CarUnitParentFieldSetup
         {
             ExteriorBoards = exteriorBoards,
             CabBoards = cabBoards,
+            ScrollDisplay = scrollDisplay,
             RouteLine = routeLineProperty,
             CarOrderUpdator = carOrder,
             SectionNotifier = sectionNotifier,
