@@ -163,6 +163,9 @@ internal sealed class HeadlessDrive(string scenarioId, float fps, float timeScal
 
             _watching = true;
             UIValueModel.Instance._IsAutoPilot.Value = true;
+
+            // As a driver would on taking the train: lamps on after dark.
+            UIValueModel.Instance._IsLightOn.Value = HeadlightTimeQualityProfile.ShouldOnByTime();
             player.GameFinishEvent.MissionFinishEv.Take(1).Subscribe(this, static (type, drive) => drive._finish = type).AddTo(train);
             field.EventSenderHolder.StopPointEvent.StopPointEv.Subscribe(this, static (e, drive) => drive.OnStopPoint(e)).AddTo(train);
         }

@@ -46,6 +46,47 @@ public sealed class DrivingSceneWiringTests
         Assert.True(textSeenWhileLoading);
     }
 
+    [Fact]
+    public void The_cab_light_switch_lights_one_beam_at_the_leading_end_shining_ahead_and_down()
+    {
+        string[]? litOn = null, litOff = null;
+        Vector3 outward = default, beam = default;
+        var drive = new HeadlessDrive("first-run", 30f, 1f)
+        {
+            RunningFrames = 30,
+            EachFrame = () =>
+            {
+                if (litOn is not null || Scene.Find<CabCamera>()?.Feeder.PlayerTrain is not { } player)
+                {
+                    return;
+                }
+
+                var cars = player.CarOrderUpdator;
+                UIValueModel.Instance._IsLightOn.Value = true;
+                litOn = [.. cars.SortedByNoCars.SelectMany(ActiveBeams).Select(light => light.Owner.Name)];
+                if (ActiveBeams(cars.FirstCar).FirstOrDefault() is { } light)
+                {
+                    outward = light.Transform.Position - cars.FirstCar.Body!.Owner.Transform.Position;
+                    beam = light.Transform.Forward;
+                }
+
+                UIValueModel.Instance._IsLightOn.Value = false;
+                litOff = [.. cars.SortedByNoCars.SelectMany(ActiveBeams).Select(light => light.Owner.Name)];
+            },
+        };
+
+        var report = drive.Run();
+
+        Assert.Empty(report.errors);
+        Assert.Single(litOn!);
+        Assert.Empty(litOff!);
+        Assert.True(Vector3.Dot(Vector3.Normalize(outward with { Y = 0f }), beam) > 0.9f, $"beam {beam} at {outward}");
+        Assert.InRange(beam.Y, -0.1f, -0.01f);
+    }
+
+    private static IEnumerable<Light> ActiveBeams(TrainCar car) =>
+        car.Body!.Owner.GetAllInChildren<Light>();
+
     private static void Observe(LoadingCover cover, float sunFrom, float sunTo)
     {
         Assert.False(cover.IsCoverShown);

@@ -84,6 +84,7 @@ public sealed class DrivingScreenFeeder : Component
                 _player = field;
                 new AtsTimeLimitDrawer(Widgets.AtsTimeLimitBar, field.EventSenderHolder.GeneralEvRouter.AtsSignalWarningEv, Owner).Activate();
                 FollowReverser(field);
+                FollowLightSwitch(field);
                 OnPlayerTrainFound?.Invoke(field);
                 return true;
             }
@@ -100,6 +101,19 @@ public sealed class DrivingScreenFeeder : Component
             UIValueModel.Instance.IsPowerForward.Subscribe(strategy, static (forward, player) => player.Lever.SetPowerDir(forward)).AddTo(Owner);
         }
     }
+
+    /// <summary>
+    /// The cab's light switch, whoever sets it (the player's button, the automatic rules), lights the leading car's head
+    /// lamps. The leading car is read at each change, since a reversal makes another car lead.
+    /// </summary>
+    private void FollowLightSwitch(TrainLogicLoopField field) =>
+        UIValueModel.Instance.IsLightOn.Subscribe(field.CarOrderUpdator, static (on, cars) =>
+        {
+            if (cars.SortedByNoCars.Count > 0)
+            {
+                cars.FirstCar.SwitchHeadLightStrengthIfFirstCar(on ? HeadLightStrength.High : HeadLightStrength.Off);
+            }
+        }).AddTo(Owner);
 
     private void DrawSpeed(float speed_kmPh)
     {
