@@ -42,6 +42,7 @@ public sealed class WorldScenery : ControlSetupFinishListener
         StationDresser.AddPlatforms(stations, models);
         Structures.AddDecks(lines, models);
         TrackLayer.Lay(lines, field, models);
+        OverheadWires.Lay(lines, field, models);
         Structures.Place(lines, field, models);
         StationDresser.PlaceCanopies(stations, field, models);
         TracksideBoards.Stand(lines, stations, field, models);

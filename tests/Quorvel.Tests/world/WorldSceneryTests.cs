@@ -42,6 +42,29 @@ public sealed class WorldSceneryTests(WorldSceneryTests.BuiltWorld built) : ICla
     }
 
     [Fact]
+    public void The_contact_wire_hangs_unbroken_over_every_unit_in_short_segments_5_m_above_the_rail_tops()
+    {
+        using var world = built.Load();
+        var (field, scenery) = Scene();
+        scenery.Build();
+
+        var runs = field.FindDescendant("wires")!.GetAllInChildren<MeshRenderer>();
+        foreach (var unit in Catalog.Current.LoadAll<RailLine>(RailLine.AssetLabel).SelectMany(line => line.Units))
+        {
+            // The contact wire runs 5.5 m above the centre line, the messenger 0.9 m higher; 0.3 m allows for the grade within a segment.
+            var rings = runs.Where(run => run.Owner.Name.StartsWith(unit.Name + " wires ", StringComparison.Ordinal))
+                .SelectMany(run => run.Mesh!.Vertices.Select(v => v + run.Owner.Transform.Position)).ToList();
+            var path = new UnitPath(unit);
+            for (var at_m = 0f; at_m <= path.Length_m; at_m += 2f)
+            {
+                var point = path.PointAt(at_m);
+                var nearest = rings.Where(v => MathF.Abs(v.Y - (point.Y + 5.5f)) < 0.3f).Min(v => Flat(v - point));
+                Assert.True(nearest <= (OverheadWires.Segment_m / 2f) + 0.1f, $"{unit.Name} at {at_m} m: nearest contact wire {nearest} m along");
+            }
+        }
+    }
+
+    [Fact]
     public void Dead_ends_get_buffer_stops_and_platform_tracks_get_edges_on_their_door_side()
     {
         using var world = built.Load();
