@@ -1,6 +1,7 @@
 using Assets.Script.Asset.Profiles;
 using Assets.Script.Control.Network.Setup;
 using Assets.Script.Rendering;
+using Zelmora.Control.PrefabSwitch;
 using Zelmora.Engine.Graphics;
 using Zelmora.Rail.Traffic;
 
@@ -24,12 +25,14 @@ public static class DrivingScene
         var field = new SceneObject("field");
         new SceneObject("origin").Add(new WarpToOrigin { FieldObjRoot = field });
         new SceneObject("camera relative values").Add(new CRRCameraSetup());
-        new SceneObject("scenery").Add(new WorldScenery { FieldObjRoot = field });
+        var blocks = new InitialWorldPrefabData();
+        new SceneObject("scenery").Add(new WorldScenery { FieldObjRoot = field, SceneryTable = blocks });
+        var switcher = new SceneObject("scenery switcher").Add(new PrefabSwitcher(field, blocks));
         new SceneObject("rule watch").Add(new RuleWatchStarter());
         new SceneObject("profiles").Add(new SingletonSOInstanceRegister(HeadlightProfile()));
         var sky = BuildSky();
         DrivingScreen.Build();
-        var setup = new SceneObject("world setup").Add(new WorldSetup { FieldObjRoot = field, PoolData = new SplineVehiclePoolData() });
+        var setup = new SceneObject("world setup").Add(new WorldSetup { FieldObjRoot = field, PoolData = new SplineVehiclePoolData(), PrefabSwitcher = switcher });
         setup.SkyUpdators.Add(sky);
         new SceneObject("loading cover").Add(new LoadingCover { Setup = setup });
         return setup;

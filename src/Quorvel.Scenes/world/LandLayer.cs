@@ -26,49 +26,128 @@ internal static class LandLayer
     private static readonly string[] Houses = ["house-white", "house-brown", "house-grey"];
     private static readonly string[] Trees = ["tree-conifer", "tree-broadleaf", "tree-conifer"];
 
-    public static void Lay(IReadOnlyList<RailLine> lines, IReadOnlyList<StationData> stations, SceneObject field, SceneryModels models)
+    /// <summary>Where all the land lies, each tile and plant with its distance along the main line.</summary>
+    public static LandPlan Plan(IReadOnlyList<RailLine> lines, IReadOnlyList<Vector3> stationPoints)
     {
-        var folder = TrackLayer.Folder(field, FolderName);
-        folder.DestroyChildren();
         var clearance = new TrackClearance(lines);
-        var stationPoints = StationPoints(stations);
-        var grass = new Material("land-grass") { BaseColor = Color.Hex("#6f8f4e"), IsDoubleSided = true };
+        var plan = new LandPlan(clearance, MainSpine(lines));
         var seed = 0;
         foreach (var line in lines)
         {
             foreach (var unit in Spine(line))
             {
-                Plant(new UnitPath(unit), folder, models, clearance, stationPoints, ref seed);
+                Plant(new UnitPath(unit), plan, clearance, stationPoints, ref seed);
             }
         }
 
-        new SceneObject("ground", folder).Add(new MeshRenderer(Ground(clearance, grass), [grass]));
-    }
-
-    /// <summary>
-    /// One sheet of tiles over every cell near a track, each corner at the height of the nearest track less the ballast's
-    /// depth, so that the land follows the grades with no step and no second sheet over the first.
-    /// </summary>
-    private static Mesh Ground(TrackClearance tracks, Material grass)
-    {
-        var builder = new MeshBuilder(grass);
         var reach = (int)MathF.Ceiling(HalfWidth_m / TileSize_m);
         var tiles = new HashSet<(int, int)>();
-        foreach (var point in tracks.AllPoints)
+        foreach (var point in clearance.AllPoints)
         {
             var (cx, cz) = ((int)MathF.Floor(point.X / TileSize_m), (int)MathF.Floor(point.Z / TileSize_m));
             for (var dx = -reach; dx <= reach; dx++)
             {
                 for (var dz = -reach; dz <= reach; dz++)
                 {
-                    tiles.Add((cx + dx, cz + dz));
+                    if (tiles.Add((cx + dx, cz + dz)))
+                    {
+                        var centre = new Vector3((cx + dx + 0.5f) * TileSize_m, 0f, (cz + dz + 0.5f) * TileSize_m);
+                        plan.Tiles.Add((cx + dx, cz + dz, plan.Along.Of(centre)));
+                    }
                 }
             }
         }
 
-        var corners = new Dictionary<(int, int), int>();
-        foreach (var (x, z) in tiles)
+        return plan;
+    }
+
+    /// <summary>The land whose distance along the main line lies from <paramref name="from_m"/> to <paramref name="to_m"/>, as one object.</summary>
+    public static SceneObject Build(LandPlan plan, float from_m, float to_m, SceneryModels models, Material grass) =>
+        Fill(new SceneObject(FolderName), plan, from_m, to_m, models, grass);
+
+    /// <summary>As <see cref="Build"/>, into <paramref name="root"/>.</summary>
+    public static SceneObject Fill(SceneObject root, LandPlan plan, float from_m, float to_m, SceneryModels models, Material grass)
+    {
+        foreach (var plant in plan.Plants)
         {
+            if (Within(plant.Along_m, from_m, to_m))
+            {
+                models.Place(SceneryModels.Land, plant.Model, root, plant.At, plant.Turn);
+            }
+        }
+
+        new SceneObject("ground", root).Add(new MeshRenderer(Ground(plan, from_m, to_m, grass), [grass]));
+        return root;
+    }
+
+    public static Material Grass() => new("land-grass") { BaseColor = Color.Hex("#6f8f4e"), IsDoubleSided = true };
+
+    /// <summary>A point far from the main line belongs to every block rather than to none.</summary>
+    private static bool Within(float along_m, float from_m, float to_m) => float.IsNaN(along_m) || (along_m >= from_m && along_m <= to_m);
+
+    /// <summary>
+    /// The longest run of units through any line, taking at each switch the way that leads furthest: the main line, along
+    /// which the blocks of scenery are measured.
+    /// </summary>
+    public static List<RailUnit> MainSpine(IReadOnlyList<RailLine> lines)
+    {
+        List<RailUnit> best = [];
+        var bestLength = 0f;
+        foreach (var line in lines)
+        {
+            if (line.Units.Count == 0)
+            {
+                continue;
+            }
+
+            var (run, length) = LongestFrom(line.Units[0], line, []);
+            if (length > bestLength)
+            {
+                (best, bestLength) = (run, length);
+            }
+        }
+
+        return best;
+    }
+
+    private static (List<RailUnit> Run, float Length_m) LongestFrom(RailUnit unit, RailLine line, HashSet<RailUnit> onPath)
+    {
+        onPath.Add(unit);
+        var (bestTail, bestLength) = (new List<RailUnit>(), 0f);
+        var ends = unit.LowerSwitch;
+        for (var i = 0; ends is not null && i < ends.NextCount; i++)
+        {
+            if (ends.GetNext(i) is { } next && next.BelongLine == line && !onPath.Contains(next))
+            {
+                var (tail, length) = LongestFrom(next, line, onPath);
+                if (length > bestLength)
+                {
+                    (bestTail, bestLength) = (tail, length);
+                }
+            }
+        }
+
+        onPath.Remove(unit);
+        bestTail.Insert(0, unit);
+        return (bestTail, bestLength + unit.Info.Length);
+    }
+
+    /// <summary>
+    /// One sheet of tiles over every cell near a track, each corner at the height of the nearest track less the ballast's
+    /// depth, so that the land follows the grades with no step and no second sheet over the first.
+    /// </summary>
+    private static Mesh Ground(LandPlan plan, float from_m, float to_m, Material grass)
+    {
+        var builder = new MeshBuilder(grass);
+        var tracks = plan.Clearance;
+        var corners = new Dictionary<(int, int), int>();
+        foreach (var (x, z, along_m) in plan.Tiles)
+        {
+            if (!Within(along_m, from_m, to_m))
+            {
+                continue;
+            }
+
             var v0 = Corner(x, z);
             var v1 = Corner(x, z + 1);
             var v2 = Corner(x + 1, z + 1);
@@ -107,7 +186,7 @@ internal static class LandLayer
     }
 
     /// <summary>Houses gather near stations and trees stand elsewhere; the choice is fixed by position, so every start looks the same.</summary>
-    private static void Plant(UnitPath path, SceneObject folder, SceneryModels models, TrackClearance clearance, List<Vector3> stations, ref int seed)
+    private static void Plant(UnitPath path, LandPlan plan, TrackClearance clearance, IReadOnlyList<Vector3> stations, ref int seed)
     {
         for (var at_m = PlantInterval_m * 0.5f; at_m < path.Length_m; at_m += PlantInterval_m)
         {
@@ -129,12 +208,12 @@ internal static class LandLayer
                 var nearStation = IsNear(stations, spot, HouseRange_m);
                 var name = nearStation ? Houses[seed % Houses.Length] : Trees[seed % Trees.Length];
                 var turn = nearStation ? Rotation.Look(-right * side) : Rotation.AngleAxis(Hash(seed * 7) * 360f, Vector3.UnitY);
-                models.Place(SceneryModels.Land, name, folder, spot, turn);
+                plan.Plants.Add(new LandPlant(name, spot, turn, plan.Along.Of(spot)));
             }
         }
     }
 
-    private static List<Vector3> StationPoints(IReadOnlyList<StationData> stations)
+    public static List<Vector3> StationPoints(IReadOnlyList<StationData> stations)
     {
         List<Vector3> points = [];
         foreach (var station in stations)
@@ -151,7 +230,7 @@ internal static class LandLayer
         return points;
     }
 
-    private static bool IsNear(List<Vector3> points, Vector3 spot, float range_m)
+    private static bool IsNear(IReadOnlyList<Vector3> points, Vector3 spot, float range_m)
     {
         foreach (var point in points)
         {
@@ -175,7 +254,7 @@ internal static class LandLayer
     }
 
     /// <summary>Points along every track, in a grid of cells, to keep what is planted off the track.</summary>
-    private sealed class TrackClearance
+    internal sealed class TrackClearance
     {
         private readonly Dictionary<(int, int), List<Vector3>> _cells = [];
 

@@ -1,6 +1,8 @@
 using Assets.Script.Asset.Profiles;
 using Assets.Script.Control.Network.Setup;
 using Zelmora.Control.FieldObject.Signal;
+using Zelmora.Control.PrefabSwitch;
+using Zelmora.Control.Station.Parts;
 
 namespace Quorvel.Scenes;
 
@@ -16,6 +18,15 @@ public sealed class WorldScenery : ControlSetupFinishListener
 
     /// <summary>The materials that glow after dark: house windows and platform lamps.</summary>
     private static readonly string[] LitAtNight = ["house-window", "station-lamp"];
+
+    /// <summary>
+    /// When set, the land is cut into blocks for the scenery switcher, and this table says which block is around each stop;
+    /// otherwise all the land is laid at once.
+    /// </summary>
+    public InitialWorldPrefabData? SceneryTable { get; init; }
+
+    /// <summary>The key of the one block of a railway with no scenery beacons.</summary>
+    public const string WholeLandKey = "scenery/all";
 
     public IReadOnlyList<SignalBase> SignalHeads { get; private set; } = [];
 
@@ -47,11 +58,31 @@ public sealed class WorldScenery : ControlSetupFinishListener
         StationDresser.PlaceCanopies(stations, field, models);
         TracksideBoards.Stand(lines, stations, field, models);
         NameBoards.Stand(stations, field);
-        LandLayer.Lay(lines, stations, field, models);
+        LayLand(lines, stations, catalog.LoadAll<StopPlaceData>(AssetCatalogUtil.LABEL_CONTROL), field, models);
         SignalHeads = SignalPosts.Stand(stations, blocks, field, models);
 
         // The sky lights the windows and lamps of this scene's models after dark; a day made earlier would hold another scene's.
         catalog.Register(StandardDaySky.Key, StandardDaySky.Create(new TargetMaterialArray { _materials = models.MaterialsNamed(LitAtNight) }));
         Log.Info($"Scenery laid: {lines.Count} lines, {stations.Count} stations, {SignalHeads.Count} signal faces.");
+    }
+
+    private void LayLand(IReadOnlyList<RailLine> lines, IReadOnlyList<StationData> stations, IReadOnlyList<StopPlaceData> halts, SceneObject field, SceneryModels models)
+    {
+        var land = TrackLayer.Folder(field, "land");
+        land.DestroyChildren();
+        var plan = LandLayer.Plan(lines, LandLayer.StationPoints(stations));
+        if (SceneryTable is null)
+        {
+            LandLayer.Fill(land, plan, float.NegativeInfinity, float.PositiveInfinity, models, LandLayer.Grass());
+            return;
+        }
+
+        var blocks = SceneryBlocks.Cut(LandLayer.MainSpine(lines));
+        if (blocks.Count == 0)
+        {
+            blocks.Add(new SceneryBlocks.Block(WholeLandKey, float.NegativeInfinity, float.PositiveInfinity));
+        }
+
+        SceneryBlocks.Register(blocks, plan, SceneryBlocks.Stops(stations, halts), models, SceneryTable, land);
     }
 }

@@ -18,6 +18,9 @@ internal sealed class HeadlessDrive(string scenarioId, float fps, float timeScal
     private bool _watching;
     private WorldSetup? _setup;
 
+    /// <summary>False when the game's services have been started in this runtime already, as the menu does.</summary>
+    public bool StartsServices { get; init; } = true;
+
     /// <summary>Called after every step, with the world current.</summary>
     public Action? EachFrame { get; init; }
 
@@ -66,7 +69,11 @@ internal sealed class HeadlessDrive(string scenarioId, float fps, float timeScal
     /// <summary>Starts the scenario and steps <paramref name="runtime"/>, which must be current, until the drive ends.</summary>
     public void Drive(Runtime runtime)
     {
-        GameServices.Start();
+        if (StartsServices)
+        {
+            GameServices.Start();
+        }
+
         var key = ScenarioMenuItems.KeyOf(scenarioId);
         if (!Catalog.Current.Contains(key))
         {

@@ -1,5 +1,6 @@
 using Quorvel.Scenes;
 using Quorvel.Tool;
+using Zelmora.Control.PrefabSwitch;
 using Zelmora.Engine.Graphics;
 
 namespace Quorvel.Tests.Driving;
@@ -82,6 +83,57 @@ public sealed class DrivingSceneWiringTests
         Assert.Empty(litOff!);
         Assert.True(Vector3.Dot(Vector3.Normalize(outward with { Y = 0f }), beam) > 0.9f, $"beam {beam} at {outward}");
         Assert.InRange(beam.Y, -0.1f, -0.01f);
+    }
+
+    [Fact]
+    public void The_player_s_train_changes_the_land_at_the_scenery_beacons_and_never_sees_it_end()
+    {
+        List<string> shown = [];
+        List<string> gaps = [];
+        List<SceneryBlocks.Block>? blocks = null;
+        MainLineDistance? along = null;
+        var frame = 0;
+        var drive = new HeadlessDrive("local", 30f, 4f)
+        {
+            EachFrame = () =>
+            {
+                if (Scene.Find<PrefabSwitcher>() is not { ActiveInstance: { } active } switcher
+                    || Scene.Find<CabCamera>()?.Feeder.PlayerTrain is not { } player)
+                {
+                    return;
+                }
+
+                if (shown.Count == 0 || shown[^1] != active.Name)
+                {
+                    shown.Add(active.Name);
+                }
+
+                var lines = Catalog.Current.LoadAll<RailLine>(RailLine.AssetLabel);
+                along ??= new MainLineDistance(LandLayer.MainSpine(lines));
+                blocks ??= SceneryBlocks.Cut(LandLayer.MainSpine(lines));
+                if (++frame % 30 != 0)
+                {
+                    return;
+                }
+
+                // Whatever the train's direction, the land reaches past the far plane both ways.
+                var field = Scene.FindByName("field")!.Transform.Position;
+                var here_m = along.Of(player.CarOrderUpdator.FirstCar.Body!.Owner.Transform.Position - field);
+                var alive = new[] { active.Name, switcher.InactiveInstance?.Name };
+                var reach_m = Camera.Main!.FarClip;
+                if (!blocks.Exists(block => Array.IndexOf(alive, block.Key) >= 0 && block.DrawnFrom_m <= here_m - reach_m && block.DrawnTo_m >= here_m + reach_m)
+                    && here_m > reach_m && here_m < along.Length_m - reach_m)
+                {
+                    gaps.Add($"{here_m:0} m with {string.Join(", ", alive)}");
+                }
+            },
+        };
+
+        var report = drive.Run();
+
+        Assert.Empty(report.errors);
+        Assert.Equal(["scenery/coast", "scenery/valley", "scenery/hills"], shown);
+        Assert.Empty(gaps);
     }
 
     private static IEnumerable<Light> ActiveBeams(TrainCar car) =>

@@ -2,6 +2,7 @@ using Assets.Script.Asset.Profiles;
 using Quorvel.Scenes;
 using Quorvel.Tool;
 using Zelmora.Control.FieldObject.Signal;
+using Zelmora.Control.PrefabSwitch;
 using Zelmora.Engine.Graphics;
 using Zelmora.Rail.ObjMesh;
 using Zelmora.Rail.Switch;
@@ -61,6 +62,27 @@ public sealed class WorldSceneryTests(WorldSceneryTests.BuiltWorld built) : ICla
                 var nearest = rings.Where(v => MathF.Abs(v.Y - (point.Y + 5.5f)) < 0.3f).Min(v => Flat(v - point));
                 Assert.True(nearest <= (OverheadWires.Segment_m / 2f) + 0.1f, $"{unit.Name} at {at_m} m: nearest contact wire {nearest} m along");
             }
+        }
+    }
+
+    [Fact]
+    public void The_land_is_cut_into_blocks_at_the_scenery_beacons_and_every_stop_starts_in_the_block_around_it()
+    {
+        using var world = built.Load();
+        var table = new InitialWorldPrefabData();
+        var field = new SceneObject("field");
+        new SceneObject("scenery").Add(new WorldScenery { FieldObjRoot = field, SceneryTable = table }).Build();
+
+        var lines = Catalog.Current.LoadAll<RailLine>(RailLine.AssetLabel);
+        var blocks = SceneryBlocks.Cut(LandLayer.MainSpine(lines));
+        Assert.Equal(["scenery/coast", "scenery/valley", "scenery/hills"], blocks.Select(block => block.Key));
+
+        // Nothing of the land shows until the switcher puts a block in: each waits, built and out of sight.
+        Assert.All(field.FindDescendant("land")!.Children, source => Assert.False(source.ActiveSelf));
+        Assert.Equal(blocks.Select(block => block.Key), field.FindDescendant("land")!.Children.Select(source => source.Name));
+        foreach (var (stop, block) in new[] { ("shiomino", "coast"), ("yuzukidai", "coast"), ("kirigahara", "coast"), ("sagisawa", "valley"), ("kaedebashi", "valley"), ("takinoue", "hills"), ("hoshigahama", "hills") })
+        {
+            Assert.Equal($"scenery/{block}", table.FindAssetRef(stop).Key);
         }
     }
 

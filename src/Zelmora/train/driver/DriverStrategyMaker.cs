@@ -1,3 +1,5 @@
+using Zelmora.Control.PrefabSwitch;
+
 namespace Zelmora.Train.Loop;
 
 /// <summary>Makes a train's driver strategy for a driver type, from the parts the composition gave it.</summary>
@@ -27,7 +29,7 @@ public sealed class DriverStrategyMaker
     public IDriverStrategy? Make(DriverType driverType) => driverType switch
     {
         DriverType.OtherTrain => new OtherTrainStrategy(_unitParentObj, _handleUpdator, _carOrderHolder, _autoPilot, _evSender),
-        DriverType.PlayerTrain when _atsWarningRaiseWatcher is { } ats => new PlayerTrainStrategy(_unitParentObj, _handleUpdator, _carOrderHolder, _autoPilot, _evSender, _moveInfo, ats),
+        DriverType.PlayerTrain when _atsWarningRaiseWatcher is { } ats => new PlayerTrainStrategy(_unitParentObj, _handleUpdator, _carOrderHolder, _autoPilot, _evSender, _moveInfo, ats, Scene.Find<PrefabSwitcher>()),
         _ => null,
     };
 }

@@ -1,4 +1,5 @@
 using Assets.Script.Control.Network.Setup;
+using Zelmora.Control.PrefabSwitch;
 
 namespace Zelmora.Train.Loop;
 
@@ -22,7 +23,8 @@ public sealed class PlayerTrainStrategy : IDriverStrategy
         AutoPilotSystem autoPilot,
         EventSenderHolder evSender,
         IReadOnlyMoveInfo moveInfo,
-        AtsWarningPointWatcher atsWarningWatcher)
+        AtsWarningPointWatcher atsWarningWatcher,
+        PrefabSwitcher? prefabSwitcher = null)
     {
         (UnitParentObj, HandleUpdator, CarOrderHolder, AutoPilot, EvSender, AtsWarningWatcher) = (unitParentObj, handleUpdator, carOrderHolder, autoPilot, evSender, atsWarningWatcher);
         var ats = evSender.GeneralEvRouter.AtsSignalWarningEv;
@@ -35,6 +37,14 @@ public sealed class PlayerTrainStrategy : IDriverStrategy
                 }
             })
             .AddTo(unitParentObj);
+        if (prefabSwitcher is not null)
+        {
+            // The switch runs on by itself: the train does not wait for the scenery, and a failure is logged, not thrown at it.
+            evSender.GeneralEvRouter.PrefabSwitchEv
+                .Subscribe(prefabSwitcher, static (ev, switcher) => switcher.SwitchPrefabAsync(ev.CatalogPrefab).Forget())
+                .AddTo(unitParentObj);
+        }
+
         autoPilot.AddAtsEvent(ats, unitParentObj);
         TrainGlobalStateValueHolder.GetInstance().SetPlayerTrain(_globalState);
         evSender.IndoorEvent.Door.BothSideEvent.Subscribe(this, static (state, strategy) => strategy.FadeDoorSound(state)).AddTo(unitParentObj);
