@@ -58,6 +58,7 @@ public sealed class WorldScenery : ControlSetupFinishListener
         StationDresser.PlaceCanopies(stations, field, models);
         TracksideBoards.Stand(lines, stations, field, models);
         NameBoards.Stand(stations, field);
+        Water.Lay(lines, field);
         LayLand(lines, stations, catalog.LoadAll<StopPlaceData>(AssetCatalogUtil.LABEL_CONTROL), field, models);
         SignalHeads = SignalPosts.Stand(stations, blocks, field, models);
 
