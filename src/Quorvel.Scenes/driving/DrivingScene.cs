@@ -26,13 +26,14 @@ public static class DrivingScene
         new SceneObject("origin").Add(new WarpToOrigin { FieldObjRoot = field });
         new SceneObject("camera relative values").Add(new CRRCameraSetup());
         var blocks = new InitialWorldPrefabData();
-        new SceneObject("scenery").Add(new WorldScenery { FieldObjRoot = field, SceneryTable = blocks });
+        var vehicles = new SplineVehiclePoolData { _vehiclePrefabs = RoadVehicles.Templates() };
+        new SceneObject("scenery").Add(new WorldScenery { FieldObjRoot = field, SceneryTable = blocks, VehiclePool = vehicles });
         var switcher = new SceneObject("scenery switcher").Add(new PrefabSwitcher(field, blocks));
         new SceneObject("rule watch").Add(new RuleWatchStarter());
         new SceneObject("profiles").Add(new SingletonSOInstanceRegister(HeadlightProfile()));
         var sky = BuildSky();
         DrivingScreen.Build();
-        var setup = new SceneObject("world setup").Add(new WorldSetup { FieldObjRoot = field, PoolData = new SplineVehiclePoolData(), PrefabSwitcher = switcher });
+        var setup = new SceneObject("world setup").Add(new WorldSetup { FieldObjRoot = field, PoolData = vehicles, PrefabSwitcher = switcher });
         setup.SkyUpdators.Add(sky);
         new SceneObject("loading cover").Add(new LoadingCover { Setup = setup });
         return setup;

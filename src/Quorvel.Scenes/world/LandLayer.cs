@@ -27,9 +27,10 @@ internal static class LandLayer
     private static readonly string[] Trees = ["tree-conifer", "tree-broadleaf", "tree-conifer"];
 
     /// <summary>Where all the land lies, each tile and plant with its distance along the main line.</summary>
-    public static LandPlan Plan(IReadOnlyList<RailLine> lines, IReadOnlyList<Vector3> stationPoints)
+    /// <param name="roads">Points along the roads, which the plants keep off.</param>
+    public static LandPlan Plan(IReadOnlyList<RailLine> lines, IReadOnlyList<Vector3> stationPoints, IReadOnlyList<Vector3>? roads = null)
     {
-        var clearance = new TrackClearance(lines);
+        var clearance = new TrackClearance(lines, roads ?? []);
         var plan = new LandPlan(clearance, MainSpine(lines));
         var seed = 0;
         foreach (var line in lines)
@@ -260,8 +261,21 @@ internal static class LandLayer
 
         public List<Vector3> AllPoints { get; } = [];
 
-        public TrackClearance(IReadOnlyList<RailLine> lines)
+        private readonly Dictionary<(int, int), List<Vector3>> _roads = [];
+
+        public TrackClearance(IReadOnlyList<RailLine> lines, IReadOnlyList<Vector3> roads)
         {
+            foreach (var point in roads)
+            {
+                var key = Cell(point);
+                if (!_roads.TryGetValue(key, out var list))
+                {
+                    _roads[key] = list = [];
+                }
+
+                list.Add(point);
+            }
+
             foreach (var line in lines)
             {
                 foreach (var unit in line.Units)
@@ -285,14 +299,16 @@ internal static class LandLayer
             }
         }
 
-        public bool IsClear(Vector3 spot)
+        public bool IsClear(Vector3 spot) => IsClearOf(_cells, spot, ClearOfTrack_m) && IsClearOf(_roads, spot, Roads.ClearOfRoad_m);
+
+        private static bool IsClearOf(Dictionary<(int, int), List<Vector3>> cells, Vector3 spot, float clear_m)
         {
             var (cx, cz) = Cell(spot);
             for (var dx = -1; dx <= 1; dx++)
             {
                 for (var dz = -1; dz <= 1; dz++)
                 {
-                    if (!_cells.TryGetValue((cx + dx, cz + dz), out var points))
+                    if (!cells.TryGetValue((cx + dx, cz + dz), out var points))
                     {
                         continue;
                     }
@@ -300,7 +316,7 @@ internal static class LandLayer
                     foreach (var point in points)
                     {
                         var (x, z) = (point.X - spot.X, point.Z - spot.Z);
-                        if ((x * x) + (z * z) < ClearOfTrack_m * ClearOfTrack_m)
+                        if ((x * x) + (z * z) < clear_m * clear_m)
                         {
                             return false;
                         }

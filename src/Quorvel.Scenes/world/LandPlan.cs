@@ -90,23 +90,5 @@ internal sealed class MainLineDistance
         return float.NaN;
     }
 
-    /// <summary>Distance along the main line of a point on a unit of its spine; not a number for another unit.</summary>
-    public static float OfUnitPoint(IReadOnlyList<RailUnit> spine, RailUnit unit, float splineL)
-    {
-        var start_m = 0f;
-        foreach (var each in spine)
-        {
-            var length_m = new UnitPath(each).Length_m;
-            if (ReferenceEquals(each, unit))
-            {
-                return start_m + (splineL * length_m);
-            }
-
-            start_m += length_m;
-        }
-
-        return float.NaN;
-    }
-
     private static (int, int) Cell(Vector3 point) => ((int)MathF.Floor(point.X / Cell_m), (int)MathF.Floor(point.Z / Cell_m));
 }

@@ -30,13 +30,14 @@ internal static class SceneryBlocks
     public static List<Block> Cut(IReadOnlyList<RailUnit> mainSpine)
     {
         var borders = new List<(float Along_m, string Down, string Up)>();
+        var path = new SpinePath(mainSpine);
         foreach (var unit in mainSpine)
         {
             foreach (var beacon in unit.Beacons)
             {
                 if (beacon?.EventContent is PrefabSwitchEvent change)
                 {
-                    var along_m = MainLineDistance.OfUnitPoint(mainSpine, unit, beacon.SplineL);
+                    var along_m = path.Along(unit, beacon.SplineL);
                     var at = borders.FindIndex(border => MathF.Abs(border.Along_m - along_m) < 1f);
                     var border = at >= 0 ? borders[at] : (Along_m: along_m, Down: "", Up: "");
                     border = change.ToLowerTrain ? border with { Down = change.CatalogPrefab.Key } : border with { Up = change.CatalogPrefab.Key };

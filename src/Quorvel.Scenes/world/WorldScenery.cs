@@ -3,6 +3,7 @@ using Assets.Script.Control.Network.Setup;
 using Zelmora.Control.FieldObject.Signal;
 using Zelmora.Control.PrefabSwitch;
 using Zelmora.Control.Station.Parts;
+using Zelmora.Rail.Traffic;
 
 namespace Quorvel.Scenes;
 
@@ -24,6 +25,9 @@ public sealed class WorldScenery : ControlSetupFinishListener
     /// otherwise all the land is laid at once.
     /// </summary>
     public InitialWorldPrefabData? SceneryTable { get; init; }
+
+    /// <summary>Where the roads' traffic comes from; without it the roads stay empty.</summary>
+    public SplineVehiclePoolData? VehiclePool { get; init; }
 
     /// <summary>The key of the one block of a railway with no scenery beacons.</summary>
     public const string WholeLandKey = "scenery/all";
@@ -59,6 +63,7 @@ public sealed class WorldScenery : ControlSetupFinishListener
         TracksideBoards.Stand(lines, stations, field, models);
         NameBoards.Stand(stations, field);
         Water.Lay(lines, field);
+        Roads.Lay(lines, catalog.LoadAll<StopPlaceData>(AssetCatalogUtil.LABEL_CONTROL), field, models, VehiclePool);
         LayLand(lines, stations, catalog.LoadAll<StopPlaceData>(AssetCatalogUtil.LABEL_CONTROL), field, models);
         SignalHeads = SignalPosts.Stand(stations, blocks, field, models);
 
@@ -71,7 +76,8 @@ public sealed class WorldScenery : ControlSetupFinishListener
     {
         var land = TrackLayer.Folder(field, "land");
         land.DestroyChildren();
-        var plan = LandLayer.Plan(lines, LandLayer.StationPoints(stations));
+        var roads = Roads.KeepClear(new SpinePath(LandLayer.MainSpine(lines)), halts);
+        var plan = LandLayer.Plan(lines, LandLayer.StationPoints(stations), roads);
         if (SceneryTable is null)
         {
             LandLayer.Fill(land, plan, float.NegativeInfinity, float.PositiveInfinity, models, LandLayer.Grass());

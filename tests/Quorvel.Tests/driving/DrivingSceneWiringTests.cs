@@ -2,6 +2,7 @@ using Quorvel.Scenes;
 using Quorvel.Tool;
 using Zelmora.Control.PrefabSwitch;
 using Zelmora.Engine.Graphics;
+using Zelmora.Rail.Traffic;
 
 namespace Quorvel.Tests.Driving;
 
@@ -134,6 +135,59 @@ public sealed class DrivingSceneWiringTests
         Assert.Empty(report.errors);
         Assert.Equal(["scenery/coast", "scenery/valley", "scenery/hills"], shown);
         Assert.Empty(gaps);
+    }
+
+    [Fact]
+    public void Road_vehicles_at_40_km_h_cover_111_m_in_10_s_and_keep_to_their_road_across_an_origin_shift()
+    {
+        AlongSplineMover? road = null;
+        BezierSpline? spline = null;
+        var frame = 0;
+        float? startL = null;
+        var covered_m = float.NaN;
+        var worst_m = 0f;
+        var fieldMoved = false;
+        Vector3? firstField = null;
+        var drive = new HeadlessDrive("first-run", 30f, 1f)
+        {
+            EachFrame = () =>
+            {
+                road ??= Scene.Find<AlongSplineMover>();
+                if (road is null || road._lanes[0].Vehicles.Count == 0 || Scene.Find<CabCamera>()?.Feeder.PlayerTrain is null)
+                {
+                    return;
+                }
+
+                spline ??= new BezierSpline(road._splinePoints, road._splineSubdivNum);
+                var lane = road._lanes[0];
+                frame++;
+                startL ??= lane.Positions[0];
+                if (frame == 301)
+                {
+                    // Ten seconds at 30 steps a second; a lane comes round again past its end.
+                    covered_m = (((lane.Positions[0] - startL.Value) % 1f) + 1f) % 1f * spline.Length;
+                }
+
+                var field = Scene.FindByName("field")!.Transform.Position;
+                firstField ??= field;
+                fieldMoved |= Vector3.Distance(field, firstField.Value) > 1f;
+                for (var i = 0; i < lane.Vehicles.Count; i++)
+                {
+                    var onRoad = spline.GetPointByL(lane.Positions[i]);
+                    var at = lane.Vehicles[i].Vehicle.MovedObject.Transform.Position - field;
+                    worst_m = MathF.Max(worst_m, new Vector2(at.X - onRoad.X, at.Z - onRoad.Z).Length());
+                }
+            },
+        };
+
+        var report = drive.Run();
+
+        Assert.Empty(report.errors);
+        Assert.Equal(40f / 3.6f * 10f, covered_m, 0.5f);
+        Assert.True(fieldMoved, "the drive never shifted the origin");
+
+        // A vehicle stands its lane's offset beside the road's middle and its rear axle's distance behind the point it follows.
+        Assert.InRange(worst_m, 0f, MathF.Sqrt((Roads.LaneOffset_m * Roads.LaneOffset_m) + (3f * 3f)) + 0.3f);
     }
 
     private static IEnumerable<Light> ActiveBeams(TrainCar car) =>
