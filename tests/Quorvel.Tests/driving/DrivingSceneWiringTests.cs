@@ -138,8 +138,10 @@ public sealed class DrivingSceneWiringTests
     }
 
     [Fact]
-    public void Road_vehicles_at_40_km_h_cover_111_m_in_10_s_and_keep_to_their_road_across_an_origin_shift()
+    public void Road_vehicles_at_40_km_h_cover_111_m_in_10_s_keep_to_their_road_across_an_origin_shift_and_the_crossing_warns_for_the_train()
     {
+        bool? quietAtStart = null;
+        var warnedAsTheTrainPassed = false;
         AlongSplineMover? road = null;
         BezierSpline? spline = null;
         var frame = 0;
@@ -158,6 +160,10 @@ public sealed class DrivingSceneWiringTests
                     return;
                 }
 
+                // The train starts at Shiomino, 1.5 km off, and stops at Yuzukidai beside the crossing.
+                var crossing = Scene.Find<LevelCrossing>()!;
+                quietAtStart ??= !crossing.IsWarning;
+                warnedAsTheTrainPassed |= crossing.IsWarning;
                 spline ??= new BezierSpline(road._splinePoints, road._splineSubdivNum);
                 var lane = road._lanes[0];
                 frame++;
@@ -185,6 +191,8 @@ public sealed class DrivingSceneWiringTests
         Assert.Empty(report.errors);
         Assert.Equal(40f / 3.6f * 10f, covered_m, 0.5f);
         Assert.True(fieldMoved, "the drive never shifted the origin");
+        Assert.True(quietAtStart);
+        Assert.True(warnedAsTheTrainPassed);
 
         // A vehicle stands its lane's offset beside the road's middle and its rear axle's distance behind the point it follows.
         Assert.InRange(worst_m, 0f, MathF.Sqrt((Roads.LaneOffset_m * Roads.LaneOffset_m) + (3f * 3f)) + 0.3f);
