@@ -38,7 +38,9 @@ run() {
 
 with_display() {
     if [[ -z ${DISPLAY:-} ]] && command -v xvfb-run >/dev/null; then
-        xvfb-run -a -s '-screen 0 1920x1080x24' "$@"
+        # A random first server number: two runs that both take the lowest free one can end up on one server, and the
+        # first to finish takes it away from the other, whose window library then ends in a segmentation fault.
+        xvfb-run -a -n $((100 + RANDOM % 30000)) -s '-screen 0 1920x1080x24' "$@"
     else
         "$@"
     fi

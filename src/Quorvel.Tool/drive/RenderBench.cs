@@ -53,11 +53,11 @@ internal static class RenderBench
             var empty = Frames(host, runtime, EmptyFrames);
             var menu_s = ToMenu(host, runtime, toMenu);
             var (frames, drawCalls) = DrawDrive(host);
+            // The drive's end leaves the settings model spent; a fresh one reads the stored settings again.
+            SettingValueModel.ReleaseCurrent();
             var settings = SettingValueModel.GetOrLoad();
-            var defaultQuality = settings.Quality.Value;
             settings.Quality.Value = DrawQualityConst.QUALITY_VERY_LOW;
             var (lowest, _) = DrawDrive(host);
-            settings.Quality.Value = defaultQuality;
             using var process = Process.GetCurrentProcess();
             return new RenderFigures(
                 Percentile(frames, 0.5), Percentile(frames, 0.99), Percentile(empty, 0.5), drawCalls, menu_s, process.PeakWorkingSet64 / (1024.0 * 1024.0),

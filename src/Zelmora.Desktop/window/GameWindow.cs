@@ -14,7 +14,7 @@ internal static class GameWindow
         }
 
         LibraryLog.Install();
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | (options.IsMeasuring ? (ConfigFlags)0 : ConfigFlags.VSyncHint);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(options.IsHidden ? flags | ConfigFlags.HiddenWindow : flags);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady())
