@@ -4,7 +4,7 @@ namespace Quorvel.Scenes;
 
 /// <summary>
 /// The land along the line: one sheet of grass that follows the track's heights, with trees and houses near the stations
-/// along one spine of track per line, never on or beside any track.
+/// along the main line and the first way through each line, never on or beside any track or road.
 /// </summary>
 internal static class LandLayer
 {
@@ -33,12 +33,9 @@ internal static class LandLayer
         var clearance = new TrackClearance(lines, roads ?? []);
         var plan = new LandPlan(clearance, MainSpine(lines));
         var seed = 0;
-        foreach (var line in lines)
+        foreach (var unit in Planted(lines))
         {
-            foreach (var unit in Spine(line))
-            {
-                Plant(new UnitPath(unit), plan, clearance, stationPoints, ref seed);
-            }
+            Plant(new UnitPath(unit), plan, clearance, stationPoints, ref seed);
         }
 
         var reach = (int)MathF.Ceiling(HalfWidth_m / TileSize_m);
@@ -169,6 +166,22 @@ internal static class LandLayer
 
             return index;
         }
+    }
+
+    /// <summary>The units planted beside: the main line's whole run, then each line's first way through, each unit once.</summary>
+    private static List<RailUnit> Planted(IReadOnlyList<RailLine> lines)
+    {
+        var seen = new HashSet<RailUnit>(ReferenceEqualityComparer.Instance);
+        List<RailUnit> units = [];
+        foreach (var unit in MainSpine(lines).Concat(lines.SelectMany(Spine)))
+        {
+            if (seen.Add(unit))
+            {
+                units.Add(unit);
+            }
+        }
+
+        return units;
     }
 
     /// <summary>From the line's first unit on along the first way out of each switch, each unit once.</summary>
