@@ -9,7 +9,7 @@ namespace Quorvel.Scenes;
 
 /// <summary>
 /// The driving scene: the scenery's root with the origin keeper, the railway's scenery, the sun and the sky that follow the
-/// clock, the rule watch, the driving screen, the start-up and its loading cover.
+/// clock, the rule watch, the driving screen, the start-up with its loading cover, and the dialog of a start that was given up.
 /// </summary>
 public static class DrivingScene
 {
@@ -33,9 +33,17 @@ public static class DrivingScene
         new SceneObject("profiles").Add(new SingletonSOInstanceRegister(HeadlightProfile()));
         var sky = BuildSky();
         DrivingScreen.Build();
-        var setup = new SceneObject("world setup").Add(new WorldSetup { FieldObjRoot = field, PoolData = vehicles, PrefabSwitcher = switcher });
+        var setup = new SceneObject("world setup").Add(new WorldSetup
+        {
+            FieldObjRoot = field,
+            PoolData = vehicles,
+            PrefabSwitcher = switcher,
+            DutyPackages = Zelmora.Control.InitialState.ScenarioDutyPackage.Find,
+        });
         setup.SkyUpdators.Add(sky);
         new SceneObject("loading cover").Add(new LoadingCover { Setup = setup });
+        var failed = LoadFailDialog.Build();
+        setup.ShowLoadFailDialog = () => failed.SetActive(true);
         return setup;
     }
 
