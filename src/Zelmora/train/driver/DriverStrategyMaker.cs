@@ -1,4 +1,5 @@
 using Zelmora.Train.ScrollDisplay;
+using Zelmora.Control.PrefabSwitch;
 
 namespace Zelmora.Train.Loop;
 
@@ -32,7 +33,7 @@ public sealed class DriverStrategyMaker
     public IDriverStrategy? Make(DriverType driverType) => driverType switch
     {
         DriverType.OtherTrain => new OtherTrainStrategy(_unitParentObj, _handleUpdator, _carOrderHolder, _autoPilot, _evSender, _scrollDisplayController),
-        DriverType.PlayerTrain when _atsWarningRaiseWatcher is { } ats => new PlayerTrainStrategy(_unitParentObj, _handleUpdator, _carOrderHolder, _autoPilot, _evSender, _moveInfo, ats, _scrollDisplayController),
+        DriverType.PlayerTrain when _atsWarningRaiseWatcher is { } ats => new PlayerTrainStrategy(_unitParentObj, _handleUpdator, _carOrderHolder, _autoPilot, _evSender, _moveInfo, ats, _scrollDisplayController, Scene.Find<PrefabSwitcher>()),
         _ => null,
     };
 }

@@ -1,5 +1,6 @@
 using Assets.Script.Control.Network.Setup;
 using Zelmora.Train.ScrollDisplay;
+using Zelmora.Control.PrefabSwitch;
 
 namespace Zelmora.Train.Loop;
 
@@ -25,7 +26,8 @@ public sealed class PlayerTrainStrategy : IDriverStrategy
         EventSenderHolder evSender,
         IReadOnlyMoveInfo moveInfo,
         AtsWarningPointWatcher atsWarningWatcher,
-        ScrollDisplayController scrollDisplayController)
+        ScrollDisplayController scrollDisplayController,
+        PrefabSwitcher? prefabSwitcher = null)
     {
         ScrollDisplayController = scrollDisplayController;
         (UnitParentObj, HandleUpdator, CarOrderHolder, AutoPilot, EvSender, AtsWarningWatcher) = (unitParentObj, handleUpdator, carOrderHolder, autoPilot, evSender, atsWarningWatcher);
@@ -39,6 +41,14 @@ public sealed class PlayerTrainStrategy : IDriverStrategy
                 }
             })
             .AddTo(unitParentObj);
+        if (prefabSwitcher is not null)
+        {
+            // The switch runs on by itself: the train does not wait for the scenery, and a failure is logged, not thrown at it.
+            evSender.GeneralEvRouter.PrefabSwitchEv
+                .Subscribe(prefabSwitcher, static (ev, switcher) => switcher.SwitchPrefabAsync(ev.CatalogPrefab).Forget())
+                .AddTo(unitParentObj);
+        }
+
         autoPilot.AddAtsEvent(ats, unitParentObj);
         TrainGlobalStateValueHolder.GetInstance().SetPlayerTrain(_globalState);
         evSender.IndoorEvent.Door.BothSideEvent.Subscribe(this, static (state, strategy) => strategy.FadeDoorSound(state)).AddTo(unitParentObj);

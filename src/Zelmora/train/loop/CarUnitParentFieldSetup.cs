@@ -78,8 +78,7 @@ public sealed class CarUnitParentFieldSetup
             movementWatcher?.StartWatching(500, 100, 700);
         }
 
-        // Without a headlight profile the lights are on at every hour and every drawing quality.
-        var lights = new AutoLightSwitcher(carOrder, driverType, events, moveInfo, owner, static () => true, static () => true);
+        var lights = new AutoLightSwitcher(carOrder, driverType, events, moveInfo, owner, HeadlightTimeQualityProfile.ShouldOnByTime, HeadlightTimeQualityProfile.ShouldOnByQuality);
         lights.StartAutoSwitch();
         var firstCarEntries = carOrder.FirstCar.EnterNextSectionEvent.Where(static arg => arg.BogieLocType == BogieLocationType.First);
         var overRun = new StopPointOverRunWatcher(firstStop, badActs.AsObserver(), firstCarEntries, router.OverOffsetStaPosEv, owner);
