@@ -26,6 +26,7 @@ public static class DrivingScene
         new SceneObject("camera relative values").Add(new CRRCameraSetup());
         new SceneObject("scenery").Add(new WorldScenery { FieldObjRoot = field });
         new SceneObject("rule watch").Add(new RuleWatchStarter());
+        new SceneObject("ui sound").Add(new SimpleSoundPlayer());
         new SceneObject("profiles").Add(new SingletonSOInstanceRegister(HeadlightProfile()));
         var sky = BuildSky();
         DrivingScreen.Build();

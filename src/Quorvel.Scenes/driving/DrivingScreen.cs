@@ -156,8 +156,9 @@ public static class DrivingScreen
             return button;
         }
 
-        root.Add(new AtsButtonPresenter { _button = Next("Ats", "ATS", PadButton.North) });
-        root.Add(new HornButtonPresenter { _hornButton = Next("Horn", "Horn", PadButton.South) });
+        // The ATS, the horn and the camera answer with sounds of their own.
+        root.Add(new AtsButtonPresenter { _button = UiClickSound.Mark(Next("Ats", "ATS", PadButton.North), "") });
+        root.Add(new HornButtonPresenter { _hornButton = UiClickSound.Mark(Next("Horn", "Horn", PadButton.South), "") });
         root.Add(new LightTogglePresenter { _lightToggle = SwitchPlate(Next("Light", "Light", PadButton.East)) });
         root.Add(new AutoPilotTogglePresenter { autoPilotSwitch = Switch(Next("Auto", "Auto", PadButton.Start)) });
         root.Add(new PowerDirSwitchPresenter { powerDirSwitch = Switch(Next("Reverser", "Reverse", PadButton.Select)) });
@@ -167,7 +168,7 @@ public static class DrivingScreen
         whiteout.RaycastTarget = false;
         whiteout.Alpha = 0f;
         whiteout.Owner.SetActive(false);
-        root.Add(new CameraButtonPresenter { _button = Next("Camera", "Photo", PadButton.West), shutter = shutter, _whiteout = whiteout });
+        root.Add(new CameraButtonPresenter { _button = UiClickSound.Mark(Next("Camera", "Photo", PadButton.West), ""), shutter = shutter, _whiteout = whiteout });
         root.Add(new FastForwardTogglePresenter { _ffToggle = fastForward });
         var menuButton = Next("Menu", "Menu", PadButton.RightShoulder);
         root.Add(new MenuButtonPresenter { _menuButton = menuButton, _menuPanel = BuildMenuPanel(root) });
@@ -212,7 +213,7 @@ public static class DrivingScreen
         var leave = DrivingLook.Button(card.Owner, "Leave", "Back to menu / 終了", "");
         leave.UiRect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(460f, 80f), new Vector2(0.5f, 1f));
         leave.OnClick.Take(1).Subscribe(switcher, static (_, s) => s.StartSwitch()).AddTo(leave.Owner);
-        var resume = DrivingLook.Button(card.Owner, "Resume", "Resume / 戻る", "Esc");
+        var resume = UiClickSound.Mark(DrivingLook.Button(card.Owner, "Resume", "Resume / 戻る", "Esc"), UiClickSound.Back);
         resume.UiRect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(460f, 80f), new Vector2(0.5f, 1f));
         resume.OnClick.Subscribe(shade.Owner, static (_, panel) => panel.SetActive(false)).AddTo(resume.Owner);
         shade.Owner.SetActive(false);
