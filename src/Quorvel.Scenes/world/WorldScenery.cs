@@ -46,6 +46,7 @@ public sealed class WorldScenery : ControlSetupFinishListener
         StationDresser.PlaceCanopies(stations, field, models);
         TracksideBoards.Stand(lines, stations, field, models);
         NameBoards.Stand(stations, field);
+        FestivalGrounds.Place(stations, field);
         LandLayer.Lay(lines, stations, field, models);
         SignalHeads = SignalPosts.Stand(stations, blocks, field, models);
 
