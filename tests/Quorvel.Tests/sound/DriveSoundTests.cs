@@ -67,6 +67,26 @@ public sealed class DriveSoundTests
     }
 
     [Fact]
+    public void On_the_jointed_main_line_each_heard_bogie_hits_every_25_m_and_the_cars_second_13_8_m_after_its_first()
+    {
+        var drive = Record(Heard.JointsOnly, Drive_s);
+
+        // Stretches of steady running, where the time of 25 m is well known.
+        var steady = drive.SteadyHits(minSpeed_mps: 10f);
+        Assert.True(steady.Count >= 12, $"only {steady.Count} hits were heard at a steady speed");
+        int repeated = 0, paired = 0;
+        foreach (var (at_s, speed_mps) in steady)
+        {
+            repeated += drive.HitNear(at_s + 25.0 / speed_mps) ? 1 : 0;
+            paired += drive.HitNear(at_s + 13.8 / speed_mps) || drive.HitNear(at_s - 13.8 / speed_mps) ? 1 : 0;
+        }
+
+        // A hit near the end of a steady stretch may have its next one cut off by a change of speed.
+        Assert.True(repeated >= 0.8 * steady.Count, $"{repeated} of {steady.Count} hits came again 25 m on");
+        Assert.True(paired >= 0.5 * steady.Count, $"{paired} of {steady.Count} hits had their car's other bogie 13.8 m away");
+    }
+
+    [Fact]
     public void An_announcement_is_spoken_while_it_plays()
     {
         var drive = Record(Heard.Cab, Drive_s);
@@ -132,6 +152,7 @@ public sealed class DriveSoundTests
     private sealed class DriveSound
     {
         private readonly List<(int End, float Speed_mps, bool Announcing)> _frames = [];
+        private List<double>? _hits;
 
         public Recording Mix { get; set; } = new([]);
 
@@ -147,6 +168,55 @@ public sealed class DriveSoundTests
         {
             var announcing = player?.Sounds.AnnounceEvHandler?.AnnounceTask is { IsCompleted: false };
             _frames.Add((end, player?.MovementUpdator.MoveInfo.Speed ?? 0f, announcing));
+        }
+
+        /// <summary>The joint hits, heard as onsets above a tenth of the loudest, at least 0.1 s apart.</summary>
+        public List<double> Hits => _hits ??= Mix.Onsets(Mix.Peak / 10f, 0.1);
+
+        /// <summary>Hits with the player's speed, where the speed stays within 2 % for the 3 s after.</summary>
+        public List<(double At_s, float Speed_mps)> SteadyHits(float minSpeed_mps)
+        {
+            List<(double, float)> steady = [];
+            foreach (var at_s in Hits)
+            {
+                int frame = FrameAt(at_s);
+                int end = frame + (int)(3 * Fps);
+                if (frame < 0 || end >= _frames.Count || _frames[frame].Speed_mps < minSpeed_mps)
+                {
+                    continue;
+                }
+
+                float speed = _frames[frame].Speed_mps;
+                bool even = true;
+                for (int i = frame; i <= end && even; i++)
+                {
+                    even = MathF.Abs(_frames[i].Speed_mps - speed) <= 0.02f * speed;
+                }
+
+                if (even)
+                {
+                    steady.Add((at_s, speed));
+                }
+            }
+
+            return steady;
+        }
+
+        /// <summary>Whether a hit was heard within 30 ms of the time.</summary>
+        public bool HitNear(double at_s) => Hits.Exists(hit => Math.Abs(hit - at_s) <= 0.03);
+
+        private int FrameAt(double at_s)
+        {
+            int sample = (int)(at_s * AudioOutput.SampleRate);
+            for (int i = 0; i < _frames.Count; i++)
+            {
+                if (_frames[i].End > sample)
+                {
+                    return i;
+                }
+            }
+
+            return -1;
         }
 
         /// <summary>Frames whose speed passes the test; settled ones also had it for the second before.</summary>
