@@ -1,5 +1,6 @@
 using Quorvel.Tool;
 using Zelmora.Engine.Audio;
+using Zelmora.Rail.Traffic;
 
 namespace Quorvel.Tests.Sound;
 
@@ -20,6 +21,12 @@ public sealed class DriveSoundTests
         Motor,
         JointsOnly,
         Cab,
+
+        /// <summary>Only the engines or motors of the other trains; the player's train and every train's joints are silent.</summary>
+        OtherEngines,
+
+        /// <summary>Only the road noise and track bed of the other trains.</summary>
+        OtherRunning,
     }
 
     [Fact]
@@ -95,18 +102,34 @@ public sealed class DriveSoundTests
         Assert.True(drive.Of(drive.Announcing).Rms > 0.01f, $"the announcement is silent: RMS {drive.Of(drive.Announcing).Rms}");
     }
 
-    private static DriveSound Record(Heard heard, double? seconds)
+    [Theory]
+    [InlineData(Heard.OtherEngines)]
+    [InlineData(Heard.OtherRunning)]
+    public void Another_train_is_silent_beyond_300_m_and_heard_again_when_it_runs_near(Heard heard)
+    {
+        var drive = Record(heard, seconds: null, "local");
+
+        var far = drive.Of(drive.FramesWhereOther(distance01: d => d >= 1f, speed_mps: _ => true));
+        var near = drive.Of(drive.FramesWhereOther(distance01: d => d < 0.9f, speed_mps: v => v > 5f));
+        Assert.True(far.Samples.Length > 10 * AudioOutput.SampleRate, "the other trains were never out of hearing");
+        Assert.True(near.Samples.Length > AudioOutput.SampleRate, "no other train ran within 270 m");
+        Assert.True(far.Peak < 1e-3f, $"{heard} of a train beyond 300 m: peak {far.Peak}");
+        Assert.True(near.Rms > 1e-3f, $"{heard} of a train running within 270 m: RMS {near.Rms}");
+    }
+
+    private static DriveSound Record(Heard heard, double? seconds, string scenario = "first-run")
     {
         var recorder = new MixRecorder(Fps);
         var sound = new DriveSound();
         long steps = 0;
-        var drive = new HeadlessDrive("first-run", Fps, 1f)
+        var drive = new HeadlessDrive(scenario, Fps, 1f)
         {
             EachFrame = () =>
             {
                 var player = Solo(heard);
                 recorder.Pull();
                 sound.Note(player, recorder.Left.Count);
+                sound.NoteNearestOther();
                 sound.LimiterAttached = AudioMixer.Current.Master.AttachedSetting == MasterLimiter.SettingName;
             },
             Until = () => ++steps >= (seconds ?? double.PositiveInfinity) * Fps,
@@ -117,9 +140,22 @@ public sealed class DriveSoundTests
         return sound;
     }
 
-    /// <summary>Mutes every source of every train but the heard one, and returns the player's train.</summary>
+    /// <summary>Mutes every source of every train but the heard one, and the lineside too, and returns the player's train.</summary>
     private static TrainLogicLoopField? Solo(Heard heard)
     {
+        foreach (var festival in Scene.FindAll<MatsuriSoundController>())
+        {
+            festival.Enabled = heard is Heard.Everything;
+        }
+
+        foreach (var crossing in Scene.FindAll<Fumikiri>())
+        {
+            if (crossing.source_nullok is { } bell)
+            {
+                bell.Volume = heard is Heard.Everything ? 1f : 0f;
+            }
+        }
+
         TrainLogicLoopField? player = null;
         foreach (var train in TrainHub.Instance?.AllTrains ?? [])
         {
@@ -134,8 +170,10 @@ public sealed class DriveSoundTests
             }
 
             var holder = field.Sounds.Holder;
-            holder.OtherSoundSrc.Volume = heard is Heard.Everything or Heard.RunningNoise ? 1f : 0f;
-            holder.EngineSoundSrc.Volume = heard is Heard.Everything or Heard.Motor ? 1f : 0f;
+            bool isOther = !field.DriverType.Value.IsPlayerTrain();
+            holder.OtherSoundSrc.Volume = heard is Heard.Everything or Heard.RunningNoise || (isOther && heard is Heard.OtherRunning) ? 1f : 0f;
+            holder.EngineSoundSrc.Volume = heard is Heard.Everything or Heard.Motor || (isOther && heard is Heard.OtherEngines) ? 1f : 0f;
+            field.Sounds.JointSounds.Enabled = heard is not (Heard.OtherEngines or Heard.OtherRunning);
             holder.PlayerOnlySoundSrc.Volume = heard is Heard.Everything or Heard.Cab ? 1f : 0f;
             holder.HornSoundSrc.Volume = heard is Heard.Everything ? 1f : 0f;
             holder.BrakeSoundSrc.Volume = heard is Heard.Everything ? 1f : 0f;
@@ -152,6 +190,7 @@ public sealed class DriveSoundTests
     private sealed class DriveSound
     {
         private readonly List<(int End, float Speed_mps, bool Announcing)> _frames = [];
+        private readonly List<(float Distance01, float Speed_mps)> _nearestOther = [];
         private List<double>? _hits;
 
         public Recording Mix { get; set; } = new([]);
@@ -168,6 +207,36 @@ public sealed class DriveSoundTests
         {
             var announcing = player?.Sounds.AnnounceEvHandler?.AnnounceTask is { IsCompleted: false };
             _frames.Add((end, player?.MovementUpdator.MoveInfo.Speed ?? 0f, announcing));
+        }
+
+        /// <summary>The other train nearest the ear, by its own distance value, and its speed.</summary>
+        public void NoteNearestOther()
+        {
+            (float, float) nearest = (1f, 0f);
+            foreach (var train in TrainHub.Instance?.AllTrains ?? [])
+            {
+                if (train.Field is { } field && !field.DriverType.Value.IsPlayerTrain() && field.Sounds.Calculator.CommonDist01 < nearest.Item1)
+                {
+                    nearest = (field.Sounds.Calculator.CommonDist01, field.MovementUpdator.MoveInfo.Speed);
+                }
+            }
+
+            _nearestOther.Add(nearest);
+        }
+
+        /// <summary>Frames whose nearest other train passes both tests, also for the second before.</summary>
+        public List<int> FramesWhereOther(Func<float, bool> distance01, Func<float, bool> speed_mps)
+        {
+            List<int> frames = [];
+            for (int i = (int)Fps; i < _nearestOther.Count; i++)
+            {
+                if (Enumerable.Range(i - (int)Fps, (int)Fps + 1).All(j => distance01(_nearestOther[j].Distance01) && speed_mps(_nearestOther[j].Speed_mps)))
+                {
+                    frames.Add(i);
+                }
+            }
+
+            return frames;
         }
 
         /// <summary>The joint hits, heard as onsets above a tenth of the loudest, at least 0.1 s apart.</summary>
