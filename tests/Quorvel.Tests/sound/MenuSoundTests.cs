@@ -1,6 +1,6 @@
+using Quorvel.Tests.Menu;
 using Zelmora.Engine.Audio;
 using Zelmora.Engine.Ui;
-using Quorvel.Tests.Menu;
 
 namespace Quorvel.Tests.Sound;
 
