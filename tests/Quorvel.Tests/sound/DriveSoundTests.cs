@@ -65,6 +65,26 @@ public sealed class DriveSoundTests
     }
 
     [Fact]
+    public void The_tunnel_bed_starts_at_the_beacon_that_opens_it_and_ends_at_the_one_that_closes_it()
+    {
+        var drive = Record(Heard.RunningNoise, seconds: null, "local");
+
+        var (entries, exits) = drive.TunnelEdges();
+        Assert.True(entries.Count >= 1 && exits.Count >= 1, $"the drive passed {entries.Count} tunnel mouths in and {exits.Count} out");
+        foreach (int edge in entries)
+        {
+            var (before, after) = (drive.Around(edge, -1.0, 0.0).Rms, drive.Around(edge, 0.5, 1.5).Rms);
+            Assert.True(after > 1.2f * before, $"entering the tunnel: {before} before, {after} after");
+        }
+
+        foreach (int edge in exits)
+        {
+            var (before, after) = (drive.Around(edge, -1.0, 0.0).Rms, drive.Around(edge, 0.5, 1.5).Rms);
+            Assert.True(before > 1.2f * after, $"leaving the tunnel: {before} before, {after} after");
+        }
+    }
+
+    [Fact]
     public void The_joints_are_heard_as_separate_hits()
     {
         var drive = Record(Heard.JointsOnly, Drive_s);
@@ -190,6 +210,7 @@ public sealed class DriveSoundTests
     private sealed class DriveSound
     {
         private readonly List<(int End, float Speed_mps, bool Announcing)> _frames = [];
+        private readonly List<RoadSoundType> _roads = [];
         private readonly List<(float Distance01, float Speed_mps)> _nearestOther = [];
         private List<double>? _hits;
 
@@ -207,6 +228,29 @@ public sealed class DriveSoundTests
         {
             var announcing = player?.Sounds.AnnounceEvHandler?.AnnounceTask is { IsCompleted: false };
             _frames.Add((end, player?.MovementUpdator.MoveInfo.Speed ?? 0f, announcing));
+            _roads.Add(player?.Sounds.RunningSoundPlayer.CurrentRoadType ?? RoadSoundType.NormalBallast);
+        }
+
+        /// <summary>The frames in which the player's track bed became the tunnel's, and those in which it stopped being it.</summary>
+        public (List<int> Entries, List<int> Exits) TunnelEdges()
+        {
+            List<int> entries = [], exits = [];
+            for (int i = 1; i < _roads.Count; i++)
+            {
+                bool was = _roads[i - 1] == RoadSoundType.Tunnel, isNow = _roads[i] == RoadSoundType.Tunnel;
+                (isNow && !was ? entries : !isNow && was ? exits : null)?.Add(i);
+            }
+
+            return (entries, exits);
+        }
+
+        /// <summary>The mix from one time to another, in seconds from a frame's end.</summary>
+        public Recording Around(int frame, double from_s, double to_s)
+        {
+            int at = _frames[frame].End;
+            int start = Math.Clamp(at + (int)(from_s * AudioOutput.SampleRate), 0, Mix.Samples.Length - 1);
+            int end = Math.Clamp(at + (int)(to_s * AudioOutput.SampleRate), start + 1, Mix.Samples.Length);
+            return new Recording(Mix.Samples[start..end]);
         }
 
         /// <summary>The other train nearest the ear, by its own distance value, and its speed.</summary>
