@@ -8,7 +8,8 @@ namespace Quorvel.Scenes;
 
 /// <summary>
 /// The driving scene: the scenery's root with the origin keeper, the railway's scenery, the sun and the sky that follow the
-/// clock, the rule watch, the driving screen, the start-up with its loading cover, and the dialog of a start that was given up.
+/// clock, the rule watch, the stop marker, the driving screen, the start-up with its loading cover, and the dialog of a start
+/// that was given up.
 /// </summary>
 public static class DrivingScene
 {
@@ -23,14 +24,20 @@ public static class DrivingScene
     {
         var field = new SceneObject("field");
         new SceneObject("origin").Add(new WarpToOrigin { FieldObjRoot = field });
+        StopMarker.Build(field);
         new SceneObject("camera relative values").Add(new CRRCameraSetup());
         new SceneObject("scenery").Add(new WorldScenery { FieldObjRoot = field });
         new SceneObject("rule watch").Add(new RuleWatchStarter());
         new SceneObject("ui sound").Add(new SimpleSoundPlayer());
         new SceneObject("profiles").Add(new SingletonSOInstanceRegister(HeadlightProfile()));
         var sky = BuildSky();
-        DrivingScreen.Build();
-        var setup = new SceneObject("world setup").Add(new WorldSetup { FieldObjRoot = field, PoolData = new SplineVehiclePoolData() });
+        DrivingScreen.Build(field);
+        var setup = new SceneObject("world setup").Add(new WorldSetup
+        {
+            FieldObjRoot = field,
+            PoolData = new SplineVehiclePoolData(),
+            DutyPackages = Zelmora.Control.InitialState.ScenarioDutyPackage.Find,
+        });
         setup.SkyUpdators.Add(sky);
         new SceneObject("loading cover").Add(new LoadingCover { Setup = setup });
         var failed = LoadFailDialog.Build();

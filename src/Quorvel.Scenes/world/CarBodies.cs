@@ -17,7 +17,8 @@ public static class CarBodies
     private static readonly string[] Ends = ["front", "rear"];
 
     /// <summary>The height of the rail tops above the track's centre line, where the models have their origin.</summary>
-    private const float RailTop_m = 0.5f;
+    public const float RailTop_m = 0.5f;
+
 
     /// <summary>The model for car <paramref name="carIndex"/> (from 0) of the unit in <paramref name="unitFolder"/>, or null when it has none.</summary>
     public static string? ModelOf(string unitFolder, int carIndex)
@@ -41,6 +42,7 @@ public static class CarBodies
 
         // The body object rides at the body's centre, half the body and bogie heights above the bogie centres.
         model.Transform.LocalPosition = new Vector3(0f, RailTop_m - BodyCentreAboveTrack_m(car), 0f);
+        AddDriverEyes(model, isDoubleHead);
         List<HeadLightControllerItem> items = [];
         foreach (var end in Ends)
         {
@@ -57,6 +59,30 @@ public static class CarBodies
     }
 
     public static float BodyCentreAboveTrack_m(AbsCarData car) => car.BogieHeight + ((car.BodyHeight + car.BogieHeight) * 0.5f);
+
+    /// <summary>
+    /// The driver's eye at each cab end of the model, looking out of it, where the cab room is laid out to be seen from.
+    /// </summary>
+    /// <summary>The car models are all this long.</summary>
+    private const float TrainCarLength_m = 20f;
+
+    private static void AddDriverEyes(SceneObject model, bool isDoubleHead)
+    {
+        foreach (var end in Ends)
+        {
+            if (model.FindDescendant($"cab-{end}") is null)
+            {
+                continue;
+            }
+
+            var direction = end == "front" ? 1f : -1f;
+            var eye = new SceneObject($"driver eye {end}", model);
+            var design = Cab.CabLayout.DesignEye;
+            eye.Transform.LocalPosition = new Vector3(0f, design.Y, direction * ((TrainCarLength_m / 2f) + design.Z));
+            eye.Transform.LocalRotation = direction > 0f ? Quaternion.Identity : Rotation.Euler(0f, 180f, 0f);
+            eye.Add(new DriverCamPos { _isFrontPosWhenMonoCar = isDoubleHead && direction > 0f });
+        }
+    }
 
     /// <summary>Lamps start dark: a car between others shows none until the order is known.</summary>
     private static void AddLamp(List<HeadLightControllerItem> items, SceneObject model, string name, HeadLightType type, HeadLightSideType side)

@@ -77,7 +77,7 @@ public sealed class TrainStage() : ContentStage("trains", ["trains"], [])
 
         private AbsCarData Car(SourceNode line)
         {
-            line.Allow("design", "name", "motor-car", "trailer");
+            line.Allow("design", "name", "motor-car", "trailer", "room");
             var designName = line.Child("design").Text();
             var design = _designs.GetValueOrDefault(designName) ?? throw line.Child("design").Error($"no design \"{designName}\" comes before it");
             var (mass, motors, type) = line.Optional("motor-car") is { } motor ? (motor.Float(0), motor.Int(1), CarType.PowerCar)
@@ -89,9 +89,12 @@ public sealed class TrainStage() : ContentStage("trains", ["trains"], [])
             }
 
             var name = line.Optional("name")?.Text() ?? line.Text();
+
+            // A cab car names its cab room, which the game puts together under that key.
+            var room = line.Optional("room") is { } cab ? Template.Named("cab/" + cab.Text()) : null;
             return design.PowerType == PowerType.DieselCar
-                ? new DieselCarData { SharedData = design, CarName = name, Mass = mass, MotorNum = motors, CarType = type }
-                : new ElecCarData { SharedData = design, CarName = name, Mass = mass, MotorNum = motors, CarType = type };
+                ? new DieselCarData { SharedData = design, CarName = name, Mass = mass, MotorNum = motors, CarType = type, RoomPrefab = room }
+                : new ElecCarData { SharedData = design, CarName = name, Mass = mass, MotorNum = motors, CarType = type, RoomPrefab = room };
         }
 
         private void Unit(SourceNode line)

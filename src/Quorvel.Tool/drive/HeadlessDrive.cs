@@ -16,6 +16,7 @@ internal sealed class HeadlessDrive(string scenarioId, float fps, float timeScal
     private readonly DriveReport _report = new();
     private DrivingFinishType? _finish;
     private bool _watching;
+    private bool _drivingAfterStart;
     private WorldSetup? _setup;
 
     /// <summary>Called after every step, with the world current.</summary>
@@ -107,6 +108,13 @@ internal sealed class HeadlessDrive(string scenarioId, float fps, float timeScal
             if (Time.Scale != timeScale && Started())
             {
                 Time.Scale = timeScale;
+            }
+
+            if (!_drivingAfterStart && Started())
+            {
+                // A duty that starts on the move hands the player the controls as they stand; the drive takes them back.
+                _drivingAfterStart = true;
+                UIValueModel.Instance._IsAutoPilot.Value = true;
             }
 
             WatchPlayerOnce();

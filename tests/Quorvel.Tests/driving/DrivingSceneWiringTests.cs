@@ -56,11 +56,13 @@ public sealed class DrivingSceneWiringTests
         Assert.NotNull(HeadlightTimeQualityProfile.Instance.OffTimeRange);
 
         // The driver sits inside the leading car: its body is drawn for every camera but the cab's.
-        var cab = Scene.Find<CabCamera>()!;
-        var own = cab.Feeder.PlayerTrain!.CarOrderUpdator.FirstCar.Body!.Owner.GetAllInChildren<MeshRenderer>();
+        var eye = Scene.Find<PlayerEye>()!;
+        // Its cab room rides in the body but is the one part of it that the cab's camera sees.
+        var own = Scene.Find<DrivingScreenFeeder>()!.PlayerTrain!.CarOrderUpdator.FirstCar.Body!.Owner.GetAllInChildren<MeshRenderer>()
+            .Where(static renderer => renderer.Owner.Layer != Quorvel.Scenes.Cab.CabRooms.CabLayer).ToList();
         Assert.NotEmpty(own);
-        Assert.All(own, renderer => Assert.Equal(CabCamera.OwnCarLayer, renderer.Owner.Layer));
-        Assert.Equal(0, cab.Owner.Get<Camera>()!.CullingMask & (1 << CabCamera.OwnCarLayer));
+        Assert.All(own, renderer => Assert.Equal(DriverViewController.OwnCarLayer, renderer.Owner.Layer));
+        Assert.Equal(0, eye.Camera.CullingMask & (1 << DriverViewController.OwnCarLayer));
 
         var settings = SettingValueModel.GetOrLoad();
         Assert.Equal(settings.Quality.Value, QualitySettings.Current.Level);

@@ -123,7 +123,9 @@ public sealed class ShippedScenarioTests : IClassFixture<ShippedScenarioTests.Bu
 
         Assert.Equal(scenario, item._scenarioDirName);
         Assert.Equal(end.TrainId, item._endTrainId);
-        Assert.True(item._gameStartTime <= start.StopDatas[0].StopInfos[0].StopTime.DepTime!.Value);
+        // A duty on the move starts from a world recorded after its trains have left.
+        var onTheMove = TimetableStage.DutyScenarios(ProjectFolder.Content).Exists(duty => duty.Id == scenario && duty.Kind != "origin");
+        Assert.True(onTheMove || item._gameStartTime <= start.StopDatas[0].StopInfos[0].StopTime.DepTime!.Value);
         Assert.False(item._isUseResumeData);
 
         // The two first scenarios are free; the rest are bought with the points of a clear.

@@ -12,6 +12,7 @@ public sealed class PlayerTrainStrategy : IDriverStrategy
     private readonly UIValueModel _ui = UIValueModel.Instance;
     private readonly TrainGlobalStateValue _globalState = new();
     private readonly MasterControllerInput _controllerInput;
+    private readonly int? _restoredLevel;
     private int _prevSliderLevel;
     private Tween? _doorSoundFade;
 
@@ -47,6 +48,7 @@ public sealed class PlayerTrainStrategy : IDriverStrategy
         if (handleUpdator.HasRestoredHandle && moveInfo.Speed != 0f)
         {
             level = handle.ControllerLevel;
+            _restoredLevel = level;
         }
 
         _prevSliderLevel = level;
@@ -75,6 +77,9 @@ public sealed class PlayerTrainStrategy : IDriverStrategy
     /// <summary>The lever that the player's level moves: the entered cab's, or a plain one while there is no cab.</summary>
     public IControllerLever Lever { get; set; }
 
+    /// <summary>The cab of the player's train, made when the strategy is first enabled.</summary>
+    public Zelmora.Train.Driver.Cockpit.Driver? Cockpit { get; private set; }
+
     /// <summary>Plays the controller's click when the player moves it; none until the cab's sounds exist.</summary>
     public ControllerSoundVibPlayer? ControllerSound { get; set; }
 
@@ -97,6 +102,7 @@ public sealed class PlayerTrainStrategy : IDriverStrategy
     public void OnDriverTurn(IReadOnlyMoveInfo moveInfo, INextStopInfo nextStopInfo, IRemainDistHoldStopInfo? nextNonPass, float dt)
     {
         WarpToOrigin.Current?.DoWarpOnNextUpdateIfNeeded(CarOrderHolder.FirstCarFirstBogiePosRecord.SplinePoint);
+        Cockpit?.DrawMoveInfo(moveInfo);
         var curves = AutoPilot.RunCurveHolder;
         if (curves.AdvertisedSignal is { } signalCurve && EvSender.SignalEvent.SignalChangeEvent_initVal.CurrentValue is { } signal)
         {
@@ -140,16 +146,43 @@ public sealed class PlayerTrainStrategy : IDriverStrategy
 
         AutoPilot.OnDriverTurn(dt);
         _ui._ControllerLevel.Value = HandleUpdator.HandleInfo.ControllerLevel;
+        Cockpit?.ShowLevel(_ui._ControllerLevel.Value);
     }
 
+    /// <summary>The cab is made once, on the first enabling, and follows every later change of the car order.</summary>
     public void OnEnabled()
     {
+        if (Cockpit is not null)
+        {
+            return;
+        }
+
+        Cockpit = new Zelmora.Train.Driver.Cockpit.Driver(CarOrderHolder, HandleUpdator, EvSender);
+        Cockpit.LoadAndEnterRoom(_restoredLevel);
+        TakeCabLever();
+        CarOrderHolder.OrderChanged.Subscribe(this, static (routeLineChanged, strategy) =>
+        {
+            strategy.Cockpit?.UpdateRoomPos(routeLineChanged);
+            strategy.TakeCabLever();
+        }).AddTo(UnitParentObj);
     }
 
     public void OnDisabled() => Dispose();
 
     public void Dispose()
     {
+        Cockpit?.Dispose();
+        Cockpit = null;
+    }
+
+    /// <summary>The entered cab's lever takes over from the plain one, with the reverser where the screen has it.</summary>
+    private void TakeCabLever()
+    {
+        if (Cockpit?.CurrentRoom?._controllerFacade is { IsFinishedInit: true } lever && !ReferenceEquals(lever, Lever))
+        {
+            lever.SetPowerDir(_ui.IsPowerForward.CurrentValue);
+            Lever = lever;
+        }
     }
 
     /// <summary>The open-door sound follows the doors over their transition time.</summary>

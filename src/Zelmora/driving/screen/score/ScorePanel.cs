@@ -80,7 +80,12 @@ public sealed class ScorePanel : Component
         await Wait.Milliseconds(_slideDuration_ms + showDuration_ms);
         foreach (var line in shown)
         {
-            var rect = line.Owner.Get<UiRect>()!;
+            // The panel ends with its scene, and a show still waiting then has nothing left to slide out.
+            if (IsDestroyed || line.Owner.Get<UiRect>() is not { } rect)
+            {
+                return;
+            }
+
             await line.Slide(rect.AnchoredPosition, new Vector2(_firstItemX, _scoreHeight), _slideDuration_ms / 4f);
             line.Hide();
         }
