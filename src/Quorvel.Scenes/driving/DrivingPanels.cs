@@ -33,7 +33,7 @@ internal static class DrivingPanels
         var leave = DrivingLook.Button(card.Owner, "Leave", "Back to menu / 終了", "");
         leave.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 288f), new Vector2(660f, 80f), new Vector2(0.5f, 0f));
         leave.OnClick.Take(1).Subscribe(switcher, static (_, s) => s.StartSwitch()).AddTo(leave.Owner);
-        var resume = DrivingLook.Button(card.Owner, "Resume", "Resume / 戻る", "Esc");
+        var resume = UiClickSound.Mark(DrivingLook.Button(card.Owner, "Resume", "Resume / 戻る", "Esc"), UiClickSound.Back);
         resume.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 96f), new Vector2(660f, 80f), new Vector2(0.5f, 0f));
         var rollSigns = BuildRollSignSelector(card.Owner);
         resume.OnClick.Subscribe(shade.Owner, static (_, panel) => panel.SetActive(false)).AddTo(resume.Owner);

@@ -32,6 +32,7 @@ public static class DrivingScene
         new SceneObject("scenery").Add(new WorldScenery { FieldObjRoot = field, SceneryTable = blocks, VehiclePool = vehicles });
         var switcher = new SceneObject("scenery switcher").Add(new PrefabSwitcher(field, blocks));
         new SceneObject("rule watch").Add(new RuleWatchStarter());
+        new SceneObject("ui sound").Add(new SimpleSoundPlayer());
         new SceneObject("profiles").Add(new SingletonSOInstanceRegister(HeadlightProfile()));
         var sky = BuildSky();
         DrivingScreen.Build(field);

@@ -65,6 +65,7 @@ public sealed class WorldScenery : ControlSetupFinishListener
         Water.Lay(lines, field);
         Roads.Lay(lines, catalog.LoadAll<StopPlaceData>(AssetCatalogUtil.LABEL_CONTROL), field, models, VehiclePool);
         LayLand(lines, stations, catalog.LoadAll<StopPlaceData>(AssetCatalogUtil.LABEL_CONTROL), field, models);
+        FestivalGrounds.Place(stations, field);
         SignalHeads = SignalPosts.Stand(stations, blocks, field, models);
 
         // The sky lights the windows and lamps of this scene's models after dark; a day made earlier would hold another scene's.
