@@ -81,9 +81,10 @@ public sealed class ScorePanel : Component
         await Wait.Milliseconds(_slideDuration_ms + showDuration_ms, Owner.Lifetime);
         foreach (var line in shown)
         {
-            if (line.OrNull()?.Owner.Get<UiRect>() is not { } rect)
+            // The panel ends with its scene, and a show still waiting then has nothing left to slide out.
+            if (IsDestroyed || line.Owner.Get<UiRect>() is not { } rect)
             {
-                continue;
+                return;
             }
 
             await line.Slide(rect.AnchoredPosition, new Vector2(_firstItemX, _scoreHeight), _slideDuration_ms / 4f);
