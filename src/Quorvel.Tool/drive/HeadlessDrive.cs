@@ -13,8 +13,12 @@ internal sealed class HeadlessDrive(string scenarioId, float fps, float timeScal
     /// <summary>Game time after which a drive that has not ended counts as stuck.</summary>
     private const double MaxGameSeconds = 4 * 3600;
 
+    /// <summary>How long after its last timetabled arrival another train may still come in before the drive gives up on it.</summary>
+    private const double LateArrivalAllowance_s = 300;
+
     private readonly DriveReport _report = new();
     private DrivingFinishType? _finish;
+    private double? _lastArrival_s;
     private bool _watching;
     private WorldSetup? _setup;
 
@@ -84,7 +88,7 @@ internal sealed class HeadlessDrive(string scenarioId, float fps, float timeScal
         var runningWall = new Stopwatch();
         long runningBytes = 0;
         var runningGame_s = 0.0;
-        while (_finish is null && !(Started() is false && GaveUp()) && Time.Now - startGame_s < MaxGameSeconds && !(runningFrames >= RunningFrames))
+        while (!Ended() && !(Started() is false && GaveUp()) && Time.Now - startGame_s < MaxGameSeconds && !(runningFrames >= RunningFrames))
         {
             var isRunning = Started();
             var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -123,10 +127,77 @@ internal sealed class HeadlessDrive(string scenarioId, float fps, float timeScal
         _report.bytesPerFrame = frames == 0 ? 0 : (double)(GC.GetAllocatedBytesForCurrentThread() - startBytes) / frames;
         _report.finish = _finish?.ToString() ?? "None";
         _report.score = UIValueModel.Instance.TotalScore.CurrentValue._totalScore;
-        _report.trains = TrainHub.Instance?.AllTrains.Count ?? 0;
+        ReportTrains();
         if (Scene.Find<RuleWatchStarter>()?.Watcher is { } rules)
         {
             _report.violations.AddRange(rules.Violations);
+        }
+    }
+
+    /// <summary>
+    /// A failed drive ends at once; a cleared one goes on until every other train has come to the end of its timetable too,
+    /// or until the last of them is well past its time.
+    /// </summary>
+    private bool Ended()
+    {
+        if (_finish is null)
+        {
+            return false;
+        }
+
+        if (_finish != DrivingFinishType.Clear || TrainHub.Instance is not { } hub)
+        {
+            return true;
+        }
+
+        _lastArrival_s ??= LastArrival_s(hub);
+        return AllFinished(hub) || Clock.GetInstance().Now.ToSec() > _lastArrival_s + LateArrivalAllowance_s;
+    }
+
+    private static bool AllFinished(TrainHub hub)
+    {
+        foreach (var train in hub.AllTrains)
+        {
+            if (!train.IsTimetableFinished)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>The latest arrival of any train at the last stop of its chain, in seconds of the day.</summary>
+    private static double LastArrival_s(TrainHub hub)
+    {
+        var last_s = 0.0;
+        foreach (var train in hub.AllTrains)
+        {
+            if (train.Field is null)
+            {
+                continue;
+            }
+
+            var route = train.CurrentRoute;
+            while (route.NextRoute is { } next)
+            {
+                route = next;
+            }
+
+            if (route.StopDatas[^1].StopInfos[^1].StopTime.ArrTime is { } arrival)
+            {
+                last_s = Math.Max(last_s, arrival.ToSec());
+            }
+        }
+
+        return last_s;
+    }
+
+    private void ReportTrains()
+    {
+        foreach (var train in TrainHub.Instance?.AllTrains ?? [])
+        {
+            _report.trains.Add(new TrainReport { id = train.TrainIdForLog, finished = train.IsTimetableFinished });
         }
     }
 

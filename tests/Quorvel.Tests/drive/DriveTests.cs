@@ -30,7 +30,8 @@ public sealed class DriveTests
         var report = new HeadlessDrive(scenario, 30f, 3.1f).Run();
 
         Assert.Equal(nameof(DrivingFinishType.Clear), report.finish);
-        Assert.Equal(trains, report.trains);
+        Assert.Equal(trains, report.trains.Count);
+        Assert.All(report.trains, train => Assert.True(train.finished, $"{train.id} did not finish its timetable"));
         Assert.Empty(report.errors);
         Assert.Empty(report.violations);
 
