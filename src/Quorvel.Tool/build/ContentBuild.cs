@@ -24,6 +24,7 @@ public sealed class ContentBuild(string sourceFolder, string outputFolder, TextW
         new TimetableStage(),
         new Sound.SoundStage(),
         new Models.ModelsStage(),
+        new SnapshotStage(),
     ];
 
     /// <summary>The named stages and all that they need.</summary>
@@ -72,7 +73,7 @@ public sealed class ContentBuild(string sourceFolder, string outputFolder, TextW
 
     private string StampOf(ContentStage stage, Dictionary<string, string> earlier)
     {
-        Type[] code = [typeof(ContentBuild), typeof(RegisteredTags), typeof(Runtime)];
+        Type[] code = [typeof(ContentBuild), typeof(RegisteredTags), typeof(Runtime), .. stage.Code];
         var sources = stage.Sources.Select(source => Path.Combine(sourceFolder, source)).SelectMany(folder =>
             FilesUnder(folder).Select(file => file + Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(Path.Combine(folder, file))))));
         var needs = stage.Needs.Select(need => earlier.GetValueOrDefault(need)

@@ -127,7 +127,7 @@ public sealed class TrainStage() : ContentStage("trains", ["trains"], [])
 
         private ElecCarUnitData ElectricUnit(SourceNode line, string key)
         {
-            line.Allow("name", "length", "max-speed", "doors", "cars", "resistance", "adhesion", "brake", "traction", "regeneration", "speed-hold", "motor-sound");
+            line.Allow("name", "series", "length", "max-speed", "doors", "cars", "resistance", "adhesion", "brake", "traction", "regeneration", "speed-hold", "motor-sound");
             var traction = line.Child("traction");
             var regeneration = line.Optional("regeneration");
             var holdFrom_kmPh = line.Optional("speed-hold")?.Float();
@@ -135,6 +135,7 @@ public sealed class TrainStage() : ContentStage("trains", ["trains"], [])
             return new ElecCarUnitData
             {
                 CarUnitName = common.Name,
+                Series = common.Series,
                 UnitLength = common.Length,
                 ExpectedMaxSpeed = common.MaxSpeed,
                 DoorOpenTime_s = common.DoorOpen,
@@ -157,7 +158,7 @@ public sealed class TrainStage() : ContentStage("trains", ["trains"], [])
 
         private DieselCarUnitData DieselUnit(SourceNode line, string key)
         {
-            line.Allow("name", "length", "max-speed", "doors", "cars", "resistance", "adhesion", "brake", "engine");
+            line.Allow("name", "series", "length", "max-speed", "doors", "cars", "resistance", "adhesion", "brake", "engine");
             var engine = line.Child("engine");
             engine.Allow("idle-transition", "gear", "engine-brake");
             var table = Table(engine, key);
@@ -183,6 +184,7 @@ public sealed class TrainStage() : ContentStage("trains", ["trains"], [])
             return new DieselCarUnitData
             {
                 CarUnitName = common.Name,
+                Series = common.Series,
                 UnitLength = common.Length,
                 ExpectedMaxSpeed = common.MaxSpeed,
                 DoorOpenTime_s = common.DoorOpen,
@@ -238,6 +240,7 @@ public sealed class TrainStage() : ContentStage("trains", ["trains"], [])
             };
             return new UnitCommon(
                 line.Child("name").Text(),
+                line.Child("series").Enum<TrainSeries>(),
                 line.Child("length").Float(),
                 line.Child("max-speed").Float(),
                 doors.Int(0),
@@ -319,6 +322,7 @@ public sealed class TrainStage() : ContentStage("trains", ["trains"], [])
 
         private sealed record UnitCommon(
             string Name,
+            TrainSeries Series,
             float Length,
             float MaxSpeed,
             int DoorOpen,

@@ -22,6 +22,15 @@ internal sealed class HeadlessDrive(string scenarioId, float fps, float timeScal
     private bool _watching;
     private WorldSetup? _setup;
 
+    /// <summary>The built content to drive on.</summary>
+    public string ContentFolder { get; init; } = ProjectFolder.BuiltContent;
+
+    /// <summary>When set, the drive starts from this start of the scenario in place of its menu item's own.</summary>
+    public ScenarioStart? Start { get; init; }
+
+    /// <summary>The start-up of the current attempt, once the scene has one.</summary>
+    public WorldSetup? Setup => _setup;
+
     /// <summary>Called after every step, with the world current.</summary>
     public Action? EachFrame { get; init; }
 
@@ -56,7 +65,7 @@ internal sealed class HeadlessDrive(string scenarioId, float fps, float timeScal
     /// <summary>A runtime on the built content whose logged errors go into the report.</summary>
     public Runtime CreateRuntime(string dataFolder)
     {
-        var runtime = new Runtime(new RuntimeOptions { ContentFolder = ProjectFolder.BuiltContent, DataFolder = dataFolder });
+        var runtime = new Runtime(new RuntimeOptions { ContentFolder = ContentFolder, DataFolder = dataFolder });
         runtime.Logged += entry =>
         {
             if (entry.Level == LogLevel.Error)
@@ -75,6 +84,11 @@ internal sealed class HeadlessDrive(string scenarioId, float fps, float timeScal
         if (!Catalog.Current.Contains(key))
         {
             throw new InvalidOperationException($"There is no scenario \"{scenarioId}\".");
+        }
+
+        if (Start is { } start)
+        {
+            key = start.Register(Catalog.Current.Load<ScenarioMenuDataItem>(key));
         }
 
         SaveStore.Current.Save(RegisteredTags.SAVE_WORLD_SETUP_DATA, RecordJson.Write(new WorldSetupData { scenarioMenuDataItem = key }));

@@ -12,6 +12,7 @@ public sealed class TimetableStage() : ContentStage("timetables", [Folder], [Lay
 {
     public const string Folder = "timetables";
     public const string Label = AssetCatalogUtil.LABEL_SCENARIO;
+    private const string ResumesLine = "resumes";
 
     public override void Build(BuildContext context)
     {
@@ -38,12 +39,12 @@ public sealed class TimetableStage() : ContentStage("timetables", [Folder], [Lay
 
     /// <summary>
     /// The player drives the chain that begins with the "player" train, and the scenario is cleared at the end of that
-    /// chain. Its price is the release of the same id in the points content. It starts from the trains' origins, as no
-    /// recorded world is shipped with it.
+    /// chain. Its price is the release of the same id in the points content. It starts from the trains' origins, or, with
+    /// "resumes TIME", from the world that the snapshot stage records at that time by a drive from the origins.
     /// </summary>
     private static ScenarioMenuDataItem MenuItem(SourceNode header, string id, List<TrainRun> runs)
     {
-        header.Allow("player", "starts");
+        header.Allow("player", "starts", ResumesLine);
         var playerLine = header.Child("player");
         var player = runs.Find(run => run.TrainId == playerLine.Text())?.Train ?? throw playerLine.Error($"there is no train {playerLine.Text()}");
         if (player.Previous is not null)
@@ -72,6 +73,12 @@ public sealed class TimetableStage() : ContentStage("timetables", [Folder], [Lay
             throw origin.Line.Error($"train {train.Id} is due to leave {origin.PlaceId} at {train.FirstDeparture}, before the scenario starts at {starts}");
         }
 
+        var resumes = ResumeTime(header);
+        if (resumes is { } at && (at <= starts || at >= end.LastArrival))
+        {
+            throw header.Child(ResumesLine).Error($"a recorded world is taken after the scenario starts at {starts} and before train {end.Id} ends at {end.LastArrival}");
+        }
+
         var releases = Catalog.Current.Load<PointAllotMasterData>(PointAllotMasterData.CatalogKey);
         var release = releases._items?.Find(item => item._allotId_mustUnique == id) ?? throw header.Error($"the points content gives no release \"{id}\"");
         return new ScenarioMenuDataItem
@@ -80,11 +87,21 @@ public sealed class TimetableStage() : ContentStage("timetables", [Folder], [Lay
             _mainTrainId = player.Id,
             _startTrainId = player.Id,
             _endTrainId = end.Id,
-            _isUseResumeData = false,
-            _gameStartTime = starts,
+            _isUseResumeData = resumes is not null,
+            _gameStartTime = resumes ?? starts,
             _showCondition = new ShowCondition { _allotMaster = release },
         };
     }
+
+    /// <summary>The time at which a scenario's world is recorded, or none for a scenario that starts from the origins.</summary>
+    public static DayTime? ResumeTime(SourceNode header) => header.Optional(ResumesLine) is { } line ? TimetableTrain.Time(line, 0) : null;
+
+    /// <summary>The time from which the trains run from their origins.</summary>
+    public static DayTime StartTime(SourceNode header) => TimetableTrain.Time(header.Child("starts"), 0);
+
+    /// <summary>The header line of each timetable under a content folder, in order of their files.</summary>
+    public static List<SourceNode> Headers(string contentFolder) =>
+        [.. ScenarioFiles(contentFolder).Select(path => SourceFile.Read(path)[0])];
 
     private static void Chain(List<TrainRun> runs)
     {

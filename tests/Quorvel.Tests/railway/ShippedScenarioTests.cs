@@ -123,8 +123,10 @@ public sealed class ShippedScenarioTests : IClassFixture<ShippedScenarioTests.Bu
 
         Assert.Equal(scenario, item._scenarioDirName);
         Assert.Equal(end.TrainId, item._endTrainId);
-        Assert.True(item._gameStartTime <= start.StopDatas[0].StopInfos[0].StopTime.DepTime!.Value);
-        Assert.False(item._isUseResumeData);
+
+        // Only the snapshot scenario starts from a recorded world, taken while its player's train is on its way.
+        Assert.Equal(scenario == "snapshot", item._isUseResumeData);
+        Assert.Equal(!item._isUseResumeData, item._gameStartTime <= start.StopDatas[0].StopInfos[0].StopTime.DepTime!.Value);
 
         // The two first scenarios are free; the rest are bought with the points of a clear.
         Assert.Equal(scenario is "first-run" or "local", item._showCondition.IsInitialPlayable);
