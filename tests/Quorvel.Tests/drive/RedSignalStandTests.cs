@@ -51,6 +51,33 @@ public sealed class RedSignalStandTests : IClassFixture<RedSignalStandTests.Foll
         Assert.All(stands.Values.SelectMany(each => each), distance_m => Assert.InRange(distance_m, 9.5f, 10.5f));
     }
 
+    [Fact]
+    public void Driving_the_player_on_past_the_red_into_the_occupied_block_ends_the_drive_for_it_with_nothing_thrown()
+    {
+        var stands = new Dictionary<string, List<float>>();
+        var standing = new Dictionary<string, float>();
+        var passed = false;
+        var result = new HeadlessDrive(FollowingRailway.ScenarioOf("SERIES_2000 2"), 60f, 1f)
+        {
+            ContentFolder = _railway.Output,
+            EachFrame = () =>
+            {
+                WatchStands(standing, stands);
+                if (!passed && standing.ContainsKey("9103"))
+                {
+                    // The driver takes over at the red and drives on at full power.
+                    passed = true;
+                    UIValueModel.Instance._IsAutoPilot.Value = false;
+                    UIValueModel.Instance._ControllerLevel.Value = 5;
+                }
+            },
+        }.Run();
+
+        Assert.True(passed);
+        Assert.Equal(nameof(DrivingFinishType.IgnoreRedSignal), result.finish);
+        Assert.Empty(result.errors);
+    }
+
     /// <summary>A train standing at a red away from its next stop, measured once it stands and kept as it sets off.</summary>
     private static void WatchStands(Dictionary<string, float> standing, Dictionary<string, List<float>> stands)
     {
