@@ -8,7 +8,7 @@ namespace Quorvel.Scenes;
 
 /// <summary>
 /// The driving scene: the scenery's root with the origin keeper, the railway's scenery, the sun and the sky that follow the
-/// clock, the rule watch, the driving screen, the start-up and its loading cover.
+/// clock, the rule watch, the driving screen, the start-up with its loading cover, and the dialog of a start that was given up.
 /// </summary>
 public static class DrivingScene
 {
@@ -32,6 +32,8 @@ public static class DrivingScene
         var setup = new SceneObject("world setup").Add(new WorldSetup { FieldObjRoot = field, PoolData = new SplineVehiclePoolData() });
         setup.SkyUpdators.Add(sky);
         new SceneObject("loading cover").Add(new LoadingCover { Setup = setup });
+        var failed = LoadFailDialog.Build();
+        setup.ShowLoadFailDialog = () => failed.SetActive(true);
         return setup;
     }
 

@@ -31,7 +31,7 @@ internal static class MenuLook
     public const float ButtonHeight = 88f;
 
     /// <summary>Tints over a control's own colour: lighter under the pointer is not possible with a tint, so hover darkens a little and a press more.</summary>
-    public static readonly UiStateColors States = new(Color.White, new Color(0.86f, 0.86f, 0.86f), new Color(0.66f, 0.66f, 0.66f), new Color(0.55f, 0.55f, 0.55f, 0.45f));
+    public static readonly UiStateColors States = new(Color.White, new Color(0.86f, 0.86f, 0.86f), new Color(0.66f, 0.66f, 0.66f), new Color(0.62f, 0.62f, 0.62f, 0.6f));
 
     private static readonly RuntimeLocal<UiSprite> Rounded = new(() => UiSprite.Rounded(14));
 

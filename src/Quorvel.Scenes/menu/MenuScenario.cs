@@ -2,10 +2,20 @@ using Zelmora.Menu.ScenarioMenu;
 
 namespace Quorvel.Scenes.Menu;
 
-/// <summary>A scenario as the list shows it: its menu item, the key that starts it, and the run of the train the player drives.</summary>
-internal sealed record MenuScenario(string Key, ScenarioMenuDataItem Item, RouteLineData MainLine)
+/// <summary>
+/// A scenario as the list shows it: its menu item, the key that starts it, the run of the train the player drives, and the car
+/// counts that its chain of runs can take.
+/// </summary>
+internal sealed record MenuScenario(string Key, ScenarioMenuDataItem Item, RouteLineData MainLine, ScenarioCarCountCompatibility Compatibility)
 {
     public string Id => Item._scenarioDirName;
+
+    /// <summary>Whether the scenario's own formation stops at every platform of the chain.</summary>
+    public bool CanStartAsAuthored =>
+        Compatibility.StartRoute is { RouteUnits: [var first, ..] } && Compatibility.GetFailureReason(first.DefaultCarNum) is null;
+
+    /// <summary>The picker is offered once a scenario is cleared, and never for a start from a generated duty.</summary>
+    public bool OffersFormations => Item.ScoreData is { IsCleared: true } && !Item.HasOriginDuty;
 
     /// <summary>The menu items of the catalogue whose main train has a run to show, playable ones first, each group in key order.</summary>
     public static List<MenuScenario> FromCatalog()
@@ -24,7 +34,7 @@ internal sealed record MenuScenario(string Key, ScenarioMenuDataItem Item, Route
             var main = lines.FirstOrDefault(line => line.ScenarioId == item._scenarioDirName && line.TrainId == item._mainTrainId);
             if (main is { RouteUnits.Count: > 0 })
             {
-                scenarios.Add(new MenuScenario(key, item, main));
+                scenarios.Add(new MenuScenario(key, item, main, new ScenarioCarCountCompatibility(item, lines)));
             }
             else
             {

@@ -25,6 +25,10 @@ public sealed class MenuScene
 
     internal TimetableScreen Timetable { get; private set; } = null!;
 
+    internal FormationScreen Formations { get; private set; } = null!;
+
+    internal TransferScreen Transfer { get; private set; } = null!;
+
     /// <summary>The message dialog of the menu start: the login bonus, and any error of the start.</summary>
     internal DialogModel Message { get; } = new();
 
@@ -34,15 +38,18 @@ public sealed class MenuScene
 
     internal ReleaseDialogView Release { get; private set; } = null!;
 
+    /// <summary>The dialog that sells a formation for points.</summary>
+    internal ReleaseDialogView AllotRelease { get; private set; } = null!;
+
     internal UiButton ReceivedOk { get; private set; } = null!;
 
     /// <summary>Makes the menu a scene that <see cref="Scene.Load"/> can open, as the game's first scene and on each return.</summary>
-    /// <param name="startScenario">Starts a scenario by id; without it, the list offers no start.</param>
-    public static void Register(Action<string>? startScenario = null) => Scene.Register(SceneName, () => Build(startScenario));
+    /// <param name="startScenario">Starts a scenario by its menu item's key, with the formation chosen in the picker if any; without it, the list offers no start.</param>
+    public static void Register(Action<string, ScenarioValueOverwriteData?>? startScenario = null) => Scene.Register(SceneName, () => Build(startScenario));
 
-    /// <param name="startScenario">Starts a scenario by id; without it, the list offers no start.</param>
+    /// <param name="startScenario">Starts a scenario by its menu item's key, with the formation chosen in the picker if any; without it, the list offers no start.</param>
     /// <exception cref="AssetLoadException">The built content lacks the settings defaults, the text tables or the points masters.</exception>
-    public static MenuScene Build(Action<string>? startScenario = null)
+    public static MenuScene Build(Action<string, ScenarioValueOverwriteData?>? startScenario = null)
     {
         var catalog = Catalog.Current;
         var defaults = catalog.Load<SettingValueMaster>(SettingValueMaster.DefaultsKey);
@@ -55,10 +62,12 @@ public sealed class MenuScene
         var canvas = UiCanvas.Create("menu");
         canvas.ReferenceSize = MenuLook.ReferenceSize;
         UiKit.Image(canvas.Owner, "Background", MenuLook.Night).UiRect.Stretch();
-        scene.BuildScreens(canvas.Owner, words, defaults, startScenario);
+        var allotDialog = canvas.Owner.Add(new PointAllotDialog());
+        scene.BuildScreens(canvas.Owner, words, defaults, startScenario, allotDialog);
         scene.MessageOk = MessageDialogView.Build(canvas.Owner, "Message", scene.Message, words);
         scene.ReceivedOk = MessageDialogView.Build(canvas.Owner, "Received", scene.Received, words);
         scene.Release = ReleaseDialogView.Build(canvas.Owner, canvas.Owner.Add(new UsePointScenarioReleaseDialog()), words);
+        scene.AllotRelease = ReleaseDialogView.Build(canvas.Owner, allotDialog, words);
         var adFailed = new DialogModel();
         MessageDialogView.Build(canvas.Owner, "AdFailed", adFailed, words);
         scene.StartMenu(catalog, adFailed);
@@ -66,28 +75,41 @@ public sealed class MenuScene
         return scene;
     }
 
-    private void BuildScreens(SceneObject canvas, MenuWords words, SettingValueMaster defaults, Action<string>? startScenario)
+    private void BuildScreens(SceneObject canvas, MenuWords words, SettingValueMaster defaults, Action<string, ScenarioValueOverwriteData?>? startScenario,
+        PointAllotDialog allotDialog)
     {
         Top = TopMenuScreen.Build(canvas, words);
-        Scenarios = ScenarioListScreen.Build(canvas, words, MenuScenario.FromCatalog(), startScenario,
+        Action<string>? startAsAuthored = startScenario is null ? null : key => startScenario(key, null);
+        Scenarios = ScenarioListScreen.Build(canvas, words, MenuScenario.FromCatalog(), startAsAuthored,
             (scenario, first, second, onReleased) => Release.Open(scenario, first, second, onReleased),
             (title, line) =>
             {
                 Timetable.Show(title, line);
                 Navigator.Show(Timetable.Root);
+            },
+            scenario =>
+            {
+                Navigator.Show(Formations.Root);
+                Formations.Show(scenario);
             });
         Timetable = TimetableScreen.Build(canvas, words);
+        Formations = FormationScreen.Build(canvas, words, allotDialog, (item, formation) => startScenario?.Invoke(item.Key, formation));
         Settings = SettingsScreen.Build(canvas, words, defaults);
-        foreach (var screen in new[] { Top.Root, Scenarios.Root, Settings.Root, Timetable.Root })
+        Transfer = TransferScreen.Build(canvas, words);
+        foreach (var screen in new[] { Top.Root, Scenarios.Root, Settings.Root, Timetable.Root, Formations.Root, Transfer.Root })
         {
             Navigator.Add(screen);
         }
 
         Top.OnOpen(Top.Scenarios, Navigator, Scenarios.Root);
         Top.OnOpen(Top.Settings, Navigator, Settings.Root);
+        Top.OnOpen(Top.Transfer, Navigator, Transfer.Root);
+        Top.Transfer.OnClick.Subscribe(_ => Transfer.Refresh()).AddTo(Transfer.Root);
         ScreenFrame.OnBack(Scenarios.Back, Navigator, Top.Root);
         ScreenFrame.OnBack(Settings.Back, Navigator, Top.Root);
+        ScreenFrame.OnBack(Transfer.Back, Navigator, Top.Root);
         ScreenFrame.OnBack(Timetable.Back, Navigator, Scenarios.Root);
+        ScreenFrame.OnBack(Formations.Back, Navigator, Scenarios.Root);
         Navigator.Show(Top.Root);
     }
 

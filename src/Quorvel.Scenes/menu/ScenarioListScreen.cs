@@ -9,22 +9,27 @@ namespace Quorvel.Scenes.Menu;
 internal sealed class ScenarioListScreen
 {
     public const float RowHeight = 240f;
-    private const float BadgeWidth = 300f;
-    private const float StartWidth = 300f;
-    private const float StartHeight = 104f;
-    private const float TimetableHeight = 64f;
+    private const float BadgeWidth = 308f;
+    private const float StartWidth = 372f;
+    private const float StartHeight = 100f;
+    private const float SmallButtonHeight = 64f;
+    private const float CaptionHeight = 44f;
+
+    /// <summary>Further clicks on a row's picker or timetable button within this time of one that passed are dropped.</summary>
+    private const double ClickQuiet_s = 2.0;
 
     private const float RegionHeight = 72f;
 
     private readonly List<(SceneObject Row, RouteLineData Line)> _rows;
+    private readonly IReadOnlyList<MenuScenario> _scenarios;
     private readonly UiText _count;
     private readonly MenuWords _words;
 
     private ScenarioListScreen(SceneObject root, UiScrollView list, UiButton back, List<UiButton> starts, SelectableButtonArray regions,
-        IReadOnlyList<string> regionStations, List<(SceneObject, RouteLineData)> rows, UiText count, MenuWords words)
+        IReadOnlyList<string> regionStations, List<(SceneObject, RouteLineData)> rows, UiText count, MenuWords words, IReadOnlyList<MenuScenario> scenarios)
     {
         (Root, List, Back, Starts, Regions, RegionStations) = (root, list, back, starts, regions, regionStations);
-        (_rows, _count, _words) = (rows, count, words);
+        (_rows, _count, _words, _scenarios) = (rows, count, words, scenarios);
     }
 
     public SceneObject Root { get; }
@@ -41,6 +46,9 @@ internal sealed class ScenarioListScreen
 
     /// <summary>The station of each region button; the empty id of the first stands for every region.</summary>
     public IReadOnlyList<string> RegionStations { get; }
+
+    /// <summary>The listed scenario of that id.</summary>
+    public MenuScenario Scenario(string id) => _scenarios.First(scenario => scenario.Id == id);
 
     /// <summary>
     /// Shows only the rows whose chain calls at <paramref name="staId"/>. The shown rows close up, so none is left beyond the end
@@ -62,8 +70,9 @@ internal sealed class ScenarioListScreen
 
     /// <param name="start">Starts a scenario by its menu item's key; while there is none, the start buttons stay off.</param>
     /// <param name="release">Opens the release dialog for a locked scenario, with the row's two lines and what to do once released.</param>
+    /// <param name="formations">Opens the formation picker for a cleared scenario.</param>
     public static ScenarioListScreen Build(SceneObject canvas, MenuWords words, IReadOnlyList<MenuScenario> scenarios, Action<string>? start,
-        Action<MenuScenario, string, string, Action> release, Action<string, RouteLineData> timetable)
+        Action<MenuScenario, string, string, Action> release, Action<string, RouteLineData> timetable, Action<MenuScenario> formations)
     {
         var (screen, body, back) = ScreenFrame.Build(canvas, "Scenarios", words["menu_scenarios"], words);
         var count = MenuLook.Text(screen, "Count", words.Format("menu_scenario_count", scenarios.Count), MenuLook.SmallSize, MenuLook.Muted, 1f);
@@ -78,12 +87,12 @@ internal sealed class ScenarioListScreen
         var builder = new StringBuilder(150);
         foreach (var scenario in scenarios)
         {
-            var button = AddRow(list.Content!.Owner, scenario, words, builder, start, release, timetable);
+            var button = AddRow(list.Content!.Owner, scenario, words, builder, start, release, timetable, formations);
             starts.Add(button);
             rows.Add((button.Owner.Parent!, scenario.MainLine));
         }
 
-        var screenList = new ScenarioListScreen(screen, list, back, starts, regions, stations, rows, count, words);
+        var screenList = new ScenarioListScreen(screen, list, back, starts, regions, stations, rows, count, words, scenarios);
         regions.Init(0, null);
 
         // The first choice is the initial one, which filters nothing.
@@ -131,28 +140,30 @@ internal sealed class ScenarioListScreen
     }
 
     private static UiButton AddRow(SceneObject content, MenuScenario scenario, MenuWords words, StringBuilder builder, Action<string>? start,
-        Action<MenuScenario, string, string, Action> release, Action<string, RouteLineData> timetable)
+        Action<MenuScenario, string, string, Action> release, Action<string, RouteLineData> timetable, Action<MenuScenario> formations)
     {
         var line = scenario.MainLine;
         var unit = line.RouteUnits[0];
         var row = MenuLook.Card(content, scenario.Id, MenuLook.Panel);
         row.UiRect.SizeDelta = new Vector2(0f, RowHeight);
-
-        var badge = MenuLook.Card(row.Owner, "Badge", SeriesColor(unit.DefaultTrainSeries));
-        badge.UiRect.Place(new Vector2(0f, 0.5f), new Vector2(MenuLook.Gap, 0f), new Vector2(BadgeWidth, RowHeight - 2f * MenuLook.Gap));
-        var series = MenuLook.Text(badge.Owner, "Series", SeriesName(unit.DefaultTrainSeries, words), MenuLook.BodySize, MenuLook.Ink, 0.5f);
-        series.UiRect.Stretch(MenuLook.Gap / 2f, MenuLook.Gap, MenuLook.Gap / 2f, 80f);
-        series.AutoSize = true;
-        var cars = MenuLook.Text(badge.Owner, "Cars", unit.DefaultCarNum == 1 ? words["menu_car_one"] : words.Format("menu_cars", unit.DefaultCarNum), MenuLook.SmallSize, MenuLook.Ink, 0.5f);
-        cars.UiRect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -MenuLook.Gap), new Vector2(BadgeWidth - MenuLook.Gap, 48f));
+        Badge(row.Owner, line, unit, words);
 
         var textLeft = BadgeWidth + 2f * MenuLook.Gap;
         var textRight = StartWidth + 2f * MenuLook.Gap;
         var lines = UiKit.Element(row.Owner, "Lines").Stretch(textLeft, MenuLook.Gap, textRight, MenuLook.Gap);
         lines.Owner.Add(new UiStack { Spacing = 4f, FitContent = false });
         var name = words.Optional($"scenario_{scenario.Id}", scenario.Id);
+        var canStart = start is not null && scenario.CanStartAsAuthored;
         Line(lines.Owner, "Title", name, MenuLook.BodySize + 4f, MenuLook.Ink, 52f);
-        Line(lines.Owner, "About", words.Optional($"scenario_{scenario.Id}_about", ""), MenuLook.SmallSize, MenuLook.Muted, 40f);
+        if (scenario.CanStartAsAuthored)
+        {
+            Line(lines.Owner, "About", words.Optional($"scenario_{scenario.Id}_about", ""), MenuLook.SmallSize, MenuLook.Muted, 40f);
+        }
+        else
+        {
+            Line(lines.Owner, "About", words[LocalizedWordKey.SCENARIO_FORMATION_UNAVAILABLE], MenuLook.SmallSize, MenuLook.Accent, 40f);
+        }
+
         var train = TrainTextMakeUtil.MakeTrainInfo(builder, line, words.LangCode, false);
         var stops = StopsOf(builder, line, words.LangCode);
         var trainLine = stops.Length == 0 ? train : train + "   " + stops;
@@ -161,11 +172,14 @@ internal sealed class ScenarioListScreen
 
         var button = MenuLook.Primary(row.Owner, "Start", words[start is null ? "menu_start_unavailable" : "menu_start"]);
         button.UiRect.Place(new Vector2(1f, 0f), new Vector2(-MenuLook.Gap, MenuLook.Gap), new Vector2(StartWidth, StartHeight));
-        var times = MenuLook.Secondary(row.Owner, "Timetable", words["menu_timetable"]);
-        times.UiRect.Place(new Vector2(1f, 1f), new Vector2(-MenuLook.Gap, -MenuLook.Gap), new Vector2(StartWidth, TimetableHeight));
-        times.Owner.GetInChildren<UiText>()!.FontSize = MenuLook.SmallSize;
-        times.OnClick.Subscribe(_ => timetable(name, line)).AddTo(times);
-        button.Interactable = start is not null;
+        var smallWidth = (StartWidth - MenuLook.Gap / 2f) / 2f;
+        var times = SmallButton(row.Owner, "Timetable", words["menu_timetable"], -MenuLook.Gap, smallWidth);
+        var pick = SmallButton(row.Owner, "Formation", words["menu_formation"], -MenuLook.Gap - smallWidth - MenuLook.Gap / 2f, smallWidth);
+        OnQuietClick(times, () => timetable(name, line));
+        pick.Interactable = scenario.OffersFormations && scenario.Compatibility.StartRoute is not null;
+        pick.SnapLook();
+        OnQuietClick(pick, () => formations(scenario));
+        button.Interactable = canStart;
         button.SnapLook();
         if (start is not null)
         {
@@ -182,10 +196,56 @@ internal sealed class ScenarioListScreen
 
         if (!scenario.Item.CanPlay)
         {
-            AddLock(row.Owner, scenario, words, button, () => release(scenario, name, trainLine, () => Unlock(row.Owner, button, start)));
+            AddLock(row.Owner, scenario, words, button, () => release(scenario, name, trainLine, () => Unlock(row.Owner, button, canStart)));
         }
 
         return button;
+    }
+
+    /// <summary>The picture of the row's train, drawn from its model, with its series and car count along the bottom.</summary>
+    private static void Badge(SceneObject row, RouteLineData line, RouteDataUnit unit, MenuWords words)
+    {
+        var badge = MenuLook.Card(row, "Badge", SeriesColor(unit.DefaultTrainSeries));
+        badge.UiRect.Place(new Vector2(0f, 0.5f), new Vector2(MenuLook.Gap, 0f), new Vector2(BadgeWidth, RowHeight - 2f * MenuLook.Gap));
+        badge.Owner.Add<UiClip>();
+        badge.RaycastTarget = false;
+        if (TrainPictures.Of(line) is { } picture)
+        {
+            var image = UiKit.Image(badge.Owner, "Picture", Color.White, picture);
+            image.RaycastTarget = false;
+            image.UiRect.Stretch();
+        }
+
+        var caption = UiKit.Image(badge.Owner, "Caption", MenuLook.Night.WithAlpha(0.72f));
+        caption.RaycastTarget = false;
+        caption.UiRect.Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(BadgeWidth, CaptionHeight));
+        var cars = unit.DefaultCarNum == 1 ? words["menu_car_one"] : words.Format("menu_cars", unit.DefaultCarNum);
+        var text = MenuLook.Text(caption.Owner, "Series", SeriesName(unit.DefaultTrainSeries, words) + "  ·  " + cars, MenuLook.SmallSize - 4f, MenuLook.Ink, 0.5f);
+        (text.WordWrap, text.AutoSize) = (false, true);
+        text.UiRect.Stretch(MenuLook.Gap / 2f, 0f, MenuLook.Gap / 2f, 0f);
+    }
+
+    private static UiButton SmallButton(SceneObject row, string name, string label, float right, float width)
+    {
+        var button = MenuLook.Secondary(row, name, label);
+        button.UiRect.Place(new Vector2(1f, 1f), new Vector2(right, -MenuLook.Gap), new Vector2(width, SmallButtonHeight));
+        var text = button.Owner.GetInChildren<UiText>()!;
+        (text.FontSize, text.AutoSize, text.WordWrap) = (MenuLook.SmallSize, true, false);
+        return button;
+    }
+
+    /// <summary>Lets a click through, and drops the clicks that follow it within <see cref="ClickQuiet_s"/> of real time.</summary>
+    private static void OnQuietClick(UiButton button, Action act)
+    {
+        var last_s = double.NegativeInfinity;
+        button.OnClick.Subscribe(_ =>
+        {
+            if (Time.RealNow - last_s >= ClickQuiet_s)
+            {
+                last_s = Time.RealNow;
+                act();
+            }
+        }).AddTo(button);
     }
 
     /// <summary>
@@ -211,12 +271,12 @@ internal sealed class ScenarioListScreen
         open.OnClick.Subscribe(_ => openRelease()).AddTo(open);
     }
 
-    private static void Unlock(SceneObject row, UiButton start, Action<string>? canStart)
+    private static void Unlock(SceneObject row, UiButton start, bool canStart)
     {
         row.Children.FirstOrDefault(child => child.Name == "Lock")?.Destroy();
         row.GetInChildren<UiStack>()?.Owner.Children.FirstOrDefault(line => line.Name == "Best")?.SetActive(true);
         start.Owner.SetActive(true);
-        start.Interactable = canStart is not null;
+        start.Interactable = canStart;
         start.SnapLook();
     }
 

@@ -8,8 +8,10 @@ internal sealed class TopMenuScreen
 {
     public const string GameName = "Quorvel";
 
-    private TopMenuScreen(SceneObject root, UiButton scenarios, UiButton settings, UiText balance) =>
-        (Root, Scenarios, Settings, Balance) = (root, scenarios, settings, balance);
+    private const float BandHeight = 800f;
+
+    private TopMenuScreen(SceneObject root, UiButton scenarios, UiButton settings, UiButton transfer, UiText balance) =>
+        (Root, Scenarios, Settings, Transfer, Balance) = (root, scenarios, settings, transfer, balance);
 
     public SceneObject Root { get; }
 
@@ -17,15 +19,17 @@ internal sealed class TopMenuScreen
 
     public UiButton Settings { get; }
 
+    public UiButton Transfer { get; }
+
     public UiText Balance { get; }
 
     public static TopMenuScreen Build(SceneObject canvas, MenuWords words)
     {
         var root = UiKit.Element(canvas, "Top").Stretch();
         var band = MenuLook.Card(root.Owner, "Band", MenuLook.Panel);
-        band.UiRect.Place(new Vector2(0f, 0.5f), new Vector2(MenuLook.Gap * 4f, 0f), new Vector2(820f, 720f));
+        band.UiRect.Place(new Vector2(0f, 0.5f), new Vector2(MenuLook.Gap * 4f, 0f), new Vector2(820f, BandHeight));
         var stripe = UiKit.Image(band.Owner, "Stripe", MenuLook.Accent);
-        stripe.UiRect.Place(new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(12f, 720f));
+        stripe.UiRect.Place(new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(12f, BandHeight));
         var name = MenuLook.Text(band.Owner, "Name", GameName, 120f, MenuLook.Ink);
         name.WordWrap = false;
         name.UiRect.Place(Vector2.Zero, new Vector2(72f, 56f), new Vector2(700f, 150f));
@@ -37,13 +41,15 @@ internal sealed class TopMenuScreen
         scenarios.Owner.GetInChildren<UiText>()!.FontSize = MenuLook.HeadingSize;
         var settings = MenuLook.Secondary(band.Owner, "Settings", words["menu_settings"]);
         settings.UiRect.Place(Vector2.Zero, new Vector2(72f, 330f + 112f + MenuLook.Gap), new Vector2(680f, MenuLook.ButtonHeight));
+        var transfer = MenuLook.Secondary(band.Owner, "Transfer", words["menu_transfer"]);
+        transfer.UiRect.Place(Vector2.Zero, new Vector2(72f, 330f + 112f + MenuLook.ButtonHeight + 2f * MenuLook.Gap), new Vector2(680f, MenuLook.ButtonHeight));
 
         TrainPicture.Build(root.Owner).Place(new Vector2(1f, 0.5f), new Vector2(-MenuLook.Gap * 4f, 0f), TrainPicture.Size);
 
         var balance = MenuLook.Text(band.Owner, "Balance", "", MenuLook.BodySize, MenuLook.Accent);
         balance.WordWrap = false;
         balance.UiRect.Place(new Vector2(0f, 1f), new Vector2(76f, -56f), new Vector2(680f, 60f));
-        return new TopMenuScreen(root.Owner, scenarios, settings, balance);
+        return new TopMenuScreen(root.Owner, scenarios, settings, transfer, balance);
     }
 
     /// <summary>Keeps the balance line up to date with the points.</summary>

@@ -4,7 +4,7 @@ namespace Quorvel.Tool;
 /// Records the world of each scenario whose timetable "resumes" at a time: a headless drive from the trains' origins, the
 /// player's train with the automatic driver, is stopped at that time and the world written as the start-up reads it.
 /// </summary>
-public sealed class SnapshotStage() : ContentStage("snapshots", [TimetableStage.Folder], ["lines", "text", "settings", "score", "points", "trains", "displays", "timetables", "sound", "models"])
+public sealed class SnapshotStage() : ContentStage("snapshots", [TimetableStage.Folder], ["lines", "text", "settings", "score", "points", "trains", "displays", "timetables", "sound", "models", "pictures"])
 {
     private const float StepsPerSecond = 60f;
 

@@ -9,11 +9,14 @@ namespace Quorvel.Tests.Menu;
 public sealed class MenuWindowTests(ITestOutputHelper output) : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+
+    /// <summary>How long a click in the drive holds the button: longer than the slowest frame of the cab view.</summary>
+    private const double DriveHold_s = 4;
     private readonly string _data = TempFolder.NewPath();
     private Process? _game;
 
     [Fact]
-    public void From_an_empty_data_folder_the_mouse_dismisses_the_bonus_and_starts_the_first_scenario()
+    public void From_an_empty_data_folder_the_mouse_dismisses_the_bonus_drives_the_first_scenario_and_comes_back_to_the_menu()
     {
         var problem = DisplayCheck.Problem();
         Assert.SkipWhen(problem is not null, problem ?? "");
@@ -36,7 +39,11 @@ public sealed class MenuWindowTests(ITestOutputHelper output) : IDisposable
         AwaitLog("menu: Scenarios", occurrence: 2);
         Click(window, targets.FirstRun);
         AwaitLog("menu: start ");
-        AwaitLog("routelineData: ");
+        AwaitLog("finish setup");
+        // A drive under a software renderer may take seconds a frame, so each click is made again until it has been seen.
+        ClickUntilLogged(window, targets.DriveMenu, "drive menu: open", 1);
+        ClickUntilLogged(window, targets.Leave, "menu: Top", 3);
+        AwaitLog("menu: Top", occurrence: 3);
     }
 
     public void Dispose()
@@ -52,17 +59,26 @@ public sealed class MenuWindowTests(ITestOutputHelper output) : IDisposable
     }
 
     /// <summary>Where the buttons lie in a window of the game's first size, from the same layout run without a window.</summary>
-    private static (Vector2 Ok, Vector2 Scenarios, Vector2 Back, Vector2 FirstRun) Targets()
+    private static (Vector2 Ok, Vector2 Scenarios, Vector2 Back, Vector2 FirstRun, Vector2 DriveMenu, Vector2 Leave) Targets()
     {
         using var menu = new MenuWorld();
         var ok = menu.Menu.ReceivedOk.UiRect.ScreenRect.Center;
         var scenarios = menu.Menu.Top.Scenarios.UiRect.ScreenRect.Center;
         menu.Click(menu.Menu.ReceivedOk);
         menu.Click(menu.Menu.Top.Scenarios);
-        var firstRun = menu.Menu.Scenarios.Starts.Find(start => start.Owner.Parent!.Name == "first-run")!.UiRect.ScreenRect.Center;
+        var firstRunButton = menu.Menu.Scenarios.Starts.Find(start => start.Owner.Parent!.Name == "first-run")!;
+        var firstRun = firstRunButton.UiRect.ScreenRect.Center;
         Assert.InRange(firstRun.Y, menu.Menu.Scenarios.List.Viewport.ScreenRect.Y, menu.Menu.Scenarios.List.Viewport.ScreenRect.YMax);
-        return (ok, scenarios, menu.Menu.Scenarios.Back.UiRect.ScreenRect.Center, firstRun);
+        var back = menu.Menu.Scenarios.Back.UiRect.ScreenRect.Center;
+        menu.Click(firstRunButton);
+        menu.World.Until(() => Scene.Find<WorldSetup>()?.InitialFadeFinished.IsCompleted == true, maxSeconds: 60);
+        var driveMenu = ButtonNamed("Menu");
+        menu.Click(driveMenu);
+        return (ok, scenarios, back, firstRun, driveMenu.UiRect.ScreenRect.Center, ButtonNamed("Leave").UiRect.ScreenRect.Center);
     }
+
+    private static Zelmora.Engine.Ui.UiButton ButtonNamed(string name) =>
+        Scene.FindAll<Zelmora.Engine.Ui.UiButton>().Find(button => button.Owner.Name == name) ?? throw new InvalidOperationException($"no button named {name}");
 
     private string Start()
     {
@@ -80,16 +96,32 @@ public sealed class MenuWindowTests(ITestOutputHelper output) : IDisposable
         return Xdotool("search", "--sync", "--onlyvisible", "--limit", "1", "--pid", $"{_game.Id}", "--name", "^Quorvel$").Trim();
     }
 
-    private void Click(string window, Vector2 at) =>
-        Xdotool("mousemove", "--window", window, $"{MathF.Round(at.X)}", $"{MathF.Round(at.Y)}", "click", "1");
+    /// <summary>
+    /// Holds the button down for a while: a drive under a software renderer draws few frames a second, and a press and release
+    /// within one frame would not be seen.
+    /// </summary>
+    private void Click(string window, Vector2 at, double hold_s = 0.4) =>
+        Xdotool("mousemove", "--window", window, $"{MathF.Round(at.X)}", $"{MathF.Round(at.Y)}", "mousedown", "1",
+            "sleep", hold_s.ToString(System.Globalization.CultureInfo.InvariantCulture), "mouseup", "1");
 
     /// <summary>Waits for the game, a separate process, to log <paramref name="line"/> the given number of times.</summary>
     private void AwaitLog(string line, int occurrence = 1)
     {
-        var log = Path.Combine(_data, "Quorvel", "quorvel.log");
+        var log = Log();
         var seen = SpinWait.SpinUntil(() => Count(log, line) >= occurrence || _game!.HasExited, Patience);
         Assert.True(seen && !_game!.HasExited, $"The game did not log \"{line}\" ({occurrence}) in time:\n{Read(log)}");
     }
+
+    private void ClickUntilLogged(string window, Vector2 at, string line, int occurrence)
+    {
+        for (var tries = 0; tries < 5 && Count(Log(), line) < occurrence; tries++)
+        {
+            Click(window, at, DriveHold_s);
+            SpinWait.SpinUntil(() => Count(Log(), line) >= occurrence, TimeSpan.FromSeconds(10));
+        }
+    }
+
+    private string Log() => Path.Combine(_data, "Quorvel", "quorvel.log");
 
     private static int Count(string log, string line)
     {

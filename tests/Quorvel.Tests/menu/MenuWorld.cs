@@ -93,6 +93,23 @@ internal sealed class MenuWorld : IDisposable
         }
     }
 
+    /// <summary>The button of that name in the list's row of <paramref name="scenarioId"/>.</summary>
+    public UiButton RowButton(string scenarioId, string name)
+    {
+        var row = Menu.Scenarios.List.Content!.Owner.Children.First(child => child.Name == scenarioId);
+        return row.GetAllInChildren<UiButton>().Find(button => button.Owner.Name == name)
+            ?? throw new InvalidOperationException($"The row of {scenarioId} has no button {name}.");
+    }
+
+    /// <summary>Files a clear of the scenario, as the end of a drive would; the menu shows it when it is opened next.</summary>
+    public void ClearScenario(string scenarioId)
+    {
+        var item = Menu.Scenarios.Scenario(scenarioId).Item;
+        var scores = ScoreDataManager.Instance;
+        scores.DataTable.FindOrNull(item.ScoreKey)!.UpdateAsCleared();
+        scores.SaveDataTable();
+    }
+
     public void Dispose()
     {
         World.Dispose();

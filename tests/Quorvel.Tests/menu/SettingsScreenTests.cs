@@ -46,6 +46,37 @@ public sealed class SettingsScreenTests
     }
 
     [Fact]
+    public void After_a_restart_the_chosen_quality_distance_and_language_are_those_of_the_drive()
+    {
+        string folder = TempFolder.NewPath();
+        try
+        {
+            using (var first = new MenuWorld(folder, SystemLanguage.Japanese))
+            {
+                var presenter = OpenSettings(first);
+                first.Click(presenter.QualityButtons.Buttons[DrawQualityConst.QUALITY_LOW]);
+                presenter.DrawingDistanceSlider.Value = 1500f;
+                first.Click(presenter.LanguageButtons.Buttons[IndexOf(presenter, SystemLanguage.English)]);
+            }
+
+            using var again = new MenuWorld(folder);
+            again.Click(again.Menu.Top.Scenarios);
+            again.Click(again.RowButton("first-run", "Start"));
+            again.World.Until(() => Scene.Find<WorldSetup>()?.InitialFadeFinished.IsCompleted == true, maxSeconds: 60);
+
+            Assert.Equal(DrawQualityConst.QUALITY_LOW, Zelmora.Engine.Graphics.QualitySettings.Current.Level);
+            Assert.Equal(1500f, Zelmora.Engine.Graphics.Camera.Main!.FarClip);
+            var texts = Scene.FindAll<Zelmora.Engine.Ui.UiText>().ConvertAll(text => text.Text);
+            Assert.Contains("Shiomino", texts);
+            Assert.DoesNotContain(texts, text => text.Contains("汐見野", StringComparison.Ordinal));
+        }
+        finally
+        {
+            TempFolder.Delete(folder);
+        }
+    }
+
+    [Fact]
     public void The_default_button_puts_distance_and_quality_back_to_the_shipped_defaults()
     {
         using var menu = new MenuWorld(language: SystemLanguage.English);

@@ -43,7 +43,12 @@ public sealed class SelectableButtonArray : Component
             _clicks.Add(_buttons[i].OnClick.Subscribe(_ => Select(at)));
         }
 
-        Select(index);
+        // A row given new buttons starts from the given index even when it is none (-1), so no earlier choice is left over.
+        _selected.Value = index;
+        for (var i = 0; i < _buttons.Count; i++)
+        {
+            ShowSelected?.Invoke(_buttons[i], i == index);
+        }
     }
 
     /// <summary>Chooses a button as a click on it would; choosing the chosen one again changes nothing.</summary>

@@ -35,6 +35,7 @@ public sealed class MenuButtonPresenter : ModelBoundPresenter
         }
 
         panel.SetActive(true);
+        Log.Info("drive menu: open");
         foreach (var element in _initialNotActiveElems)
         {
             element.SetActive(false);

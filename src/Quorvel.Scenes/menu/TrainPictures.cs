@@ -1,0 +1,43 @@
+using Zelmora.Engine.Graphics;
+using Zelmora.Engine.Ui;
+
+namespace Quorvel.Scenes.Menu;
+
+/// <summary>The pictures of the trains that the content build draws from their models, one for each car-unit template.</summary>
+public static class TrainPictures
+{
+    /// <summary>The top menu's picture: the local at dusk.</summary>
+    public const string HeroKey = "pictures/hero.png";
+
+    /// <summary>The picture's key: "trains/local" gives "pictures/trains/local.png".</summary>
+    public static string KeyOf(string unitKey) => $"pictures/{unitKey}.png";
+
+    public static UiSprite? Hero() => Catalog.Current.Contains(HeroKey) ? new UiSprite(Catalog.Current.Load<Texture>(HeroKey)) : null;
+
+    /// <summary>The picture of a formation's leading unit, or null when the content has none.</summary>
+    public static UiSprite? Of(SelectTableItem? formation)
+    {
+        if (formation is not { CarUnitPrefabRefs: [var unit, ..] } || !Catalog.Current.Contains(KeyOf(unit)))
+        {
+            return null;
+        }
+
+        return new UiSprite(Catalog.Current.Load<Texture>(KeyOf(unit)));
+    }
+
+    /// <summary>The picture of the formation that a run starts with.</summary>
+    public static UiSprite? Of(RouteLineData line) => line.RouteUnits is [var first, ..] ? Of(FormationOf(line, first)) : null;
+
+    private static SelectTableItem? FormationOf(RouteLineData line, RouteDataUnit unit)
+    {
+        foreach (var group in line.PrefabTable?.TableItems ?? [])
+        {
+            if (group.FindBySeriesAndCarNums(unit.DefaultTrainSeries, unit.DefaultCarNum, unit.DefaultTrainSeriesSubTypeKey) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,177 @@
+using R3;
+using Zelmora.App.Transfer;
+using Zelmora.Engine.Ui;
+
+namespace Quorvel.Scenes.Menu;
+
+/// <summary>
+/// Moves the save data to another computer: on the left the upload, which answers with a passcode, on the right the download
+/// by passcode. Without a transfer service set up, a notice says so and both sides answer with it.
+/// </summary>
+internal sealed class TransferScreen
+{
+    /// <summary>The save key of the upload allowance.</summary>
+    public const string UploadLimitKey = "saveDataUploadLimit";
+
+    private const float CardTop = 96f;
+    private const float FieldHeight = 96f;
+    private const float LineSpacing = 1.25f;
+
+    private TransferScreen(SceneObject root, UiButton back, SaveDataUploadPresenter upload, SaveDataDownloadPresenter download,
+        UiButton uploadButton, UiButton copy, UiTextInput passcode, UiButton downloadButton, UiText notice) =>
+        (Root, Back, Upload, Download, UploadButton, Copy, Passcode, DownloadButton, Notice) = (root, back, upload, download, uploadButton, copy, passcode, downloadButton, notice);
+
+    public SceneObject Root { get; }
+
+    public UiButton Back { get; }
+
+    public SaveDataUploadPresenter Upload { get; }
+
+    public SaveDataDownloadPresenter Download { get; }
+
+    public UiButton UploadButton { get; }
+
+    public UiButton Copy { get; }
+
+    public UiTextInput Passcode { get; }
+
+    public UiButton DownloadButton { get; }
+
+    /// <summary>The line that tells that no transfer service is set up; hidden while one is.</summary>
+    public UiText Notice { get; }
+
+    /// <summary>Shows the notice when no transfer service is set up; asked each time the screen opens, as the settings file may change.</summary>
+    public void Refresh() => Notice.Owner.SetActive(SaveDataTransferManager.UploadUrl is null);
+
+    public static TransferScreen Build(SceneObject canvas, MenuWords words)
+    {
+        var (screen, body, back) = ScreenFrame.Build(canvas, "Transfer", words["menu_transfer"], words);
+        var manager = screen.Add(new SaveDataTransferManager());
+        var limit = screen.Add(new TimesLimitter(UploadLimitKey));
+        var upload = screen.Add(new SaveDataUploadPresenter(manager, limit));
+        var download = screen.Add(new SaveDataDownloadPresenter(manager));
+
+        var notice = MenuLook.Text(body.Owner, "Notice", words["save_transfer_no_service"], MenuLook.BodySize, MenuLook.Accent);
+        (notice.WordWrap, notice.AutoSize) = (false, true);
+        notice.UiRect.Place(Vector2.Zero, Vector2.Zero, new Vector2(1600f, 64f));
+        notice.Owner.SetActive(SaveDataTransferManager.UploadUrl is null);
+
+        var (uploadCard, uploadResult) = Card(body.Owner, "Send", 0f, words["menu_transfer_send_title"], words["menu_transfer_send_about"]);
+        var uploadButton = MenuLook.Primary(uploadCard, "Upload", "");
+        uploadButton.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(620f, FieldHeight));
+        var copy = BindUpload(upload, uploadButton, uploadCard, uploadResult, words);
+
+        var (downloadCard, downloadResult) = Card(body.Owner, "Receive", 1f, words["menu_transfer_receive_title"], words["menu_transfer_receive_about"]);
+        var passcode = UiKit.TextInput(downloadCard, "Passcode", words["menu_transfer_passcode"]);
+        passcode.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(-170f, 300f), new Vector2(440f, FieldHeight));
+        passcode.CharacterLimit = 16;
+        foreach (var text in passcode.Owner.GetAllInChildren<UiText>())
+        {
+            (text.FontSize, text.WordWrap) = (MenuLook.HeadingSize - 8f, false);
+        }
+
+        var downloadButton = MenuLook.Primary(downloadCard, "Download", words["menu_transfer_download"]);
+        downloadButton.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(240f, 300f), new Vector2(300f, FieldHeight));
+        BindDownload(download, passcode, downloadButton, downloadResult, words);
+        return new TransferScreen(screen, back, upload, download, uploadButton, copy, passcode, downloadButton, notice);
+    }
+
+    /// <returns>The card and the text of its result panel.</returns>
+    private static (SceneObject Card, UiText Result) Card(SceneObject body, string name, float side, string heading, string about)
+    {
+        var card = MenuLook.Card(body, name, MenuLook.Panel);
+        card.UiRect.AnchorMin = new Vector2(side * 0.5f, 0f);
+        card.UiRect.AnchorMax = new Vector2(side * 0.5f + 0.5f, 1f);
+        card.UiRect.Pivot = new Vector2(0.5f);
+        (card.UiRect.AnchoredPosition, card.UiRect.SizeDelta) = (new Vector2(0f, CardTop / 2f), new Vector2(-MenuLook.Gap, -CardTop));
+        var stripe = UiKit.Image(card.Owner, "Stripe", MenuLook.Accent).UiRect;
+        (stripe.AnchorMin, stripe.AnchorMax, stripe.Pivot, stripe.SizeDelta) = (Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 10f));
+        var title = MenuLook.Text(card.Owner, "Title", heading, MenuLook.HeadingSize, MenuLook.Ink);
+        (title.WordWrap, title.AutoSize) = (false, true);
+        title.UiRect.Place(Vector2.Zero, new Vector2(2f * MenuLook.Gap, 2f * MenuLook.Gap), new Vector2(780f, 72f));
+        var text = MenuLook.Text(card.Owner, "About", about, MenuLook.SmallSize, MenuLook.Muted);
+        (text.AutoSize, text.LineSpacing) = (true, LineSpacing);
+        text.UiRect.Place(Vector2.Zero, new Vector2(2f * MenuLook.Gap, 2f * MenuLook.Gap + 84f), new Vector2(780f, 150f));
+        var panel = MenuLook.Card(card.Owner, "Result", MenuLook.PanelRaised);
+        panel.UiRect.Stretch(2f * MenuLook.Gap, 300f + FieldHeight + 2f * MenuLook.Gap, 2f * MenuLook.Gap, 2f * MenuLook.Gap);
+        var result = MenuLook.Text(panel.Owner, "Text", "", MenuLook.BodySize, MenuLook.Ink, 0.5f);
+        (result.AutoSize, result.LineSpacing) = (true, LineSpacing);
+        result.UiRect.Stretch(MenuLook.Gap, MenuLook.Gap, MenuLook.Gap, MenuLook.Gap);
+        panel.Owner.SetActive(false);
+        return (card.Owner, result);
+    }
+
+    private static UiButton BindUpload(SaveDataUploadPresenter upload, UiButton button, SceneObject card, UiText result, MenuWords words)
+    {
+        var panel = result.Owner.Parent!;
+        result.UiRect.Stretch(MenuLook.Gap, MenuLook.Gap, MenuLook.Gap, MenuLook.Gap + 96f);
+        var copy = MenuLook.Secondary(panel, "Copy", words["menu_copy"]);
+        copy.UiRect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -MenuLook.Gap), new Vector2(280f, 80f));
+        button.OnClick.Subscribe(_ => upload.ClickUpload()).AddTo(button);
+        copy.OnClick.Subscribe(_ => upload.ClickCopy()).AddTo(copy);
+        upload.UploadButtonText.Subscribe(text => button.Owner.GetInChildren<UiText>()!.Text = text).AddTo(card);
+        upload.UploadButtonInteractable.Subscribe(on =>
+        {
+            button.Interactable = on;
+            button.SnapLook();
+        }).AddTo(card);
+        upload.PanelShown.Subscribe(shown => panel.SetActive(shown)).AddTo(card);
+        upload.Content.CombineLatest(upload.Passcode, upload.FailMessage, (content, passcode, fail) => (content, passcode, fail)).Subscribe(state =>
+        {
+            result.Text = state.content switch
+            {
+                TransferPanelContent.InProgress => words["menu_transfer_in_progress"],
+                TransferPanelContent.Success => words["menu_transfer_sent"] + "\n<color=#f0b429>" + state.passcode + "</color>",
+                TransferPanelContent.Fail => state.fail,
+                TransferPanelContent.NothingToUpload => words["menu_transfer_nothing"],
+                _ => "",
+            };
+            copy.Owner.SetActive(state.content == TransferPanelContent.Success);
+        }).AddTo(card);
+        return copy;
+    }
+
+    private static void BindDownload(SaveDataDownloadPresenter download, UiTextInput field, UiButton button, UiText result, MenuWords words)
+    {
+        var panel = result.Owner.Parent!;
+        field.OnValueChanged.Subscribe(typed =>
+        {
+            // The field keeps only what the passcode check lets in, in upper case.
+            var accepted = Accepted(typed);
+            if (accepted != typed)
+            {
+                field.Text = accepted;
+            }
+
+            download.SetPasscodeText(accepted);
+        }).AddTo(field);
+        button.OnClick.Subscribe(_ => download.ClickDownload()).AddTo(button);
+        download.DownloadButtonInteractable.Subscribe(on =>
+        {
+            button.Interactable = on;
+            button.SnapLook();
+        }).AddTo(button);
+        download.PanelShown.Subscribe(shown => panel.SetActive(shown)).AddTo(button);
+        download.Content.CombineLatest(download.FailMessage, (content, fail) => (content, fail)).Subscribe(state => result.Text = state.content switch
+        {
+            TransferPanelContent.InProgress => words["menu_transfer_in_progress"],
+            TransferPanelContent.Success => words["menu_transfer_received"],
+            TransferPanelContent.Fail => state.fail,
+            _ => "",
+        }).AddTo(button);
+    }
+
+    private static string Accepted(string typed)
+    {
+        var kept = new System.Text.StringBuilder(typed.Length);
+        foreach (var c in typed)
+        {
+            if (SaveDataDownloadPresenter.OnValidatePasscode(kept.ToString(), kept.Length, c) is not '\0' and var accepted)
+            {
+                kept.Append(accepted);
+            }
+        }
+
+        return kept.ToString();
+    }
+}

@@ -1,0 +1,54 @@
+using System.Diagnostics;
+using System.Text.Json.Nodes;
+using Quorvel.Scenes.Menu;
+using Zelmora.App.Web;
+using Zelmora.Engine.Tests.Net;
+using Zelmora.Engine.Ui;
+using Zelmora.Menu.ScenarioMenu;
+
+namespace Quorvel.Tests.Menu;
+
+/// <summary>A scenario whose start cannot succeed, started from the menu with a crash-report service on this machine.</summary>
+public sealed class StartFailureTests
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    [Fact]
+    public void A_broken_scenario_is_reported_on_each_of_its_three_tries_then_the_failure_dialog_leads_back_to_the_menu()
+    {
+        using var server = new LoopbackServer(_ => new LoopbackServer.Answer(200, "{}"));
+        using var menu = new MenuWorld(language: SystemLanguage.English);
+        File.WriteAllText(Path.Combine(SaveStore.Current.Folder, WebServiceHosts.FileName), RecordJson.Write(new WebServiceHosts { _crashReportHost = server.Url }));
+        menu.Click(menu.Menu.ReceivedOk);
+
+        // A player's train that no run of the scenario has.
+        var broken = new ScenarioMenuDataItem { _scenarioDirName = "first-run", _mainTrainId = "9999", _startTrainId = "9999", _endTrainId = "9999", _isUseResumeData = false };
+        Catalog.Current.Register("menu/broken", broken);
+        DriveStart.Start("menu/broken");
+        Run(menu, () => Scene.FindByName("LoadFailDialog") is { ActiveSelf: true });
+
+        var retries = server.Received.Select(request => JsonNode.Parse(request.Body)!["extras"]!.AsArray()
+            .First(extra => (string?)extra!["key"] == "RetryNum")!["value"]!.GetValue<string>());
+        Assert.Equal(["0", "1", "2"], retries);
+        Assert.All(server.Received, request => Assert.Equal("/v1/sendBugReport", request.Path));
+        Assert.True(SaveStore.Current.Load(RegisteredTags.SAVE_RETRY_FAIL_NOSHOW_AD, false, RegisteredTags.SAVE_TMP_DATA_FILE));
+        Assert.Contains(menu.World.TakeErrors(), error => error.Contains("Failed to load scene. reached max retry num", StringComparison.Ordinal));
+
+        var left = menu.Menu;
+        menu.Click(Scene.FindAll<UiButton>().Find(button => button.Owner.Name == "BackToMenu")!);
+        Run(menu, () => Scene.Name == MenuScene.SceneName && !ReferenceEquals(menu.Menu, left));
+    }
+
+    /// <summary>Steps the world until <paramref name="done"/>, on the wall clock, since the reports travel over the network.</summary>
+    private static void Run(MenuWorld menu, Func<bool> done)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!done() && watch.Elapsed < Patience)
+        {
+            menu.World.Step(1f / 60);
+            Thread.Yield();
+        }
+
+        Assert.True(done(), "It did not happen in time.");
+    }
+}

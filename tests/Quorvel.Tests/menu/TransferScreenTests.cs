@@ -1,0 +1,74 @@
+using System.Diagnostics;
+using System.Text.Json.Nodes;
+using Zelmora.App.Web;
+using Zelmora.Engine.Tests.Net;
+using Zelmora.Engine.Ui;
+
+namespace Quorvel.Tests.Menu;
+
+/// <summary>The save transfer screen against a transfer service on this machine that hands back what was sent to it.</summary>
+public sealed class TransferScreenTests
+{
+    private const string Passcode = "QX7R2M9K";
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+
+    [Fact]
+    public void An_upload_shows_its_passcode_and_a_download_by_that_passcode_brings_the_save_back()
+    {
+        JsonNode? kept = null;
+        using var server = new LoopbackServer(request => request.Path switch
+        {
+            "/v1/savedata/upload" => Keep(ref kept, request),
+            "/v1/savedata/download" => new LoopbackServer.Answer(200, kept!.ToJsonString()),
+            _ => new LoopbackServer.Answer(404, "{}"),
+        });
+        using var menu = new MenuWorld(language: SystemLanguage.English);
+        File.WriteAllText(Path.Combine(SaveStore.Current.Folder, WebServiceHosts.FileName), RecordJson.Write(new WebServiceHosts { _saveTransferHost = server.Url }));
+        menu.Click(menu.Menu.ReceivedOk);
+        menu.Click(menu.Menu.Top.Transfer);
+        var screen = menu.Menu.Transfer;
+        Assert.False(screen.Notice.Owner.ActiveSelf);
+        var points = PointsManager.Instance.LoadPoints();
+
+        menu.Click(screen.UploadButton);
+        Run(menu, () => screen.Copy.Owner.ActiveInHierarchy);
+        Assert.Contains(Passcode, screen.Upload.Passcode.Value);
+        Assert.Equal("Upload (4 left)", screen.UploadButton.Owner.GetInChildren<UiText>()!.Text);
+
+        screen.Passcode.Text = "qx7r-2m9k";
+        Assert.Equal((Passcode, true), (screen.Passcode.Text, screen.DownloadButton.Interactable));
+        menu.Click(screen.DownloadButton);
+        Run(menu, () => screen.Download.Content.Value == Zelmora.App.Transfer.TransferPanelContent.Success);
+        Assert.Equal(points, PointsManager.Instance.LoadPoints());
+    }
+
+    [Fact]
+    public void Without_a_service_the_screen_says_so_before_anything_is_pressed()
+    {
+        using var menu = new MenuWorld(language: SystemLanguage.English);
+        menu.Click(menu.Menu.ReceivedOk);
+        menu.Click(menu.Menu.Top.Transfer);
+
+        Assert.True(menu.Menu.Transfer.Notice.Owner.ActiveInHierarchy);
+        Assert.Equal(LocalizedTextHolder.Instance!.Words.FindText("save_transfer_no_service", "English"), menu.Menu.Transfer.Notice.Text);
+    }
+
+    private static LoopbackServer.Answer Keep(ref JsonNode? kept, LoopbackServer.Request request)
+    {
+        kept = JsonNode.Parse(request.Body);
+        return new LoopbackServer.Answer(200, $$"""{"passcode":"{{Passcode}}"}""");
+    }
+
+    /// <summary>Steps the world on the wall clock until <paramref name="done"/>, as the requests travel over the network.</summary>
+    private static void Run(MenuWorld menu, Func<bool> done)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!done() && watch.Elapsed < Patience)
+        {
+            menu.World.Step(1f / 60);
+            Thread.Yield();
+        }
+
+        Assert.True(done(), "It did not happen in time.");
+    }
+}
