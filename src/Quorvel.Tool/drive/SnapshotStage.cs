@@ -9,7 +9,7 @@ public sealed class SnapshotStage() : ContentStage("snapshots", [TimetableStage.
     private const float StepsPerSecond = 60f;
 
     /// <summary>The recording is as good as the game that drives it.</summary>
-    public override IReadOnlyList<Type> Code => [typeof(Quorvel.Scenes.GameServices), typeof(TrainLogicLoop)];
+    public override IReadOnlyList<Type> Code => [typeof(Quorvel.Scenes.GameServices)];
 
     public override void Build(BuildContext context)
     {
