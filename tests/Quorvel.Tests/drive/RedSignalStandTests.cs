@@ -6,6 +6,7 @@ namespace Quorvel.Tests.Drive;
 /// On the shipped line, each train follows another that calls at a halt for two minutes inside the next block, down from
 /// Shiomino and up from Hoshigahama, and is held at the red signal behind it by the automatic driver.
 /// </summary>
+[Collection(nameof(LongDriveCollection))]
 public sealed class RedSignalStandTests : IClassFixture<RedSignalStandTests.FollowingRailway>
 {
     private readonly FollowingRailway _railway;

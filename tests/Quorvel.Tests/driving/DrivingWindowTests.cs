@@ -5,6 +5,7 @@ using Zelmora.Engine.Platform;
 
 namespace Quorvel.Tests.Driving;
 
+[Collection(nameof(OwnWindowCollection))]
 public sealed class DrivingWindowTests : IDisposable
 {
     private readonly WindowThread _window = new(() => new TestRuntime(builtContent: true), static () =>

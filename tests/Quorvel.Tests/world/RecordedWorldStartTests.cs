@@ -1,8 +1,10 @@
+using Quorvel.Tests.Drive;
 using Quorvel.Tool;
 
 namespace Quorvel.Tests.World;
 
 /// <summary>A world recorded in mid-drive starts again where it stood, and its trains run on to the end of the timetable.</summary>
+[Collection(nameof(LongDriveCollection))]
 public sealed class RecordedWorldStartTests
 {
     private const float Tolerance_m = 0.01f;
@@ -33,7 +35,7 @@ public sealed class RecordedWorldStartTests
         }
 
         var failures = new System.Collections.Concurrent.ConcurrentBag<string>();
-        Parallel.ForEach(recorder.Worlds, new ParallelOptions { MaxDegreeOfParallelism = 4 }, world =>
+        Parallel.ForEach(recorder.Worlds, new ParallelOptions { MaxDegreeOfParallelism = 2 }, world =>
         {
             foreach (var failure in StartAgain(content.Path, world))
             {
