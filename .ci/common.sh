@@ -37,9 +37,28 @@ run() {
 }
 
 with_display() {
-    if [[ -z ${DISPLAY:-} ]] && command -v xvfb-run >/dev/null; then
-        xvfb-run -a -s '-screen 0 1920x1080x24' "$@"
-    else
+    if [[ -n ${DISPLAY:-} ]] || ! command -v Xvfb >/dev/null; then
         "$@"
+        return
     fi
+    # The server picks a free display itself, so runs side by side never share one.
+    local numberFile pid number status=0
+    numberFile=$(mktemp)
+    Xvfb -displayfd 3 -screen 0 1920x1080x24 -nolisten tcp 3>"$numberFile" 2>/dev/null &
+    pid=$!
+    for _ in $(seq 100); do
+        [[ -s $numberFile ]] && break
+        sleep 0.1
+    done
+    number=$(head -n 1 "$numberFile")
+    rm -f "$numberFile"
+    if [[ -z $number ]]; then
+        echo "The virtual display did not start." >&2
+        kill "$pid" 2>/dev/null
+        return 1
+    fi
+    DISPLAY=:$number "$@" || status=$?
+    kill "$pid" 2>/dev/null
+    wait "$pid" 2>/dev/null || true
+    return "$status"
 }

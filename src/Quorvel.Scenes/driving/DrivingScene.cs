@@ -29,7 +29,12 @@ public static class DrivingScene
         new SceneObject("profiles").Add(new SingletonSOInstanceRegister(HeadlightProfile()));
         var sky = BuildSky();
         DrivingScreen.Build();
-        var setup = new SceneObject("world setup").Add(new WorldSetup { FieldObjRoot = field, PoolData = new SplineVehiclePoolData() });
+        var setup = new SceneObject("world setup").Add(new WorldSetup
+        {
+            FieldObjRoot = field,
+            PoolData = new SplineVehiclePoolData(),
+            DutyPackages = Zelmora.Control.InitialState.ScenarioDutyPackage.Find,
+        });
         setup.SkyUpdators.Add(sky);
         new SceneObject("loading cover").Add(new LoadingCover { Setup = setup });
         var failed = LoadFailDialog.Build();

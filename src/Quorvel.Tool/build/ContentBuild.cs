@@ -24,6 +24,7 @@ public sealed class ContentBuild(string sourceFolder, string outputFolder, TextW
         new TimetableStage(),
         new Sound.SoundStage(),
         new Models.ModelsStage(),
+        new DutyStage(),
         new Pictures.PicturesStage(),
         new SnapshotStage(),
     ];

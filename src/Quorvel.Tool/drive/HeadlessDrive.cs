@@ -20,6 +20,7 @@ internal sealed class HeadlessDrive(string scenarioId, float fps, float timeScal
     private DrivingFinishType? _finish;
     private double? _lastArrival_s;
     private bool _watching;
+    private bool _drivingAfterStart;
     private WorldSetup? _setup;
 
     /// <summary>The built content to drive on.</summary>
@@ -125,6 +126,13 @@ internal sealed class HeadlessDrive(string scenarioId, float fps, float timeScal
             if (Time.Scale != timeScale && Started())
             {
                 Time.Scale = timeScale;
+            }
+
+            if (!_drivingAfterStart && Started())
+            {
+                // A duty that starts on the move hands the player the controls as they stand; the drive takes them back.
+                _drivingAfterStart = true;
+                UIValueModel.Instance._IsAutoPilot.Value = true;
             }
 
             WatchPlayerOnce();

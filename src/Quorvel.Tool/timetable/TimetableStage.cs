@@ -44,7 +44,7 @@ public sealed class TimetableStage() : ContentStage("timetables", [Folder], [Lay
     /// </summary>
     private static ScenarioMenuDataItem MenuItem(SourceNode header, string id, List<TrainRun> runs)
     {
-        header.Allow("player", "starts", ResumesLine);
+        header.Allow("player", "starts", "duty", ResumesLine);
         var playerLine = header.Child("player");
         var player = runs.Find(run => run.TrainId == playerLine.Text())?.Train ?? throw playerLine.Error($"there is no train {playerLine.Text()}");
         if (player.Previous is not null)
@@ -60,20 +60,28 @@ public sealed class TimetableStage() : ContentStage("timetables", [Folder], [Lay
 
         var startsLine = header.Child("starts");
         var starts = TimetableTrain.Time(startsLine, 0);
-        if (starts > player.FirstDeparture)
+
+        // A duty on the move starts from a world recorded after its trains have left; every other scenario from their origins.
+        var onTheMove = DutyKind(header) is { } kind && kind != "origin";
+        if (starts > player.FirstDeparture && !onTheMove)
         {
             throw startsLine.Error($"the scenario starts after train {player.Id} is due to leave");
         }
 
         // Every train stands at its origin when the world is made, so one due to have left already sets off late and
         // holds up whoever waits for it.
-        foreach (var train in runs.Select(run => run.Train).Where(train => train.Previous is null && train.FirstDeparture < starts))
+        foreach (var train in runs.Select(run => run.Train).Where(train => train.Previous is null && train.FirstDeparture < starts && !onTheMove))
         {
             var origin = train.Calls[0];
             throw origin.Line.Error($"train {train.Id} is due to leave {origin.PlaceId} at {train.FirstDeparture}, before the scenario starts at {starts}");
         }
 
         var resumes = ResumeTime(header);
+        if (resumes is not null && header.Optional("duty") is not null)
+        {
+            throw header.Child(ResumesLine).Error("a duty starts from its own world, not from a recorded one");
+        }
+
         if (resumes is { } at && (at <= starts || at >= end.LastArrival))
         {
             throw header.Child(ResumesLine).Error($"a recorded world is taken after the scenario starts at {starts} and before train {end.Id} ends at {end.LastArrival}");
@@ -88,6 +96,7 @@ public sealed class TimetableStage() : ContentStage("timetables", [Folder], [Lay
             _startTrainId = player.Id,
             _endTrainId = end.Id,
             _isUseResumeData = resumes is not null,
+            _originDuty = DutyKind(header) is null ? "" : DutyStage.KeyOf(id),
             _gameStartTime = resumes ?? starts,
             _showCondition = new ShowCondition { _allotMaster = release },
         };
@@ -103,6 +112,21 @@ public sealed class TimetableStage() : ContentStage("timetables", [Folder], [Lay
     public static List<SourceNode> Headers(string contentFolder) =>
         [.. ScenarioFiles(contentFolder).Select(path => SourceFile.Read(path)[0])];
 
+    /// <summary>
+    /// The kind of duty start a scenario begins with ("duty origin"), or none: such a scenario starts from a checked world
+    /// that the duty stage records.
+    /// </summary>
+    public static string? DutyKind(SourceNode header)
+    {
+        if (header.Optional("duty") is not { } line)
+        {
+            return null;
+        }
+
+        var kind = line.Text();
+        return DutyStage.Kinds.Contains(kind) ? kind : throw line.Error($"\"{kind}\" is not a duty start; expected {string.Join(" or ", DutyStage.Kinds)}");
+    }
+
     private static void Chain(List<TrainRun> runs)
     {
         foreach (var train in runs.Select(run => run.Train).Where(train => train.ThenId is not null))
@@ -116,6 +140,22 @@ public sealed class TimetableStage() : ContentStage("timetables", [Folder], [Lay
     /// <summary>The scenario ids of the timetables under a content folder, in order of their files.</summary>
     public static List<string> ScenarioIds(string contentFolder) =>
         [.. ScenarioFiles(contentFolder).Select(path => ScenarioId(path, SourceFile.Read(path)))];
+
+    /// <summary>The scenarios that begin with a duty start, with the kind of start, in order of their files.</summary>
+    public static List<(string Id, string Kind)> DutyScenarios(string contentFolder)
+    {
+        List<(string, string)> duties = [];
+        foreach (var path in ScenarioFiles(contentFolder))
+        {
+            var lines = SourceFile.Read(path);
+            if (DutyKind(lines[0]) is { } kind)
+            {
+                duties.Add((ScenarioId(path, lines), kind));
+            }
+        }
+
+        return duties;
+    }
 
     private static IEnumerable<string> ScenarioFiles(string contentFolder)
     {

@@ -122,6 +122,43 @@ public sealed class AutoPilotSystem : IAutoDriver
         }
     }
 
+    /// <summary>
+    /// Puts the driver back into a recorded frame of a coasting start: the limits in force, the rail-part notices still
+    /// counting down with their watches, the signal notice and the controller's memory. Whatever curves and watches the
+    /// set-up made for the new train give way to the recorded ones.
+    /// </summary>
+    /// <param name="enforcedCurve_kmPh">+infinity when no curve limit is in force.</param>
+    /// <exception cref="ArgumentException">The controller state is out of range; the curves are restored already.</exception>
+    public void RestoreCoastingFrame(
+        float passedSignal_kmPh, float enforcedCurve_kmPh, IReadOnlyList<RestoredLimitNotice> notices, RestoredCurve signalNotice, AutoPilotControlState controller)
+    {
+        for (var i = _pendingWatches.Count - 1; i >= 0; i--)
+        {
+            CancelWatch(i);
+        }
+
+        CurveHolder.RemoveAllByType(RunCurveType.AdvertisedCurve);
+        CurveHolder.RemoveAllByType(RunCurveType.EnforcedCurveLimit);
+        RestorePassedSignalLimit(passedSignal_kmPh);
+        if (!float.IsPositiveInfinity(enforcedCurve_kmPh))
+        {
+            PutFlat(RunCurveType.EnforcedCurveLimit, enforcedCurve_kmPh);
+        }
+
+        foreach (var notice in notices)
+        {
+            if (notice.Limit._limit.LimitType == SpeedLimitType.LIMIT && notice.Points is { } points)
+            {
+                CurveHolder.AddCurve(Restored(RunCurveType.AdvertisedCurve, new(points, notice.OriginalDistance_m, notice.Travelled_m), notice.Limit._limitId));
+            }
+
+            WatchLimitPoint(notice.Limit, notice.OriginalDistance_m, notice.Travelled_m);
+        }
+
+        CurveHolder.ReplaceAllOrAddSameType(Restored(RunCurveType.AdvertisedSignal, signalNotice, null));
+        Controller.RestoreState(controller);
+    }
+
     /// <param name="isTargetChanged">The train has passed the signal it referred to.</param>
     public void OnSignalChanged(bool isTargetChanged, float limitSp_kmPh, float dist_m)
     {
@@ -308,6 +345,13 @@ public sealed class AutoPilotSystem : IAutoDriver
         watch.Subscription.Dispose();
     }
 
+    private static RunCurve Restored(RunCurveType type, RestoredCurve curve, string? id)
+    {
+        var restored = new RunCurve(type, [.. curve.Points], true, id, curve.OriginalDistance_m);
+        restored.UpdateX(curve.X_m);
+        return restored;
+    }
+
     /// <summary>A rail-part limit point still ahead, with the end of the train that led when it was announced.</summary>
     private sealed class PendingLimitWatch(string limitId, Bogie lead, IDisposable subscription)
     {
@@ -318,3 +362,12 @@ public sealed class AutoPilotSystem : IAutoDriver
         public IDisposable Subscription { get; } = subscription;
     }
 }
+
+/// <summary>A recorded run curve: its points (x in m, y in km/h), the distance it was made for, and where the train stands on it.</summary>
+public sealed record RestoredCurve(IReadOnlyList<Vector2> Points, float OriginalDistance_m, float X_m);
+
+/// <summary>
+/// A recorded rail-part notice: the limit with the metres still to its point, the distance it was announced at, the metres
+/// run since, and the curve's points for a limit.
+/// </summary>
+public sealed record RestoredLimitNotice(RaisedSpeedLimit Limit, float OriginalDistance_m, float Travelled_m, IReadOnlyList<Vector2>? Points);

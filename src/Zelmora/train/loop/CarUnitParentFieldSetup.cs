@@ -15,7 +15,8 @@ public sealed class CarUnitParentFieldSetup
     /// <summary>The fastest an automatic driver backs up after an overrun, km/h.</summary>
     private const float MaxBackSpeed_kmPh = 15f;
 
-    public TrainLogicLoopField SetupField(TrainLogicLoop unitParent, RouteLine routeLine, bool isPlayerTrain, UpdateExecuteTurn routineOrder, CarUnitParentDynamicData? resumeData_nullok)
+    public TrainLogicLoopField SetupField(
+        TrainLogicLoop unitParent, RouteLine routeLine, bool isPlayerTrain, UpdateExecuteTurn routineOrder, CarUnitParentDynamicData? resumeData_nullok, IRecordedRunStart? recordedRun = null)
     {
         var owner = unitParent.Owner;
         var isResume = resumeData_nullok is not null;
@@ -87,6 +88,7 @@ public sealed class CarUnitParentFieldSetup
         var generator = new RunCurveGenerator(physicInfo, movement.Motor, movement.Brake, MaxBackSpeed_kmPh);
         var controller = new AutoPilotController(handle, physicInfo, movement.Motor, movement.Brake, movement.ResistData);
         var autoPilot = new AutoPilotSystem(moveInfo, carOrder, curves, generator, controller, events, owner);
+        recordedRun?.RestoreController(autoPilot, runningLimits, routineOrder);
 
         DriverStrategyMaker maker;
         if (isPlayerTrain)

@@ -50,11 +50,14 @@ public sealed class TrainLogicLoop : Component
     /// Composes the train and starts its stop events, from the snapshot record when one is given. A failure fails the
     /// task, and the train stays registered without a complete start.
     /// </summary>
-    public Task Ready(RouteLine routeLine, bool isPlayerTrain, UpdateExecuteTurn updateRoutineOrder, CarUnitParentDynamicData? resumeData_nullok = null, bool holdAtOrigin = false)
+    /// <param name="recordedRun">For a train started from a recorded running frame; it is held for the duty start.</param>
+    public Task Ready(
+        RouteLine routeLine, bool isPlayerTrain, UpdateExecuteTurn updateRoutineOrder, CarUnitParentDynamicData? resumeData_nullok = null, bool holdAtOrigin = false,
+        IRecordedRunStart? recordedRun = null)
     {
         try
         {
-            Compose(routeLine, isPlayerTrain, updateRoutineOrder, resumeData_nullok, holdAtOrigin);
+            Compose(routeLine, isPlayerTrain, updateRoutineOrder, resumeData_nullok, holdAtOrigin || recordedRun is not null, recordedRun);
             return Task.CompletedTask;
         }
         catch (Exception error)
@@ -70,12 +73,14 @@ public sealed class TrainLogicLoop : Component
         WaitingForDutyStart = false;
     }
 
-    private void Compose(RouteLine routeLine, bool isPlayerTrain, UpdateExecuteTurn updateRoutineOrder, CarUnitParentDynamicData? resumeData_nullok, bool holdAtOrigin)
+    private void Compose(
+        RouteLine routeLine, bool isPlayerTrain, UpdateExecuteTurn updateRoutineOrder, CarUnitParentDynamicData? resumeData_nullok, bool holdAtOrigin, IRecordedRunStart? recordedRun)
     {
         WaitingForDutyStart = holdAtOrigin;
         TrainHub.GetInstance().Register(this);
-        var field = new CarUnitParentFieldSetup().SetupField(this, routeLine, isPlayerTrain, updateRoutineOrder, resumeData_nullok);
+        var field = new CarUnitParentFieldSetup().SetupField(this, routeLine, isPlayerTrain, updateRoutineOrder, resumeData_nullok, recordedRun);
         Field = field;
+        recordedRun?.Prepare(field);
         field.DriverType.Skip(1).Subscribe(this, static (type, loop) => loop.OnDriverChanged(type)).AddTo(this);
         if (resumeData_nullok is not null)
         {

@@ -114,7 +114,9 @@ public sealed class WorldSetup : ControlSetupFinishListener
             return;
         }
 
-        var routes = FirstTrains(RouteDataDirInfo.LoadAllDatasInPlay(info.ScenarioFolderName, HandleList, 2));
+        var routes = ControlSetup?.DutyStart is { } duty
+            ? [.. duty.StartRoutes]
+            : FirstTrains(RouteDataDirInfo.LoadAllDatasInPlay(info.ScenarioFolderName, HandleList, 2));
         Code("5_1_2_1");
         foreach (var route in routes)
         {
@@ -129,11 +131,27 @@ public sealed class WorldSetup : ControlSetupFinishListener
         Code("5_1_2_3");
         if (PrefabSwitcher is { } switcher)
         {
-            await switcher.InitFromStaId(firstStopPlace, holder);
+            if (ControlSetup?.DutyStart?.PlayerBackgrounds(switcher) is { Count: > 0 } backgrounds)
+            {
+                await InitDutyScenery(switcher, backgrounds, holder);
+            }
+            else
+            {
+                await switcher.InitFromStaId(firstStopPlace, holder);
+            }
         }
 
         Code("5_1_2_4");
-        await TrainSetup.SetupFirstTrains(info, routes, holder, _overwriteData, HandleList);
+        if (ControlSetup?.DutyStart is { ResetsPlayerControls: true })
+        {
+            // A start on the move begins from the controls as they stand, with no score yet.
+            var ui = UIValueModel.Instance;
+            ui._IsAutoPilot.Value = false;
+            ui._TotalScore.Value = default;
+            ui._IsPowerForward.Value = true;
+        }
+
+        await TrainSetup.SetupFirstTrains(info, routes, holder, _overwriteData, HandleList, ControlSetup?.DutyStart);
         Code("5_1_2_5");
         Code("5_1_2_6");
     }
@@ -285,6 +303,11 @@ public sealed class WorldSetup : ControlSetupFinishListener
             Code("8");
             IsLoadingTextShown = false;
             await FadeIn(token);
+            if (ControlSetup?.DutyStart is { HasMovingStart: true } moving)
+            {
+                await BeginMovingDuty(moving, token);
+            }
+
             Code("9");
             Code("10");
             _initialFadeFinished.TrySetResult();
@@ -298,7 +321,9 @@ public sealed class WorldSetup : ControlSetupFinishListener
         }
         catch (InvalidDataException error) when (_originDutyGuid is not null)
         {
+            // A duty that does not fit the world fails the same way on every attempt: it is given up at once.
             Log.Error($"生成乗務を開始できません。 {error.Message}");
+            SaveRetry(0, noShowAd: true);
             ShowLoadFailDialog?.Invoke();
         }
         catch (Exception error)
@@ -412,11 +437,16 @@ public sealed class WorldSetup : ControlSetupFinishListener
             if (dutyStart is not null)
             {
                 await Wait.EndOfFrame(token);
+                CheckDutyLive(dutyStart);
             }
         }
         else
         {
             await WaitForOriginSettled(token);
+            if (dutyStart is not null)
+            {
+                CheckDutyLive(dutyStart);
+            }
         }
 
         if (!DoNotTrainSetUp && dutyStart is not { HasMovingStart: true })
@@ -426,6 +456,46 @@ public sealed class WorldSetup : ControlSetupFinishListener
         }
 
         Code("5_4");
+    }
+
+    /// <summary>The scenery of a player on the move: the one it left, then the one it has run into since.</summary>
+    private static async Task InitDutyScenery(PrefabSwitcher switcher, IReadOnlyList<AssetRef<Template>> backgrounds, IControlPartsHolder holder)
+    {
+        await switcher.InitFromPrefabAddress(backgrounds[0], holder);
+        if (backgrounds.Count == 2)
+        {
+            await switcher.SwitchPrefabAsync(backgrounds[1]);
+        }
+
+        if (switcher.MakeResumeData()._activePrefab.Key != backgrounds[^1].Key)
+        {
+            throw new InvalidDataException("運転地点に対応する背景を読み込めません。");
+        }
+    }
+
+    /// <summary>Nothing may tick between placing the trains and this check: the duty's checks are exact.</summary>
+    private void CheckDutyLive(IScenarioDutyStart duty) =>
+        duty.CheckLive(Clock!.Now, TrainHub.GetInstance().AllTrains, ControlSetup!.MakeJsonData());
+
+    /// <summary>
+    /// Lets a duty that starts on the move run: checked once more after the fade, then with the player's controls in their
+    /// start positions, and again once the clock has been primed, before any train leaves its hold.
+    /// </summary>
+    private async Task BeginMovingDuty(IScenarioDutyStart duty, CancellationToken token)
+    {
+        CheckDutyLive(duty);
+        var ui = UIValueModel.Instance;
+        ui._IsAutoPilot.Value = false;
+        ui._IsFFOn.Value = false;
+        ui._IsPowerForward.Value = true;
+        await Clock!.PrimeMovingDutyClock(Owner, token);
+        CheckDutyLive(duty);
+        foreach (var train in TrainHub.GetInstance().AllTrains)
+        {
+            train.BeginMovingDuty();
+        }
+
+        ControlSetup!.ReleaseStationScans();
     }
 
     private IScenarioDutyPackage LoadDuty(string key)

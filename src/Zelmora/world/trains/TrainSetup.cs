@@ -13,15 +13,26 @@ public sealed class TrainSetup
 
     public IScenarioSelectInfo? ScenarioInfo { get; private set; }
 
+    private bool _holdAtOrigin;
+    private IScenarioDutyStart? _duty;
+
     public int MaxUpdateTurn { get; } = 5;
 
     private string PlayerTrainId => ScenarioInfo?.PlayerTrainId ?? "";
 
+    /// <param name="duty">A duty start gives the formations itself, and holds its trains at their origins when one starts on the move.</param>
     public async Task SetupFirstTrains(
-        IScenarioSelectInfo scenarioInfo, IReadOnlyList<RouteLineData> routeDatas, IControlPartsHolder controlPartsHolder, ScenarioValueOverwriteData overwriteData, List<AssetHandle> handleList)
+        IScenarioSelectInfo scenarioInfo,
+        IReadOnlyList<RouteLineData> routeDatas,
+        IControlPartsHolder controlPartsHolder,
+        ScenarioValueOverwriteData overwriteData,
+        List<AssetHandle> handleList,
+        IScenarioDutyStart? duty = null)
     {
         (ControlPartsHolder, ScenarioInfo) = (controlPartsHolder, scenarioInfo);
-        var prefabsOf = await LoadFirstTrainPrefabsAsync(routeDatas, overwriteData, handleList);
+        _holdAtOrigin = duty is { HasMovingStart: true };
+        _duty = duty;
+        var prefabsOf = duty is not null ? duty.FormationPrefabs : await LoadFirstTrainPrefabsAsync(routeDatas, overwriteData, handleList);
         var updateOrder = 0;
         foreach (var route in routeDatas)
         {
@@ -151,11 +162,21 @@ public sealed class TrainSetup
 
     private Task SetupTrain(RouteLineData routeLineData, UpdateExecuteTurn updateOrder, Func<string, IReadOnlyList<Template>> prefabsOf)
     {
+        // A duty train on the move is made from its one unit and its recorded state, and held until the duty begins.
+        if (_duty?.RunningTrainRecord(routeLineData.TrainId) is { } running)
+        {
+            return Ready(
+                routeLineData, CloneUnits([prefabsOf(routeLineData.TrainId)[0]]), running.driverType.IsPlayerTrain(), updateOrder, running,
+                recordedRun: _duty.RecordedRun(routeLineData.TrainId));
+        }
+
         var clones = CloneUnits(prefabsOf(routeLineData.TrainId));
-        return Ready(routeLineData, clones, routeLineData.TrainId == PlayerTrainId, updateOrder, null);
+        return Ready(routeLineData, clones, routeLineData.TrainId == PlayerTrainId, updateOrder, null, _holdAtOrigin);
     }
 
-    private async Task Ready(RouteLineData routeLineData, List<SceneObject> units, bool isPlayerTrain, UpdateExecuteTurn turn, CarUnitParentDynamicData? resumeData)
+    private async Task Ready(
+        RouteLineData routeLineData, List<SceneObject> units, bool isPlayerTrain, UpdateExecuteTurn turn, CarUnitParentDynamicData? resumeData, bool holdAtOrigin = false,
+        IRecordedRunStart? recordedRun = null)
     {
         var routeLine = new RouteLine(routeLineData, ControlPartsHolder ?? throw new InvalidOperationException("No control layer to run on."));
         var train = new SceneObject(routeLineData.TrainId);
@@ -165,7 +186,7 @@ public sealed class TrainSetup
             unit.SetParent(train);
         }
 
-        await loop.Ready(routeLine, isPlayerTrain, turn, resumeData);
+        await loop.Ready(routeLine, isPlayerTrain, turn, resumeData, holdAtOrigin, recordedRun);
     }
 
     private static List<SceneObject> CloneUnits(IReadOnlyList<Template> templates)

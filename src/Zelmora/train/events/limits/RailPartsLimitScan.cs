@@ -33,7 +33,7 @@ public abstract class RailPartsLimitScan
     public void SetLastAdvertisedParts(RailParts? parts) => PrevRailParts = parts;
 
     /// <summary>A stable name of the part: its unit's id and its place in the unit.</summary>
-    protected static string LimitIdOf(RailUnit unit, int partIndex) => $"{unit.Id}/{partIndex}";
+    public static string LimitIdOf(RailUnit unit, int partIndex) => $"{unit.Id}/{partIndex}";
 
     /// <summary>Units in running order.</summary>
     protected static void UnitsInRunningOrder(IReadOnlySection section, bool toLower, List<RailUnit> into)

@@ -1,0 +1,131 @@
+using Zelmora.Control.PrefabSwitch;
+using Zelmora.Control.Signal.Steppers;
+using static Zelmora.Control.InitialState.DutyRules;
+
+namespace Zelmora.Control.InitialState;
+
+/// <summary>
+/// What the automatic driver and the cab's scenery would know of a train that has run from its origin: the limit of the
+/// departure signal it passed, the rail-part limits around and ahead of it, and the sceneries it has passed into.
+/// </summary>
+public sealed partial class MovingDutyTrain
+{
+    private const double SpeedToleranceKmh = 0.05;
+
+    /// <param name="length">m of the whole train.</param>
+    public void RestoreSpeedLimits(AutoPilotSystem autoPilot, RailPartsRunningSpeedLimitNotifier runningLimits, OrderedCarHolder cars, float length)
+    {
+        var departure = (StaRoutePartData)route.borderParts[0];
+        var path = departure.StationData!.FindPathInfo(departure.TrackNo, departure.EdgeSwitch!);
+        var signalId = train.toLower ? path.EdgePath.lowerSignalId : path.EdgePath.upperSignalId;
+        var signal = path.SignalDatas.FirstOrDefault(data => data.Id == signalId);
+        var stepper = signal is null ? null : SignalStateChangerFactory.GetStateChanger(train.toLower ? signal.FrontHoleType : signal.BackHoleType, signal.StateType);
+        Require(stepper is not null, "通過済みの出発信号の現示を求められません。");
+        var firstLine = route.segments.Values.First().rail!.BelongLine!.Info;
+        autoPilot.RestorePassedSignalLimit(firstLine.GetSignalLimit(stepper!.Up(expectedAspect)));
+
+        route.PrepareActualGeometry();
+        var bogieM = route.ActualRouteM(train.cars![0].frontBogie);
+        var reach = GameRule.GetInstance().AdvertiseLimitDistance(RunCurveType.AdvertisedCurve);
+        var car = cars.FirstCar.CarData!;
+        List<RaisedSpeedLimit> limits = [];
+        RailParts? previous = null;
+        foreach (var segment in route.segments.Values)
+        {
+            var d = segment.actualStartM - bogieM;
+            if (d > reach)
+            {
+                break;
+            }
+
+            var parts = segment.rail!.PartsArray;
+            for (var k = 0; k < parts.Length && d <= reach; k++)
+            {
+                var part = parts[segment.toLower ? k : parts.Length - 1 - k];
+                if (part.Info?.SpeedLimitData is { LimitInfos.Count: > 0 } limitData && !SpeedLimitWatchUtil.IsSameMeanLimit(part, previous))
+                {
+                    var limit = limitData.GetLimit(car.PowerType, car.AbilityType);
+                    if (limit.LimitType != SpeedLimitType.HOLD)
+                    {
+                        var at = (float)d + (SpeedLimitWatchUtil.IsLimitSpeedUp(previous, part) ? length : 0f);
+                        limits.Add(new RaisedSpeedLimit(limit, part.GetHashCode().ToString(System.Globalization.CultureInfo.InvariantCulture), at));
+                    }
+
+                    previous = part;
+                }
+
+                d += part.Info?.Length_meter ?? 0f;
+            }
+        }
+
+        runningLimits.SetLastAdvertisedParts(previous);
+        foreach (var limit in limits.OrderBy(static limit => limit._distToPoint_m))
+        {
+            autoPilot.RestoreRailPartsLimit(limit);
+        }
+
+        var enforced = autoPilot.RunCurveHolder.PriorityEnforcedLimitCurve?.FinalPointSpeed ?? float.PositiveInfinity;
+        Require(train.speedMps * 3.6 <= enforced + SpeedToleranceKmh, "開始速度が通過済み信号または線路・車両の施行制限を超えています。");
+    }
+
+    /// <summary>The sceneries the cab has gone through to reach the train: the origin's, then each switch passed since.</summary>
+    /// <returns>The last two, in the order they were passed.</returns>
+    public IReadOnlyList<AssetRef<Template>> Backgrounds(PrefabSwitcher switcher)
+    {
+        var originPlace = route.originStop?.StopPlaceId ?? "";
+        Require(switcher.TryFindPrefabRefByStaId(originPlace, out var origin), "この乗務の出発地点に初期背景が登録されていません ", originPlace);
+        List<AssetRef<Template>> passed = [];
+        AppendScenery(passed, origin);
+        var fromM = OriginBogieM();
+        var toM = train.cars![0].frontBogie!.routeM;
+        List<(double At, EventBeacon Beacon, bool ToLower)> beacons = [];
+        foreach (var segment in route.segments.Values)
+        {
+            foreach (var beacon in segment.rail?.Beacons ?? [])
+            {
+                if (beacon is { TriggerFirstCar: true })
+                {
+                    var at = segment.startM + (segment.lengthM * (segment.toLower ? beacon.SplineL : 1 - beacon.SplineL));
+                    if (at > fromM && at <= toM)
+                    {
+                        beacons.Add((at, beacon, segment.toLower));
+                    }
+                }
+            }
+        }
+
+        beacons.Sort(static (a, b) => a.At.CompareTo(b.At));
+        foreach (var (_, beacon, toLower) in beacons)
+        {
+            foreach (var content in (IEnumerable<AbsEventContent?>)[beacon.EventContent, .. beacon.SubContents])
+            {
+                if (content is PrefabSwitchEvent scenery && scenery.ToLowerTrain == toLower)
+                {
+                    AppendScenery(passed, scenery.CatalogPrefab);
+                }
+            }
+        }
+
+        return passed.Count <= 2 ? passed : passed[^2..];
+    }
+
+    private static void AppendScenery(List<AssetRef<Template>> passed, AssetRef<Template> scenery)
+    {
+        Require(scenery.IsSet, "運転席の現在地点の背景アセットを解決できません。");
+        if (passed.Count == 0 || passed[^1].Key != scenery.Key)
+        {
+            passed.Add(scenery);
+        }
+    }
+
+    /// <summary>Nominal route metre of the first car's leading bogie when it stood at its origin.</summary>
+    private double OriginBogieM()
+    {
+        var target = route.stopTargets.Values.Single(static stop => stop.index == 0);
+        var first = train.cars![0];
+        var geometry = route.vehicleGeometry[(first.unitIndex, first.indexInUnit)];
+        var segment = route.segments[(0, 0, 0)];
+        var offset = first.reversed ? geometry.rearToBogie : geometry.frontToBogie;
+        return target.routeM - (offset * segment.lengthM / route.GetActualLengthM(segment));
+    }
+}
