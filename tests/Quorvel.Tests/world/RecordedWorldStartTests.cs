@@ -34,16 +34,13 @@ public sealed class RecordedWorldStartTests
             ScenarioResumeDataReadWriter.Write(path, world.Json);
         }
 
-        var failures = new System.Collections.Concurrent.ConcurrentBag<string>();
-        Parallel.ForEach(recorder.Worlds, new ParallelOptions { MaxDegreeOfParallelism = 2 }, world =>
+        List<string> failures = [];
+        foreach (var world in recorder.Worlds)
         {
-            foreach (var failure in StartAgain(content.Path, world))
-            {
-                failures.Add($"{world.At}: {failure}");
-            }
-        });
+            failures.AddRange(StartAgain(content.Path, world).Select(failure => $"{world.At}: {failure}"));
+        }
 
-        Assert.Empty(failures.Order(StringComparer.Ordinal));
+        Assert.Empty(failures);
     }
 
     /// <summary>What went wrong when the world was started again and driven to its end.</summary>
