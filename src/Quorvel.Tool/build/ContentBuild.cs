@@ -26,6 +26,7 @@ public sealed class ContentBuild(string sourceFolder, string outputFolder, TextW
         new Models.ModelsStage(),
         new DutyStage(),
         new Pictures.PicturesStage(),
+        new SnapshotStage(),
     ];
 
     /// <summary>The named stages and all that they need.</summary>
@@ -74,7 +75,7 @@ public sealed class ContentBuild(string sourceFolder, string outputFolder, TextW
 
     private string StampOf(ContentStage stage, Dictionary<string, string> earlier)
     {
-        Type[] code = [typeof(ContentBuild), typeof(RegisteredTags), typeof(Runtime)];
+        Type[] code = [typeof(ContentBuild), typeof(RegisteredTags), typeof(Runtime), .. stage.Code];
         var sources = stage.Sources.Select(source => Path.Combine(sourceFolder, source)).SelectMany(folder =>
             FilesUnder(folder).Select(file => file + Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(Path.Combine(folder, file))))));
         var needs = stage.Needs.Select(need => earlier.GetValueOrDefault(need)

@@ -11,6 +11,9 @@ public abstract class ContentStage(string name, string[] sources, string[] needs
 
     public IReadOnlyList<string> Needs => needs;
 
+    /// <summary>Assemblies, by a type of each, beyond the build's own, whose change makes the stage's output stale.</summary>
+    public virtual IReadOnlyList<Type> Code => [];
+
     public abstract void Build(BuildContext context);
 }
 

@@ -130,7 +130,7 @@ public sealed class TrainStage() : ContentStage("trains", ["trains"], [])
 
         private ElecCarUnitData ElectricUnit(SourceNode line, string key)
         {
-            line.Allow("name", "length", "max-speed", "doors", "cars", "resistance", "adhesion", "brake", "traction", "regeneration", "speed-hold", "motor-sound", "roll-sign");
+            line.Allow("name", "series", "length", "max-speed", "doors", "cars", "resistance", "adhesion", "brake", "traction", "regeneration", "speed-hold", "motor-sound", "roll-sign");
             var traction = line.Child("traction");
             var regeneration = line.Optional("regeneration");
             var holdFrom_kmPh = line.Optional("speed-hold")?.Float();
@@ -138,6 +138,7 @@ public sealed class TrainStage() : ContentStage("trains", ["trains"], [])
             return new ElecCarUnitData
             {
                 CarUnitName = common.Name,
+                Series = common.Series,
                 UnitLength = common.Length,
                 ExpectedMaxSpeed = common.MaxSpeed,
                 DoorOpenTime_s = common.DoorOpen,
@@ -161,7 +162,7 @@ public sealed class TrainStage() : ContentStage("trains", ["trains"], [])
 
         private DieselCarUnitData DieselUnit(SourceNode line, string key)
         {
-            line.Allow("name", "length", "max-speed", "doors", "cars", "resistance", "adhesion", "brake", "engine", "roll-sign");
+            line.Allow("name", "series", "length", "max-speed", "doors", "cars", "resistance", "adhesion", "brake", "engine", "roll-sign");
             var engine = line.Child("engine");
             engine.Allow("idle-transition", "gear", "engine-brake");
             var table = Table(engine, key);
@@ -187,6 +188,7 @@ public sealed class TrainStage() : ContentStage("trains", ["trains"], [])
             return new DieselCarUnitData
             {
                 CarUnitName = common.Name,
+                Series = common.Series,
                 UnitLength = common.Length,
                 ExpectedMaxSpeed = common.MaxSpeed,
                 DoorOpenTime_s = common.DoorOpen,
@@ -243,6 +245,7 @@ public sealed class TrainStage() : ContentStage("trains", ["trains"], [])
             };
             return new UnitCommon(
                 line.Child("name").Text(),
+                line.Child("series").Enum<TrainSeries>(),
                 line.Child("length").Float(),
                 line.Child("max-speed").Float(),
                 doors.Int(0),
@@ -324,6 +327,7 @@ public sealed class TrainStage() : ContentStage("trains", ["trains"], [])
 
         private sealed record UnitCommon(
             string Name,
+            TrainSeries Series,
             float Length,
             float MaxSpeed,
             int DoorOpen,

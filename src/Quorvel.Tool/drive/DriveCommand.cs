@@ -34,7 +34,7 @@ internal static class DriveCommand
 
             Console.Out.WriteLine(result.GetValue(json) ? RecordJson.Write(report, indented: true) : Describe(report));
             var finished = report.finish == nameof(DrivingFinishType.Clear) || maxSteps != long.MaxValue;
-            return finished && report.errors.Count == 0 && report.violations.Count == 0 ? 0 : 1;
+            return finished && report.AllTrainsFinished && report.errors.Count == 0 && report.violations.Count == 0 ? 0 : 1;
         });
         return command;
     }
@@ -43,10 +43,18 @@ internal static class DriveCommand
     {
         var text = new System.Text.StringBuilder();
         var culture = CultureInfo.InvariantCulture;
-        text.AppendLine(culture, $"finish {report.finish}, score {report.score}, {report.trains} trains, {report.gameSeconds:F0} game s in {report.wallSeconds:F1} s, {report.bytesPerFrame:F0} B a frame");
+        text.AppendLine(culture, $"finish {report.finish}, score {report.score}, {report.trains.Count} trains, {report.gameSeconds:F0} game s in {report.wallSeconds:F1} s, {report.bytesPerFrame:F0} B a frame");
         foreach (var stop in report.stops)
         {
             text.AppendLine(culture, $"  {stop.station}: {stop.errorM:F2} m, {stop.delayS:F0} s late");
+        }
+
+        foreach (var train in report.trains)
+        {
+            if (!train.finished)
+            {
+                text.AppendLine(culture, $"  train {train.id} did not finish its timetable");
+            }
         }
 
         foreach (var error in report.errors)

@@ -13,14 +13,27 @@ internal sealed class HeadlessDrive(string scenarioId, float fps, float timeScal
     /// <summary>Game time after which a drive that has not ended counts as stuck.</summary>
     private const double MaxGameSeconds = 4 * 3600;
 
+    /// <summary>How long after its last timetabled arrival another train may still come in before the drive gives up on it.</summary>
+    private const double LateArrivalAllowance_s = 300;
+
     private readonly DriveReport _report = new();
     private DrivingFinishType? _finish;
+    private double? _lastArrival_s;
     private bool _watching;
     private bool _drivingAfterStart;
     private WorldSetup? _setup;
 
     /// <summary>False when the game's services have been started in this runtime already, as the menu does.</summary>
     public bool StartsServices { get; init; } = true;
+
+    /// <summary>The built content to drive on.</summary>
+    public string ContentFolder { get; init; } = ProjectFolder.BuiltContent;
+
+    /// <summary>When set, the drive starts from this start of the scenario in place of its menu item's own.</summary>
+    public ScenarioStart? Start { get; init; }
+
+    /// <summary>The start-up of the current attempt, once the scene has one.</summary>
+    public WorldSetup? Setup => _setup;
 
     /// <summary>Called after every step, with the world current.</summary>
     public Action? EachFrame { get; init; }
@@ -56,7 +69,7 @@ internal sealed class HeadlessDrive(string scenarioId, float fps, float timeScal
     /// <summary>A runtime on the built content whose logged errors go into the report.</summary>
     public Runtime CreateRuntime(string dataFolder)
     {
-        var runtime = new Runtime(new RuntimeOptions { ContentFolder = ProjectFolder.BuiltContent, DataFolder = dataFolder });
+        var runtime = new Runtime(new RuntimeOptions { ContentFolder = ContentFolder, DataFolder = dataFolder });
         runtime.Logged += entry =>
         {
             if (entry.Level == LogLevel.Error)
@@ -81,6 +94,11 @@ internal sealed class HeadlessDrive(string scenarioId, float fps, float timeScal
             throw new InvalidOperationException($"There is no scenario \"{scenarioId}\".");
         }
 
+        if (Start is { } start)
+        {
+            key = start.Register(Catalog.Current.Load<ScenarioMenuDataItem>(key));
+        }
+
         SaveStore.Current.Save(RegisteredTags.SAVE_WORLD_SETUP_DATA, RecordJson.Write(new WorldSetupData { scenarioMenuDataItem = key }));
         Scene.Load(WorldSetup.DrivingSceneName);
         var step_s = 1f / fps;
@@ -92,7 +110,7 @@ internal sealed class HeadlessDrive(string scenarioId, float fps, float timeScal
         var runningWall = new Stopwatch();
         long runningBytes = 0;
         var runningGame_s = 0.0;
-        while (_finish is null && !(Started() is false && GaveUp()) && Time.Now - startGame_s < MaxGameSeconds && !(runningFrames >= RunningFrames))
+        while (!Ended() && !(Started() is false && GaveUp()) && Time.Now - startGame_s < MaxGameSeconds && !(runningFrames >= RunningFrames))
         {
             var isRunning = Started();
             var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -138,10 +156,77 @@ internal sealed class HeadlessDrive(string scenarioId, float fps, float timeScal
         _report.bytesPerFrame = frames == 0 ? 0 : (double)(GC.GetAllocatedBytesForCurrentThread() - startBytes) / frames;
         _report.finish = _finish?.ToString() ?? "None";
         _report.score = UIValueModel.Instance.TotalScore.CurrentValue._totalScore;
-        _report.trains = TrainHub.Instance?.AllTrains.Count ?? 0;
+        ReportTrains();
         if (Scene.Find<RuleWatchStarter>()?.Watcher is { } rules)
         {
             _report.violations.AddRange(rules.Violations);
+        }
+    }
+
+    /// <summary>
+    /// A failed drive ends at once; a cleared one goes on until every other train has come to the end of its timetable too,
+    /// or until the last of them is well past its time.
+    /// </summary>
+    private bool Ended()
+    {
+        if (_finish is null)
+        {
+            return false;
+        }
+
+        if (_finish != DrivingFinishType.Clear || TrainHub.Instance is not { } hub)
+        {
+            return true;
+        }
+
+        _lastArrival_s ??= LastArrival_s(hub);
+        return AllFinished(hub) || Clock.GetInstance().Now.ToSec() > _lastArrival_s + LateArrivalAllowance_s;
+    }
+
+    private static bool AllFinished(TrainHub hub)
+    {
+        foreach (var train in hub.AllTrains)
+        {
+            if (!train.IsTimetableFinished)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>The latest arrival of any train at the last stop of its chain, in seconds of the day.</summary>
+    private static double LastArrival_s(TrainHub hub)
+    {
+        var last_s = 0.0;
+        foreach (var train in hub.AllTrains)
+        {
+            if (train.Field is null)
+            {
+                continue;
+            }
+
+            var route = train.CurrentRoute;
+            while (route.NextRoute is { } next)
+            {
+                route = next;
+            }
+
+            if (route.StopDatas[^1].StopInfos[^1].StopTime.ArrTime is { } arrival)
+            {
+                last_s = Math.Max(last_s, arrival.ToSec());
+            }
+        }
+
+        return last_s;
+    }
+
+    private void ReportTrains()
+    {
+        foreach (var train in TrainHub.Instance?.AllTrains ?? [])
+        {
+            _report.trains.Add(new TrainReport { id = train.TrainIdForLog, finished = train.IsTimetableFinished });
         }
     }
 

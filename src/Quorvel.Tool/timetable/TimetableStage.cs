@@ -12,6 +12,7 @@ public sealed class TimetableStage() : ContentStage("timetables", [Folder], [Lay
 {
     public const string Folder = "timetables";
     public const string Label = AssetCatalogUtil.LABEL_SCENARIO;
+    private const string ResumesLine = "resumes";
 
     public override void Build(BuildContext context)
     {
@@ -38,12 +39,12 @@ public sealed class TimetableStage() : ContentStage("timetables", [Folder], [Lay
 
     /// <summary>
     /// The player drives the chain that begins with the "player" train, and the scenario is cleared at the end of that
-    /// chain. Its price is the release of the same id in the points content. It starts from the trains' origins, as no
-    /// recorded world is shipped with it.
+    /// chain. Its price is the release of the same id in the points content. It starts from the trains' origins, or, with
+    /// "resumes TIME", from the world that the snapshot stage records at that time by a drive from the origins.
     /// </summary>
     private static ScenarioMenuDataItem MenuItem(SourceNode header, string id, List<TrainRun> runs)
     {
-        header.Allow("player", "starts", "duty");
+        header.Allow("player", "starts", "duty", ResumesLine);
         var playerLine = header.Child("player");
         var player = runs.Find(run => run.TrainId == playerLine.Text())?.Train ?? throw playerLine.Error($"there is no train {playerLine.Text()}");
         if (player.Previous is not null)
@@ -75,6 +76,17 @@ public sealed class TimetableStage() : ContentStage("timetables", [Folder], [Lay
             throw origin.Line.Error($"train {train.Id} is due to leave {origin.PlaceId} at {train.FirstDeparture}, before the scenario starts at {starts}");
         }
 
+        var resumes = ResumeTime(header);
+        if (resumes is not null && header.Optional("duty") is not null)
+        {
+            throw header.Child(ResumesLine).Error("a duty starts from its own world, not from a recorded one");
+        }
+
+        if (resumes is { } at && (at <= starts || at >= end.LastArrival))
+        {
+            throw header.Child(ResumesLine).Error($"a recorded world is taken after the scenario starts at {starts} and before train {end.Id} ends at {end.LastArrival}");
+        }
+
         var releases = Catalog.Current.Load<PointAllotMasterData>(PointAllotMasterData.CatalogKey);
         var release = releases._items?.Find(item => item._allotId_mustUnique == id) ?? throw header.Error($"the points content gives no release \"{id}\"");
         return new ScenarioMenuDataItem
@@ -83,12 +95,22 @@ public sealed class TimetableStage() : ContentStage("timetables", [Folder], [Lay
             _mainTrainId = player.Id,
             _startTrainId = player.Id,
             _endTrainId = end.Id,
-            _isUseResumeData = false,
+            _isUseResumeData = resumes is not null,
             _originDuty = DutyKind(header) is null ? "" : DutyStage.KeyOf(id),
-            _gameStartTime = starts,
+            _gameStartTime = resumes ?? starts,
             _showCondition = new ShowCondition { _allotMaster = release },
         };
     }
+
+    /// <summary>The time at which a scenario's world is recorded, or none for a scenario that starts from the origins.</summary>
+    public static DayTime? ResumeTime(SourceNode header) => header.Optional(ResumesLine) is { } line ? TimetableTrain.Time(line, 0) : null;
+
+    /// <summary>The time from which the trains run from their origins.</summary>
+    public static DayTime StartTime(SourceNode header) => TimetableTrain.Time(header.Child("starts"), 0);
+
+    /// <summary>The header line of each timetable under a content folder, in order of their files.</summary>
+    public static List<SourceNode> Headers(string contentFolder) =>
+        [.. ScenarioFiles(contentFolder).Select(path => SourceFile.Read(path)[0])];
 
     /// <summary>
     /// The kind of duty start a scenario begins with ("duty origin"), or none: such a scenario starts from a checked world

@@ -31,6 +31,7 @@ public sealed class TrainStageTests
           engine engine.csv 4
             idle-transition 1200
             gear first 0 100 999 1 700
+          series SERIES_40
         """;
 
     private const string Table = "speed,first\n0,2000\n5,2000\n10,1800\n";
@@ -43,6 +44,7 @@ public sealed class TrainStageTests
         var unit = Catalog.Current.Load<AbsCarUnitData>("trains/railcar/unit");
 
         Assert.Equal(95f, unit.ExpectedMaxSpeed);
+        Assert.Equal(TrainSeries.SERIES_40, unit.Series);
         var car = Catalog.Current.Load<AbsCarData>("trains/railcar/car1");
         Assert.Equal(3f, car.FrontToBogie);
         Assert.Equal(car.FrontToBogie, car.RearToBogie);

@@ -25,12 +25,14 @@ public sealed class DriveTests
     [InlineData("diesel-dusk", 2)]
     [InlineData("express", 2)]
     [InlineData("rush", 8)]
+    [InlineData("snapshot", 3)]
     public void A_scenario_with_other_trains_is_driven_to_a_clear_on_time_with_no_errors_or_broken_rules(string scenario, int trains)
     {
         var report = new HeadlessDrive(scenario, 30f, 3.1f).Run();
 
         Assert.Equal(nameof(DrivingFinishType.Clear), report.finish);
-        Assert.Equal(trains, report.trains);
+        Assert.Equal(trains, report.trains.Count);
+        Assert.All(report.trains, train => Assert.True(train.finished, $"{train.id} did not finish its timetable"));
         Assert.Empty(report.errors);
         Assert.Empty(report.violations);
 

@@ -80,7 +80,7 @@ public sealed class MenuSceneTests
         menu.Click(list.Regions.Buttons[list.RegionStations.ToList().IndexOf("hoshigahama")]);
 
         var shown = content.Owner.Children.Where(row => row.ActiveSelf).ToList();
-        Assert.Equal(["diesel-dusk", "express", "local", "rush"], shown.Select(row => row.Name).Order());
+        Assert.Equal(["diesel-dusk", "express", "local", "rush", "snapshot"], shown.Select(row => row.Name).Order());
         for (var i = 1; i < shown.Count; i++)
         {
             Assert.Equal(shown[i - 1].Get<UiRect>()!.Rect.YMax + MenuLook.Gap, shown[i].Get<UiRect>()!.Rect.Y, 2);

@@ -123,10 +123,12 @@ public sealed class ShippedScenarioTests : IClassFixture<ShippedScenarioTests.Bu
 
         Assert.Equal(scenario, item._scenarioDirName);
         Assert.Equal(end.TrainId, item._endTrainId);
-        // A duty on the move starts from a world recorded after its trains have left.
+
+        // A duty on the move starts from a world recorded after its trains have left, the snapshot scenario from a world
+        // recorded while its player's train is on its way.
         var onTheMove = TimetableStage.DutyScenarios(ProjectFolder.Content).Exists(duty => duty.Id == scenario && duty.Kind != "origin");
-        Assert.True(onTheMove || item._gameStartTime <= start.StopDatas[0].StopInfos[0].StopTime.DepTime!.Value);
-        Assert.False(item._isUseResumeData);
+        Assert.Equal(scenario == "snapshot", item._isUseResumeData);
+        Assert.True(onTheMove || item._isUseResumeData || item._gameStartTime <= start.StopDatas[0].StopInfos[0].StopTime.DepTime!.Value);
 
         // The two first scenarios are free; the rest are bought with the points of a clear.
         Assert.Equal(scenario is "first-run" or "local", item._showCondition.IsInitialPlayable);

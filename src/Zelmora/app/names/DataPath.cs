@@ -14,7 +14,10 @@ public static class DataPath
 
     public static string ATS_POS_LOG_DATA => GetAtsPosLogDataPath("textfile");
 
-    public static string ResourcesToFullPath() => Catalog.Current.PathOf("GameData/");
+    /// <summary>The game-data folder inside the built content.</summary>
+    public const string GAME_DATA = "GameData/";
+
+    public static string ResourcesToFullPath() => Catalog.Current.PathOf(GAME_DATA);
 
     public static string GetAtsPosLogDataPath(string trainId) => $"{ResourcesToFullPath()}RawData/ATSPosLogData/{trainId}.txt";
 

@@ -10,6 +10,8 @@ namespace Zelmora.Control.Section;
 /// </summary>
 public abstract class BlockSection : IOutsideSection
 {
+    private readonly Subject<bool> _occupancyChanged = new();
+
     protected BlockSection(SectionData sectionData, SectionDynamicData? resume)
     {
         SectionData = sectionData;
@@ -39,6 +41,9 @@ public abstract class BlockSection : IOutsideSection
 
     public bool CanEnter(string? trainId, bool toLower) => CanEnterJudge.CanEnter(trainId, toLower);
 
+    /// <summary>Whether a train is inside, told within the entry or exit itself, after the section's own operator.</summary>
+    public Observable<bool> OccupancyChanged => _occupancyChanged;
+
     /// <summary>Refused before anything changes, so the section keeps its occupant and its signal.</summary>
     public void AfterEntered(string trainId, ITrainObservable? trainEvent, bool toLower)
     {
@@ -50,6 +55,7 @@ public abstract class BlockSection : IOutsideSection
 
         CanEnterJudge.OnEntered(trainId, toLower);
         Operator?.AfterEntered(trainId, trainEvent, toLower);
+        _occupancyChanged.OnNext(true);
     }
 
     /// <summary>Whoever reports it, the section is free afterwards.</summary>
@@ -57,6 +63,7 @@ public abstract class BlockSection : IOutsideSection
     {
         CanEnterJudge.OnLeft();
         Operator?.AfterLeft(trainId, trainEvent, toLower);
+        _occupancyChanged.OnNext(false);
     }
 
     public void OnCompletelyEntered(string trainId, ITrainObservable? trainEvent, bool toLower) =>

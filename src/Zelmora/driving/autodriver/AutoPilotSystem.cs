@@ -14,6 +14,7 @@ public sealed class AutoPilotSystem : IAutoDriver
     private readonly OrderedCarHolder _carHolder;
     private readonly List<PendingLimitWatch> _pendingWatches = [];
     private IDisposable? _lineChanges;
+    private long _advancedFrame = -1;
 
     /// <summary>A driver that keeps the maximum-speed curves; the route events come once <see cref="ListenTo"/> is called.</summary>
     public AutoPilotSystem(
@@ -27,7 +28,7 @@ public sealed class AutoPilotSystem : IAutoDriver
         carHolder.OrderChanged.Subscribe(this, static (_, driver) => driver.OnOrderChanged()).AddTo(owner);
         PutFlat(RunCurveType.CarMaxSpeed, carHolder.MaxCarSpeed);
         Log.Info("CarMaxSpeed: " + carHolder.MaxCarSpeed);
-        Observable.EveryUpdate().Subscribe(this, static (_, driver) => driver.CurveHolder.UpdateX(driver.MoveInfo.DeltaMove)).AddTo(owner);
+        Observable.EveryUpdate().Subscribe(this, static (_, driver) => driver.AdvanceCurves()).AddTo(owner);
         owner.OnDestroyed(() => _lineChanges?.Dispose());
     }
 
@@ -75,6 +76,13 @@ public sealed class AutoPilotSystem : IAutoDriver
         var limits = eventSender.RailPartsSpeedLimitEv;
         limits.SpeedLimitNotify.Subscribe(this, static (limit, driver) => driver.OnRailPartsSpeedLimitAdvertised(limit)).AddTo(owner);
         limits.ClearRailPartsLimitNotify.Subscribe(this, static (_, driver) => driver.ClearAllRailPartsLimit()).AddTo(owner);
+    }
+
+    /// <summary>Once a frame, after the train's step: the curves move with the frame's distance.</summary>
+    private void AdvanceCurves()
+    {
+        _advancedFrame = Time.FrameCount;
+        CurveHolder.UpdateX(MoveInfo.DeltaMove);
     }
 
     /// <summary>One control step; <paramref name="dt"/> is the frame's scaled time in s.</summary>
@@ -157,6 +165,14 @@ public sealed class AutoPilotSystem : IAutoDriver
         if (isTargetChanged)
         {
             EnforceSignalLimit();
+        }
+
+        // The distance is measured from where the cars stand now. A value made after this frame's step of the cars (at a
+        // section entry within it, or by a signal that changed later in the frame) and before this frame's advance of the
+        // curves would have that step counted twice.
+        if (MoveInfo.SteppedFrame == Time.FrameCount && _advancedFrame != Time.FrameCount)
+        {
+            dist_m += MoveInfo.DeltaMove;
         }
 
         var reachOffset_m = limitSp_kmPh <= 0.1f ? 10f : 20f;

@@ -21,6 +21,9 @@ public interface IReadOnlyMoveInfo
     float WheelSpeed { get; }
 
     ControlState AcutualControlState { get; }
+
+    /// <summary>The frame of the last step; from the step on, the cars are moved by <see cref="DeltaMove"/> in the same frame.</summary>
+    long SteppedFrame { get; }
 }
 
 /// <summary>One object per train, updated in place every step; also the movement's part of a snapshot.</summary>
@@ -67,4 +70,7 @@ public sealed class MoveInfo : IReadOnlyMoveInfo
     /// <summary>m/s at the wheel rim.</summary>
     [Transient]
     public float WheelSpeed { get; set; }
+
+    [Transient]
+    public long SteppedFrame { get; set; } = -1;
 }

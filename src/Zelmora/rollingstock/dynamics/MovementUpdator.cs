@@ -56,6 +56,7 @@ public sealed class MovementUpdator : Component
     public IReadOnlyMoveInfo UpdateMovement(float dt)
     {
         Updator.UpdateMoveInfo(dt, LiveMoveInfo);
+        LiveMoveInfo.SteppedFrame = Time.FrameCount;
         return LiveMoveInfo;
     }
 

@@ -105,6 +105,12 @@ public sealed class BufferedSpRoutePartList : IReadOnlySpRoutePartList
 
     public SpRoutePartDynamicData MakeResumeData() => RoutePartHolder.MakeResumeData();
 
+    /// <summary>Whether <paramref name="onSection"/> is one of the held parts' own sections, as a snapshot can name it.</summary>
+    public bool Holds(ISplineSection onSection) =>
+        IndexOf(TopRoutePart.SplineSections, onSection) >= 0
+        || IndexOf(RearRoutePart.SplineSections, onSection) >= 0
+        || (RoutePartHolder.NextRoutePart is { } next && IndexOf(next.SplineSections, onSection) >= 0);
+
     /// <exception cref="InvalidOperationException">The section is not in the held parts.</exception>
     public ISplineRoutePart FindOnSectionRp(ISplineSection onSection)
     {

@@ -34,10 +34,13 @@ public sealed class SignalEventSender
     /// <summary>Hands the current value, possibly absent, to a new subscriber at once.</summary>
     public ReadOnlyReactiveProperty<SignalInfo?> SignalChangeEvent_initVal => _signalInfo;
 
-    /// <summary>A train that has not entered a section yet refers to no signal, and resumes without one.</summary>
+    /// <summary>
+    /// A train that has not entered a section yet refers to no signal, and resumes without one. So does a train standing
+    /// at a stop whose route part has moved on past the section it last entered: it takes the next target as it enters.
+    /// </summary>
     public ReferSignalIdentifyData MakeResumeData(BufferedSpRoutePartList routePartHolder) => new()
     {
-        referSection = ReferSignalSection is { } section ? routePartHolder.MakeSectionIdentifyData(section, section.SplineRailUnits[0]) : null,
+        referSection = ReferSignalSection is { } section && routePartHolder.Holds(section) ? routePartHolder.MakeSectionIdentifyData(section, section.SplineRailUnits[0]) : null,
     };
 
     /// <summary>Metres from the section's limit point to its end: a station-border offset beacon of the train's direction, or none.</summary>

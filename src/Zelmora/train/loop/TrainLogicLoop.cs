@@ -28,6 +28,9 @@ public sealed class TrainLogicLoop : Component
 
     public bool StopEventsStarted { get; private set; }
 
+    /// <summary>True once the last stop of the last route line of the train's chain has finished its events.</summary>
+    public bool IsTimetableFinished { get; private set; }
+
     /// <summary>Before the stop events start the train has not begun; after, the handler's state, with not-started read as finished.</summary>
     public RouteLineBeginState OriginBeginState
     {
@@ -245,6 +248,7 @@ public sealed class TrainLogicLoop : Component
             if (!route.HasNextRoute)
             {
                 Log.Info("all route were end.");
+                IsTimetableFinished = true;
                 return;
             }
 

@@ -12,8 +12,16 @@ public static class ScenarioResumeDataReadWriter
 
     public static string ToFullPath(string scenario) => DataPath.ResourcesToFullPath() + ToUnderResPath(scenario);
 
+    public static string ToFilePath(string scenario, DayTime time) => $"{ToFullPath(scenario)}/{ToFileName(time)}";
+
     /// <summary>Named by the packed start time, with no leading zeros.</summary>
-    public static string ToFilePath(string scenario, DayTime time) => $"{ToFullPath(scenario)}/{time.ToInt().ToString(CultureInfo.InvariantCulture)}.txt";
+    public static string ToFileName(DayTime time) => $"{time.ToInt().ToString(CultureInfo.InvariantCulture)}.txt";
+
+    /// <summary>Where the file lies in the built content.</summary>
+    public static string ToContentPath(string scenario, DayTime time) => $"{DataPath.GAME_DATA}{ToUnderResPath(scenario)}/{ToFileName(time)}";
+
+    /// <summary>A snapshot file: the record's JSON after a byte-order mark.</summary>
+    public static void Write(string path, string json) => File.WriteAllText(path, json, new UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
 
     public static bool MakeDirIfNotExist(string scenario)
     {
@@ -31,7 +39,7 @@ public static class ScenarioResumeDataReadWriter
     {
         MakeDirIfNotExist(scenario);
         var path = ToFilePath(scenario, time);
-        File.WriteAllText(path, RecordJson.Write(data), new UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+        Write(path, RecordJson.Write(data));
         Log.Info($"Saved : {path}");
         return true;
     }

@@ -159,17 +159,19 @@ public sealed class WorldSetup : ControlSetupFinishListener
     /// <summary>Writes a snapshot of the running world under the scenario's folder and the clock's time.</summary>
     public void SaveCurrentState()
     {
-        var time = Clock!.Now;
-        var data = new ScenarioResumeData
-        {
-            time = time,
-            controlResumeData = ControlSetup!.MakeJsonData(),
-            trainResumeData = TrainSetup?.MakeResumeData() ?? new AllTrainDynamicData(),
-            prefabSwitchResumeData = PrefabSwitcher?.MakeResumeData() ?? new(),
-            uiValueDynamicData = UIValueModel.Instance.MakeResumeData(),
-        };
-        ScenarioResumeDataReadWriter.SaveData(data, ScenarioInfo!.ScenarioFolderName, time);
+        var data = MakeCurrentState();
+        ScenarioResumeDataReadWriter.SaveData(data, ScenarioInfo!.ScenarioFolderName, data.time);
     }
+
+    /// <summary>A snapshot of the running world at the clock's time: control layer, trains, scenery and driving screen.</summary>
+    public ScenarioResumeData MakeCurrentState() => new()
+    {
+        time = Clock!.Now,
+        controlResumeData = ControlSetup!.MakeJsonData(),
+        trainResumeData = TrainSetup?.MakeResumeData() ?? new AllTrainDynamicData(),
+        prefabSwitchResumeData = PrefabSwitcher?.MakeResumeData() ?? new(),
+        uiValueDynamicData = UIValueModel.Instance.MakeResumeData(),
+    };
 
     /// <summary>
     /// Returns once the trains' begin states and the control layer have stood still for three checks, or after ten

@@ -75,11 +75,18 @@ public sealed class DepartSignalSyncer(IOneSideSignal departSignal, IOutsideSect
     }
 
     // The section's occupancy and direction are compared once a frame; a change and its reversal within one frame are not seen.
+    // A block also tells its occupancy as a train enters: the frame's comparison runs in subscription order, and a syncer
+    // restored from a snapshot is subscribed before the trains whose movement it would have to follow.
     private void Subscribe()
     {
         if (ReferSignal is not null)
         {
             _disposers.Add(ReferSignal.SignalChangeEvent.Subscribe(this, static (_, self) => self.SyncIfAuto()));
+        }
+
+        if (ReferSection is BlockSection block)
+        {
+            _disposers.Add(block.OccupancyChanged.Subscribe(this, static (_, self) => self.SyncIfAuto()));
         }
 
         if (ReferSection is { } section)
