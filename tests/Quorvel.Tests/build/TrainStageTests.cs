@@ -103,10 +103,10 @@ public sealed class TrainStageTests
     }
 
     [Theory]
-    [InlineData("face 1 0 TEST", "face 2 0 TEST", "train.train:27: the cell at column 2, row 0 is not on the 2x2 grid")]
-    [InlineData("face 1 0 TEST", "face 0 1 TEST", "train.train:27: two faces share the cell at column 0, row 1")]
-    [InlineData("#7040a0 hidden", "#7040a0 bold", "train.train:27: \"bold\" is neither default nor hidden")]
-    [InlineData("roll-sign 2 2 2", "roll-sign 2 2 0", "train.train:23: a roll sign needs rows, columns and seconds for each cell above 0")]
+    [InlineData("face 1 0 TEST", "face 2 0 TEST", "train.train:28: the cell at column 2, row 0 is not on the 2x2 grid")]
+    [InlineData("face 1 0 TEST", "face 0 1 TEST", "train.train:28: two faces share the cell at column 0, row 1")]
+    [InlineData("#7040a0 hidden", "#7040a0 bold", "train.train:28: \"bold\" is neither default nor hidden")]
+    [InlineData("roll-sign 2 2 2", "roll-sign 2 2 0", "train.train:24: a roll sign needs rows, columns and seconds for each cell above 0")]
     public void Unusable_roll_signs_are_refused_with_their_line(string find, string replace, string message)
     {
         using var content = new TempFolder();
