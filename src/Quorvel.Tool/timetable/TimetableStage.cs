@@ -76,7 +76,7 @@ public sealed class TimetableStage() : ContentStage("timetables", [Folder], [Lay
         }
 
         var releases = Catalog.Current.Load<PointAllotMasterData>(PointAllotMasterData.CatalogKey);
-        var release = releases._items?.Find(item => item._allotId_mustUnique == id) ?? throw header.Error($"the points content gives no release \"{id}\"");
+        var release = releases._items?.Find(item => item._allotId_mustUnique == id) ?? throw header.Error($"content/points/allot.json has no release \"{id}\" (its \"_allotId_mustUnique\")");
         return new ScenarioMenuDataItem
         {
             _scenarioDirName = id,
