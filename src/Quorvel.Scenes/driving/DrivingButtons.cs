@@ -23,9 +23,10 @@ internal static class DrivingButtons
             return button;
         }
 
-        var ats = Next("Ats", "ATS", PadButton.North);
+        // The ATS, the horn and the camera answer with sounds of their own.
+        var ats = UiClickSound.Mark(Next("Ats", "ATS", PadButton.North), "");
         root.Add(new AtsButtonPresenter { _button = ats });
-        var horn = Next("Horn", "Horn", PadButton.South);
+        var horn = UiClickSound.Mark(Next("Horn", "Horn", PadButton.South), "");
         root.Add(new HornButtonPresenter { _hornButton = horn });
         root.Add(new LightTogglePresenter { _lightToggle = SwitchPlate(Next("Light", "Light", PadButton.East)) });
         root.Add(new AutoPilotTogglePresenter { autoPilotSwitch = Switch(Next("Auto", "Auto", PadButton.Start)) });
@@ -36,7 +37,7 @@ internal static class DrivingButtons
         whiteout.RaycastTarget = false;
         whiteout.Alpha = 0f;
         whiteout.Owner.SetActive(false);
-        root.Add(new CameraButtonPresenter { _button = Next("Camera", "Photo", PadButton.West), shutter = shutter, _whiteout = whiteout });
+        root.Add(new CameraButtonPresenter { _button = UiClickSound.Mark(Next("Camera", "Photo", PadButton.West), ""), shutter = shutter, _whiteout = whiteout });
         root.Add(new FastForwardTogglePresenter { _ffToggle = fastForward });
         var menu = Next("Menu", "Menu", PadButton.RightShoulder);
         root.Add(new WiperButtonPresenter { button = WiperButton(bar.Owner, x) });

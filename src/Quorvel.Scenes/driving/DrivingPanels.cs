@@ -24,7 +24,7 @@ internal static class DrivingPanels
     {
         var shade = UiKit.Image(root, "MenuPanel", Color.Black.WithAlpha(0.55f));
         shade.UiRect.Stretch();
-        var card = DrivingLook.Card(shade.Owner, "Card", DrivingLook.PlateRaised);
+        var card = DrivingLook.Card(shade.Owner, "Card", DrivingLook.Panel);
         card.UiRect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760f, 720f));
         DrivingLook.Text(card.Owner, "Title", "Menu / メニュー", 44f, DrivingLook.Ink, 0.5f).UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(700f, 60f), new Vector2(0.5f, 0f));
         var adjust = DrivingLook.Button(card.Owner, "AdjustView", "Adjust cab view / 運転台視点", "");
@@ -33,7 +33,7 @@ internal static class DrivingPanels
         var leave = DrivingLook.Button(card.Owner, "Leave", "Back to menu / 終了", "");
         leave.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 288f), new Vector2(660f, 80f), new Vector2(0.5f, 0f));
         leave.OnClick.Take(1).Subscribe(switcher, static (_, s) => s.StartSwitch()).AddTo(leave.Owner);
-        var resume = DrivingLook.Button(card.Owner, "Resume", "Resume / 戻る", "Esc");
+        var resume = UiClickSound.Mark(DrivingLook.Button(card.Owner, "Resume", "Resume / 戻る", "Esc"), UiClickSound.Back);
         resume.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 96f), new Vector2(660f, 80f), new Vector2(0.5f, 0f));
         var rollSigns = BuildRollSignSelector(card.Owner);
         resume.OnClick.Subscribe(shade.Owner, static (_, panel) => panel.SetActive(false)).AddTo(resume.Owner);
@@ -69,8 +69,9 @@ internal static class DrivingPanels
 
     private static void BuildCabViewPanel(SceneObject root, UiButton adjust, UiButton cockpitButton, SceneObject menuPanel)
     {
-        var body = DrivingLook.Card(root, "CabViewPanel", DrivingLook.PlateRaised.WithAlpha(1f));
-        body.UiRect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(760f, 400f), new Vector2(0.5f, 1f));
+        var body = DrivingLook.Card(root, "CabViewPanel", DrivingLook.Panel);
+        // Over the help, which the panel's own buttons stand in for while it is open.
+        body.UiRect.Place(new Vector2(0.5f, 1f), new Vector2(100f, -126f), new Vector2(860f, 400f), new Vector2(0.5f, 1f));
         DrivingLook.Text(body.Owner, "Title", "Cab view / 運転台視点", 36f, DrivingLook.Ink, 0.5f).UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(700f, 48f), new Vector2(0.5f, 0f));
         var forward = Row(body.Owner, "Forward", "Forward / 前後", 76f);
         var height = Row(body.Owner, "Height", "Height / 高さ", 146f);
@@ -123,16 +124,18 @@ internal static class DrivingPanels
         DrivingLook.Text(open.Owner, "Label", "Timetable / 時刻表", DrivingLook.SmallSize, DrivingLook.Ink, 0.5f).UiRect.Stretch(4f, 4f, 4f, 4f);
         var button = open.Owner.Add(new UiButton { TargetGraphic = open, Colors = DrivingLook.States });
 
-        var panel = DrivingLook.Card(root, "Timetable", DrivingLook.PlateRaised.WithAlpha(1f));
+        var shade = UiKit.Image(root, "Timetable", Color.Black.WithAlpha(0.55f));
+        shade.UiRect.Stretch();
+        var panel = DrivingLook.Card(shade.Owner, "Card", DrivingLook.Panel);
         panel.UiRect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(720f, 820f));
         var content = UiKit.Element(panel.Owner, "Views");
         content.Stretch(24f, 24f, 24f, 110f);
         var list = content.Owner.Add(new TimetableListView { _viewObjRoot = content.Owner, _timetableViewPrefab = TimetableCard });
         var close = DrivingLook.Button(panel.Owner, "Close", "Close / 閉じる", "");
         close.UiRect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(320f, 72f), new Vector2(0.5f, 1f));
-        panel.Owner.Add(new PanelSlideSwitcher { _button = close, _slideOutTarget = panel.UiRect });
-        var slide = root.Add(new PanelSlideSwitcher { _slideInTarget = panel.UiRect, _rightDir = false });
-        panel.Owner.SetActive(false);
+        panel.Owner.Add(new PanelSlideSwitcher { _button = close, _slideOutTarget = shade.UiRect });
+        var slide = root.Add(new PanelSlideSwitcher { _slideInTarget = shade.UiRect, _rightDir = false });
+        shade.Owner.SetActive(false);
         return (button, list, slide);
     }
 
@@ -181,7 +184,7 @@ internal static class DrivingPanels
     {
         var shade = UiKit.Image(root, name, Color.Black.WithAlpha(0.45f));
         shade.UiRect.Stretch();
-        var card = DrivingLook.Card(shade.Owner, "Card", DrivingLook.PlateRaised);
+        var card = DrivingLook.Card(shade.Owner, "Card", DrivingLook.Panel);
         card.UiRect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760f, 460f));
         title = DrivingLook.Text(card.Owner, "Title", "", 64f, DrivingLook.Accent, 0.5f);
         title.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 28f), new Vector2(700f, 80f), new Vector2(0.5f, 0f));

@@ -43,6 +43,7 @@ public static class UnitTemplates
         }
 
         carKeys.Sort(StringComparer.Ordinal);
+        var unitData = catalog.Load<AbsCarUnitData>(folder + UnitSuffix);
         for (var i = 0; i < carKeys.Count; i++)
         {
             var carObject = new SceneObject($"car{i + 1}", unitObject);
@@ -52,6 +53,11 @@ public static class UnitTemplates
             var data = catalog.Load<AbsCarData>(carKeys[i]);
             var lights = CarBodies.Dress(folder, i, body.Owner, data);
             var cab = CabPosition(body.Owner, data, isFirst: i == 0);
+            var hasCab = data.RoomPrefab is not null;
+            var signs = body.Owner.FindDescendant("model") is { } model
+                ? Zelmora.Train.ScrollDisplay.RollSignFitter.Fit(model, unitData.FrontScrollDisplayData_nullok, data.Length,
+                    frontCab: hasCab && (i == 0 || data.IsDoubleHeadCar), rearCab: hasCab && (i == carKeys.Count - 1 || data.IsDoubleHeadCar))
+                : null;
             carObject.Add(new TrainCar
             {
                 CarNo = i + 1,
@@ -60,12 +66,13 @@ public static class UnitTemplates
                 FBogie = front,
                 RBogie = rear,
                 HeadLightController = lights,
+                FrontScrollDisplays = signs,
                 DriverRoomPos = cab,
                 Wiper = cab?.Add(new WiperController { lowSpeed = 1f, highSpeed = 1.8f }),
             });
         }
 
-        unitObject.Add(new TrainCarUnit { CarUnitData = catalog.Load<AbsCarUnitData>(folder + UnitSuffix) });
+        unitObject.Add(new TrainCarUnit { CarUnitData = unitData });
         return unitObject;
     }
 

@@ -1,3 +1,5 @@
+using Zelmora.Engine.Graphics;
+
 namespace Quorvel.Scenes;
 
 /// <summary>
@@ -19,6 +21,15 @@ public static class CarBodies
     /// <summary>The height of the rail tops above the track's centre line, where the models have their origin.</summary>
     public const float RailTop_m = 0.5f;
 
+
+    // The lamps stand about 1.6 m above the rails: this dip puts the brightest of the pool some 20 m ahead.
+    private const float BeamDip_deg = 2.5f;
+    private const float BeamCone_deg = 24f;
+    private const float BeamRange_m = 110f;
+
+    // Ground lit at a grazing angle takes little of it, so the beam is much stronger than a platform lamp.
+    private const float BeamIntensity = 16f;
+    private static readonly Color BeamColour = Color.Hex("#fff1d8");
 
     /// <summary>The model for car <paramref name="carIndex"/> (from 0) of the unit in <paramref name="unitFolder"/>, or null when it has none.</summary>
     public static string? ModelOf(string unitFolder, int carIndex)
@@ -53,9 +64,34 @@ public static class CarBodies
                 AddLamp(items, model, $"headlight-{letter}-{end}", HeadLightType.AlwaysOnFrontLight, side);
                 AddLamp(items, model, $"taillight-{letter}-{end}", HeadLightType.Tail, side);
             }
+
+            if (AddBeam(model, end) is { } beam)
+            {
+                items.Add(new HeadLightControllerItem { HeadLightType = HeadLightType.RealLight, SideType = side, Light = beam });
+            }
         }
 
         return body.Add(new HeadLightController { IsDoubleHead = isDoubleHead, Items = items });
+    }
+
+    /// <summary>
+    /// The head lamps' beam at one cab end: a spot between the two lamps, dipped so that its pool lies on the track ahead.
+    /// It follows the light switch, while the lamps' glow shows whenever the cab leads.
+    /// </summary>
+    private static SceneObject? AddBeam(SceneObject model, string end)
+    {
+        if (model.FindDescendant($"headlight-L-{end}") is not { } left || model.FindDescendant($"headlight-R-{end}") is not { } right)
+        {
+            return null;
+        }
+
+        var beam = new SceneObject($"headbeam-{end}");
+        beam.SetParent(model);
+        beam.Transform.LocalPosition = (left.Transform.LocalPosition + right.Transform.LocalPosition) * 0.5f;
+        beam.Transform.LocalRotation = left.Transform.LocalRotation * Rotation.AngleAxis(BeamDip_deg, Vector3.UnitX);
+        beam.Add(new Light(LightType.Spot) { Color = BeamColour, Intensity = BeamIntensity, Range_m = BeamRange_m, SpotAngle = BeamCone_deg });
+        beam.SetActive(false);
+        return beam;
     }
 
     public static float BodyCentreAboveTrack_m(AbsCarData car) => car.BogieHeight + ((car.BodyHeight + car.BogieHeight) * 0.5f);

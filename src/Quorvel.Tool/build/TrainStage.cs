@@ -130,7 +130,7 @@ public sealed class TrainStage() : ContentStage("trains", ["trains"], [])
 
         private ElecCarUnitData ElectricUnit(SourceNode line, string key)
         {
-            line.Allow("name", "length", "max-speed", "doors", "cars", "resistance", "adhesion", "brake", "traction", "regeneration", "speed-hold", "motor-sound");
+            line.Allow("name", "length", "max-speed", "doors", "cars", "resistance", "adhesion", "brake", "traction", "regeneration", "speed-hold", "motor-sound", "roll-sign");
             var traction = line.Child("traction");
             var regeneration = line.Optional("regeneration");
             var holdFrom_kmPh = line.Optional("speed-hold")?.Float();
@@ -145,6 +145,7 @@ public sealed class TrainStage() : ContentStage("trains", ["trains"], [])
                 ResistData = common.Resistance,
                 AdhesionData_nullok = common.Adhesion,
                 BrakeControllerData = common.Brake,
+                FrontScrollDisplayData_nullok = line.Optional("roll-sign") is { } rollSign ? RollSignSheet.Read(rollSign, key, context) : null,
                 MaxNotchCount = traction.Int(1),
                 SoundTable = line.Optional("motor-sound") is { } sound ? MotorSound(sound) : new MotorSoundTable(),
                 AccelStateData = new MotorAccelStateData { Name = "traction", Table = Table(traction, key) },
@@ -160,7 +161,7 @@ public sealed class TrainStage() : ContentStage("trains", ["trains"], [])
 
         private DieselCarUnitData DieselUnit(SourceNode line, string key)
         {
-            line.Allow("name", "length", "max-speed", "doors", "cars", "resistance", "adhesion", "brake", "engine");
+            line.Allow("name", "length", "max-speed", "doors", "cars", "resistance", "adhesion", "brake", "engine", "roll-sign");
             var engine = line.Child("engine");
             engine.Allow("idle-transition", "gear", "engine-brake");
             var table = Table(engine, key);
@@ -193,6 +194,7 @@ public sealed class TrainStage() : ContentStage("trains", ["trains"], [])
                 ResistData = common.Resistance,
                 AdhesionData_nullok = common.Adhesion,
                 BrakeControllerData = common.Brake,
+                FrontScrollDisplayData_nullok = line.Optional("roll-sign") is { } rollSign ? RollSignSheet.Read(rollSign, key, context) : null,
                 MaxNotchCount = engine.Int(1),
                 IdleStateData = new EngineIdleStateData
                 {

@@ -100,7 +100,7 @@ public sealed class DrivingScreenFeeder : Component
             state.Drawer.BuildTrainInfoText(line.MasterData, state.Field.PhysicInfo.CarNum, state.Series)).AddTo(train);
         FollowReverser(field);
         new StopPointEmphasisAllocator(field.CarOrderUpdator, events, train).StartAutoAllocate();
-        Gui._scrollDisplaySelectorPresentor?.InitWithData(first.Data.FrontScrollDisplayData_nullok);
+        field.ScrollDisplay.InitFrontScrollDisplayGUI(Gui._scrollDisplaySelectorPresentor, train);
 
         Views = new DriverViewController(field.CarOrderUpdator, field.DriverType, train);
         Views.LocateCamAtCockpitIfPlayerAsync().Forget();

@@ -1,4 +1,6 @@
 using Assets.Script.Control.Network.Setup;
+using Zelmora.Train.ScrollDisplay;
+using Zelmora.Control.PrefabSwitch;
 
 namespace Zelmora.Train.Loop;
 
@@ -23,8 +25,11 @@ public sealed class PlayerTrainStrategy : IDriverStrategy
         AutoPilotSystem autoPilot,
         EventSenderHolder evSender,
         IReadOnlyMoveInfo moveInfo,
-        AtsWarningPointWatcher atsWarningWatcher)
+        AtsWarningPointWatcher atsWarningWatcher,
+        ScrollDisplayController scrollDisplayController,
+        PrefabSwitcher? prefabSwitcher = null)
     {
+        ScrollDisplayController = scrollDisplayController;
         (UnitParentObj, HandleUpdator, CarOrderHolder, AutoPilot, EvSender, AtsWarningWatcher) = (unitParentObj, handleUpdator, carOrderHolder, autoPilot, evSender, atsWarningWatcher);
         var ats = evSender.GeneralEvRouter.AtsSignalWarningEv;
         ats.AtsWarningRaised.Merge(ats.TrainStoppedAfterConfirm)
@@ -36,6 +41,14 @@ public sealed class PlayerTrainStrategy : IDriverStrategy
                 }
             })
             .AddTo(unitParentObj);
+        if (prefabSwitcher is not null)
+        {
+            // The switch runs on by itself: the train does not wait for the scenery, and a failure is logged, not thrown at it.
+            evSender.GeneralEvRouter.PrefabSwitchEv
+                .Subscribe(prefabSwitcher, static (ev, switcher) => switcher.SwitchPrefabAsync(ev.CatalogPrefab).Forget())
+                .AddTo(unitParentObj);
+        }
+
         autoPilot.AddAtsEvent(ats, unitParentObj);
         TrainGlobalStateValueHolder.GetInstance().SetPlayerTrain(_globalState);
         evSender.IndoorEvent.Door.BothSideEvent.Subscribe(this, static (state, strategy) => strategy.FadeDoorSound(state)).AddTo(unitParentObj);
@@ -56,7 +69,10 @@ public sealed class PlayerTrainStrategy : IDriverStrategy
         evSender.PlayerOnlyEvent?.GameFinishEvent.MissionFinishEv.Take(1)
             .Subscribe((Strategy: this, MoveInfo: moveInfo), static (_, state) => PlayerTrainStrategy.OnScenarioFinished(state.MoveInfo))
             .AddTo(unitParentObj);
+        scrollDisplayController.AutoSetFrontScrollDisplay(evSender.StopPointEvent.RouteLineChangeEv.CurrentValue.MasterData, isPlayerTrain: true, forceToTeleport: true);
     }
+
+    public ScrollDisplayController ScrollDisplayController { get; }
 
     public SceneEntity UnitParentObj { get; }
 

@@ -77,7 +77,8 @@ public sealed class ScorePanel : Component
             shown.Add(total);
         }
 
-        await Wait.Milliseconds(_slideDuration_ms + showDuration_ms);
+        // A drive that ends while the lines show ends their display with the screen.
+        await Wait.Milliseconds(_slideDuration_ms + showDuration_ms, Owner.Lifetime);
         foreach (var line in shown)
         {
             // The panel ends with its scene, and a show still waiting then has nothing left to slide out.
