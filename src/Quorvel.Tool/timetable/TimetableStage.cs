@@ -8,7 +8,7 @@ namespace Quorvel.Tool;
 /// of each station, and the scenario's menu item. A file begins with "scenario ID", under it "player TRAIN" and "starts
 /// TIME"; its trains follow.
 /// </summary>
-public sealed class TimetableStage() : ContentStage("timetables", [Folder], [LayoutStage.Folder, "points"])
+public sealed class TimetableStage() : ContentStage("timetables", [Folder], [LayoutStage.Folder, "text", "points"])
 {
     public const string Folder = "timetables";
     public const string Label = AssetCatalogUtil.LABEL_SCENARIO;
@@ -30,10 +30,26 @@ public sealed class TimetableStage() : ContentStage("timetables", [Folder], [Lay
                 throw lines[0].Error($"the train {twice.Key} is given twice");
             }
 
+            RequireNames(runs);
             Chain(runs);
             TimetableChecks.Require(runs);
             Write(context, id, runs, new TaskPlanner([.. runs.SelectMany(run => run.Visits)]), formations);
             context.Assets.Add($"scenarios/{id}/menu", MenuItem(lines[0], id, runs), ScenarioMenuDataItem.AssetLabel);
+        }
+    }
+
+    /// <summary>A place without a row in the station table would have no name on the driving screen or its boards.</summary>
+    private static void RequireNames(List<TrainRun> runs)
+    {
+        if (!Catalog.Current.Contains(LocalizedTextHolder.StationNamesKey))
+        {
+            return;
+        }
+
+        var names = Catalog.Current.Load<LocalizationText>(LocalizedTextHolder.StationNamesKey);
+        foreach (var call in runs.SelectMany(run => run.Train.Calls).Where(call => names.GetAllValuesOrNull(call.PlaceId) is null))
+        {
+            throw call.Line.Error($"\"{call.PlaceId}\" has no row in content/text/stations.csv");
         }
     }
 
@@ -88,7 +104,7 @@ public sealed class TimetableStage() : ContentStage("timetables", [Folder], [Lay
         }
 
         var releases = Catalog.Current.Load<PointAllotMasterData>(PointAllotMasterData.CatalogKey);
-        var release = releases._items?.Find(item => item._allotId_mustUnique == id) ?? throw header.Error($"the points content gives no release \"{id}\"");
+        var release = releases._items?.Find(item => item._allotId_mustUnique == id) ?? throw header.Error($"content/points/allot.json has no release \"{id}\" (its \"_allotId_mustUnique\")");
         return new ScenarioMenuDataItem
         {
             _scenarioDirName = id,

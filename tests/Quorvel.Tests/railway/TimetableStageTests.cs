@@ -144,6 +144,19 @@ public sealed class TimetableStageTests : IDisposable
         Assert.EndsWith($"timetables/test.timetable:{line}: {reason}", error.Message);
     }
 
+    [Fact]
+    public void A_call_at_a_place_without_a_name_is_refused_and_a_named_one_builds()
+    {
+        _railway.NameStations("a,,A,エー\nb,,B,ビー\n");
+
+        var error = Assert.Throws<ContentException>(() => _railway.BuildTimetable(Crossing));
+
+        Assert.EndsWith("timetables/test.timetable:6: \"h\" has no row in content/text/stations.csv", error.Message);
+
+        _railway.NameStations("a,,A,エー\nb,,B,ビー\nh,,H,エイチ\n");
+        _railway.BuildTimetable(Crossing);
+    }
+
     private static string Describe(IRoutePartData part) => part switch
     {
         StaRoutePartData station => $"{station.StationData!.Id} {station.EdgeSwitch!.Name}",

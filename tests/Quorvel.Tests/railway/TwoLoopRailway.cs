@@ -85,6 +85,13 @@ public sealed class TwoLoopRailway : IDisposable
         new ContentBuild(Content, Output, TextWriter.Null).Run(ContentBuild.Select(["timetables"]));
     }
 
+    /// <summary>Gives the railway the shipped word table and a station table of these rows.</summary>
+    public void NameStations(string rows)
+    {
+        Write("text/words.csv", File.ReadAllText(Path.Combine(ProjectFolder.Content, "text", "words.csv")));
+        Write("text/stations.csv", "key,memo,English,Japanese\n" + rows);
+    }
+
     public TestRuntime Load() => new(new RuntimeOptions { ContentFolder = Output, DataFolder = TempFolder.NewPath() });
 
     private void Write(string path, string text)
