@@ -1,6 +1,6 @@
 using Assets.Script.Control.Network.Setup;
-using Zelmora.Train.ScrollDisplay;
 using Zelmora.Control.PrefabSwitch;
+using Zelmora.Train.ScrollDisplay;
 
 namespace Zelmora.Train.Loop;
 
