@@ -1,5 +1,5 @@
 namespace Quorvel.Tests.Drive;
 
-/// <summary>Drives over a content build of their own, or many drives at once, take the process to themselves.</summary>
-[CollectionDefinition(nameof(LongDriveCollection), DisableParallelization = true)]
+/// <summary>The long drives take turns with each other, beside the rest of the tests.</summary>
+[CollectionDefinition(nameof(LongDriveCollection))]
 public sealed class LongDriveCollection;

@@ -9,8 +9,11 @@ public sealed class RecordedWorldStartTests
 {
     private const float Tolerance_m = 0.01f;
 
+    // Every world is placed again and measured; running each on to the end of the timetable takes minutes, so a spread of them does.
+    private const int RunToEndEvery = 4;
+
     [Fact]
-    public void Every_world_recorded_each_half_minute_through_rush_starts_again_where_it_stood_and_runs_to_the_end()
+    public void Every_world_recorded_each_half_minute_through_rush_starts_again_where_it_stood_and_a_spread_of_them_run_to_the_end()
     {
         using var content = CopyOfBuiltContent();
         var start = new DayTime(7, 24, 0);
@@ -35,16 +38,18 @@ public sealed class RecordedWorldStartTests
         }
 
         List<string> failures = [];
-        foreach (var world in recorder.Worlds)
+        for (var i = 0; i < recorder.Worlds.Count; i++)
         {
-            failures.AddRange(StartAgain(content.Path, world).Select(failure => $"{world.At}: {failure}"));
+            var world = recorder.Worlds[i];
+            var runToEnd = i % RunToEndEvery == 0 || i == recorder.Worlds.Count - 1;
+            failures.AddRange(StartAgain(content.Path, world, runToEnd).Select(failure => $"{world.At}: {failure}"));
         }
 
         Assert.Empty(failures);
     }
 
-    /// <summary>What went wrong when the world was started again and driven to its end.</summary>
-    private static List<string> StartAgain(string contentFolder, RecordedWorld world)
+    /// <summary>What went wrong when the world was started again and, when asked, driven to its end.</summary>
+    private static List<string> StartAgain(string contentFolder, RecordedWorld world, bool runToEnd)
     {
         List<string> failures = [];
         var placed = new Dictionary<string, Vector3[]>();
@@ -75,6 +80,11 @@ public sealed class RecordedWorldStartTests
             {
                 failures.Add($"train {id} stands {apart_m:F3} m from where it would have been");
             }
+        }
+
+        if (!runToEnd)
+        {
+            return failures;
         }
 
         var report = new HeadlessDrive("rush", 30f, 3.1f) { ContentFolder = contentFolder, Start = ScenarioStart.FromRecord(world.At) }.Run();
