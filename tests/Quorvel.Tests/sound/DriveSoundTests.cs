@@ -137,7 +137,13 @@ public sealed class DriveSoundTests
         Assert.True(near.Rms > 1e-3f, $"{heard} of a train running within 270 m: RMS {near.Rms}");
     }
 
-    private static DriveSound Record(Heard heard, double? seconds, string scenario = "first-run")
+    // Several checks listen to the same drive; each drive is recorded once for them all.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Heard, double?, string), Lazy<DriveSound>> s_recorded = new();
+
+    private static DriveSound Record(Heard heard, double? seconds, string scenario = "first-run") =>
+        s_recorded.GetOrAdd((heard, seconds, scenario), key => new Lazy<DriveSound>(() => RecordOnce(key.Item1, key.Item2, key.Item3))).Value;
+
+    private static DriveSound RecordOnce(Heard heard, double? seconds, string scenario)
     {
         var recorder = new MixRecorder(Fps);
         var sound = new DriveSound();
