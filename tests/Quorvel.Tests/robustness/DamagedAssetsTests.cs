@@ -6,7 +6,7 @@ using Zelmora.Engine.Ui;
 namespace Quorvel.Tests.Robustness;
 
 /// <summary>
-/// A built file cut short costs only what needs it: an error names the file, the drive either begins without it or gives up
+/// A built file cut short (a snapshot of a duty among them) costs only what needs it: an error names the file, the drive either begins without it or gives up
 /// into its dialog, and the way back leads to a menu that still starts drives.
 /// </summary>
 public sealed class DamagedAssetsTests
@@ -17,6 +17,8 @@ public sealed class DamagedAssetsTests
     [InlineData("models/trains/local-motor.glb", "first-run")]
     [InlineData("models/track/rail-left.glb", "first-run")]
     [InlineData("railway/sections/shiomino-kirigahara.json", "first-run")]
+    [InlineData("scenarios/duty-moving/duty-snapshot.json", "duty-moving")]
+    [InlineData("scenarios/duty-moving/duty.json", "duty-moving")]
     public void A_damaged_built_file_is_named_and_the_game_finds_its_way_back_to_the_menu(string file, string scenario)
     {
         var content = CopyOf(ProjectFolder.BuiltContent);

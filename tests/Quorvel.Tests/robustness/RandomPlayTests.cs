@@ -8,8 +8,8 @@ namespace Quorvel.Tests.Robustness;
 
 /// <summary>
 /// Random play, bounded and seeded, on every scenario and through every screen of the menu. Whatever the player does, the
-/// game ends in a result panel or carries on, and logs no error: the world fails the test on one. A failing case names
-/// its seed; <c>QUORVEL_RANDOM_PLAY_MOVES</c> plays longer games.
+/// game ends in a result panel or carries on, and logs no error but the one that marks backing out of the track. A failing
+/// case names its seed; <c>QUORVEL_RANDOM_PLAY_MOVES</c> plays longer games.
 /// </summary>
 public sealed class RandomPlayTests
 {
@@ -37,7 +37,7 @@ public sealed class RandomPlayTests
 
         monkey.Play(Moves);
 
-        AssertStillPlaying(monkey);
+        AssertStillPlaying(monkey, menu.World);
     }
 
     [Theory]
@@ -51,11 +51,17 @@ public sealed class RandomPlayTests
 
         monkey.Play(Moves * 2);
 
-        AssertStillPlaying(monkey);
+        AssertStillPlaying(monkey, menu.World);
     }
 
-    private static void AssertStillPlaying(Monkey monkey)
+    /// <summary>The one error that a player's own act may log: backing out of the track behind the train, which ends the drive.</summary>
+    private const string BackedOut = "failed to cross to prev section";
+
+    private static void AssertStillPlaying(Monkey monkey, TestRuntime world)
     {
+        var unexpected = world.TakeErrors().FindAll(static error => error != BackedOut);
+        Assert.True(unexpected.Count == 0, $"seed {monkey.Seed}: {string.Join(" | ", unexpected.Take(3))}");
+
         var scene = Scene.Name;
         Assert.True(scene is MenuScene.SceneName or WorldSetup.DrivingSceneName, $"seed {monkey.Seed}: the game is in \"{scene}\".");
         if (scene == WorldSetup.DrivingSceneName && !ResultShown())

@@ -163,10 +163,9 @@ public sealed class BogiePositionUpdator : IDisposable
         }
 
         var prevSection = RoutePartList.CrossToPrevSection(record.OnSection, Bogie.LocationType, allowNull: false);
-        // Backing out of the held track is the player's bad act, which the route list reports and which ends the drive; the
-        // bogie waits at the end of its track, as it does at the buffer ahead.
         if (prevSection is null)
         {
+            Log.Error("failed to cross to prev section");
             return;
         }
 
