@@ -5,7 +5,7 @@ source "$(dirname "$0")/.ci/common.sh"
 
 install_game_packages
 build Quorvel.Tool
-if [[ ${1:-} == shot ]]; then
+if [[ ${1:-} == shot || ${1:-} == bench ]]; then
     with_display dotnet "$root/artifacts/bin/Quorvel.Tool/release/Quorvel.Tool.dll" "$@"
 else
     run Quorvel.Tool "$@"

@@ -44,7 +44,8 @@ with_display() {
     # The server picks a free display itself, so runs side by side never share one.
     local numberFile pid number status=0
     numberFile=$(mktemp)
-    Xvfb -displayfd 3 -screen 0 1920x1080x24 -nolisten tcp 3>"$numberFile" 2>/dev/null &
+    # No reset when the last client leaves: a window opened just after another closed would find the server restarting.
+    Xvfb -displayfd 3 -screen 0 1920x1080x24 -nolisten tcp -noreset 3>"$numberFile" 2>/dev/null &
     pid=$!
     for _ in $(seq 100); do
         [[ -s $numberFile ]] && break

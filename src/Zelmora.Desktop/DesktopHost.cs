@@ -20,12 +20,14 @@ public sealed class DesktopHost : IDisposable
     private readonly FrameRenderer _renderer = new();
     private readonly AudioDevice? _audio;
     private readonly IDisposable _inputHook;
+    private readonly bool _isMeasuring;
     private int _frameRate;
     private long _frame;
 
     private DesktopHost(Runtime runtime, HostOptions options)
     {
         _runtime = runtime;
+        _isMeasuring = options.IsMeasuring;
         _devices = new DeviceReader(options.KeysAsPadButtons);
         using (runtime.Enter())
         {
@@ -89,13 +91,22 @@ public sealed class DesktopHost : IDisposable
         _runtime.Step(_frame == 0 ? 0f : Raylib.GetFrameTime());
         using (_runtime.Enter())
         {
-            FollowFrameRate();
-            Raylib.BeginDrawing();
-            _renderer.DrawFrame(_frame++);
-            Raylib.EndDrawing();
+            Draw();
         }
 
         return true;
+    }
+
+    /// <summary>
+    /// Draws the runtime's current frame into the window and shows it, without stepping, for a caller that steps the runtime
+    /// itself. The runtime must be current.
+    /// </summary>
+    public void Draw()
+    {
+        FollowFrameRate();
+        Raylib.BeginDrawing();
+        _renderer.DrawFrame(_frame++);
+        Raylib.EndDrawing();
     }
 
     public void Dispose()
@@ -118,7 +129,7 @@ public sealed class DesktopHost : IDisposable
     private void FollowFrameRate()
     {
         var (game, quality) = (Engine.Time.TargetFrameRate, QualitySettings.Current.TargetFrameRate);
-        var rate = game <= 0 ? Math.Max(quality, 0) : quality <= 0 ? game : Math.Min(game, quality);
+        var rate = _isMeasuring ? 0 : game <= 0 ? Math.Max(quality, 0) : quality <= 0 ? game : Math.Min(game, quality);
         if (rate != _frameRate)
         {
             _frameRate = rate;

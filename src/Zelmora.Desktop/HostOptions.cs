@@ -6,4 +6,7 @@ public sealed record HostOptions(string Title = "Quorvel", int Width = 1280, int
 {
     /// <summary>Keys that press a gamepad button while they are down, for a game whose controller shows itself as a gamepad.</summary>
     public IReadOnlyList<(Engine.Platform.Key Key, Engine.Platform.PadButton Button)> KeysAsPadButtons { get; init; } = [];
+
+    /// <summary>For measuring what a frame costs: no frame-rate cap, so that no frame waits (a display's vertical sync still may).</summary>
+    public bool IsMeasuring { get; init; }
 }

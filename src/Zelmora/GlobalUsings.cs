@@ -24,6 +24,7 @@ global using Zelmora.Train.Beacon;
 global using Zelmora.Train.Car;
 global using Zelmora.Train.Car.Motion;
 global using Zelmora.Train.Driver.AutoPilot;
+global using Zelmora.Train.Driver.Cockpit;
 global using Zelmora.Train.Driver.Controller;
 global using Zelmora.Train.Driver.UI;
 global using Zelmora.Train.Info;

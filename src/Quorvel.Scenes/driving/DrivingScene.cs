@@ -1,6 +1,7 @@
 using Assets.Script.Asset.Profiles;
 using Assets.Script.Control.Network.Setup;
 using Assets.Script.Rendering;
+using Zelmora.Control.PrefabSwitch;
 using Zelmora.Engine.Graphics;
 using Zelmora.Rail.Traffic;
 
@@ -8,7 +9,8 @@ namespace Quorvel.Scenes;
 
 /// <summary>
 /// The driving scene: the scenery's root with the origin keeper, the railway's scenery, the sun and the sky that follow the
-/// clock, the rule watch, the driving screen, the start-up with its loading cover, and the dialog of a start that was given up.
+/// clock, the rule watch, the stop marker, the driving screen, the start-up with its loading cover, and the dialog of a start
+/// that was given up.
 /// </summary>
 public static class DrivingScene
 {
@@ -23,16 +25,22 @@ public static class DrivingScene
     {
         var field = new SceneObject("field");
         new SceneObject("origin").Add(new WarpToOrigin { FieldObjRoot = field });
+        StopMarker.Build(field);
         new SceneObject("camera relative values").Add(new CRRCameraSetup());
-        new SceneObject("scenery").Add(new WorldScenery { FieldObjRoot = field });
+        var blocks = new InitialWorldPrefabData();
+        var vehicles = new SplineVehiclePoolData { _vehiclePrefabs = RoadVehicles.Templates() };
+        new SceneObject("scenery").Add(new WorldScenery { FieldObjRoot = field, SceneryTable = blocks, VehiclePool = vehicles });
+        var switcher = new SceneObject("scenery switcher").Add(new PrefabSwitcher(field, blocks));
         new SceneObject("rule watch").Add(new RuleWatchStarter());
+        new SceneObject("ui sound").Add(new SimpleSoundPlayer());
         new SceneObject("profiles").Add(new SingletonSOInstanceRegister(HeadlightProfile()));
         var sky = BuildSky();
-        DrivingScreen.Build();
+        DrivingScreen.Build(field);
         var setup = new SceneObject("world setup").Add(new WorldSetup
         {
             FieldObjRoot = field,
-            PoolData = new SplineVehiclePoolData(),
+            PoolData = vehicles,
+            PrefabSwitcher = switcher,
             DutyPackages = Zelmora.Control.InitialState.ScenarioDutyPackage.Find,
         });
         setup.SkyUpdators.Add(sky);

@@ -35,6 +35,7 @@ public static class GameServices
         services.KeepAcrossScenes();
         services.Add(LocalizedTextHolder.FromCatalog());
         catalog.Register(StandardDaySky.Key, StandardDaySky.Create());
+        Cab.CabRooms.RegisterAll();
         UnitTemplates.RegisterAll();
         ScenarioMenuItems.RegisterAll();
         DrivingScene.Register();

@@ -10,7 +10,7 @@ namespace Quorvel.Scenes;
 public static class LoadFailDialog
 {
     public const string Title = "The drive could not start / 運転を開始できませんでした";
-    public const string Text = "The problem has been reported. Please choose the scenario again.\n問題は報告されました。もう一度シナリオを選んでください。";
+    public const string Text = "The reason is in the game's log. Please choose the scenario again.\n理由はログに記録されました。もう一度シナリオを選んでください。";
 
     // Over the loading cover, which stays black when a start is given up.
     private const int SortOrder = 1100;

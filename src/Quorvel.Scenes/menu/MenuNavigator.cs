@@ -20,11 +20,6 @@ internal sealed class MenuNavigator
             other.SetActive(other == screen);
         }
 
-        if (Current is not null && Current != screen)
-        {
-            Scene.Find<SimpleSoundPlayer>()?.PlayOnce(SimpleSoundPlayer.ClickCueName);
-        }
-
         Current = screen;
         Log.Info("menu: " + screen.Name);
     }

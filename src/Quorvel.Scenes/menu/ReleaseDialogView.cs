@@ -59,9 +59,9 @@ internal sealed class ReleaseDialogView
         var price = Line(lines.Owner, "Price", "", MenuLook.BodySize, MenuLook.Accent, 52f);
         var lack = Line(lines.Owner, "Lack", words["menu_points_lack"], MenuLook.SmallSize, MenuLook.Ink, 44f);
 
-        var cancel = MenuLook.Secondary(card.Owner, "Cancel", words["menu_cancel"]);
+        var cancel = UiClickSound.Mark(MenuLook.Secondary(card.Owner, "Cancel", words["menu_cancel"]), UiClickSound.Back);
         cancel.UiRect.Place(new Vector2(0.5f, 1f), new Vector2(-200f, -2f * MenuLook.Gap), new Vector2(360f, MenuLook.ButtonHeight));
-        var release = MenuLook.Primary(card.Owner, "Release", words["menu_release"]);
+        var release = UiClickSound.Mark(MenuLook.Primary(card.Owner, "Release", words["menu_release"]), UiClickSound.Purchase);
         release.UiRect.Place(new Vector2(0.5f, 1f), new Vector2(200f, -2f * MenuLook.Gap), new Vector2(360f, MenuLook.ButtonHeight));
         cancel.OnClick.Subscribe(_ => model.Close()).AddTo(cancel);
         release.OnClick.Subscribe(_ => model.PressRelease()).AddTo(release);

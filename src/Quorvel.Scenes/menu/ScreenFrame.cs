@@ -12,7 +12,7 @@ internal static class ScreenFrame
     public static (SceneObject Screen, UiRect Body, UiButton Back) Build(SceneObject canvas, string name, string heading, MenuWords words)
     {
         var screen = UiKit.Element(canvas, name).Stretch();
-        var back = MenuLook.Secondary(screen.Owner, "Back", "‹ " + words["menu_back"]);
+        var back = UiClickSound.Mark(MenuLook.Secondary(screen.Owner, "Back", "‹ " + words["menu_back"]), UiClickSound.Back);
         back.UiRect.Place(Vector2.Zero, new Vector2(MenuLook.Gap * 2f, MenuLook.Gap * 1.5f), new Vector2(240f, MenuLook.ButtonHeight));
         var title = MenuLook.Text(screen.Owner, "Heading", heading, MenuLook.HeadingSize, MenuLook.Ink);
         title.WordWrap = false;

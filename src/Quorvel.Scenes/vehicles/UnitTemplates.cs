@@ -43,6 +43,7 @@ public static class UnitTemplates
         }
 
         carKeys.Sort(StringComparer.Ordinal);
+        var unitData = catalog.Load<AbsCarUnitData>(folder + UnitSuffix);
         for (var i = 0; i < carKeys.Count; i++)
         {
             var carObject = new SceneObject($"car{i + 1}", unitObject);
@@ -51,10 +52,46 @@ public static class UnitTemplates
             var rear = new SceneObject("rBogie", carObject).Add(new Bogie());
             var data = catalog.Load<AbsCarData>(carKeys[i]);
             var lights = CarBodies.Dress(folder, i, body.Owner, data);
-            carObject.Add(new TrainCar { CarNo = i + 1, CarData = data, Body = body, FBogie = front, RBogie = rear, HeadLightController = lights });
+            var cab = CabPosition(body.Owner, data, isFirst: i == 0);
+            var hasCab = data.RoomPrefab is not null;
+            var signs = body.Owner.FindDescendant("model") is { } model
+                ? Zelmora.Train.ScrollDisplay.RollSignFitter.Fit(model, unitData.FrontScrollDisplayData_nullok, data.Length,
+                    frontCab: hasCab && (i == 0 || data.IsDoubleHeadCar), rearCab: hasCab && (i == carKeys.Count - 1 || data.IsDoubleHeadCar))
+                : null;
+            carObject.Add(new TrainCar
+            {
+                CarNo = i + 1,
+                CarData = data,
+                Body = body,
+                FBogie = front,
+                RBogie = rear,
+                HeadLightController = lights,
+                FrontScrollDisplays = signs,
+                DriverRoomPos = cab,
+                Wiper = cab?.Add(new WiperController { lowSpeed = 1f, highSpeed = 1.8f }),
+            });
         }
 
-        unitObject.Add(new TrainCarUnit { CarUnitData = catalog.Load<AbsCarUnitData>(folder + UnitSuffix) });
+        unitObject.Add(new TrainCarUnit { CarUnitData = unitData });
         return unitObject;
+    }
+
+    /// <summary>
+    /// Where a car with a cab holds its cab room, riding with the body at rail-top height: at the front end of a unit's first
+    /// car, turned round at the rear end of its last, and in the middle of a car with a cab at each end. Its wiper, which
+    /// moves the room's wipers, waits there for the room.
+    /// </summary>
+    private static SceneObject? CabPosition(SceneObject body, AbsCarData car, bool isFirst)
+    {
+        if (car.RoomPrefab is null)
+        {
+            return null;
+        }
+
+        var cab = new SceneObject("cab position", body);
+        var along = car.IsDoubleHeadCar ? 0f : car.Length / 2f;
+        cab.Transform.LocalPosition = new Vector3(0f, CarBodies.RailTop_m - CarBodies.BodyCentreAboveTrack_m(car), isFirst ? along : -along);
+        cab.Transform.LocalRotation = isFirst || car.IsDoubleHeadCar ? Quaternion.Identity : Rotation.AngleAxis(180f, Vector3.Up);
+        return cab;
     }
 }

@@ -1,3 +1,5 @@
+using Zelmora.Engine.Graphics;
+
 namespace Quorvel.Scenes;
 
 /// <summary>
@@ -17,7 +19,17 @@ public static class CarBodies
     private static readonly string[] Ends = ["front", "rear"];
 
     /// <summary>The height of the rail tops above the track's centre line, where the models have their origin.</summary>
-    private const float RailTop_m = 0.5f;
+    public const float RailTop_m = 0.5f;
+
+
+    // The lamps stand about 1.6 m above the rails: this dip puts the brightest of the pool some 20 m ahead.
+    private const float BeamDip_deg = 2.5f;
+    private const float BeamCone_deg = 24f;
+    private const float BeamRange_m = 110f;
+
+    // Ground lit at a grazing angle takes little of it, so the beam is much stronger than a platform lamp.
+    private const float BeamIntensity = 16f;
+    private static readonly Color BeamColour = Color.Hex("#fff1d8");
 
     /// <summary>The model for car <paramref name="carIndex"/> (from 0) of the unit in <paramref name="unitFolder"/>, or null when it has none.</summary>
     public static string? ModelOf(string unitFolder, int carIndex)
@@ -41,6 +53,7 @@ public static class CarBodies
 
         // The body object rides at the body's centre, half the body and bogie heights above the bogie centres.
         model.Transform.LocalPosition = new Vector3(0f, RailTop_m - BodyCentreAboveTrack_m(car), 0f);
+        AddDriverEyes(model, isDoubleHead);
         List<HeadLightControllerItem> items = [];
         foreach (var end in Ends)
         {
@@ -51,12 +64,61 @@ public static class CarBodies
                 AddLamp(items, model, $"headlight-{letter}-{end}", HeadLightType.AlwaysOnFrontLight, side);
                 AddLamp(items, model, $"taillight-{letter}-{end}", HeadLightType.Tail, side);
             }
+
+            if (AddBeam(model, end) is { } beam)
+            {
+                items.Add(new HeadLightControllerItem { HeadLightType = HeadLightType.RealLight, SideType = side, Light = beam });
+            }
         }
 
         return body.Add(new HeadLightController { IsDoubleHead = isDoubleHead, Items = items });
     }
 
+    /// <summary>
+    /// The head lamps' beam at one cab end: a spot between the two lamps, dipped so that its pool lies on the track ahead.
+    /// It follows the light switch, while the lamps' glow shows whenever the cab leads.
+    /// </summary>
+    private static SceneObject? AddBeam(SceneObject model, string end)
+    {
+        if (model.FindDescendant($"headlight-L-{end}") is not { } left || model.FindDescendant($"headlight-R-{end}") is not { } right)
+        {
+            return null;
+        }
+
+        var beam = new SceneObject($"headbeam-{end}");
+        beam.SetParent(model);
+        beam.Transform.LocalPosition = (left.Transform.LocalPosition + right.Transform.LocalPosition) * 0.5f;
+        beam.Transform.LocalRotation = left.Transform.LocalRotation * Rotation.AngleAxis(BeamDip_deg, Vector3.UnitX);
+        beam.Add(new Light(LightType.Spot) { Color = BeamColour, Intensity = BeamIntensity, Range_m = BeamRange_m, SpotAngle = BeamCone_deg });
+        beam.SetActive(false);
+        return beam;
+    }
+
     public static float BodyCentreAboveTrack_m(AbsCarData car) => car.BogieHeight + ((car.BodyHeight + car.BogieHeight) * 0.5f);
+
+    /// <summary>
+    /// The driver's eye at each cab end of the model, looking out of it, where the cab room is laid out to be seen from.
+    /// </summary>
+    /// <summary>The car models are all this long.</summary>
+    private const float TrainCarLength_m = 20f;
+
+    private static void AddDriverEyes(SceneObject model, bool isDoubleHead)
+    {
+        foreach (var end in Ends)
+        {
+            if (model.FindDescendant($"cab-{end}") is null)
+            {
+                continue;
+            }
+
+            var direction = end == "front" ? 1f : -1f;
+            var eye = new SceneObject($"driver eye {end}", model);
+            var design = Cab.CabLayout.DesignEye;
+            eye.Transform.LocalPosition = new Vector3(0f, design.Y, direction * ((TrainCarLength_m / 2f) + design.Z));
+            eye.Transform.LocalRotation = direction > 0f ? Quaternion.Identity : Rotation.Euler(0f, 180f, 0f);
+            eye.Add(new DriverCamPos { _isFrontPosWhenMonoCar = isDoubleHead && direction > 0f });
+        }
+    }
 
     /// <summary>Lamps start dark: a car between others shows none until the order is known.</summary>
     private static void AddLamp(List<HeadLightControllerItem> items, SceneObject model, string name, HeadLightType type, HeadLightSideType side)

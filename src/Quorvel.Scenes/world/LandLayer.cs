@@ -4,7 +4,7 @@ namespace Quorvel.Scenes;
 
 /// <summary>
 /// The land along the line: one sheet of grass that follows the track's heights, with trees and houses near the stations
-/// along one spine of track per line, never on or beside any track.
+/// along the main line and the first way through each line, never on or beside any track or road.
 /// </summary>
 internal static class LandLayer
 {
@@ -26,49 +26,126 @@ internal static class LandLayer
     private static readonly string[] Houses = ["house-white", "house-brown", "house-grey"];
     private static readonly string[] Trees = ["tree-conifer", "tree-broadleaf", "tree-conifer"];
 
-    public static void Lay(IReadOnlyList<RailLine> lines, IReadOnlyList<StationData> stations, SceneObject field, SceneryModels models)
+    /// <summary>Where all the land lies, each tile and plant with its distance along the main line.</summary>
+    /// <param name="roads">Points along the roads, which the plants keep off.</param>
+    public static LandPlan Plan(IReadOnlyList<RailLine> lines, IReadOnlyList<Vector3> stationPoints, IReadOnlyList<Vector3>? roads = null)
     {
-        var folder = TrackLayer.Folder(field, FolderName);
-        folder.DestroyChildren();
-        var clearance = new TrackClearance(lines);
-        var stationPoints = StationPoints(stations);
-        var grass = new Material("land-grass") { BaseColor = Color.Hex("#6f8f4e"), IsDoubleSided = true };
+        var clearance = new TrackClearance(lines, roads ?? []);
+        var plan = new LandPlan(clearance, MainSpine(lines));
         var seed = 0;
-        foreach (var line in lines)
+        foreach (var unit in Planted(lines))
         {
-            foreach (var unit in Spine(line))
-            {
-                Plant(new UnitPath(unit), folder, models, clearance, stationPoints, ref seed);
-            }
+            Plant(new UnitPath(unit), plan, clearance, stationPoints, ref seed);
         }
 
-        new SceneObject("ground", folder).Add(new MeshRenderer(Ground(clearance, grass), [grass]));
-    }
-
-    /// <summary>
-    /// One sheet of tiles over every cell near a track, each corner at the height of the nearest track less the ballast's
-    /// depth, so that the land follows the grades with no step and no second sheet over the first.
-    /// </summary>
-    private static Mesh Ground(TrackClearance tracks, Material grass)
-    {
-        var builder = new MeshBuilder(grass);
         var reach = (int)MathF.Ceiling(HalfWidth_m / TileSize_m);
         var tiles = new HashSet<(int, int)>();
-        foreach (var point in tracks.AllPoints)
+        foreach (var point in clearance.AllPoints)
         {
             var (cx, cz) = ((int)MathF.Floor(point.X / TileSize_m), (int)MathF.Floor(point.Z / TileSize_m));
             for (var dx = -reach; dx <= reach; dx++)
             {
                 for (var dz = -reach; dz <= reach; dz++)
                 {
-                    tiles.Add((cx + dx, cz + dz));
+                    if (tiles.Add((cx + dx, cz + dz)))
+                    {
+                        var centre = new Vector3((cx + dx + 0.5f) * TileSize_m, 0f, (cz + dz + 0.5f) * TileSize_m);
+                        plan.Tiles.Add((cx + dx, cz + dz, plan.Along.Of(centre)));
+                    }
                 }
             }
         }
 
-        var corners = new Dictionary<(int, int), int>();
-        foreach (var (x, z) in tiles)
+        return plan;
+    }
+
+    /// <summary>The land whose distance along the main line lies from <paramref name="from_m"/> to <paramref name="to_m"/>, as one object.</summary>
+    public static SceneObject Build(LandPlan plan, float from_m, float to_m, SceneryModels models, Material grass) =>
+        Fill(new SceneObject(FolderName), plan, from_m, to_m, models, grass);
+
+    /// <summary>As <see cref="Build"/>, into <paramref name="root"/>.</summary>
+    public static SceneObject Fill(SceneObject root, LandPlan plan, float from_m, float to_m, SceneryModels models, Material grass)
+    {
+        foreach (var plant in plan.Plants)
         {
+            if (Within(plant.Along_m, from_m, to_m))
+            {
+                models.Place(SceneryModels.Land, plant.Model, root, plant.At, plant.Turn);
+            }
+        }
+
+        new SceneObject("ground", root).Add(new MeshRenderer(Ground(plan, from_m, to_m, grass), [grass]));
+        return root;
+    }
+
+    public static Material Grass() => new("land-grass") { BaseColor = Color.Hex("#6f8f4e"), IsDoubleSided = true };
+
+    /// <summary>A point far from the main line belongs to every block rather than to none.</summary>
+    private static bool Within(float along_m, float from_m, float to_m) => float.IsNaN(along_m) || (along_m >= from_m && along_m <= to_m);
+
+    /// <summary>
+    /// The longest run of units through any line, taking at each switch the way that leads furthest: the main line, along
+    /// which the blocks of scenery are measured.
+    /// </summary>
+    public static List<RailUnit> MainSpine(IReadOnlyList<RailLine> lines)
+    {
+        List<RailUnit> best = [];
+        var bestLength = 0f;
+        foreach (var line in lines)
+        {
+            if (line.Units.Count == 0)
+            {
+                continue;
+            }
+
+            var (run, length) = LongestFrom(line.Units[0], line, []);
+            if (length > bestLength)
+            {
+                (best, bestLength) = (run, length);
+            }
+        }
+
+        return best;
+    }
+
+    private static (List<RailUnit> Run, float Length_m) LongestFrom(RailUnit unit, RailLine line, HashSet<RailUnit> onPath)
+    {
+        onPath.Add(unit);
+        var (bestTail, bestLength) = (new List<RailUnit>(), 0f);
+        var ends = unit.LowerSwitch;
+        for (var i = 0; ends is not null && i < ends.NextCount; i++)
+        {
+            if (ends.GetNext(i) is { } next && next.BelongLine == line && !onPath.Contains(next))
+            {
+                var (tail, length) = LongestFrom(next, line, onPath);
+                if (length > bestLength)
+                {
+                    (bestTail, bestLength) = (tail, length);
+                }
+            }
+        }
+
+        onPath.Remove(unit);
+        bestTail.Insert(0, unit);
+        return (bestTail, bestLength + unit.Info.Length);
+    }
+
+    /// <summary>
+    /// One sheet of tiles over every cell near a track, each corner at the height of the nearest track less the ballast's
+    /// depth, so that the land follows the grades with no step and no second sheet over the first.
+    /// </summary>
+    private static Mesh Ground(LandPlan plan, float from_m, float to_m, Material grass)
+    {
+        var builder = new MeshBuilder(grass);
+        var tracks = plan.Clearance;
+        var corners = new Dictionary<(int, int), int>();
+        foreach (var (x, z, along_m) in plan.Tiles)
+        {
+            if (!Within(along_m, from_m, to_m))
+            {
+                continue;
+            }
+
             var v0 = Corner(x, z);
             var v1 = Corner(x, z + 1);
             var v2 = Corner(x + 1, z + 1);
@@ -91,6 +168,22 @@ internal static class LandLayer
         }
     }
 
+    /// <summary>The units planted beside: the main line's whole run, then each line's first way through, each unit once.</summary>
+    private static List<RailUnit> Planted(IReadOnlyList<RailLine> lines)
+    {
+        var seen = new HashSet<RailUnit>(ReferenceEqualityComparer.Instance);
+        List<RailUnit> units = [];
+        foreach (var unit in MainSpine(lines).Concat(lines.SelectMany(Spine)))
+        {
+            if (seen.Add(unit))
+            {
+                units.Add(unit);
+            }
+        }
+
+        return units;
+    }
+
     /// <summary>From the line's first unit on along the first way out of each switch, each unit once.</summary>
     public static List<RailUnit> Spine(RailLine line)
     {
@@ -107,7 +200,7 @@ internal static class LandLayer
     }
 
     /// <summary>Houses gather near stations and trees stand elsewhere; the choice is fixed by position, so every start looks the same.</summary>
-    private static void Plant(UnitPath path, SceneObject folder, SceneryModels models, TrackClearance clearance, List<Vector3> stations, ref int seed)
+    private static void Plant(UnitPath path, LandPlan plan, TrackClearance clearance, IReadOnlyList<Vector3> stations, ref int seed)
     {
         for (var at_m = PlantInterval_m * 0.5f; at_m < path.Length_m; at_m += PlantInterval_m)
         {
@@ -129,12 +222,12 @@ internal static class LandLayer
                 var nearStation = IsNear(stations, spot, HouseRange_m);
                 var name = nearStation ? Houses[seed % Houses.Length] : Trees[seed % Trees.Length];
                 var turn = nearStation ? Rotation.Look(-right * side) : Rotation.AngleAxis(Hash(seed * 7) * 360f, Vector3.UnitY);
-                models.Place(SceneryModels.Land, name, folder, spot, turn);
+                plan.Plants.Add(new LandPlant(name, spot, turn, plan.Along.Of(spot)));
             }
         }
     }
 
-    private static List<Vector3> StationPoints(IReadOnlyList<StationData> stations)
+    public static List<Vector3> StationPoints(IReadOnlyList<StationData> stations)
     {
         List<Vector3> points = [];
         foreach (var station in stations)
@@ -151,7 +244,7 @@ internal static class LandLayer
         return points;
     }
 
-    private static bool IsNear(List<Vector3> points, Vector3 spot, float range_m)
+    private static bool IsNear(IReadOnlyList<Vector3> points, Vector3 spot, float range_m)
     {
         foreach (var point in points)
         {
@@ -175,14 +268,27 @@ internal static class LandLayer
     }
 
     /// <summary>Points along every track, in a grid of cells, to keep what is planted off the track.</summary>
-    private sealed class TrackClearance
+    internal sealed class TrackClearance
     {
         private readonly Dictionary<(int, int), List<Vector3>> _cells = [];
 
         public List<Vector3> AllPoints { get; } = [];
 
-        public TrackClearance(IReadOnlyList<RailLine> lines)
+        private readonly Dictionary<(int, int), List<Vector3>> _roads = [];
+
+        public TrackClearance(IReadOnlyList<RailLine> lines, IReadOnlyList<Vector3> roads)
         {
+            foreach (var point in roads)
+            {
+                var key = Cell(point);
+                if (!_roads.TryGetValue(key, out var list))
+                {
+                    _roads[key] = list = [];
+                }
+
+                list.Add(point);
+            }
+
             foreach (var line in lines)
             {
                 foreach (var unit in line.Units)
@@ -206,14 +312,16 @@ internal static class LandLayer
             }
         }
 
-        public bool IsClear(Vector3 spot)
+        public bool IsClear(Vector3 spot) => IsClearOf(_cells, spot, ClearOfTrack_m) && IsClearOf(_roads, spot, Roads.ClearOfRoad_m);
+
+        private static bool IsClearOf(Dictionary<(int, int), List<Vector3>> cells, Vector3 spot, float clear_m)
         {
             var (cx, cz) = Cell(spot);
             for (var dx = -1; dx <= 1; dx++)
             {
                 for (var dz = -1; dz <= 1; dz++)
                 {
-                    if (!_cells.TryGetValue((cx + dx, cz + dz), out var points))
+                    if (!cells.TryGetValue((cx + dx, cz + dz), out var points))
                     {
                         continue;
                     }
@@ -221,7 +329,7 @@ internal static class LandLayer
                     foreach (var point in points)
                     {
                         var (x, z) = (point.X - spot.X, point.Z - spot.Z);
-                        if ((x * x) + (z * z) < ClearOfTrack_m * ClearOfTrack_m)
+                        if ((x * x) + (z * z) < clear_m * clear_m)
                         {
                             return false;
                         }

@@ -4,15 +4,12 @@ using Zelmora.Rail.Switch;
 namespace Quorvel.Scenes;
 
 /// <summary>
-/// Lays every loaded line: rails, track bed and contact wire stretched along each part, a mast every
+/// Lays every loaded line: rails and track bed stretched along each part, a mast every
 /// <see cref="MastInterval_m"/>, and a buffer stop at every dead end. Laying again replaces what was laid.
 /// </summary>
 internal static class TrackLayer
 {
     public const float MastInterval_m = 50f;
-
-    /// <summary>Ids of the structures added beside the reserved rails, bed and bridge.</summary>
-    public const int WiresId = 100;
 
     private const string FolderName = "trackside";
 
@@ -54,7 +51,6 @@ internal static class TrackLayer
     {
         var (left, right, bed) = (models.TemplateOf(SceneryModels.Track, "rail-left"), models.TemplateOf(SceneryModels.Track, "rail-right"),
             models.TemplateOf(SceneryModels.Track, "track-bed"));
-        var wires = models.TemplateOf(SceneryModels.Track, "overhead-wires");
         foreach (var unit in line.Units)
         {
             foreach (var part in unit.PartsArray)
@@ -68,26 +64,8 @@ internal static class TrackLayer
                 allocation.LeftRail.Prefab ??= left;
                 allocation.RightRail.Prefab ??= right;
                 allocation.Basis.Prefab ??= bed;
-                if (!Holds(allocation, WiresId))
-                {
-                    // The wire hangs level over the track whatever the cant, as the masts hold it.
-                    allocation.AddStretchObj(new StructureAllocationInfo(WiresId, false, wires, RailObjectType.Other));
-                }
             }
         }
-    }
-
-    private static bool Holds(StretchObjAllocationData allocation, int id)
-    {
-        foreach (var entry in allocation.StretchableObjs)
-        {
-            if (entry.Id == id)
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 
     private static RailData DataOf(SceneObject field, RailLine line)

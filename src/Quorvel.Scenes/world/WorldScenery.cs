@@ -1,6 +1,9 @@
 using Assets.Script.Asset.Profiles;
 using Assets.Script.Control.Network.Setup;
 using Zelmora.Control.FieldObject.Signal;
+using Zelmora.Control.PrefabSwitch;
+using Zelmora.Control.Station.Parts;
+using Zelmora.Rail.Traffic;
 
 namespace Quorvel.Scenes;
 
@@ -16,6 +19,18 @@ public sealed class WorldScenery : ControlSetupFinishListener
 
     /// <summary>The materials that glow after dark: house windows and platform lamps.</summary>
     private static readonly string[] LitAtNight = ["house-window", "station-lamp"];
+
+    /// <summary>
+    /// When set, the land is cut into blocks for the scenery switcher, and this table says which block is around each stop;
+    /// otherwise all the land is laid at once.
+    /// </summary>
+    public InitialWorldPrefabData? SceneryTable { get; init; }
+
+    /// <summary>Where the roads' traffic comes from; without it the roads stay empty.</summary>
+    public SplineVehiclePoolData? VehiclePool { get; init; }
+
+    /// <summary>The key of the one block of a railway with no scenery beacons.</summary>
+    public const string WholeLandKey = "scenery/all";
 
     public IReadOnlyList<SignalBase> SignalHeads { get; private set; } = [];
 
@@ -42,15 +57,40 @@ public sealed class WorldScenery : ControlSetupFinishListener
         StationDresser.AddPlatforms(stations, models);
         Structures.AddDecks(lines, models);
         TrackLayer.Lay(lines, field, models);
+        OverheadWires.Lay(lines, field, models);
         Structures.Place(lines, field, models);
         StationDresser.PlaceCanopies(stations, field, models);
         TracksideBoards.Stand(lines, stations, field, models);
         NameBoards.Stand(stations, field);
-        LandLayer.Lay(lines, stations, field, models);
+        Water.Lay(lines, field);
+        Roads.Lay(lines, catalog.LoadAll<StopPlaceData>(AssetCatalogUtil.LABEL_CONTROL), field, models, VehiclePool);
+        LayLand(lines, stations, catalog.LoadAll<StopPlaceData>(AssetCatalogUtil.LABEL_CONTROL), field, models);
+        FestivalGrounds.Place(stations, field);
         SignalHeads = SignalPosts.Stand(stations, blocks, field, models);
 
         // The sky lights the windows and lamps of this scene's models after dark; a day made earlier would hold another scene's.
         catalog.Register(StandardDaySky.Key, StandardDaySky.Create(new TargetMaterialArray { _materials = models.MaterialsNamed(LitAtNight) }));
         Log.Info($"Scenery laid: {lines.Count} lines, {stations.Count} stations, {SignalHeads.Count} signal faces.");
+    }
+
+    private void LayLand(IReadOnlyList<RailLine> lines, IReadOnlyList<StationData> stations, IReadOnlyList<StopPlaceData> halts, SceneObject field, SceneryModels models)
+    {
+        var land = TrackLayer.Folder(field, "land");
+        land.DestroyChildren();
+        var roads = Roads.KeepClear(new SpinePath(LandLayer.MainSpine(lines)), halts);
+        var plan = LandLayer.Plan(lines, LandLayer.StationPoints(stations), roads);
+        if (SceneryTable is null)
+        {
+            LandLayer.Fill(land, plan, float.NegativeInfinity, float.PositiveInfinity, models, LandLayer.Grass());
+            return;
+        }
+
+        var blocks = SceneryBlocks.Cut(LandLayer.MainSpine(lines));
+        if (blocks.Count == 0)
+        {
+            blocks.Add(new SceneryBlocks.Block(WholeLandKey, float.NegativeInfinity, float.PositiveInfinity));
+        }
+
+        SceneryBlocks.Register(blocks, plan, SceneryBlocks.Stops(stations, halts), models, SceneryTable, land);
     }
 }

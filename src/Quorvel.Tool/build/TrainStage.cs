@@ -77,7 +77,7 @@ public sealed class TrainStage() : ContentStage("trains", ["trains"], [])
 
         private AbsCarData Car(SourceNode line)
         {
-            line.Allow("design", "name", "motor-car", "trailer");
+            line.Allow("design", "name", "motor-car", "trailer", "room");
             var designName = line.Child("design").Text();
             var design = _designs.GetValueOrDefault(designName) ?? throw line.Child("design").Error($"no design \"{designName}\" comes before it");
             var (mass, motors, type) = line.Optional("motor-car") is { } motor ? (motor.Float(0), motor.Int(1), CarType.PowerCar)
@@ -89,9 +89,12 @@ public sealed class TrainStage() : ContentStage("trains", ["trains"], [])
             }
 
             var name = line.Optional("name")?.Text() ?? line.Text();
+
+            // A cab car names its cab room, which the game puts together under that key.
+            var room = line.Optional("room") is { } cab ? Template.Named("cab/" + cab.Text()) : null;
             return design.PowerType == PowerType.DieselCar
-                ? new DieselCarData { SharedData = design, CarName = name, Mass = mass, MotorNum = motors, CarType = type }
-                : new ElecCarData { SharedData = design, CarName = name, Mass = mass, MotorNum = motors, CarType = type };
+                ? new DieselCarData { SharedData = design, CarName = name, Mass = mass, MotorNum = motors, CarType = type, RoomPrefab = room }
+                : new ElecCarData { SharedData = design, CarName = name, Mass = mass, MotorNum = motors, CarType = type, RoomPrefab = room };
         }
 
         private void Unit(SourceNode line)
@@ -127,7 +130,7 @@ public sealed class TrainStage() : ContentStage("trains", ["trains"], [])
 
         private ElecCarUnitData ElectricUnit(SourceNode line, string key)
         {
-            line.Allow("name", "length", "max-speed", "doors", "cars", "resistance", "adhesion", "brake", "traction", "regeneration", "speed-hold", "motor-sound");
+            line.Allow("name", "length", "max-speed", "doors", "cars", "resistance", "adhesion", "brake", "traction", "regeneration", "speed-hold", "motor-sound", "roll-sign");
             var traction = line.Child("traction");
             var regeneration = line.Optional("regeneration");
             var holdFrom_kmPh = line.Optional("speed-hold")?.Float();
@@ -142,6 +145,7 @@ public sealed class TrainStage() : ContentStage("trains", ["trains"], [])
                 ResistData = common.Resistance,
                 AdhesionData_nullok = common.Adhesion,
                 BrakeControllerData = common.Brake,
+                FrontScrollDisplayData_nullok = line.Optional("roll-sign") is { } rollSign ? RollSignSheet.Read(rollSign, key, context) : null,
                 MaxNotchCount = traction.Int(1),
                 SoundTable = line.Optional("motor-sound") is { } sound ? MotorSound(sound) : new MotorSoundTable(),
                 AccelStateData = new MotorAccelStateData { Name = "traction", Table = Table(traction, key) },
@@ -157,7 +161,7 @@ public sealed class TrainStage() : ContentStage("trains", ["trains"], [])
 
         private DieselCarUnitData DieselUnit(SourceNode line, string key)
         {
-            line.Allow("name", "length", "max-speed", "doors", "cars", "resistance", "adhesion", "brake", "engine");
+            line.Allow("name", "length", "max-speed", "doors", "cars", "resistance", "adhesion", "brake", "engine", "roll-sign");
             var engine = line.Child("engine");
             engine.Allow("idle-transition", "gear", "engine-brake");
             var table = Table(engine, key);
@@ -190,6 +194,7 @@ public sealed class TrainStage() : ContentStage("trains", ["trains"], [])
                 ResistData = common.Resistance,
                 AdhesionData_nullok = common.Adhesion,
                 BrakeControllerData = common.Brake,
+                FrontScrollDisplayData_nullok = line.Optional("roll-sign") is { } rollSign ? RollSignSheet.Read(rollSign, key, context) : null,
                 MaxNotchCount = engine.Int(1),
                 IdleStateData = new EngineIdleStateData
                 {

@@ -30,9 +30,13 @@ internal static class BenchCommand
                 bytesPerFrame = (double)eight.Bytes / eight.Frames,
                 scaling = (eight.Wall_s / eight.Frames) / (two.Wall_s / two.Frames),
             };
+            var drawn = RenderBench.Measure();
+            figures.Take(drawn);
             Console.Out.WriteLine(result.GetValue(json)
                 ? RecordJson.Write(figures, indented: true)
-                : string.Create(CultureInfo.InvariantCulture, $"{figures.timesRealTime:F0} times real time, {figures.bytesPerFrame:F0} B a frame, eight trains cost {figures.scaling:F2} times two"));
+                : string.Create(CultureInfo.InvariantCulture, $"{figures.timesRealTime:F0} times real time, {figures.bytesPerFrame:F0} B a frame, eight trains cost {figures.scaling:F2} times two")
+                    + (drawn is null ? "" : string.Create(CultureInfo.InvariantCulture, $"; frames {figures.frameMs:F1} ms (p99 {figures.frameMsP99:F1}, empty {figures.emptyFrameMs:F1}, lowest quality {figures.frameMsLowest:F1}), {figures.drawCalls} draw calls, menu in {figures.menuSeconds:F1} s, peak {figures.peakMb:F0} MB")));
+            return drawn is null ? 1 : 0;
         });
         return command;
     }
@@ -50,4 +54,23 @@ internal sealed class BenchFigures
     public double timesRealTime;
     public double bytesPerFrame;
     public double scaling;
+    public double frameMs;
+    public double frameMsP99;
+    public double emptyFrameMs;
+    public int drawCalls;
+    public double menuSeconds;
+    public double peakMb;
+    public double frameMsLowest;
+
+    /// <summary>The drawn figures; with none they stay 0.</summary>
+    public void Take(RenderFigures? drawn)
+    {
+        if (drawn is null)
+        {
+            return;
+        }
+
+        (frameMs, frameMsP99, emptyFrameMs, drawCalls) = (drawn.FrameMs, drawn.FrameMsP99, drawn.EmptyFrameMs, drawn.DrawCalls);
+        (menuSeconds, peakMb, frameMsLowest) = (drawn.MenuSeconds, drawn.PeakMb, drawn.FrameMsLowest);
+    }
 }

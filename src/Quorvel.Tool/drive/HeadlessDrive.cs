@@ -19,6 +19,9 @@ internal sealed class HeadlessDrive(string scenarioId, float fps, float timeScal
     private bool _drivingAfterStart;
     private WorldSetup? _setup;
 
+    /// <summary>False when the game's services have been started in this runtime already, as the menu does.</summary>
+    public bool StartsServices { get; init; } = true;
+
     /// <summary>Called after every step, with the world current.</summary>
     public Action? EachFrame { get; init; }
 
@@ -67,7 +70,11 @@ internal sealed class HeadlessDrive(string scenarioId, float fps, float timeScal
     /// <summary>Starts the scenario and steps <paramref name="runtime"/>, which must be current, until the drive ends.</summary>
     public void Drive(Runtime runtime)
     {
-        GameServices.Start();
+        if (StartsServices)
+        {
+            GameServices.Start();
+        }
+
         var key = ScenarioMenuItems.KeyOf(scenarioId);
         if (!Catalog.Current.Contains(key))
         {
@@ -171,6 +178,9 @@ internal sealed class HeadlessDrive(string scenarioId, float fps, float timeScal
 
             _watching = true;
             UIValueModel.Instance._IsAutoPilot.Value = true;
+
+            // As a driver would on taking the train: lamps on after dark.
+            UIValueModel.Instance._IsLightOn.Value = HeadlightTimeQualityProfile.ShouldOnByTime();
             player.GameFinishEvent.MissionFinishEv.Take(1).Subscribe(this, static (type, drive) => drive._finish = type).AddTo(train);
             field.EventSenderHolder.StopPointEvent.StopPointEv.Subscribe(this, static (e, drive) => drive.OnStopPoint(e)).AddTo(train);
         }

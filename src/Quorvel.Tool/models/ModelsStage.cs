@@ -34,6 +34,11 @@ public sealed class ModelsStage() : ContentStage("models", [], [])
         {
             model.Save(context.Output($"{TrainFolder}/{name}.glb"));
         }
+
+        foreach (var style in CabStyle.All)
+        {
+            CabMaker.Make(style).Save(context.Output($"{Quorvel.Scenes.Cab.CabLayout.Folder}/{style.Name}.glb"));
+        }
     }
 
     /// <summary>The pieces the track builders stretch, each one node with its materials by slot.</summary>

@@ -31,13 +31,48 @@ public static class OverheadLineMaker
         return new Model(root);
     }
 
-    /// <summary>Both wires, a centimetre and a half thick, as a piece that every vertex of lies on an end face.</summary>
+    /// <summary>The wires' radius: 7.5 mm.</summary>
+    public const float WireRadius_m = 0.0075f;
+
+    private const int WireSides = 6;
+
+    /// <summary>
+    /// Both wires as a piece that every vertex of lies on an end face. They are round: each ring shares its vertices, whose
+    /// normals point away from the axis, which the renderer needs to keep a far wire a pixel wide.
+    /// </summary>
     public static Mesh Wires()
     {
-        const float Half = 0.0075f;
-        Vector2[] Around(float y) => [new(-Half, y - Half), new(-Half, y + Half), new(Half, y + Half), new(Half, y - Half), new(-Half, y - Half)];
-        return new PieceProfile().Strip(0, Around(ContactWire_m), (0f, 1f)).Strip(0, Around(Messenger_m), (0f, 1f)).ToMesh("wires");
+        List<Vector3> vertices = [];
+        List<Vector3> normals = [];
+        List<Vector2> uvs = [];
+        List<int> triangles = [];
+        foreach (var height in new[] { ContactWire_m, Messenger_m })
+        {
+            var first = vertices.Count;
+            for (var z = 0; z < 2; z++)
+            {
+                for (var side = 0; side < WireSides; side++)
+                {
+                    var angle = side * MathF.Tau / WireSides;
+                    var outward = new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0f);
+                    vertices.Add(new Vector3(0f, height, z) + outward * WireRadius_m);
+                    normals.Add(outward);
+                    uvs.Add(new Vector2(side / (float)WireSides, z));
+                }
+            }
+
+            for (var side = 0; side < WireSides; side++)
+            {
+                var next = (side + 1) % WireSides;
+                var (near0, near1, far0, far1) = (first + side, first + next, first + WireSides + side, first + WireSides + next);
+
+                // Wound clockwise as seen from outside.
+                triangles.AddRange([near0, near1, far0, far0, near1, far1]);
+            }
+        }
+
+        return new Mesh { Name = "wires", Vertices = [.. vertices], Normals = [.. normals], Uvs = [.. uvs], SubMeshes = [[.. triangles]] };
     }
 
-    public static Material WireCopper() => new("wire") { BaseColor = Color.Hex("#3a3330"), Gloss = 0.4f };
+    public static Material WireCopper() => new("wire") { BaseColor = Color.Hex("#3a3330"), Gloss = 0.4f, WireRadius_m = WireRadius_m };
 }

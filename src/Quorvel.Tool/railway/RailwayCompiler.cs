@@ -52,8 +52,11 @@ public static class RailwayCompiler
                 case "road":
                     beacons.Road(track, line);
                     break;
+                case "scenery":
+                    beacons.Scenery(track, line);
+                    break;
                 default:
-                    throw line.Error($"unknown line \"{line.Name}\"; expected glue, station, halt, block, light or road");
+                    throw line.Error($"unknown line \"{line.Name}\"; expected glue, station, halt, block, light, road or scenery");
             }
         }
 

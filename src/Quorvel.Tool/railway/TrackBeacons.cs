@@ -69,6 +69,25 @@ public sealed class TrackBeacons(List<Glue> glues)
     public void Road(TrackLookup track, SourceNode line) =>
         Place(track.Unit(line, 0), At(track, line), new RoadSoundEvent { SoundType1 = line.Enum<RoadSoundType>(3), SoundType2 = line.Enum<RoadSoundType>(4) }, "road", line);
 
+    /// <summary>
+    /// "scenery LINE UNIT METRES DOWN UP": from here on, trains running down (toLower) see the scenery block DOWN and those
+    /// running up the block UP. Only the player's train acts on it.
+    /// </summary>
+    public void Scenery(TrackLookup track, SourceNode line)
+    {
+        var (unit, at) = (track.Unit(line, 0), At(track, line));
+        Place(unit, at, new PrefabSwitchEvent { ToLowerTrain = true, CatalogPrefab = new AssetRef<Template>(SceneryKey(line, 3)) }, "scenery-down", line);
+        Place(unit, at, new PrefabSwitchEvent { ToLowerTrain = false, CatalogPrefab = new AssetRef<Template>(SceneryKey(line, 4)) }, "scenery-up", line);
+    }
+
+    /// <summary>The catalogue key of a scenery block by its name.</summary>
+    public static string SceneryBlockKey(string name) => $"scenery/{name}";
+
+    private static string SceneryKey(SourceNode line, int index) =>
+        line.Text(index) is { Length: > 0 } name && name.All(c => char.IsAsciiLetterLower(c) || c == '-')
+            ? SceneryBlockKey(name)
+            : throw line.Error($"\"{line.Text(index)}\" is not a scenery block's name (lower-case letters and hyphens)");
+
     private static float At(TrackLookup track, SourceNode line)
     {
         var metres = line.Float(2);

@@ -18,8 +18,15 @@ internal static class ShotCommand
         var at = new Option<double>("--at") { Description = "Game seconds after the fade-in.", DefaultValueFactory = _ => 0 };
         var view = new Option<ShotView>("--view") { Description = "cab, hud or outer.", DefaultValueFactory = _ => ShotView.Hud };
         var output = new Option<string>("--out") { Description = "The PNG file to write.", Required = true };
-        var command = new Command("shot", "Draw a moment of a scenario's drive into a picture.") { id, at, view, output };
-        command.SetAction(result => Take(result.GetValue(id)!, result.GetValue(at), result.GetValue(view), result.GetValue(output)!));
+        var size = new Option<string>("--size") { Description = "The picture's size, WIDTHxHEIGHT.", DefaultValueFactory = _ => "1280x720" };
+        var language = new Option<string>("--lang") { Description = "en or ja: the language of the game's texts.", DefaultValueFactory = _ => "en" };
+        var panel = new Option<ShotPanel>("--panel") { Description = "none, menu, cabview, timetable, score, over or clear: a panel shown opened.", DefaultValueFactory = _ => ShotPanel.None };
+        var command = new Command("shot", "Draw a moment of a scenario's drive into a picture.") { id, at, view, output, size, language, panel };
+        command.SetAction(result => Take(
+            result.GetValue(id)!,
+            result.GetValue(at),
+            new ShotFraming(result.GetValue(view), ParseSize(result.GetValue(size)!), LanguageOf(result.GetValue(language)!), result.GetValue(panel)),
+            result.GetValue(output)!));
         return command;
     }
 
@@ -27,14 +34,32 @@ internal static class ShotCommand
     public static int StepsTo(double at_s) =>
         at_s < 0 || double.IsNaN(at_s) ? throw new ArgumentOutOfRangeException(nameof(at_s), "A shot is taken at or after the fade-in.") : (int)Math.Round(at_s * Fps);
 
-    private static int Take(string scenarioId, double at_s, ShotView view, string output)
+    /// <exception cref="ArgumentException">Not two positive whole numbers joined by an x.</exception>
+    public static (int Width, int Height) ParseSize(string text)
     {
+        var parts = text.Split('x', 'X');
+        return parts.Length == 2 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width) && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height) && width > 0 && height > 0
+            ? (width, height)
+            : throw new ArgumentException($"\"{text}\" is no size: give it as 1920x1080.", nameof(text));
+    }
+
+    /// <exception cref="ArgumentException">Neither en nor ja.</exception>
+    public static SystemLanguage LanguageOf(string code) => code switch
+    {
+        "en" => SystemLanguage.English,
+        "ja" => SystemLanguage.Japanese,
+        _ => throw new ArgumentException($"\"{code}\" is no language of the game: give en or ja.", nameof(code)),
+    };
+
+    private static int Take(string scenarioId, double at_s, ShotFraming framing, string output)
+    {
+        var view = framing.View;
         var drive = new HeadlessDrive(scenarioId, Fps, 1f) { RunningFrames = StepsTo(at_s) };
         var dataFolder = Directory.CreateTempSubdirectory("quorvel-shot-").FullName;
         try
         {
             Runtime? runtime = null;
-            using var host = DesktopHost.Open(new HostOptions(IsHidden: true), () => runtime = drive.CreateRuntime(dataFolder), static () => { }, out var problem);
+            using var host = DesktopHost.Open(new HostOptions(Width: framing.Size.Width, Height: framing.Size.Height, IsHidden: true), () => runtime = drive.CreateRuntime(dataFolder), static () => { }, out var problem);
             if (host is null || runtime is null)
             {
                 Console.Error.WriteLine(problem);
@@ -43,6 +68,7 @@ internal static class ShotCommand
 
             using (runtime.Enter())
             {
+                DeviceLanguage.Current = framing.Language;
                 drive.Drive(runtime);
                 if (drive.Running.Frames == 0)
                 {
@@ -52,6 +78,15 @@ internal static class ShotCommand
 
                 var path = Path.GetFullPath(output);
                 Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                ShotPicture.Select(view);
+                ShotPanels.Open(framing.Panel);
+
+                // Long enough for a panel's slide or fade to finish.
+                for (var i = 0; i < (framing.Panel == ShotPanel.None ? 2 : 90); i++)
+                {
+                    runtime.Step(1f / Fps);
+                }
+
                 ShotPicture.Take(view).Save(path);
                 Console.Out.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} at {1:F1} s after the fade-in, clock {2}, from {3}", path, drive.Running.Game_s, Clock.GetInstance().Now, view.ToString().ToLowerInvariant()));
             }
@@ -64,3 +99,6 @@ internal static class ShotCommand
         }
     }
 }
+
+/// <summary>What a shot shows and how large: the view, the picture's size, the language and an opened panel.</summary>
+internal sealed record ShotFraming(ShotView View, (int Width, int Height) Size, SystemLanguage Language, ShotPanel Panel);

@@ -10,16 +10,32 @@ internal static class ShotPicture
     private const float OuterSide_m = 9f;
     private const float OuterHeight_m = 3.5f;
 
-    /// <exception cref="InvalidOperationException">The scene has no camera, or the outer view finds no player's train.</exception>
+    /// <summary>
+    /// Chooses the view with the screen's own view buttons; the outside view's camera is then flown to the lineside, as a
+    /// player would with its stick. The choice shows in the frames that follow.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The scene has no driving screen or no player's train.</exception>
+    public static void Select(ShotView view)
+    {
+        var buttons = Scene.Find<ViewPointButtonPresenter>() ?? throw new InvalidOperationException("The driving scene has no view buttons.");
+        var (type, button) = view switch
+        {
+            ShotView.Cab => (DriverViewPointType.Cockpit, buttons._cockpitButton),
+            ShotView.Hud => (DriverViewPointType.HUD, buttons._hudButton),
+            _ => (DriverViewPointType.Outer, buttons._outerButton),
+        };
+        buttons.SetViewPointType(type, button ?? throw new InvalidOperationException($"The screen has no button for the {view} view."));
+        if (view == ShotView.Outer)
+        {
+            FlyToLineside(PlayerEye.Find().Camera.Owner.Transform);
+        }
+    }
+
+    /// <exception cref="InvalidOperationException">The scene has no player's eye.</exception>
     public static Texture Take(ShotView view)
     {
-        var cab = Camera.Main ?? throw new InvalidOperationException("The driving scene has no camera.");
-        return view switch
-        {
-            ShotView.Cab => cab.Render(),
-            ShotView.Hud => Over(cab.Render(), ScreenControls()),
-            _ => FromOutside(cab),
-        };
+        var eye = PlayerEye.Find().Camera;
+        return view == ShotView.Cab ? eye.Render() : Over(eye.Render(), ScreenControls());
     }
 
     /// <summary>
@@ -70,7 +86,7 @@ internal static class ShotPicture
         return overlay;
     }
 
-    private static Texture FromOutside(Camera cab)
+    private static void FlyToLineside(Transform camera)
     {
         var train = PlayerTrain() ?? throw new InvalidOperationException("There is no player's train to look at.");
         var car = train.CarOrderUpdator.FirstCar;
@@ -79,17 +95,7 @@ internal static class ShotPicture
         var centre = car is { FBogie: { } f, RBogie: { } r } ? (f.Owner.Transform.Position + r.Owner.Transform.Position) / 2f : car.Owner.Transform.Position;
         var up = car.Body?.Owner.Transform.Up ?? Vector3.Up;
         var (eye, lookAt) = OuterPose(front, centre, up);
-        var holder = new SceneObject("shot camera");
-        try
-        {
-            var camera = holder.Add(new Camera { FieldOfView = cab.FieldOfView, NearClip = cab.NearClip, FarClip = cab.FarClip, Depth = cab.Depth - 1 });
-            holder.Transform.SetPose(eye, Rotation.Look(lookAt - eye, Vector3.Up));
-            return camera.Render();
-        }
-        finally
-        {
-            holder.Destroy();
-        }
+        camera.SetPose(eye, Rotation.Look(lookAt - eye, Vector3.Up));
     }
 
     private static TrainLogicLoopField? PlayerTrain()

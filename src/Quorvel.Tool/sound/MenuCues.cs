@@ -18,9 +18,11 @@ public static class MenuCues
 
     public static SheetRecipe Ui() => new(UiSheetName,
     [
-        new CueRecipe(SimpleSoundPlayer.ClickCueName, Strikes.Struck(0.08f, 70f, (1320f, 0.6f), (2640f, 0.15f)).Normalize(0.8f).FadeEdges(0.002f), Loops: false) { Volume = 0.4f },
-        new CueRecipe("decide", Notes([0.05f, 0.12f], [Note(12), Note(19)]), Loops: false) { Volume = 0.4f },
-        new CueRecipe("cancel", Notes([0.05f, 0.12f], [Note(7), Note(0)]), Loops: false) { Volume = 0.4f },
+        new CueRecipe(UiClickSound.Button, Notes([0f, 0.05f], [Note(12), Note(19)], 0.16f), Loops: false) { Volume = 0.35f },
+        new CueRecipe(UiClickSound.Back, Notes([0f, 0.05f], [Note(7), Note(0)], 0.16f), Loops: false) { Volume = 0.35f },
+        new CueRecipe(UiClickSound.Toggle, Toggle(), Loops: false) { Volume = 0.35f },
+        new CueRecipe(UiClickSound.Purchase, Notes([0f, 0.07f, 0.14f, 0.21f], [Note(12), Note(16), Note(19), Note(24)], 0.6f), Loops: false) { Volume = 0.4f },
+        new CueRecipe(UiClickSound.Error, Buzz(), Loops: false) { Volume = 0.35f },
     ]);
 
     private static float Note(int semitonesAboveMiddleC) => 261.63f * MathF.Pow(2f, semitonesAboveMiddleC / 12f);
@@ -62,14 +64,39 @@ public static class MenuCues
     private static Signal Pluck(float note_Hz, float length_s, float decay_perS) =>
         Strikes.Struck(length_s, decay_perS, (note_Hz, 1f), (note_Hz * 2f, 0.3f), (note_Hz * 3f, 0.12f), (note_Hz * 4f, 0.05f)).FadeEdges(0.03f);
 
-    private static Signal Notes(float[] starts_s, float[] notes_Hz)
+    /// <summary>Struck notes, each from its start; the last rings for <paramref name="tail_s"/>.</summary>
+    private static Signal Notes(float[] starts_s, float[] notes_Hz, float tail_s)
     {
-        var notes = Signal.OfSeconds(starts_s[^1] + 0.3f);
+        var notes = Signal.OfSeconds(starts_s[^1] + tail_s);
         for (int i = 0; i < notes_Hz.Length; i++)
         {
-            notes.Add(Strikes.Struck(0.3f, 14f, (notes_Hz[i], 0.7f), (notes_Hz[i] * 2f, 0.2f)), (int)(starts_s[i] * Signal.SampleRate));
+            int at = (int)(starts_s[i] * Signal.SampleRate);
+            var note = Strikes.Struck(MathF.Min(tail_s, (notes.Length - at) / (float)Signal.SampleRate), 14f, (notes_Hz[i], 0.7f), (notes_Hz[i] * 2f, 0.2f));
+            notes.Add(note, at);
         }
 
         return notes.Normalize(0.8f).FadeEdges(0.004f);
+    }
+
+    /// <summary>A switch's two-part tick: the lever leaves one stop and lands on the other.</summary>
+    private static Signal Toggle()
+    {
+        var tick = Signal.OfSeconds(0.09f);
+        tick.Add(Strikes.Struck(0.04f, 120f, (1900f, 0.5f), (3800f, 0.2f)), 0, 0.6f);
+        tick.Add(Strikes.Struck(0.05f, 100f, (1400f, 0.6f), (2800f, 0.2f)), (int)(0.03f * Signal.SampleRate));
+        return tick.Normalize(0.8f).FadeEdges(0.002f);
+    }
+
+    /// <summary>Two low, reedy beeps that say no.</summary>
+    private static Signal Buzz()
+    {
+        var buzz = Signal.OfSeconds(0.34f);
+        foreach (float start_s in (ReadOnlySpan<float>)[0f, 0.17f])
+        {
+            var beep = Signal.OfSeconds(0.13f).Harmonics(196f, 1f, 7, 0.7f).LowPass(2500f).Shape(t => MathF.Min(1f, MathF.Min(t / 0.005f, (0.13f - t) / 0.02f)));
+            buzz.Add(beep, (int)(start_s * Signal.SampleRate));
+        }
+
+        return buzz.Normalize(0.8f).FadeEdges(0.003f);
     }
 }

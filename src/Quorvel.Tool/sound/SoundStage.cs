@@ -21,6 +21,7 @@ public sealed class SoundStage() : ContentStage("sound", ["sound"], [])
 
         yield return MenuCues.Music();
         yield return MenuCues.Ui();
+        yield return MatsuriCues.Sheet();
     }
 
     public override void Build(BuildContext context)

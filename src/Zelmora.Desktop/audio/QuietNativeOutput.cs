@@ -22,7 +22,10 @@ internal readonly partial struct QuietNativeOutput : IDisposable
             return new QuietNativeOutput(-1, -1);
         }
 
+        // The framework opens its standard streams on first use, on copies of the descriptors as they are then: a stream
+        // first used while ours point nowhere would write nowhere for good.
         Console.Out.Flush();
+        Console.Error.Flush();
         var nowhere = Open("/dev/null", 1);
         if (nowhere < 0)
         {

@@ -122,6 +122,11 @@ internal sealed class DeviceReader(IReadOnlyList<(Key Key, PadButton Button)> ke
     private static void ReadPad(Engine.Platform.Devices devices)
     {
         devices.IsPadConnected = Raylib.IsGamepadAvailable(Pad);
+        if (devices.IsPadConnected != (devices.PadName.Length > 0))
+        {
+            devices.PadName = devices.IsPadConnected ? Raylib.GetGamepadName_(Pad) : "";
+        }
+
         var buttons = KeyCodes.ForPad;
         for (var i = 0; i < buttons.Length; i++)
         {

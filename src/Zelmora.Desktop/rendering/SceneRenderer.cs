@@ -30,6 +30,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private uint _instanceBuffer;
     private int _instanceCapacity;
     private int _instanceCount;
+    private int _pictureHeight_px = 1;
     private ShadowPlan? _shadow;
 
     public SceneRenderer(GpuCache cache) => _cache = cache;
@@ -41,6 +42,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Render(Camera camera, int width, int height)
     {
         DrawCalls = 0;
+        _pictureHeight_px = Math.Max(1, height);
         var world = RenderWorld.Current;
         var target = Rlgl.GetActiveFramebuffer();
 
@@ -272,6 +274,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         program.Set(BuiltIn.DepthBias, material.IsDecal ? DecalBias : 0f);
         program.Set(BuiltIn.GlowSize, material.GlowSize);
         program.Set(BuiltIn.GlowTwoSided, material.IsDoubleSided ? 1f : 0f);
+        program.Set(BuiltIn.WireRadius, material.WireRadius_m);
 
         // A glow faces the camera, so both its sides are always drawn.
         if (material.IsDoubleSided || material.GlowSize > 0f)
@@ -292,6 +295,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         program.Set(BuiltIn.CameraRight, view.Right);
         program.Set(BuiltIn.CameraUp, view.Up);
         program.Set(BuiltIn.ViewHeightPerMetre, 2f * view.TanHalfHeight);
+        program.Set(BuiltIn.MetresPerPixel, 2f * view.TanHalfHeight / _pictureHeight_px);
         program.Set(BuiltIn.SunDirection, lighting.SunDirection);
         program.Set(BuiltIn.SunColor, lighting.SunColor);
         program.Set(BuiltIn.AmbientSky, lighting.AmbientSky);

@@ -10,7 +10,7 @@ namespace Zelmora.Desktop.Rendering;
 /// <summary>The uniforms that the renderer itself sets on every surface program.</summary>
 internal enum BuiltIn
 {
-    ViewProjection, CameraPosition, CameraRight, CameraUp, DepthBias, GlowSize, GlowTwoSided, ViewHeightPerMetre,
+    ViewProjection, CameraPosition, CameraRight, CameraUp, DepthBias, GlowSize, GlowTwoSided, ViewHeightPerMetre, WireRadius, MetresPerPixel,
     SunDirection, SunColor, AmbientSky, AmbientGround, HazeColor, HazeGlow, Visibility, SkyReflection,
     Blend, TwoSided, LampPosition, LampColor, LampDirection,
     ShadowOn, ShadowMap, ShadowMatrix, ShadowValues, AtFarPlane,
@@ -21,7 +21,7 @@ internal sealed unsafe class SurfaceProgram : IDisposable
 {
     private static readonly string[] BuiltInNames =
     [
-        "uViewProjection", "uCameraPosition", "uCameraRight", "uCameraUp", "uDepthBias", "uGlowSize", "uGlowTwoSided", "uViewHeightPerMetre",
+        "uViewProjection", "uCameraPosition", "uCameraRight", "uCameraUp", "uDepthBias", "uGlowSize", "uGlowTwoSided", "uViewHeightPerMetre", "uWireRadius", "uMetresPerPixel",
         "uSunDirection", "uSunColor", "uAmbientSky", "uAmbientGround", "uHazeColor", "uHazeGlow", "uVisibility_m", "uSkyReflection",
         "uBlend", "uTwoSided", "uLampPosition", "uLampColor", "uLampDirection",
         "uShadowOn", "uShadowMap", "uShadowMatrix", "uShadowValues", "uAtFarPlane",

@@ -28,6 +28,8 @@ internal static class SurfaceProgramText
         uniform float uGlowSize;
         uniform float uGlowTwoSided;
         uniform float uViewHeightPerMetre;
+        uniform float uWireRadius;
+        uniform float uMetresPerPixel;
         uniform int uAtFarPlane;
 
         out vec3 vWorld;
@@ -59,6 +61,14 @@ internal static class SurfaceProgramText
             {
                 world = place(vec4(aPosition, 1.0)).xyz;
                 vNormal = place(vec4(aNormal, 0.0)).xyz;
+                if (uWireRadius > 0.0)
+                {
+                    // With no multisampling a wire thinner than a pixel breaks up, so far off it swells to about a pixel.
+                    vec3 out_ = normalize(vNormal);
+                    vec3 axis = world - out_ * uWireRadius;
+                    float wanted = 0.6 * uMetresPerPixel * length(axis - uCameraPosition);
+                    world = axis + out_ * max(uWireRadius, wanted);
+                }
             }
 
             vWorld = world;

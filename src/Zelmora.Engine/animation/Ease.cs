@@ -13,6 +13,8 @@ public enum Ease
     OutCubic,
     InOutCubic,
     OutBack,
+    InQuart,
+    InOutQuart,
 }
 
 public static class Easing
@@ -31,6 +33,8 @@ public static class Easing
         Ease.InCubic => t * t * t,
         Ease.OutCubic => 1f - Ease.InCubic.Apply(1f - t),
         Ease.InOutCubic => InThenOut(Ease.InCubic, t),
+        Ease.InQuart => t * t * t * t,
+        Ease.InOutQuart => InThenOut(Ease.InQuart, t),
         Ease.OutBack => 1f + (t - 1f) * (t - 1f) * ((Overshoot + 1f) * (t - 1f) + Overshoot),
         _ => t,
     };

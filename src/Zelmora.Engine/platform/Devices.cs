@@ -28,6 +28,9 @@ public sealed class Devices
 
     public bool IsPadConnected { get; set; }
 
+    /// <summary>The connected gamepad's name as it reports it; empty without one.</summary>
+    public string PadName { get; set; } = "";
+
     public bool IsDown(Key key) => _keys[(int)key];
 
     public bool WasPressed(Key key) => _keys[(int)key] && !_lastKeys[(int)key];

@@ -22,6 +22,9 @@ public sealed class PlatformServices
 
     public IUrlOpener Urls { get; set; } = new RecordingUrlOpener();
 
+    /// <summary>No host the game runs on has a vibration motor yet.</summary>
+    public IVibrator Vibrator { get; set; } = new NoVibrator();
+
     /// <summary>The host fills in the graphics device once it has one.</summary>
     public DeviceInfo Device { get; set; }
 }

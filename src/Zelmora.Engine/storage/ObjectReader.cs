@@ -61,8 +61,13 @@ internal sealed class ObjectReader(Func<string, Asset> resolve)
         return value;
     }
 
+    /// <summary>
+    /// A template is code that the game registers, never a file, so one that is not registered yet is bound by its key and
+    /// looked up when it is first built: data that names a cab or a vehicle loads wherever its builders are absent.
+    /// </summary>
     private Asset ReadReference(string key, Type type) =>
-        resolve(key) is var asset && type.IsInstanceOfType(asset) ? asset : throw new InvalidDataException($"\"{key}\" is not a {type.Name}.");
+        type == typeof(Template) && !Catalog.Current.Contains(key) ? Template.Named(key)
+        : resolve(key) is var asset && type.IsInstanceOfType(asset) ? asset : throw new InvalidDataException($"\"{key}\" is not a {type.Name}.");
 
     private object ReadList(JsonElement json, Type type, Type itemType)
     {

@@ -13,6 +13,7 @@ public sealed class UiSystem
     private readonly List<UiCanvas> _canvases = [];
     private readonly UiPainter _painter = new();
     private readonly UiDrawList _offscreen = new();
+    private readonly Subject<UiSelectable> _clicked = new();
     private long _registered;
     private long _pass;
 
@@ -27,6 +28,12 @@ public sealed class UiSystem
     public static UiSystem Current => Slot.Value;
 
     public UiPointerInput Pointer { get; }
+
+    /// <summary>
+    /// Every click of a control by the player, told before the control acts on it, and also when the control refused it for
+    /// not being interactable: what the player hears does not wait on what the click does.
+    /// </summary>
+    public Observable<UiSelectable> Clicked => _clicked;
 
     /// <summary>Canvases in drawing order, back to front.</summary>
     public IReadOnlyList<UiCanvas> Canvases => _canvases;
@@ -55,6 +62,8 @@ public sealed class UiSystem
         WalkCanvas(canvas, Screen.Current, _offscreen);
         return _offscreen.Quads;
     }
+
+    internal void ReportClick(UiSelectable control) => _clicked.OnNext(control);
 
     internal long Register(UiCanvas canvas)
     {

@@ -72,6 +72,47 @@ public sealed class TrainStageTests
         Assert.Contains("engine.csv:2: the first column holds the speeds", error.Message);
     }
 
+    private const string RollSign = """
+          roll-sign 2 2 2 #101010 #ffffff
+            sign 0.8 0.2 3.36 0.12
+            face 0 0 LOCAL 普通 Local 各駅停車 "All Stations" #20a020 default
+            face 0 1 NON_SERVICE 回送 Out 回送 "Not in Service" #606060
+            face 1 0 TEST 試運転 Test 試運転 "Test Run" #7040a0 hidden
+
+        """;
+
+    [Fact]
+    public void A_roll_sign_block_gives_the_unit_its_faces_and_a_sheet_of_them()
+    {
+        using var content = new TempFolder();
+        using var runtime = Build(content, Design + Unit + "\n" + RollSign, Table);
+        var signs = Catalog.Current.Load<AbsCarUnitData>("trains/railcar/unit").FrontScrollDisplayData_nullok!;
+
+        Assert.Equal((2, 2, 2f), (signs._grid._rowNums, signs._grid._columnNums, signs._grid.scrollSpeed_itemPsec));
+        Assert.Equal([(TrainType.LOCAL, 0, 0, true, true), (TrainType.NON_SERVICE, 0, 1, false, true), (TrainType.TEST, 1, 0, false, false)],
+            signs.Items.Select(item => (item._trainType, item._columnIndex, item._rowIndex, item._default, item._selectable)));
+        var sheet = Catalog.Current.Load<Zelmora.Engine.Graphics.Texture>(signs._sheet.Key);
+        Assert.Equal((2 * RollSignSheet.CellWidth_px, 2 * RollSignSheet.CellHeight_px), (sheet.Width, sheet.Height));
+
+        // Each face's panel in its colour at the left of its cell; the empty cell is bare film.
+        Assert.Equal(Color.Hex("#20a020").ToString(), sheet.GetPixel(14, 64).ToString());
+        Assert.Equal(Color.Hex("#606060").ToString(), sheet.GetPixel(14, 128 + 64).ToString());
+        Assert.Equal(Color.Hex("#101010").ToString(), sheet.GetPixel(512 + 14, 128 + 64).ToString());
+    }
+
+    [Theory]
+    [InlineData("face 1 0 TEST", "face 2 0 TEST", "train.train:27: the cell at column 2, row 0 is not on the 2x2 grid")]
+    [InlineData("face 1 0 TEST", "face 0 1 TEST", "train.train:27: two faces share the cell at column 0, row 1")]
+    [InlineData("#7040a0 hidden", "#7040a0 bold", "train.train:27: \"bold\" is neither default nor hidden")]
+    [InlineData("roll-sign 2 2 2", "roll-sign 2 2 0", "train.train:23: a roll sign needs rows, columns and seconds for each cell above 0")]
+    public void Unusable_roll_signs_are_refused_with_their_line(string find, string replace, string message)
+    {
+        using var content = new TempFolder();
+        var error = Assert.Throws<ContentException>(() => Build(content, (Design + Unit + "\n" + RollSign).Replace(find, replace), Table));
+
+        Assert.EndsWith(message, error.Message);
+    }
+
     /// <returns>A runtime that reads what was built.</returns>
     private static TestRuntime Build(TempFolder content, string train, string table)
     {

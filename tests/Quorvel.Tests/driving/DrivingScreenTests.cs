@@ -35,11 +35,11 @@ public sealed class DrivingScreenTests : IDisposable
 
         _world.Until(() => train.MovementUpdator.MoveInfo.Speed * 3.6f > 15f, maxSeconds: 120);
 
-        Assert.Equal("P3", Feeder.Widgets.LeverText.Text);
+        Assert.Equal("P3", Feeder.Gui.LeverText!.Text);
         Assert.Equal(ControlState.ACCEL, train.HandleUpdator.HandleInfo.RequiredControl);
-        var shown = int.Parse(Feeder.Widgets.SpeedText.Text, System.Globalization.CultureInfo.InvariantCulture);
+        var shown = int.Parse(Feeder.Gui._speedText.Text, System.Globalization.CultureInfo.InvariantCulture);
         Assert.InRange(shown, 14, 17);
-        Assert.EndsWith(" m", Feeder.Widgets.StopInfoText.Text);
+        Assert.EndsWith(" m", Feeder.Gui._stopInfoText.Text);
     }
 
     [Fact]
@@ -69,7 +69,7 @@ public sealed class DrivingScreenTests : IDisposable
     public void Fast_forward_is_offered_at_the_platform_and_its_key_runs_time_at_3_1()
     {
         _world.Frames(2);
-        Assert.True(Feeder.Widgets.FastForwardToggle.Owner.ActiveSelf);
+        Assert.True(Feeder.Gui._ffToggle.Owner.ActiveSelf);
         Assert.NotNull(UIValueModel.Instance.AtsButtonPushed);
 
         Devices.Current.Set(PadButton.DpadRight, true);
@@ -80,11 +80,25 @@ public sealed class DrivingScreenTests : IDisposable
     }
 
     [Fact]
-    public void Dragging_the_free_view_looks_around_and_the_lever_follows_a_drag_along_it()
+    public void Dragging_the_free_view_turns_the_cab_view_and_letting_go_looks_ahead_and_the_lever_follows_a_drag_along_it()
     {
-        var camera = Scene.Find<CabCamera>()!;
-        Drag(new Vector2(960f, 500f), new Vector2(760f, 500f));
-        Assert.True(camera.LookOffset_deg.X > 5f);
+        var eye = Scene.Find<PlayerEye>()!.Camera.Owner.Transform;
+        _world.Until(() => eye.Parent?.Owner.Name == HUDCockpitStrategy.ViewPivotName, maxSeconds: 5);
+        var from = new Vector2(900f, 500f);
+        Press(from);
+
+        // 200 pixels to the right against the 200-pixel radius: 45 degrees.
+        MoveTo(from + new Vector2(200f, 0f));
+        var right = eye.LocalRotation * Vector3.Forward;
+        Assert.Equal(45f, MathF.Atan2(right.X, right.Z) * 180f / MathF.PI, 1f);
+
+        // Looking down stops 60 pixels below the press, however far the pointer goes.
+        MoveTo(from + new Vector2(0f, 300f));
+        var down = eye.LocalRotation * Vector3.Forward;
+        Assert.Equal(-MathF.Atan2(60f, 200f) * 180f / MathF.PI, MathF.Asin(down.Y) * 180f / MathF.PI, 1f);
+
+        Release();
+        Assert.Equal(Quaternion.Identity, eye.LocalRotation);
 
         var lever = Scene.Find<OneHandleControllerPresenter>()!;
         var neutral = lever._levels.Find(static item => item.Level == 0)!.RectTf.ScreenRect.Center;
@@ -128,6 +142,30 @@ public sealed class DrivingScreenTests : IDisposable
         }
 
         devices.Set(PointerButton.Left, false);
+        _world.Frames(1);
+    }
+
+    private void Press(Vector2 at)
+    {
+        Devices.Current.PointerPosition = at;
+        _world.Frames(1);
+        Devices.Current.Set(PointerButton.Left, true);
+        _world.Frames(1);
+    }
+
+    private void MoveTo(Vector2 at)
+    {
+        var from = Devices.Current.PointerPosition;
+        for (var i = 1; i <= 5; i++)
+        {
+            Devices.Current.PointerPosition = Vector2.Lerp(from, at, i / 5f);
+            _world.Frames(1);
+        }
+    }
+
+    private void Release()
+    {
+        Devices.Current.Set(PointerButton.Left, false);
         _world.Frames(1);
     }
 

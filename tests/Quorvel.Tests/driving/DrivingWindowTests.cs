@@ -5,25 +5,16 @@ using Zelmora.Engine.Platform;
 
 namespace Quorvel.Tests.Driving;
 
-public sealed class DrivingWindowTests : IDisposable
+[Collection(nameof(OwnWindowCollection))]
+public sealed class DrivingWindowTests(DrivingWindow driving)
 {
-    private readonly WindowThread _window = new(() => new TestRuntime(builtContent: true), static () =>
-    {
-        GameServices.Start();
-        SaveStore.Current.Save(RegisteredTags.SAVE_WORLD_SETUP_DATA, RecordJson.Write(new WorldSetupData { scenarioMenuDataItem = ScenarioMenuItems.KeyOf("first-run") }));
-        Scene.Load(WorldSetup.DrivingSceneName);
-    });
-
-    public void Dispose() => _window.Dispose();
+    private readonly WindowThread _window = driving.Window;
 
     [Fact]
     public void The_driving_screen_draws_over_the_cab_view_and_the_lever_follows_the_down_key()
     {
         Assert.SkipWhen(_window.Problem is not null, _window.Problem ?? "");
-        for (var i = 0; i < 120 && !_window.Run(() => Scene.Find<WorldSetup>()?.InitialFadeFinished.IsCompleted == true); i++)
-        {
-            _window.Frames(30);
-        }
+        driving.Start("first-run");
 
         _window.Run(() => Devices.Current.Set(Key.Down, true));
         _window.Frames(1);
@@ -41,10 +32,7 @@ public sealed class DrivingWindowTests : IDisposable
     public void The_result_panels_draw_over_the_screen()
     {
         Assert.SkipWhen(_window.Problem is not null, _window.Problem ?? "");
-        for (var i = 0; i < 120 && !_window.Run(() => Scene.Find<WorldSetup>()?.InitialFadeFinished.IsCompleted == true); i++)
-        {
-            _window.Frames(30);
-        }
+        driving.Start("first-run");
 
         var folder = Path.Combine(Path.GetTempPath(), "quorvel-driving");
         Directory.CreateDirectory(folder);

@@ -132,6 +132,7 @@ public sealed class DutyScenarioTests
         var error = Assert.Single(world.TakeErrors());
         Assert.StartsWith("生成乗務を開始できません。 " + message, error, StringComparison.Ordinal);
         Assert.Equal(1, dialogs);
+        Assert.True(Scene.FindByName("LoadFailDialog") is { ActiveSelf: true }, "The driving scene shows its failure dialog.");
         Assert.False(Clock.GetInstance().IsCounting.CurrentValue);
         Assert.Equal(setup.ScenarioInfo!.StartTime, Clock.GetInstance().Now);
         Assert.False(Directory.Exists(Path.Combine(SaveStore.Current.Folder, "crash-reports")));
@@ -181,7 +182,7 @@ public sealed class DutyScenarioTests
         using var hook = Scene.Loaded.Subscribe(_ =>
         {
             found = Scene.Find<WorldSetup>();
-            found!.ShowLoadFailDialog = dialog;
+            found!.ShowLoadFailDialog += dialog;
         });
         SaveStore.Current.Save(RegisteredTags.SAVE_WORLD_SETUP_DATA, RecordJson.Write(new WorldSetupData { scenarioMenuDataItem = ScenarioMenuItems.KeyOf(scenario) }));
         Scene.Load(WorldSetup.DrivingSceneName);

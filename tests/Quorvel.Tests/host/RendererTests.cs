@@ -202,6 +202,76 @@ public sealed class RendererTests(WindowThread window)
     }
 
     [Fact]
+    public void A_far_wire_is_drawn_unbroken_where_its_true_width_would_miss_every_pixel()
+    {
+        Assert.SkipWhen(window.Problem is not null, window.Problem ?? "");
+        const float Radius_m = 0.0075f;
+        var (wire, bare) = (HitsAlongWire(Radius_m), HitsAlongWire(0f));
+
+        // At 300 m a pixel is some 40 cm across: a 15 mm wire covers no pixel's centre unless it is widened.
+        Assert.Equal(9, wire);
+        Assert.True(bare <= 2, $"{bare} of 9 without widening");
+    }
+
+    private int HitsAlongWire(float wireRadius_m)
+    {
+        const float Radius_m = 0.0075f;
+        var (y, z) = (20f, 300f);
+        var wire = window.Run(() =>
+        {
+            RenderSettings.Current.Skybox = null;
+            var shown = new SceneObject("wire");
+            var material = new Material("wire") { BaseColor = Magenta, SelfLit = 1f, WireRadius_m = wireRadius_m };
+            shown.Add(new MeshRenderer(Tube(new Vector3(-60f, y, z), new Vector3(60f, y, z), Radius_m, segments: 20), material));
+            return shown;
+        });
+
+        var probe = Picture();
+        window.Run(() =>
+        {
+            wire.Destroy();
+            RenderSettings.Current.Skybox = SkyValues.CreateDaylight();
+        });
+
+        var hits = 0;
+        for (var x = -40f; x <= 40f; x += 10f)
+        {
+            // Looser than a flat panel's check: a thin tube shows a darker shade of its colour.
+            var seen = probe.At(new Vector3(x, y, z));
+            hits += seen.R > 0.4f && seen.B > 0.4f && seen.G < 0.15f ? 1 : 0;
+        }
+
+        return hits;
+    }
+
+    /// <summary>A six-sided tube along x whose vertices lie <paramref name="radius_m"/> from its axis along their normals.</summary>
+    private static Mesh Tube(Vector3 from, Vector3 to, float radius_m, int segments)
+    {
+        const int Sides = 6;
+        List<Vector3> vertices = [];
+        List<Vector3> normals = [];
+        List<int> triangles = [];
+        for (var ring = 0; ring <= segments; ring++)
+        {
+            var centre = Vector3.Lerp(from, to, ring / (float)segments);
+            for (var side = 0; side < Sides; side++)
+            {
+                var angle = side * MathF.Tau / Sides;
+                var outward = new Vector3(0f, MathF.Cos(angle), MathF.Sin(angle));
+                vertices.Add(centre + outward * radius_m);
+                normals.Add(outward);
+                if (ring < segments)
+                {
+                    var (a, b) = ((ring * Sides) + side, (ring * Sides) + ((side + 1) % Sides));
+                    triangles.AddRange([a, b, a + Sides, b, b + Sides, a + Sides]);
+                }
+            }
+        }
+
+        return new Mesh { Vertices = [.. vertices], Normals = [.. normals], Triangles = [.. triangles] };
+    }
+
+    [Fact]
     public void A_mesh_whose_indices_run_past_its_vertices_is_named_in_an_error_and_not_drawn()
     {
         Assert.SkipWhen(window.Problem is not null, window.Problem ?? "");

@@ -67,7 +67,7 @@ public sealed class SettingsScreenTests
             Assert.Equal(DrawQualityConst.QUALITY_LOW, Zelmora.Engine.Graphics.QualitySettings.Current.Level);
             Assert.Equal(1500f, Zelmora.Engine.Graphics.Camera.Main!.FarClip);
             var texts = Scene.FindAll<Zelmora.Engine.Ui.UiText>().ConvertAll(text => text.Text);
-            Assert.Contains("Shiomino", texts);
+            Assert.Contains(texts, text => text.Contains("Shiomino", StringComparison.Ordinal));
             Assert.DoesNotContain(texts, text => text.Contains("汐見野", StringComparison.Ordinal));
         }
         finally

@@ -1,5 +1,6 @@
 using Quorvel.Tool;
 using Zelmora.Engine.Audio;
+using Zelmora.Rail.Traffic;
 
 namespace Quorvel.Tests.Sound;
 
@@ -20,6 +21,12 @@ public sealed class DriveSoundTests
         Motor,
         JointsOnly,
         Cab,
+
+        /// <summary>Only the engines or motors of the other trains; the player's train and every train's joints are silent.</summary>
+        OtherEngines,
+
+        /// <summary>Only the road noise and track bed of the other trains.</summary>
+        OtherRunning,
     }
 
     [Fact]
@@ -58,12 +65,52 @@ public sealed class DriveSoundTests
     }
 
     [Fact]
+    public void The_tunnel_bed_starts_at_the_beacon_that_opens_it_and_ends_at_the_one_that_closes_it()
+    {
+        var drive = Record(Heard.RunningNoise, seconds: null, "local");
+
+        var (entries, exits) = drive.TunnelEdges();
+        Assert.True(entries.Count >= 1 && exits.Count >= 1, $"the drive passed {entries.Count} tunnel mouths in and {exits.Count} out");
+        foreach (int edge in entries)
+        {
+            var (before, after) = (drive.Around(edge, -1.0, 0.0).Rms, drive.Around(edge, 0.5, 1.5).Rms);
+            Assert.True(after > 1.2f * before, $"entering the tunnel: {before} before, {after} after");
+        }
+
+        foreach (int edge in exits)
+        {
+            var (before, after) = (drive.Around(edge, -1.0, 0.0).Rms, drive.Around(edge, 0.5, 1.5).Rms);
+            Assert.True(before > 1.2f * after, $"leaving the tunnel: {before} before, {after} after");
+        }
+    }
+
+    [Fact]
     public void The_joints_are_heard_as_separate_hits()
     {
         var drive = Record(Heard.JointsOnly, Drive_s);
 
         var onsets = drive.Mix.Onsets(0.01f, 0.05);
         Assert.True(onsets.Count >= 10, $"only {onsets.Count} joint hits were heard");
+    }
+
+    [Fact]
+    public void On_the_jointed_main_line_each_heard_bogie_hits_every_25_m_and_the_cars_second_13_8_m_after_its_first()
+    {
+        var drive = Record(Heard.JointsOnly, Drive_s);
+
+        // Stretches of steady running, where the time of 25 m is well known.
+        var steady = drive.SteadyHits(minSpeed_mps: 10f);
+        Assert.True(steady.Count >= 12, $"only {steady.Count} hits were heard at a steady speed");
+        int repeated = 0, paired = 0;
+        foreach (var (at_s, speed_mps) in steady)
+        {
+            repeated += drive.HitNear(at_s + 25.0 / speed_mps) ? 1 : 0;
+            paired += drive.HitNear(at_s + 13.8 / speed_mps) || drive.HitNear(at_s - 13.8 / speed_mps) ? 1 : 0;
+        }
+
+        // A hit near the end of a steady stretch may have its next one cut off by a change of speed.
+        Assert.True(repeated >= 0.8 * steady.Count, $"{repeated} of {steady.Count} hits came again 25 m on");
+        Assert.True(paired >= 0.5 * steady.Count, $"{paired} of {steady.Count} hits had their car's other bogie 13.8 m away");
     }
 
     [Fact]
@@ -75,18 +122,34 @@ public sealed class DriveSoundTests
         Assert.True(drive.Of(drive.Announcing).Rms > 0.01f, $"the announcement is silent: RMS {drive.Of(drive.Announcing).Rms}");
     }
 
-    private static DriveSound Record(Heard heard, double? seconds)
+    [Theory]
+    [InlineData(Heard.OtherEngines)]
+    [InlineData(Heard.OtherRunning)]
+    public void Another_train_is_silent_beyond_300_m_and_heard_again_when_it_runs_near(Heard heard)
+    {
+        var drive = Record(heard, seconds: null, "local");
+
+        var far = drive.Of(drive.FramesWhereOther(distance01: d => d >= 1f, speed_mps: _ => true));
+        var near = drive.Of(drive.FramesWhereOther(distance01: d => d < 0.9f, speed_mps: v => v > 5f));
+        Assert.True(far.Samples.Length > 10 * AudioOutput.SampleRate, "the other trains were never out of hearing");
+        Assert.True(near.Samples.Length > AudioOutput.SampleRate, "no other train ran within 270 m");
+        Assert.True(far.Peak < 1e-3f, $"{heard} of a train beyond 300 m: peak {far.Peak}");
+        Assert.True(near.Rms > 1e-3f, $"{heard} of a train running within 270 m: RMS {near.Rms}");
+    }
+
+    private static DriveSound Record(Heard heard, double? seconds, string scenario = "first-run")
     {
         var recorder = new MixRecorder(Fps);
         var sound = new DriveSound();
         long steps = 0;
-        var drive = new HeadlessDrive("first-run", Fps, 1f)
+        var drive = new HeadlessDrive(scenario, Fps, 1f)
         {
             EachFrame = () =>
             {
                 var player = Solo(heard);
                 recorder.Pull();
                 sound.Note(player, recorder.Left.Count);
+                sound.NoteNearestOther();
                 sound.LimiterAttached = AudioMixer.Current.Master.AttachedSetting == MasterLimiter.SettingName;
             },
             Until = () => ++steps >= (seconds ?? double.PositiveInfinity) * Fps,
@@ -97,9 +160,22 @@ public sealed class DriveSoundTests
         return sound;
     }
 
-    /// <summary>Mutes every source of every train but the heard one, and returns the player's train.</summary>
+    /// <summary>Mutes every source of every train but the heard one, and the lineside too, and returns the player's train.</summary>
     private static TrainLogicLoopField? Solo(Heard heard)
     {
+        foreach (var festival in Scene.FindAll<MatsuriSoundController>())
+        {
+            festival.Enabled = heard is Heard.Everything;
+        }
+
+        foreach (var crossing in Scene.FindAll<Fumikiri>())
+        {
+            if (crossing.source_nullok is { } bell)
+            {
+                bell.Volume = heard is Heard.Everything ? 1f : 0f;
+            }
+        }
+
         TrainLogicLoopField? player = null;
         foreach (var train in TrainHub.Instance?.AllTrains ?? [])
         {
@@ -114,8 +190,10 @@ public sealed class DriveSoundTests
             }
 
             var holder = field.Sounds.Holder;
-            holder.OtherSoundSrc.Volume = heard is Heard.Everything or Heard.RunningNoise ? 1f : 0f;
-            holder.EngineSoundSrc.Volume = heard is Heard.Everything or Heard.Motor ? 1f : 0f;
+            bool isOther = !field.DriverType.Value.IsPlayerTrain();
+            holder.OtherSoundSrc.Volume = heard is Heard.Everything or Heard.RunningNoise || (isOther && heard is Heard.OtherRunning) ? 1f : 0f;
+            holder.EngineSoundSrc.Volume = heard is Heard.Everything or Heard.Motor || (isOther && heard is Heard.OtherEngines) ? 1f : 0f;
+            field.Sounds.JointSounds.Enabled = heard is not (Heard.OtherEngines or Heard.OtherRunning);
             holder.PlayerOnlySoundSrc.Volume = heard is Heard.Everything or Heard.Cab ? 1f : 0f;
             holder.HornSoundSrc.Volume = heard is Heard.Everything ? 1f : 0f;
             holder.BrakeSoundSrc.Volume = heard is Heard.Everything ? 1f : 0f;
@@ -132,6 +210,9 @@ public sealed class DriveSoundTests
     private sealed class DriveSound
     {
         private readonly List<(int End, float Speed_mps, bool Announcing)> _frames = [];
+        private readonly List<RoadSoundType> _roads = [];
+        private readonly List<(float Distance01, float Speed_mps)> _nearestOther = [];
+        private List<double>? _hits;
 
         public Recording Mix { get; set; } = new([]);
 
@@ -147,6 +228,108 @@ public sealed class DriveSoundTests
         {
             var announcing = player?.Sounds.AnnounceEvHandler?.AnnounceTask is { IsCompleted: false };
             _frames.Add((end, player?.MovementUpdator.MoveInfo.Speed ?? 0f, announcing));
+            _roads.Add(player?.Sounds.RunningSoundPlayer.CurrentRoadType ?? RoadSoundType.NormalBallast);
+        }
+
+        /// <summary>The frames in which the player's track bed became the tunnel's, and those in which it stopped being it.</summary>
+        public (List<int> Entries, List<int> Exits) TunnelEdges()
+        {
+            List<int> entries = [], exits = [];
+            for (int i = 1; i < _roads.Count; i++)
+            {
+                bool was = _roads[i - 1] == RoadSoundType.Tunnel, isNow = _roads[i] == RoadSoundType.Tunnel;
+                (isNow && !was ? entries : !isNow && was ? exits : null)?.Add(i);
+            }
+
+            return (entries, exits);
+        }
+
+        /// <summary>The mix from one time to another, in seconds from a frame's end.</summary>
+        public Recording Around(int frame, double from_s, double to_s)
+        {
+            int at = _frames[frame].End;
+            int start = Math.Clamp(at + (int)(from_s * AudioOutput.SampleRate), 0, Mix.Samples.Length - 1);
+            int end = Math.Clamp(at + (int)(to_s * AudioOutput.SampleRate), start + 1, Mix.Samples.Length);
+            return new Recording(Mix.Samples[start..end]);
+        }
+
+        /// <summary>The other train nearest the ear, by its own distance value, and its speed.</summary>
+        public void NoteNearestOther()
+        {
+            (float, float) nearest = (1f, 0f);
+            foreach (var train in TrainHub.Instance?.AllTrains ?? [])
+            {
+                if (train.Field is { } field && !field.DriverType.Value.IsPlayerTrain() && field.Sounds.Calculator.CommonDist01 < nearest.Item1)
+                {
+                    nearest = (field.Sounds.Calculator.CommonDist01, field.MovementUpdator.MoveInfo.Speed);
+                }
+            }
+
+            _nearestOther.Add(nearest);
+        }
+
+        /// <summary>Frames whose nearest other train passes both tests, also for the second before.</summary>
+        public List<int> FramesWhereOther(Func<float, bool> distance01, Func<float, bool> speed_mps)
+        {
+            List<int> frames = [];
+            for (int i = (int)Fps; i < _nearestOther.Count; i++)
+            {
+                if (Enumerable.Range(i - (int)Fps, (int)Fps + 1).All(j => distance01(_nearestOther[j].Distance01) && speed_mps(_nearestOther[j].Speed_mps)))
+                {
+                    frames.Add(i);
+                }
+            }
+
+            return frames;
+        }
+
+        /// <summary>The joint hits, heard as onsets above a tenth of the loudest, at least 0.1 s apart.</summary>
+        public List<double> Hits => _hits ??= Mix.Onsets(Mix.Peak / 10f, 0.1);
+
+        /// <summary>Hits with the player's speed, where the speed stays within 2 % for the 3 s after.</summary>
+        public List<(double At_s, float Speed_mps)> SteadyHits(float minSpeed_mps)
+        {
+            List<(double, float)> steady = [];
+            foreach (var at_s in Hits)
+            {
+                int frame = FrameAt(at_s);
+                int end = frame + (int)(3 * Fps);
+                if (frame < 0 || end >= _frames.Count || _frames[frame].Speed_mps < minSpeed_mps)
+                {
+                    continue;
+                }
+
+                float speed = _frames[frame].Speed_mps;
+                bool even = true;
+                for (int i = frame; i <= end && even; i++)
+                {
+                    even = MathF.Abs(_frames[i].Speed_mps - speed) <= 0.02f * speed;
+                }
+
+                if (even)
+                {
+                    steady.Add((at_s, speed));
+                }
+            }
+
+            return steady;
+        }
+
+        /// <summary>Whether a hit was heard within 30 ms of the time.</summary>
+        public bool HitNear(double at_s) => Hits.Exists(hit => Math.Abs(hit - at_s) <= 0.03);
+
+        private int FrameAt(double at_s)
+        {
+            int sample = (int)(at_s * AudioOutput.SampleRate);
+            for (int i = 0; i < _frames.Count; i++)
+            {
+                if (_frames[i].End > sample)
+                {
+                    return i;
+                }
+            }
+
+            return -1;
         }
 
         /// <summary>Frames whose speed passes the test; settled ones also had it for the second before.</summary>

@@ -2,6 +2,7 @@ using Assets.Script.Asset.Profiles;
 using Quorvel.Scenes;
 using Quorvel.Tool;
 using Zelmora.Control.FieldObject.Signal;
+using Zelmora.Control.PrefabSwitch;
 using Zelmora.Engine.Graphics;
 using Zelmora.Rail.ObjMesh;
 using Zelmora.Rail.Switch;
@@ -38,6 +39,50 @@ public sealed class WorldSceneryTests(WorldSceneryTests.BuiltWorld built) : ICla
                     }
                 }
             }
+        }
+    }
+
+    [Fact]
+    public void The_contact_wire_hangs_unbroken_over_every_unit_in_short_segments_5_m_above_the_rail_tops()
+    {
+        using var world = built.Load();
+        var (field, scenery) = Scene();
+        scenery.Build();
+
+        var runs = field.FindDescendant("wires")!.GetAllInChildren<MeshRenderer>();
+        foreach (var unit in Catalog.Current.LoadAll<RailLine>(RailLine.AssetLabel).SelectMany(line => line.Units))
+        {
+            // The contact wire runs 5.5 m above the centre line, the messenger 0.9 m higher; 0.3 m allows for the grade within a segment.
+            var rings = runs.Where(run => run.Owner.Name.StartsWith(unit.Name + " wires ", StringComparison.Ordinal))
+                .SelectMany(run => run.Mesh!.Vertices.Select(v => v + run.Owner.Transform.Position)).ToList();
+            var path = new UnitPath(unit);
+            for (var at_m = 0f; at_m <= path.Length_m; at_m += 2f)
+            {
+                var point = path.PointAt(at_m);
+                var nearest = rings.Where(v => MathF.Abs(v.Y - (point.Y + 5.5f)) < 0.3f).Min(v => Flat(v - point));
+                Assert.True(nearest <= (OverheadWires.Segment_m / 2f) + 0.1f, $"{unit.Name} at {at_m} m: nearest contact wire {nearest} m along");
+            }
+        }
+    }
+
+    [Fact]
+    public void The_land_is_cut_into_blocks_at_the_scenery_beacons_and_every_stop_starts_in_the_block_around_it()
+    {
+        using var world = built.Load();
+        var table = new InitialWorldPrefabData();
+        var field = new SceneObject("field");
+        new SceneObject("scenery").Add(new WorldScenery { FieldObjRoot = field, SceneryTable = table }).Build();
+
+        var lines = Catalog.Current.LoadAll<RailLine>(RailLine.AssetLabel);
+        var blocks = SceneryBlocks.Cut(LandLayer.MainSpine(lines));
+        Assert.Equal(["scenery/coast", "scenery/valley", "scenery/hills"], blocks.Select(block => block.Key));
+
+        // Nothing of the land shows until the switcher puts a block in: each waits, built and out of sight.
+        Assert.All(field.FindDescendant("land")!.Children, source => Assert.False(source.ActiveSelf));
+        Assert.Equal(blocks.Select(block => block.Key), field.FindDescendant("land")!.Children.Select(source => source.Name));
+        foreach (var (stop, block) in new[] { ("shiomino", "coast"), ("yuzukidai", "coast"), ("kirigahara", "coast"), ("sagisawa", "valley"), ("kaedebashi", "valley"), ("takinoue", "hills"), ("hoshigahama", "hills") })
+        {
+            Assert.Equal($"scenery/{block}", table.FindAssetRef(stop).Key);
         }
     }
 

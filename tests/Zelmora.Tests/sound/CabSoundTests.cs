@@ -1,3 +1,5 @@
+using Zelmora.Engine.Services;
+
 namespace Zelmora.Tests.Sound;
 
 /// <summary>The cab's warnings, doors and horn, heard in the rendered mix.</summary>
@@ -107,6 +109,31 @@ public sealed class CabSoundTests : IDisposable
         Assert.InRange(compressor, 120, 160);
     }
 
+    [Theory]
+    [InlineData(true, true, true, 1)]
+    [InlineData(true, false, true, 0)]
+    [InlineData(false, true, false, 1)]
+    [InlineData(false, false, false, 0)]
+    public void A_controller_step_clicks_and_buzzes_each_by_its_own_setting_and_only_a_device_with_a_vibrator_buzzes(
+        bool sound, bool vibration, bool heard, int buzzes)
+    {
+        new SettingValueMaster { master = new SettingValueData() }.MakeDefaultFileWhenNotExists();
+        var settings = SettingValueModel.GetOrLoad();
+        (settings.PlayMasterControllerSound.Value, settings.PlayMasterControllerVib.Value) = (sound, vibration);
+        var motor = new CountingVibrator();
+        PlatformServices.Current.Vibrator = motor;
+        var controller = new ControllerSoundVibPlayer(_sources.PlayerOnlySoundSrc, _data);
+
+        controller.PlaySoundVib(-2);
+
+        Assert.Equal(heard, _recorder.Record(0.2).Peak > 0.01f);
+        Assert.Equal(Enumerable.Repeat(20, buzzes), motor.Buzzes_ms);
+
+        PlatformServices.Current.Vibrator = new NoVibrator();
+        controller.PlaySoundVib(1);
+        Assert.Equal(buzzes, motor.Buzzes_ms.Count);
+    }
+
     [Fact]
     public void Another_train_makes_no_cab_sound()
     {
@@ -121,4 +148,13 @@ public sealed class CabSoundTests : IDisposable
     }
 
     private float Loudness(double seconds) => _recorder.Record(seconds).Rms;
+
+    private sealed class CountingVibrator : IVibrator
+    {
+        public List<int> Buzzes_ms { get; } = [];
+
+        public bool HasVibrator => true;
+
+        public void Vibrate(int duration_ms) => Buzzes_ms.Add(duration_ms);
+    }
 }

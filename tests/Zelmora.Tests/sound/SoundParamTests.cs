@@ -60,6 +60,29 @@ public sealed class SoundParamTests
     }
 
     [Fact]
+    public void The_shield_follows_the_registered_player_train_its_doors_and_the_view()
+    {
+        using var world = new TestRuntime();
+        var calculator = new CommonSoundParamValueCalculator(Table, PlayerTrainSoundState.FollowRegistered());
+        Assert.Equal(0.5f, calculator.UpdateShield(DriverType.OtherTrain));
+
+        var player = new TrainGlobalStateValue { DoorOpenSoundParamValue = 1f };
+        TrainGlobalStateValueHolder.GetInstance().SetPlayerTrain(player);
+        Assert.Equal([0f, 0.5f], [calculator.UpdateShield(DriverType.PlayerTrain), calculator.UpdateShield(DriverType.OtherTrain)]);
+        Assert.Equal(1f, calculator.PlayerTrainDoorOpen01);
+
+        player.DoorOpenSoundParamValue = 0f;
+        Assert.Equal([0.5f, 1f], [calculator.UpdateShield(DriverType.PlayerTrain), calculator.UpdateShield(DriverType.OtherTrain)]);
+
+        player.IsPlayerInPlayerTrain = DriverLocationStateType.Outside;
+        Assert.Equal([0.5f, 0.5f], [calculator.UpdateShield(DriverType.PlayerTrain), calculator.UpdateShield(DriverType.OtherTrain)]);
+
+        // A new drive registers a new player's train; the old one's doors no longer count.
+        TrainGlobalStateValueHolder.GetInstance().SetPlayerTrain(new TrainGlobalStateValue { DoorOpenSoundParamValue = 1f });
+        Assert.Equal(0f, calculator.UpdateShield(DriverType.PlayerTrain));
+    }
+
+    [Fact]
     public void A_cue_table_gives_the_first_range_that_holds_the_value_and_fails_plainly_outside_all()
     {
         var table = new FloatKeyCueTable

@@ -47,6 +47,12 @@ public sealed class Material : ShaderValueHolder
     /// </summary>
     public float GlowSize { get; set; }
 
+    /// <summary>
+    /// Above zero the mesh is a wire of this radius: each vertex lies this far from the wire's axis along its normal. However far
+    /// off, it is drawn about a pixel wide, where a true width would break up into dots.
+    /// </summary>
+    public float WireRadius_m { get; set; }
+
     /// <summary>Lets renderers that share this material and a mesh be drawn in one call.</summary>
     public bool EnableInstancing { get; set; } = true;
 
@@ -107,6 +113,7 @@ public sealed class Material : ShaderValueHolder
             IsDoubleSided = IsDoubleSided,
             IsDecal = IsDecal,
             GlowSize = GlowSize,
+            WireRadius_m = WireRadius_m,
             EnableInstancing = EnableInstancing,
         };
         copy.CopyFrom(this);

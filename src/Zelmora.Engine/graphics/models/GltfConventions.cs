@@ -35,6 +35,7 @@ internal sealed class MaterialExtras
     public BlendMode Blend;
     public bool IsDecal;
     public float GlowSize;
+    public float WireRadius_m;
     public bool EnableInstancing = true;
     public Dictionary<string, Vector4> Values = [];
     public List<TextureExtras> Textures = [];

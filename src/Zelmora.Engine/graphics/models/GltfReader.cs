@@ -67,6 +67,7 @@ internal sealed class GltfReader
             IsDoubleSided = source.DoubleSided,
             IsDecal = extras.IsDecal,
             GlowSize = extras.GlowSize,
+            WireRadius_m = extras.WireRadius_m,
             EnableInstancing = extras.EnableInstancing,
         };
         Array.ForEach(extras.Keywords.Split(' ', StringSplitOptions.RemoveEmptyEntries), material.EnableKeyword);

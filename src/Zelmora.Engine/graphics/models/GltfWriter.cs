@@ -118,6 +118,7 @@ internal sealed class GltfWriter
         Blend = material.Blend,
         IsDecal = material.IsDecal,
         GlowSize = material.GlowSize,
+        WireRadius_m = material.WireRadius_m,
         EnableInstancing = material.EnableInstancing,
         Values = material.Vectors,
         Textures = [.. material.Textures.Select(pair => Describe(pair.Key, pair.Value))],

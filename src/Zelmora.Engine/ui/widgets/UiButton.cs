@@ -10,6 +10,7 @@ public sealed class UiButton : UiSelectable, IPointerClickHandler
     /// <summary>Clicks it as the pointer would: nothing happens unless it is interactable.</summary>
     public void Click()
     {
+        UiSystem.Current.ReportClick(this);
         if (IsInteractable)
         {
             _clicked.OnNext(Unit.Default);

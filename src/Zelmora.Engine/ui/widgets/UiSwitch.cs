@@ -48,6 +48,7 @@ public sealed class UiSwitch : UiSelectable, IPointerClickHandler
 
     void IPointerClickHandler.OnPointerClick(PointerEvent pointer)
     {
+        UiSystem.Current.ReportClick(this);
         if (IsInteractable)
         {
             Toggle();

@@ -34,6 +34,7 @@ public sealed class UiToggle : UiSelectable, IPointerClickHandler
 
     void IPointerClickHandler.OnPointerClick(PointerEvent pointer)
     {
+        UiSystem.Current.ReportClick(this);
         if (IsInteractable)
         {
             IsOn = !IsOn;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using R3;
+using Zelmora.Train.Driver.UI;
 using Zelmora.Train.UvMover;
 
 namespace Zelmora.Train.ScrollDisplay;
@@ -51,8 +52,42 @@ public sealed class ScrollDisplayController
             return;
         }
 
-        SetItemToVisibleScrollers(_data.FindOrDefault(trainType, trainNickname_nullok), forceToTeleport);
+        var item = _data.FindOrDefault(trainType, trainNickname_nullok);
+        SetItemToVisibleScrollers(item, forceToTeleport);
+        if (isPlayerTrain)
+        {
+            UIValueModel.Instance._frontScrollDisplay.Value = item;
+        }
+
         Log.Info("front scroll display: auto set. player train: " + who);
+    }
+
+    /// <summary>The face for the type and nickname of the line's first route unit; a line without units changes nothing.</summary>
+    public void AutoSetFrontScrollDisplay(RouteLineData line, bool isPlayerTrain, bool forceToTeleport)
+    {
+        RouteDataUnit? first = null;
+        foreach (var unit in line.RouteUnits)
+        {
+            first = first is null || unit.RouteIndex < first.RouteIndex ? unit : first;
+        }
+
+        if (first is not null)
+        {
+            AutoSetFrontScrollDisplay(first.TrainType, first.TrainNickNameKey, isPlayerTrain, forceToTeleport);
+        }
+    }
+
+    /// <summary>
+    /// Fills the selector and, from then on, shows every face the player sets there: scrolled where the signs scroll. The face
+    /// published before the selector was bound causes no second move.
+    /// </summary>
+    public void InitFrontScrollDisplayGUI(ScrollDisplaySelectorPresentor? presentor, SceneEntity owner)
+    {
+        presentor?.InitWithData(_data);
+        UIValueModel.AsReadOnly.FrontScrollDisplay.Skip(1)
+            .Subscribe(this, static (item, controller) => controller.SetItemToVisibleScrollers(item, forceToTeleport: false))
+            .AddTo(owner);
+        Log.Info("front scroll display: init gui");
     }
 
     /// <summary>Makes the face current and shows it on every sign that is not hidden.</summary>

@@ -1,4 +1,5 @@
 using Zelmora.Engine.Graphics;
+using Zelmora.Train.UvMover;
 
 namespace Zelmora.Train.ScrollDisplay;
 
@@ -15,6 +16,18 @@ public sealed class ScrollDisplayData : Asset
     public bool _hideLedWhenMidCar;
 
     public int _repeatInterval_ms = 6000;
+
+    /// <summary>The grid of faces in the sheet, and how fast the film runs through it.</summary>
+    public UvMoverGridData _grid = new();
+
+    /// <summary>The picture of every face, cell by cell as the grid lays them out.</summary>
+    public AssetRef<Texture> _sheet;
+
+    /// <summary>The sign's face in metres, and where it stands on a cab end: height above the rails and set back from the car's end.</summary>
+    public float _signWidth_m = 0.9f;
+    public float _signHeight_m = 0.22f;
+    public float _signAbove_m = 3.36f;
+    public float _signSetBack_m = 0.18f;
 
     public IReadOnlyList<ScrollDisplayDataItem> Items => _items;
 

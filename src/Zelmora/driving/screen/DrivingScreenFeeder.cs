@@ -1,36 +1,41 @@
 using System.Globalization;
+using Assets.Script.Control.Network.Setup;
 
 namespace Zelmora.Train.Driver.UI;
 
 /// <summary>
-/// Draws the player's train on the driving screen: speed, the next stop and the metres to it, the lever's position and the
-/// three bars. The screen starts before the trains, so it binds to the player's train once that train is running.
+/// Binds the driving screen to the player's train once that train runs (the screen starts first): puts the eye in its cab,
+/// starts the stop marker, the roll-sign selector and the change of cab on a reversal, and every frame has the HUD draw the
+/// train, in the order the cab draws it: speed, next stop, clock, road, fast-forward, then the bars.
 /// </summary>
 public sealed class DrivingScreenFeeder : Component
 {
     private const float FastForwardTimeScale = 3.1f;
 
     private TrainLogicLoopField? _player;
-    private EnforcedLimitDrawer? _limit;
-    private AdvertisedLimitDrawer? _advertised;
-    private int _shownSpeed_dkmPh = int.MinValue;
-    private int _shownRemain_dm = int.MinValue;
     private int _shownLevel = int.MinValue;
-    private IStopInfo? _shownStop;
 
-    public required DrivingScreenWidgets Widgets { get; init; }
+    public required CommonGUIGroup Gui { get; init; }
 
     /// <summary>Called once the player's train is found, with its handle, to lay out the lever's positions.</summary>
     public Action<TrainLogicLoopField>? OnPlayerTrainFound { get; set; }
 
     public TrainLogicLoopField? PlayerTrain => _player;
 
+    public DriverUIDrawer? Drawer { get; private set; }
+
+    public DriverViewController? Views { get; private set; }
+
+    public DirChangeDisplayEffect? DirChangeEffect { get; private set; }
+
+    /// <summary>The change of cab under way, if any.</summary>
+    public Task CabChange { get; private set; } = Task.CompletedTask;
+
     protected override void Start()
     {
-        _limit = new EnforcedLimitDrawer(Widgets.EnforcedLimitBar, Widgets.EnforcedLimitTypeText, null, Owner);
-        _advertised = new AdvertisedLimitDrawer(Widgets.AdvertisedLimitBar, null, Owner);
-        Widgets.AdvertisedLimitBar.Owner.SetActive(false);
-        Widgets.FastForwardToggle.Owner.SetActive(false);
+        Gui._advertisedLimitBar.Owner.SetActive(false);
+        Gui._advertisedLimitBarSub.Owner.SetActive(false);
+        Gui._ffToggle.Owner.SetActive(false);
         UIValueModel.Instance.IsFFOn.Skip(1).Subscribe(static on => Time.Scale = on ? FastForwardTimeScale : 1f).AddTo(Owner);
     }
 
@@ -42,27 +47,22 @@ public sealed class DrivingScreenFeeder : Component
         }
 
         var player = _player!;
-        var speed_kmPh = player.MovementUpdator.MoveInfo.Speed * 3.6f;
-        DrawSpeed(speed_kmPh);
-        DrawStop(player.NextStop.CurrentValue);
-        DrawLever(UIValueModel.Instance.ControllerLevel.CurrentValue, player.HandleUpdator.HandleInfo.BrakeNotchNum);
-        DrawLimits(player.AutoPilot.RunCurveHolder, speed_kmPh);
-        ShowFFToggleIfNeeded(player.EventSenderHolder.StopPointEvent.IsStoppingAtSta);
-    }
+        var drawer = Drawer!;
+        var move = player.MovementUpdator.MoveInfo;
+        var stopPoint = player.EventSenderHolder.StopPointEvent;
+        var next = player.NextStop.CurrentValue;
+        drawer.DrawSpeed(move);
+        var drawing = drawer.DrawStopInfo(next, player.NextNonPass_nullok, move, stopPoint.IsStoppingAtSta);
+        if (!drawing.IsCompleted)
+        {
+            drawing.Forget();
+        }
 
-    /// <summary>Fast-forward is offered only while the train stands at its stop; leaving the stop ends it.</summary>
-    public void ShowFFToggleIfNeeded(bool isStoppingAtSta)
-    {
-        var toggle = Widgets.FastForwardToggle;
-        if (toggle.Owner.ActiveSelf && !isStoppingAtSta)
-        {
-            toggle.Owner.SetActive(false);
-            toggle.IsOn = false;
-        }
-        else if (!toggle.Owner.ActiveSelf && isStoppingAtSta)
-        {
-            toggle.Owner.SetActive(true);
-        }
+        drawer.DrawTime(player.NextNonPass_nullok?.PreparedStopInfo ?? next.PreparedStopInfo);
+        drawer.DrawRoadInfo(player.CarOrderUpdator.FirstCarFirstBogiePosRecord.OnParts, next.StopInfo.ToLowerStop);
+        drawer.ShowFFToggleIfNeeded(stopPoint.IsStoppingAtSta);
+        DrawLimits(drawer, player.AutoPilot.RunCurveHolder, CUnit.KmPerH(move.Speed));
+        DrawLever(UIValueModel.Instance.ControllerLevel.CurrentValue, player.HandleUpdator.HandleInfo.BrakeNotchNum);
     }
 
     /// <summary>A position label: "EB" emergency, "B1".. service, "H" hold, "N" neutral, "P1".. power.</summary>
@@ -81,15 +81,41 @@ public sealed class DrivingScreenFeeder : Component
         {
             if (loop.Field is { } field && field.DriverType.Value == DriverType.PlayerTrain && field.HasUnit)
             {
-                _player = field;
-                new AtsTimeLimitDrawer(Widgets.AtsTimeLimitBar, field.EventSenderHolder.GeneralEvRouter.AtsSignalWarningEv, Owner).Activate();
-                FollowReverser(field);
-                OnPlayerTrainFound?.Invoke(field);
+                Bind(loop.Owner, field);
                 return true;
             }
         }
 
         return false;
+    }
+
+    private void Bind(SceneObject train, TrainLogicLoopField field)
+    {
+        _player = field;
+        var events = field.EventSenderHolder;
+        Drawer = new DriverUIDrawer(field.Sounds.Indoor, events, train).AddTo(train);
+        var first = field.CarOrderUpdator.SortedByNoUnits[0];
+        Drawer.BuildTrainInfoText(field.RouteLine.CurrentValue.MasterData, field.PhysicInfo.CarNum, first.Series);
+        field.RouteLine.Skip(1).Subscribe((Drawer, Field: field, Series: first.Series), static (line, state) =>
+            state.Drawer.BuildTrainInfoText(line.MasterData, state.Field.PhysicInfo.CarNum, state.Series)).AddTo(train);
+        FollowReverser(field);
+        new StopPointEmphasisAllocator(field.CarOrderUpdator, events, train).StartAutoAllocate();
+        field.ScrollDisplay.InitFrontScrollDisplayGUI(Gui._scrollDisplaySelectorPresentor, train);
+
+        Views = new DriverViewController(field.CarOrderUpdator, field.DriverType, train);
+        Views.LocateCamAtCockpitIfPlayerAsync().Forget();
+        DirChangeEffect = new DirChangeDisplayEffect(events, Gui._blackout, Gui._scenarioStartText, Views);
+        CabChange = DirChangeEffect.StartEffect(true, DriverCamPos.Of(field.CarOrderUpdator), null, null, Zelmora.Engine.Scene.Find<WorldSetup>()?.InitialFadeFinished ?? Task.CompletedTask);
+        CabChange.Forget();
+        field.CarOrderUpdator.OrderChanged.Subscribe(this, static (routeLineChanged, feeder) => feeder.ChangeCab(routeLineChanged)).AddTo(train);
+        OnPlayerTrainFound?.Invoke(field);
+    }
+
+    /// <summary>After a reversal the other end leads: the cab and the eye move there under a fade.</summary>
+    private void ChangeCab(bool routeLineChanged)
+    {
+        CabChange = DirChangeEffect!.StartEffect(routeLineChanged, DriverCamPos.Of(_player!.CarOrderUpdator), null, null, null);
+        CabChange.Forget();
     }
 
     /// <summary>The reverser goes to the lever, and so reaches the handle with the next change of level.</summary>
@@ -101,73 +127,51 @@ public sealed class DrivingScreenFeeder : Component
         }
     }
 
-    private void DrawSpeed(float speed_kmPh)
-    {
-        // Tenths of km/h, so the text is rebuilt only when what it shows changes.
-        var tenths = (int)MathF.Floor(MathF.Abs(speed_kmPh) * 10f);
-        if (tenths == _shownSpeed_dkmPh)
-        {
-            return;
-        }
-
-        _shownSpeed_dkmPh = tenths;
-        Widgets.SpeedText.Text = (tenths / 10).ToString(CultureInfo.InvariantCulture);
-        Widgets.SpeedUnderPointText.Text = "." + (tenths % 10).ToString(CultureInfo.InvariantCulture);
-    }
-
-    private void DrawStop(INextStopInfo next)
-    {
-        if (!ReferenceEquals(next.StopInfo, _shownStop))
-        {
-            _shownStop = next.StopInfo;
-            var name = StationName(next.StopInfo.StopName);
-            Widgets.StopNameText.Text = next.StopInfo.StopType == StopType.PASS ? name + " ↓" : name;
-        }
-
-        var decimetres = (int)MathF.Round(next.RemainDistance_m * 10f);
-        if (decimetres != _shownRemain_dm)
-        {
-            _shownRemain_dm = decimetres;
-            Widgets.StopInfoText.Text = string.Format(CultureInfo.InvariantCulture, "{0:0.0} m", decimetres / 10f);
-        }
-    }
-
-    /// <summary>The station's name in the user's language, or its key when the name table lacks it.</summary>
-    private static string StationName(string key) =>
-        Zelmora.Engine.Scene.Find<LocalizedTextHolder>() is { } texts && texts.StaNames.GetAllValuesOrNull(key) is not null
-            ? texts.StaNames.FindText(key, LocalizationText.UserLangCode())
-            : key;
-
     private void DrawLever(int level, int brakeNotchNum)
     {
-        if (level != _shownLevel)
+        if (level != _shownLevel && Gui.LeverText is { } text)
         {
             _shownLevel = level;
-            Widgets.LeverText.Text = LevelLabel(level, brakeNotchNum);
+            text.Text = LevelLabel(level, brakeNotchNum);
         }
     }
 
-    private void DrawLimits(IReadOnlyRunCurveHolder curves, float speed_kmPh)
+    private static void DrawLimits(DriverUIDrawer drawer, IReadOnlyRunCurveHolder curves, float speed_kmPh)
     {
         if (curves.PriorityEnforcedLimitCurve is not { } enforced)
         {
             return;
         }
 
-        var limit_kmPh = (int)MathF.Round(enforced.FinalPointSpeed, MidpointRounding.ToEven);
-        _limit!.UpdateEnforcedLimit(enforced.CurveId, limit_kmPh, speed_kmPh, enforced.CurveType);
+        drawer.UpdateLimit(enforced.CurveId, RoundedLimit(enforced.FinalPointSpeed), speed_kmPh, enforced.CurveType);
         curves.UpdateAdvertisedLimitCurveForUIShow();
-        var notice = curves.PriorityAdvertisedLimitCurveForUIShow;
-        var rule = GameRule.Instance;
-        var reach_m = notice is null ? 0f : rule?.AdvertiseLimitDistance(notice.CurveType) ?? 400f;
-        if (notice is not null && notice.FinalPointSpeed < enforced.FinalPointSpeed && notice.RemainDist <= reach_m)
+        if (Notice(curves) is { } notice)
         {
-            var notice_kmPh = (int)MathF.Round(notice.FinalPointSpeed, MidpointRounding.ToEven);
-            _advertised!.UpdateAdvertisedLimit(notice_kmPh, speed_kmPh, notice.RemainDist * 100f / reach_m, notice.CurveId);
+            drawer.UpdateAdvertisedLimit(notice.Limit_kmPh, speed_kmPh, notice.RemainPercent, notice.CurveId);
         }
         else
         {
-            _advertised!.HideAndResetCurveId();
+            drawer.HideAdvertisedLimit();
         }
     }
+
+    /// <summary>
+    /// The lower limit ahead to announce, with how much of the notice distance is left (100 at its start): within 450 m of a
+    /// signal's limit, 400 m of any other. None when nothing lower lies that near.
+    /// </summary>
+    public static (int Limit_kmPh, float RemainPercent, string CurveId)? Notice(IReadOnlyRunCurveHolder curves)
+    {
+        if (curves.PriorityEnforcedLimitCurve is not { } enforced || curves.PriorityAdvertisedLimitCurveForUIShow is not { } notice)
+        {
+            return null;
+        }
+
+        var reach_m = GameRule.GetInstance().AdvertiseLimitDistance(notice.CurveType);
+        return notice.FinalPointSpeed < enforced.FinalPointSpeed && notice.RemainDist <= reach_m
+            ? (RoundedLimit(notice.FinalPointSpeed), notice.RemainDist * 100f / reach_m, notice.CurveId)
+            : null;
+    }
+
+    /// <summary>Whole km/h, halves to even.</summary>
+    private static int RoundedLimit(float speed_kmPh) => (int)MathF.Round(speed_kmPh, MidpointRounding.ToEven);
 }

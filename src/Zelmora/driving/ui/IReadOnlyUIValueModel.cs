@@ -1,4 +1,5 @@
 using Zelmora.Engine.Ui;
+using Zelmora.Train.ScrollDisplay;
 
 namespace Zelmora.Train.Driver.UI;
 
@@ -42,6 +43,8 @@ public interface IReadOnlyUIValueModel
     ReadOnlyReactiveProperty<ScoreResult?> ScoreUpdated { get; }
 
     ReadOnlyReactiveProperty<TotalScoreData> TotalScore { get; }
+
+    ReadOnlyReactiveProperty<ScrollDisplayDataItem?> FrontScrollDisplay { get; }
 
     ReadOnlyReactiveProperty<ICockpitViewAdjuster?> CockpitViewAdjuster { get; }
 

@@ -1,4 +1,5 @@
 using Zelmora.Engine.Ui;
+using Zelmora.Train.ScrollDisplay;
 
 namespace Zelmora.Train.Driver.UI;
 
@@ -54,6 +55,9 @@ public sealed class UIValueModel : IReadOnlyUIValueModel, IDisposable
 
     public ReactiveProperty<int> _ControllerLevel { get; } = new(0);
 
+    /// <summary>The face the front roll signs of the player's train show; none until the train sets its first.</summary>
+    public ReactiveProperty<ScrollDisplayDataItem?> _frontScrollDisplay { get; } = new(null);
+
     public ReactiveProperty<ICockpitViewAdjuster?> _CockpitViewAdjuster { get; } = new(null);
 
     public Func<Vector2>? OuterViewMoveValue { get; set; }
@@ -76,6 +80,8 @@ public sealed class UIValueModel : IReadOnlyUIValueModel, IDisposable
     public ReadOnlyReactiveProperty<bool> IsFixPos => _isFixPos;
 
     public ReadOnlyReactiveProperty<int> ControllerLevel => _ControllerLevel;
+
+    public ReadOnlyReactiveProperty<ScrollDisplayDataItem?> FrontScrollDisplay => _frontScrollDisplay;
 
     public ReadOnlyReactiveProperty<ICockpitViewAdjuster?> CockpitViewAdjuster => _CockpitViewAdjuster;
 
@@ -102,7 +108,7 @@ public sealed class UIValueModel : IReadOnlyUIValueModel, IDisposable
         _isLightOn = IsLightOn.CurrentValue,
         _controllerLevel = ControllerLevel.CurrentValue,
         _totalScore = TotalScore.CurrentValue,
-        _frontScrollDisplay = default,
+        _frontScrollDisplay = FrontScrollDisplay.CurrentValue is { } face ? new RollSignCell(face._columnIndex, face._rowIndex) : default,
     };
 
     /// <summary>Ends every property, completing its subscribers. Later calls do nothing; the next use makes a fresh model.</summary>
@@ -123,6 +129,7 @@ public sealed class UIValueModel : IReadOnlyUIValueModel, IDisposable
         _IsFFOn.Dispose();
         _isFixPos.Dispose();
         _ControllerLevel.Dispose();
+        _frontScrollDisplay.Dispose();
         _CockpitViewAdjuster.Dispose();
         _ScoreUpdated.Dispose();
         _TotalScore.Dispose();

@@ -190,8 +190,7 @@ public sealed class JointSoundController : Component, IJointVoiceOwner
         var eye = _pool is not null ? _location?.Eye : null;
         _eye = eye?.Position ?? default;
         int reference = _interior.IsInside ? _interior.First : 0;
-        var head = Position(_bogies[reference].Before);
-        float headDistance_m = (head.ForwardToEnd ? head.Metres : -head.Metres) + _interior.RhythmOffset(reference);
+        float headDistance_m = HeadDistance(reference);
         for (int i = 0; i < _bogies.Length; i++)
         {
             ref var bogie = ref _bogies[i];
@@ -207,6 +206,24 @@ public sealed class JointSoundController : Component, IJointVoiceOwner
                 _pool!.Play(new JointVoiceRequest(this, i, _data!.GetJointCueName(_hits[hit])));
             }
         }
+    }
+
+    /// <summary>
+    /// Where a bogie's new rhythm starts counting. While the reference bogie's rhythm runs, a bogie that starts again (after
+    /// a long-rail stretch or a jump) takes up that running distance, so it keeps crossing the reference bogie's joints at
+    /// its place in the rhythm geometry; counting from the reference's present unit instead would shift it by that unit's
+    /// length. Only a rhythm that starts with the reference's counts from the start of the reference's unit.
+    /// </summary>
+    private float HeadDistance(int reference)
+    {
+        ref readonly var rhythm = ref _bogies[reference].Rhythm;
+        if (rhythm.IsReady)
+        {
+            return (float)rhythm.Distance_m;
+        }
+
+        var head = Position(_bogies[reference].Before);
+        return (head.ForwardToEnd ? head.Metres : -head.Metres) + _interior.RhythmOffset(reference);
     }
 
     private bool IsCandidateForEye(int bogie, Vector3 eye)

@@ -14,6 +14,9 @@ public struct JointSoundRhythm
 
     public readonly bool IsReady => _ready;
 
+    /// <summary>The running distance, in the head distance's terms, while ready.</summary>
+    public readonly double Distance_m => _distance;
+
     public void Reset() => _ready = false;
 
     /// <summary>The joints crossed by a move of <paramref name="movement_m"/>, at most four.</summary>

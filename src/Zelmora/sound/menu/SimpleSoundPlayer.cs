@@ -1,14 +1,15 @@
 using Zelmora.Engine.Audio;
+using Zelmora.Engine.Ui;
 
 namespace Zelmora.Sound;
 
-/// <summary>Plays the screens' single cues, and optionally keeps quiet while the menu music is switched off.</summary>
+/// <summary>
+/// Plays the screens' single cues, and optionally keeps quiet while the menu music is switched off. While it lives, every
+/// click of a control on any screen sounds the cue of <see cref="UiClickSound.CueOf"/>.
+/// </summary>
 public sealed class SimpleSoundPlayer : SceneSingleton<SimpleSoundPlayer>
 {
     private SoundSource? _source;
-
-    /// <summary>The cue of a screen opened or closed.</summary>
-    public const string ClickCueName = "click";
 
     public string CueSheetName { get; init; } = "ui";
 
@@ -16,7 +17,7 @@ public sealed class SimpleSoundPlayer : SceneSingleton<SimpleSoundPlayer>
 
     public void PlayOnce(string cueName)
     {
-        if (ApplyBGMOffSetting && SettingValueModel.CurrentOrNull?.TopBGMOff.CurrentValue == true)
+        if (cueName.Length == 0 || ApplyBGMOffSetting && SettingValueModel.CurrentOrNull?.TopBGMOff.CurrentValue == true)
         {
             return;
         }
@@ -30,6 +31,7 @@ public sealed class SimpleSoundPlayer : SceneSingleton<SimpleSoundPlayer>
         if (!IsDestroyed)
         {
             _source = new SoundSource(Owner) { CueSheet = CueSheetName };
+            UiSystem.Current.Clicked.Subscribe(this, static (control, player) => player.PlayOnce(UiClickSound.CueOf(control))).AddTo(Owner);
         }
     }
 

@@ -40,6 +40,9 @@ public sealed class TrainSoundEye(DriverLocationState location, ReadOnlyReactive
         }
     }
 
+    /// <summary>Where the world is heard from: the viewer's eye, else the player's cab, else nowhere.</summary>
+    public static Transform? Ear() => Camera.Main?.Transform ?? PlayerCab();
+
     private static Transform? PlayerCab()
     {
         var trains = TrainHub.Instance?.AllTrains;

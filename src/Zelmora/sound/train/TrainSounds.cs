@@ -48,7 +48,7 @@ public sealed class TrainSounds
     {
         var first = sortedUnits[0];
         var holder = SoundSourceHolder.AddTo(owner, withCrossfade: first.Data is DieselCarUnitData);
-        var calculator = new CommonSoundParamValueCalculator(new SoundParamControlTable(), static () => null);
+        var calculator = new CommonSoundParamValueCalculator(new SoundParamControlTable(), PlayerTrainSoundState.FollowRegistered());
         var runningData = LoadOrNull<RunningSoundData>(RunningSoundData.KeyOf(SoundNameOf(first.Data)));
         JointSoundTuning? tuning = null;
         foreach (var unit in sortedUnits)

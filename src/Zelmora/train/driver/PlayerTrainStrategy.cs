@@ -1,4 +1,6 @@
 using Assets.Script.Control.Network.Setup;
+using Zelmora.Train.ScrollDisplay;
+using Zelmora.Control.PrefabSwitch;
 
 namespace Zelmora.Train.Loop;
 
@@ -12,6 +14,7 @@ public sealed class PlayerTrainStrategy : IDriverStrategy
     private readonly UIValueModel _ui = UIValueModel.Instance;
     private readonly TrainGlobalStateValue _globalState = new();
     private readonly MasterControllerInput _controllerInput;
+    private readonly int? _restoredLevel;
     private int _prevSliderLevel;
     private Tween? _doorSoundFade;
 
@@ -22,8 +25,11 @@ public sealed class PlayerTrainStrategy : IDriverStrategy
         AutoPilotSystem autoPilot,
         EventSenderHolder evSender,
         IReadOnlyMoveInfo moveInfo,
-        AtsWarningPointWatcher atsWarningWatcher)
+        AtsWarningPointWatcher atsWarningWatcher,
+        ScrollDisplayController scrollDisplayController,
+        PrefabSwitcher? prefabSwitcher = null)
     {
+        ScrollDisplayController = scrollDisplayController;
         (UnitParentObj, HandleUpdator, CarOrderHolder, AutoPilot, EvSender, AtsWarningWatcher) = (unitParentObj, handleUpdator, carOrderHolder, autoPilot, evSender, atsWarningWatcher);
         var ats = evSender.GeneralEvRouter.AtsSignalWarningEv;
         ats.AtsWarningRaised.Merge(ats.TrainStoppedAfterConfirm)
@@ -35,6 +41,14 @@ public sealed class PlayerTrainStrategy : IDriverStrategy
                 }
             })
             .AddTo(unitParentObj);
+        if (prefabSwitcher is not null)
+        {
+            // The switch runs on by itself: the train does not wait for the scenery, and a failure is logged, not thrown at it.
+            evSender.GeneralEvRouter.PrefabSwitchEv
+                .Subscribe(prefabSwitcher, static (ev, switcher) => switcher.SwitchPrefabAsync(ev.CatalogPrefab).Forget())
+                .AddTo(unitParentObj);
+        }
+
         autoPilot.AddAtsEvent(ats, unitParentObj);
         TrainGlobalStateValueHolder.GetInstance().SetPlayerTrain(_globalState);
         evSender.IndoorEvent.Door.BothSideEvent.Subscribe(this, static (state, strategy) => strategy.FadeDoorSound(state)).AddTo(unitParentObj);
@@ -47,6 +61,7 @@ public sealed class PlayerTrainStrategy : IDriverStrategy
         if (handleUpdator.HasRestoredHandle && moveInfo.Speed != 0f)
         {
             level = handle.ControllerLevel;
+            _restoredLevel = level;
         }
 
         _prevSliderLevel = level;
@@ -54,7 +69,10 @@ public sealed class PlayerTrainStrategy : IDriverStrategy
         evSender.PlayerOnlyEvent?.GameFinishEvent.MissionFinishEv.Take(1)
             .Subscribe((Strategy: this, MoveInfo: moveInfo), static (_, state) => PlayerTrainStrategy.OnScenarioFinished(state.MoveInfo))
             .AddTo(unitParentObj);
+        scrollDisplayController.AutoSetFrontScrollDisplay(evSender.StopPointEvent.RouteLineChangeEv.CurrentValue.MasterData, isPlayerTrain: true, forceToTeleport: true);
     }
+
+    public ScrollDisplayController ScrollDisplayController { get; }
 
     public SceneEntity UnitParentObj { get; }
 
@@ -74,6 +92,9 @@ public sealed class PlayerTrainStrategy : IDriverStrategy
 
     /// <summary>The lever that the player's level moves: the entered cab's, or a plain one while there is no cab.</summary>
     public IControllerLever Lever { get; set; }
+
+    /// <summary>The cab of the player's train, made when the strategy is first enabled.</summary>
+    public Zelmora.Train.Driver.Cockpit.Driver? Cockpit { get; private set; }
 
     /// <summary>Plays the controller's click when the player moves it; none until the cab's sounds exist.</summary>
     public ControllerSoundVibPlayer? ControllerSound { get; set; }
@@ -97,6 +118,7 @@ public sealed class PlayerTrainStrategy : IDriverStrategy
     public void OnDriverTurn(IReadOnlyMoveInfo moveInfo, INextStopInfo nextStopInfo, IRemainDistHoldStopInfo? nextNonPass, float dt)
     {
         WarpToOrigin.Current?.DoWarpOnNextUpdateIfNeeded(CarOrderHolder.FirstCarFirstBogiePosRecord.SplinePoint);
+        Cockpit?.DrawMoveInfo(moveInfo);
         var curves = AutoPilot.RunCurveHolder;
         if (curves.AdvertisedSignal is { } signalCurve && EvSender.SignalEvent.SignalChangeEvent_initVal.CurrentValue is { } signal)
         {
@@ -140,16 +162,43 @@ public sealed class PlayerTrainStrategy : IDriverStrategy
 
         AutoPilot.OnDriverTurn(dt);
         _ui._ControllerLevel.Value = HandleUpdator.HandleInfo.ControllerLevel;
+        Cockpit?.ShowLevel(_ui._ControllerLevel.Value);
     }
 
+    /// <summary>The cab is made once, on the first enabling, and follows every later change of the car order.</summary>
     public void OnEnabled()
     {
+        if (Cockpit is not null)
+        {
+            return;
+        }
+
+        Cockpit = new Zelmora.Train.Driver.Cockpit.Driver(CarOrderHolder, HandleUpdator, EvSender);
+        Cockpit.LoadAndEnterRoom(_restoredLevel);
+        TakeCabLever();
+        CarOrderHolder.OrderChanged.Subscribe(this, static (routeLineChanged, strategy) =>
+        {
+            strategy.Cockpit?.UpdateRoomPos(routeLineChanged);
+            strategy.TakeCabLever();
+        }).AddTo(UnitParentObj);
     }
 
     public void OnDisabled() => Dispose();
 
     public void Dispose()
     {
+        Cockpit?.Dispose();
+        Cockpit = null;
+    }
+
+    /// <summary>The entered cab's lever takes over from the plain one, with the reverser where the screen has it.</summary>
+    private void TakeCabLever()
+    {
+        if (Cockpit?.CurrentRoom?._controllerFacade is { IsFinishedInit: true } lever && !ReferenceEquals(lever, Lever))
+        {
+            lever.SetPowerDir(_ui.IsPowerForward.CurrentValue);
+            Lever = lever;
+        }
     }
 
     /// <summary>The open-door sound follows the doors over their transition time.</summary>

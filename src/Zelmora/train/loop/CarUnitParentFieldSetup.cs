@@ -1,6 +1,7 @@
 using Assets.Script.Control.Network.Setup;
 using Zelmora.Engine.Audio;
 using Zelmora.Train.InteriorWindow;
+using Zelmora.Train.ScrollDisplay;
 using Zelmora.Train.Setup;
 
 namespace Zelmora.Train.Loop;
@@ -77,8 +78,7 @@ public sealed class CarUnitParentFieldSetup
             movementWatcher?.StartWatching(500, 100, 700);
         }
 
-        // Without a headlight profile the lights are on at every hour and every drawing quality.
-        var lights = new AutoLightSwitcher(carOrder, driverType, events, moveInfo, owner, static () => true, static () => true);
+        var lights = new AutoLightSwitcher(carOrder, driverType, events, moveInfo, owner, HeadlightTimeQualityProfile.ShouldOnByTime, HeadlightTimeQualityProfile.ShouldOnByQuality);
         lights.StartAutoSwitch();
         var firstCarEntries = carOrder.FirstCar.EnterNextSectionEvent.Where(static arg => arg.BogieLocType == BogieLocationType.First);
         var overRun = new StopPointOverRunWatcher(firstStop, badActs.AsObserver(), firstCarEntries, router.OverOffsetStaPosEv, owner);
@@ -90,6 +90,9 @@ public sealed class CarUnitParentFieldSetup
         var autoPilot = new AutoPilotSystem(moveInfo, carOrder, curves, generator, controller, events, owner);
         recordedRun?.RestoreController(autoPilot, runningLimits, routineOrder);
 
+        var scrollDisplay = new ScrollDisplayController();
+        scrollDisplay.InitFrontScrollDisplay(first.Data.FrontScrollDisplayData_nullok, carOrder, owner).GetAwaiter().GetResult();
+
         DriverStrategyMaker maker;
         if (isPlayerTrain)
         {
@@ -98,11 +101,11 @@ public sealed class CarUnitParentFieldSetup
             var missionFinish = new MissionFinishEventSender(score, stopPointSender, badActs, EndTrainId(routeLine), owner);
             events.SetPlayerOnlyEvent(new PlayerOnlyEvent(missionFinish, handle.HandleInfo));
             missionFinish.StartWatching();
-            maker = new DriverStrategyMaker(owner, handle, carOrder, autoPilot, events, moveInfo, new AtsWarningPointWatcher(ats));
+            maker = new DriverStrategyMaker(owner, handle, carOrder, autoPilot, events, moveInfo, new AtsWarningPointWatcher(ats), scrollDisplay);
         }
         else
         {
-            maker = new DriverStrategyMaker(owner, handle, carOrder, autoPilot, events, moveInfo);
+            maker = new DriverStrategyMaker(owner, handle, carOrder, autoPilot, events, moveInfo, scrollDisplay);
         }
 
         var strategy = maker.Make(driver);
@@ -111,10 +114,15 @@ public sealed class CarUnitParentFieldSetup
         var stopEvHandler = MakeStopEvHandler(moveInfo, carOrder, door, events, doorSound.PlayDepartBuzzer);
         new TrainDoorVisualController(door, carOrder).AddTo(owner);
         var (exteriorBoards, cabBoards) = MakeLedBoards(owner, carOrder, events, driverType, location, isPlayerTrain);
+        if (strategy is PlayerTrainStrategy { Cockpit: { } cockpit })
+        {
+            cockpit.LedBoard = cabBoards;
+        }
         return new TrainLogicLoopField
         {
             ExteriorBoards = exteriorBoards,
             CabBoards = cabBoards,
+            ScrollDisplay = scrollDisplay,
             RouteLine = routeLineProperty,
             CarOrderUpdator = carOrder,
             SectionNotifier = sectionNotifier,

@@ -1,3 +1,5 @@
+using PassengerWaitDutyTrain = Zelmora.Control.InitialState.PassengerWaitDutyTrain;
+
 namespace Zelmora.Train.Loop;
 
 /// <summary>
@@ -48,12 +50,19 @@ public sealed class TrainLogicLoop : Component
     /// task, and the train stays registered without a complete start.
     /// </summary>
     /// <param name="recordedRun">For a train started from a recorded running frame; it is held for the duty start.</param>
+    /// <param name="passengerWaitDuty">For an automatic train waiting at its origin with its doors open; it comes alone and is held for the duty start.</param>
     public Task Ready(
         RouteLine routeLine, bool isPlayerTrain, UpdateExecuteTurn updateRoutineOrder, CarUnitParentDynamicData? resumeData_nullok = null, bool holdAtOrigin = false,
-        IRecordedRunStart? recordedRun = null)
+        IRecordedRunStart? recordedRun = null, PassengerWaitDutyTrain? passengerWaitDuty = null)
     {
         try
         {
+            if (passengerWaitDuty is not null)
+            {
+                ComposePassengerWait(routeLine, isPlayerTrain, updateRoutineOrder, resumeData_nullok, holdAtOrigin, recordedRun, passengerWaitDuty);
+                return Task.CompletedTask;
+            }
+
             Compose(routeLine, isPlayerTrain, updateRoutineOrder, resumeData_nullok, holdAtOrigin || recordedRun is not null, recordedRun);
             return Task.CompletedTask;
         }
@@ -90,6 +99,27 @@ public sealed class TrainLogicLoop : Component
         }
 
         StopEventsStarted = true;
+    }
+
+    /// <summary>The doors open after the parts exist, the stop events resume from the applier's record, then the train is checked.</summary>
+    private void ComposePassengerWait(
+        RouteLine routeLine, bool isPlayerTrain, UpdateExecuteTurn updateRoutineOrder, CarUnitParentDynamicData? resumeData_nullok, bool holdAtOrigin,
+        IRecordedRunStart? recordedRun, PassengerWaitDutyTrain duty)
+    {
+        if (isPlayerTrain || resumeData_nullok is not null || holdAtOrigin || recordedRun is not null || !ReferenceEquals(routeLine.MasterData, duty.Line))
+        {
+            throw new InvalidDataException("旅客WAITの適用は同じAI行路の専用初期化に限定し、他の復元指定と併用できません。");
+        }
+
+        WaitingForDutyStart = true;
+        TrainHub.GetInstance().Register(this);
+        var field = new CarUnitParentFieldSetup().SetupField(this, routeLine, isPlayerTrain, updateRoutineOrder, duty.Data);
+        Field = field;
+        duty.Prepare(field);
+        field.DriverType.Skip(1).Subscribe(this, static (type, loop) => loop.OnDriverChanged(type)).AddTo(this);
+        ResumeStopEvents(field.NextStop.Value, duty.Data.stopEvListDatas);
+        StopEventsStarted = true;
+        duty.CheckLive(this);
     }
 
     public CarUnitParentDynamicData MakeResumeData()

@@ -61,6 +61,9 @@ public sealed class TrainLogicLoopField
     /// <summary>The cab boards of the player's train.</summary>
     public LedBoardController? CabBoards { get; set; }
 
+    /// <summary>Which face the train's front roll signs show.</summary>
+    public Zelmora.Train.ScrollDisplay.ScrollDisplayController ScrollDisplay { get; set; } = new();
+
     public IReadOnlyList<TrainCarUnit> SortedUnits => CarOrderUpdator.SortedByNoUnits;
 
     public bool HasUnit => SortedUnits.Count > 0;

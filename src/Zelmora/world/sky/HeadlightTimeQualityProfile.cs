@@ -17,6 +17,22 @@ public sealed class HeadlightTimeQualityProfile : AssetSingleton, IDisposable
 
     public int LightOnQuality => _lightOnQuality;
 
+    /// <summary>Lit unless the clock lies in the off range (start and end included, no wrap past midnight); always lit with no profile.</summary>
+    public static bool ShouldOnByTime()
+    {
+        if (Registered.Value?._offTimeRange is not { } off)
+        {
+            return true;
+        }
+
+        var now = Clock.GetInstance().Now;
+        return !(off.startTime <= now && now <= off.endTime);
+    }
+
+    /// <summary>Lit at the profile's least drawing quality and above; always lit with no profile.</summary>
+    public static bool ShouldOnByQuality() =>
+        Registered.Value is not { } profile || SettingValueModel.GetOrLoad().Quality.Value >= profile._lightOnQuality;
+
     public override void RegisterThisAsSingleton() => Registered.Value = this;
 
     public void Dispose()

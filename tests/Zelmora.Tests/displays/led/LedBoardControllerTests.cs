@@ -69,7 +69,35 @@ public sealed class LedBoardControllerTests
         Assert.Equal(version, atlas.Version);
     }
 
-    private static (LedBoardController, LedBoardRenderer) Set(TestRuntime world, params AbsLedBoardContentData[] pages)
+    [Fact]
+    public void A_region_with_a_frame_colour_gets_a_one_dot_frame_round_its_strip_and_one_without_none()
+    {
+        foreach (var frame in (ReadOnlySpan<Color>)[new Color(1f, 0f, 0f), new Color(1f, 0f, 0f, 0f)])
+        {
+            using var world = new TestRuntime();
+            var page = new LedBoardTextPageData { _animeType = LedBoardAnimeType.Instant, _upperSegments = [new() { _literal_nullok = "AB" }] };
+            var (controller, _) = Set(world, frame, page);
+
+            controller.Tick(Dt);
+            var atlas = controller.Baker!.RenderTexture!;
+            var ss = atlas.Width / controller.Baker.RtDotCountX;
+            var framed = frame.A > 0f;
+
+            // The corners and the middle of each edge of the 192 x 16 dot strip, and a dot inside it that no text reaches.
+            foreach (var (x, y) in (ReadOnlySpan<(int, int)>)[(0, 0), (191, 0), (0, 15), (191, 15), (96, 0), (96, 15), (0, 8), (191, 8)])
+            {
+                var edge = atlas.GetPixel((x * ss) + (ss / 2), (y * ss) + (ss / 2));
+                Assert.True(framed ? edge.R > 0.9f && edge.G < 0.1f && edge.A > 0.9f : edge.A < 0.1f, $"({x}, {y}) {edge}");
+            }
+
+            Assert.True(atlas.GetPixel(180 * ss, 8 * ss).A < 0.1f);
+        }
+    }
+
+    private static (LedBoardController, LedBoardRenderer) Set(TestRuntime world, params AbsLedBoardContentData[] pages) =>
+        Set(world, new Color(0f, 0f, 0f, 0f), pages);
+
+    private static (LedBoardController, LedBoardRenderer) Set(TestRuntime world, Color frame, params AbsLedBoardContentData[] pages)
     {
         var hardware = new LedBoardHardwareData { _dotCountX = 192, _dotCountY = 16, _fontAsset = Fonts.Led, _ledMaterial = LedBoardMaterial.Create("amber", LedBoardColorMode.Mono) };
         var root = new SceneObject("cab");
@@ -77,7 +105,7 @@ public sealed class LedBoardControllerTests
         var board = root.Add(new LedBoardRenderer { _hardware = hardware, _use = LedBoardUse.Interior });
         world.Frames(1);
 
-        var layout = new LedBoardLayoutData { Name = "cruising", _regions = [new LedBoardRegionData { _content = new LedBoardScriptTemplate { _contents = [.. pages] } }] };
+        var layout = new LedBoardLayoutData { Name = "cruising", _regions = [new LedBoardRegionData { _frameColor = frame, _content = new LedBoardScriptTemplate { _contents = [.. pages] } }] };
         var playList = new LedBoardPlayListData { _cruising_nullok = layout };
         var cache = new LedBoardTextCache(["Japanese"], null, static (key, _) => key, static (id, _) => id);
         var handler = new LedBoardStartEventHandler(cache, exterior: false, showStops: false);

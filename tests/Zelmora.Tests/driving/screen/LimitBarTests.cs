@@ -1,4 +1,5 @@
 using Zelmora.Engine.Ui;
+using Zelmora.Tests.Driving.AutoDriver;
 
 namespace Zelmora.Tests.Driving.Screen;
 
@@ -85,6 +86,24 @@ public sealed class LimitBarTests : IDisposable
         ats.Raised.OnNext(Unit.Default);
         _world.Seconds(6.0);
         Assert.Equal(51f * 98f / 5000f * 100f, bar.Value, 0.01f);
+    }
+
+    [Theory]
+    [InlineData(RunCurveType.AdvertisedCurve, 401f, null)]
+    [InlineData(RunCurveType.AdvertisedCurve, 400f, 100f)]
+    [InlineData(RunCurveType.AdvertisedCurve, 200f, 50f)]
+    [InlineData(RunCurveType.AdvertisedSignal, 450f, 100f)]
+    public void A_lower_limit_is_announced_400_m_ahead_or_450_m_ahead_of_a_signal_and_the_bar_empties_towards_it(RunCurveType type, float ahead_m, float? percent)
+    {
+        var curves = new RunCurveHolder();
+        curves.AddCurve(Curves.Flat(RunCurveType.LineMaxSpeed, 95f));
+        curves.AddCurve(Curves.Sloped(type, 95f, 45f, ahead_m));
+        curves.UpdateAdvertisedLimitCurveForUIShow();
+
+        var notice = DrivingScreenFeeder.Notice(curves);
+
+        Assert.Equal(percent, notice?.RemainPercent);
+        Assert.Equal(percent is null ? null : 45, notice?.Limit_kmPh);
     }
 
     private void Settings(bool showEnforced, bool showNotice)

@@ -274,16 +274,49 @@ public sealed class LedBoardTextBaker : IDisposable
                 if (text.Lower is null)
                 {
                     Blit(rt, text.Upper, text.Scale, left_px, centre_px, stripLeft_px, stripRight_px, bandTop_px, slot.DstH * ss);
-                    continue;
+                }
+                else
+                {
+                    var c_px = (_atlas.FittedGlyphHeight(i, true) + LineGap_dot) * ss / 2f;
+                    Blit(rt, text.Upper, text.Scale, left_px, centre_px - c_px, stripLeft_px, stripRight_px, bandTop_px, slot.DstH * ss);
+                    Blit(rt, text.Lower, text.Scale, left_px, centre_px + c_px, stripLeft_px, stripRight_px, bandTop_px, slot.DstH * ss);
                 }
 
-                var c_px = (_atlas.FittedGlyphHeight(i, true) + LineGap_dot) * ss / 2f;
-                Blit(rt, text.Upper, text.Scale, left_px, centre_px - c_px, stripLeft_px, stripRight_px, bandTop_px, slot.DstH * ss);
-                Blit(rt, text.Lower, text.Scale, left_px, centre_px + c_px, stripLeft_px, stripRight_px, bandTop_px, slot.DstH * ss);
+                if (slot.VariantHasFrame(v))
+                {
+                    DrawFrame(rt, stripLeft_px, bandTop_px, slot.DstW * ss, slot.DstH * ss, ss, slot.FrameColor);
+                }
             }
         }
 
         rt.MarkChanged();
+    }
+
+    /// <summary>A rectangle's four edges, one supersampled dot thick, drawn over the region's text at the strip's left.</summary>
+    private static void DrawFrame(Texture rt, int left_px, int top_px, int width_px, int height_px, int thickness_px, Color colour)
+    {
+        var right_px = Math.Min(left_px + width_px, rt.Width);
+        var bottom_px = Math.Min(top_px + height_px, rt.Height);
+        var (r, g, b, a) = ((byte)(colour.R * colour.A * 255f), (byte)(colour.G * colour.A * 255f), (byte)(colour.B * colour.A * 255f), (byte)(colour.A * 255f));
+        var keep = 255 - a;
+        var dst = rt.Pixels;
+        for (var y = Math.Max(top_px, 0); y < bottom_px; y++)
+        {
+            var onEdgeRow = y < top_px + thickness_px || y >= bottom_px - thickness_px;
+            for (var x = Math.Max(left_px, 0); x < right_px; x++)
+            {
+                if (!onEdgeRow && x >= left_px + thickness_px && x < right_px - thickness_px)
+                {
+                    continue;
+                }
+
+                var d = ((y * rt.Width) + x) * 4;
+                dst[d] = (byte)Math.Min(255, r + (dst[d] * keep / 255));
+                dst[d + 1] = (byte)Math.Min(255, g + (dst[d + 1] * keep / 255));
+                dst[d + 2] = (byte)Math.Min(255, b + (dst[d + 2] * keep / 255));
+                dst[d + 3] = (byte)Math.Min(255, a + (dst[d + 3] * keep / 255));
+            }
+        }
     }
 
     // Draws one line centred on a height, clipped to its strip and band, over what the atlas already holds.

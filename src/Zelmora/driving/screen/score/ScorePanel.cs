@@ -77,10 +77,16 @@ public sealed class ScorePanel : Component
             shown.Add(total);
         }
 
-        await Wait.Milliseconds(_slideDuration_ms + showDuration_ms);
+        // A drive that ends while the lines show ends their display with the screen.
+        await Wait.Milliseconds(_slideDuration_ms + showDuration_ms, Owner.Lifetime);
         foreach (var line in shown)
         {
-            var rect = line.Owner.Get<UiRect>()!;
+            // The panel ends with its scene, and a show still waiting then has nothing left to slide out.
+            if (IsDestroyed || line.Owner.Get<UiRect>() is not { } rect)
+            {
+                return;
+            }
+
             await line.Slide(rect.AnchoredPosition, new Vector2(_firstItemX, _scoreHeight), _slideDuration_ms / 4f);
             line.Hide();
         }

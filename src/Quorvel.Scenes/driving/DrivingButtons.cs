@@ -1,0 +1,89 @@
+using Zelmora.App.Components;
+using Zelmora.App.Input;
+using Zelmora.Engine.Platform;
+using Zelmora.Engine.Ui;
+
+namespace Quorvel.Scenes;
+
+/// <summary>The row of driving buttons along the bottom, each showing its desktop key.</summary>
+internal static class DrivingButtons
+{
+    public sealed record Row(UiButton Ats, UiButton Horn, UiButton Menu);
+
+    public static Row Build(SceneObject root, UiToggle fastForward)
+    {
+        var bar = UiKit.Element(root, "Buttons");
+        bar.Place(new Vector2(0.5f, 1f), new Vector2(-90f, -DrivingLook.Gap), new Vector2(8 * 166f, 100f), new Vector2(0.5f, 1f));
+        var x = 0f;
+        UiButton Next(string name, string label, PadButton pad)
+        {
+            var button = DrivingLook.Button(bar.Owner, name, label, MasconKeys.LabelOf(pad));
+            button.UiRect.Place(new Vector2(0f, 0.5f), new Vector2(x, 0f), new Vector2(150f, 96f), new Vector2(0f, 0.5f));
+            x += 166f;
+            return button;
+        }
+
+        // The ATS, the horn and the camera answer with sounds of their own.
+        var ats = UiClickSound.Mark(Next("Ats", "ATS", PadButton.North), "");
+        root.Add(new AtsButtonPresenter { _button = ats });
+        var horn = UiClickSound.Mark(Next("Horn", "Horn", PadButton.South), "");
+        root.Add(new HornButtonPresenter { _hornButton = horn });
+        root.Add(new LightTogglePresenter { _lightToggle = SwitchPlate(Next("Light", "Light", PadButton.East)) });
+        root.Add(new AutoPilotTogglePresenter { autoPilotSwitch = Switch(Next("Auto", "Auto", PadButton.Start)) });
+        root.Add(new PowerDirSwitchPresenter { powerDirSwitch = Switch(Next("Reverser", "Reverse", PadButton.Select)) });
+        var shutter = root.Add(new CameraShutter());
+        var whiteout = UiKit.Image(root, "Whiteout", Color.White);
+        whiteout.UiRect.Stretch();
+        whiteout.RaycastTarget = false;
+        whiteout.Alpha = 0f;
+        whiteout.Owner.SetActive(false);
+        root.Add(new CameraButtonPresenter { _button = UiClickSound.Mark(Next("Camera", "Photo", PadButton.West), ""), shutter = shutter, _whiteout = whiteout });
+        root.Add(new FastForwardTogglePresenter { _ffToggle = fastForward });
+        var menu = Next("Menu", "Menu", PadButton.RightShoulder);
+        root.Add(new WiperButtonPresenter { button = WiperButton(bar.Owner, x) });
+        return new Row(ats, horn, menu);
+    }
+
+    /// <summary>
+    /// The wiper switch, which has no key: a tap steps it off, slow, fast and off again, and a long press stops the wipers.
+    /// Its second line names the mode.
+    /// </summary>
+    private static TransitionButton WiperButton(SceneObject bar, float x)
+    {
+        var plate = DrivingLook.Button(bar, "Wiper", "Wiper", "");
+        plate.UiRect.Place(new Vector2(0f, 0.5f), new Vector2(x, 0f), new Vector2(150f, 96f), new Vector2(0f, 0.5f));
+        return plate.Owner.Add(new TransitionButton
+        {
+            label_nullok = plate.Owner.Find("Key")?.Get<UiText>(),
+            states =
+            [
+                new() { name = "Off", tapTarget = (int)WiperMode.Low },
+                new() { name = "Slow", tapTarget = (int)WiperMode.High, longPressTarget = (int)WiperMode.Off },
+                new() { name = "Fast", tapTarget = (int)WiperMode.Off, longPressTarget = (int)WiperMode.Off },
+            ],
+        });
+    }
+
+    /// <summary>A toggle on a plate button: the plate's click flips it.</summary>
+    private static UiToggle SwitchPlate(UiButton plate)
+    {
+        var toggle = plate.Owner.Add(new UiToggle());
+        plate.OnClick.Subscribe(toggle, static (_, t) => t.IsOn = !t.IsOn).AddTo(plate.Owner);
+        toggle.OnValueChanged.Subscribe(plate, static (on, p) => ((UiImage)p.TargetGraphic!).Color = on ? DrivingLook.Accent.WithAlpha(0.9f) : DrivingLook.PlateRaised).AddTo(plate.Owner);
+        return toggle;
+    }
+
+    /// <summary>A switch drawn in a plate button's corner; the plate's click flips it.</summary>
+    private static UiSwitch Switch(UiButton plate)
+    {
+        var control = UiKit.Switch(plate.Owner, "Switch");
+        control.UiRect.Place(new Vector2(1f, 1f), new Vector2(-6f, -6f), new Vector2(52f, 28f), new Vector2(1f, 1f));
+        if (control.Knob is { } knob)
+        {
+            knob.SizeDelta = new Vector2(24f, 24f);
+        }
+
+        plate.OnClick.Subscribe(control, static (_, s) => s.Toggle()).AddTo(plate.Owner);
+        return control;
+    }
+}

@@ -1,0 +1,259 @@
+using Quorvel.Scenes.Menu;
+using Zelmora.App.SceneChange;
+using Zelmora.Engine.Ui;
+using Zelmora.Menu.ScenarioMenu;
+using Zelmora.UI;
+
+namespace Quorvel.Scenes;
+
+/// <summary>The driving screen's panels: the menu with the roll-sign selector and the cab view adjustment, the timetable, the score lines and the result cards.</summary>
+internal static class DrivingPanels
+{
+    public sealed record Menu(SceneObject Panel, UiRect Card, ScrollDisplaySelectorPresentor RollSigns);
+
+    /// <summary>Without a roll sign to choose the menu closes up below its buttons.</summary>
+    public static void FitMenu(Menu menu)
+    {
+        if (!menu.RollSigns.Owner.ActiveSelf)
+        {
+            menu.Card.SizeDelta = new Vector2(menu.Card.SizeDelta.X, 392f);
+        }
+    }
+
+    public static Menu BuildMenu(SceneObject root, UiButton menuButton, UiButton cockpitButton)
+    {
+        var shade = UiKit.Image(root, "MenuPanel", Color.Black.WithAlpha(0.55f));
+        shade.UiRect.Stretch();
+        var card = DrivingLook.Card(shade.Owner, "Card", DrivingLook.Panel);
+        card.UiRect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760f, 720f));
+        DrivingLook.Text(card.Owner, "Title", "Menu / メニュー", 44f, DrivingLook.Ink, 0.5f).UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(700f, 60f), new Vector2(0.5f, 0f));
+        var adjust = DrivingLook.Button(card.Owner, "AdjustView", "Adjust cab view / 運転台視点", "");
+        adjust.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 192f), new Vector2(660f, 80f), new Vector2(0.5f, 0f));
+        var switcher = root.Add(new SimpleSceneSwitcher { targetSceneName = MenuScene.SceneName, _blackout = Blackout(root, "Blackout") });
+        var leave = DrivingLook.Button(card.Owner, "Leave", "Back to menu / 終了", "");
+        leave.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 288f), new Vector2(660f, 80f), new Vector2(0.5f, 0f));
+        leave.OnClick.Take(1).Subscribe(switcher, static (_, s) => s.StartSwitch()).AddTo(leave.Owner);
+        var resume = UiClickSound.Mark(DrivingLook.Button(card.Owner, "Resume", "Resume / 戻る", "Esc"), UiClickSound.Back);
+        resume.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 96f), new Vector2(660f, 80f), new Vector2(0.5f, 0f));
+        var rollSigns = BuildRollSignSelector(card.Owner);
+        resume.OnClick.Subscribe(shade.Owner, static (_, panel) => panel.SetActive(false)).AddTo(resume.Owner);
+        shade.Owner.SetActive(false);
+        root.Add(new MenuButtonPresenter { _menuButton = menuButton, _menuPanel = shade.Owner });
+        BuildCabViewPanel(root, adjust, cockpitButton, shade.Owner);
+        return new Menu(shade.Owner, card.UiRect, rollSigns);
+    }
+
+    /// <summary>The faces of the front roll signs in a strip, the chosen one in the middle, with a button that shows it.</summary>
+    private static ScrollDisplaySelectorPresentor BuildRollSignSelector(SceneObject card)
+    {
+        var group = UiKit.Element(card, "RollSigns");
+        group.Place(new Vector2(0.5f, 0f), new Vector2(0f, 392f), new Vector2(700f, 300f), new Vector2(0.5f, 0f));
+        DrivingLook.Text(group.Owner, "Caption", "Destination sign / 方向幕", DrivingLook.SmallSize, DrivingLook.Muted, 0.5f).UiRect.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(700f, 32f), new Vector2(0.5f, 0f));
+        var list = UiKit.SnapList(group.Owner, "Faces");
+        list.Owner.Get<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(680f, 150f), new Vector2(0.5f, 0f));
+        var set = DrivingLook.Button(group.Owner, "Set", "Show this / 表示", "");
+        set.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 204f), new Vector2(320f, 80f), new Vector2(0.5f, 0f));
+        return group.Owner.Add(new ScrollDisplaySelectorPresentor
+        {
+            scrollRect = list,
+            _setButton = set,
+            _viewport = list.Owner,
+            _itemCloneBase = static parent =>
+            {
+                var face = UiKit.Image(parent, "Face", Color.White);
+                face.UiRect.SizeDelta = new Vector2(180f, 90f);
+                return face.Owner.Add(new ScrollDisplayItem { _rectTrainsform = face.UiRect, _image = face });
+            },
+        });
+    }
+
+    private static void BuildCabViewPanel(SceneObject root, UiButton adjust, UiButton cockpitButton, SceneObject menuPanel)
+    {
+        var body = DrivingLook.Card(root, "CabViewPanel", DrivingLook.Panel);
+        // Over the help, which the panel's own buttons stand in for while it is open.
+        body.UiRect.Place(new Vector2(0.5f, 1f), new Vector2(100f, -126f), new Vector2(860f, 400f), new Vector2(0.5f, 1f));
+        DrivingLook.Text(body.Owner, "Title", "Cab view / 運転台視点", 36f, DrivingLook.Ink, 0.5f).UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(700f, 48f), new Vector2(0.5f, 0f));
+        var forward = Row(body.Owner, "Forward", "Forward / 前後", 76f);
+        var height = Row(body.Owner, "Height", "Height / 高さ", 146f);
+        var pitch = Row(body.Owner, "Pitch", "Pitch / 角度", 216f);
+        var result = DrivingLook.Text(body.Owner, "Result", "", DrivingLook.SmallSize, DrivingLook.Accent, 0.5f);
+        result.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 276f), new Vector2(700f, 32f), new Vector2(0.5f, 0f));
+        UiButton Button(string name, string label, float x)
+        {
+            var button = DrivingLook.Button(body.Owner, name, label, "");
+            button.UiRect.Place(new Vector2(0.5f, 1f), new Vector2(x, -20f), new Vector2(220f, 72f), new Vector2(0.5f, 1f));
+            return button;
+        }
+
+        var save = Button("Save", "Save 保存", -236f);
+        var reset = Button("Reset", "Reset 初期値", 0f);
+        var close = Button("Close", "Close 閉じる", 236f);
+        root.Add(new CockpitViewAdjustPresenter
+        {
+            _adjustButton = adjust,
+            _cockpitButton = cockpitButton,
+            _menuPanel = menuPanel,
+            _panelBody = body.Owner,
+            _forwardRow = forward,
+            _heightRow = height,
+            _pitchRow = pitch,
+            _saveButton = save,
+            _resetButton = reset,
+            _closeButton = close,
+            _resultText = result,
+        });
+    }
+
+    private static CockpitViewAdjustRow Row(SceneObject parent, string name, string label, float y)
+    {
+        var row = UiKit.Element(parent, name);
+        row.Place(new Vector2(0.5f, 0f), new Vector2(0f, y), new Vector2(700f, 60f), new Vector2(0.5f, 0f));
+        DrivingLook.Text(row.Owner, "Label", label, DrivingLook.SmallSize, DrivingLook.Ink).UiRect.Place(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(200f, 50f), new Vector2(0f, 0.5f));
+        var slider = UiKit.Slider(row.Owner, "Slider");
+        slider.UiRect.Place(new Vector2(0f, 0.5f), new Vector2(210f, 0f), new Vector2(340f, 40f), new Vector2(0f, 0.5f));
+        var value = DrivingLook.Text(row.Owner, "Value", "", DrivingLook.SmallSize, DrivingLook.Accent, 1f);
+        value.UiRect.Place(new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(140f, 50f), new Vector2(1f, 0.5f));
+        return row.Owner.Add(new CockpitViewAdjustRow { _slider = slider, _valueText = value });
+    }
+
+    /// <summary>The timetable of the route line being run, sliding in from the left under a button at the top right.</summary>
+    public static (UiButton Button, TimetableListView List, PanelSlideSwitcher Slide) BuildTimetable(SceneObject root)
+    {
+        var open = DrivingLook.Card(root, "TimetableButton", DrivingLook.PlateRaised);
+        open.UiRect.Place(new Vector2(1f, 0f), new Vector2(-DrivingLook.Gap, 88f), new Vector2(400f, 56f), new Vector2(1f, 0f));
+        DrivingLook.Text(open.Owner, "Label", "Timetable / 時刻表", DrivingLook.SmallSize, DrivingLook.Ink, 0.5f).UiRect.Stretch(4f, 4f, 4f, 4f);
+        var button = open.Owner.Add(new UiButton { TargetGraphic = open, Colors = DrivingLook.States });
+
+        var shade = UiKit.Image(root, "Timetable", Color.Black.WithAlpha(0.55f));
+        shade.UiRect.Stretch();
+        var panel = DrivingLook.Card(shade.Owner, "Card", DrivingLook.Panel);
+        panel.UiRect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(720f, 820f));
+        var content = UiKit.Element(panel.Owner, "Views");
+        content.Stretch(24f, 24f, 24f, 110f);
+        var list = content.Owner.Add(new TimetableListView { _viewObjRoot = content.Owner, _timetableViewPrefab = TimetableCard });
+        var close = DrivingLook.Button(panel.Owner, "Close", "Close / 閉じる", "");
+        close.UiRect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(320f, 72f), new Vector2(0.5f, 1f));
+        panel.Owner.Add(new PanelSlideSwitcher { _button = close, _slideOutTarget = shade.UiRect });
+        var slide = root.Add(new PanelSlideSwitcher { _slideInTarget = shade.UiRect, _rightDir = false });
+        shade.Owner.SetActive(false);
+        return (button, list, slide);
+    }
+
+    private static TimetableView TimetableCard(SceneObject parent)
+    {
+        var view = UiKit.Element(parent, "Timetable");
+        view.Stretch();
+        var number = DrivingLook.Text(view.Owner, "Train", "", 36f, DrivingLook.Accent);
+        number.UiRect.Place(new Vector2(0f, 0f), Vector2.Zero, new Vector2(660f, 48f), new Vector2(0f, 0f));
+        var columns = UiKit.Element(view.Owner, "Columns");
+        columns.Stretch(0f, 60f, 0f, 0f);
+        UiText Column(string name, float alignX)
+        {
+            var text = DrivingLook.Text(columns.Owner, name, "", DrivingLook.BodySize, DrivingLook.Ink, alignX);
+            (text.Alignment, text.WordWrap) = (new Vector2(alignX, 0f), false);
+            return text;
+        }
+
+        var card = view.Owner.Add(new TimetableView
+        {
+            _trainNumberText = number,
+            _stationNameText = Column("Stations", 0f),
+            _arrTimeText = Column("Arrivals", 1f),
+            _depTimeText = Column("Departures", 1f),
+            _timeColumnWidth = 140f,
+        });
+        card.AdjustLayout(1);
+        columns.Stretch(0f, 60f, 0f, 0f);
+        return card;
+    }
+
+    public static SimpleSceneSwitcher MenuSwitcher(SceneObject root) =>
+        root.Add(new SimpleSceneSwitcher { targetSceneName = MenuScene.SceneName, _blackout = Blackout(root, "ResultBlackout") });
+
+    private static UiImage Blackout(SceneObject root, string name)
+    {
+        var blackout = UiKit.Image(root, name, Color.Black);
+        blackout.UiRect.Stretch();
+        blackout.Alpha = 0f;
+        blackout.RaycastTarget = false;
+        blackout.Owner.SetActive(false);
+        return blackout;
+    }
+
+    private static UiImage ResultCard(SceneObject root, string name, out UiText title)
+    {
+        var shade = UiKit.Image(root, name, Color.Black.WithAlpha(0.45f));
+        shade.UiRect.Stretch();
+        var card = DrivingLook.Card(shade.Owner, "Card", DrivingLook.Panel);
+        card.UiRect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760f, 460f));
+        title = DrivingLook.Text(card.Owner, "Title", "", 64f, DrivingLook.Accent, 0.5f);
+        title.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 28f), new Vector2(700f, 80f), new Vector2(0.5f, 0f));
+        shade.Owner.SetActive(false);
+        return card;
+    }
+
+    private static UiButton ToMenuButton(UiImage card, SimpleSceneSwitcher switcher)
+    {
+        var button = DrivingLook.Button(card.Owner, "ToMenu", "Back to menu / メニューへ", "");
+        button.UiRect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(520f, 88f), new Vector2(0.5f, 1f));
+        button.OnClick.Take(1).Subscribe(switcher, static (_, s) => s.StartSwitch()).AddTo(button.Owner);
+        return button;
+    }
+
+    public static GameOverPanel BuildGameOver(SceneObject root, SimpleSceneSwitcher switcher)
+    {
+        var card = ResultCard(root, "GameOver", out var title);
+        title.Text = "GAME OVER";
+        title.Color = DrivingLook.Brake;
+        var reason = DrivingLook.Text(card.Owner, "Reason", "", 40f, DrivingLook.Ink, 0.5f);
+        reason.UiRect.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(700f, 120f));
+        return card.Owner.Parent!.Add(new GameOverPanel { _title = title, _content = reason, _button = ToMenuButton(card, switcher) });
+    }
+
+    public static GameClearPanel BuildClear(SceneObject root, SimpleSceneSwitcher switcher)
+    {
+        var card = ResultCard(root, "Result", out var title);
+        var score = DrivingLook.Text(card.Owner, "Score", "", 48f, DrivingLook.Ink, 0.5f);
+        score.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(700f, 64f), new Vector2(0.5f, 0f));
+        var points = DrivingLook.Text(card.Owner, "Points", "", DrivingLook.BodySize, DrivingLook.Muted, 0.5f);
+        points.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(700f, 48f), new Vector2(0.5f, 0f));
+        var best = DrivingLook.Text(card.Owner, "Best", "New best / 自己ベスト", DrivingLook.BodySize, DrivingLook.Accent, 0.5f);
+        best.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 250f), new Vector2(700f, 48f), new Vector2(0.5f, 0f));
+        var gifts = Catalog.Current.Contains(PointGiveMasterData.CatalogKey) ? Catalog.Current.Load<PointGiveMasterData>(PointGiveMasterData.CatalogKey) : null;
+        return card.Owner.Parent!.Add(new GameClearPanel
+        {
+            _title = title,
+            _scoreText = score,
+            _pointsText = points,
+            _bestScoreLabel = best,
+            _button = ToMenuButton(card, switcher),
+            _scenarioClearGiveMaster = gifts?.Items.Find(static item => item._giveId_mustUnique == "scenario-clear"),
+        });
+    }
+
+    public static ScorePanel BuildScore(SceneObject root)
+    {
+        var total = DrivingLook.Card(root, "TotalScore", DrivingLook.Plate);
+        total.UiRect.Place(new Vector2(1f, 0f), new Vector2(-200f, 156f), new Vector2(380f, 56f), new Vector2(1f, 0f));
+        var totalText = DrivingLook.Text(total.Owner, "Text", "", DrivingLook.BodySize, DrivingLook.Ink, 0.5f);
+        totalText.UiRect.Stretch();
+        var lines = UiKit.Element(root, "ScoreLines");
+        lines.Place(new Vector2(0f, 1f), new Vector2(560f, -280f), new Vector2(620f, 0f), new Vector2(0f, 1f));
+        var panel = root.Add(new ScorePanel { _totalScoreText = totalText, _parentRectTF = lines.Owner, _scorePanelItemPrefab = ScoreLine });
+        panel.InitScore(0);
+        root.Add(new ScorePanelPresenter { _scorePanel = panel });
+        return panel;
+    }
+
+    private static ScorePanelItem ScoreLine(SceneObject parent)
+    {
+        var back = DrivingLook.Card(parent, "Line", DrivingLook.PlateRaised);
+        back.RaycastTarget = false;
+        back.UiRect.Place(new Vector2(0f, 1f), Vector2.Zero, new Vector2(600f, 50f), new Vector2(0f, 1f));
+        var message = DrivingLook.Text(back.Owner, "Message", "", DrivingLook.SmallSize, DrivingLook.Ink);
+        message.UiRect.Stretch(16f, 0f, 140f, 0f);
+        var score = DrivingLook.Text(back.Owner, "Score", "", DrivingLook.BodySize, DrivingLook.Ink, 1f);
+        score.UiRect.Stretch(460f, 0f, 16f, 0f);
+        return back.Owner.Add(new ScorePanelItem { _image = back, _messageText = message, _scoreText = score });
+    }
+}

@@ -1,0 +1,134 @@
+using Zelmora.App.SceneChange;
+using Zelmora.Engine.Ui;
+
+namespace Quorvel.Scenes;
+
+/// <summary>The driving screen's readouts: the next stop and the clock at the top left, the speed and its bars at the bottom left.</summary>
+internal static class DrivingReadouts
+{
+    public sealed record Widgets(
+        UiText StopName,
+        UiText Remain,
+        UiText Time,
+        UiText Speed,
+        UiText Tenths,
+        UiText Lever,
+        UiText Road,
+        UiText MoveInfo,
+        UiText TrainInfo,
+        UiProgressBar Limit,
+        UiText LimitKind,
+        UiProgressBar Notice,
+        UiProgressBar NoticeSub,
+        UiProgressBar Ats,
+        UiToggle FastForward);
+
+    public static Widgets Build(SceneObject root)
+    {
+        var stopPlate = DrivingLook.Card(root, "Stop", DrivingLook.Plate);
+        stopPlate.UiRect.Place(new Vector2(0f, 0f), new Vector2(DrivingLook.Gap, DrivingLook.Gap), new Vector2(720f, 210f), new Vector2(0f, 0f));
+        var stopName = DrivingLook.Text(stopPlate.Owner, "Name", "", 34f, DrivingLook.Ink);
+        stopName.UiRect.Stretch(20f, 12f, 300f, 96f);
+        var remain = DrivingLook.Text(stopPlate.Owner, "Remain", "", 48f, DrivingLook.Accent);
+        remain.UiRect.Stretch(20f, 116f, 300f, 30f);
+        DrivingLook.Text(stopPlate.Owner, "RemainCaption", "to the stop mark / 停止位置まで", DrivingLook.SmallSize, DrivingLook.Muted).UiRect.Stretch(20f, 176f, 300f, 6f);
+        var captions = DrivingLook.Text(stopPlate.Owner, "TimeCaption", "Now 現在\nArr. 着\nDep. 発", DrivingLook.SmallSize, DrivingLook.Muted);
+        (captions.WordWrap, captions.LineSpacing) = (false, 1.25f);
+        captions.UiRect.Stretch(430f, 40f, 150f, 40f);
+        var time = DrivingLook.Text(stopPlate.Owner, "Time", "", DrivingLook.SmallSize, DrivingLook.Ink, 1f);
+        (time.WordWrap, time.LineSpacing) = (false, 1.25f);
+        time.UiRect.Stretch(560f, 40f, 20f, 40f);
+
+        var trainInfo = DrivingLook.Text(root, "TrainInfo", "", DrivingLook.SmallSize, DrivingLook.Ink);
+        trainInfo.UiRect.Place(new Vector2(0f, 0f), new Vector2(DrivingLook.Gap + 4f, 236f), new Vector2(640f, 64f), new Vector2(0f, 0f));
+
+        var speedPlate = DrivingLook.Card(root, "Speed", DrivingLook.Plate);
+        speedPlate.UiRect.Place(new Vector2(0f, 1f), new Vector2(DrivingLook.Gap, -140f), new Vector2(520f, 320f), new Vector2(0f, 1f));
+        var speed = DrivingLook.Text(speedPlate.Owner, "Whole", "0", 110f, DrivingLook.Ink, 1f);
+        speed.UiRect.Place(new Vector2(0f, 0f), new Vector2(20f, 10f), new Vector2(250f, 120f), new Vector2(0f, 0f));
+        var tenths = DrivingLook.Text(speedPlate.Owner, "Tenth", ".0", 56f, DrivingLook.Ink);
+        tenths.UiRect.Place(new Vector2(0f, 0f), new Vector2(272f, 40f), new Vector2(80f, 80f), new Vector2(0f, 0f));
+        DrivingLook.Text(speedPlate.Owner, "Unit", "km/h", DrivingLook.BodySize, DrivingLook.Muted).UiRect.Place(new Vector2(0f, 0f), new Vector2(360f, 44f), new Vector2(140f, 60f), new Vector2(0f, 0f));
+        var lever = DrivingLook.Text(speedPlate.Owner, "Lever", "", 44f, DrivingLook.Accent, 1f);
+        lever.UiRect.Place(new Vector2(1f, 0f), new Vector2(-20f, 90f), new Vector2(140f, 60f), new Vector2(1f, 0f));
+        var road = DrivingLook.Text(speedPlate.Owner, "Road", "", DrivingLook.SmallSize, DrivingLook.Muted);
+        road.UiRect.Place(new Vector2(0f, 0f), new Vector2(20f, 118f), new Vector2(330f, 36f), new Vector2(0f, 0f));
+        var moveInfo = DrivingLook.Text(speedPlate.Owner, "MoveInfo", "", DrivingLook.SmallSize, DrivingLook.Muted);
+        moveInfo.Owner.SetActive(false);
+
+        var (limit, kind) = LimitBar(speedPlate.Owner, "Limit", -170f, "");
+        var (notice, _) = LimitBar(speedPlate.Owner, "Notice", -220f, "AHEAD");
+        var (noticeSub, _) = LimitBar(speedPlate.Owner, "NoticeSub", -220f, "");
+        var (ats, _) = LimitBar(speedPlate.Owner, "AtsTime", -270f, "ATS");
+
+        var ff = UiKit.Toggle(root, "FastForward", "Fast-forward / 早送り  [F]");
+        ff.UiRect.Place(new Vector2(0f, 0f), new Vector2(DrivingLook.Gap, 310f), new Vector2(520f, 56f), new Vector2(0f, 0f));
+        return new Widgets(stopName, remain, time, speed, tenths, lever, road, moveInfo, trainInfo, limit, kind, notice, noticeSub, ats, ff);
+    }
+
+    private static (UiProgressBar Bar, UiText Kind) LimitBar(SceneObject parent, string name, float y, string kind)
+    {
+        var bar = UiKit.ProgressBar(parent, name);
+        bar.Owner.Get<UiRect>()!.Place(new Vector2(0f, 0f), new Vector2(124f, -y), new Vector2(290f, 40f), new Vector2(0f, 0f));
+
+        // A notice's label belongs to its bar and hides with it; the limit's label is hidden with the bar by its drawer.
+        var labelParent = kind == "AHEAD" ? bar.Owner : parent;
+        var label = DrivingLook.Text(labelParent, name + "Kind", kind, DrivingLook.SmallSize, DrivingLook.Ink);
+        label.UiRect.Place(new Vector2(0f, 0f), labelParent == parent ? new Vector2(20f, -y) : new Vector2(-104f, 0f), new Vector2(100f, 40f), new Vector2(0f, 0f));
+        bar.MaxValue = 100f;
+
+        // The number takes the bar's colour, so it stands beside the fill rather than on it.
+        if (bar.PercentText is { } number)
+        {
+            number.FontSize = DrivingLook.BodySize;
+            number.Alignment = new Vector2(1f, 0.5f);
+            number.UiRect.Place(new Vector2(1f, 0.5f), new Vector2(86f, 0f), new Vector2(80f, 40f), new Vector2(1f, 0.5f));
+        }
+
+        return (bar, label);
+    }
+
+    /// <summary>What a first drive needs to know, kept short: how to move off and where to stop.</summary>
+    public static void BuildHelp(SceneObject root)
+    {
+        var help = DrivingLook.Card(root, "Help", DrivingLook.Plate);
+        help.RaycastTarget = false;
+        help.UiRect.Place(new Vector2(0.5f, 1f), new Vector2(100f, -134f), new Vector2(820f, 122f), new Vector2(0.5f, 1f));
+        Line(help.Owner, "driving_help_power", DrivingLook.Ink, 8f);
+        Line(help.Owner, "driving_help_brake", DrivingLook.Ink, 46f);
+        Line(help.Owner, "driving_help_stop", DrivingLook.Accent, 84f);
+    }
+
+    /// <summary>A line of the help in the user's language, from the word table.</summary>
+    private static void Line(SceneObject help, string wordKey, Color color, float top)
+    {
+        var line = DrivingLook.Text(help, wordKey, "", DrivingLook.SmallSize, color, 0.5f);
+        line.WordWrap = false;
+        line.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, top), new Vector2(800f, 32f), new Vector2(0.5f, 0f));
+        line.Owner.Add(new SimpleLoclizedWordLabel(line, wordKey));
+    }
+
+    public static ScenarioStartText BuildScenarioStartText(SceneObject root)
+    {
+        var banner = UiKit.Image(root, "ScenarioStart", Color.Black.WithAlpha(0f));
+        banner.RaycastTarget = false;
+        banner.UiRect.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -160f), new Vector2(1100f, 110f));
+        var text = DrivingLook.Text(banner.Owner, "Text", "", 44f, DrivingLook.Ink, 0.5f);
+        text.Alpha = 0f;
+        text.UiRect.Stretch(20f, 0f, 20f, 0f);
+        var start = banner.Owner.Add(new ScenarioStartText { _text = text, _background = banner });
+        banner.Owner.SetActive(false);
+        return start;
+    }
+
+    /// <summary>The fade over a change of cab, above everything but the result panels.</summary>
+    public static Blackout BuildBlackout(SceneObject root)
+    {
+        var image = UiKit.Image(root, "ViewBlackout", Color.Black);
+        image.UiRect.Stretch();
+        image.Alpha = 0f;
+        image.RaycastTarget = false;
+        image.Owner.SetActive(false);
+        return image.Owner.Add(new Blackout { _blackout = image });
+    }
+}

@@ -1,0 +1,70 @@
+using Zelmora.Engine.Audio;
+
+namespace Zelmora.Sound;
+
+/// <summary>
+/// A village festival beside the line: one of its clips rings every 3 to 10 s, chosen at random. It is heard as another
+/// train is: fading with its distance from the ear to silence at the edge of hearing, and dulled by the player's car body.
+/// </summary>
+public sealed class MatsuriSoundController : Component
+{
+    public const string SheetName = "matsuri";
+    public const float ShortestGap_s = 3f;
+    public const float LongestGap_s = 10f;
+
+    /// <summary>The random choice is among the first four.</summary>
+    private const int RingChoices = 4;
+
+    private readonly CommonSoundParamValueCalculator _values = new(new SoundParamControlTable(), PlayerTrainSoundState.FollowRegistered());
+    private SoundSource? _source;
+
+    /// <summary>The clips that the content build makes for the festival.</summary>
+    public static readonly IReadOnlyList<string> MadeClips = ["taiko", "fue", "kane", "hyoshigi"];
+
+    /// <summary>The festival's clips, by cue name in <see cref="SheetName"/>.</summary>
+    public IReadOnlyList<string> MatsuriSounds { get; init; } = [];
+
+    /// <summary>Game time of the next ring, s.</summary>
+    public double TimeNextRing { get; private set; }
+
+    /// <summary>The cue of the last ring, or empty before the first.</summary>
+    public string LastRung { get; private set; } = "";
+
+    protected override void Start()
+    {
+        _source = new SoundSource(Owner) { CueSheet = SheetName };
+        TimeNextRing = Time.Now;
+    }
+
+    protected override void Update()
+    {
+        if (_source is null)
+        {
+            return;
+        }
+
+        Place(_source);
+        if (TimeNextRing >= Time.Now)
+        {
+            return;
+        }
+
+        // Fewer than four clips is a thin festival, not a broken one: it rings what it has.
+        int choices = Math.Min(MatsuriSounds.Count, RingChoices);
+        if (choices > 0)
+        {
+            LastRung = MatsuriSounds[Rng.Range(0, choices)];
+            _source.Play(LastRung);
+        }
+
+        TimeNextRing = Time.Now + Rng.Range(ShortestGap_s, LongestGap_s);
+    }
+
+    private void Place(SoundSource source)
+    {
+        var table = _values.SoundParamControlTable;
+        float distance_m = TrainSoundEye.Ear() is { } ear ? Vector3.Distance(ear.Position, Transform.Position) : table.CommonDistAtMax_m;
+        source.SetControl(table.CommonDist.ControlName, _values.UpdateCommonDist(distance_m));
+        source.SetControl(table.Shield.ControlName, _values.UpdateShield(DriverType.OtherTrain));
+    }
+}

@@ -1,0 +1,73 @@
+using Quorvel.Scenes;
+using Quorvel.Tests.Host;
+using Zelmora.Engine.Ui;
+
+namespace Quorvel.Tests.Driving;
+
+[Collection(nameof(OwnWindowCollection))]
+public sealed class ViewWindowTests(DrivingWindow driving)
+{
+    private readonly WindowThread _window = driving.Window;
+
+    [Fact]
+    public void Clicks_choose_the_views_a_drag_turns_the_outside_camera_without_rolling_it_and_the_stick_flies_it()
+    {
+        Assert.SkipWhen(_window.Problem is not null, _window.Problem ?? "");
+        Assert.SkipUnless(Xdotool.IsInstalled, "xdotool is not installed.");
+        driving.Start("first-run");
+
+        var window = Xdotool.Window();
+        Click(window, static buttons => buttons._outerButton!);
+        Assert.Equal(DriverViewPointType.Outer, _window.Run(static () => UIValueModel.Instance.ViewPointType.CurrentValue));
+        Assert.True(_window.Run(static () => Scene.Find<OuterViewMoveJoyPresenter>()!.Owner.ActiveInHierarchy));
+
+        var before = _window.Run(static () => Eye().LocalRotation);
+        var middle = _window.Run(static () => new Vector2(Zelmora.Engine.Platform.Screen.Current.Width * 0.45f, Zelmora.Engine.Platform.Screen.Current.Height * 0.45f));
+        Xdotool.MoveTo(window, middle);
+        _window.Frames(2);
+        Xdotool.Run("mousedown", "1");
+        _window.Frames(2);
+        for (var step = 1; step <= 8; step++)
+        {
+            Xdotool.MoveTo(window, middle + new Vector2(step * 15f, step * -6f));
+            _window.Frames(2);
+        }
+
+        Xdotool.Run("mouseup", "1");
+        _window.Frames(2);
+        var turned = _window.Run(static () => Eye().LocalRotation);
+        Assert.NotEqual(before, turned);
+        var roll = turned.EulerAngles.Z;
+        Assert.True(roll < 0.5f || roll > 359.5f, $"rolled {roll} degrees");
+
+        var stick = _window.Run(static () => Scene.Find<OuterViewMoveJoyPresenter>()!._joy!.Owner.Get<UiRect>()!.ScreenRect.Center);
+        var from = _window.Run(static () => Eye().Position - Scene.Find<DrivingScreenFeeder>()!.PlayerTrain!.CarOrderUpdator.FirstCar.Body!.Owner.Transform.Position);
+        Xdotool.MoveTo(window, stick);
+        _window.Frames(2);
+        Xdotool.Run("mousedown", "1");
+        Xdotool.MoveTo(window, stick + new Vector2(0f, -60f));
+        _window.Frames(20);
+        Xdotool.Run("mouseup", "1");
+        _window.Frames(2);
+        var flown = _window.Run(static () => Eye().Position - Scene.Find<DrivingScreenFeeder>()!.PlayerTrain!.CarOrderUpdator.FirstCar.Body!.Owner.Transform.Position);
+        Assert.True(Vector3.Distance(from, flown) > 0.5f, $"the stick moved the camera {Vector3.Distance(from, flown)} m");
+
+        Click(window, static buttons => buttons._cockpitButton!);
+        Assert.Equal(HUDCockpitStrategy.ViewPivotName, _window.Run(static () => Eye().Owner.Parent!.Name));
+        Assert.Equal(Quaternion.Identity, _window.Run(static () => Eye().LocalRotation));
+        Click(window, static buttons => buttons._hudButton!);
+        Assert.Equal(DriverViewPointType.HUD, _window.Run(static () => UIValueModel.Instance.ViewPointType.CurrentValue));
+        Assert.False(_window.Run(static () => Scene.Find<OuterViewMoveJoyPresenter>(includeInactive: true)!.Owner.ActiveInHierarchy));
+    }
+
+    private static Transform Eye() => Scene.Find<PlayerEye>()!.Camera.Owner.Transform;
+
+    private void Click(string window, Func<ViewPointButtonPresenter, UiButton> button)
+    {
+        var at = _window.Run(() => button(Scene.Find<ViewPointButtonPresenter>()!).UiRect.ScreenRect.Center);
+        Xdotool.MoveTo(window, at);
+        _window.Frames(2);
+        Xdotool.Run("click", "1");
+        _window.Frames(4);
+    }
+}

@@ -1,0 +1,26 @@
+using Quorvel.Scenes;
+
+namespace Quorvel.Tests.Host;
+
+/// <summary>The real window running the driving scene of a scenario; each test starts the drive afresh.</summary>
+public sealed class DrivingWindow : IDisposable
+{
+    public WindowThread Window { get; } = new(() => new TestRuntime(builtContent: true), static () => GameServices.Start());
+
+    /// <summary>Loads the driving scene for <paramref name="scenario"/> and waits until the player can drive.</summary>
+    public void Start(string scenario)
+    {
+        Window.Run(() =>
+        {
+            SaveStore.Current.Save(RegisteredTags.SAVE_WORLD_SETUP_DATA, RecordJson.Write(new WorldSetupData { scenarioMenuDataItem = ScenarioMenuItems.KeyOf(scenario) }));
+            Scene.Load(WorldSetup.DrivingSceneName);
+        });
+        Window.Frames(2);
+        for (var i = 0; i < 120 && !Window.Run(static () => Scene.Find<WorldSetup>()?.InitialFadeFinished.IsCompleted == true && UIValueModel.Instance.CockpitViewAdjuster.CurrentValue is not null); i++)
+        {
+            Window.Frames(30);
+        }
+    }
+
+    public void Dispose() => Window.Dispose();
+}
