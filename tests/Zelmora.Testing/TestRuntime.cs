@@ -8,8 +8,14 @@ public class TestRuntime : Runtime
 
     /// <param name="builtContent">Whether the catalogue reads the content that the tool has built.</param>
     /// <param name="dataFolder">A folder that outlives the runtime, to start a second time on the same saves.</param>
-    public TestRuntime(bool builtContent = false, string? dataFolder = null)
-        : this(new RuntimeOptions { ContentFolder = builtContent ? ProjectFolder.BuiltContent : null, DataFolder = dataFolder ?? TempFolder.NewPath() }) =>
+    /// <param name="networkClock">Times the web requests' time-outs; the machine's clock when none is given.</param>
+    public TestRuntime(bool builtContent = false, string? dataFolder = null, TimeProvider? networkClock = null)
+        : this(new RuntimeOptions
+        {
+            ContentFolder = builtContent ? ProjectFolder.BuiltContent : null,
+            DataFolder = dataFolder ?? TempFolder.NewPath(),
+            NetworkClock = networkClock ?? TimeProvider.System,
+        }) =>
         _ownsDataFolder = dataFolder is null;
 
     public TestRuntime(RuntimeOptions options) : base(options) => Logged += Record;

@@ -24,7 +24,7 @@ public static class ScenarioMenuItems
             return;
         }
 
-        foreach (var route in catalog.LoadAll<RouteLineData>(AssetCatalogUtil.LABEL_SCENARIO))
+        foreach (var route in LoadRoutes())
         {
             var key = KeyOf(route.ScenarioId);
             if (!route.IsFirstTrain || catalog.Contains(key))
@@ -44,6 +44,26 @@ public static class ScenarioMenuItems
             };
             catalog.Register(key, item, ScenarioMenuDataItem.AssetLabel);
         }
+    }
+
+    /// <summary>Every scenario's runs that can be read. A damaged file costs the runs that read it, named in the log; the others still reach the menu.</summary>
+    public static List<RouteLineData> LoadRoutes()
+    {
+        var catalog = Catalog.Current;
+        var routes = new List<RouteLineData>();
+        foreach (var key in catalog.KeysUnder<RouteLineData>(AssetCatalogUtil.LABEL_SCENARIO))
+        {
+            try
+            {
+                routes.Add(catalog.Load<RouteLineData>(key));
+            }
+            catch (AssetLoadException error)
+            {
+                Log.Error(error.Message);
+            }
+        }
+
+        return routes;
     }
 
     private static RouteLineData LastOfChain(RouteLineData route)

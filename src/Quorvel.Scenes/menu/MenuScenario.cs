@@ -21,7 +21,7 @@ internal sealed record MenuScenario(string Key, ScenarioMenuDataItem Item, Route
     public static List<MenuScenario> FromCatalog()
     {
         var catalog = Catalog.Current;
-        var lines = catalog.LoadAll<RouteLineData>(AssetCatalogUtil.LABEL_SCENARIO);
+        var lines = ScenarioMenuItems.LoadRoutes();
         var scenarios = new List<MenuScenario>();
         foreach (var key in catalog.KeysUnder<ScenarioMenuDataItem>(ScenarioMenuDataItem.AssetLabel))
         {

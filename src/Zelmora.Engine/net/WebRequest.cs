@@ -5,7 +5,7 @@ namespace Zelmora.Engine.Net;
 
 /// <summary>
 /// An HTTP request that is made, then sent. Its task completes on the frame loop, with the continuations of a frame, whatever
-/// thread the answer came in on. The time-out runs on the wall clock and covers the whole exchange, body included. Server
+/// thread the answer came in on. The time-out runs on the runtime's network clock and covers the whole exchange, body included. Server
 /// certificates are checked as the system checks them.
 /// </summary>
 public sealed class WebRequest
@@ -47,7 +47,7 @@ public sealed class WebRequest
         var runtime = Runtime.Current;
         var client = WebClient.Current.Http;
         var done = new TaskCompletionSource<WebResponse>();
-        Exchange(client, cancel).ContinueWith(
+        Exchange(client, runtime.Options.NetworkClock, cancel).ContinueWith(
             exchange => runtime.Post(static state => Finish((Completion)state!), new Completion(done, exchange, cancel)),
             CancellationToken.None,
             TaskContinuationOptions.ExecuteSynchronously,
@@ -74,10 +74,10 @@ public sealed class WebRequest
         }
     }
 
-    private async Task<WebResponse> Exchange(HttpClient client, CancellationToken cancel)
+    private async Task<WebResponse> Exchange(HttpClient client, TimeProvider clock, CancellationToken cancel)
     {
-        using var timeout = CancellationTokenSource.CreateLinkedTokenSource(cancel);
-        timeout.CancelAfter(Timeout);
+        using var late = new CancellationTokenSource(Timeout, clock);
+        using var timeout = CancellationTokenSource.CreateLinkedTokenSource(cancel, late.Token);
         try
         {
             using var message = Message();

@@ -17,4 +17,7 @@ public sealed record RuntimeOptions
 
     /// <summary>The local date and time. Without one, a fixed morning advances with the frames.</summary>
     public Func<DateTime>? WallClock { get; init; }
+
+    /// <summary>Measures the time-outs of web requests, which wait on the network rather than on the frames.</summary>
+    public TimeProvider NetworkClock { get; init; } = TimeProvider.System;
 }

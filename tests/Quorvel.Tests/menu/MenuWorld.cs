@@ -13,10 +13,11 @@ internal sealed class MenuWorld : IDisposable
 
     /// <param name="folder">A data folder to start again on; a fresh, empty one when none is given.</param>
     /// <param name="language">The language to choose before the menu opens; the device's when none is given.</param>
-    public MenuWorld(string? folder = null, SystemLanguage? language = null)
+    /// <param name="content">The built content to read; the tool's own output when none is given.</param>
+    public MenuWorld(string? folder = null, SystemLanguage? language = null, string? content = null)
     {
         (_folder, _ownsFolder) = (folder ?? TempFolder.NewPath(), folder is null);
-        World = new TestRuntime(builtContent: true, dataFolder: _folder);
+        World = new TestRuntime(new RuntimeOptions { ContentFolder = content ?? ProjectFolder.BuiltContent, DataFolder = _folder });
         GameServices.Start().Add(new AppStartupState { DontDestroyOnLoad = true });
         if (language is { } chosen)
         {

@@ -6,9 +6,13 @@ namespace Zelmora.Engine.Tests.Net;
 
 public sealed class WebRequestTests : IDisposable
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
+    // Only catches a request that never ends: the time-outs run on a clock that the tests move.
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
-    private readonly TestRuntime _world = new();
+    private readonly ManualClock _clock = new();
+    private readonly TestRuntime _world;
+
+    public WebRequestTests() => _world = new TestRuntime(networkClock: _clock);
 
     public void Dispose() => _world.Dispose();
 
@@ -64,14 +68,18 @@ public sealed class WebRequestTests : IDisposable
     public void A_server_that_never_answers_fails_the_request_at_its_time_out()
     {
         using var server = new LoopbackServer(_ => null);
-        var watch = Stopwatch.StartNew();
+        var task = WebRequest.Json(HttpMethod.Post, server.Url, "{}", TimeSpan.FromMilliseconds(300)).SendAsync();
+        Until(() => !server.Received.IsEmpty);
+        _clock.Advance(TimeSpan.FromMilliseconds(299));
+        _world.Frames(3);
+        Assert.False(task.IsCompleted);
 
-        var response = Finish(WebRequest.Json(HttpMethod.Post, server.Url, "{}", TimeSpan.FromMilliseconds(300)).SendAsync());
+        _clock.Advance(TimeSpan.FromMilliseconds(1));
+        var response = Finish(task);
 
         Assert.False(response.Succeeded);
         Assert.Equal(0, response.StatusCode);
         Assert.Contains("no answer within 0.3 s", response.Error);
-        Assert.InRange(watch.Elapsed.TotalSeconds, 0.3, Patience.TotalSeconds);
     }
 
     [Fact]
@@ -120,13 +128,22 @@ public sealed class WebRequestTests : IDisposable
     /// <summary>Steps frames until the answer is in: the network runs on the wall clock, not on the world's.</summary>
     private T Finish<T>(Task<T> task)
     {
+        Until(() => task.IsCompleted);
+        return task.GetAwaiter().GetResult();
+    }
+
+    private void Until(Func<bool> condition)
+    {
         var watch = Stopwatch.StartNew();
-        while (!task.IsCompleted && watch.Elapsed < Patience)
+        while (!condition())
         {
+            if (watch.Elapsed > Patience)
+            {
+                throw new TimeoutException("The request never ended.");
+            }
+
             _world.Step(1f / 60);
             Thread.Yield();
         }
-
-        return task.IsCompleted ? task.GetAwaiter().GetResult() : throw new TimeoutException("The request never ended.");
     }
 }

@@ -36,7 +36,7 @@ public sealed class CarUnitParentFieldSetup
         var sectionNotifier = new SectionInOutAutoNotifier(badActs.AsObserver(), trainIds, carOrder, unitParent);
 
         var first = units[0];
-        var handle = new HandleInfoUpdator(first.MaxNotch, first.BrakeControllerData, first.Data.CanUseSpeedHoldBrake, resumeData_nullok?.handleParam);
+        var handle = new HandleInfoUpdator(first.MaxNotch, first.BrakeControllerData, first.Data.CanUseSpeedHoldBrake, resumeData_nullok?.handleParam).AddTo(unitParent);
         var sounds = TrainSounds.Make(owner, units, driverType, routeLineProperty);
         var doorSound = sounds.Indoor.DoorOperationSoundPlayer;
         var door = new TrainDoor(first.Data.DoorOpenTime_s, first.Data.DoorCloseTime_s, doorSound.PlayOpenSound, doorSound.PlayCloseSound).AddTo(unitParent);

@@ -10,6 +10,7 @@ public sealed class SaveDataTransferTests : IDisposable
     private static readonly ScoreTableKey FirstRun = new("first-run", "");
 
     private readonly TransferService _service = new();
+    private readonly ManualClock _clock = new();
     private readonly string _oldDevice = TempFolder.NewPath();
     private readonly string _newDevice = TempFolder.NewPath();
 
@@ -78,7 +79,14 @@ public sealed class SaveDataTransferTests : IDisposable
         var before = (File.ReadAllBytes(SaveDataTransferManager.SaveFilePath), File.ReadAllBytes(SaveDataTransferManager.PointAllotDataFilePath));
         _service.Override = (status, body);
 
-        var result = world.Finish(Manager().DownloadAsync(TransferService.Passcode, 1));
+        var download = Manager().DownloadAsync(TransferService.Passcode, 1);
+        if (body is null)
+        {
+            world.UntilNetwork(() => _service.Received.Any(), "The request never reached the service.");
+            _clock.Advance(TimeSpan.FromSeconds(1));
+        }
+
+        var result = world.Finish(download);
         world.TakeErrors();
 
         Assert.Equal(new SaveDataDownloadResult(TransferDownloadResultType.FAILED, expectedCode), result);
@@ -167,7 +175,7 @@ public sealed class SaveDataTransferTests : IDisposable
 
     private TestRuntime Device(string folder, bool withScores = true, bool withService = true)
     {
-        var world = new TestRuntime(dataFolder: folder);
+        var world = new TestRuntime(dataFolder: folder, networkClock: _clock);
         if (withService)
         {
             ServiceHosts.Set(saveTransferHost: _service.Url);

@@ -6,7 +6,8 @@ namespace Zelmora.Tests.App.Web;
 
 public sealed class ExceptionReportSenderTests : IDisposable
 {
-    private readonly TestRuntime _world = new();
+    // The clock stands still, so no report times out however slow the machine.
+    private readonly TestRuntime _world = new(networkClock: new ManualClock());
     private readonly LoopbackServer _server;
     private int _status = 200;
 

@@ -1,11 +1,12 @@
-using System.Diagnostics;
-
 namespace Zelmora.Tests.App.Web;
 
-/// <summary>Steps a world until a task that waits on the network ends: the network runs on the wall clock, not on the world's.</summary>
+/// <summary>
+/// Steps a world until what waits on the network has happened. The answer comes from another thread, so the wait is bounded by
+/// the wall clock; the bound only catches a request that never ends, as the requests' own time-outs run on a clock the test moves.
+/// </summary>
 internal static class Network
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
     public static T Finish<T>(this TestRuntime world, Task<T> task)
     {
@@ -15,18 +16,22 @@ internal static class Network
 
     public static void Finish(this TestRuntime world, Task task)
     {
-        var watch = Stopwatch.StartNew();
-        while (!task.IsCompleted && watch.Elapsed < Patience)
+        world.UntilNetwork(() => task.IsCompleted, "The request never ended.");
+        task.GetAwaiter().GetResult();
+    }
+
+    public static void UntilNetwork(this TestRuntime world, Func<bool> condition, string failure)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
         {
+            if (watch.Elapsed > Patience)
+            {
+                throw new TimeoutException(failure);
+            }
+
             world.Step(1f / 60);
             Thread.Yield();
         }
-
-        if (!task.IsCompleted)
-        {
-            throw new TimeoutException("The request never ended.");
-        }
-
-        task.GetAwaiter().GetResult();
     }
 }

@@ -12,7 +12,18 @@ public sealed class PointAllotHistoryDao : IDisposable
 
     private PointAllotHistoryData _history = new();
 
-    private PointAllotHistoryDao() => ReloadOrCreateNotConsumableAllot();
+    private PointAllotHistoryDao()
+    {
+        try
+        {
+            ReloadOrCreateNotConsumableAllot();
+        }
+        catch (InvalidDataException error)
+        {
+            // The store has set the unreadable file aside, so the releases start empty rather than keep the menu from opening.
+            Log.Error(error.Message);
+        }
+    }
 
     public static PointAllotHistoryDao Instance => Single.Value ??= new PointAllotHistoryDao();
 

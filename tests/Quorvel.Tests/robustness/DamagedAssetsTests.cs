@@ -1,0 +1,84 @@
+using Quorvel.Scenes;
+using Quorvel.Scenes.Menu;
+using Quorvel.Tests.Menu;
+using Zelmora.Engine.Ui;
+
+namespace Quorvel.Tests.Robustness;
+
+/// <summary>
+/// A built file cut short (a snapshot of a duty among them) costs only what needs it: an error names the file, the drive either begins without it or gives up
+/// into its dialog, and the way back leads to a menu that still starts drives.
+/// </summary>
+public sealed class DamagedAssetsTests
+{
+    [Theory]
+    [InlineData("scenarios/first-run/routes/1101.json", "local")]
+    [InlineData("trains/local/car1.json", "first-run")]
+    [InlineData("models/trains/local-motor.glb", "first-run")]
+    [InlineData("models/track/rail-left.glb", "first-run")]
+    [InlineData("railway/sections/shiomino-kirigahara.json", "first-run")]
+    [InlineData("scenarios/duty-moving/duty-snapshot.json", "duty-moving")]
+    [InlineData("scenarios/duty-moving/duty.json", "duty-moving")]
+    public void A_damaged_built_file_is_named_and_the_game_finds_its_way_back_to_the_menu(string file, string scenario)
+    {
+        var content = CopyOf(ProjectFolder.BuiltContent);
+        var errors = new List<string>();
+        try
+        {
+            var path = Path.Combine(content, file);
+            var whole = File.ReadAllBytes(path);
+            File.WriteAllBytes(path, whole.AsSpan(0, whole.Length / 3).ToArray());
+
+            using var menu = new MenuWorld(content: content);
+            try
+            {
+                menu.Click(menu.Menu.ReceivedOk);
+                DriveStart.Start(ScenarioMenuItems.KeyOf(scenario));
+                menu.World.Until(() => Failed() || Scene.Find<WorldSetup>()?.InitialFadeFinished.IsCompleted == true, maxSeconds: 120);
+
+                var left = menu.Menu;
+                if (Failed())
+                {
+                    menu.Click(ButtonNamed("BackToMenu"));
+                }
+                else
+                {
+                    menu.Click(ButtonNamed("Menu"));
+                    menu.Click(ButtonNamed("Leave"));
+                }
+
+                menu.World.Until(() => Scene.Name == MenuScene.SceneName && !ReferenceEquals(menu.Menu, left), maxSeconds: 10);
+                menu.Click(menu.Menu.Top.Scenarios);
+                Assert.NotEmpty(menu.Menu.Scenarios.Starts);
+            }
+            finally
+            {
+                errors.AddRange(menu.World.TakeErrors());
+            }
+
+            Assert.Contains(errors, error => error.Contains(Path.GetFileName(file), StringComparison.Ordinal));
+        }
+        finally
+        {
+            TempFolder.Delete(content);
+        }
+    }
+
+    private static bool Failed() => Scene.FindByName("LoadFailDialog") is { ActiveSelf: true };
+
+    private static UiButton ButtonNamed(string name) =>
+        Scene.FindAll<UiButton>().Find(button => button.Owner.Name == name) ?? throw new InvalidOperationException($"no button named {name}");
+
+    private static string CopyOf(string folder)
+    {
+        var copy = TempFolder.NewPath();
+        foreach (var file in Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories))
+        {
+            var to = Path.Combine(copy, Path.GetRelativePath(folder, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+            File.Copy(file, to);
+        }
+
+        return copy;
+    }
+}

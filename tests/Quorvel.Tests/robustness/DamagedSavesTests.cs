@@ -1,0 +1,102 @@
+using Quorvel.Scenes;
+using Quorvel.Tests.Menu;
+
+namespace Quorvel.Tests.Robustness;
+
+/// <summary>
+/// A damaged file in the data folder costs only itself: the game names it, keeps its bytes aside, reaches the menu and a drive,
+/// and every other file keeps what it held.
+/// </summary>
+public sealed class DamagedSavesTests : IDisposable
+{
+    private readonly string _played = TempFolder.NewPath();
+
+    public DamagedSavesTests()
+    {
+        using var menu = new MenuWorld(_played);
+        menu.ClearScenario("first-run");
+        StartFirstRun(menu);
+    }
+
+    public void Dispose() => TempFolder.Delete(_played);
+
+    [Fact]
+    public void Each_save_file_damaged_in_turn_is_named_and_set_aside_and_the_game_goes_on_with_the_rest()
+    {
+        var files = SaveFiles(_played);
+        Assert.Contains("save.json", files);
+
+        foreach (var damaged in files)
+        {
+            var folder = CopyOf(_played);
+            try
+            {
+                var path = Path.Combine(folder, damaged);
+                var whole = File.ReadAllBytes(path);
+                byte[] broken = [.. whole.AsSpan(0, whole.Length / 2), .. "\u0000}{"u8];
+                File.WriteAllBytes(path, broken);
+                var others = files.Where(file => file != damaged).ToList();
+
+                using (var menu = new MenuWorld(folder))
+                {
+                    var cleared = menu.Menu.Scenarios.Scenario("first-run").Item.ScoreKey;
+                    Assert.True(damaged == "save.json" || ScoreDataManager.Instance.DataTable.FindOrNull(cleared)?.IsCleared == true, $"the clear was lost when {damaged} was damaged");
+                    StartFirstRun(menu, damaged);
+                    menu.World.Seconds(1);
+
+                    // A file that the start does not read stays as it is until it is wanted.
+                    var said = menu.World.TakeErrors().Concat(menu.World.Warnings);
+                    Assert.True(said.Any(line => line.Contains(Path.GetFileName(damaged), StringComparison.Ordinal)) || File.ReadAllBytes(path).AsSpan().SequenceEqual(broken),
+                        $"nothing named the damaged {damaged}");
+                }
+
+                Assert.True(Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories).Any(file => File.ReadAllBytes(file).AsSpan().SequenceEqual(broken)),
+                    $"the damaged {damaged} was lost");
+                foreach (var file in others)
+                {
+                    Assert.True(File.Exists(Path.Combine(folder, file)), $"{file} was lost when {damaged} was damaged");
+                }
+            }
+            finally
+            {
+                TempFolder.Delete(folder);
+            }
+        }
+    }
+
+    private static void StartFirstRun(MenuWorld menu, string damaged = "")
+    {
+        // A save that was set aside starts the player afresh, with the welcome gift.
+        if (menu.Menu.ReceivedOk.IsInteractable)
+        {
+            menu.Click(menu.Menu.ReceivedOk);
+        }
+
+        menu.Click(menu.Menu.Top.Scenarios);
+        menu.Click(menu.Menu.Scenarios.Starts.Find(start => start.Owner.Parent!.Name == "first-run")!);
+        try
+        {
+            menu.World.Until(() => Scene.Find<WorldSetup>()?.InitialFadeFinished.IsCompleted == true, maxSeconds: 60);
+        }
+        catch (TimeoutException)
+        {
+            Assert.Fail($"With {damaged} damaged the drive never began: {string.Join(" | ", menu.World.TakeErrors())}");
+        }
+    }
+
+    private static List<string> SaveFiles(string folder) =>
+        [.. Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories).Where(file => !file.EndsWith(".log", StringComparison.Ordinal)).Select(file => Path.GetRelativePath(folder, file)).Order(StringComparer.Ordinal)];
+
+    private static string CopyOf(string folder)
+    {
+        var copy = TempFolder.NewPath();
+        foreach (var file in Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories))
+        {
+            var to = Path.Combine(copy, Path.GetRelativePath(folder, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+            File.Copy(file, to);
+        }
+
+        return copy;
+    }
+}

@@ -1,0 +1,97 @@
+using Quorvel.Scenes;
+using Quorvel.Scenes.Menu;
+using Quorvel.Tests.Menu;
+using Zelmora.Engine.Platform;
+using Zelmora.Engine.Ui;
+
+namespace Quorvel.Tests.Robustness;
+
+/// <summary>Alone in the process, so that the managed heap it weighs holds only its own game.</summary>
+[CollectionDefinition(DisableParallelization = true)]
+public sealed class AloneCollection;
+
+/// <summary>
+/// Round after round of menu and drive leaves nothing behind: the same scene objects and the same live subscriptions, timers and
+/// waits after each, and a managed heap that does not grow. <c>QUORVEL_MEMORY_ROUNDS</c> plays another number of rounds than twenty.
+/// </summary>
+[Collection(nameof(AloneCollection))]
+public sealed class MenuDriveRoundsTests
+{
+    private static readonly int Rounds = int.TryParse(Environment.GetEnvironmentVariable("QUORVEL_MEMORY_ROUNDS"), out var rounds) ? rounds : 20;
+
+    // Room for the collector's own jitter; the caches of text, sound and pictures have reached their size by the second round.
+    private const long HeapSlack_bytes = 512L << 10;
+
+    [Fact]
+    public void Rounds_of_menu_and_drive_leave_the_scene_the_subscriptions_and_the_heap_as_they_were()
+    {
+        using var menu = new MenuWorld();
+        menu.Click(menu.Menu.ReceivedOk);
+        var after = new List<(int Objects, int Scheduled, long Heap_bytes)>();
+
+        for (var round = 0; round < Math.Max(Rounds, 3); round++)
+        {
+            Round(menu);
+
+            // The test's own copy of the log would otherwise weigh on the heap.
+            menu.World.Infos.Clear();
+            menu.World.Warnings.Clear();
+            after.Add((SceneObjectCount(), menu.World.ScheduledCount, HeapAfterCollection()));
+        }
+
+        var settled = after[1];
+        var summary = string.Join(", ", after.Select(round => $"{round.Objects} objects, {round.Scheduled} scheduled, {round.Heap_bytes >> 10} KiB"));
+        Assert.All(after.Skip(1), round => Assert.True(round.Objects == settled.Objects && round.Scheduled == settled.Scheduled, summary));
+        Assert.True(after[^1].Heap_bytes - settled.Heap_bytes < HeapSlack_bytes, summary);
+    }
+
+    private static void Round(MenuWorld menu)
+    {
+        menu.Click(menu.Menu.Top.Scenarios);
+        menu.Click(menu.Menu.Scenarios.Starts.Find(start => start.Owner.Parent!.Name == "first-run")!);
+        menu.World.Until(() => Scene.Find<WorldSetup>()?.InitialFadeFinished.IsCompleted == true, maxSeconds: 60);
+
+        // Off the platform under power, so that the drive's moving parts have all run.
+        for (var notch = 0; notch < 3; notch++)
+        {
+            Devices.Current.Set(Key.Down, true);
+            menu.World.Frames(1);
+            Devices.Current.Set(Key.Down, false);
+            menu.World.Frames(1);
+        }
+
+        menu.World.Seconds(5);
+        menu.Click(ButtonNamed("Menu"));
+        var left = menu.Menu;
+        menu.Click(ButtonNamed("Leave"));
+        menu.World.Until(() => Scene.Name == MenuScene.SceneName && !ReferenceEquals(menu.Menu, left), maxSeconds: 10);
+        menu.World.Frames(2);
+    }
+
+    private static int SceneObjectCount()
+    {
+        var count = 0;
+        var open = new Stack<SceneObject>(Scene.Roots);
+        while (open.TryPop(out var item))
+        {
+            count++;
+            foreach (var child in item.Children)
+            {
+                open.Push(child);
+            }
+        }
+
+        return count;
+    }
+
+    private static long HeapAfterCollection()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        return GC.GetTotalMemory(forceFullCollection: true);
+    }
+
+    private static UiButton ButtonNamed(string name) =>
+        Scene.FindAll<UiButton>().Find(button => button.Owner.Name == name) ?? throw new InvalidOperationException($"no button named {name}");
+}
