@@ -111,7 +111,7 @@ public sealed class RedSignalStandTests : IClassFixture<RedSignalStandTests.Foll
         public FollowingRailway()
         {
             CopyFolder(ProjectFolder.BuiltContent, Output);
-            foreach (var folder in new[] { "lines", "railway", "trains" })
+            foreach (var folder in new[] { "lines", "railway", "trains", "text" })
             {
                 CopyFolder(Path.Combine(ProjectFolder.Content, folder), Path.Combine(Source, folder));
             }
