@@ -1,5 +1,5 @@
-using Zelmora.Train.ScrollDisplay;
 using Zelmora.Control.PrefabSwitch;
+using Zelmora.Train.ScrollDisplay;
 
 namespace Zelmora.Train.Loop;
 

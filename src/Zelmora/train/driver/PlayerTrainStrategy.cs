@@ -1,6 +1,6 @@
 using Assets.Script.Control.Network.Setup;
-using Zelmora.Train.ScrollDisplay;
 using Zelmora.Control.PrefabSwitch;
+using Zelmora.Train.ScrollDisplay;
 
 namespace Zelmora.Train.Loop;
 
@@ -178,7 +178,7 @@ public sealed class PlayerTrainStrategy : IDriverStrategy
         TakeCabLever();
         CarOrderHolder.OrderChanged.Subscribe(this, static (routeLineChanged, strategy) =>
         {
-            strategy.Cockpit?.UpdateRoomPos(routeLineChanged);
+            strategy.Cockpit?.UpdateRoomPos(routeLineChanged).Forget();
             strategy.TakeCabLever();
         }).AddTo(UnitParentObj);
     }
