@@ -103,7 +103,7 @@ public sealed class CabTests
 
                 var leader = train.CarOrderUpdator.FirstCar;
                 firstLeader ??= leader;
-                if (ReferenceEquals(leader, firstLeader))
+                if (ReferenceEquals(leader, firstLeader) || !cockpit.CabChange.IsCompleted)
                 {
                     return;
                 }

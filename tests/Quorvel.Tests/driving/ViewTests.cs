@@ -40,7 +40,7 @@ public sealed class ViewTests : IDisposable
         Devices.Current.Set(PadButton.Start, false);
         Time.Scale = 3.1f;
         _world.Until(() => train.CarOrderUpdator.FirstCar != leading, maxSeconds: 1200);
-        _world.Until(() => Feeder.CabChange.IsCompleted, maxSeconds: 10);
+        _world.Until(() => ((PlayerTrainStrategy)train.DriverStrategy!).Cockpit!.CabChange.IsCompleted, maxSeconds: 10);
 
         Assert.True(wentBlack);
         var cab = DriverCamPos.Of(train.CarOrderUpdator);
@@ -51,6 +51,45 @@ public sealed class ViewTests : IDisposable
         Click(Buttons._cockpitButton!);
         Assert.True(eye.Owner.IsUnder(train.CarOrderUpdator.FirstCar.Owner));
         Assert.Equal(Quaternion.Identity, eye.LocalRotation);
+    }
+
+    [Fact]
+    public void Through_a_reversal_the_eye_sits_in_the_cab_room_at_every_frame_unless_the_screen_is_black()
+    {
+        Start("night-turn");
+        var train = Feeder.PlayerTrain!;
+        var cockpit = ((PlayerTrainStrategy)train.DriverStrategy!).Cockpit!;
+        var leading = train.CarOrderUpdator.FirstCar;
+        var blackout = Feeder.Gui._blackout!._blackout!;
+        var room = cockpit.RoomObj!;
+        var eyeInRoom = room.Transform.InverseTransformPoint(Eye.Position);
+        var framesBlack = 0;
+        var framesOutOfCab = 0;
+        using var watch = Runtime.Current.On(FramePhase.Present, () =>
+        {
+            if (blackout.Owner.ActiveSelf && blackout.Alpha > 0.99f)
+            {
+                framesBlack++;
+            }
+            else if (Vector3.Distance(room.Transform.InverseTransformPoint(Eye.Position), eyeInRoom) > 0.05f)
+            {
+                framesOutOfCab++;
+            }
+        });
+
+        Devices.Current.Set(PadButton.Start, true);
+        _world.Frames(1);
+        Devices.Current.Set(PadButton.Start, false);
+        Time.Scale = 3.1f;
+        _world.Until(() => train.CarOrderUpdator.FirstCar != leading, maxSeconds: 1200);
+        Assert.False(cockpit.CabChange.IsCompleted);
+        _world.Until(() => cockpit.CabChange.IsCompleted, maxSeconds: 10);
+
+        Assert.True(framesBlack > 0);
+        Assert.Equal(0, framesOutOfCab);
+        Assert.Same(train.CarOrderUpdator.FirstCar.DriverRoomPos, room.Parent);
+        Assert.Same(room, cockpit.RoomObj);
+        Assert.False(blackout.Owner.ActiveSelf && blackout.Alpha > 0f);
     }
 
     [Fact]

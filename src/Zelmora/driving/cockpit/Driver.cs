@@ -1,3 +1,5 @@
+using Assets.Script.Control.Network.Setup;
+
 namespace Zelmora.Train.Driver.Cockpit;
 
 /// <summary>
@@ -21,6 +23,7 @@ public sealed class Driver : IDisposable
     private IDisposable? _ffDispose;
     private IDisposable? _locationDispose;
     private bool _isPlayerInside = true;
+    private bool _isFirstRoomPositionUpdate = true;
     private Template? _roomObjPrefab;
     private LedBoardController? _ledBoard;
 
@@ -87,20 +90,30 @@ public sealed class Driver : IDisposable
         _ffDispose = ui.IsFFOn.Skip(1).Subscribe(static on => Time.Scale = on ? FastForwardTimeScale : 1f);
     }
 
-    /// <summary>After the car order has changed (a reversal, say): the cab of the new first car, its wiper and the view.</summary>
-    public void UpdateRoomPos(bool showRouteLineText)
+    /// <summary>The move of the cab to the new leading end under way, if any.</summary>
+    public Task CabChange { get; private set; } = Task.CompletedTask;
+
+    /// <summary>
+    /// After the car order has changed (a reversal, say): enters the cab of the new first car at once, so its lever takes the
+    /// player's input, and moves the room model there under the screen's fade, so that the eye never looks out of a car
+    /// without its cab. Without a driving screen there is nothing to fade and the room moves at once.
+    /// </summary>
+    public Task UpdateRoomPos(bool showRouteLineText)
     {
         _wiperBinding.Bind(CarOrderHolder.FirstCar);
         UpdateVisibleByViewPointType(UIValueModel.Instance.ViewPointType.CurrentValue);
+        var effect = Zelmora.Engine.Scene.Find<DrivingScreenFeeder>()?.DirChangeEffect;
         var car = CarOrderHolder.FirstCar;
         if (!ReferenceEquals(car.CarData?.RoomPrefab, _roomObjPrefab) || RoomObj is null)
         {
             Log.Info("Room Obj change");
+            var waitAt = RoomObj?.Parent;
             ReplaceRoomObj();
-        }
-        else if (car.DriverRoomPos is { } cabPosition && RoomObj.Parent != cabPosition)
-        {
-            MoveRoomTo(cabPosition, car);
+            if (effect is not null && waitAt is not null && RoomObj is { } replaced)
+            {
+                // The new model waits where the old one was until the screen is black.
+                Place(replaced, waitAt);
+            }
         }
 
         EnterRoom(null);
@@ -113,7 +126,25 @@ public sealed class Driver : IDisposable
         ApplyPowerDir(UIValueModel.Instance.IsPowerForward.CurrentValue, animate: false);
         ApplyLight(UIValueModel.Instance.IsLightOn.CurrentValue);
         OnDoorStateChanged(_evSender.IndoorEvent.Door.Left.CurrentValue);
-        _ = showRouteLineText;
+
+        var initialFade = _isFirstRoomPositionUpdate ? StartUpFadeIfStarting() : null;
+        _isFirstRoomPositionUpdate = false;
+        if (effect is null)
+        {
+            if (RoomObj is not null && car.DriverRoomPos is { } cabPosition)
+            {
+                MoveRoomTo(cabPosition, car);
+            }
+
+            CabChange = Task.CompletedTask;
+            return CabChange;
+        }
+
+        var roomPos = car.DriverRoomPos;
+        var roomObj = roomPos is null ? null : RoomObj;
+        CabChange = effect.StartEffect(showRouteLineText, (roomPos ?? car.Owner).Transform, roomObj,
+            roomObj is null ? null : () => OnRoomMoved(roomObj, car), initialFade);
+        return CabChange;
     }
 
     /// <summary>Applies the screen's level to the cab's lever and the handle.</summary>
@@ -207,13 +238,26 @@ public sealed class Driver : IDisposable
     /// <summary>The same room serves every cab end of its kind: after a reversal it moves to the new leading end.</summary>
     private void MoveRoomTo(SceneObject cabPosition, TrainCar car)
     {
-        var room = RoomObj!;
-        room.SetParent(cabPosition);
-        room.Transform.LocalPosition = Vector3.Zero;
-        room.Transform.LocalRotation = Quaternion.Identity;
+        Place(RoomObj!, cabPosition);
+        OnRoomMoved(RoomObj!, car);
+    }
+
+    private void OnRoomMoved(SceneObject room, TrainCar car)
+    {
         HandWipeToCar(room, car);
         BindLedBoard();
     }
+
+    private static void Place(SceneObject room, SceneObject cabPosition)
+    {
+        room.SetParent(cabPosition);
+        room.Transform.LocalPosition = Vector3.Zero;
+        room.Transform.LocalRotation = Quaternion.Identity;
+    }
+
+    /// <summary>A car order change while a new drive is still starting moves the cab under the start-up's own fade.</summary>
+    private static Task? StartUpFadeIfStarting() =>
+        Zelmora.Engine.Scene.Find<WorldSetup>()?.InitialFadeFinished is { IsCompleted: false } fade ? fade : null;
 
     /// <summary>Each cab of the room gets a board of the hardware its unit's cab play list is made for.</summary>
     private void MountLedBoards(SceneObject room)

@@ -5,13 +5,11 @@ namespace Zelmora.Train.Driver.UI;
 
 /// <summary>
 /// Binds the driving screen to the player's train once that train runs (the screen starts first): puts the eye in its cab,
-/// starts the stop marker, the roll-sign selector and the change of cab on a reversal, and every frame has the HUD draw the
+/// starts the stop marker and the roll-sign selector, makes the fade that the cab moves under on a reversal, and every frame has the HUD draw the
 /// train, in the order the cab draws it: speed, next stop, clock, road, fast-forward, then the bars.
 /// </summary>
 public sealed class DrivingScreenFeeder : Component
 {
-    private const float FastForwardTimeScale = 3.1f;
-
     private TrainLogicLoopField? _player;
     private int _shownLevel = int.MinValue;
 
@@ -28,7 +26,10 @@ public sealed class DrivingScreenFeeder : Component
 
     public DirChangeDisplayEffect? DirChangeEffect { get; private set; }
 
-    /// <summary>The change of cab under way, if any.</summary>
+    /// <summary>
+    /// The first placing of the eye in the cab, under the start-up's fade. Later changes of cab are the cockpit's, which runs
+    /// this screen's <see cref="DirChangeEffect"/> after each change of the car order.
+    /// </summary>
     public Task CabChange { get; private set; } = Task.CompletedTask;
 
     protected override void Start()
@@ -36,7 +37,6 @@ public sealed class DrivingScreenFeeder : Component
         Gui._advertisedLimitBar.Owner.SetActive(false);
         Gui._advertisedLimitBarSub.Owner.SetActive(false);
         Gui._ffToggle.Owner.SetActive(false);
-        UIValueModel.Instance.IsFFOn.Skip(1).Subscribe(static on => Time.Scale = on ? FastForwardTimeScale : 1f).AddTo(Owner);
     }
 
     protected override void LateUpdate()
@@ -98,7 +98,6 @@ public sealed class DrivingScreenFeeder : Component
         Drawer.BuildTrainInfoText(field.RouteLine.CurrentValue.MasterData, field.PhysicInfo.CarNum, first.Series);
         field.RouteLine.Skip(1).Subscribe((Drawer, Field: field, Series: first.Series), static (line, state) =>
             state.Drawer.BuildTrainInfoText(line.MasterData, state.Field.PhysicInfo.CarNum, state.Series)).AddTo(train);
-        FollowReverser(field);
         new StopPointEmphasisAllocator(field.CarOrderUpdator, events, train).StartAutoAllocate();
         field.ScrollDisplay.InitFrontScrollDisplayGUI(Gui._scrollDisplaySelectorPresentor, train);
 
@@ -107,24 +106,7 @@ public sealed class DrivingScreenFeeder : Component
         DirChangeEffect = new DirChangeDisplayEffect(events, Gui._blackout, Gui._scenarioStartText, Views);
         CabChange = DirChangeEffect.StartEffect(true, DriverCamPos.Of(field.CarOrderUpdator), null, null, Zelmora.Engine.Scene.Find<WorldSetup>()?.InitialFadeFinished ?? Task.CompletedTask);
         CabChange.Forget();
-        field.CarOrderUpdator.OrderChanged.Subscribe(this, static (routeLineChanged, feeder) => feeder.ChangeCab(routeLineChanged)).AddTo(train);
         OnPlayerTrainFound?.Invoke(field);
-    }
-
-    /// <summary>After a reversal the other end leads: the cab and the eye move there under a fade.</summary>
-    private void ChangeCab(bool routeLineChanged)
-    {
-        CabChange = DirChangeEffect!.StartEffect(routeLineChanged, DriverCamPos.Of(_player!.CarOrderUpdator), null, null, null);
-        CabChange.Forget();
-    }
-
-    /// <summary>The reverser goes to the lever, and so reaches the handle with the next change of level.</summary>
-    private void FollowReverser(TrainLogicLoopField field)
-    {
-        if (field.DriverStrategy is PlayerTrainStrategy strategy)
-        {
-            UIValueModel.Instance.IsPowerForward.Subscribe(strategy, static (forward, player) => player.Lever.SetPowerDir(forward)).AddTo(Owner);
-        }
     }
 
     private void DrawLever(int level, int brakeNotchNum)

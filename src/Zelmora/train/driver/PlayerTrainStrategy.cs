@@ -178,7 +178,7 @@ public sealed class PlayerTrainStrategy : IDriverStrategy
         TakeCabLever();
         CarOrderHolder.OrderChanged.Subscribe(this, static (routeLineChanged, strategy) =>
         {
-            strategy.Cockpit?.UpdateRoomPos(routeLineChanged);
+            strategy.Cockpit?.UpdateRoomPos(routeLineChanged).Forget();
             strategy.TakeCabLever();
         }).AddTo(UnitParentObj);
     }
