@@ -46,6 +46,15 @@ internal static class DrivingLook
         return plate.Owner.Add(new UiButton { TargetGraphic = plate, Colors = States });
     }
 
+    /// <summary>A plate button that has no key, its name centred on the whole plate.</summary>
+    public static UiButton Button(SceneObject parent, string name, string label)
+    {
+        var plate = Card(parent, name, PlateRaised);
+        plate.UiRect.SizeDelta = new Vector2(150f, 96f);
+        Text(plate.Owner, "Label", label, BodySize, Ink, 0.5f).UiRect.Stretch(4f, 4f, 4f, 4f);
+        return plate.Owner.Add(new UiButton { TargetGraphic = plate, Colors = States });
+    }
+
     /// <summary>A name over a key hint, filling <paramref name="owner"/>.</summary>
     public static void KeyCaption(SceneObject owner, string label, string key)
     {

@@ -27,10 +27,10 @@ internal static class DrivingPanels
         var card = DrivingLook.Card(shade.Owner, "Card", DrivingLook.Panel);
         card.UiRect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760f, 720f));
         DrivingLook.Text(card.Owner, "Title", "Menu / メニュー", 44f, DrivingLook.Ink, 0.5f).UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(700f, 60f), new Vector2(0.5f, 0f));
-        var adjust = DrivingLook.Button(card.Owner, "AdjustView", "Adjust cab view / 運転台視点", "");
+        var adjust = DrivingLook.Button(card.Owner, "AdjustView", "Adjust cab view / 運転台視点");
         adjust.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 192f), new Vector2(660f, 80f), new Vector2(0.5f, 0f));
         var switcher = root.Add(new SimpleSceneSwitcher { targetSceneName = MenuScene.SceneName, _blackout = Blackout(root, "Blackout") });
-        var leave = DrivingLook.Button(card.Owner, "Leave", "Back to menu / 終了", "");
+        var leave = DrivingLook.Button(card.Owner, "Leave", "Back to menu / 終了");
         leave.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 288f), new Vector2(660f, 80f), new Vector2(0.5f, 0f));
         leave.OnClick.Take(1).Subscribe(switcher, static (_, s) => s.StartSwitch()).AddTo(leave.Owner);
         var resume = UiClickSound.Mark(DrivingLook.Button(card.Owner, "Resume", "Resume / 戻る", "Esc"), UiClickSound.Back);
@@ -51,7 +51,7 @@ internal static class DrivingPanels
         DrivingLook.Text(group.Owner, "Caption", "Destination sign / 方向幕", DrivingLook.SmallSize, DrivingLook.Muted, 0.5f).UiRect.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(700f, 32f), new Vector2(0.5f, 0f));
         var list = UiKit.SnapList(group.Owner, "Faces");
         list.Owner.Get<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(680f, 150f), new Vector2(0.5f, 0f));
-        var set = DrivingLook.Button(group.Owner, "Set", "Show this / 表示", "");
+        var set = DrivingLook.Button(group.Owner, "Set", "Show this / 表示");
         set.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 204f), new Vector2(320f, 80f), new Vector2(0.5f, 0f));
         return group.Owner.Add(new ScrollDisplaySelectorPresentor
         {
@@ -80,7 +80,7 @@ internal static class DrivingPanels
         result.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 276f), new Vector2(700f, 32f), new Vector2(0.5f, 0f));
         UiButton Button(string name, string label, float x)
         {
-            var button = DrivingLook.Button(body.Owner, name, label, "");
+            var button = DrivingLook.Button(body.Owner, name, label);
             button.UiRect.Place(new Vector2(0.5f, 1f), new Vector2(x, -20f), new Vector2(220f, 72f), new Vector2(0.5f, 1f));
             return button;
         }
@@ -131,7 +131,7 @@ internal static class DrivingPanels
         var content = UiKit.Element(panel.Owner, "Views");
         content.Stretch(24f, 24f, 24f, 110f);
         var list = content.Owner.Add(new TimetableListView { _viewObjRoot = content.Owner, _timetableViewPrefab = TimetableCard });
-        var close = DrivingLook.Button(panel.Owner, "Close", "Close / 閉じる", "");
+        var close = DrivingLook.Button(panel.Owner, "Close", "Close / 閉じる");
         close.UiRect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(320f, 72f), new Vector2(0.5f, 1f));
         panel.Owner.Add(new PanelSlideSwitcher { _button = close, _slideOutTarget = shade.UiRect });
         var slide = root.Add(new PanelSlideSwitcher { _slideInTarget = shade.UiRect, _rightDir = false });
@@ -194,7 +194,7 @@ internal static class DrivingPanels
 
     private static UiButton ToMenuButton(UiImage card, SimpleSceneSwitcher switcher)
     {
-        var button = DrivingLook.Button(card.Owner, "ToMenu", "Back to menu / メニューへ", "");
+        var button = DrivingLook.Button(card.Owner, "ToMenu", "Back to menu / メニューへ");
         button.UiRect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(520f, 88f), new Vector2(0.5f, 1f));
         button.OnClick.Take(1).Subscribe(switcher, static (_, s) => s.StartSwitch()).AddTo(button.Owner);
         return button;

@@ -38,7 +38,7 @@ public static class LoadFailDialog
         (blackout.Alpha, blackout.RaycastTarget) = (0f, false);
         blackout.Owner.SetActive(false);
         var switcher = canvas.Owner.Add(new SimpleSceneSwitcher { targetSceneName = Menu.MenuScene.SceneName, _blackout = blackout });
-        var back = DrivingLook.Button(card.Owner, "BackToMenu", "Back to menu / メニューへ", "");
+        var back = DrivingLook.Button(card.Owner, "BackToMenu", "Back to menu / メニューへ");
         back.UiRect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(460f, 80f), new Vector2(0.5f, 1f));
         var last_s = double.NegativeInfinity;
         back.OnClick.Subscribe(_ =>
