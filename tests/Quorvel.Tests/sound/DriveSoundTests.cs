@@ -67,6 +67,7 @@ public sealed class DriveSoundTests
     [Fact]
     public void The_tunnel_bed_starts_at_the_beacon_that_opens_it_and_ends_at_the_one_that_closes_it()
     {
+        SkipUnlessWholeLine();
         var drive = Record(Heard.RunningNoise, seconds: null, "local");
 
         var (entries, exits) = drive.TunnelEdges();
@@ -127,6 +128,7 @@ public sealed class DriveSoundTests
     [InlineData(Heard.OtherRunning)]
     public void Another_train_is_silent_beyond_300_m_and_heard_again_when_it_runs_near(Heard heard)
     {
+        SkipUnlessWholeLine();
         var drive = Record(heard, seconds: null, "local");
 
         var far = drive.Of(drive.FramesWhereOther(distance01: d => d >= 1f, speed_mps: _ => true));
@@ -136,6 +138,12 @@ public sealed class DriveSoundTests
         Assert.True(far.Peak < 1e-3f, $"{heard} of a train beyond 300 m: peak {far.Peak}");
         Assert.True(near.Rms > 1e-3f, $"{heard} of a train running within 270 m: RMS {near.Rms}");
     }
+
+    /// <summary>
+    /// A whole drive of the line with the full mix takes minutes, so these checks run when <c>QUORVEL_WHOLE_LINE_SOUND</c> is set.
+    /// </summary>
+    private static void SkipUnlessWholeLine() =>
+        Assert.SkipUnless(Environment.GetEnvironmentVariable("QUORVEL_WHOLE_LINE_SOUND") is "1", "Set QUORVEL_WHOLE_LINE_SOUND=1 to hear the whole line.");
 
     // Several checks listen to the same drive; each drive is recorded once for them all.
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Heard, double?, string), Lazy<DriveSound>> s_recorded = new();
