@@ -48,6 +48,35 @@ internal static class DutyRecorder
 
     private static (ScenarioInitialState, DutyMasters, string?) RecordOnTheMove(string itemKey, string dutyId, bool playerWaits, bool withHistory)
     {
+        var masters = RunToServiceTime(itemKey, dutyId);
+        var layout = masters.BindLayout();
+        var control = Scene.Find<WorldSetup>()!.ControlSetup!.MakeJsonData();
+        var trains = TrainHub.GetInstance().AllTrains;
+        var snapshot = new SnapshotMaker(layout, masters.Identity).RunningWorld(trains, control, playerWaits);
+        if (!withHistory)
+        {
+            return (snapshot, masters, null);
+        }
+
+        var histories = new HistoryMaker(layout, masters.Identity);
+        List<ScenarioDutyTrainPayload> payloads = [];
+        foreach (var train in trains)
+        {
+            if (train.CurrentRoute.TrainId != masters.Identity.playerTrainId)
+            {
+                payloads.Add(histories.Payload(train, snapshot));
+            }
+        }
+
+        return (snapshot, masters, ScenarioDutyTrainPayloadCodec.Write(payloads));
+    }
+
+    /// <summary>
+    /// Starts the duty's world from the trains' origins, a minute before the first leaves, and steps it until the clock
+    /// stands on the duty's very millisecond: the uninterrupted run that a start on the move takes over.
+    /// </summary>
+    public static DutyMasters RunToServiceTime(string itemKey, string dutyId)
+    {
         GameServices.Start();
         var item = Catalog.Current.Load<ScenarioMenuDataItem>(itemKey);
         var masters = DutyMasters.Of(item._scenarioDirName, dutyId, item._startTrainId, item._gameStartTime);
@@ -77,26 +106,7 @@ internal static class DutyRecorder
             throw new InvalidOperationException($"The world of {dutyId} did not reach its start time.");
         }
 
-        var layout = masters.BindLayout();
-        var control = Scene.Find<WorldSetup>()!.ControlSetup!.MakeJsonData();
-        var trains = TrainHub.GetInstance().AllTrains;
-        var snapshot = new SnapshotMaker(layout, masters.Identity).RunningWorld(trains, control, playerWaits);
-        if (!withHistory)
-        {
-            return (snapshot, masters, null);
-        }
-
-        var histories = new HistoryMaker(layout, masters.Identity);
-        List<ScenarioDutyTrainPayload> payloads = [];
-        foreach (var train in trains)
-        {
-            if (train.CurrentRoute.TrainId != masters.Identity.playerTrainId)
-            {
-                payloads.Add(histories.Payload(train, snapshot));
-            }
-        }
-
-        return (snapshot, masters, ScenarioDutyTrainPayloadCodec.Write(payloads));
+        return masters;
     }
 
     private static void Load(string itemKey)
