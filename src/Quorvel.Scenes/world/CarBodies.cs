@@ -18,6 +18,9 @@ public static class CarBodies
 
     private static readonly string[] Ends = ["front", "rear"];
 
+    /// <summary>Every car model that a unit may wear, each once.</summary>
+    public static IEnumerable<string> AllModels() => ByUnit.Values.SelectMany(cars => cars).Distinct(StringComparer.Ordinal);
+
     /// <summary>The height of the rail tops above the track's centre line, where the models have their origin.</summary>
     public const float RailTop_m = 0.5f;
 

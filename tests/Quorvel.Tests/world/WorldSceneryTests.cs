@@ -3,6 +3,7 @@ using Quorvel.Scenes;
 using Quorvel.Tool;
 using Zelmora.Control.FieldObject.Signal;
 using Zelmora.Control.PrefabSwitch;
+using Zelmora.Control.Station.Parts;
 using Zelmora.Engine.Graphics;
 using Zelmora.Rail.ObjMesh;
 using Zelmora.Rail.Switch;
@@ -87,7 +88,7 @@ public sealed class WorldSceneryTests(WorldSceneryTests.BuiltWorld built) : ICla
     }
 
     [Fact]
-    public void Dead_ends_get_buffer_stops_and_platform_tracks_get_edges_on_their_door_side()
+    public void Dead_ends_get_buffer_stops_and_platform_tracks_of_stations_and_halts_get_edges_on_their_door_side()
     {
         using var world = built.Load();
         var (field, scenery) = Scene();
@@ -103,9 +104,13 @@ public sealed class WorldSceneryTests(WorldSceneryTests.BuiltWorld built) : ICla
         {
             Assert.Contains(stops, stop => Vector3.Distance(stop.Transform.Position, end.Position) < 2f);
         }
-        foreach (var station in Catalog.Current.LoadAll<StationData>(AssetCatalogUtil.LABEL_CONTROL))
+        // A halt inside a block has its platform as much as a station does.
+        var platformTracks = Catalog.Current.LoadAll<StationData>(AssetCatalogUtil.LABEL_CONTROL).Select(station => station.Tracks)
+            .Concat(Catalog.Current.LoadAll<StopPlaceData>(AssetCatalogUtil.LABEL_CONTROL).Select(halt => halt.Tracks)).ToList();
+        Assert.Contains(platformTracks, tracks => tracks.Any(track => track.Unit!.Name == "Yuzukidai1"));
+        foreach (var tracks in platformTracks)
         {
-            foreach (var track in station.Tracks.Where(track => track.TrackType == TrackType.Normal))
+            foreach (var track in tracks.Where(track => track.TrackType == TrackType.Normal))
             {
                 var unit = track.Unit!;
                 var side = track.GetDoorSide(toLower: true);
@@ -162,14 +167,16 @@ public sealed class WorldSceneryTests(WorldSceneryTests.BuiltWorld built) : ICla
     }
 
     [Fact]
-    public void Every_station_has_a_name_board_on_its_platforms_facing_the_track()
+    public void Every_station_and_halt_has_a_name_board_on_its_platforms_facing_the_track()
     {
         using var world = built.Load();
         var (field, scenery) = Scene();
         scenery.Build();
 
         var boards = field.FindDescendant("name boards")!.Children;
-        foreach (var station in Catalog.Current.LoadAll<StationData>(AssetCatalogUtil.LABEL_CONTROL))
+        var stops = Catalog.Current.LoadAll<StationData>(AssetCatalogUtil.LABEL_CONTROL).Select(station => (station.Id, station.Tracks))
+            .Concat(Catalog.Current.LoadAll<StopPlaceData>(AssetCatalogUtil.LABEL_CONTROL).Select(halt => (halt.Id, halt.Tracks)));
+        foreach (var station in stops)
         {
             var own = boards.Where(board => board.Name.StartsWith(station.Id + " ", StringComparison.Ordinal)).ToList();
             Assert.NotEmpty(own);
@@ -206,6 +213,32 @@ public sealed class WorldSceneryTests(WorldSceneryTests.BuiltWorld built) : ICla
                 Assert.DoesNotContain(planted, spot => Flat(spot - point) < LandLayer.ClearOfTrack_m - 0.01f);
             }
         }
+
+        // The river lies over the land, so a tree under it would stand in the water.
+        var rivers = field.FindDescendant("water")!.Children.Where(sheet => sheet.Name.EndsWith(" river", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(rivers);
+        foreach (var river in rivers)
+        {
+            var corners = river.Get<MeshRenderer>()!.Mesh!.Vertices.Select(v => v + river.Transform.Position).Distinct().ToList();
+            Assert.DoesNotContain(planted, spot => IsOver(corners, spot));
+        }
+    }
+
+    /// <summary>Whether a spot lies inside a convex outline, seen from above.</summary>
+    private static bool IsOver(List<Vector3> outline, Vector3 spot)
+    {
+        var centre = outline.Aggregate(Vector3.Zero, (sum, v) => sum + v) / outline.Count;
+        var around = outline.OrderBy(v => MathF.Atan2(v.Z - centre.Z, v.X - centre.X)).ToList();
+        for (var i = 0; i < around.Count; i++)
+        {
+            var (a, b) = (around[i], around[(i + 1) % around.Count]);
+            if (((b.X - a.X) * (spot.Z - a.Z)) - ((b.Z - a.Z) * (spot.X - a.X)) < 0f)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>The lamps lit on each face for each aspect, by colour from the top.</summary>
