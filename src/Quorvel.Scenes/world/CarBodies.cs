@@ -53,6 +53,7 @@ public static class CarBodies
 
         var model = Catalog.Current.Load<Zelmora.Engine.Graphics.Model>(key).Instantiate(body);
         model.Name = "model";
+        CarDoorLeaves.Fit(model);
 
         // The body object rides at the body's centre, half the body and bogie heights above the bogie centres.
         model.Transform.LocalPosition = new Vector3(0f, RailTop_m - BodyCentreAboveTrack_m(car), 0f);

@@ -7,6 +7,7 @@ using Zelmora.Control.Station.Parts;
 using Zelmora.Engine.Graphics;
 using Zelmora.Rail.ObjMesh;
 using Zelmora.Rail.Switch;
+using Zelmora.Train.InteriorWindow;
 
 namespace Quorvel.Tests.World;
 
@@ -292,6 +293,31 @@ public sealed class WorldSceneryTests(WorldSceneryTests.BuiltWorld built) : ICla
             .Where(node => node.Name.Contains("light-", StringComparison.Ordinal) && node.ActiveSelf)
             .Select(node => node.Name).Order(StringComparer.Ordinal);
         Assert.Equal(lit, string.Join(' ', shown));
+    }
+
+    [Theory]
+    [InlineData("trains/local", 1)]
+    [InlineData("trains/railcar", 0)]
+    [InlineData("trains/express", 2)]
+    public void Every_car_has_sliding_doors_on_each_side_that_the_door_visuals_bind_to(string unit, int carIndex)
+    {
+        using var world = built.Load();
+        var body = new SceneObject("body");
+        CarBodies.Dress(unit, carIndex, body, Catalog.Current.Load<AbsCarData>($"{unit}/car{carIndex + 1}"));
+
+        var sides = body.GetAllInChildren<MeshRenderer>(includeInactive: true).SelectMany(renderer => renderer.Materials)
+            .Where(TrainDoorVisualController.IsDoorMaterial).Select(material => material!.GetTexture("_DoorMask")!).ToList();
+        Assert.Equal(2, sides.Count);
+
+        // The mask's blue tells the shader which side's opening a leaf follows: 0 the car's left, 1 its right.
+        Assert.Single(sides, mask => mask.GetPixel(0, 0).B < 0.1f);
+        Assert.Single(sides, mask => mask.GetPixel(0, 0).B > 0.9f);
+
+        // Two leaves meet in the middle: each opens from there outward.
+        var mask = sides[0];
+        Assert.NotEqual(mask.GetPixel(0, 0).R, mask.GetPixel(mask.Width - 1, 0).R);
+        Assert.True(mask.GetPixel(mask.Width / 2, 0).G < 0.05f);
+        Assert.True(mask.GetPixel(0, 0).G > 0.95f);
     }
 
     [Theory]
