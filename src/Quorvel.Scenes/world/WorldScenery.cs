@@ -65,6 +65,7 @@ public sealed class WorldScenery : ControlSetupFinishListener
         TracksideBoards.Stand(lines, stations, field, models);
         NameBoards.Stand(platformStops, field);
         Water.Lay(lines, field);
+        HorizonHills.Lay(lines, field);
         Roads.Lay(lines, halts, field, models, VehiclePool);
         LayLand(lines, stations, halts, field, models);
         FestivalGrounds.Place(stations, field);

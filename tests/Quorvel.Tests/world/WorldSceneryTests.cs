@@ -225,6 +225,40 @@ public sealed class WorldSceneryTests(WorldSceneryTests.BuiltWorld built) : ICla
         }
     }
 
+    [Fact]
+    public void Hills_rise_on_both_sides_of_the_line_and_never_near_a_track()
+    {
+        using var world = built.Load();
+        var (field, scenery) = Scene();
+        scenery.Build();
+
+        var track = Catalog.Current.LoadAll<RailLine>(RailLine.AssetLabel).SelectMany(line => line.Units).SelectMany(unit =>
+        {
+            var path = new UnitPath(unit);
+            return Enumerable.Range(0, (int)(path.Length_m / 20f) + 1).Select(i => path.PointAt(i * 20f));
+        }).ToList();
+        var sides = field.FindDescendant("hills")!.GetAllInChildren<MeshRenderer>();
+        Assert.Equal(2, sides.Count);
+        foreach (var side in sides)
+        {
+            var corners = side.Mesh!.Vertices.Select(v => v + side.Owner.Transform.Position).ToList();
+            var risen = 0;
+            foreach (var corner in corners)
+            {
+                var nearest = track.MinBy(point => Flat(point - corner));
+                if (corner.Y > nearest.Y + 1f)
+                {
+                    risen++;
+
+                    // Within 200 m of any track a hill would stand in a cutting's or a station's way.
+                    Assert.True(Flat(nearest - corner) > 200f, $"{side.Owner.Name} rises {corner.Y - nearest.Y:0} m at {Flat(nearest - corner):0} m from a track");
+                }
+            }
+
+            Assert.True(risen > corners.Count / 4, $"{side.Owner.Name}: {risen} of {corners.Count} corners rise");
+        }
+    }
+
     /// <summary>Whether a spot lies inside a convex outline, seen from above.</summary>
     private static bool IsOver(List<Vector3> outline, Vector3 spot)
     {
