@@ -91,6 +91,20 @@ public sealed class LedBoardCompileTests
     }
 
     [Fact]
+    public void A_last_stop_switch_on_a_route_without_stops_warns_and_shows_nothing_even_with_a_dummy_destination()
+    {
+        using var world = new TestRuntime();
+        var (node, _, _) = LastStopSwitch();
+        node.Name = "last stop";
+        var param = new LedBoardParam { nextNonPassStopInfoIndex = 0, nextStopInfoIndex = 0 };
+        param.SetRoute(TestRoutes.Run(dummyDestination: "beyond"), []);
+        var pages = new LedBoardCompiledPage[LedBoardScheduler.CAPACITY];
+
+        Assert.Equal(0, node.Compile(pages, 0, param));
+        Assert.Equal(["led board: 停車点の index が範囲外 (0 / 0)。_indexOffset を見直すこと. asset: last stop"], world.Warnings);
+    }
+
+    [Fact]
     public void A_door_side_switch_whose_stop_has_no_track_warns_once_and_shows_nothing()
     {
         using var world = new TestRuntime();
