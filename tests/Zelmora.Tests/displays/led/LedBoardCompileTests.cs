@@ -13,7 +13,7 @@ public sealed class LedBoardCompileTests
     {
         var page = new LedBoardBlankPageData { Name = "page" };
         var loop = new LedBoardLangLoopData { _content = new LedBoardScriptTemplate { _contents = [page, null, page] } };
-        var param = new LedBoardParam { LangCodes = languages == 0 ? null : new[] { "Japanese", "English", "Korean" }[..languages] };
+        var param = new LedBoardParam { TextCache = languages == 0 ? null : new LedBoardTextCache(new[] { "Japanese", "English", "Korean" }[..languages], null, static (key, _) => key, static (id, _) => id) };
         var pages = new LedBoardCompiledPage[LedBoardScheduler.CAPACITY];
 
         Assert.Equal(langIndexes.Length, loop.Compile(pages, 0, param));
