@@ -20,6 +20,9 @@ public sealed class WorldScenery : ControlSetupFinishListener
     /// <summary>The materials that glow after dark: house windows, platform lamps and the cars' saloon windows.</summary>
     private static readonly string[] LitAtNight = ["house-window", "station-lamp", "window-glass"];
 
+    /// <summary>The platforms under the canopies' lamps, which glow dimly after dark.</summary>
+    private static readonly string[] UnderLamps = ["platform-deck", "platform-edge", "tactile-strip"];
+
     /// <summary>
     /// When set, the land is cut into blocks for the scenery switcher, and this table says which block is around each stop;
     /// otherwise all the land is laid at once.
@@ -81,7 +84,8 @@ public sealed class WorldScenery : ControlSetupFinishListener
         }
 
         // The sky lights the windows and lamps of this scene's models after dark; a day made earlier would hold another scene's.
-        catalog.Register(StandardDaySky.Key, StandardDaySky.Create(new TargetMaterialArray { _materials = models.MaterialsNamed(LitAtNight) }));
+        catalog.Register(StandardDaySky.Key, StandardDaySky.Create(
+            new TargetMaterialArray { _materials = models.MaterialsNamed(LitAtNight) }, new TargetMaterialArray { _materials = models.MaterialsNamed(UnderLamps) }));
         Log.Info($"Scenery laid: {lines.Count} lines, {stations.Count} stations, {SignalHeads.Count} signal faces.");
     }
 

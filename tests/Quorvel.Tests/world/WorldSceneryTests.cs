@@ -374,7 +374,7 @@ public sealed class WorldSceneryTests(WorldSceneryTests.BuiltWorld built) : ICla
     [InlineData(20, 0, true)]
     [InlineData(2, 0, true)]
     [InlineData(12, 0, false)]
-    public void House_windows_and_platform_lamps_glow_only_after_dark(int hour, int minute, bool isLit)
+    public void House_windows_platform_lamps_and_the_platforms_under_them_glow_only_after_dark(int hour, int minute, bool isLit)
     {
         using var world = built.Load();
         var (field, scenery) = Scene();
@@ -395,6 +395,16 @@ public sealed class WorldSceneryTests(WorldSceneryTests.BuiltWorld built) : ICla
                 Assert.Equal(isLit, glow.R > 0.5f && glow.G > 0.4f);
                 Assert.Equal(isLit, glow.R + glow.G + glow.B > 0f);
             }
+        }
+
+        // The platforms under the lamps glow too, but far more dimly than the lamps themselves.
+        var decks = field.GetAllInChildren<MeshRenderer>().SelectMany(renderer => renderer.Materials).Where(material => material?.Name == "platform-deck").ToList();
+        Assert.NotEmpty(decks);
+        foreach (var deck in decks)
+        {
+            var glow = deck!.IsKeywordEnabled(Material.EmissionKeyword) ? deck.Emission : Color.Black;
+            Assert.Equal(isLit, glow.R > 0.1f);
+            Assert.True(glow.R < 0.4f, $"deck glows {glow.R}");
         }
     }
 
