@@ -54,7 +54,8 @@ public static class UnitTemplates
             var lights = CarBodies.Dress(folder, i, body.Owner, data);
             var cab = CabPosition(body.Owner, data, isFirst: i == 0);
             var hasCab = data.RoomPrefab is not null;
-            var signs = body.Owner.FindDescendant("model") is { } model
+            var model = body.Owner.FindDescendant("model");
+            var signs = model is not null
                 ? Zelmora.Train.ScrollDisplay.RollSignFitter.Fit(model, unitData.FrontScrollDisplayData_nullok, data.Length,
                     frontCab: hasCab && (i == 0 || data.IsDoubleHeadCar), rearCab: hasCab && (i == carKeys.Count - 1 || data.IsDoubleHeadCar))
                 : null;
@@ -63,6 +64,7 @@ public static class UnitTemplates
                 CarNo = i + 1,
                 CarData = data,
                 Body = body,
+                BoardMount = model,
                 FBogie = front,
                 RBogie = rear,
                 HeadLightController = lights,

@@ -10,6 +10,9 @@ public static class CarBodies
 {
     private static readonly string[] Ends = ["front", "rear"];
 
+    /// <summary>Every car model that a unit may wear, each once.</summary>
+    public static IEnumerable<string> AllModels() => ByUnit.Values.SelectMany(cars => cars).Distinct(StringComparer.Ordinal);
+
     /// <summary>The height of the rail tops above the track's centre line, where the models have their origin.</summary>
     public const float RailTop_m = 0.5f;
 
@@ -37,6 +40,7 @@ public static class CarBodies
 
         var model = Catalog.Current.Load<Zelmora.Engine.Graphics.Model>(key).Instantiate(body);
         model.Name = "model";
+        CarDoorLeaves.Fit(model);
 
         // The body object rides at the body's centre, half the body and bogie heights above the bogie centres.
         model.Transform.LocalPosition = new Vector3(0f, RailTop_m - BodyCentreAboveTrack_m(car), 0f);

@@ -16,6 +16,9 @@ internal static class LandLayer
     /// <summary>Nothing stands nearer than this to the centre line of any track.</summary>
     public const float ClearOfTrack_m = 9f;
 
+    /// <summary>A crown or a house stands back this far from the water's edge.</summary>
+    private const float ClearOfWater_m = 5f;
+
     private const float Step_m = 10f;
     private const float PlantInterval_m = 12f;
     private const float HouseRange_m = 400f;
@@ -32,10 +35,11 @@ internal static class LandLayer
     {
         var clearance = new TrackClearance(lines, roads ?? []);
         var plan = new LandPlan(clearance, MainSpine(lines));
+        var water = Water.Rivers(lines);
         var seed = 0;
         foreach (var unit in Planted(lines))
         {
-            Plant(new UnitPath(unit), plan, clearance, stationPoints, ref seed);
+            Plant(new UnitPath(unit), plan, clearance, water, stationPoints, ref seed);
         }
 
         var reach = (int)MathF.Ceiling(HalfWidth_m / TileSize_m);
@@ -200,7 +204,7 @@ internal static class LandLayer
     }
 
     /// <summary>Houses gather near stations and trees stand elsewhere; the choice is fixed by position, so every start looks the same.</summary>
-    private static void Plant(UnitPath path, LandPlan plan, TrackClearance clearance, IReadOnlyList<Vector3> stations, ref int seed)
+    private static void Plant(UnitPath path, LandPlan plan, TrackClearance clearance, List<(string Name, Vector3[] Corners)> water, IReadOnlyList<Vector3> stations, ref int seed)
     {
         for (var at_m = PlantInterval_m * 0.5f; at_m < path.Length_m; at_m += PlantInterval_m)
         {
@@ -211,7 +215,8 @@ internal static class LandLayer
                 seed++;
                 var offset_m = 14f + (Hash(seed) * 40f);
                 var spot = centre + (right * side * offset_m);
-                if (!clearance.IsClear(spot))
+                // A river lies over the land, so anything planted under its sheet would stand in the water.
+                if (!clearance.IsClear(spot) || IsOnWater(water, spot))
                 {
                     continue;
                 }
@@ -227,7 +232,20 @@ internal static class LandLayer
         }
     }
 
-    public static List<Vector3> StationPoints(IReadOnlyList<StationData> stations)
+    private static bool IsOnWater(List<(string Name, Vector3[] Corners)> water, Vector3 spot)
+    {
+        foreach (var (_, corners) in water)
+        {
+            if (Water.Covers(corners, spot, ClearOfWater_m))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    public static List<Vector3> StationPoints(IReadOnlyList<PlatformStop> stations)
     {
         List<Vector3> points = [];
         foreach (var station in stations)

@@ -19,7 +19,7 @@ internal static class NameBoards
 
     private const string FolderName = "name boards";
 
-    public static void Stand(IReadOnlyList<StationData> stations, SceneObject field)
+    public static void Stand(IReadOnlyList<PlatformStop> stations, SceneObject field)
     {
         var folder = TrackLayer.Folder(field, FolderName);
         folder.DestroyChildren();

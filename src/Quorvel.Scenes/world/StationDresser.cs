@@ -18,7 +18,7 @@ internal static class StationDresser
     private const string FolderName = "stations";
 
     /// <summary>Adds the edges to the parts before the track is laid, so that they are laid with it.</summary>
-    public static void AddPlatforms(IReadOnlyList<StationData> stations, SceneryModels models)
+    public static void AddPlatforms(IReadOnlyList<PlatformStop> stations, SceneryModels models)
     {
         foreach (var (unit, side) in PlatformTracks(stations))
         {
@@ -34,7 +34,7 @@ internal static class StationDresser
         }
     }
 
-    public static void PlaceCanopies(IReadOnlyList<StationData> stations, SceneObject field, SceneryModels models)
+    public static void PlaceCanopies(IReadOnlyList<PlatformStop> stations, SceneObject field, SceneryModels models)
     {
         var folder = TrackLayer.Folder(field, FolderName);
         folder.DestroyChildren();
@@ -58,7 +58,7 @@ internal static class StationDresser
     }
 
     /// <summary>Each platform track once, with the side its doors open to a toLower train, which runs along the unit.</summary>
-    private static List<(RailUnit Unit, DoorOpenSide Side)> PlatformTracks(IReadOnlyList<StationData> stations)
+    private static List<(RailUnit Unit, DoorOpenSide Side)> PlatformTracks(IReadOnlyList<PlatformStop> stations)
     {
         List<(RailUnit, DoorOpenSide)> tracks = [];
         var seen = new HashSet<RailUnit>(ReferenceEqualityComparer.Instance);

@@ -1,3 +1,5 @@
+using Zelmora.Rail.ObjMesh;
+
 namespace Quorvel.Scenes;
 
 /// <summary>
@@ -41,24 +43,34 @@ internal static class Structures
         _ => 0f,
     };
 
-    /// <summary>Gives the parts of bridges and the viaduct their deck, before the track is laid.</summary>
+    public const int TunnelLiningId = 103;
+
+    /// <summary>Gives the parts of bridges and the viaduct their deck, and those of tunnels their lining, before the track is laid.</summary>
     public static void AddDecks(IReadOnlyList<RailLine> lines, SceneryModels models)
     {
         var deck = models.TemplateOf(SceneryModels.Track, "bridge-deck");
+        var lining = models.TemplateOf(SceneryModels.Track, "tunnel-lining");
         foreach (var line in lines)
         {
             foreach (var unit in line.Units)
             {
-                if (KindOf(unit) is not (Kind.Bridge or Kind.Viaduct))
-                {
-                    continue;
-                }
-
+                var kind = KindOf(unit);
                 foreach (var part in unit.PartsArray)
                 {
-                    if (part.Info is { } info)
+                    if (part.Info is not { } info)
+                    {
+                        continue;
+                    }
+
+                    if (kind is Kind.Bridge or Kind.Viaduct)
                     {
                         info.AllocationData.ElevateBridge.Prefab ??= deck;
+                    }
+                    else if (kind is Kind.Tunnel)
+                    {
+                        // The land over a tunnel would otherwise show from inside as a low ceiling with daylight beside it.
+                        info.AllocationData.RemoveStretchObj(TunnelLiningId);
+                        info.AllocationData.AddStretchObj(new StructureAllocationInfo(TunnelLiningId, false, lining, RailObjectType.Other));
                     }
                 }
             }

@@ -24,20 +24,58 @@ internal static class Water
         folder.DestroyChildren();
         var water = new Material("water") { BaseColor = Color.Hex("#2f5d7a"), Gloss = 0.85f, IsDoubleSided = true };
         var spine = LandLayer.MainSpine(lines);
+        foreach (var (name, corners) in Sheets(lines, spine))
+        {
+            Sheet(folder, water, name, corners);
+        }
+    }
+
+    /// <summary>The corners of every sheet: the harbour, the sea and each river, by name.</summary>
+    public static List<(string Name, Vector3[] Corners)> Sheets(IReadOnlyList<RailLine> lines, IReadOnlyList<RailUnit> spine)
+    {
+        List<(string, Vector3[])> sheets = [];
         if (spine.Count == 0)
         {
-            return;
+            return sheets;
         }
 
         var (first, last) = (new UnitPath(spine[0]), new UnitPath(spine[^1]));
-        Sheet(folder, water, "harbour", Sea(first, 0f, -1f));
-        Sheet(folder, water, "sea", Sea(last, last.Length_m, 1f));
+        sheets.Add(("harbour", Sea(first, 0f, -1f)));
+        sheets.Add(("sea", Sea(last, last.Length_m, 1f)));
+        sheets.AddRange(Rivers(lines));
+        return sheets;
+    }
+
+    /// <summary>
+    /// The rivers, which lie over the land; the sea lies under it and shows only beyond its edge, so only the rivers need
+    /// keeping clear of what is planted.
+    /// </summary>
+    public static List<(string Name, Vector3[] Corners)> Rivers(IReadOnlyList<RailLine> lines)
+    {
+        List<(string, Vector3[])> rivers = [];
         foreach (var unit in lines.SelectMany(line => line.Units))
         {
             if (Structures.KindOf(unit) == Structures.Kind.Bridge)
             {
-                Sheet(folder, water, $"{unit.Name} river", River(new UnitPath(unit), unit));
+                rivers.Add(($"{unit.Name} river", River(new UnitPath(unit), unit)));
             }
+        }
+
+        return rivers;
+    }
+
+    /// <summary>Whether a spot lies over a sheet, seen from above, or within <paramref name="margin_m"/> of its edge.</summary>
+    /// <param name="corners">A rectangle, its sides from the first corner to the second and from the first to the fourth.</param>
+    public static bool Covers(Vector3[] corners, Vector3 spot, float margin_m)
+    {
+        return Within(corners[1] - corners[0]) && Within(corners[3] - corners[0]);
+
+        bool Within(Vector3 side)
+        {
+            var flat = side with { Y = 0f };
+            var length_m = flat.Length();
+            var along_m = Vector3.Dot((spot - corners[0]) with { Y = 0f }, flat / length_m);
+            return along_m >= -margin_m && along_m <= length_m + margin_m;
         }
     }
 

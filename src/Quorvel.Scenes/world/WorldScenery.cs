@@ -17,8 +17,11 @@ public sealed class WorldScenery : ControlSetupFinishListener
     /// <summary>The root that the floating origin shifts; without one the scenery hangs under this object.</summary>
     public SceneObject? FieldObjRoot { get; set; }
 
-    /// <summary>The materials that glow after dark: house windows and platform lamps.</summary>
-    private static readonly string[] LitAtNight = ["house-window", "station-lamp"];
+    /// <summary>The materials that glow after dark: house windows, platform lamps and the cars' saloon windows.</summary>
+    private static readonly string[] LitAtNight = ["house-window", "station-lamp", "window-glass"];
+
+    /// <summary>The platforms under the canopies' lamps, which glow dimly after dark.</summary>
+    private static readonly string[] UnderLamps = ["platform-deck", "platform-edge", "tactile-strip"];
 
     /// <summary>
     /// When set, the land is cut into blocks for the scenery switcher, and this table says which block is around each stop;
@@ -54,22 +57,35 @@ public sealed class WorldScenery : ControlSetupFinishListener
         var lines = catalog.LoadAll<RailLine>(RailLine.AssetLabel);
         var stations = catalog.LoadAll<StationData>(AssetCatalogUtil.LABEL_CONTROL);
         var blocks = catalog.LoadAll<SectionUnitData>(AssetCatalogUtil.LABEL_CONTROL);
-        StationDresser.AddPlatforms(stations, models);
+        var halts = catalog.LoadAll<StopPlaceData>(AssetCatalogUtil.LABEL_CONTROL);
+        var platformStops = PlatformStop.All(stations, halts);
+        StationDresser.AddPlatforms(platformStops, models);
         Structures.AddDecks(lines, models);
         TrackLayer.Lay(lines, field, models);
         OverheadWires.Lay(lines, field, models);
         Structures.Place(lines, field, models);
-        StationDresser.PlaceCanopies(stations, field, models);
+        StationDresser.PlaceCanopies(platformStops, field, models);
         TracksideBoards.Stand(lines, stations, field, models);
-        NameBoards.Stand(stations, field);
+        NameBoards.Stand(platformStops, field);
         Water.Lay(lines, field);
-        Roads.Lay(lines, catalog.LoadAll<StopPlaceData>(AssetCatalogUtil.LABEL_CONTROL), field, models, VehiclePool);
-        LayLand(lines, stations, catalog.LoadAll<StopPlaceData>(AssetCatalogUtil.LABEL_CONTROL), field, models);
+        HorizonHills.Lay(lines, field);
+        Roads.Lay(lines, halts, field, models, VehiclePool);
+        LayLand(lines, stations, halts, field, models);
         FestivalGrounds.Place(stations, field);
         SignalHeads = SignalPosts.Stand(stations, blocks, field, models);
 
+        // The cars share their models' materials, so lighting the loaded models' windows lights every train's.
+        foreach (var car in CarBodies.AllModels())
+        {
+            if (models.Has(SceneryModels.Trains, car))
+            {
+                models.Get(SceneryModels.Trains, car);
+            }
+        }
+
         // The sky lights the windows and lamps of this scene's models after dark; a day made earlier would hold another scene's.
-        catalog.Register(StandardDaySky.Key, StandardDaySky.Create(new TargetMaterialArray { _materials = models.MaterialsNamed(LitAtNight) }));
+        catalog.Register(StandardDaySky.Key, StandardDaySky.Create(
+            new TargetMaterialArray { _materials = models.MaterialsNamed(LitAtNight) }, new TargetMaterialArray { _materials = models.MaterialsNamed(UnderLamps) }));
         Log.Info($"Scenery laid: {lines.Count} lines, {stations.Count} stations, {SignalHeads.Count} signal faces.");
     }
 
@@ -78,7 +94,7 @@ public sealed class WorldScenery : ControlSetupFinishListener
         var land = TrackLayer.Folder(field, "land");
         land.DestroyChildren();
         var roads = Roads.KeepClear(new SpinePath(LandLayer.MainSpine(lines)), halts);
-        var plan = LandLayer.Plan(lines, LandLayer.StationPoints(stations), roads);
+        var plan = LandLayer.Plan(lines, LandLayer.StationPoints(PlatformStop.All(stations, halts)), roads);
         if (SceneryTable is null)
         {
             LandLayer.Fill(land, plan, float.NegativeInfinity, float.PositiveInfinity, models, LandLayer.Grass());

@@ -53,6 +53,7 @@ public sealed class ModelsStage() : ContentStage("models", [TrainLooks.Folder], 
         yield return ("rail-right", Piece(TrackPieceMaker.Rail(isLeft: false), head, side));
         yield return ("track-bed", Piece(TrackPieceMaker.Bed(), TrackPieceMaker.Ballast(), TrackPieceMaker.BallastSlope()));
         yield return ("bridge-deck", Piece(TrackPieceMaker.BridgeDeck(), TrackPieceMaker.Concrete()));
+        yield return ("tunnel-lining", Piece(TrackPieceMaker.TunnelLining(), TrackPieceMaker.TunnelConcrete()));
         yield return ("overhead-wires", Piece(OverheadLineMaker.Wires(), OverheadLineMaker.WireCopper()));
         yield return ("platform-left", Piece(PlatformMaker.Edge(isLeft: true), PlatformMaker.EdgeMaterials()));
         yield return ("platform-right", Piece(PlatformMaker.Edge(isLeft: false), PlatformMaker.EdgeMaterials()));

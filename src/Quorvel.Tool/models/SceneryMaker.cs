@@ -62,7 +62,7 @@ public static class SceneryMaker
         return new Model(mesh.ToNode("house"));
     }
 
-    /// <summary>A concrete face around a single-track opening 5.2 m wide and 6.5 m high, the hillside set into it behind.</summary>
+    /// <summary>A concrete face around a single-track opening 5.2 m wide and 6.5 m high, the hillside set into it behind; the bore's lining runs on from it.</summary>
     public static Model TunnelPortal()
     {
         const float Half = 2.6f;
@@ -80,8 +80,6 @@ public static class SceneryMaker
         }
 
         mesh.Use(new Material("portal-coping") { BaseColor = Color.Hex("#8e8a82") }).Box(new Vector3(0f, 9.2f, 0f), new Vector3(12.4f, 0.4f, 1.5f));
-        mesh.Use(new Material("tunnel-dark") { BaseColor = Color.Hex("#0b0c0d") });
-        mesh.Box(new Vector3(0f, 3.25f, 3f), new Vector3(2f * Half, 6.5f, 0.2f));
         return new Model(mesh.ToNode("tunnel-portal"));
     }
 

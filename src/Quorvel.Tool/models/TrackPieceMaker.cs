@@ -59,6 +59,30 @@ public static class TrackPieceMaker
             .ToMesh("bridge-deck");
     }
 
+    /// <summary>
+    /// The lining of a single-track bore, walls and a segmental arch matching the portal's opening (5.2 m wide, springing at
+    /// 4 m, 6.5 m at the crown). Its outline runs right to left, so that it faces in, towards the train.
+    /// </summary>
+    public static Mesh TunnelLining()
+    {
+        const float Half = 2.6f;
+        const float Spring_m = 4f;
+        const float Crown_m = 6.5f;
+        const int Steps = 8;
+        List<Vector2> outline = [new(Half, BedFoot_m - 0.3f), new(Half, Spring_m)];
+        for (var i = 1; i < Steps; i++)
+        {
+            var angle = MathF.PI * i / Steps;
+            outline.Add(new Vector2(Half * MathF.Cos(angle), Spring_m + ((Crown_m - Spring_m) * MathF.Sin(angle))));
+        }
+
+        outline.AddRange([new(-Half, Spring_m), new(-Half, BedFoot_m - 0.3f)]);
+        return new PieceProfile().Strip(0, outline, (0f, 1f)).ToMesh("tunnel-lining");
+    }
+
+    /// <summary>Dark, sooted concrete: the bore is lit only by the train's own lamps.</summary>
+    public static Material TunnelConcrete() => new("tunnel-lining") { BaseColor = Color.Hex("#2b2a28") };
+
     public static Material RailHead() => new("rail-head") { BaseColor = Color.Hex("#c9ccd1"), Gloss = 0.85f };
 
     public static Material RailSide() => new("rail-side") { BaseColor = Color.Hex("#6b4a36") };

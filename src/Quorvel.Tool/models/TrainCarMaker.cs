@@ -103,7 +103,9 @@ public static class TrainCarMaker
         var glass = new Material("window-glass") { BaseColor = Color.Hex("#1b232b"), Gloss = 0.8f, IsDecal = true };
         var band = new Material($"{livery.Name}-band") { BaseColor = livery.Band, IsDecal = true };
         var stripe = new Material($"{livery.Name}-stripe") { BaseColor = livery.Stripe, IsDecal = true };
-        var door = new Material($"{livery.Name}-door") { BaseColor = livery.Door * 0.92f, IsDecal = true };
+        // One door material for each side of the car, so that the game can slide the doors of either side alone.
+        var doorLeft = new Material($"{livery.Name}-door-left") { BaseColor = livery.Door * 0.92f, IsDecal = true };
+        var doorRight = new Material($"{livery.Name}-door-right") { BaseColor = livery.Door * 0.92f, IsDecal = true };
         var mesh = new MeshBuilder(band);
         var from = -Length_m / 2f + (cabs.HasFlag(CabEnds.Rear) ? livery.NoseRake_m + 0.4f : 0.2f);
         var to = Length_m / 2f - (cabs.HasFlag(CabEnds.Front) ? livery.NoseRake_m + 0.4f : 0.2f);
@@ -123,11 +125,10 @@ public static class TrainCarMaker
                 }
             }
 
+            // The leaves' windows are drawn in the door's own picture, so that they slide away with the leaves.
             foreach (var d in doors)
             {
-                mesh.Use(door).Panel(new Vector3(x + side * 0.001f, 2.05f, d), new Vector2(1.3f, 1.85f), facing);
-                mesh.Use(glass).Panel(new Vector3(x + side * 0.003f, 2.4f, d - 0.33f), new Vector2(0.45f, 0.8f), facing);
-                mesh.Panel(new Vector3(x + side * 0.003f, 2.4f, d + 0.33f), new Vector2(0.45f, 0.8f), facing);
+                mesh.Use(side < 0f ? doorLeft : doorRight).Panel(new Vector3(x + side * 0.001f, 2.05f, d), new Vector2(1.3f, 1.85f), facing);
             }
         }
 

@@ -16,7 +16,7 @@ internal static class ShotCommand
     {
         var id = new Argument<string>("ID") { Description = "The scenario to drive." };
         var at = new Option<double>("--at") { Description = "Game seconds after the fade-in.", DefaultValueFactory = _ => 0 };
-        var view = new Option<ShotView>("--view") { Description = "cab, hud or outer.", DefaultValueFactory = _ => ShotView.Hud };
+        var view = new Option<ShotView>("--view") { Description = "cab, hud, outer, or left or right: beside the leading car.", DefaultValueFactory = _ => ShotView.Hud };
         var output = new Option<string>("--out") { Description = "The PNG file to write.", Required = true };
         var size = new Option<string>("--size") { Description = "The picture's size, WIDTHxHEIGHT.", DefaultValueFactory = _ => "1280x720" };
         var language = new Option<string>("--lang") { Description = "en or ja: the language of the game's texts.", DefaultValueFactory = _ => "en" };

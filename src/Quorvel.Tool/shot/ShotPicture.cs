@@ -10,6 +10,10 @@ internal static class ShotPicture
     private const float OuterSide_m = 9f;
     private const float OuterHeight_m = 3.5f;
 
+    /// <summary>Out from the car's centre line and up from the rails: a passenger's eye on a platform, a few metres back from its edge.</summary>
+    private const float BesideOut_m = 12f;
+    private const float BesideHeight_m = 2.2f;
+
     /// <summary>
     /// Chooses the view with the screen's own view buttons; the outside view's camera is then flown to the lineside, as a
     /// player would with its stick. The choice shows in the frames that follow.
@@ -25,9 +29,9 @@ internal static class ShotPicture
             _ => (DriverViewPointType.Outer, buttons._outerButton),
         };
         buttons.SetViewPointType(type, button ?? throw new InvalidOperationException($"The screen has no button for the {view} view."));
-        if (view == ShotView.Outer)
+        if (view is ShotView.Outer or ShotView.Left or ShotView.Right)
         {
-            FlyToLineside(PlayerEye.Find().Camera.Owner.Transform);
+            FlyToLineside(PlayerEye.Find().Camera.Owner.Transform, view);
         }
     }
 
@@ -35,7 +39,8 @@ internal static class ShotPicture
     public static Texture Take(ShotView view)
     {
         var eye = PlayerEye.Find().Camera;
-        return view == ShotView.Cab ? eye.Render() : Over(eye.Render(), ScreenControls());
+        // The views beside a car show it bare, as the cab view does, so that nothing of the screen hides its side.
+        return view is ShotView.Cab or ShotView.Left or ShotView.Right ? eye.Render() : Over(eye.Render(), ScreenControls());
     }
 
     /// <summary>
@@ -47,6 +52,18 @@ internal static class ShotPicture
         var ahead = Vector3.Normalize(front - centre);
         var side = Vector3.Normalize(Vector3.Cross(up, ahead));
         return (front + (ahead * OuterAhead_m) + (side * OuterSide_m) + (up * OuterHeight_m), centre);
+    }
+
+    /// <summary>
+    /// Beside the middle of a car, <see cref="BesideOut_m"/> out to its left (<paramref name="side"/> −1) or right (+1), looking
+    /// square at its side at the height of its windows.
+    /// </summary>
+    public static (Vector3 Eye, Vector3 LookAt) BesidePose(Vector3 front, Vector3 centre, Vector3 up, float side)
+    {
+        var ahead = Vector3.Normalize(front - centre);
+        var right = Vector3.Normalize(Vector3.Cross(up, ahead));
+        var lookAt = centre + (up * BesideHeight_m);
+        return (lookAt + (right * side * BesideOut_m), lookAt);
     }
 
     /// <summary>
@@ -86,7 +103,7 @@ internal static class ShotPicture
         return overlay;
     }
 
-    private static void FlyToLineside(Transform camera)
+    private static void FlyToLineside(Transform camera, ShotView view)
     {
         var train = PlayerTrain() ?? throw new InvalidOperationException("There is no player's train to look at.");
         var car = train.CarOrderUpdator.FirstCar;
@@ -94,7 +111,12 @@ internal static class ShotPicture
         // The car's own object stays where it was made; its bogies run on the rails.
         var centre = car is { FBogie: { } f, RBogie: { } r } ? (f.Owner.Transform.Position + r.Owner.Transform.Position) / 2f : car.Owner.Transform.Position;
         var up = car.Body?.Owner.Transform.Up ?? Vector3.Up;
-        var (eye, lookAt) = OuterPose(front, centre, up);
+        var (eye, lookAt) = view switch
+        {
+            ShotView.Left => BesidePose(front, centre, up, -1f),
+            ShotView.Right => BesidePose(front, centre, up, 1f),
+            _ => OuterPose(front, centre, up),
+        };
         camera.SetPose(eye, Rotation.Look(lookAt - eye, Vector3.Up));
     }
 

@@ -11,4 +11,10 @@ internal enum ShotView
 
     /// <summary>The outside view, flown to the lineside ahead of the player's train and to one side, looking back at it, with the screen.</summary>
     Outer,
+
+    /// <summary>The outside view, flown to beside the leading car on its left, looking square at its side, without the screen's controls.</summary>
+    Left,
+
+    /// <summary>As <see cref="Left"/>, on the car's right.</summary>
+    Right,
 }

@@ -28,6 +28,21 @@ public sealed class ShotPictureTests
     }
 
     [Theory]
+    [InlineData(-1f, -1f)]
+    [InlineData(1f, 1f)]
+    public void The_eye_beside_a_car_heading_along_z_stands_on_the_asked_side_and_looks_square_at_it(float side, float expectedX)
+    {
+        // Left-handed, y up: a train heading +z has +x on its right.
+        var (front, centre) = (new Vector3(0f, 1f, 10f), new Vector3(0f, 1f, 0f));
+        var (eye, lookAt) = ShotPicture.BesidePose(front, centre, Vector3.Up, side);
+
+        Assert.Equal(expectedX, MathF.Sign(eye.X - centre.X));
+        Assert.Equal(0f, Vector3.Dot(eye - lookAt, Vector3.UnitZ), 4);
+        Assert.Equal(0f, eye.Y - lookAt.Y, 4);
+        Assert.Equal(centre.Z, lookAt.Z, 4);
+    }
+
+    [Theory]
     [InlineData(0, 0, 0, 0, 200, 100, 50)]
     [InlineData(10, 20, 30, 255, 10, 20, 30)]
     [InlineData(0, 0, 100, 128, 100, 50, 125)]

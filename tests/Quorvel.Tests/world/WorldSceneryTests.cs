@@ -3,9 +3,11 @@ using Quorvel.Scenes;
 using Quorvel.Tool;
 using Zelmora.Control.FieldObject.Signal;
 using Zelmora.Control.PrefabSwitch;
+using Zelmora.Control.Station.Parts;
 using Zelmora.Engine.Graphics;
 using Zelmora.Rail.ObjMesh;
 using Zelmora.Rail.Switch;
+using Zelmora.Train.InteriorWindow;
 
 namespace Quorvel.Tests.World;
 
@@ -87,7 +89,7 @@ public sealed class WorldSceneryTests(WorldSceneryTests.BuiltWorld built) : ICla
     }
 
     [Fact]
-    public void Dead_ends_get_buffer_stops_and_platform_tracks_get_edges_on_their_door_side()
+    public void Dead_ends_get_buffer_stops_and_platform_tracks_of_stations_and_halts_get_edges_on_their_door_side()
     {
         using var world = built.Load();
         var (field, scenery) = Scene();
@@ -103,9 +105,13 @@ public sealed class WorldSceneryTests(WorldSceneryTests.BuiltWorld built) : ICla
         {
             Assert.Contains(stops, stop => Vector3.Distance(stop.Transform.Position, end.Position) < 2f);
         }
-        foreach (var station in Catalog.Current.LoadAll<StationData>(AssetCatalogUtil.LABEL_CONTROL))
+        // A halt inside a block has its platform as much as a station does.
+        var platformTracks = Catalog.Current.LoadAll<StationData>(AssetCatalogUtil.LABEL_CONTROL).Select(station => station.Tracks)
+            .Concat(Catalog.Current.LoadAll<StopPlaceData>(AssetCatalogUtil.LABEL_CONTROL).Select(halt => halt.Tracks)).ToList();
+        Assert.Contains(platformTracks, tracks => tracks.Any(track => track.Unit!.Name == "Yuzukidai1"));
+        foreach (var tracks in platformTracks)
         {
-            foreach (var track in station.Tracks.Where(track => track.TrackType == TrackType.Normal))
+            foreach (var track in tracks.Where(track => track.TrackType == TrackType.Normal))
             {
                 var unit = track.Unit!;
                 var side = track.GetDoorSide(toLower: true);
@@ -162,14 +168,16 @@ public sealed class WorldSceneryTests(WorldSceneryTests.BuiltWorld built) : ICla
     }
 
     [Fact]
-    public void Every_station_has_a_name_board_on_its_platforms_facing_the_track()
+    public void Every_station_and_halt_has_a_name_board_on_its_platforms_facing_the_track()
     {
         using var world = built.Load();
         var (field, scenery) = Scene();
         scenery.Build();
 
         var boards = field.FindDescendant("name boards")!.Children;
-        foreach (var station in Catalog.Current.LoadAll<StationData>(AssetCatalogUtil.LABEL_CONTROL))
+        var stops = Catalog.Current.LoadAll<StationData>(AssetCatalogUtil.LABEL_CONTROL).Select(station => (station.Id, station.Tracks))
+            .Concat(Catalog.Current.LoadAll<StopPlaceData>(AssetCatalogUtil.LABEL_CONTROL).Select(halt => (halt.Id, halt.Tracks)));
+        foreach (var station in stops)
         {
             var own = boards.Where(board => board.Name.StartsWith(station.Id + " ", StringComparison.Ordinal)).ToList();
             Assert.NotEmpty(own);
@@ -206,6 +214,66 @@ public sealed class WorldSceneryTests(WorldSceneryTests.BuiltWorld built) : ICla
                 Assert.DoesNotContain(planted, spot => Flat(spot - point) < LandLayer.ClearOfTrack_m - 0.01f);
             }
         }
+
+        // The river lies over the land, so a tree under it would stand in the water.
+        var rivers = field.FindDescendant("water")!.Children.Where(sheet => sheet.Name.EndsWith(" river", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(rivers);
+        foreach (var river in rivers)
+        {
+            var corners = river.Get<MeshRenderer>()!.Mesh!.Vertices.Select(v => v + river.Transform.Position).Distinct().ToList();
+            Assert.DoesNotContain(planted, spot => IsOver(corners, spot));
+        }
+    }
+
+    [Fact]
+    public void Hills_rise_on_both_sides_of_the_line_and_never_near_a_track()
+    {
+        using var world = built.Load();
+        var (field, scenery) = Scene();
+        scenery.Build();
+
+        var track = Catalog.Current.LoadAll<RailLine>(RailLine.AssetLabel).SelectMany(line => line.Units).SelectMany(unit =>
+        {
+            var path = new UnitPath(unit);
+            return Enumerable.Range(0, (int)(path.Length_m / 20f) + 1).Select(i => path.PointAt(i * 20f));
+        }).ToList();
+        var sides = field.FindDescendant("hills")!.GetAllInChildren<MeshRenderer>();
+        Assert.Equal(2, sides.Count);
+        foreach (var side in sides)
+        {
+            var corners = side.Mesh!.Vertices.Select(v => v + side.Owner.Transform.Position).ToList();
+            var risen = 0;
+            foreach (var corner in corners)
+            {
+                var nearest = track.MinBy(point => Flat(point - corner));
+                if (corner.Y > nearest.Y + 1f)
+                {
+                    risen++;
+
+                    // Within 200 m of any track a hill would stand in a cutting's or a station's way.
+                    Assert.True(Flat(nearest - corner) > 200f, $"{side.Owner.Name} rises {corner.Y - nearest.Y:0} m at {Flat(nearest - corner):0} m from a track");
+                }
+            }
+
+            Assert.True(risen > corners.Count / 4, $"{side.Owner.Name}: {risen} of {corners.Count} corners rise");
+        }
+    }
+
+    /// <summary>Whether a spot lies inside a convex outline, seen from above.</summary>
+    private static bool IsOver(List<Vector3> outline, Vector3 spot)
+    {
+        var centre = outline.Aggregate(Vector3.Zero, (sum, v) => sum + v) / outline.Count;
+        var around = outline.OrderBy(v => MathF.Atan2(v.Z - centre.Z, v.X - centre.X)).ToList();
+        for (var i = 0; i < around.Count; i++)
+        {
+            var (a, b) = (around[i], around[(i + 1) % around.Count]);
+            if (((b.X - a.X) * (spot.Z - a.Z)) - ((b.Z - a.Z) * (spot.X - a.X)) < 0f)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>The lamps lit on each face for each aspect, by colour from the top.</summary>
@@ -262,6 +330,31 @@ public sealed class WorldSceneryTests(WorldSceneryTests.BuiltWorld built) : ICla
     }
 
     [Theory]
+    [InlineData("trains/local", 1)]
+    [InlineData("trains/railcar", 0)]
+    [InlineData("trains/express", 2)]
+    public void Every_car_has_sliding_doors_on_each_side_that_the_door_visuals_bind_to(string unit, int carIndex)
+    {
+        using var world = built.Load();
+        var body = new SceneObject("body");
+        CarBodies.Dress(unit, carIndex, body, Catalog.Current.Load<AbsCarData>($"{unit}/car{carIndex + 1}"));
+
+        var sides = body.GetAllInChildren<MeshRenderer>(includeInactive: true).SelectMany(renderer => renderer.Materials)
+            .Where(TrainDoorVisualController.IsDoorMaterial).Select(material => material!.GetTexture("_DoorMask")!).ToList();
+        Assert.Equal(2, sides.Count);
+
+        // The mask's blue tells the shader which side's opening a leaf follows: 0 the car's left, 1 its right.
+        Assert.Single(sides, mask => mask.GetPixel(0, 0).B < 0.1f);
+        Assert.Single(sides, mask => mask.GetPixel(0, 0).B > 0.9f);
+
+        // Two leaves meet in the middle: each opens from there outward.
+        var mask = sides[0];
+        Assert.NotEqual(mask.GetPixel(0, 0).R, mask.GetPixel(mask.Width - 1, 0).R);
+        Assert.True(mask.GetPixel(mask.Width / 2, 0).G < 0.05f);
+        Assert.True(mask.GetPixel(0, 0).G > 0.95f);
+    }
+
+    [Theory]
     [InlineData("trains/local", 0)]
     [InlineData("trains/railcar", 0)]
     [InlineData("trains/express", 2)]
@@ -281,7 +374,7 @@ public sealed class WorldSceneryTests(WorldSceneryTests.BuiltWorld built) : ICla
     [InlineData(20, 0, true)]
     [InlineData(2, 0, true)]
     [InlineData(12, 0, false)]
-    public void House_windows_and_platform_lamps_glow_only_after_dark(int hour, int minute, bool isLit)
+    public void House_windows_platform_lamps_and_the_platforms_under_them_glow_only_after_dark(int hour, int minute, bool isLit)
     {
         using var world = built.Load();
         var (field, scenery) = Scene();
@@ -302,6 +395,16 @@ public sealed class WorldSceneryTests(WorldSceneryTests.BuiltWorld built) : ICla
                 Assert.Equal(isLit, glow.R > 0.5f && glow.G > 0.4f);
                 Assert.Equal(isLit, glow.R + glow.G + glow.B > 0f);
             }
+        }
+
+        // The platforms under the lamps glow too, but far more dimly than the lamps themselves.
+        var decks = field.GetAllInChildren<MeshRenderer>().SelectMany(renderer => renderer.Materials).Where(material => material?.Name == "platform-deck").ToList();
+        Assert.NotEmpty(decks);
+        foreach (var deck in decks)
+        {
+            var glow = deck!.IsKeywordEnabled(Material.EmissionKeyword) ? deck.Emission : Color.Black;
+            Assert.Equal(isLit, glow.R > 0.1f);
+            Assert.True(glow.R < 0.4f, $"deck glows {glow.R}");
         }
     }
 

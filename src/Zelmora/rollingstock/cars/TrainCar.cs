@@ -40,6 +40,12 @@ public sealed class TrainCar : Component, ICar, IComparable<ICar>
 
     public TrainBody? Body { get; init; }
 
+    /// <summary>
+    /// Where the boards on the car's outside hang: an object that rides with the body, its origin at rail height in the middle
+    /// of the car. Without one they hang on the car's own object.
+    /// </summary>
+    public SceneObject? BoardMount { get; init; }
+
     /// <summary>Where the cab view is attached.</summary>
     public SceneObject? DriverRoomPos { get; init; }
 

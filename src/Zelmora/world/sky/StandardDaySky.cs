@@ -24,13 +24,17 @@ public static class StandardDaySky
         new(new(19, 30, 0), 0f, new(-12f, 110f, 0f), 0.32f, "0b1226", "1e2840", "000000", "ffffff", "2c3446", "161b28", "1d2b4a", "10131b", 1f, 0.35f, 1500f, "ffcf7a"),
     ];
 
+    /// <summary>The surfaces under the lamps take this share of the lamps' glow.</summary>
+    private const float LampLitShare = 0.3f;
+
     /// <param name="litAtNight">Windows and lamps, or none.</param>
-    public static SkyTransitionProfile Create(TargetMaterialArray? litAtNight = null)
+    /// <param name="underLampsAtNight">Surfaces that the lamps light, such as platforms, which glow dimly; or none.</param>
+    public static SkyTransitionProfile Create(TargetMaterialArray? litAtNight = null, TargetMaterialArray? underLampsAtNight = null)
     {
         var items = new List<SkyProfileItem>(Moments.Length);
         foreach (var moment in Moments)
         {
-            items.Add(moment.ToItem(litAtNight));
+            items.Add(moment.ToItem(litAtNight, underLampsAtNight));
         }
 
         return new SkyTransitionProfile { Name = Key, _skyProfiles = items };
@@ -42,7 +46,7 @@ public static class StandardDaySky
         DayTime Time, float SunIntensity, Vector3 SunRotation_deg, float Ambient, string Zenith, string Horizon, string Glow, string SunTint,
         string Cloud, string CloudShade, string AmbientSky, string AmbientGround, float Stars, float CloudCover, float Visibility_m, string Lit)
     {
-        public SkyProfileItem ToItem(TargetMaterialArray? litAtNight) => new()
+        public SkyProfileItem ToItem(TargetMaterialArray? litAtNight, TargetMaterialArray? underLampsAtNight) => new()
         {
             _time = Time,
             _skyboxValue = new()
@@ -65,7 +69,31 @@ public static class StandardDaySky
             },
             _dirLightValue = new() { _dirLightIntensity = SunIntensity, _dirLightRot = SunRotation_deg },
             _envLightValue = new() { _envLightIntensity = Ambient, _reflectionIntensity = Ambient },
-            _shaderParamVals = litAtNight is null ? [] : [new() { _materials = litAtNight, _colorHexValues = [Hex(Emission, Lit)] }],
+            _shaderParamVals = ShaderParams(litAtNight, underLampsAtNight),
         };
+
+        private List<ShaderParamValue> ShaderParams(TargetMaterialArray? litAtNight, TargetMaterialArray? underLampsAtNight)
+        {
+            List<ShaderParamValue> values = [];
+            if (litAtNight is not null)
+            {
+                values.Add(new() { _materials = litAtNight, _colorHexValues = [Hex(Emission, Lit)] });
+            }
+
+            if (underLampsAtNight is not null)
+            {
+                values.Add(new() { _materials = underLampsAtNight, _colorHexValues = [Hex(Emission, Scaled(Lit, LampLitShare))] });
+            }
+
+            return values;
+        }
+
+        private static string Scaled(string hex, float share)
+        {
+            var colour = Color.Hex(hex) * share;
+            return string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{Channel(colour.R):x2}{Channel(colour.G):x2}{Channel(colour.B):x2}");
+        }
+
+        private static int Channel(float value) => Math.Clamp((int)MathF.Round(value * 255f), 0, 255);
     }
 }

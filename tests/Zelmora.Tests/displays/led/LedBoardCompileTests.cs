@@ -13,7 +13,7 @@ public sealed class LedBoardCompileTests
     {
         var page = new LedBoardBlankPageData { Name = "page" };
         var loop = new LedBoardLangLoopData { _content = new LedBoardScriptTemplate { _contents = [page, null, page] } };
-        var param = new LedBoardParam { LangCodes = languages == 0 ? null : new[] { "Japanese", "English", "Korean" }[..languages] };
+        var param = new LedBoardParam { TextCache = languages == 0 ? null : new LedBoardTextCache(new[] { "Japanese", "English", "Korean" }[..languages], null, static (key, _) => key, static (id, _) => id) };
         var pages = new LedBoardCompiledPage[LedBoardScheduler.CAPACITY];
 
         Assert.Equal(langIndexes.Length, loop.Compile(pages, 0, param));
@@ -88,6 +88,20 @@ public sealed class LedBoardCompileTests
 
         Assert.Equal(1, node.Compile(pages, 0, param));
         Assert.Same(isLast ? last : notLast, pages[0].Data);
+    }
+
+    [Fact]
+    public void A_last_stop_switch_on_a_route_without_stops_warns_and_shows_nothing_even_with_a_dummy_destination()
+    {
+        using var world = new TestRuntime();
+        var (node, _, _) = LastStopSwitch();
+        node.Name = "last stop";
+        var param = new LedBoardParam { nextNonPassStopInfoIndex = 0, nextStopInfoIndex = 0 };
+        param.SetRoute(TestRoutes.Run(dummyDestination: "beyond"), []);
+        var pages = new LedBoardCompiledPage[LedBoardScheduler.CAPACITY];
+
+        Assert.Equal(0, node.Compile(pages, 0, param));
+        Assert.Equal(["led board: 停車点の index が範囲外 (0 / 0)。_indexOffset を見直すこと. asset: last stop"], world.Warnings);
     }
 
     [Fact]

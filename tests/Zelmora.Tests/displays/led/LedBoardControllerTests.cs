@@ -69,6 +69,38 @@ public sealed class LedBoardControllerTests
         Assert.Equal(version, atlas.Version);
     }
 
+    /// <summary>Boards run on real time, as the game ticks them: fast-forward hurries the train, not the lettering.</summary>
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(3.1f)]
+    public void A_scrolling_text_takes_the_same_real_time_in_fast_forward_with_one_bake(float timeScale)
+    {
+        using var world = new TestRuntime();
+        var letters = new string('8', 43);
+        var text = new LedBoardTextPageData { _scrollSpeed_dotPsec = 60f, _upperSegments = [new() { _literal_nullok = letters }] };
+        var (controller, _) = Set(world, text, new LedBoardBlankPageData { _holdTime_s = 1f });
+        Time.Scale = timeScale;
+
+        world.Frames(1);
+        controller.Tick();
+        var atlas = controller.Baker!.RenderTexture!;
+        var version = atlas.Version;
+        var (real_s, game_s) = ((double)Time.UnscaledDelta, (double)Time.Delta);
+        while (controller.Scheduler(0).CurrentPage.Data is ITextPageData && real_s < 100)
+        {
+            world.Frames(1);
+            controller.Tick();
+            (real_s, game_s) = (real_s + Time.UnscaledDelta, game_s + Time.Delta);
+        }
+
+        // About 300 dots of text through a 192-dot region at 60 dots a second: (192 + 300) / 60 = 8.2 s.
+        var textW_dot = TextLayout.Lay(RichText.Plain(letters), Fonts.Led, 14f).Width;
+        Assert.InRange(textW_dot, 280f, 320f);
+        Assert.Equal((192 + textW_dot) / 60f, real_s, 0.1);
+        Assert.Equal(real_s * timeScale, game_s, 0.2);
+        Assert.Equal(version, atlas.Version);
+    }
+
     [Fact]
     public void A_region_with_a_frame_colour_gets_a_one_dot_frame_round_its_strip_and_one_without_none()
     {

@@ -30,11 +30,14 @@ public static class LedBoardFitter
             {
                 var car = unitCars[i];
                 var half_m = car.Length / 2f;
+
+                // The car's own object stays where the car was made; the boards must ride with the body.
+                var mount = car.BoardMount ?? car.Owner;
                 if (library.HardwareOf(lists.SideMain) is { } side)
                 {
                     foreach (var sign in (float[])[1f, -1f])
                     {
-                        Mount(car.Owner, "led side " + (sign > 0f ? "L" : "R"), side, LedBoardUse.SideMain,
+                        Mount(mount, "led side " + (sign > 0f ? "L" : "R"), side, LedBoardUse.SideMain,
                             new Vector3(sign * SideBoardOut_m, SideBoardHeight_m, SideBoardFromCentre_m), new Vector3(sign, 0f, 0f));
                     }
                 }
@@ -46,12 +49,12 @@ public static class LedBoardFitter
 
                 if (i == 0)
                 {
-                    Mount(car.Owner, "led cab front", cab, LedBoardUse.Interior, new Vector3(0f, CabBoardHeight_m, half_m - CabBoardFromEnd_m), new Vector3(0f, 0f, -1f));
+                    Mount(mount, "led cab front", cab, LedBoardUse.Interior, new Vector3(0f, CabBoardHeight_m, half_m - CabBoardFromEnd_m), new Vector3(0f, 0f, -1f));
                 }
 
                 if (i == unitCars.Count - 1)
                 {
-                    Mount(car.Owner, "led cab rear", cab, LedBoardUse.Interior, new Vector3(0f, CabBoardHeight_m, -half_m + CabBoardFromEnd_m), new Vector3(0f, 0f, 1f));
+                    Mount(mount, "led cab rear", cab, LedBoardUse.Interior, new Vector3(0f, CabBoardHeight_m, -half_m + CabBoardFromEnd_m), new Vector3(0f, 0f, 1f));
                 }
             }
         }

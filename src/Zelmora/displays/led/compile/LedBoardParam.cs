@@ -25,8 +25,6 @@ public sealed class LedBoardParam
     /// <summary>The train stands at the stop of <see cref="nextStopInfoIndex"/>, which is not a pass stop.</summary>
     public bool isStoppingAtSta { get; set; }
 
-    /// <summary>The codes of the languages that the board cycles, from its text cache; none counts as one language.</summary>
-    public IReadOnlyList<string>? LangCodes { get; set; }
 
     /// <summary>The texts, words and station lists of the board set; none before the set is bound.</summary>
     public LedBoardTextCache? TextCache { get; set; }
@@ -41,7 +39,8 @@ public sealed class LedBoardParam
     /// <summary>A door-side node was reached by the compile in progress.</summary>
     public bool UsedDoorSideBranch { get; set; }
 
-    public int LangCount => LangCodes?.Count ?? 1;
+    /// <summary>The languages of the text cache, which the board cycles; one without a cache.</summary>
+    public int LangCount => TextCache?.LangCount ?? 1;
 
     /// <summary>The route's dummy destination, else the last stop's place; none without stops.</summary>
     public string? DestinationStaId

@@ -36,7 +36,8 @@ public sealed class LastStopLedBoardLogicData : AbsSwitchableLedBoardLogicData<b
 
     private bool? Resolve(LedBoardParam param)
     {
-        if (param.StopInfos is not { } stops)
+        // Without stops there is nothing to count from, even on a route with a dummy destination.
+        if (param.StopInfos is not { Count: > 0 } stops)
         {
             return null;
         }

@@ -41,28 +41,11 @@ public sealed class HasPassStaLedBoardLogicData : AbsSwitchableLedBoardLogicData
 
     protected override bool TryGetKey(LedBoardParam param, out bool key)
     {
-        key = param.nextStopInfoIndex >= 0 && HasPassSta(param.StopInfos, param.nextStopInfoIndex, param.isStoppingAtSta);
+        // The stop it runs to, or the one after the stop it stands at: exactly the stations the pass list would name.
+        key = param.nextStopInfoIndex >= 0 && LedBoardStopListBuilder.HasPassSta(param.StopInfos, param.nextStopInfoIndex, param.isStoppingAtSta);
         return param.nextStopInfoIndex >= 0;
     }
 
     protected override string Unmatched(bool key) => "led board: has pass sta: " + (key ? "True" : "False") + " was not matched any keys. asset: " + Name;
-
-    /// <summary>Whether a stop that the train passes lies between where it stands (or the stop it runs to) and its destination.</summary>
-    private static bool HasPassSta(IReadOnlyList<IStopInfo?>? stops, int index, bool isStopping)
-    {
-        if (stops is null)
-        {
-            return false;
-        }
-
-        for (var i = isStopping ? index + 1 : index; i < stops.Count; i++)
-        {
-            if (stops[i] is { StopType: StopType.PASS })
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
 }
+

@@ -22,7 +22,7 @@ public sealed class LedBoardStartEventHandler : IDisposable
     {
         Exterior = exterior;
         _showStops = showStops;
-        Param = new LedBoardParam { TextCache = cache, LangCodes = cache.LangCodes };
+        Param = new LedBoardParam { TextCache = cache };
     }
 
     /// <summary>Listens to the train's route line and stop events until disposed or until <paramref name="owner"/> is destroyed.</summary>
@@ -183,7 +183,6 @@ public sealed class LedBoardStartEventHandler : IDisposable
         }
 
         Param.TextCache = cache;
-        Param.LangCodes = cache.LangCodes;
         cache.RebuildOnRouteLineChanged(Param.RouteData, _carCount, _series);
         var next = Param.nextNonPassStopInfoIndex;
         cache.RebuildOnNextStopChanged(Param.StopInfos is { } stops && next >= 0 && next < stops.Count ? stops[next]?.StopPlaceId : null);
