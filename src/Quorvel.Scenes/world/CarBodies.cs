@@ -11,7 +11,16 @@ public static class CarBodies
     private static readonly string[] Ends = ["front", "rear"];
 
     /// <summary>Every car model that a unit may wear, each once.</summary>
-    public static IEnumerable<string> AllModels() => ByUnit.Values.SelectMany(cars => cars).Distinct(StringComparer.Ordinal);
+    public static IEnumerable<string> AllModels()
+    {
+        var catalog = Catalog.Current;
+        return catalog.KeysUnder<AbsCarUnitData>(UnitTemplates.UnitLabel)
+            .Select(unitKey => UnitLook.KeyOf(unitKey[..unitKey.LastIndexOf('/')]))
+            .Where(catalog.Contains)
+            .SelectMany(lookKey => catalog.Load<UnitLook>(lookKey).Cars)
+            .Select(car => car.Model)
+            .Distinct(StringComparer.Ordinal);
+    }
 
     /// <summary>The height of the rail tops above the track's centre line, where the models have their origin.</summary>
     public const float RailTop_m = 0.5f;
