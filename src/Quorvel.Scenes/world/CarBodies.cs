@@ -11,7 +11,24 @@ public static class CarBodies
     private static readonly string[] Ends = ["front", "rear"];
 
     /// <summary>Every car model that a unit may wear, each once.</summary>
-    public static IEnumerable<string> AllModels() => ByUnit.Values.SelectMany(cars => cars).Distinct(StringComparer.Ordinal);
+    public static IEnumerable<string> AllModels()
+    {
+        var catalog = Catalog.Current;
+        HashSet<string> models = new(StringComparer.Ordinal);
+        foreach (var unitKey in catalog.KeysUnder<AbsCarUnitData>(UnitTemplates.UnitLabel))
+        {
+            var lookKey = UnitLook.KeyOf(unitKey[..unitKey.LastIndexOf('/')]);
+            if (catalog.Contains(lookKey))
+            {
+                foreach (var car in catalog.Load<UnitLook>(lookKey).Cars)
+                {
+                    models.Add(car.Model);
+                }
+            }
+        }
+
+        return models;
+    }
 
     /// <summary>The height of the rail tops above the track's centre line, where the models have their origin.</summary>
     public const float RailTop_m = 0.5f;
