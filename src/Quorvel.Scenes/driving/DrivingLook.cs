@@ -62,5 +62,8 @@ internal static class DrivingLook
         name.UiRect.Stretch(4f, 8f, 4f, 40f);
         var hint = Text(owner, "Key", key, SmallSize, Accent, 0.5f);
         hint.UiRect.Stretch(4f, 56f, 4f, 6f);
+
+        // A phone or tablet has no keys to name.
+        hint.Owner.Add(new Zelmora.UI.PlatformShowHideSwitcher { _hideIOS = true, _hideAndroid = true });
     }
 }

@@ -46,7 +46,7 @@ public static class DrivingScene
         setup.SkyUpdators.Add(sky);
         new SceneObject("loading cover").Add(new LoadingCover { Setup = setup });
         var failed = LoadFailDialog.Build();
-        setup.ShowLoadFailDialog = () => failed.SetActive(true);
+        setup.ShowLoadFailDialog = () => failed.Get<Zelmora.UI.SimplePanelShower>()!.Show();
         return setup;
     }
 

@@ -18,7 +18,7 @@ public static class LoadFailDialog
     /// <summary>Double clicks within this time start one return.</summary>
     private const double ClickQuiet_s = 0.8;
 
-    /// <returns>The dialog, hidden until it is shown.</returns>
+    /// <returns>The dialog, hidden until its <see cref="Zelmora.UI.SimplePanelShower"/> pops it in.</returns>
     public static SceneObject Build()
     {
         var canvas = UiCanvas.Create("load fail", SortOrder);
@@ -49,6 +49,7 @@ public static class LoadFailDialog
                 switcher.StartSwitch();
             }
         }).AddTo(back.Owner);
+        shade.Owner.Add(new Zelmora.UI.SimplePanelShower { _target = card.Owner, _activateThis = true });
         shade.Owner.SetActive(false);
         return shade.Owner;
     }

@@ -1,0 +1,56 @@
+using R3;
+using Zelmora.UI;
+using Zelmora.Engine.Ui;
+
+namespace Quorvel.Scenes.Menu;
+
+/// <summary>
+/// Brings a dialog on and off screen as its model says. The state it starts in is taken as it stands, so that a menu does not
+/// open with a dialog shrinking away.
+/// </summary>
+internal static class DialogMotion
+{
+    /// <summary>Pops <paramref name="card"/> in and out by scaling; <paramref name="dialog"/>, its backdrop, comes and goes with it.</summary>
+    public static void Pop(SceneObject dialog, SceneObject card, Observable<bool> shown)
+    {
+        var shower = dialog.Add(new SimplePanelShower { _target = card, _activateThis = dialog != card });
+        var isFirst = true;
+        shown.Subscribe(on =>
+        {
+            if (isFirst)
+            {
+                isFirst = false;
+                dialog.SetActive(on);
+                card.SetActive(on);
+            }
+            else if (on)
+            {
+                shower.Show();
+            }
+            else
+            {
+                shower.Close();
+            }
+        }).AddTo(dialog);
+    }
+
+    /// <summary>Slides <paramref name="dialog"/> in from the side and out again.</summary>
+    public static void Slide(UiRect dialog, Observable<bool> shown)
+    {
+        var comeIn = dialog.Owner.Add(new PanelSlideSwitcher { _slideInTarget = dialog });
+        var goOut = dialog.Owner.Add(new PanelSlideSwitcher { _slideOutTarget = dialog });
+        var isFirst = true;
+        shown.Subscribe(on =>
+        {
+            if (isFirst)
+            {
+                isFirst = false;
+                dialog.Owner.SetActive(on);
+            }
+            else
+            {
+                (on ? comeIn : goOut).StartSwitching();
+            }
+        }).AddTo(dialog.Owner);
+    }
+}
