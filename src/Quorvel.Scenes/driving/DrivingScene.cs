@@ -36,6 +36,7 @@ public static class DrivingScene
         new SceneObject("profiles").Add(new SingletonSOInstanceRegister(HeadlightProfile()));
         var sky = BuildSky();
         DrivingScreen.Build(field);
+        SoundTestPanel.BuildIfDeveloper();
         var setup = new SceneObject("world setup").Add(new WorldSetup
         {
             FieldObjRoot = field,

@@ -84,7 +84,7 @@ internal sealed class Voice(SoundSource source, Cue cue)
 
     private ChannelMix MixOf(CueLayer layer, float sourceGain, float pan)
     {
-        var mix = new ChannelMix(sourceGain * layer.Volume, pan, Pitch: 1f, Cutoff_Hz: float.PositiveInfinity);
+        var mix = new ChannelMix(sourceGain * layer.Volume, pan, Pitch: MathF.Max(Source.Pitch, 0f), Cutoff_Hz: float.PositiveInfinity);
         foreach (var response in layer.Responses)
         {
             if (Source.ValueFor(response) is not { } control)

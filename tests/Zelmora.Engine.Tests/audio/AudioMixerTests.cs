@@ -48,6 +48,20 @@ public sealed class AudioMixerTests : IDisposable
     }
 
     [Fact]
+    public void A_source_s_pitch_scales_the_rate_of_what_it_plays_on_top_of_its_controls()
+    {
+        var recorder = new Recorder(_world);
+        var source = new SoundSource();
+        source.Play(Hum(new ControlResponse { Control = "Speed", ControlId = 1, Target = ResponseTarget.Pitch, Curve = Curve.Linear((0, 1), (1, 3)) }));
+        source.SetControl("Speed", 0.5f);
+        recorder.Record(1);
+
+        source.Pitch = 0.5f;
+
+        Assert.Equal(200f, recorder.Record(1.5).From(0.5).Frequency_Hz, 2f);
+    }
+
+    [Fact]
     public void A_fader_keeps_a_stopped_cue_playing_until_it_has_faded()
     {
         var recorder = new Recorder(_world);
