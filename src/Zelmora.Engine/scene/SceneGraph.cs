@@ -165,8 +165,10 @@ internal sealed class SceneGraph
 
     private void ApplyPendingUnloads()
     {
-        foreach (var (name, done) in PendingUnloads.ToList())
+        // Taken from the front one by one, as the notices given here may ask for more.
+        while (PendingUnloads.Count > 0)
         {
+            var (name, done) = PendingUnloads[0];
             PendingUnloads.RemoveAt(0);
             if (Added.Remove(name))
             {
