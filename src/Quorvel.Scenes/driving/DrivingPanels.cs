@@ -24,6 +24,10 @@ internal static class DrivingPanels
     {
         var shade = UiKit.Image(root, "MenuPanel", Color.Black.WithAlpha(0.55f));
         shade.UiRect.Stretch();
+        var closeArea = UiKit.Image(shade.Owner, "CloseArea", Color.Clear);
+        closeArea.UiRect.Stretch();
+        closeArea.Owner.Add(new UiButton { TargetGraphic = closeArea });
+        root.Add(new MenuCloseAreaPresenter { _closeArea = closeArea, _menuRoot = shade.Owner });
         var card = DrivingLook.Card(shade.Owner, "Card", DrivingLook.Panel);
         card.UiRect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760f, 720f));
         DrivingLook.Text(card.Owner, "Title", "Menu / メニュー", 44f, DrivingLook.Ink, 0.5f).UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(700f, 60f), new Vector2(0.5f, 0f));
