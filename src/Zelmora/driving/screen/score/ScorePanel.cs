@@ -72,7 +72,7 @@ public sealed class ScorePanel : Component
 
         if (_totalScorePanel is { } total)
         {
-            total.Show("TOTAL SCORE", result.ItemSumScore, _sumScoreColor);
+            total.Show("TOTAL SCORE", result.TotalScore, _sumScoreColor);
             SlideIn(total, ((below + shown.Count - 1) * step) + _sumScoreHeight);
             shown.Add(total);
         }

@@ -29,7 +29,7 @@ public sealed class ScorePanelItem : Component
     public Tween Slide(Vector2 from, Vector2 to, float duration_ms)
     {
         var rect = Owner.Get<UiRect>()!;
-        return Tween.To(from, to, duration_ms / 1000f, position => rect.AnchoredPosition = position).SetEase(Ease.OutCubic).BindTo(Owner);
+        return Tween.To(from, to, duration_ms / 1000f, position => rect.AnchoredPosition = position).SetEase(Ease.InOutQuart).BindTo(Owner);
     }
 
     public void Hide()
