@@ -6,7 +6,8 @@ namespace Quorvel.Scenes.Menu;
 
 /// <summary>
 /// Brings a dialog on and off screen as its model says. The state it starts in is taken as it stands, so that a menu does not
-/// open with a dialog shrinking away.
+/// open with a dialog shrinking away. A dialog that is leaving lets the pointer through at once: what lies under it answers
+/// the next click.
 /// </summary>
 internal static class DialogMotion
 {
@@ -14,9 +15,11 @@ internal static class DialogMotion
     public static void Pop(SceneObject dialog, SceneObject card, Observable<bool> shown)
     {
         var shower = dialog.Add(new SimplePanelShower { _target = card, _activateThis = dialog != card });
+        var group = dialog.Get<UiGroup>() ?? dialog.Add(new UiGroup());
         var isFirst = true;
         shown.Subscribe(on =>
         {
+            group.BlocksRaycasts = on;
             if (isFirst)
             {
                 isFirst = false;
@@ -39,9 +42,11 @@ internal static class DialogMotion
     {
         var comeIn = dialog.Owner.Add(new PanelSlideSwitcher { _slideInTarget = dialog });
         var goOut = dialog.Owner.Add(new PanelSlideSwitcher { _slideOutTarget = dialog });
+        var group = dialog.Owner.Get<UiGroup>() ?? dialog.Owner.Add(new UiGroup());
         var isFirst = true;
         shown.Subscribe(on =>
         {
+            group.BlocksRaycasts = on;
             if (isFirst)
             {
                 isFirst = false;
