@@ -1,6 +1,6 @@
 using R3;
-using Zelmora.UI;
 using Zelmora.Engine.Ui;
+using Zelmora.UI;
 
 namespace Quorvel.Scenes.Menu;
 

@@ -25,7 +25,10 @@ public sealed class PanelHelperTests : IDisposable
         var hidden = new SceneObject("hidden by the slide", root);
         var slide = root.Add(new PanelSlideSwitcher
         {
-            _slideInTarget = coming, _slideOutTarget = going, _rightDir = rightDir, _inActivateTargetsWhenSlideIn = [hidden],
+            _slideInTarget = coming,
+            _slideOutTarget = going,
+            _rightDir = rightDir,
+            _inActivateTargetsWhenSlideIn = [hidden],
         });
 
         slide.StartSwitching();
