@@ -38,6 +38,7 @@ internal static class DrivingPanels
         var rollSigns = BuildRollSignSelector(card.Owner);
         resume.OnClick.Subscribe(shade.Owner, static (_, panel) => panel.SetActive(false)).AddTo(resume.Owner);
         shade.Owner.SetActive(false);
+        shade.Owner.Add(new DrivePause());
         root.Add(new MenuButtonPresenter { _menuButton = menuButton, _menuPanel = shade.Owner });
         BuildCabViewPanel(root, adjust, cockpitButton, shade.Owner);
         return new Menu(shade.Owner, card.UiRect, rollSigns);
