@@ -103,6 +103,7 @@ public sealed class MenuScene
 
         Top.OnOpen(Top.Scenarios, Navigator, Scenarios.Root);
         Top.OnOpen(Top.Settings, Navigator, Settings.Root);
+        Top.Settings.OnClick.Subscribe(Settings.List, static (_, list) => list.NormalizedPosition = Vector2.Zero).AddTo(Settings.Root);
         Top.OnOpen(Top.Transfer, Navigator, Transfer.Root);
         Top.Transfer.OnClick.Subscribe(_ => Transfer.Refresh()).AddTo(Transfer.Root);
         ScreenFrame.OnBack(Scenarios.Back, Navigator, Top.Root);
