@@ -31,8 +31,8 @@ internal static class DrivingReadouts
         stopName.UiRect.Stretch(20f, 12f, 300f, 96f);
         var remain = DrivingLook.Text(stopPlate.Owner, "Remain", "", 48f, DrivingLook.Accent);
         remain.UiRect.Stretch(20f, 116f, 300f, 30f);
-        DrivingLook.Text(stopPlate.Owner, "RemainCaption", "to the stop mark / 停止位置まで", DrivingLook.SmallSize, DrivingLook.Muted).UiRect.Stretch(20f, 176f, 300f, 6f);
-        var captions = DrivingLook.Text(stopPlate.Owner, "TimeCaption", "Now 現在\nArr. 着\nDep. 発", DrivingLook.SmallSize, DrivingLook.Muted);
+        DrivingLook.Text(stopPlate.Owner, "RemainCaption", DrivingLook.Word("drive_to_stop_mark"), DrivingLook.SmallSize, DrivingLook.Muted).UiRect.Stretch(20f, 176f, 300f, 6f);
+        var captions = DrivingLook.Text(stopPlate.Owner, "TimeCaption", DrivingLook.Word("drive_now") + "\n" + DrivingLook.Word("drive_arr") + "\n" + DrivingLook.Word("drive_dep"), DrivingLook.SmallSize, DrivingLook.Muted);
         (captions.WordWrap, captions.LineSpacing) = (false, 1.25f);
         captions.UiRect.Stretch(430f, 40f, 150f, 40f);
         var time = DrivingLook.Text(stopPlate.Owner, "Time", "", DrivingLook.SmallSize, DrivingLook.Ink, 1f);
@@ -56,23 +56,23 @@ internal static class DrivingReadouts
         var moveInfo = DrivingLook.Text(speedPlate.Owner, "MoveInfo", "", DrivingLook.SmallSize, DrivingLook.Muted);
         moveInfo.Owner.SetActive(false);
 
-        var (limit, kind) = LimitBar(speedPlate.Owner, "Limit", -170f, "");
-        var (notice, _) = LimitBar(speedPlate.Owner, "Notice", -220f, "AHEAD");
-        var (noticeSub, _) = LimitBar(speedPlate.Owner, "NoticeSub", -220f, "");
-        var (ats, _) = LimitBar(speedPlate.Owner, "AtsTime", -270f, "ATS");
+        var (limit, kind) = LimitBar(speedPlate.Owner, "Limit", -170f, "", labelHidesWithBar: false);
+        var (notice, _) = LimitBar(speedPlate.Owner, "Notice", -220f, DrivingLook.Word("drive_ahead"), labelHidesWithBar: true);
+        var (noticeSub, _) = LimitBar(speedPlate.Owner, "NoticeSub", -220f, "", labelHidesWithBar: false);
+        var (ats, _) = LimitBar(speedPlate.Owner, "AtsTime", -270f, DrivingLook.Word("drive_ats"), labelHidesWithBar: false);
 
-        var ff = UiKit.Toggle(root, "FastForward", "Fast-forward / 早送り  [F]");
+        var ff = UiKit.Toggle(root, "FastForward", DrivingLook.Word("drive_fast_forward") + "  [F]");
         ff.UiRect.Place(new Vector2(0f, 0f), new Vector2(DrivingLook.Gap, 310f), new Vector2(520f, 56f), new Vector2(0f, 0f));
         return new Widgets(stopName, remain, time, speed, tenths, lever, road, moveInfo, trainInfo, limit, kind, notice, noticeSub, ats, ff);
     }
 
-    private static (UiProgressBar Bar, UiText Kind) LimitBar(SceneObject parent, string name, float y, string kind)
+    private static (UiProgressBar Bar, UiText Kind) LimitBar(SceneObject parent, string name, float y, string kind, bool labelHidesWithBar)
     {
         var bar = UiKit.ProgressBar(parent, name);
         bar.Owner.Get<UiRect>()!.Place(new Vector2(0f, 0f), new Vector2(124f, -y), new Vector2(290f, 40f), new Vector2(0f, 0f));
 
         // A notice's label belongs to its bar and hides with it; the limit's label is hidden with the bar by its drawer.
-        var labelParent = kind == "AHEAD" ? bar.Owner : parent;
+        var labelParent = labelHidesWithBar ? bar.Owner : parent;
         var label = DrivingLook.Text(labelParent, name + "Kind", kind, DrivingLook.SmallSize, DrivingLook.Ink);
         label.UiRect.Place(new Vector2(0f, 0f), labelParent == parent ? new Vector2(20f, -y) : new Vector2(-104f, 0f), new Vector2(100f, 40f), new Vector2(0f, 0f));
         bar.MaxValue = 100f;
