@@ -9,6 +9,9 @@ namespace Quorvel.Scenes;
 /// <summary>The driving screen's panels: the menu with the roll-sign selector and the cab view adjustment, the timetable, the score lines and the result cards.</summary>
 internal static class DrivingPanels
 {
+    /// <summary>The help's top edge, above the bottom of the 1080-unit canvas; the help is placed by its readouts.</summary>
+    private const float HelpTop = DrivingReadouts.HelpBottom + DrivingReadouts.HelpHeight + 8f;
+
     public sealed record Menu(SceneObject Panel, UiRect Card, ScrollDisplaySelectorPresentor RollSigns);
 
     /// <summary>Without a roll sign to choose the menu closes up below its buttons.</summary>
@@ -238,8 +241,12 @@ internal static class DrivingPanels
         total.UiRect.Place(new Vector2(1f, 0f), new Vector2(-200f, 156f), new Vector2(380f, 56f), new Vector2(1f, 0f));
         var totalText = DrivingLook.Text(total.Owner, "Text", "", DrivingLook.BodySize, DrivingLook.Ink, 0.5f);
         totalText.UiRect.Stretch();
-        var lines = UiKit.Element(root, "ScoreLines");
-        lines.Place(new Vector2(0f, 1f), new Vector2(560f, -280f), new Vector2(620f, 0f), new Vector2(0f, 1f));
+        // The lines rise out of the top edge of the help beneath them rather than across it.
+        var area = UiKit.Element(root, "ScoreArea");
+        area.Place(new Vector2(0f, 1f), new Vector2(560f, -HelpTop), new Vector2(620f, 1080f - HelpTop), new Vector2(0f, 1f));
+        area.Owner.Add<UiClip>();
+        var lines = UiKit.Element(area.Owner, "ScoreLines");
+        lines.Place(new Vector2(0f, 1f), new Vector2(0f, -16f), new Vector2(620f, 0f), new Vector2(0f, 1f));
         var panel = root.Add(new ScorePanel { _totalScoreText = totalText, _parentRectTF = lines.Owner, _scorePanelItemPrefab = ScoreLine });
         panel.InitScore(0);
         root.Add(new ScorePanelPresenter { _scorePanel = panel });
