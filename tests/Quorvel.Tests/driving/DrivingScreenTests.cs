@@ -101,6 +101,25 @@ public sealed class DrivingScreenTests : IDisposable
     }
 
     [Fact]
+    public void Standing_past_the_stop_mark_says_so_and_how_to_back_up_until_the_train_is_back_at_it()
+    {
+        var stop = Feeder.PlayerTrain!.NextStop.Value;
+        var notice = Scene.FindByName("Overrun", includeInactive: true)!;
+        var allowance = GameRule.GetInstance().AllowableErrorDist;
+        _world.Frames(2);
+        Assert.False(notice.ActiveSelf);
+
+        stop.UpdateRemainDist(stop.RemainDistance_m + allowance + 2f);
+        _world.Frames(2);
+        Assert.True(notice.ActiveSelf);
+        Assert.Equal("Past the stop mark", notice.GetInChildren<Zelmora.Engine.Ui.UiText>()!.Text);
+
+        stop.UpdateRemainDist(-2f);
+        _world.Frames(2);
+        Assert.False(notice.ActiveSelf);
+    }
+
+    [Fact]
     public void Fast_forward_is_offered_at_the_platform_and_its_key_runs_time_at_3_1()
     {
         _world.Frames(2);
