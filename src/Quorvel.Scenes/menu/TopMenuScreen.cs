@@ -54,6 +54,11 @@ internal sealed class TopMenuScreen
             Runtime.Current.IsQuitRequested = true;
         }).AddTo(root.Owner);
 
+        var version = MenuLook.Text(root.Owner, "Version", "", MenuLook.SmallSize, MenuLook.Muted, 1f);
+        version.WordWrap = false;
+        version.UiRect.Place(new Vector2(1f, 1f), new Vector2(-MenuLook.Gap * 4f, -MenuLook.Gap), new Vector2(600f, 48f), new Vector2(1f, 1f));
+        root.Owner.Add(new VersionText()).Text.Subscribe(version, static (text, label) => label.Text = text).AddTo(root.Owner);
+
         TrainPicture.Build(root.Owner).Place(new Vector2(1f, 0.5f), new Vector2(-MenuLook.Gap * 4f, 0f), TrainPicture.Size);
 
         var balance = MenuLook.Text(band.Owner, "Balance", "", MenuLook.BodySize, MenuLook.Accent);
