@@ -27,6 +27,11 @@ internal static class DrivingLook
 
     private static readonly RuntimeLocal<UiSprite> Rounded = new(() => UiSprite.Rounded(12));
 
+    /// <summary>A text of the word table in the player's language. The screen is built for each drive, so a new language shows from the next.</summary>
+    public static string Word(string key) =>
+        (LocalizedTextHolder.Instance ?? throw new InvalidOperationException("The driving screen needs the word table, which is not loaded."))
+        .Words.FindText(key, LocalizationText.UserLangCode());
+
     public static UiImage Card(SceneObject parent, string name, Color color) => UiKit.Image(parent, name, color, Rounded.Value);
 
     public static UiText Text(SceneObject parent, string name, string text, float size, Color color, float alignX = 0f)
