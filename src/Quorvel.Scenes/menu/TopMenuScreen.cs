@@ -47,6 +47,8 @@ internal sealed class TopMenuScreen
         var transfer = MenuLook.Secondary(band.Owner, "Transfer", words["menu_transfer"]);
         transfer.UiRect.Place(Vector2.Zero, new Vector2(72f, 330f + 112f + MenuLook.ButtonHeight + 2f * MenuLook.Gap), new Vector2(680f, MenuLook.ButtonHeight));
         var quit = MenuLook.Secondary(band.Owner, "Quit", words["menu_quit"]);
+        // On a phone or tablet the system closes apps, which offer no way out of their own.
+        quit.Owner.Add(new Zelmora.UI.PlatformShowHideSwitcher { _hideIOS = true, _hideAndroid = true });
         quit.UiRect.Place(Vector2.Zero, new Vector2(72f, 330f + 112f + 2f * MenuLook.ButtonHeight + 3f * MenuLook.Gap), new Vector2(680f, MenuLook.ButtonHeight));
         quit.OnClick.Take(1).Subscribe(static _ =>
         {
