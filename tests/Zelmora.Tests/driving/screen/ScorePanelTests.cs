@@ -17,7 +17,11 @@ public sealed class ScorePanelTests : IDisposable
         _totalText = UiKit.Label(root, "total", "");
         _panel = root.Add(new ScorePanel
         {
-            _totalScoreText = _totalText, _parentRectTF = lines.Owner, _scorePanelItemPrefab = Line, _plusScoreColor = Plus, _minusScoreColor = Minus,
+            _totalScoreText = _totalText,
+            _parentRectTF = lines.Owner,
+            _scorePanelItemPrefab = Line,
+            _plusScoreColor = Plus,
+            _minusScoreColor = Minus,
         });
         _world.Frames(1);
     }
