@@ -5,7 +5,7 @@ using Zelmora.UI;
 
 namespace Zelmora.Tests.Driving.Screen;
 
-public sealed class PanelHelperTests : IDisposable
+public sealed class PanelSwitchingTests : IDisposable
 {
     private readonly TestRuntime _world = new();
 
