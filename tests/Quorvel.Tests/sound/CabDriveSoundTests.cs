@@ -87,6 +87,24 @@ public sealed class CabDriveSoundTests
         Assert.True(drive.Level(up + Seconds(HornFade_s + 0.05), up + Seconds(HornFade_s + 0.3)) < 0.02f * held, "the horn sounds on after its fade");
     }
 
+    [Fact]
+    public void Confirming_the_ats_warning_stops_its_buzzer_and_the_bell_rings_on_until_the_train_has_stopped()
+    {
+        var drive = Record(1f);
+        var (raised, stopped) = (drive.AtsRaisedAt, drive.AtsStoppedAt);
+        Assert.True(raised > 0 && stopped > raised + Seconds(3), "the drive met no ATS warning that it stopped after");
+
+        // The automatic driver confirms as the warning is raised, so from then on only the bell is heard.
+        var (bellBefore, buzzerBefore) = drive.Tones(raised - Seconds(1.2), raised - Seconds(0.2));
+        var (bell, buzzer) = drive.Tones(raised + Seconds(0.2), raised + Seconds(1.2));
+        var (bellLate, _) = drive.Tones(stopped - Seconds(1.2), stopped - Seconds(0.2));
+        var (bellAfter, _) = drive.Tones(stopped + Seconds(0.3), stopped + Seconds(1.3));
+        Assert.True(bell > 30 * bellBefore, $"the bell is not heard after the warning: {bellBefore:E2} before, {bell:E2} after");
+        Assert.True(buzzer < 3 * buzzerBefore + 0.05 * bell, $"the buzzer sounds on after the confirm: {buzzer:E2}, bell {bell:E2}");
+        Assert.True(bellLate > 0.5 * bell, $"the bell stopped before the train did: {bellLate:E2} against {bell:E2}");
+        Assert.True(bellAfter < 0.02 * bell, $"the bell rings on after the stop: {bellAfter:E2}");
+    }
+
     private static int Seconds(double seconds) => (int)(seconds * AudioOutput.SampleRate);
 
     // Each time scale is driven once for all the checks that listen to it.
@@ -95,13 +113,14 @@ public sealed class CabDriveSoundTests
     private static CabSound Record(float timeScale) => s_recorded.GetOrAdd(timeScale, scale => new Lazy<CabSound>(() => RecordOnce(scale))).Value;
 
     /// <summary>
-    /// Drives the first run to its second stop. At the normal rate the departure point is passed again during the departure,
-    /// a new arrival point comes during the first arrival, and the horn is held on its key for a while as the train runs.
+    /// Drives the first run to its first arrival; at the normal rate on to the end, through the ATS warning before the last
+    /// stop. At the normal rate the departure point is passed again during the departure, a new arrival point comes during
+    /// the first arrival, and the horn is held on its key for a while as the train runs.
     /// </summary>
     private static CabSound RecordOnce(float timeScale)
     {
         var recorder = new MixRecorder(Fps);
-        var sound = new CabSound();
+        var sound = new CabSound { NowOf = () => recorder.Left.Count };
         bool hooked = false;
         long steps = 0;
         long hornDown = (long)(HornFrom_s * Fps), hornUp = (long)((HornFrom_s + HornHeld_s) * Fps);
@@ -124,7 +143,8 @@ public sealed class CabDriveSoundTests
 
                 recorder.Pull();
             },
-            Until = () => ++steps >= 4 * 60 * Fps || sound.Voices.Count(voice => voice.Cue == "doors_left") >= (staged ? 2 : 1),
+            Until = () => ++steps >= 8 * 60 * Fps
+                || (staged ? sound.AtsStoppedAt > 0 && recorder.Left.Count > sound.AtsStoppedAt + Seconds(2) : sound.Voices.Any(voice => voice.Cue == "doors_left")),
         };
         var report = drive.Run();
         Assert.Empty(report.errors);
@@ -146,6 +166,8 @@ public sealed class CabDriveSoundTests
         {
             sound.WatchesPoints = true;
             router.AnnounceEv.Subscribe(point => sound.DeparturePoint ??= point.AnnounceType == AnnounceType.Departure ? point : null);
+            router.AtsSignalWarningWatcher.AtsWarningRaised.Subscribe(_ => sound.AtsRaisedAt = sound.AtsRaisedAt == 0 ? sound.Now : sound.AtsRaisedAt);
+            router.AtsSignalWarningWatcher.TrainStoppedAfterConfirm.Subscribe(_ => sound.AtsStoppedAt = sound.AtsStoppedAt == 0 ? sound.Now : sound.AtsStoppedAt);
         }
 
         // Both are sent by the router, as a beacon's would be, half a second into the clip they fall in.
@@ -212,7 +234,12 @@ public sealed class CabDriveSoundTests
 
         public bool WatchesPoints { get; set; }
 
-        public int HornDownAt, HornUpAt, RepeatAt, InterruptAt;
+        public int HornDownAt, HornUpAt, RepeatAt, InterruptAt, AtsRaisedAt, AtsStoppedAt;
+
+        /// <summary>The samples recorded so far, for events told between the staged moments.</summary>
+        public Func<int> NowOf { get; set; } = () => 0;
+
+        public int Now => NowOf();
 
         /// <summary>The player's own log line for each voice it starts.</summary>
         public void Logged(string message, int at)
@@ -252,6 +279,25 @@ public sealed class CabDriveSoundTests
         }
 
         public float Level(int from, int to) => new Recording(Mix[from..to]).Rms;
+
+        /// <summary>
+        /// The power of the bell's strike tone and of the buzzer's, over a stretch of the mix. The bell is struck fourteen times
+        /// a second, so its tone is heard at the multiple of 14 Hz nearest the bell's own ring.
+        /// </summary>
+        public (double Bell, double Buzzer) Tones(int from, int to) => (Power(from, to, 1862f), Power(from, to, 520f));
+
+        /// <summary>The power of one frequency over a stretch of the mix (the Goertzel recurrence).</summary>
+        private double Power(int from, int to, float frequency_Hz)
+        {
+            double coefficient = 2 * Math.Cos(2 * Math.PI * frequency_Hz / AudioOutput.SampleRate), previous = 0, earlier = 0;
+            for (int i = from; i < to; i++)
+            {
+                (previous, earlier) = (Mix[i] + coefficient * previous - earlier, previous);
+            }
+
+            double length = to - from;
+            return (previous * previous + earlier * earlier - coefficient * previous * earlier) / (length * length);
+        }
 
         /// <summary>The normalised correlation of a stretch of the clip with a stretch of the mix.</summary>
         private double Match(float[] clip, int clipFrom, int mixFrom, int length)
