@@ -54,7 +54,9 @@ public static class RoadMaker
             {
                 root.Add(new ModelNode($"wheel-{letter}{(side < 0f ? 'L' : 'R')}")
                 {
-                    Position = new Vector3(side * 0.81f, WheelRadius_m, z), Mesh = wheel.Mesh, Materials = wheel.Materials,
+                    Position = new Vector3(side * 0.81f, WheelRadius_m, z),
+                    Mesh = wheel.Mesh,
+                    Materials = wheel.Materials,
                 });
             }
         }
