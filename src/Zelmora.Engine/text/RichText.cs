@@ -12,9 +12,10 @@ public sealed class RichText
     private const string Open = "<color=";
     private const string Close = "</color>";
 
-    private readonly List<ColorSpan> _spans = [];
+    private readonly List<ColorSpan> _spans;
 
-    private RichText(string visible) => Visible = visible;
+    // Most texts are one plain span.
+    private RichText(string visible, int spans = 1) => (Visible, _spans) = (visible, new List<ColorSpan>(spans));
 
     public string Visible { get; }
 
@@ -63,7 +64,7 @@ public sealed class RichText
             }
         }
 
-        var result = new RichText(visible.ToString());
+        var result = new RichText(visible.ToString(), marks.Count + 1);
         result.AddSpans(marks);
         return result;
     }

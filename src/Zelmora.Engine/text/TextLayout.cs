@@ -12,16 +12,25 @@ public sealed class TextLayout
     private const string NoStart = "、。，．,.!?！？)]}）」』】〕〉》ーぁぃぅぇぉっゃゅょゎァィゥェォッャュョヮヵヶ…‥・：；:;%％";
     private const string NoEnd = "([{（「『【〔〈《";
 
-    private readonly List<Line> _lines = [];
+    [ThreadStatic]
+    private static SKFont? t_measuring;
+
+    [ThreadStatic]
+    private static SKTypeface? t_face;
+
+    [ThreadStatic]
+    private static float t_size;
+
+    private readonly List<Line> _lines = new(1);
     private readonly float[] _advances;
 
     private TextLayout(RichText text, Font font, float size, float lineSpacing)
     {
         (Text, Font, Size) = (text, font, size);
         _advances = new float[text.Visible.Length];
-        using var skFont = new SKFont(font.Typeface, size);
-        Ascent = -skFont.Metrics.Ascent;
-        LineHeight = (skFont.Metrics.Descent - skFont.Metrics.Ascent + skFont.Metrics.Leading) * lineSpacing;
+        var metrics = Measuring(font.Typeface, size).Metrics;
+        Ascent = -metrics.Ascent;
+        LineHeight = (metrics.Descent - metrics.Ascent + metrics.Leading) * lineSpacing;
     }
 
     public RichText Text { get; }
@@ -69,34 +78,43 @@ public sealed class TextLayout
     private void Measure()
     {
         var visible = Text.Visible;
-        var fonts = new Dictionary<SKTypeface, SKFont>();
-        try
+        for (var i = 0; i < visible.Length; i++)
         {
-            for (var i = 0; i < visible.Length; i++)
+            var codepoint = CodepointAt(visible, i, out var length);
+            if (visible[i] is '\n' or '\r')
             {
-                var codepoint = CodepointAt(visible, i, out var length);
-                if (visible[i] is '\n' or '\r')
-                {
-                    continue;
-                }
-
-                var face = Font.FaceFor(codepoint);
-                if (!fonts.TryGetValue(face, out var skFont))
-                {
-                    skFont = fonts[face] = new SKFont(face, Size);
-                }
-
-                _advances[i] = skFont.MeasureText(visible.AsSpan(i, length));
-                i += length - 1;
+                continue;
             }
+
+            _advances[i] = Measuring(Font.FaceFor(codepoint), Size).MeasureText(visible.AsSpan(i, length));
+            i += length - 1;
         }
-        finally
+    }
+
+    /// <summary>
+    /// The one font object of this thread that measures, set to the face and size: texts that change every step are laid out
+    /// again each time, and making a font object for each costs more than the measuring. Fonts are shared across runtimes,
+    /// which may run on threads of their own.
+    /// </summary>
+    private static SKFont Measuring(SKTypeface face, float size)
+    {
+        if (t_measuring is not { } font)
         {
-            foreach (var skFont in fonts.Values)
-            {
-                skFont.Dispose();
-            }
+            (t_measuring, t_face, t_size) = (new SKFont(face, size), face, size);
+            return t_measuring;
         }
+
+        if (t_face != face)
+        {
+            (font.Typeface, t_face) = (face, face);
+        }
+
+        if (t_size != size)
+        {
+            (font.Size, t_size) = (size, size);
+        }
+
+        return font;
     }
 
     /// <summary>The character that starts at <paramref name="index"/>; a broken surrogate reads as the replacement character.</summary>

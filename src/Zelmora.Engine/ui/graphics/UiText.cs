@@ -4,12 +4,17 @@ using Zelmora.Engine.Text;
 namespace Zelmora.Engine.Ui;
 
 /// <summary>
-/// A text on the canvas, with colour tags, wrapping and shrink-to-fit. It is laid out and drawn into a texture of its own when
-/// something that shows changes, and costs one quad a frame otherwise. A change of alpha costs nothing; a change of colour draws
-/// the text again, because tagged runs keep their own colours.
+/// A text on the canvas, with colour tags, wrapping and shrink-to-fit. It is laid out again when something that shows changes,
+/// and drawn into a texture of its own when that texture is next read; otherwise it costs one quad a frame. A change of alpha
+/// costs nothing; a change of colour draws the text again, because tagged runs keep their own colours.
 /// </summary>
 public sealed class UiText : UiGraphic
 {
+    private const int RecentLayouts = 16;
+
+    private readonly TextPainting _painting = new();
+    private readonly Dictionary<string, TextLayout> _recent = new(RecentLayouts, StringComparer.Ordinal);
+    private LayoutKey _recentStyle;
     private TextLayout? _layout;
     private Texture? _texture;
     private Rect _covered;
@@ -99,7 +104,15 @@ public sealed class UiText : UiGraphic
         var raster = new RasterKey(layout, Color.WithAlpha(1f), painter.Density, Alignment);
         if (_texture is null || raster != _drawn)
         {
-            _texture = TextRasterizer.Draw(layout, raster.Color, painter.Rect.Size, Alignment, painter.Density, _texture, out _covered);
+            // Painted once the renderer reads it: a text that changes every step costs its drawing only in the frames shown.
+            var previous = _texture;
+            _texture = _painting.Fit(layout, raster.Color, painter.Rect.Size, Alignment, painter.Density, previous, out _covered);
+            if (previous is not null && previous != _texture)
+            {
+                previous.CancelPendingDrawing();
+            }
+
+            _texture.DrawWhenRead(_painting);
             _drawn = raster;
         }
 
@@ -112,11 +125,39 @@ public sealed class UiText : UiGraphic
         var key = new LayoutKey(Text, ResolvedFont, FontSize, AutoSize, FontSizeMin, WordWrap, RichText, LineSpacing, UiRect.Size);
         if (_layout is null || key != _laidOut)
         {
-            _layout = LayOut(key);
+            _layout = Recent(key);
             _laidOut = key;
         }
 
         return _layout;
+    }
+
+    /// <summary>
+    /// A text that steps through a few values, as a speed's tenths do, is laid out once for each value: the layouts of the
+    /// latest texts are kept while nothing else about the text changes.
+    /// </summary>
+    private TextLayout Recent(in LayoutKey key)
+    {
+        var style = key with { Text = "" };
+        if (style != _recentStyle)
+        {
+            _recent.Clear();
+            _recentStyle = style;
+        }
+
+        if (_recent.TryGetValue(key.Text, out var layout))
+        {
+            return layout;
+        }
+
+        if (_recent.Count == RecentLayouts)
+        {
+            _recent.Clear();
+        }
+
+        layout = LayOut(key);
+        _recent.Add(key.Text, layout);
+        return layout;
     }
 
     private TextLayout LayOut(in LayoutKey key)
