@@ -17,14 +17,19 @@ public sealed class RichText
     // Most texts are one plain span.
     private RichText(string visible, int spans = 1) => (Visible, _spans) = (visible, new List<ColorSpan>(spans));
 
-    public string Visible { get; }
+    public string Visible { get; private set; }
 
     /// <summary>In order, covering the visible text without gaps.</summary>
     public IReadOnlyList<ColorSpan> Spans => _spans;
 
-    public static RichText Plain(string text)
+    public static RichText Plain(string text) => Plain(text, null);
+
+    /// <summary>A plain text, in <paramref name="unused"/> when one is given: a rich text that nothing reads any more.</summary>
+    internal static RichText Plain(string text, RichText? unused)
     {
-        var result = new RichText(text);
+        var result = unused ?? new RichText(text);
+        result.Visible = text;
+        result._spans.Clear();
         if (text.Length > 0)
         {
             result._spans.Add(new ColorSpan(0, text.Length, null));

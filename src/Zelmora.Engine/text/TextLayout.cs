@@ -22,27 +22,24 @@ public sealed class TextLayout
     private static float t_size;
 
     private readonly List<Line> _lines = new(1);
-    private readonly float[] _advances;
+    private float[] _advances;
 
     private TextLayout(RichText text, Font font, float size, float lineSpacing)
     {
-        (Text, Font, Size) = (text, font, size);
         _advances = new float[text.Visible.Length];
-        var metrics = Measuring(font.Typeface, size).Metrics;
-        Ascent = -metrics.Ascent;
-        LineHeight = (metrics.Descent - metrics.Ascent + metrics.Leading) * lineSpacing;
+        Reset(text, font, size, lineSpacing);
     }
 
-    public RichText Text { get; }
+    public RichText Text { get; private set; }
 
-    public Font Font { get; }
+    public Font Font { get; private set; }
 
-    public float Size { get; }
+    public float Size { get; private set; }
 
     /// <summary>From the top of a line to its baseline.</summary>
-    public float Ascent { get; }
+    public float Ascent { get; private set; }
 
-    public float LineHeight { get; }
+    public float LineHeight { get; private set; }
 
     public IReadOnlyList<Line> Lines => _lines;
 
@@ -52,12 +49,14 @@ public sealed class TextLayout
     public float Height => _lines.Count * LineHeight;
 
     /// <summary>Lays <paramref name="text"/> out; an infinite <paramref name="maxWidth"/> breaks only at line feeds.</summary>
-    public static TextLayout Lay(RichText text, Font font, float size, float maxWidth = float.PositiveInfinity, float lineSpacing = 1f)
+    public static TextLayout Lay(RichText text, Font font, float size, float maxWidth = float.PositiveInfinity, float lineSpacing = 1f) =>
+        new TextLayout(text, font, size, lineSpacing).LayOut(maxWidth);
+
+    /// <summary>Lays a text out into a layout that nothing uses any more, in the storage it already has.</summary>
+    internal static TextLayout Relay(TextLayout unused, RichText text, Font font, float size, float maxWidth, float lineSpacing)
     {
-        var layout = new TextLayout(text, font, size, lineSpacing);
-        layout.Measure();
-        layout.Break(maxWidth);
-        return layout;
+        unused.Reset(text, font, size, lineSpacing);
+        return unused.LayOut(maxWidth);
     }
 
     /// <summary>The advance of the visible character at <paramref name="index"/>; 0 for the second half of a surrogate pair.</summary>
@@ -73,6 +72,33 @@ public sealed class TextLayout
         }
 
         return x;
+    }
+
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(Text), nameof(Font))]
+    private void Reset(RichText text, Font font, float size, float lineSpacing)
+    {
+        (Text, Font, Size, Width) = (text, font, size, 0f);
+        _lines.Clear();
+        if (_advances.Length < text.Visible.Length)
+        {
+            _advances = new float[text.Visible.Length];
+        }
+        else
+        {
+            // Line feeds and the second halves of surrogate pairs are not measured, and must read 0.
+            Array.Clear(_advances, 0, text.Visible.Length);
+        }
+
+        var metrics = Measuring(font.Typeface, size).Metrics;
+        Ascent = -metrics.Ascent;
+        LineHeight = (metrics.Descent - metrics.Ascent + metrics.Leading) * lineSpacing;
+    }
+
+    private TextLayout LayOut(float maxWidth)
+    {
+        Measure();
+        Break(maxWidth);
+        return this;
     }
 
     private void Measure()

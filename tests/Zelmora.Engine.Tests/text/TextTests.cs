@@ -80,6 +80,23 @@ public sealed class TextTests : IDisposable
         Assert.Equal(small / 2f, label.Layout.Width, 0.5f);
     }
 
+    /// <summary>A text that keeps taking new values, as a distance does, is laid out in the storage of older ones: nothing of them may show.</summary>
+    [Fact]
+    public void A_text_that_runs_through_many_values_is_laid_out_as_each_alone()
+    {
+        var label = Label("", new Vector2(600f, 60f));
+        foreach (var text in Enumerable.Range(0, 40).Select(i => i % 3 == 0 ? $"{i * 37.5f:0.0} m" : i % 3 == 1 ? "W" : $"{i}\n{i}"))
+        {
+            label.Text = text;
+            _ui.Runtime.Frames(1);
+            var alone = TextLayout.Lay(RichText.Plain(text), label.Layout.Font, label.FontSize, 600f);
+
+            Assert.Equal(text, label.Layout.Text.Visible);
+            Assert.Equal(alone.Lines, label.Layout.Lines);
+            Assert.Equal(alone.Width, label.Layout.Width);
+        }
+    }
+
     [Theory]
     [InlineData("The next stop is Central", "The next|stop is|Central")]
     [InlineData("つぎはちゅうおうえきです", "つぎは|ちゅうお|うえきで|す")]

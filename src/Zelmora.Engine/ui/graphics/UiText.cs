@@ -56,7 +56,7 @@ public sealed class UiText : UiGraphic
     {
         get
         {
-            var layout = TextLayout.Lay(Parse(), ResolvedFont, FontSize, lineSpacing: LineSpacing);
+            var layout = TextLayout.Lay(Parse(null), ResolvedFont, FontSize, lineSpacing: LineSpacing);
             return new Vector2(layout.Width, layout.Height);
         }
     }
@@ -150,21 +150,36 @@ public sealed class UiText : UiGraphic
             return layout;
         }
 
-        if (_recent.Count == RecentLayouts)
-        {
-            _recent.Clear();
-        }
-
-        layout = LayOut(key);
+        // A text that keeps taking new values, as a distance does, lays each out in the storage of one no longer shown.
+        var unused = _recent.Count == RecentLayouts ? TakeUnused() : null;
+        layout = LayOut(key, unused);
         _recent.Add(key.Text, layout);
         return layout;
     }
 
-    private TextLayout LayOut(in LayoutKey key)
+    /// <summary>A kept layout that is neither the latest nor the one drawn, taken out of the kept ones.</summary>
+    private TextLayout? TakeUnused()
     {
-        var text = Parse();
+        string? text = null;
+        foreach (var (kept, layout) in _recent)
+        {
+            if (layout != _layout && layout != _drawn.Layout)
+            {
+                text = kept;
+                break;
+            }
+        }
+
+        return text is not null && _recent.Remove(text, out var unused) ? unused : null;
+    }
+
+    private TextLayout LayOut(in LayoutKey key, TextLayout? unused)
+    {
         var width = WordWrap ? key.Box.X : float.PositiveInfinity;
-        var largest = TextLayout.Lay(text, key.Font, FontSize, width, LineSpacing);
+        var largest = unused is null
+            ? TextLayout.Lay(Parse(null), key.Font, FontSize, width, LineSpacing)
+            : TextLayout.Relay(unused, Parse(unused.Text), key.Font, FontSize, width, LineSpacing);
+        var text = largest.Text;
         if (!AutoSize || Fits(largest, key.Box) || FontSizeMin >= FontSize)
         {
             return largest;
@@ -192,7 +207,8 @@ public sealed class UiText : UiGraphic
 
     private static bool Fits(TextLayout layout, Vector2 box) => layout.Width <= box.X + 0.01f && layout.Height <= box.Y + 0.01f;
 
-    private RichText Parse() => RichText ? Engine.Text.RichText.Parse(Text) : Engine.Text.RichText.Plain(Text);
+    private RichText Parse(RichText? unused) =>
+        RichText && Text.Contains('<') ? Engine.Text.RichText.Parse(Text) : Engine.Text.RichText.Plain(Text, unused);
 
     private readonly record struct LayoutKey(string Text, Font Font, float Size, bool AutoSize, float SizeMin, bool Wrap, bool Rich, float LineSpacing, Vector2 Box);
 
