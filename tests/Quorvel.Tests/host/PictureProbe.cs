@@ -2,7 +2,7 @@ using Zelmora.Engine.Graphics;
 
 namespace Quorvel.Tests.Host;
 
-/// <summary>Where a point of the stand-in scene lands in a picture, by the pinhole rule, and what colour is there.</summary>
+/// <summary>Where a point of the test scene lands in a picture, by the pinhole rule, and what colour is there.</summary>
 public sealed class PictureProbe(Texture picture, float fieldOfView_deg = 50f)
 {
     public Texture Picture => picture;

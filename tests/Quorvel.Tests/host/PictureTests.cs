@@ -9,12 +9,12 @@ namespace Quorvel.Tests.Host;
 public sealed class PictureTests(WindowThread window)
 {
     // The front faces of the boxes, half a metre nearer than their centres.
-    private static readonly Vector3 RightFace = StandInScene.RightBoxAt - new Vector3(0f, 0f, 0.5f);
-    private static readonly Vector3 LeftFace = StandInScene.LeftBoxAt - new Vector3(0f, 0f, 0.5f);
+    private static readonly Vector3 RightFace = TestScene.RightBoxAt - new Vector3(0f, 0f, 0.5f);
+    private static readonly Vector3 LeftFace = TestScene.LeftBoxAt - new Vector3(0f, 0f, 0.5f);
 
     // The sign is 2.4 m wide; its texture's black bar covers the left quarter.
-    private static readonly Vector3 SignBar = StandInScene.SignAt + new Vector3(-1.2f + 2.4f * StandInScene.SignBarShare * 0.5f, 0f, 0f);
-    private static readonly Vector3 SignFarRight = StandInScene.SignAt + new Vector3(1.1f, 0.3f, 0f);
+    private static readonly Vector3 SignBar = TestScene.SignAt + new Vector3(-1.2f + 2.4f * TestScene.SignBarShare * 0.5f, 0f, 0f);
+    private static readonly Vector3 SignFarRight = TestScene.SignAt + new Vector3(1.1f, 0.3f, 0f);
 
     /// <summary>Quality 0 draws a smaller picture and scales it up, 2 smooths its edges, 4 draws straight into the window.</summary>
     [Theory]

@@ -135,19 +135,19 @@ public sealed class RendererTests(WindowThread window)
         });
 
         Assert.True(PictureProbe.IsMagenta(probe.At(new Vector2(1200f, 200f))), $"above the boxes: {probe.At(new Vector2(1200f, 200f))}");
-        Assert.True(PictureProbe.IsRed(probe.At(StandInScene.RightBoxAt - new Vector3(0f, 0f, 0.5f))), "the box stays in front");
+        Assert.True(PictureProbe.IsRed(probe.At(TestScene.RightBoxAt - new Vector3(0f, 0f, 0.5f))), "the box stays in front");
     }
 
     [Fact]
     public void In_a_tunnel_daylight_is_gone_and_only_a_lamp_lights_the_box()
     {
         Assert.SkipWhen(window.Problem is not null, window.Problem ?? "");
-        var face = StandInScene.RightBoxAt - new Vector3(0f, 0f, 0.5f);
+        var face = TestScene.RightBoxAt - new Vector3(0f, 0f, 0.5f);
         var daylit = Picture().At(face);
         var tunnel = window.Run(() =>
         {
             var tube = new SceneObject("tunnel");
-            var along = StandInScene.RightBoxAt;
+            var along = TestScene.RightBoxAt;
             tube.Add(new Shelter([along - new Vector3(0f, 0f, 6f), along + new Vector3(0f, 0f, 6f)], radius_m: 3f, fade_m: 1f));
             return tube;
         });
@@ -304,7 +304,7 @@ public sealed class RendererTests(WindowThread window)
         });
 
         Assert.Contains("Broken Paint", Assert.Single(errors));
-        Assert.True(PictureProbe.IsRed(probe.At(StandInScene.RightBoxAt - new Vector3(0f, 0f, 0.5f))));
+        Assert.True(PictureProbe.IsRed(probe.At(TestScene.RightBoxAt - new Vector3(0f, 0f, 0.5f))));
     }
 
     [Fact]

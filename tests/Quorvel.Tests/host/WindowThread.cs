@@ -6,7 +6,7 @@ using Zelmora.Engine.Ui;
 namespace Quorvel.Tests.Host;
 
 /// <summary>
-/// The real window with the stand-in scene, on a thread of its own: the graphics context belongs to the thread that made it,
+/// The real window with the test scene, on a thread of its own: the graphics context belongs to the thread that made it,
 /// and tests run on whichever thread is free. Work is handed to the window's thread and its result awaited.
 /// </summary>
 public sealed class WindowThread : IDisposable
@@ -20,7 +20,7 @@ public sealed class WindowThread : IDisposable
     }
 
     /// <param name="createRuntime">Makes the window's runtime.</param>
-    /// <param name="start">Builds the first scene in place of the stand-in's.</param>
+    /// <param name="start">Builds the first scene in place of the test scene.</param>
     internal WindowThread(Func<Runtime> createRuntime, Action start)
     {
         Problem = DisplayCheck.Problem();
@@ -34,14 +34,14 @@ public sealed class WindowThread : IDisposable
         {
             _host = DesktopHost.Open(new HostOptions("Quorvel"), createRuntime, () =>
             {
-                Button = StandInScene.Build();
+                Button = TestScene.Build();
                 start();
             }, out var problem);
             return problem;
         });
     }
 
-    /// <summary>The stand-in scene's button.</summary>
+    /// <summary>The test scene's button.</summary>
     public UiButton? Button { get; private set; }
 
     /// <summary>Why there is no window, when there is none.</summary>

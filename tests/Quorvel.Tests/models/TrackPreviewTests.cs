@@ -11,7 +11,7 @@ namespace Quorvel.Tests.Models;
 [Collection(nameof(WindowCollection))]
 public sealed class TrackPreviewTests(WindowThread window)
 {
-    // Far enough from the stand-in scene that none of it is in view.
+    // Far enough from the test scene that none of it is in view.
     private static readonly Vector3 FieldAt = new(4000f, 0f, 0f);
 
     [Fact]

@@ -2,14 +2,14 @@ using SkiaSharp;
 using Zelmora.Engine.Graphics;
 using Zelmora.Engine.Ui;
 
-namespace Quorvel;
+namespace Quorvel.Tests.Host;
 
 /// <summary>
-/// What the window shows until the menu takes its place: a lit box turning under the sky, a red box on the right and a
+/// The host tests' own scene, with nothing of the game in it: a lit box turning under the sky, a red box on the right and a
 /// blue one on the left, a sign whose lettering must read the right way, a title in English and Japanese, and a button
 /// that counts its clicks.
 /// </summary>
-public static class StandInScene
+public static class TestScene
 {
     public const string Title = "Quorvel — 運転台へようこそ";
     public const string Unpressed = "押してください / Press me";
