@@ -3,24 +3,15 @@ using Zelmora.Engine.Graphics;
 namespace Quorvel.Scenes;
 
 /// <summary>
-/// The body model of each car by its unit and place in it, with its cab lamps handed to a head-light controller so that the
-/// leading cab shows its head lights and the trailing one its tail lights.
+/// The body model of each car by its unit's look and its place in the unit, with its cab lamps handed to a head-light
+/// controller so that the leading cab shows its head lights and the trailing one its tail lights.
 /// </summary>
 public static class CarBodies
 {
-    /// <summary>The models of a unit's cars, first car first, by the unit's folder name.</summary>
-    private static readonly Dictionary<string, string[]> ByUnit = new(StringComparer.Ordinal)
-    {
-        ["local"] = ["local-motor", "local-trailer"],
-        ["railcar"] = ["diesel-railcar"],
-        ["express"] = ["express-lead", "express-middle", "express-tail"],
-    };
-
     private static readonly string[] Ends = ["front", "rear"];
 
     /// <summary>The height of the rail tops above the track's centre line, where the models have their origin.</summary>
     public const float RailTop_m = 0.5f;
-
 
     // The lamps stand about 1.6 m above the rails: this dip puts the brightest of the pool some 20 m ahead.
     private const float BeamDip_deg = 2.5f;
@@ -31,14 +22,10 @@ public static class CarBodies
     private const float BeamIntensity = 16f;
     private static readonly Color BeamColour = Color.Hex("#fff1d8");
 
-    /// <summary>The model for car <paramref name="carIndex"/> (from 0) of the unit in <paramref name="unitFolder"/>, or null when it has none.</summary>
-    public static string? ModelOf(string unitFolder, int carIndex)
-    {
-        var unit = unitFolder[(unitFolder.LastIndexOf('/') + 1)..];
-        return ByUnit.TryGetValue(unit, out var cars) ? cars[Math.Min(carIndex, cars.Length - 1)] : null;
-    }
-
-    /// <summary>Hangs the body model under <paramref name="body"/>; null when the unit has no model or the content lacks it.</summary>
+    /// <summary>
+    /// Hangs the body model of car <paramref name="carIndex"/> (from 0) of the unit in <paramref name="unitFolder"/> under
+    /// <paramref name="body"/>; null when the unit has no look or the content lacks the model.
+    /// </summary>
     public static HeadLightController? Dress(string unitFolder, int carIndex, SceneObject body, AbsCarData car)
     {
         var isDoubleHead = car.IsDoubleHeadCar;
@@ -94,14 +81,25 @@ public static class CarBodies
         return beam;
     }
 
+    private static string? ModelOf(string unitFolder, int carIndex)
+    {
+        var lookKey = UnitLook.KeyOf(unitFolder);
+        if (!Catalog.Current.Contains(lookKey) || Catalog.Current.Load<UnitLook>(lookKey).Cars is not { Count: > 0 } cars)
+        {
+            return null;
+        }
+
+        return cars[Math.Min(carIndex, cars.Count - 1)].Model;
+    }
+
     public static float BodyCentreAboveTrack_m(AbsCarData car) => car.BogieHeight + ((car.BodyHeight + car.BogieHeight) * 0.5f);
+
+    /// <summary>The car models are all this long.</summary>
+    private const float TrainCarLength_m = 20f;
 
     /// <summary>
     /// The driver's eye at each cab end of the model, looking out of it, where the cab room is laid out to be seen from.
     /// </summary>
-    /// <summary>The car models are all this long.</summary>
-    private const float TrainCarLength_m = 20f;
-
     private static void AddDriverEyes(SceneObject model, bool isDoubleHead)
     {
         foreach (var end in Ends)

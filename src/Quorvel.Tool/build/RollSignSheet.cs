@@ -42,7 +42,7 @@ public static class RollSignSheet
             _signSetBack_m = sign.Float(3),
         };
         var sheet = new Texture(CellWidth_px * grid._columnNums, CellHeight_px * grid._rowNums);
-        var (ground, lettering) = (Colour(block, 3), Colour(block, 4));
+        var (ground, lettering) = (block.Colour(3), block.Colour(4));
         sheet.Draw(canvas => canvas.Clear(ToSk(ground)));
         HashSet<(int, int)> taken = [];
         foreach (var line in block.All("face"))
@@ -54,7 +54,7 @@ public static class RollSignSheet
             }
 
             data._items.Add(item);
-            DrawFace(sheet, line, item, Colour(line, 7), lettering);
+            DrawFace(sheet, line, item, line.Colour(7), lettering);
         }
 
         if (!data._items.Exists(item => item._selectable))
@@ -140,9 +140,6 @@ public static class RollSignSheet
             }
         }
     }
-
-    private static Color Colour(SourceNode line, int index) =>
-        line.Text(index) is ['#', _, _, _, _, _, _] hex ? Color.Hex(hex) : throw line.Error($"\"{line.Text(index)}\" is no colour; colours are written #RRGGBB");
 
     private static SKColor ToSk(Color colour) => new((byte)(colour.R * 255f), (byte)(colour.G * 255f), (byte)(colour.B * 255f), (byte)(colour.A * 255f));
 }

@@ -11,6 +11,9 @@ public sealed class TrainStage() : ContentStage("trains", ["trains"], [])
     public const string UnitLabel = "TrainUnit";
     public const string CarLabel = "TrainCar";
 
+    /// <summary>The folder of a unit's assets and the key of its car-unit template: "local" gives "trains/local".</summary>
+    public static string KeyOf(string unitName) => $"trains/{unitName}";
+
     public override void Build(BuildContext context)
     {
         var folder = context.Source("trains");
@@ -99,7 +102,7 @@ public sealed class TrainStage() : ContentStage("trains", ["trains"], [])
 
         private void Unit(SourceNode line)
         {
-            var key = $"trains/{line.Text(0)}";
+            var key = KeyOf(line.Text(0));
             var cars = line.Child("cars").Args.Select(name => _cars.GetValueOrDefault(name).Car
                 ?? throw line.Child("cars").Error($"no car \"{name}\" comes before it")).ToList();
             var length = line.Child("length").Float();
@@ -117,6 +120,7 @@ public sealed class TrainStage() : ContentStage("trains", ["trains"], [])
             };
             RefuseProblems(line, unit.Problems());
             context.Assets.Add($"{key}/unit", unit, UnitLabel);
+            context.Assets.Add(Quorvel.Scenes.UnitLook.KeyOf(key), TrainLooks.Read(line));
             foreach (var design in cars.Select(car => car.SharedData).Distinct())
             {
                 context.Assets.Add($"{key}/design/{_designs.First(pair => pair.Value == design).Key}", design);
@@ -130,7 +134,7 @@ public sealed class TrainStage() : ContentStage("trains", ["trains"], [])
 
         private ElecCarUnitData ElectricUnit(SourceNode line, string key)
         {
-            line.Allow("name", "series", "length", "max-speed", "doors", "cars", "resistance", "adhesion", "brake", "traction", "regeneration", "speed-hold", "motor-sound", "roll-sign");
+            line.Allow("name", "series", "length", "max-speed", "doors", "cars", "resistance", "adhesion", "brake", "traction", "regeneration", "speed-hold", "motor-sound", "roll-sign", "look", "voice");
             var traction = line.Child("traction");
             var regeneration = line.Optional("regeneration");
             var holdFrom_kmPh = line.Optional("speed-hold")?.Float();
@@ -162,7 +166,7 @@ public sealed class TrainStage() : ContentStage("trains", ["trains"], [])
 
         private DieselCarUnitData DieselUnit(SourceNode line, string key)
         {
-            line.Allow("name", "series", "length", "max-speed", "doors", "cars", "resistance", "adhesion", "brake", "engine", "roll-sign");
+            line.Allow("name", "series", "length", "max-speed", "doors", "cars", "resistance", "adhesion", "brake", "engine", "roll-sign", "look", "voice");
             var engine = line.Child("engine");
             engine.Allow("idle-transition", "gear", "engine-brake");
             var table = Table(engine, key);

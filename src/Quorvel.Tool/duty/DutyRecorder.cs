@@ -8,6 +8,7 @@ namespace Quorvel.Tool;
 /// Starts a duty's scenario headless, as the menu would, and steps the world to the frame that becomes the duty's
 /// snapshot: for an origin start the frame in which the start-up has placed and settled every train; for a start on the move
 /// the frame at the scenario's start time, in a world started from the trains' origins a minute before the first leaves.
+/// A history start also takes the running train's history from that frame.
 /// </summary>
 internal static class DutyRecorder
 {
@@ -17,8 +18,17 @@ internal static class DutyRecorder
     private const float Step_s = 1f / 60f;
 
     /// <summary>Records the world of the scenario's menu item <paramref name="itemKey"/>, in the current runtime.</summary>
-    public static (ScenarioInitialState Snapshot, DutyMasters Masters) Record(string itemKey, string dutyId, string kind) =>
-        kind == "origin" ? RecordOrigin(itemKey, dutyId) : RecordOnTheMove(itemKey, dutyId, playerWaits: kind == "mixed");
+    /// <returns>The snapshot, the masters and, for a history start, the running train's history.</returns>
+    public static (ScenarioInitialState Snapshot, DutyMasters Masters, string? History) Record(string itemKey, string dutyId, string kind)
+    {
+        if (kind == "origin")
+        {
+            var (snapshot, masters) = RecordOrigin(itemKey, dutyId);
+            return (snapshot, masters, null);
+        }
+
+        return RecordOnTheMove(itemKey, dutyId, playerWaits: kind is "mixed" or "history", withHistory: kind == "history");
+    }
 
     private static (ScenarioInitialState, DutyMasters) RecordOrigin(string itemKey, string dutyId)
     {
@@ -36,7 +46,36 @@ internal static class DutyRecorder
         return recording.Recorded!.Value;
     }
 
-    private static (ScenarioInitialState, DutyMasters) RecordOnTheMove(string itemKey, string dutyId, bool playerWaits)
+    private static (ScenarioInitialState, DutyMasters, string?) RecordOnTheMove(string itemKey, string dutyId, bool playerWaits, bool withHistory)
+    {
+        var masters = RunToServiceTime(itemKey, dutyId);
+        var layout = masters.BindLayout();
+        var control = Scene.Find<WorldSetup>()!.ControlSetup!.MakeJsonData();
+        var trains = TrainHub.GetInstance().AllTrains;
+        var snapshot = new SnapshotMaker(layout, masters.Identity).RunningWorld(trains, control, playerWaits);
+        if (!withHistory)
+        {
+            return (snapshot, masters, null);
+        }
+
+        var histories = new HistoryMaker(layout, masters.Identity);
+        List<ScenarioDutyTrainPayload> payloads = [];
+        foreach (var train in trains)
+        {
+            if (train.CurrentRoute.TrainId != masters.Identity.playerTrainId)
+            {
+                payloads.Add(histories.Payload(train, snapshot));
+            }
+        }
+
+        return (snapshot, masters, ScenarioDutyTrainPayloadCodec.Write(payloads));
+    }
+
+    /// <summary>
+    /// Starts the duty's world from the trains' origins, a minute before the first leaves, and steps it until the clock
+    /// stands on the duty's very millisecond: the uninterrupted run that a start on the move takes over.
+    /// </summary>
+    public static DutyMasters RunToServiceTime(string itemKey, string dutyId)
     {
         GameServices.Start();
         var item = Catalog.Current.Load<ScenarioMenuDataItem>(itemKey);
@@ -67,9 +106,7 @@ internal static class DutyRecorder
             throw new InvalidOperationException($"The world of {dutyId} did not reach its start time.");
         }
 
-        var layout = masters.BindLayout();
-        var control = Scene.Find<WorldSetup>()!.ControlSetup!.MakeJsonData();
-        return (new SnapshotMaker(layout, masters.Identity).RunningWorld(TrainHub.GetInstance().AllTrains, control, playerWaits), masters);
+        return masters;
     }
 
     private static void Load(string itemKey)

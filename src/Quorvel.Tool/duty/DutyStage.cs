@@ -11,7 +11,7 @@ namespace Quorvel.Tool;
 /// </summary>
 public sealed class DutyStage() : ContentStage("duties", [TimetableStage.Folder], ["lines", "text", "settings", "score", "points", "trains", "displays", "timetables", "sound", "models"])
 {
-    public static readonly IReadOnlyList<string> Kinds = ["origin", "moving", "mixed"];
+    public static readonly IReadOnlyList<string> Kinds = ["origin", "moving", "mixed", "history"];
 
     /// <summary>The catalogue key of a scenario's duty package.</summary>
     public static string KeyOf(string scenarioId) => $"scenarios/{scenarioId}/duty";
@@ -67,11 +67,12 @@ public sealed class DutyStage() : ContentStage("duties", [TimetableStage.Folder]
 
     private static void Package(BuildContext context, string id, string kind)
     {
-        var (snapshot, masters) = DutyRecorder.Record(ScenarioMenuItems.KeyOf(id), id, kind);
+        var (snapshot, masters, history) = DutyRecorder.Record(ScenarioMenuItems.KeyOf(id), id, kind);
         var identity = masters.Identity;
         var text = context.Assets.Add($"scenarios/{id}/duty-snapshot", new DutyText(ScenarioStateCodec.Write(snapshot, identity.masterRevision, identity.generation)));
+        var histories = history is null ? null : context.Assets.Add($"scenarios/{id}/duty-history", new DutyText(history));
         var package = new ScenarioDutyPackage();
-        package.Initialize(identity, masters.Lines, masters.Tasks, text, DutyMasters.GuidOf, DependencyHash, DutyMasters.TemplateOf, null);
+        package.Initialize(identity, masters.Lines, masters.Tasks, text, DutyMasters.GuidOf, DependencyHash, DutyMasters.TemplateOf, histories);
         package.ReadForBuild(DutyMasters.GuidOf, DependencyHash, DutyMasters.TemplateOf);
         CheckStart(package, id);
         context.Assets.Add(KeyOf(id), package);

@@ -1,9 +1,13 @@
+using Quorvel.Scenes;
 using Zelmora.Engine.Graphics;
 
 namespace Quorvel.Tool.Models;
 
-/// <summary>Makes the game's models from code and figures into binary glTF files under models/.</summary>
-public sealed class ModelsStage() : ContentStage("models", [], [])
+/// <summary>
+/// Makes the game's models from code and figures into binary glTF files under models/; the trains' cars as their train files
+/// paint them.
+/// </summary>
+public sealed class ModelsStage() : ContentStage("models", [TrainLooks.Folder], [])
 {
     public const string TrackFolder = "models/track";
     public const string TracksideFolder = "models/trackside";
@@ -30,7 +34,7 @@ public sealed class ModelsStage() : ContentStage("models", [], [])
             model.Save(context.Output($"{SceneryFolder}/{name}.glb"));
         }
 
-        foreach (var (name, model) in Cars())
+        foreach (var (name, model) in Cars(TrainLooks.ReadAll(context.Source(TrainLooks.Folder))))
         {
             model.Save(context.Output($"{TrainFolder}/{name}.glb"));
         }
@@ -97,18 +101,23 @@ public sealed class ModelsStage() : ContentStage("models", [], [])
         yield return ("lorry", RoadMaker.Vehicle("lorry", Color.Hex("#3f7a4a"), 7.5f, 3f, isLorry: true));
     }
 
-    /// <summary>
-    /// Every car of the three trains: the local unit's motor car and trailer, the railcar with a cab at each end, and the
-    /// express's two cab cars round a middle car that carries the pantograph.
-    /// </summary>
-    public static IEnumerable<(string Name, Model Model)> Cars()
+    /// <summary>Every car of the trains, as their looks give them.</summary>
+    public static IEnumerable<(string Name, Model Model)> Cars(IEnumerable<UnitLook> looks)
     {
-        yield return ("local-motor", TrainCarMaker.Make("local-motor", TrainLivery.Local, CabEnds.Front, hasPantograph: true));
-        yield return ("local-trailer", TrainCarMaker.Make("local-trailer", TrainLivery.Local, CabEnds.Rear, hasPantograph: false));
-        yield return ("diesel-railcar", TrainCarMaker.Make("diesel-railcar", TrainLivery.Diesel, CabEnds.Front | CabEnds.Rear, hasPantograph: false));
-        yield return ("express-lead", TrainCarMaker.Make("express-lead", TrainLivery.Express, CabEnds.Front, hasPantograph: false));
-        yield return ("express-middle", TrainCarMaker.Make("express-middle", TrainLivery.Express, CabEnds.None, hasPantograph: true));
-        yield return ("express-tail", TrainCarMaker.Make("express-tail", TrainLivery.Express, CabEnds.Rear, hasPantograph: false));
+        var made = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var look in looks)
+        {
+            foreach (var car in look.Cars)
+            {
+                if (!made.Add(car.Model))
+                {
+                    throw new InvalidDataException($"Two cars are named \"{car.Model}\"; the second is in the unit \"{look.UnitName}\".");
+                }
+
+                var cabs = (car.HasFrontCab ? CabEnds.Front : CabEnds.None) | (car.HasRearCab ? CabEnds.Rear : CabEnds.None);
+                yield return (car.Model, TrainCarMaker.Make(car.Model, look.Livery, cabs, car.HasPantograph));
+            }
+        }
     }
 
     private static Model Piece(Mesh mesh, params Material[] materials) => new(new ModelNode(mesh.Name) { Mesh = mesh, Materials = materials });

@@ -1,3 +1,4 @@
+using Quorvel.Scenes;
 using Zelmora.Engine.Graphics;
 
 namespace Quorvel.Tool.Models;

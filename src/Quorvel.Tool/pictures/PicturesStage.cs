@@ -1,3 +1,4 @@
+using Quorvel.Scenes;
 using Quorvel.Tool.Models;
 using SkiaSharp;
 using Zelmora.Engine.Graphics;
@@ -7,9 +8,9 @@ namespace Quorvel.Tool.Pictures;
 /// <summary>
 /// Draws a picture of each train from its own car models, three-quarters from the front on a short stretch of track, under
 /// pictures/ with the key of the train's car-unit template: "trains/local" gives "pictures/trains/local.png". The top menu's
-/// larger picture is the local at dusk.
+/// larger picture is the train whose look is marked for it, at dusk.
 /// </summary>
-public sealed class PicturesStage() : ContentStage("pictures", [], [])
+public sealed class PicturesStage() : ContentStage("pictures", [TrainLooks.Folder], [])
 {
     public const int Width = 480;
     public const int Height = 300;
@@ -22,26 +23,31 @@ public sealed class PicturesStage() : ContentStage("pictures", [], [])
     private const float TrackTo_m = 40f;
     private const float Piece_m = 5f;
 
-    /// <summary>The cars that each unit's picture shows, leading car first; the cars follow one another toward -z.</summary>
-    public static readonly IReadOnlyList<(string Unit, string[] Cars)> Trains =
-    [
-        ("trains/local", ["local-motor", "local-trailer"]),
-        ("trains/railcar", ["diesel-railcar"]),
-        ("trains/express", ["express-lead", "express-middle"]),
-    ];
+    /// <summary>A picture shows a unit's leading cars, no more than this many; the cars follow one another toward -z.</summary>
+    private const int PictureCars = 2;
 
     public static string KeyOf(string unit) => Quorvel.Scenes.Menu.TrainPictures.KeyOf(unit);
 
     public override void Build(BuildContext context)
     {
-        var models = ModelsStage.Cars().ToDictionary(car => car.Name, car => car.Model);
-        foreach (var (unit, cars) in Trains)
+        var looks = TrainLooks.ReadAll(context.Source(TrainLooks.Folder));
+        var models = ModelsStage.Cars(looks).ToDictionary(car => car.Name, car => car.Model);
+        foreach (var look in looks)
         {
-            Draw([.. cars.Select(car => models[car])]).Save(context.Output(KeyOf(unit)));
+            Draw(CarsOf(look, models)).Save(context.Output(KeyOf(TrainStage.KeyOf(look.UnitName))));
         }
 
-        DrawHero([models["local-motor"], models["local-trailer"]]).Save(context.Output(Quorvel.Scenes.Menu.TrainPictures.HeroKey));
+        switch (looks.FindAll(look => look.IsMenuHero))
+        {
+            case [var hero]:
+                DrawHero(CarsOf(hero, models)).Save(context.Output(Quorvel.Scenes.Menu.TrainPictures.HeroKey));
+                break;
+            case [_, _, ..] heroes:
+                throw new InvalidDataException($"Only one train can be the menu's picture, yet {string.Join(" and ", heroes.Select(look => look.UnitName))} are.");
+        }
     }
+
+    private static Model[] CarsOf(UnitLook look, Dictionary<string, Model> models) => [.. look.Cars.Take(PictureCars).Select(car => models[car.Model])];
 
     public static Texture Draw(IReadOnlyList<Model> cars)
     {

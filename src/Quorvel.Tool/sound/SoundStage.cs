@@ -1,3 +1,4 @@
+using Quorvel.Scenes;
 using Zelmora.Engine.Audio;
 
 namespace Quorvel.Tool.Sound;
@@ -7,16 +8,17 @@ namespace Quorvel.Tool.Sound;
 /// for each. The sheets are found by name, so they carry no label. Each unit's running-sound data goes beside them, under
 /// <c>sounds/running/UNIT</c>, and its cab sounds under <c>sounds/indoor/UNIT</c>.
 /// </summary>
-public sealed class SoundStage() : ContentStage("sound", ["sound"], [])
+public sealed class SoundStage() : ContentStage("sound", ["sound", TrainLooks.Folder], [])
 {
     public const string ClipFolder = "sounds/clips";
 
-    public static IEnumerable<SheetRecipe> Sheets()
+    /// <param name="units">The units, each with a sheet of its own.</param>
+    public static IEnumerable<SheetRecipe> Sheets(IEnumerable<UnitLook> units)
     {
         yield return CommonCues.Sheet();
-        foreach (var unit in UnitCues.Units)
+        foreach (var unit in units)
         {
-            yield return UnitCues.Sheet(unit);
+            yield return UnitCues.Sheet(unit.UnitName, unit.Voice);
         }
 
         yield return MenuCues.Music();
@@ -26,7 +28,8 @@ public sealed class SoundStage() : ContentStage("sound", ["sound"], [])
 
     public override void Build(BuildContext context)
     {
-        var sheets = Sheets().Append(Announcements.VoiceSheet(context)).ToList();
+        var units = TrainLooks.ReadAll(context.Source(TrainLooks.Folder));
+        var sheets = Sheets(units).Append(Announcements.VoiceSheet(context)).ToList();
         var made = new CueSheet[sheets.Count];
         Parallel.For(0, sheets.Count, i => made[i] = Write(context, sheets[i]));
         for (int i = 0; i < sheets.Count; i++)
@@ -37,15 +40,15 @@ public sealed class SoundStage() : ContentStage("sound", ["sound"], [])
         context.Assets.Add(AnnouncePlayListData.KeyOf(Announcements.PlayListName), Announcements.PlayList());
         var common = context.Assets.Add("sounds/running/common", new RunningCommonSoundData());
         var cab = context.Assets.Add("sounds/indoor/common", new IndoorCommonSoundData());
-        foreach (var unit in UnitCues.Units)
+        foreach (var unit in units)
         {
-            context.Assets.Add(RunningSoundData.KeyOf(unit.Name), new RunningSoundData
+            context.Assets.Add(RunningSoundData.KeyOf(unit.UnitName), new RunningSoundData
             {
                 CommonSoundData = common,
-                CueSheetName = unit.Name,
-                BrowerSoundCueName = unit.IsDiesel ? "" : "blower",
+                CueSheetName = unit.UnitName,
+                BrowerSoundCueName = unit.Voice.IsDiesel ? "" : "blower",
             });
-            context.Assets.Add(IndoorSoundData.KeyOf(unit.Name), new IndoorSoundData { CommonSound = cab, CueSheetName = unit.Name, CompressorSoundCueName = "compressor" });
+            context.Assets.Add(IndoorSoundData.KeyOf(unit.UnitName), new IndoorSoundData { CommonSound = cab, CueSheetName = unit.UnitName, CompressorSoundCueName = "compressor" });
         }
     }
 

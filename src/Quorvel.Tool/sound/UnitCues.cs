@@ -1,26 +1,16 @@
+using Quorvel.Scenes;
 using Zelmora.Engine.Audio;
 using static Quorvel.Tool.Sound.Controls;
 
 namespace Quorvel.Tool.Sound;
-
-/// <summary>What sets one unit's sound apart: its name (the sheet's), its traction, the pitch of its horn.</summary>
-/// <param name="SpeedAtFullControl_kmPh">The speed at which the traction's speed control is full.</param>
-/// <param name="LowCueTop_kmPh">The top of the low motor cue's range (electric traction).</param>
-public sealed record UnitVoice(string Name, bool IsDiesel, float SpeedAtFullControl_kmPh, float LowCueTop_kmPh, float Horn_Hz, int Seed);
 
 /// <summary>A unit's own sheet: road noise, joints, blower, doors, horn, compressor, brake air, and its motors or engine.</summary>
 public static class UnitCues
 {
     private const float Overlap_s = 0.25f;
 
-    public static IReadOnlyList<UnitVoice> Units { get; } =
-    [
-        new("local", IsDiesel: false, 120f, 45f, 349.23f, 100),
-        new("express", IsDiesel: false, 150f, 55f, 392f, 200),
-        new("railcar", IsDiesel: true, 95f, 0f, 311.13f, 300),
-    ];
-
-    public static SheetRecipe Sheet(UnitVoice unit)
+    /// <param name="name">The sheet's name, the unit's.</param>
+    public static SheetRecipe Sheet(string name, UnitVoice unit)
     {
         int seed = unit.Seed;
         List<CueRecipe> cues =
@@ -40,7 +30,7 @@ public static class UnitCues
             new CueRecipe("air_release", AirRelease(seed + 6), Loops: false) { Volume = 0.4f, PitchSpread = 0.04f },
         ];
         cues.AddRange(unit.IsDiesel ? EngineCues.Cues(seed + 10) : MotorCues(unit));
-        return new SheetRecipe(unit.Name, cues);
+        return new SheetRecipe(name, cues);
     }
 
     /// <summary>The roar of wheels on rail: low and soft at walking pace, loud and bright at speed, silent at rest.</summary>

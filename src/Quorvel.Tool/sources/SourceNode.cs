@@ -1,4 +1,5 @@
 using System.Globalization;
+using Zelmora.Engine.Graphics;
 
 namespace Quorvel.Tool;
 
@@ -28,6 +29,9 @@ public sealed class SourceNode(string file, int line, string name, IReadOnlyList
         System.Enum.GetNames<T>().FirstOrDefault(each => each.Equals(Text(index), StringComparison.OrdinalIgnoreCase)) is { } found
             ? System.Enum.Parse<T>(found)
             : throw Error($"\"{Text(index)}\" is not one of {string.Join(", ", System.Enum.GetNames<T>())}");
+
+    public Color Colour(int index = 0) =>
+        Text(index) is ['#', _, _, _, _, _, _] hex && Color.TryHex(hex, out var colour) ? colour : throw Error($"\"{Text(index)}\" is no colour; colours are written #RRGGBB");
 
     public float ToFloat(string word) =>
         float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && float.IsFinite(value)

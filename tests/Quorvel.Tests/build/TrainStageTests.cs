@@ -34,13 +34,24 @@ public sealed class TrainStageTests
           series SERIES_40
         """;
 
+    private const string Look = """
+
+          look railcar
+            colours #efe3c2 #9b2d2a #e07b2a #efe3c2
+            nose-rake 0.2
+            model railcar-body front rear
+          voice
+            horn 311.13
+            seed 300
+        """;
+
     private const string Table = "speed,first\n0,2000\n5,2000\n10,1800\n";
 
     [Fact]
     public void A_sound_train_file_becomes_a_unit_with_symmetric_cars()
     {
         using var content = new TempFolder();
-        using var runtime = Build(content, Design + Unit, Table);
+        using var runtime = Build(content, Design + Unit + Look, Table);
         var unit = Catalog.Current.Load<AbsCarUnitData>("trains/railcar/unit");
 
         Assert.Equal(95f, unit.ExpectedMaxSpeed);
@@ -60,7 +71,34 @@ public sealed class TrainStageTests
     public void Unusable_train_data_is_refused_with_its_line(string find, string replace, string message)
     {
         using var content = new TempFolder();
-        var error = Assert.Throws<ContentException>(() => Build(content, (Design + Unit).Replace(find, replace), Table));
+        var error = Assert.Throws<ContentException>(() => Build(content, (Design + Unit + Look).Replace(find, replace), Table));
+
+        Assert.EndsWith(message, error.Message);
+    }
+
+    [Fact]
+    public void A_unit_keeps_its_look_and_voice_for_the_models_pictures_sounds_and_the_game()
+    {
+        using var content = new TempFolder();
+        using var runtime = Build(content, Design + Unit + Look.Replace("    nose-rake 0.2", "    nose-rake 0.2\n    menu-hero"), Table);
+        var look = Catalog.Current.Load<Quorvel.Scenes.UnitLook>(Quorvel.Scenes.UnitLook.KeyOf("trains/railcar"));
+
+        Assert.Equal(("railcar", "railcar", 0.2f, false, true), (look.UnitName, look.Livery.Name, look.Livery.NoseRake_m, look.Livery.HasAirConditioners, look.IsMenuHero));
+        Assert.Equal(Color.Hex("#9b2d2a"), look.Livery.Band);
+        Assert.Equal([("railcar-body", true, true, false)], look.Cars.Select(car => (car.Model, car.HasFrontCab, car.HasRearCab, car.HasPantograph)));
+        Assert.Equal((true, 311.13f, 300), (look.Voice.IsDiesel, look.Voice.Horn_Hz, look.Voice.Seed));
+    }
+
+    [Theory]
+    [InlineData("    model railcar-body front rear\n", "", "train.train:24: the look gives 0 models for 1 cars; give a \"model\" line for each car, first car first")]
+    [InlineData("model railcar-body front rear", "model railcar-body front roof", "train.train:27: \"roof\" is not one of front, rear, pantograph")]
+    [InlineData("model railcar-body", "model ../railcar", "train.train:27: \"../railcar\" is no model name; use small letters, digits and hyphens")]
+    [InlineData("#9b2d2a", "#9b2d2", "train.train:25: \"#9b2d2\" is no colour; colours are written #RRGGBB")]
+    [InlineData("    horn 311.13\n", "", "train.train:28: \"voice\" lacks a \"horn\" line")]
+    public void An_unusable_look_or_voice_is_refused_with_its_line(string find, string replace, string message)
+    {
+        using var content = new TempFolder();
+        var error = Assert.Throws<ContentException>(() => Build(content, Design + Unit + Look.Replace(find, replace), Table));
 
         Assert.EndsWith(message, error.Message);
     }
@@ -69,7 +107,7 @@ public sealed class TrainStageTests
     public void A_table_whose_speeds_do_not_step_evenly_is_refused()
     {
         using var content = new TempFolder();
-        var error = Assert.Throws<ContentException>(() => Build(content, Design + Unit, "speed,first\n0,2000\n5,2000\n12,1800\n"));
+        var error = Assert.Throws<ContentException>(() => Build(content, Design + Unit + Look, "speed,first\n0,2000\n5,2000\n12,1800\n"));
 
         Assert.Contains("engine.csv:2: the first column holds the speeds", error.Message);
     }
@@ -87,7 +125,7 @@ public sealed class TrainStageTests
     public void A_roll_sign_block_gives_the_unit_its_faces_and_a_sheet_of_them()
     {
         using var content = new TempFolder();
-        using var runtime = Build(content, Design + Unit + "\n" + RollSign, Table);
+        using var runtime = Build(content, Design + Unit + "\n" + RollSign + Look, Table);
         var signs = Catalog.Current.Load<AbsCarUnitData>("trains/railcar/unit").FrontScrollDisplayData_nullok!;
 
         Assert.Equal((2, 2, 2f), (signs._grid._rowNums, signs._grid._columnNums, signs._grid.scrollSpeed_itemPsec));
@@ -110,7 +148,7 @@ public sealed class TrainStageTests
     public void Unusable_roll_signs_are_refused_with_their_line(string find, string replace, string message)
     {
         using var content = new TempFolder();
-        var error = Assert.Throws<ContentException>(() => Build(content, (Design + Unit + "\n" + RollSign).Replace(find, replace), Table));
+        var error = Assert.Throws<ContentException>(() => Build(content, (Design + Unit + "\n" + RollSign + Look).Replace(find, replace), Table));
 
         Assert.EndsWith(message, error.Message);
     }

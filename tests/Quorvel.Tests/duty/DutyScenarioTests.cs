@@ -56,12 +56,14 @@ public sealed class DutyScenarioTests
         Assert.False(TrainHub.GetInstance().AllTrains[0].WaitingForDutyStart);
     }
 
-    [Fact]
-    public void The_player_waiting_behind_the_runner_has_a_red_starter_until_the_runner_clears_the_block()
+    [Theory]
+    [InlineData("duty-mixed", "2303", "2301")]
+    [InlineData("duty-history", "2503", "2501")]
+    public void The_player_waiting_behind_the_runner_has_a_red_starter_until_the_runner_clears_the_block(string scenario, string playerId, string runnerId)
     {
         using var world = new TestRuntime(builtContent: true);
-        var setup = Start(world, "duty-mixed");
-        var player = Catalog.Current.Load<RouteLineData>("scenarios/duty-mixed/routes/2303");
+        var setup = Start(world, scenario);
+        var player = Catalog.Current.Load<RouteLineData>($"scenarios/{scenario}/routes/{playerId}");
         var departure = (StaRoutePartData)player.RouteUnits[0].RoutePartDatas[0];
         var block = ((SectionRoutePartData)player.RouteUnits[0].RoutePartDatas[1]).UnitData!.Id;
         var edge = departure.StationData!.FindPathInfo(departure.TrackNo, departure.EdgeSwitch!).EdgePath;
@@ -76,13 +78,86 @@ public sealed class DutyScenarioTests
                 var occupant = control.sectionDyDatas.Single(section => section.sectionId == block).sectionDatas[0].trainId;
                 var signal = control.stationDyDatas.Single(station => station.stationId == departure.StationData.Id).signalDatas.First(data => data.id == starter);
                 var aspect = departure.ToLower ? signal.frontSign : signal.backSign;
-                runnerWasInTheBlock |= occupant == "2301";
-                Assert.True(occupant != "2301" || aspect == Zelmora.Control.Signal.SignalState.R, "The starter shows " + aspect + " with the runner in the block.");
+                runnerWasInTheBlock |= occupant == runnerId;
+                Assert.True(occupant != runnerId || aspect == Zelmora.Control.Signal.SignalState.R, "The starter shows " + aspect + " with the runner in the block.");
                 return aspect != Zelmora.Control.Signal.SignalState.R;
             },
             maxSeconds: 300);
 
         Assert.True(runnerWasInTheBlock);
+    }
+
+    [Fact]
+    public void A_diesel_taken_over_from_its_history_runs_on_as_it_would_have_run_uninterrupted()
+    {
+        const string Scenario = "duty-history";
+        const string Runner = "2501";
+        const double Seconds = 30;
+        Dictionary<long, (float Speed, double Distance)> uninterrupted = [];
+        using (var world = new TestRuntime(builtContent: true))
+        {
+            DutyRecorder.RunToServiceTime(ScenarioMenuItems.KeyOf(Scenario), Scenario);
+            var train = RunnerOf(Runner);
+            var from_m = train.Field!.MovementUpdator.MoveInfo.TotalMove;
+            Follow(world, train, InitialStateLayout.ToServiceTimeMs(Clock.GetInstance().Now), Seconds, from_m, uninterrupted);
+        }
+
+        Dictionary<long, (float Speed, double Distance)> restored = [];
+        using (var world = new TestRuntime(builtContent: true))
+        {
+            var setup = Start(world, Scenario);
+            world.Until(() => setup.InitialFadeFinished.IsCompleted, maxSeconds: 60);
+            Assert.True(setup.InitialFadeFinished.IsCompletedSuccessfully);
+            var duty = Assert.IsType<ScenarioDutyStart>(setup.ControlSetup!.DutyStart);
+            Assert.Null(duty.Moving);
+            Assert.Equal([Runner], duty.TrainHistories.Keys);
+            var train = RunnerOf(Runner);
+            Assert.IsType<Zelmora.Train.Engine>(train.Field!.MovementUpdator.Motor);
+            Assert.True(train.SpeedMps * 3.6 > 40);
+            // The distance run restarts at 0 with the duty.
+            Follow(world, train, InitialStateLayout.ToServiceTimeMs(setup.ScenarioInfo!.StartTime), Seconds, 0, restored);
+        }
+
+        // Compared at the instants both runs pass through; the two step their frames from different moments.
+        var (compared, speed_kmPh, distance_m) = (0, 0.0, 0.0);
+        foreach (var (ms, now) in restored)
+        {
+            if (uninterrupted.TryGetValue(ms, out var then))
+            {
+                speed_kmPh = Math.Max(speed_kmPh, Math.Abs(now.Speed - then.Speed) * 3.6);
+                distance_m = Math.Max(distance_m, Math.Abs(now.Distance - then.Distance));
+                compared++;
+            }
+        }
+
+        Assert.True(speed_kmPh <= 0.5 && distance_m <= 1, $"Off the uninterrupted run by up to {speed_kmPh:0.000} km/h and {distance_m:0.000} m.");
+        Assert.True(compared >= Seconds * 9, $"{compared} instants compared.");
+    }
+
+    private static TrainLogicLoop RunnerOf(string trainId) => TrainHub.GetInstance().AllTrains.Single(train => train.CurrentRoute.TrainId == trainId);
+
+    /// <summary>
+    /// The train's speed and distance run at each whole 100 ms after <paramref name="start_ms"/> by the clock, interpolated
+    /// between frames, for <paramref name="seconds"/>.
+    /// </summary>
+    private static void Follow(TestRuntime world, TrainLogicLoop train, long start_ms, double seconds, double from_m, Dictionary<long, (float, double)> into)
+    {
+        var clock = Clock.GetInstance();
+        (double Ms, float Speed, double Distance) Now() =>
+            (InitialStateLayout.ToServiceTimeMs(clock.Now) - start_ms + clock.FractionalMilliseconds, train.SpeedMps, train.Field!.MovementUpdator.MoveInfo.TotalMove - from_m);
+        var last = Now();
+        while (last.Ms < seconds * 1000)
+        {
+            world.Frames(1);
+            var now = Now();
+            for (var mark = Math.Ceiling(last.Ms / 100) * 100; mark <= now.Ms && now.Ms > last.Ms; mark += 100)
+            {
+                var t = (mark - last.Ms) / (now.Ms - last.Ms);
+                into[(long)mark] = ((float)(last.Speed + ((now.Speed - last.Speed) * t)), last.Distance + ((now.Distance - last.Distance) * t));
+            }
+
+            last = now;
+        }
     }
 
     [Fact]

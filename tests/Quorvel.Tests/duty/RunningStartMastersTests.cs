@@ -10,6 +10,7 @@ public sealed class RunningStartMastersTests
     [Theory]
     [InlineData("duty-moving", "2301", 1)]
     [InlineData("duty-mixed", "2303", 2)]
+    [InlineData("duty-history", "2503", 2)]
     public void Every_train_runs_from_a_platform_through_the_one_block_to_a_platform_with_two_stops_and_two_tasks(string scenario, string player, int trainCount)
     {
         using var world = new TestRuntime(builtContent: true);
@@ -28,7 +29,8 @@ public sealed class RunningStartMastersTests
                 arrival => Assert.IsType<StaRoutePartData>(arrival));
             Assert.Equal([0, 1], route.stopTargets.Values.Select(target => target.index).Order());
             Assert.Equal(2, layout.productionTasks.Values.Count(task => task.trainId == trainId));
-            Assert.Null(Assert.IsType<ElecCarUnitData>(route.originUnit).BrakeControllerData.MCarDynamicBrakeData);
+            Assert.Null(route.originUnit!.BrakeControllerData.MCarDynamicBrakeData);
+            Assert.True(route.originUnit is ElecCarUnitData || trainId != player, "Only the runner of a history may be a diesel.");
             Assert.Single(route.formationUnits);
         }
 

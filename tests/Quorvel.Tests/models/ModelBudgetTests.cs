@@ -20,7 +20,7 @@ public sealed class ModelBudgetTests
                 data.Add(name, ObjectBudget);
             }
 
-            foreach (var (name, _) in ModelsStage.Cars())
+            foreach (var (name, _) in ShippedTrains.Cars())
             {
                 data.Add(name, CarBudget);
             }
@@ -59,7 +59,7 @@ public sealed class ModelBudgetTests
     }
 
     private static IEnumerable<(string Name, Model Model)> All() =>
-        ModelsStage.TracksideModels().Concat(ModelsStage.SceneryModels()).Concat(ModelsStage.Cars());
+        ModelsStage.TracksideModels().Concat(ModelsStage.SceneryModels()).Concat(ShippedTrains.Cars());
 
     private static void Walk(ModelNode node, Matrix4x4 parent, Action<Mesh, Matrix4x4> visit)
     {

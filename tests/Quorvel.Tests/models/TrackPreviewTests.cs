@@ -59,7 +59,7 @@ public sealed class TrackPreviewTests(WindowThread window)
         var (field, before) = window.Run(() =>
         {
             var field = LayPreviewLine();
-            var cars = ModelsStage.Cars().ToDictionary(car => car.Name, car => car.Model);
+            var cars = ShippedTrains.Cars().ToDictionary(car => car.Name, car => car.Model);
             Place(field, cars, ["local-motor", "local-trailer"], new Vector3(0f, 0f, 50f));
             AddStation(field);
             AddLand(field);

@@ -6,7 +6,7 @@ namespace Quorvel.Tests.Models;
 /// <summary>The made trains stand on the rails, reach the wire, light their ends and are told apart.</summary>
 public sealed class TrainModelTests
 {
-    public static TheoryData<string> CarNames => [.. ModelsStage.Cars().Select(car => car.Name)];
+    public static TheoryData<string> CarNames => [.. ShippedTrains.Cars().Select(car => car.Name)];
 
     [Theory]
     [MemberData(nameof(CarNames))]
@@ -55,19 +55,21 @@ public sealed class TrainModelTests
     [Fact]
     public void The_three_trains_differ_in_body_or_band_colour_and_the_express_has_the_longest_nose()
     {
-        TrainLivery[] liveries = [TrainLivery.Local, TrainLivery.Diesel, TrainLivery.Express];
-        for (var i = 0; i < liveries.Length; i++)
+        var liveries = ShippedTrains.Looks().ToDictionary(look => look.UnitName, look => look.Livery);
+        Assert.Equal(["express", "local", "railcar"], liveries.Keys.Order(StringComparer.Ordinal));
+        var all = liveries.Values.ToList();
+        for (var i = 0; i < all.Count; i++)
         {
-            for (var j = i + 1; j < liveries.Length; j++)
+            for (var j = i + 1; j < all.Count; j++)
             {
-                Assert.True(Distance(liveries[i].Body, liveries[j].Body) + Distance(liveries[i].Band, liveries[j].Band) > 0.5f, $"{liveries[i].Name} and {liveries[j].Name}");
+                Assert.True(Distance(all[i].Body, all[j].Body) + Distance(all[i].Band, all[j].Band) > 0.5f, $"{all[i].Name} and {all[j].Name}");
             }
         }
 
-        Assert.True(TrainLivery.Express.NoseRake_m > 4f * Math.Max(TrainLivery.Local.NoseRake_m, TrainLivery.Diesel.NoseRake_m));
+        Assert.True(liveries["express"].NoseRake_m > 4f * Math.Max(liveries["local"].NoseRake_m, liveries["railcar"].NoseRake_m));
     }
 
     private static float Distance(Color a, Color b) => MathF.Sqrt((a.R - b.R) * (a.R - b.R) + (a.G - b.G) * (a.G - b.G) + (a.B - b.B) * (a.B - b.B));
 
-    private static ModelNode Car(string name) => ModelsStage.Cars().Single(car => car.Name == name).Model.Root;
+    private static ModelNode Car(string name) => ShippedTrains.Cars().Single(car => car.Name == name).Model.Root;
 }

@@ -206,6 +206,30 @@ public sealed class MovingStartTests : IDisposable
     }
 
     [Fact]
+    public void A_rail_limit_restored_ahead_and_announced_again_by_the_train_s_notifier_is_one_notice()
+    {
+        _line["K1"].GetRailParts(0).Info!.SpeedLimitData = CurveSpeedLimitData.Create([new SpeedLimitInfo(60f)]);
+
+        // Slow enough for the test line's own limits, which the driver of the stand-in train keeps as well.
+        Train.speedMps = 5;
+        var applier = new MovingDutyTrain(_state, _layout, Train, _line.T1);
+        using var live = Zelmora.Tests.Train.TrainOnLine.Automatic(_world);
+        var field = live.Field;
+        var pilot = field.AutoPilot;
+        var running = new RailPartsRunningSpeedLimitNotifier(field.PhysicInfo, field.CarOrderUpdator, field.SpRoutePartList, live.Train);
+
+        applier.RestoreSpeedLimits(pilot, running, field.CarOrderUpdator, field.PhysicInfo.UnitLength);
+        var key = RailPartsLimitScan.LimitIdOf(_line["K1"], 0);
+        var restored = pilot.CurveHolder.FindByIdAndType(key, RunCurveType.AdvertisedCurve);
+        Assert.NotNull(restored);
+        var watches = pilot.RunDistanceWatcher.PendingCount;
+        pilot.OnRailPartsSpeedLimitAdvertised(new RaisedSpeedLimit(SpeedLimit.Limit(60f), key, restored.RemainDist));
+
+        Assert.Same(restored, pilot.CurveHolder.FindByIdAndType(key, RunCurveType.AdvertisedCurve));
+        Assert.Equal(watches, pilot.RunDistanceWatcher.PendingCount);
+    }
+
+    [Fact]
     public void Randomly_damaged_game_records_give_only_invalid_data_failures()
     {
         var json = RecordJson.Write(_layout.CreateMovingControl(_state));

@@ -22,6 +22,7 @@ public sealed class TrainHistoryCodecTests
         Assert.True(float.IsPositiveInfinity(read[1].control!.enforcedCurveKmh));
         Assert.Equal(-1, read[0].control!.engineGear);
         Assert.Empty(ScenarioDutyTrainPayloadCodec.Read("[]"));
+        Assert.DoesNotContain("RequiresMonitorHistory", json, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -107,6 +107,29 @@ public sealed class AutoPilotSystem : IAutoDriver
 
     public AutoPilotControlState CaptureControllerState() => Controller.CaptureState();
 
+    /// <summary>
+    /// The rail-part notices still counting down, in the order they were announced: each limit with the metres left to
+    /// its point, the distance it was announced at, the metres run since, and a limit's curve points. Together with the
+    /// signal and limit curves it is what <see cref="RestoreCoastingFrame"/> takes back.
+    /// </summary>
+    public List<RestoredLimitNotice> CapturePendingLimits()
+    {
+        List<RestoredLimitNotice> notices = [];
+        foreach (var watch in _pendingWatches)
+        {
+            if (RunDistanceWatcher.Find(watch.LimitId) is not { } target)
+            {
+                continue;
+            }
+
+            var limit = watch.Limit with { _distToPoint_m = target.Distance - target.Current };
+            var curve = limit._limit.LimitType == SpeedLimitType.LIMIT ? CurveHolder.FindByIdAndType(watch.LimitId, RunCurveType.AdvertisedCurve) : null;
+            notices.Add(new(limit, target.Distance, target.Current, curve is null ? null : [.. curve.PlotPoints]));
+        }
+
+        return notices;
+    }
+
     public void RestorePassedSignalLimit(float limit) => PutFlat(RunCurveType.EnforcedSignalLimit, limit);
 
     /// <summary>A limit whose point is already reached is put in force, else announced.</summary>
@@ -333,7 +356,7 @@ public sealed class AutoPilotSystem : IAutoDriver
             _pendingWatches.Remove(watch!);
             OnRailPartsSpeedLimitEnforced(limit);
         });
-        watch = new PendingLimitWatch(limitId, _carHolder.FirstCarFirstBogie, subscription);
+        watch = new PendingLimitWatch(limit, _carHolder.FirstCarFirstBogie, subscription);
         _pendingWatches.Add(watch);
     }
 
@@ -353,9 +376,12 @@ public sealed class AutoPilotSystem : IAutoDriver
     }
 
     /// <summary>A rail-part limit point still ahead, with the end of the train that led when it was announced.</summary>
-    private sealed class PendingLimitWatch(string limitId, Bogie lead, IDisposable subscription)
+    private sealed class PendingLimitWatch(RaisedSpeedLimit limit, Bogie lead, IDisposable subscription)
     {
-        public string LimitId { get; } = limitId;
+        /// <summary>The limit as it was announced.</summary>
+        public RaisedSpeedLimit Limit { get; } = limit;
+
+        public string LimitId => Limit._limitId;
 
         public Bogie Lead { get; } = lead;
 

@@ -41,14 +41,16 @@ public sealed partial class MovingDutyTrain
             var parts = segment.rail!.PartsArray;
             for (var k = 0; k < parts.Length && d <= reach; k++)
             {
-                var part = parts[segment.toLower ? k : parts.Length - 1 - k];
+                var index = segment.toLower ? k : parts.Length - 1 - k;
+                var part = parts[index];
                 if (part.Info?.SpeedLimitData is { LimitInfos.Count: > 0 } limitData && !SpeedLimitWatchUtil.IsSameMeanLimit(part, previous))
                 {
                     var limit = limitData.GetLimit(car.PowerType, car.AbilityType);
                     if (limit.LimitType != SpeedLimitType.HOLD)
                     {
                         var at = (float)d + (SpeedLimitWatchUtil.IsLimitSpeedUp(previous, part) ? length : 0f);
-                        limits.Add(new RaisedSpeedLimit(limit, part.GetHashCode().ToString(System.Globalization.CultureInfo.InvariantCulture), at));
+                        // Under the key the running notifier raises the part by, so that the driver takes a later notice of it as the same one.
+                        limits.Add(new RaisedSpeedLimit(limit, RailPartsLimitScan.LimitIdOf(segment.rail, index), at));
                     }
 
                     previous = part;

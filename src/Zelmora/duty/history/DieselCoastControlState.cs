@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Zelmora.Train.Car.Motion;
 
 namespace Zelmora.Control.InitialState;
@@ -63,6 +64,8 @@ public sealed class DieselCoastControlState
     public int noticeAssigned;
     public int noticeMaximum;
 
+    /// <summary>Derived, so not a member of the document.</summary>
+    [JsonIgnore]
     public bool RequiresMonitorHistory => powerKind == CoastPowerKind.Electric || mode == DutyMotionMode.DieselSteady;
 
     public static bool Finite(float value) => float.IsFinite(value);

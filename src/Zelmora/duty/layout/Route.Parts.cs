@@ -116,14 +116,14 @@ public sealed partial class InitialStateLayout
             var matches = 0;
             foreach (var path in station.PathInfoList)
             {
-                if (path.goalTrackNo == trackNo && path.paths.Count > 0 && path.BorderSwitch.Equals(edge))
+                if (path.goalTrackNo == trackNo && path.BorderSwitch.Equals(edge))
                 {
                     found = path;
                     matches++;
                 }
             }
 
-            Require(matches == 1, "駅の利用番線と境界から一意に進路を特定できません ", station.Id);
+            Require(matches == 1 && found!.paths.Count > 0, "駅の利用番線と境界から一意に進路を特定できません ", station.Id);
             return found!;
         }
 

@@ -39,6 +39,9 @@ public sealed class BogieCantTiltRecord
 /// <summary>Leans a bogie into the cant of the curve under it.</summary>
 public sealed class BogieCantUpdator(Transform bogieTF)
 {
+    /// <summary>A jump this large in one step shows a cant that the track's parts do not ramp.</summary>
+    private const float BigCantDiff_deg = 0.3f;
+
     public BogieCantTiltRecord Record { get; } = new();
 
     public BogieCantTiltRecord UpdateBogieTilt(IReadOnlyBogiePositionRecord pos)
@@ -61,9 +64,22 @@ public sealed class BogieCantUpdator(Transform bogieTF)
         var b = line.IsCreatedByReverseStream ? -1f : 1f;
         var pivot = CantCalcer.GetCantRotPoint(line, b * curve.Radius_meter, bogieTF.Right, pos.SplinePoint);
         var deg = b * CantCalcer.GetCantDeg(pos.SplineL, record.CurveStartPointL, pos.OnUnit.Spline.Length, record.IsEnteringToCircleCurve, curve);
+        if (MathF.Abs(deg - record.CantDeg) >= BigCantDiff_deg)
+        {
+            LogBigCantDiff(record, part, deg);
+        }
+
         RotateAbout(bogieTF, pivot, line.IsMatchTrainFW ? -bogieTF.Forward : bogieTF.Forward, deg);
         (record.PrevFrameParts, record.RotPoint, record.IsAppliedTilt, record.CantDeg) = (part, pivot, true, deg);
         return record;
+    }
+
+    private static void LogBigCantDiff(BogieCantTiltRecord record, IPartsInfo part, float deg)
+    {
+        Log.Info("----------------");
+        Log.Info($"BigcantDegDiff = {deg - record.CantDeg}");
+        Log.Info($"parts : {part.PartsType}, deg: {deg}");
+        Log.Info(record.PrevFrameParts is { } previous ? $"prevFrameparts : {previous.PartsType}, deg: {record.CantDeg}" : "prevFrameparts is Null");
     }
 
     internal static void RotateAbout(Transform tf, Vector3 pivot, Vector3 axis, float degrees)

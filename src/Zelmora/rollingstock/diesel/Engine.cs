@@ -60,6 +60,8 @@ public sealed class Engine : IMotor
     /// <summary>The other-train switch of the engine's sound, when it has one.</summary>
     public EngineSoundPlayer? OtherTrainSoundSwitcher => _sound;
 
+    IOtherTrainSoundSwitcher? IMotor.OtherTrainSoundSwitcher => _sound;
+
     public void UpdateNotch(int requireNotch) => CurrentNotch = requireNotch;
 
     public void ResumeState(int notch) => CurrentNotch = notch;

@@ -25,4 +25,7 @@ public interface IMotor : IReadOnlyMotor
 
     /// <summary>Puts the model into the state of a restored handle notch.</summary>
     void ResumeState(int notch);
+
+    /// <summary>The model's sound, muted and unmuted with the other trains' sounds; none for a silent model.</summary>
+    IOtherTrainSoundSwitcher? OtherTrainSoundSwitcher { get; }
 }

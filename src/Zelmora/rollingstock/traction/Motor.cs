@@ -58,6 +58,8 @@ public sealed class Motor : IMotor
     /// <summary>The motor sound, which another train may switch off; none without a sound source.</summary>
     public MotorSoundPlayer? OtherTrainSoundSwitcher => _soundPlayer;
 
+    IOtherTrainSoundSwitcher? IMotor.OtherTrainSoundSwitcher => _soundPlayer;
+
     /// <summary>Coasting under power control, with no notch.</summary>
     public bool IsTractionCoast => CurrentNotch == 0 && MotorState == _accelState;
 

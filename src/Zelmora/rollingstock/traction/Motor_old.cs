@@ -21,6 +21,8 @@ public sealed class Motor_old : IMotor
 
     public bool CanUseSpeedHoldBrake => throw new NotSupportedException(NoStateMessage);
 
+    public IOtherTrainSoundSwitcher? OtherTrainSoundSwitcher => null;
+
     private BaseAccelData PowerData => _powerData ?? throw new InvalidOperationException("The traction model has not been set up.");
 
     public void Initiate(int motorNum, BaseAccelData powerData) => (MotorNumf, _powerData) = (motorNum, powerData);

@@ -110,13 +110,7 @@ public sealed class TrainSounds
         carOrder.OrderChanged.Subscribe(_joints, static (_, joints) => joints.UpdateDirection()).AddTo(_owner);
 
         List<IOtherTrainSoundSwitcher> switchable = [];
-        IOtherTrainSoundSwitcher? motorSound = motor switch
-        {
-            Motor electric => electric.OtherTrainSoundSwitcher,
-            Zelmora.Train.Engine diesel => diesel.OtherTrainSoundSwitcher,
-            _ => null,
-        };
-        if (motorSound is not null)
+        if (motor.OtherTrainSoundSwitcher is { } motorSound)
         {
             switchable.Add(motorSound);
         }

@@ -67,6 +67,11 @@ public static class DFS
         while (true)
         {
             var branch = TryGetNextBranch(leaf, visitIndex, toLower, exitMarks);
+            if (branch is not null)
+            {
+                Log.Info($"Branch : {branch}");
+            }
+
             if (leaf.Equals(goal))
             {
                 stack.Push(new PartialPath(leaf, null, visitIndex));

@@ -85,7 +85,7 @@ public sealed class PointMover : Component, IParentPrefabActivatedListener
         _tf ??= Transform;
         var tf = _tf;
         AimToRot = GetPointPosition(dirInd).LocalRot;
-        Log.Info($"Point Move Async. {TargetSwitch?.Name} dirInd: {dirInd}");
+        Log.Info($"Point Move Async. {((Asset?)TargetSwitch)?.Name} dirInd: {dirInd}");
         var from = tf.LocalRotation;
         var aim = AimToRot;
         await Tween.To(0f, 1f, MoveTime_ms / 1000f, t => tf.LocalRotation = Quaternion.Slerp(from, aim, t)).BindTo(this);

@@ -27,6 +27,21 @@ public sealed class RunDistanceWatcher : IDisposable
         return _subject;
     }
 
+    /// <summary>The last target of that id, or none.</summary>
+    public Target? Find(string watchId)
+    {
+        var targets = _targets ?? [];
+        for (var i = targets.Count - 1; i >= 0; i--)
+        {
+            if (targets[i].WatchId == watchId)
+            {
+                return targets[i];
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>Removes the last target of that id.</summary>
     public bool Cancel(string watchId)
     {

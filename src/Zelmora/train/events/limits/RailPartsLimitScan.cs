@@ -29,6 +29,9 @@ public abstract class RailPartsLimitScan
 
     protected RailParts? PrevRailParts { get; set; }
 
+    /// <summary>The part whose limit was announced last; scenario duties record it.</summary>
+    public RailParts? LastAdvertisedParts => PrevRailParts;
+
     /// <summary>Scenario duties restore what was announced last.</summary>
     public void SetLastAdvertisedParts(RailParts? parts) => PrevRailParts = parts;
 
