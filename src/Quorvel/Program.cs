@@ -16,7 +16,9 @@ return DesktopHost.Run(options, CreateRuntime, () =>
 static Runtime CreateRuntime()
 {
     var data = UserDataFolder.Path();
-    var runtime = new Runtime(new RuntimeOptions { ContentFolder = ContentCheck.Folder(), DataFolder = data });
+    // A developer build shows the developer's aids, such as the drive's sound test panel.
+    var isDeveloper = Environment.GetEnvironmentVariable("QUORVEL_DEVELOPER") == "1";
+    var runtime = new Runtime(new RuntimeOptions { ContentFolder = ContentCheck.Folder(), DataFolder = data, IsDebugBuild = isDeveloper });
     FileLog.Attach(runtime, Path.Combine(data, UserDataFolder.LogFile));
     return runtime;
 }

@@ -36,6 +36,19 @@ public sealed record Recording(float[] Samples)
     public float Frequency_Hz =>
         Samples.Zip(Samples.Skip(1)).Count(pair => pair is ( < 0f, >= 0f)) * (float)AudioOutput.SampleRate / Samples.Length;
 
+    /// <summary>The normalised correlation of the sound with itself a lag later: 1 for a sound that repeats after the lag.</summary>
+    public float Similarity(double lag_s, double length_s)
+    {
+        int lag = (int)(lag_s * AudioOutput.SampleRate), length = Math.Min((int)(length_s * AudioOutput.SampleRate), Samples.Length - lag);
+        double dot = 0, first = 0, second = 0;
+        for (int i = 0; i < length; i++)
+        {
+            (dot, first, second) = (dot + (double)Samples[i] * Samples[i + lag], first + (double)Samples[i] * Samples[i], second + (double)Samples[i + lag] * Samples[i + lag]);
+        }
+
+        return first == 0 || second == 0 ? 0f : (float)(dot / Math.Sqrt(first * second));
+    }
+
     public Recording From(double seconds) => new(Samples[(int)(seconds * AudioOutput.SampleRate)..]);
 
     /// <summary>The times at which the sound passes the threshold after staying under it for the gap.</summary>

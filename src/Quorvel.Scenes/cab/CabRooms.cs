@@ -78,6 +78,7 @@ public static class CabRooms
         var lever = shown.FindDescendant(CabLayout.Lever)?.Add(new HorizontalAxisControllerFacade { maxRotAngle_deg = CabLayout.LeverTravel_deg });
         var speed = shown.FindDescendant(CabLayout.SpeedNeedle)?.Add(new SpeedMeter { maxSpeed_kmPh = figures.SpeedFullScale_kmPh, maxAngle_deg = CabLayout.DialSweep_deg, _angleSign = -1f });
         var pressure = shown.FindDescendant(CabLayout.PressureNeedle)?.Add(new PressureMeter { maxPressure_kPa = figures.PressureFullScale_kPa, maxAngle_deg = CabLayout.DialSweep_deg, _angleSign = -1f });
+        KeepLitFacesOutOfShadow(shown);
         var lamp = shown.Add(new DoorStateLamp { _onState = shown.FindDescendant(CabLayout.DoorLampLit), _offState = shown.FindDescendant(CabLayout.DoorLampDark) });
         lamp.Show(false);
         return new DriverRoom
@@ -94,6 +95,15 @@ public static class CabRooms
             speedPanel_nullok = figures.HasSpeedPanel ? SpeedPanel(shown) : null,
             ledBoardMount_nullok = shown.FindDescendant(CabLayout.LedBoard),
         };
+    }
+
+    /// <summary>The lit dial faces glow from behind, so a coarse shadow map must not streak them.</summary>
+    private static void KeepLitFacesOutOfShadow(SceneObject shown)
+    {
+        foreach (var name in (ReadOnlySpan<string>)[CabLayout.SpeedFaceLit, CabLayout.PressureFaceLit])
+        {
+            shown.FindDescendant(name)?.GetInChildren<MeshRenderer>(includeInactive: true)?.Owner.Add(new Zelmora.UI.ShadowSwitcherByGraphicAPI());
+        }
     }
 
     /// <summary>The reverser's handle swings between leaning back (reverse, the start) and forward (forward, the end).</summary>

@@ -24,22 +24,22 @@ internal static class DrivingButtons
         }
 
         // The ATS, the horn and the camera answer with sounds of their own.
-        var ats = UiClickSound.Mark(Next("Ats", "ATS", PadButton.North), "");
+        var ats = UiClickSound.Mark(Next("Ats", DrivingLook.Word("drive_ats"), PadButton.North), "");
         root.Add(new AtsButtonPresenter { _button = ats });
-        var horn = UiClickSound.Mark(Next("Horn", "Horn", PadButton.South), "");
+        var horn = UiClickSound.Mark(Next("Horn", DrivingLook.Word("drive_horn"), PadButton.South), "");
         root.Add(new HornButtonPresenter { _hornButton = horn });
-        root.Add(new LightTogglePresenter { _lightToggle = SwitchPlate(Next("Light", "Light", PadButton.East)) });
-        root.Add(new AutoPilotTogglePresenter { autoPilotSwitch = Switch(Next("Auto", "Auto", PadButton.Start)) });
-        root.Add(new PowerDirSwitchPresenter { powerDirSwitch = Switch(Next("Reverser", "Reverse", PadButton.Select)) });
+        root.Add(new LightTogglePresenter { _lightToggle = SwitchPlate(Next("Light", DrivingLook.Word("drive_light"), PadButton.East)) });
+        root.Add(new AutoPilotTogglePresenter { autoPilotSwitch = Switch(Next("Auto", DrivingLook.Word("drive_auto"), PadButton.Start)) });
+        root.Add(new PowerDirSwitchPresenter { powerDirSwitch = Switch(Next("Reverser", DrivingLook.Word("drive_reverser"), PadButton.Select)) });
         var shutter = root.Add(new CameraShutter());
         var whiteout = UiKit.Image(root, "Whiteout", Color.White);
         whiteout.UiRect.Stretch();
         whiteout.RaycastTarget = false;
         whiteout.Alpha = 0f;
         whiteout.Owner.SetActive(false);
-        root.Add(new CameraButtonPresenter { _button = UiClickSound.Mark(Next("Camera", "Photo", PadButton.West), ""), shutter = shutter, _whiteout = whiteout });
+        root.Add(new CameraButtonPresenter { _button = UiClickSound.Mark(Next("Camera", DrivingLook.Word("drive_photo"), PadButton.West), ""), shutter = shutter, _whiteout = whiteout });
         root.Add(new FastForwardTogglePresenter { _ffToggle = fastForward });
-        var menu = Next("Menu", "Menu", PadButton.RightShoulder);
+        var menu = Next("Menu", DrivingLook.Word("drive_menu"), PadButton.RightShoulder);
         root.Add(new WiperButtonPresenter { button = WiperButton(bar.Owner, x) });
         return new Row(ats, horn, menu);
     }
@@ -50,16 +50,16 @@ internal static class DrivingButtons
     /// </summary>
     private static TransitionButton WiperButton(SceneObject bar, float x)
     {
-        var plate = DrivingLook.Button(bar, "Wiper", "Wiper", "");
+        var plate = DrivingLook.Button(bar, "Wiper", DrivingLook.Word("drive_wiper"), "");
         plate.UiRect.Place(new Vector2(0f, 0.5f), new Vector2(x, 0f), new Vector2(150f, 96f), new Vector2(0f, 0.5f));
         return plate.Owner.Add(new TransitionButton
         {
             label_nullok = plate.Owner.Find("Key")?.Get<UiText>(),
             states =
             [
-                new() { name = "Off", tapTarget = (int)WiperMode.Low },
-                new() { name = "Slow", tapTarget = (int)WiperMode.High, longPressTarget = (int)WiperMode.Off },
-                new() { name = "Fast", tapTarget = (int)WiperMode.Off, longPressTarget = (int)WiperMode.Off },
+                new() { name = DrivingLook.Word("drive_wiper_off"), tapTarget = (int)WiperMode.Low },
+                new() { name = DrivingLook.Word("drive_wiper_slow"), tapTarget = (int)WiperMode.High, longPressTarget = (int)WiperMode.Off },
+                new() { name = DrivingLook.Word("drive_wiper_fast"), tapTarget = (int)WiperMode.Off, longPressTarget = (int)WiperMode.Off },
             ],
         });
     }

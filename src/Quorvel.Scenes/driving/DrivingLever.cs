@@ -11,10 +11,10 @@ internal static class DrivingLever
     {
         var plate = DrivingLook.Card(root, "Lever", DrivingLook.Plate);
         plate.UiRect.Place(new Vector2(1f, 0f), new Vector2(-DrivingLook.Gap, 230f), new Vector2(170f, 740f), new Vector2(1f, 0f));
-        var up = DrivingLook.Text(plate.Owner, "Up", "↑ brake [↑]", DrivingLook.SmallSize, DrivingLook.Brake, 0.5f);
+        var up = DrivingLook.Text(plate.Owner, "Up", "↑ " + DrivingLook.Word("drive_lever_brake") + " [↑]", DrivingLook.SmallSize, DrivingLook.Brake, 0.5f);
         up.WordWrap = false;
         up.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(166f, 32f), new Vector2(0.5f, 0f));
-        var down = DrivingLook.Text(plate.Owner, "Down", "↓ power [↓]", DrivingLook.SmallSize, DrivingLook.Power, 0.5f);
+        var down = DrivingLook.Text(plate.Owner, "Down", "↓ " + DrivingLook.Word("drive_lever_power") + " [↓]", DrivingLook.SmallSize, DrivingLook.Power, 0.5f);
         down.WordWrap = false;
         down.UiRect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(166f, 32f), new Vector2(0.5f, 1f));
         var marker = DrivingLook.Card(plate.Owner, "Marker", DrivingLook.Accent);

@@ -27,6 +27,11 @@ internal static class DrivingLook
 
     private static readonly RuntimeLocal<UiSprite> Rounded = new(() => UiSprite.Rounded(12));
 
+    /// <summary>A text of the word table in the player's language. The screen is built for each drive, so a new language shows from the next.</summary>
+    public static string Word(string key) =>
+        (LocalizedTextHolder.Instance ?? throw new InvalidOperationException("The driving screen needs the word table, which is not loaded."))
+        .Words.FindText(key, LocalizationText.UserLangCode());
+
     public static UiImage Card(SceneObject parent, string name, Color color) => UiKit.Image(parent, name, color, Rounded.Value);
 
     public static UiText Text(SceneObject parent, string name, string text, float size, Color color, float alignX = 0f)
@@ -62,5 +67,8 @@ internal static class DrivingLook
         name.UiRect.Stretch(4f, 8f, 4f, 40f);
         var hint = Text(owner, "Key", key, SmallSize, Accent, 0.5f);
         hint.UiRect.Stretch(4f, 56f, 4f, 6f);
+
+        // A phone or tablet has no keys to name.
+        hint.Owner.Add(new Zelmora.UI.PlatformShowHideSwitcher { _hideIOS = true, _hideAndroid = true });
     }
 }

@@ -9,6 +9,9 @@ namespace Quorvel.Scenes;
 /// <summary>The driving screen's panels: the menu with the roll-sign selector and the cab view adjustment, the timetable, the score lines and the result cards.</summary>
 internal static class DrivingPanels
 {
+    /// <summary>The help's top edge, above the bottom of the 1080-unit canvas; the help is placed by its readouts.</summary>
+    private const float HelpTop = DrivingReadouts.HelpBottom + DrivingReadouts.HelpHeight + 8f;
+
     public sealed record Menu(SceneObject Panel, UiRect Card, ScrollDisplaySelectorPresentor RollSigns);
 
     /// <summary>Without a roll sign to choose the menu closes up below its buttons.</summary>
@@ -24,20 +27,25 @@ internal static class DrivingPanels
     {
         var shade = UiKit.Image(root, "MenuPanel", Color.Black.WithAlpha(0.55f));
         shade.UiRect.Stretch();
+        var closeArea = UiKit.Image(shade.Owner, "CloseArea", Color.Clear);
+        closeArea.UiRect.Stretch();
+        closeArea.Owner.Add(new UiButton { TargetGraphic = closeArea });
+        root.Add(new MenuCloseAreaPresenter { _closeArea = closeArea, _menuRoot = shade.Owner });
         var card = DrivingLook.Card(shade.Owner, "Card", DrivingLook.Panel);
         card.UiRect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760f, 720f));
-        DrivingLook.Text(card.Owner, "Title", "Menu / メニュー", 44f, DrivingLook.Ink, 0.5f).UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(700f, 60f), new Vector2(0.5f, 0f));
-        var adjust = DrivingLook.Button(card.Owner, "AdjustView", "Adjust cab view / 運転台視点");
+        DrivingLook.Text(card.Owner, "Title", DrivingLook.Word("drive_menu"), 44f, DrivingLook.Ink, 0.5f).UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(700f, 60f), new Vector2(0.5f, 0f));
+        var adjust = DrivingLook.Button(card.Owner, "AdjustView", DrivingLook.Word("drive_adjust_view"));
         adjust.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 192f), new Vector2(660f, 80f), new Vector2(0.5f, 0f));
         var switcher = root.Add(new SimpleSceneSwitcher { targetSceneName = MenuScene.SceneName, _blackout = Blackout(root, "Blackout") });
-        var leave = DrivingLook.Button(card.Owner, "Leave", "Back to menu / 終了");
+        var leave = DrivingLook.Button(card.Owner, "Leave", DrivingLook.Word("drive_leave"));
         leave.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 288f), new Vector2(660f, 80f), new Vector2(0.5f, 0f));
         leave.OnClick.Take(1).Subscribe(switcher, static (_, s) => s.StartSwitch()).AddTo(leave.Owner);
-        var resume = UiClickSound.Mark(DrivingLook.Button(card.Owner, "Resume", "Resume / 戻る", "Esc"), UiClickSound.Back);
+        var resume = UiClickSound.Mark(DrivingLook.Button(card.Owner, "Resume", DrivingLook.Word("drive_resume"), "Esc"), UiClickSound.Back);
         resume.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 96f), new Vector2(660f, 80f), new Vector2(0.5f, 0f));
         var rollSigns = BuildRollSignSelector(card.Owner);
         resume.OnClick.Subscribe(shade.Owner, static (_, panel) => panel.SetActive(false)).AddTo(resume.Owner);
         shade.Owner.SetActive(false);
+        shade.Owner.Add(new DrivePause());
         root.Add(new MenuButtonPresenter { _menuButton = menuButton, _menuPanel = shade.Owner });
         BuildCabViewPanel(root, adjust, cockpitButton, shade.Owner);
         return new Menu(shade.Owner, card.UiRect, rollSigns);
@@ -48,10 +56,10 @@ internal static class DrivingPanels
     {
         var group = UiKit.Element(card, "RollSigns");
         group.Place(new Vector2(0.5f, 0f), new Vector2(0f, 392f), new Vector2(700f, 300f), new Vector2(0.5f, 0f));
-        DrivingLook.Text(group.Owner, "Caption", "Destination sign / 方向幕", DrivingLook.SmallSize, DrivingLook.Muted, 0.5f).UiRect.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(700f, 32f), new Vector2(0.5f, 0f));
+        DrivingLook.Text(group.Owner, "Caption", DrivingLook.Word("drive_rollsign"), DrivingLook.SmallSize, DrivingLook.Muted, 0.5f).UiRect.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(700f, 32f), new Vector2(0.5f, 0f));
         var list = UiKit.SnapList(group.Owner, "Faces");
         list.Owner.Get<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(680f, 150f), new Vector2(0.5f, 0f));
-        var set = DrivingLook.Button(group.Owner, "Set", "Show this / 表示");
+        var set = DrivingLook.Button(group.Owner, "Set", DrivingLook.Word("drive_rollsign_set"));
         set.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 204f), new Vector2(320f, 80f), new Vector2(0.5f, 0f));
         return group.Owner.Add(new ScrollDisplaySelectorPresentor
         {
@@ -72,10 +80,10 @@ internal static class DrivingPanels
         var body = DrivingLook.Card(root, "CabViewPanel", DrivingLook.Panel);
         // Over the help, which the panel's own buttons stand in for while it is open.
         body.UiRect.Place(new Vector2(0.5f, 1f), new Vector2(100f, -126f), new Vector2(860f, 400f), new Vector2(0.5f, 1f));
-        DrivingLook.Text(body.Owner, "Title", "Cab view / 運転台視点", 36f, DrivingLook.Ink, 0.5f).UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(700f, 48f), new Vector2(0.5f, 0f));
-        var forward = Row(body.Owner, "Forward", "Forward / 前後", 76f);
-        var height = Row(body.Owner, "Height", "Height / 高さ", 146f);
-        var pitch = Row(body.Owner, "Pitch", "Pitch / 角度", 216f);
+        DrivingLook.Text(body.Owner, "Title", DrivingLook.Word("drive_cab_view"), 36f, DrivingLook.Ink, 0.5f).UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(700f, 48f), new Vector2(0.5f, 0f));
+        var forward = Row(body.Owner, "Forward", DrivingLook.Word("drive_view_forward"), 76f);
+        var height = Row(body.Owner, "Height", DrivingLook.Word("drive_view_height"), 146f);
+        var pitch = Row(body.Owner, "Pitch", DrivingLook.Word("drive_view_pitch"), 216f);
         var result = DrivingLook.Text(body.Owner, "Result", "", DrivingLook.SmallSize, DrivingLook.Accent, 0.5f);
         result.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 276f), new Vector2(700f, 32f), new Vector2(0.5f, 0f));
         UiButton Button(string name, string label, float x)
@@ -85,9 +93,9 @@ internal static class DrivingPanels
             return button;
         }
 
-        var save = Button("Save", "Save 保存", -236f);
-        var reset = Button("Reset", "Reset 初期値", 0f);
-        var close = Button("Close", "Close 閉じる", 236f);
+        var save = Button("Save", DrivingLook.Word("drive_save"), -236f);
+        var reset = Button("Reset", DrivingLook.Word("drive_reset"), 0f);
+        var close = Button("Close", DrivingLook.Word("drive_close"), 236f);
         root.Add(new CockpitViewAdjustPresenter
         {
             _adjustButton = adjust,
@@ -121,7 +129,7 @@ internal static class DrivingPanels
     {
         var open = DrivingLook.Card(root, "TimetableButton", DrivingLook.PlateRaised);
         open.UiRect.Place(new Vector2(1f, 0f), new Vector2(-DrivingLook.Gap, 88f), new Vector2(400f, 56f), new Vector2(1f, 0f));
-        DrivingLook.Text(open.Owner, "Label", "Timetable / 時刻表", DrivingLook.SmallSize, DrivingLook.Ink, 0.5f).UiRect.Stretch(4f, 4f, 4f, 4f);
+        DrivingLook.Text(open.Owner, "Label", DrivingLook.Word("drive_timetable"), DrivingLook.SmallSize, DrivingLook.Ink, 0.5f).UiRect.Stretch(4f, 4f, 4f, 4f);
         var button = open.Owner.Add(new UiButton { TargetGraphic = open, Colors = DrivingLook.States });
 
         var shade = UiKit.Image(root, "Timetable", Color.Black.WithAlpha(0.55f));
@@ -131,7 +139,7 @@ internal static class DrivingPanels
         var content = UiKit.Element(panel.Owner, "Views");
         content.Stretch(24f, 24f, 24f, 110f);
         var list = content.Owner.Add(new TimetableListView { _viewObjRoot = content.Owner, _timetableViewPrefab = TimetableCard });
-        var close = DrivingLook.Button(panel.Owner, "Close", "Close / 閉じる");
+        var close = DrivingLook.Button(panel.Owner, "Close", DrivingLook.Word("drive_close"));
         close.UiRect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(320f, 72f), new Vector2(0.5f, 1f));
         panel.Owner.Add(new PanelSlideSwitcher { _button = close, _slideOutTarget = shade.UiRect });
         var slide = root.Add(new PanelSlideSwitcher { _slideInTarget = shade.UiRect, _rightDir = false });
@@ -194,7 +202,7 @@ internal static class DrivingPanels
 
     private static UiButton ToMenuButton(UiImage card, SimpleSceneSwitcher switcher)
     {
-        var button = DrivingLook.Button(card.Owner, "ToMenu", "Back to menu / メニューへ");
+        var button = DrivingLook.Button(card.Owner, "ToMenu", DrivingLook.Word("drive_to_menu"));
         button.UiRect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(520f, 88f), new Vector2(0.5f, 1f));
         button.OnClick.Take(1).Subscribe(switcher, static (_, s) => s.StartSwitch()).AddTo(button.Owner);
         return button;
@@ -217,7 +225,7 @@ internal static class DrivingPanels
         score.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(700f, 64f), new Vector2(0.5f, 0f));
         var points = DrivingLook.Text(card.Owner, "Points", "", DrivingLook.BodySize, DrivingLook.Muted, 0.5f);
         points.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(700f, 48f), new Vector2(0.5f, 0f));
-        var best = DrivingLook.Text(card.Owner, "Best", "New best / 自己ベスト", DrivingLook.BodySize, DrivingLook.Accent, 0.5f);
+        var best = DrivingLook.Text(card.Owner, "Best", DrivingLook.Word("drive_new_best"), DrivingLook.BodySize, DrivingLook.Accent, 0.5f);
         best.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 250f), new Vector2(700f, 48f), new Vector2(0.5f, 0f));
         var gifts = Catalog.Current.Contains(PointGiveMasterData.CatalogKey) ? Catalog.Current.Load<PointGiveMasterData>(PointGiveMasterData.CatalogKey) : null;
         return card.Owner.Parent!.Add(new GameClearPanel
@@ -237,8 +245,12 @@ internal static class DrivingPanels
         total.UiRect.Place(new Vector2(1f, 0f), new Vector2(-200f, 156f), new Vector2(380f, 56f), new Vector2(1f, 0f));
         var totalText = DrivingLook.Text(total.Owner, "Text", "", DrivingLook.BodySize, DrivingLook.Ink, 0.5f);
         totalText.UiRect.Stretch();
-        var lines = UiKit.Element(root, "ScoreLines");
-        lines.Place(new Vector2(0f, 1f), new Vector2(560f, -280f), new Vector2(620f, 0f), new Vector2(0f, 1f));
+        // The lines rise out of the top edge of the help beneath them rather than across it.
+        var area = UiKit.Element(root, "ScoreArea");
+        area.Place(new Vector2(0f, 1f), new Vector2(560f, -HelpTop), new Vector2(620f, 1080f - HelpTop), new Vector2(0f, 1f));
+        area.Owner.Add<UiClip>();
+        var lines = UiKit.Element(area.Owner, "ScoreLines");
+        lines.Place(new Vector2(0f, 1f), new Vector2(0f, -16f), new Vector2(620f, 0f), new Vector2(0f, 1f));
         var panel = root.Add(new ScorePanel { _totalScoreText = totalText, _parentRectTF = lines.Owner, _scorePanelItemPrefab = ScoreLine });
         panel.InitScore(0);
         root.Add(new ScorePanelPresenter { _scorePanel = panel });

@@ -6,6 +6,9 @@ namespace Quorvel.Scenes;
 /// <summary>The driving screen's readouts: the next stop and the clock at the top left, the speed and its bars at the bottom left.</summary>
 internal static class DrivingReadouts
 {
+    public const float HelpBottom = 134f;
+    public const float HelpHeight = 122f;
+
     public sealed record Widgets(
         UiText StopName,
         UiText Remain,
@@ -26,21 +29,22 @@ internal static class DrivingReadouts
     public static Widgets Build(SceneObject root)
     {
         var stopPlate = DrivingLook.Card(root, "Stop", DrivingLook.Plate);
-        stopPlate.UiRect.Place(new Vector2(0f, 0f), new Vector2(DrivingLook.Gap, DrivingLook.Gap), new Vector2(720f, 210f), new Vector2(0f, 0f));
+        // Narrow enough to end short of the cab's LED board, which hangs in the middle of the top edge.
+        stopPlate.UiRect.Place(new Vector2(0f, 0f), new Vector2(DrivingLook.Gap, DrivingLook.Gap), new Vector2(520f, 236f), new Vector2(0f, 0f));
         var stopName = DrivingLook.Text(stopPlate.Owner, "Name", "", 34f, DrivingLook.Ink);
-        stopName.UiRect.Stretch(20f, 12f, 300f, 96f);
+        stopName.UiRect.Stretch(20f, 8f, 20f, 158f);
         var remain = DrivingLook.Text(stopPlate.Owner, "Remain", "", 48f, DrivingLook.Accent);
-        remain.UiRect.Stretch(20f, 116f, 300f, 30f);
-        DrivingLook.Text(stopPlate.Owner, "RemainCaption", "to the stop mark / 停止位置まで", DrivingLook.SmallSize, DrivingLook.Muted).UiRect.Stretch(20f, 176f, 300f, 6f);
-        var captions = DrivingLook.Text(stopPlate.Owner, "TimeCaption", "Now 現在\nArr. 着\nDep. 発", DrivingLook.SmallSize, DrivingLook.Muted);
+        remain.UiRect.Stretch(20f, 84f, 200f, 80f);
+        DrivingLook.Text(stopPlate.Owner, "RemainCaption", DrivingLook.Word("drive_to_stop_mark"), DrivingLook.SmallSize, DrivingLook.Muted).UiRect.Stretch(20f, 160f, 200f, 36f);
+        var captions = DrivingLook.Text(stopPlate.Owner, "TimeCaption", DrivingLook.Word("drive_now") + "\n" + DrivingLook.Word("drive_arr") + "\n" + DrivingLook.Word("drive_dep"), DrivingLook.SmallSize, DrivingLook.Muted);
         (captions.WordWrap, captions.LineSpacing) = (false, 1.25f);
-        captions.UiRect.Stretch(430f, 40f, 150f, 40f);
+        captions.UiRect.Stretch(320f, 84f, 110f, 56f);
         var time = DrivingLook.Text(stopPlate.Owner, "Time", "", DrivingLook.SmallSize, DrivingLook.Ink, 1f);
         (time.WordWrap, time.LineSpacing) = (false, 1.25f);
-        time.UiRect.Stretch(560f, 40f, 20f, 40f);
+        time.UiRect.Stretch(380f, 84f, 20f, 56f);
 
         var trainInfo = DrivingLook.Text(root, "TrainInfo", "", DrivingLook.SmallSize, DrivingLook.Ink);
-        trainInfo.UiRect.Place(new Vector2(0f, 0f), new Vector2(DrivingLook.Gap + 4f, 236f), new Vector2(640f, 64f), new Vector2(0f, 0f));
+        trainInfo.UiRect.Place(new Vector2(0f, 0f), new Vector2(DrivingLook.Gap + 4f, 262f), new Vector2(640f, 64f), new Vector2(0f, 0f));
 
         var speedPlate = DrivingLook.Card(root, "Speed", DrivingLook.Plate);
         speedPlate.UiRect.Place(new Vector2(0f, 1f), new Vector2(DrivingLook.Gap, -140f), new Vector2(520f, 320f), new Vector2(0f, 1f));
@@ -56,23 +60,23 @@ internal static class DrivingReadouts
         var moveInfo = DrivingLook.Text(speedPlate.Owner, "MoveInfo", "", DrivingLook.SmallSize, DrivingLook.Muted);
         moveInfo.Owner.SetActive(false);
 
-        var (limit, kind) = LimitBar(speedPlate.Owner, "Limit", -170f, "");
-        var (notice, _) = LimitBar(speedPlate.Owner, "Notice", -220f, "AHEAD");
-        var (noticeSub, _) = LimitBar(speedPlate.Owner, "NoticeSub", -220f, "");
-        var (ats, _) = LimitBar(speedPlate.Owner, "AtsTime", -270f, "ATS");
+        var (limit, kind) = LimitBar(speedPlate.Owner, "Limit", -170f, "", labelHidesWithBar: false);
+        var (notice, _) = LimitBar(speedPlate.Owner, "Notice", -220f, DrivingLook.Word("drive_ahead"), labelHidesWithBar: true);
+        var (noticeSub, _) = LimitBar(speedPlate.Owner, "NoticeSub", -220f, "", labelHidesWithBar: false);
+        var (ats, _) = LimitBar(speedPlate.Owner, "AtsTime", -270f, DrivingLook.Word("drive_ats"), labelHidesWithBar: false);
 
-        var ff = UiKit.Toggle(root, "FastForward", "Fast-forward / 早送り  [F]");
-        ff.UiRect.Place(new Vector2(0f, 0f), new Vector2(DrivingLook.Gap, 310f), new Vector2(520f, 56f), new Vector2(0f, 0f));
+        var ff = UiKit.Toggle(root, "FastForward", DrivingLook.Word("drive_fast_forward") + "  [F]");
+        ff.UiRect.Place(new Vector2(0f, 0f), new Vector2(DrivingLook.Gap, 336f), new Vector2(520f, 56f), new Vector2(0f, 0f));
         return new Widgets(stopName, remain, time, speed, tenths, lever, road, moveInfo, trainInfo, limit, kind, notice, noticeSub, ats, ff);
     }
 
-    private static (UiProgressBar Bar, UiText Kind) LimitBar(SceneObject parent, string name, float y, string kind)
+    private static (UiProgressBar Bar, UiText Kind) LimitBar(SceneObject parent, string name, float y, string kind, bool labelHidesWithBar)
     {
         var bar = UiKit.ProgressBar(parent, name);
         bar.Owner.Get<UiRect>()!.Place(new Vector2(0f, 0f), new Vector2(124f, -y), new Vector2(290f, 40f), new Vector2(0f, 0f));
 
         // A notice's label belongs to its bar and hides with it; the limit's label is hidden with the bar by its drawer.
-        var labelParent = kind == "AHEAD" ? bar.Owner : parent;
+        var labelParent = labelHidesWithBar ? bar.Owner : parent;
         var label = DrivingLook.Text(labelParent, name + "Kind", kind, DrivingLook.SmallSize, DrivingLook.Ink);
         label.UiRect.Place(new Vector2(0f, 0f), labelParent == parent ? new Vector2(20f, -y) : new Vector2(-104f, 0f), new Vector2(100f, 40f), new Vector2(0f, 0f));
         bar.MaxValue = 100f;
@@ -93,7 +97,7 @@ internal static class DrivingReadouts
     {
         var help = DrivingLook.Card(root, "Help", DrivingLook.Plate);
         help.RaycastTarget = false;
-        help.UiRect.Place(new Vector2(0.5f, 1f), new Vector2(100f, -134f), new Vector2(820f, 122f), new Vector2(0.5f, 1f));
+        help.UiRect.Place(new Vector2(0.5f, 1f), new Vector2(100f, -HelpBottom), new Vector2(820f, HelpHeight), new Vector2(0.5f, 1f));
         Line(help.Owner, "driving_help_power", DrivingLook.Ink, 8f);
         Line(help.Owner, "driving_help_brake", DrivingLook.Ink, 46f);
         Line(help.Owner, "driving_help_stop", DrivingLook.Accent, 84f);

@@ -36,6 +36,7 @@ public static class DrivingScene
         new SceneObject("profiles").Add(new SingletonSOInstanceRegister(HeadlightProfile()));
         var sky = BuildSky();
         DrivingScreen.Build(field);
+        SoundTestPanel.BuildIfDeveloper();
         var setup = new SceneObject("world setup").Add(new WorldSetup
         {
             FieldObjRoot = field,
@@ -46,7 +47,7 @@ public static class DrivingScene
         setup.SkyUpdators.Add(sky);
         new SceneObject("loading cover").Add(new LoadingCover { Setup = setup });
         var failed = LoadFailDialog.Build();
-        setup.ShowLoadFailDialog = () => failed.SetActive(true);
+        setup.ShowLoadFailDialog = () => failed.Get<Zelmora.UI.SimplePanelShower>()!.Show();
         return setup;
     }
 

@@ -28,6 +28,7 @@ public static class DrivingScreen
         var buttons = DrivingButtons.Build(root, readouts.FastForward);
         var views = DrivingViews.Build(root);
         DrivingReadouts.BuildHelp(root);
+        var overrun = OverrunNotice.BuildPlate(root);
         var score = DrivingPanels.BuildScore(root);
         var switcher = DrivingPanels.MenuSwitcher(root);
         var (timetableButton, timetable, timetableSlide) = DrivingPanels.BuildTimetable(root);
@@ -68,6 +69,7 @@ public static class DrivingScreen
         });
 
         var feeder = root.Add(new DrivingScreenFeeder { Gui = gui });
+        root.Add(new OverrunNotice { Feeder = feeder, Notice = overrun });
         feeder.OnPlayerTrainFound = train =>
         {
             DrivingLever.LayOut(lever, train.HandleUpdator.HandleInfo);

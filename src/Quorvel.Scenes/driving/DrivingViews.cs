@@ -21,16 +21,16 @@ internal static class DrivingViews
             return plate.Owner.Add(new UiButton { TargetGraphic = plate, Colors = DrivingLook.States });
         }
 
-        var hud = Next("HudView", "HUD");
-        var cockpit = Next("CabView", "Cab\n運転台");
-        var outer = Next("OuterView", "Outside\n外から");
+        var hud = Next("HudView", DrivingLook.Word("drive_view_hud"));
+        var cockpit = Next("CabView", DrivingLook.Word("drive_view_cabin"));
+        var outer = Next("OuterView", DrivingLook.Word("drive_view_outer"));
 
         var outerCanvas = UiKit.Element(root, "OuterViewControls");
         outerCanvas.Stretch();
         var joystick = UiKit.Joystick(outerCanvas.Owner, "Move");
         joystick.Owner.Get<UiRect>()!.Place(new Vector2(1f, 1f), new Vector2(-230f, -150f), new Vector2(240f, 240f), new Vector2(1f, 1f));
-        DrivingLook.Text(outerCanvas.Owner, "MoveCaption", "Move / 移動", DrivingLook.SmallSize, DrivingLook.Ink, 0.5f).UiRect.Place(new Vector2(1f, 1f), new Vector2(-230f, -396f), new Vector2(240f, 32f), new Vector2(1f, 1f));
-        var fix = UiKit.Toggle(outerCanvas.Owner, "FixPos", "Stay here / 固定");
+        DrivingLook.Text(outerCanvas.Owner, "MoveCaption", DrivingLook.Word("drive_move"), DrivingLook.SmallSize, DrivingLook.Ink, 0.5f).UiRect.Place(new Vector2(1f, 1f), new Vector2(-230f, -396f), new Vector2(240f, 32f), new Vector2(1f, 1f));
+        var fix = UiKit.Toggle(outerCanvas.Owner, "FixPos", DrivingLook.Word("drive_stay"));
         fix.UiRect.Place(new Vector2(1f, 1f), new Vector2(-230f, -440f), new Vector2(380f, 56f), new Vector2(1f, 1f));
         outerCanvas.Owner.Add(new FixPosTogglePresenter { _fixPosToggle = fix });
         outerCanvas.Owner.Add(new OuterViewMoveJoyPresenter { _joy = joystick });

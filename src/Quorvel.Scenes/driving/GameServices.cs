@@ -1,4 +1,5 @@
 using Assets.Script.Asset.Profiles;
+using Zelmora.Compatibility;
 using Zelmora.Menu.ScenarioMenu;
 using Zelmora.Rail.Lightmaps;
 
@@ -21,6 +22,26 @@ public static class GameServices
         Scene.Loaded.Take(1).Subscribe(lightmaps, static (_, registry) => registry.RegisterExisting());
     }
 
+    /// <summary>
+    /// Brings a save from before the points economy in line, once, before any menu reads it: scenarios that cost nothing count as
+    /// released, and every scenario already playable enters the release history. The converter's flag, kept in the save, marks
+    /// it done, so a save brought in by a transfer carries its own answer. A failure is logged; the menu opens all the same.
+    /// </summary>
+    private static void MigrateOlderSave(Catalog catalog, SceneObject services)
+    {
+        if (SaveStore.Current.Load(RegisteredTags.SAVE_CONV_SCENARIO_RELEASE_COMPETED, false))
+        {
+            return;
+        }
+
+        var menu = new ScenarioMenuData(ScoreDataManager.Instance, catalog.LoadAll<ScenarioMenuDataItem>(ScenarioMenuDataItem.AssetLabel));
+        var migrations = new SceneObject("save migrations");
+        migrations.SetParent(services);
+        migrations.Add(new PlayableScenarioConverter(menu));
+        migrations.Add(new ReleasedScenarioToAllotHistory(menu, catalog.Load<PointAllotMasterData>(PointAllotMasterData.CatalogKey), new DialogModel()));
+        migrations.Destroy();
+    }
+
     /// <summary>The object that outlives scenes and holds the texts.</summary>
     public static SceneObject Start()
     {
@@ -38,6 +59,7 @@ public static class GameServices
         Cab.CabRooms.RegisterAll();
         UnitTemplates.RegisterAll();
         ScenarioMenuItems.RegisterAll();
+        MigrateOlderSave(catalog, services);
         DrivingScene.Register();
         FollowLightmapsFromFirstScene();
         return services;

@@ -9,16 +9,13 @@ namespace Quorvel.Scenes;
 /// </summary>
 public static class LoadFailDialog
 {
-    public const string Title = "The drive could not start / 運転を開始できませんでした";
-    public const string Text = "The reason is in the game's log. Please choose the scenario again.\n理由はログに記録されました。もう一度シナリオを選んでください。";
-
     // Over the loading cover, which stays black when a start is given up.
     private const int SortOrder = 1100;
 
     /// <summary>Double clicks within this time start one return.</summary>
     private const double ClickQuiet_s = 0.8;
 
-    /// <returns>The dialog, hidden until it is shown.</returns>
+    /// <returns>The dialog, hidden until its <see cref="Zelmora.UI.SimplePanelShower"/> pops it in.</returns>
     public static SceneObject Build()
     {
         var canvas = UiCanvas.Create("load fail", SortOrder);
@@ -27,10 +24,10 @@ public static class LoadFailDialog
         shade.UiRect.Stretch();
         var card = DrivingLook.Card(shade.Owner, "Card", DrivingLook.PlateRaised);
         card.UiRect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 360f));
-        var title = DrivingLook.Text(card.Owner, "Title", Title, 36f, DrivingLook.Ink, 0.5f);
+        var title = DrivingLook.Text(card.Owner, "Title", DrivingLook.Word("drive_load_fail_title"), 36f, DrivingLook.Ink, 0.5f);
         (title.WordWrap, title.AutoSize) = (false, true);
         title.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 28f), new Vector2(840f, 56f), new Vector2(0.5f, 0f));
-        var text = DrivingLook.Text(card.Owner, "Text", Text, DrivingLook.BodySize - 4f, DrivingLook.Muted, 0.5f);
+        var text = DrivingLook.Text(card.Owner, "Text", DrivingLook.Word("drive_load_fail_text"), DrivingLook.BodySize - 4f, DrivingLook.Muted, 0.5f);
         text.AutoSize = true;
         text.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(840f, 110f), new Vector2(0.5f, 0f));
         var blackout = UiKit.Image(canvas.Owner, "Blackout", Color.Black);
@@ -38,7 +35,7 @@ public static class LoadFailDialog
         (blackout.Alpha, blackout.RaycastTarget) = (0f, false);
         blackout.Owner.SetActive(false);
         var switcher = canvas.Owner.Add(new SimpleSceneSwitcher { targetSceneName = Menu.MenuScene.SceneName, _blackout = blackout });
-        var back = DrivingLook.Button(card.Owner, "BackToMenu", "Back to menu / メニューへ");
+        var back = DrivingLook.Button(card.Owner, "BackToMenu", DrivingLook.Word("drive_to_menu"));
         back.UiRect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(460f, 80f), new Vector2(0.5f, 1f));
         var last_s = double.NegativeInfinity;
         back.OnClick.Subscribe(_ =>
@@ -49,6 +46,7 @@ public static class LoadFailDialog
                 switcher.StartSwitch();
             }
         }).AddTo(back.Owner);
+        shade.Owner.Add(new Zelmora.UI.SimplePanelShower { _target = card.Owner, _activateThis = true });
         shade.Owner.SetActive(false);
         return shade.Owner;
     }

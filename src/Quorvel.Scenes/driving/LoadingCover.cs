@@ -8,8 +8,6 @@ namespace Quorvel.Scenes;
 /// </summary>
 public sealed class LoadingCover : Component
 {
-    public const string LoadingText = "Loading… / 読み込み中…";
-
     // Above the driving screen and the menu's dialogs.
     private const int SortOrder = 1000;
 
@@ -27,7 +25,7 @@ public sealed class LoadingCover : Component
         var canvas = UiCanvas.Create("loading cover", SortOrder);
         _blackout = UiKit.Image(canvas.Owner, "Blackout", Color.Black);
         _blackout.UiRect.Stretch();
-        _loadingText = UiKit.Label(_blackout.Owner, "Loading", LoadingText, 40f);
+        _loadingText = UiKit.Label(_blackout.Owner, "Loading", DrivingLook.Word("drive_loading"), 40f);
         _loadingText.RaycastTarget = false;
         _loadingText.Color = Color.White;
         _loadingText.Alignment = new Vector2(1f, 1f);

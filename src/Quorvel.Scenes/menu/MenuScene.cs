@@ -70,6 +70,7 @@ public sealed class MenuScene
         scene.AllotRelease = ReleaseDialogView.Build(canvas.Owner, allotDialog, words);
         var adFailed = new DialogModel();
         MessageDialogView.Build(canvas.Owner, "AdFailed", adFailed, words);
+        ShowUpdateNotice(canvas.Owner, words);
         scene.StartMenu(catalog, adFailed);
         scene.FollowBalance(words, canvas.Owner);
         return scene;
@@ -103,6 +104,7 @@ public sealed class MenuScene
 
         Top.OnOpen(Top.Scenarios, Navigator, Scenarios.Root);
         Top.OnOpen(Top.Settings, Navigator, Settings.Root);
+        Top.Settings.OnClick.Subscribe(Settings.List, static (_, list) => list.NormalizedPosition = Vector2.Zero).AddTo(Settings.Root);
         Top.OnOpen(Top.Transfer, Navigator, Transfer.Root);
         Top.Transfer.OnClick.Subscribe(_ => Transfer.Refresh()).AddTo(Transfer.Root);
         ScreenFrame.OnBack(Scenarios.Back, Navigator, Top.Root);
@@ -111,6 +113,20 @@ public sealed class MenuScene
         ScreenFrame.OnBack(Timetable.Back, Navigator, Scenarios.Root);
         ScreenFrame.OnBack(Formations.Back, Navigator, Scenarios.Root);
         Navigator.Show(Top.Root);
+    }
+
+    /// <summary>The notice of the first menu after the game was updated; a scene started without the app's start state has none.</summary>
+    private static void ShowUpdateNotice(SceneObject canvas, MenuWords words)
+    {
+        if (Scene.Find<AppStartupState>() is null)
+        {
+            return;
+        }
+
+        var notice = new DialogModel();
+        (notice.Title.Value, notice.Content.Value) = (words["menu_update_title"], words["menu_update_text"]);
+        MessageDialogView.Build(canvas, "Update", notice, words);
+        canvas.Add(new UpdateDialog(notice));
     }
 
     private void StartMenu(Catalog catalog, DialogModel adFailed)

@@ -5,6 +5,8 @@ internal sealed class MenuWords(LocalizationText words, string langCode)
 {
     public string LangCode => langCode;
 
+    public LocalizationText Words => words;
+
     public string this[string key] => words.FindText(key, langCode);
 
     /// <summary>The text of a key that the tables may lack, else <paramref name="fallback"/>.</summary>

@@ -34,7 +34,7 @@ internal static class MessageDialogView
 
         model.Title.Subscribe(text => title.Text = text).AddTo(backdrop);
         model.Content.Subscribe(text => content.Text = text).AddTo(backdrop);
-        model.IsShown.Subscribe(shown => backdrop.Owner.SetActive(shown)).AddTo(backdrop);
+        DialogMotion.Pop(backdrop.Owner, card.Owner, model.IsShown);
         return ok;
     }
 }

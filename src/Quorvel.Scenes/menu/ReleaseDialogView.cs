@@ -74,7 +74,7 @@ internal sealed class ReleaseDialogView
             release.SnapLook();
         }).AddTo(backdrop);
         model.PointLackActive.Subscribe(active => lack.Owner.SetActive(active)).AddTo(backdrop);
-        model.IsShown.Subscribe(shown => backdrop.Owner.SetActive(shown)).AddTo(backdrop);
+        DialogMotion.Slide(backdrop.UiRect, model.IsShown);
         return new ReleaseDialogView(dialog, model, words, price, release, cancel);
     }
 

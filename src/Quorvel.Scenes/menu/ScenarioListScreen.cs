@@ -92,6 +92,7 @@ internal sealed class ScenarioListScreen
             rows.Add((button.Owner.Parent!, scenario.MainLine));
         }
 
+        SaveStore.Current.Save(RegisteredTags.SAVE_LAST_SHOWABLE_MISSIONS_NUM, scenarios.Count);
         var screenList = new ScenarioListScreen(screen, list, back, starts, regions, stations, rows, count, words, scenarios);
         regions.Init(0, null);
 
@@ -262,8 +263,8 @@ internal sealed class ScenarioListScreen
 
         // The timetable stays open to a locked scenario, so the blind lets the pointer through to it.
         blind.RaycastTarget = false;
-        var price = scenario.Item._showCondition._allotMaster?._points ?? 0;
-        var text = MenuLook.Text(blind.Owner, "Condition", words.Format("menu_locked", price), MenuLook.SmallSize, MenuLook.Accent);
+        var condition = scenario.Item._showCondition.MakeReleaseConditionText(words.Words, words.LangCode).TrimEnd('\n');
+        var text = MenuLook.Text(blind.Owner, "Condition", condition, MenuLook.SmallSize, MenuLook.Accent);
         text.UiRect.Place(new Vector2(0f, 1f), new Vector2(BadgeWidth + 2f * MenuLook.Gap, -MenuLook.Gap), new Vector2(900f, 40f));
         (text.WordWrap, text.AutoSize) = (false, true);
         var open = MenuLook.Primary(blind.Owner, "Release", words["menu_release"]);

@@ -8,10 +8,10 @@ internal sealed class TopMenuScreen
 {
     public const string GameName = "Quorvel";
 
-    private const float BandHeight = 800f;
+    private const float BandHeight = 900f;
 
-    private TopMenuScreen(SceneObject root, UiButton scenarios, UiButton settings, UiButton transfer, UiText balance) =>
-        (Root, Scenarios, Settings, Transfer, Balance) = (root, scenarios, settings, transfer, balance);
+    private TopMenuScreen(SceneObject root, UiButton scenarios, UiButton settings, UiButton transfer, UiButton quit, UiText balance) =>
+        (Root, Scenarios, Settings, Transfer, Quit, Balance) = (root, scenarios, settings, transfer, quit, balance);
 
     public SceneObject Root { get; }
 
@@ -20,6 +20,9 @@ internal sealed class TopMenuScreen
     public UiButton Settings { get; }
 
     public UiButton Transfer { get; }
+
+    /// <summary>Leaves the game as closing its window does.</summary>
+    public UiButton Quit { get; }
 
     public UiText Balance { get; }
 
@@ -43,13 +46,27 @@ internal sealed class TopMenuScreen
         settings.UiRect.Place(Vector2.Zero, new Vector2(72f, 330f + 112f + MenuLook.Gap), new Vector2(680f, MenuLook.ButtonHeight));
         var transfer = MenuLook.Secondary(band.Owner, "Transfer", words["menu_transfer"]);
         transfer.UiRect.Place(Vector2.Zero, new Vector2(72f, 330f + 112f + MenuLook.ButtonHeight + 2f * MenuLook.Gap), new Vector2(680f, MenuLook.ButtonHeight));
+        var quit = MenuLook.Secondary(band.Owner, "Quit", words["menu_quit"]);
+        // On a phone or tablet the system closes apps, which offer no way out of their own.
+        quit.Owner.Add(new Zelmora.UI.PlatformShowHideSwitcher { _hideIOS = true, _hideAndroid = true });
+        quit.UiRect.Place(Vector2.Zero, new Vector2(72f, 330f + 112f + 2f * MenuLook.ButtonHeight + 3f * MenuLook.Gap), new Vector2(680f, MenuLook.ButtonHeight));
+        quit.OnClick.Take(1).Subscribe(static _ =>
+        {
+            Log.Info("menu: quit");
+            Runtime.Current.IsQuitRequested = true;
+        }).AddTo(root.Owner);
+
+        var version = MenuLook.Text(root.Owner, "Version", "", MenuLook.SmallSize, MenuLook.Muted, 1f);
+        version.WordWrap = false;
+        version.UiRect.Place(new Vector2(1f, 1f), new Vector2(-MenuLook.Gap * 4f, -MenuLook.Gap), new Vector2(600f, 48f), new Vector2(1f, 1f));
+        root.Owner.Add(new VersionText()).Text.Subscribe(version, static (text, label) => label.Text = text).AddTo(root.Owner);
 
         TrainPicture.Build(root.Owner).Place(new Vector2(1f, 0.5f), new Vector2(-MenuLook.Gap * 4f, 0f), TrainPicture.Size);
 
         var balance = MenuLook.Text(band.Owner, "Balance", "", MenuLook.BodySize, MenuLook.Accent);
         balance.WordWrap = false;
         balance.UiRect.Place(new Vector2(0f, 1f), new Vector2(76f, -56f), new Vector2(680f, 60f));
-        return new TopMenuScreen(root.Owner, scenarios, settings, transfer, balance);
+        return new TopMenuScreen(root.Owner, scenarios, settings, transfer, quit, balance);
     }
 
     /// <summary>Keeps the balance line up to date with the points.</summary>

@@ -115,7 +115,7 @@ internal sealed class TransferScreen
             button.Interactable = on;
             button.SnapLook();
         }).AddTo(card);
-        upload.PanelShown.Subscribe(shown => panel.SetActive(shown)).AddTo(card);
+        DialogMotion.Pop(panel, panel, upload.PanelShown);
         upload.Content.CombineLatest(upload.Passcode, upload.FailMessage, (content, passcode, fail) => (content, passcode, fail)).Subscribe(state =>
         {
             result.Text = state.content switch
@@ -151,7 +151,7 @@ internal sealed class TransferScreen
             button.Interactable = on;
             button.SnapLook();
         }).AddTo(button);
-        download.PanelShown.Subscribe(shown => panel.SetActive(shown)).AddTo(button);
+        DialogMotion.Pop(panel, panel, download.PanelShown);
         download.Content.CombineLatest(download.FailMessage, (content, fail) => (content, fail)).Subscribe(state => result.Text = state.content switch
         {
             TransferPanelContent.InProgress => words["menu_transfer_in_progress"],

@@ -14,12 +14,20 @@ public static class CarBodies
     public static IEnumerable<string> AllModels()
     {
         var catalog = Catalog.Current;
-        return catalog.KeysUnder<AbsCarUnitData>(UnitTemplates.UnitLabel)
-            .Select(unitKey => UnitLook.KeyOf(unitKey[..unitKey.LastIndexOf('/')]))
-            .Where(catalog.Contains)
-            .SelectMany(lookKey => catalog.Load<UnitLook>(lookKey).Cars)
-            .Select(car => car.Model)
-            .Distinct(StringComparer.Ordinal);
+        HashSet<string> models = new(StringComparer.Ordinal);
+        foreach (var unitKey in catalog.KeysUnder<AbsCarUnitData>(UnitTemplates.UnitLabel))
+        {
+            var lookKey = UnitLook.KeyOf(unitKey[..unitKey.LastIndexOf('/')]);
+            if (catalog.Contains(lookKey))
+            {
+                foreach (var car in catalog.Load<UnitLook>(lookKey).Cars)
+                {
+                    models.Add(car.Model);
+                }
+            }
+        }
+
+        return models;
     }
 
     /// <summary>The height of the rail tops above the track's centre line, where the models have their origin.</summary>

@@ -103,7 +103,6 @@ internal sealed class HeadlessDrive(string scenarioId, float fps, float timeScal
         Scene.Load(WorldSetup.DrivingSceneName);
         var step_s = 1f / fps;
         var wall = Stopwatch.StartNew();
-        var startBytes = GC.GetAllocatedBytesForCurrentThread();
         long frames = 0;
         var startGame_s = Time.Now;
         long runningFrames = 0;
@@ -153,7 +152,8 @@ internal sealed class HeadlessDrive(string scenarioId, float fps, float timeScal
         Running = (runningFrames, runningWall.Elapsed.TotalSeconds, runningBytes, runningGame_s);
         _report.wallSeconds = wall.Elapsed.TotalSeconds;
         _report.gameSeconds = Time.Now - startGame_s;
-        _report.bytesPerFrame = frames == 0 ? 0 : (double)(GC.GetAllocatedBytesForCurrentThread() - startBytes) / frames;
+        // As in "bench", the running frames after the fade-in: the loading before them is no cost of a frame.
+        _report.bytesPerFrame = runningFrames == 0 ? 0 : (double)runningBytes / runningFrames;
         _report.finish = _finish?.ToString() ?? "None";
         _report.score = UIValueModel.Instance.TotalScore.CurrentValue._totalScore;
         ReportTrains();

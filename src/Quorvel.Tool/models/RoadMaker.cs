@@ -23,6 +23,9 @@ public static class RoadMaker
         new("road-line") { BaseColor = Color.Hex("#ecebe6") },
     ];
 
+    /// <summary>The scene turns the wheels "wheel-FL" to "wheel-RR" by how far the vehicle goes over this radius.</summary>
+    public const float WheelRadius_m = 0.32f;
+
     /// <summary>A road vehicle on its wheels at the origin, nose to +z.</summary>
     public static Model Vehicle(string name, Color paint, float length_m, float height_m, bool isLorry)
     {
@@ -42,17 +45,21 @@ public static class RoadMaker
         mesh.Use(new Material("car-glass") { BaseColor = Color.Hex("#1e262e"), Gloss = 0.8f, IsDecal = true });
         var cabinFront = isLorry ? half + 0.005f : -0.3f + length_m * 0.275f + 0.005f;
         mesh.Panel(new Vector3(0f, isLorry ? 2f : 0.95f + (height_m - 0.95f) * 0.55f, cabinFront), new Vector2(1.5f, 0.55f), Vector3.UnitZ);
-        mesh.Use(new Material("tyre") { BaseColor = Color.Hex("#161616") });
-        foreach (var z in new[] { -half + 0.75f, half - 0.75f })
+        var root = new ModelNode(name);
+        root.Add(mesh.ToNode("body"));
+        var wheel = Wheel().ToNode("wheel");
+        foreach (var (letter, z) in new[] { ('F', half - 0.75f), ('R', -half + 0.75f) })
         {
             foreach (var side in new[] { -1f, 1f })
             {
-                mesh.Cylinder(new Vector3(side * 0.72f, 0.32f, z), new Vector3(side * 0.9f, 0.32f, z), 0.32f, sides: 10);
+                root.Add(new ModelNode($"wheel-{letter}{(side < 0f ? 'L' : 'R')}")
+                {
+                    Position = new Vector3(side * 0.81f, WheelRadius_m, z),
+                    Mesh = wheel.Mesh,
+                    Materials = wheel.Materials,
+                });
             }
         }
-
-        var root = new ModelNode(name);
-        root.Add(mesh.ToNode("body"));
         foreach (var side in new[] { -1f, 1f })
         {
             var letter = side < 0f ? "L" : "R";
@@ -61,6 +68,36 @@ public static class RoadMaker
         }
 
         return new Model(root);
+    }
+
+    /// <summary>
+    /// A tyre about its axle on x, with a silver wheel on each face whose four dark slots show it turning. One mesh serves all
+    /// four wheels, so that each vehicle's wheels are drawn together.
+    /// </summary>
+    private static MeshBuilder Wheel()
+    {
+        const float halfWidth_m = 0.09f;
+        var wheel = new MeshBuilder(new Material("tyre") { BaseColor = Color.Hex("#161616") });
+        wheel.Cylinder(new Vector3(-halfWidth_m, 0f, 0f), new Vector3(halfWidth_m, 0f, 0f), WheelRadius_m, sides: 12);
+        wheel.Use(new Material("wheel-rim") { BaseColor = Color.Hex("#b9bcc0"), Gloss = 0.4f, IsDecal = true });
+        foreach (var face in new[] { -1f, 1f })
+        {
+            wheel.Disc(new Vector3(face * (halfWidth_m + 0.002f), 0f, 0f), 0.2f, face * Vector3.UnitX, sides: 12);
+        }
+
+        wheel.Use(new Material("wheel-slot") { BaseColor = Color.Hex("#2a2c30"), IsDecal = true });
+        foreach (var face in new[] { -1f, 1f })
+        {
+            wheel.Disc(new Vector3(face * (halfWidth_m + 0.004f), 0f, 0f), 0.05f, face * Vector3.UnitX, sides: 8);
+            for (var quarter = 0; quarter < 4; quarter++)
+            {
+                var angle = quarter * MathF.PI / 2f;
+                var at = new Vector3(face * (halfWidth_m + 0.004f), MathF.Cos(angle) * 0.13f, MathF.Sin(angle) * 0.13f);
+                wheel.Disc(at, 0.035f, face * Vector3.UnitX, sides: 6);
+            }
+        }
+
+        return wheel;
     }
 
     /// <summary>A warning post: a crossbuck, two red lamps ("lamp-L", "lamp-R") that flash in turn, and a barrier arm ("barrier") pivoting at its base.</summary>

@@ -27,7 +27,7 @@ internal static class ShotPanels
                     5000f).Forget();
                 break;
             case ShotPanel.Over:
-                (gui._overPanel ?? throw Missing(panel)).Show("Passed a signal at danger / 信号冒進");
+                (gui._overPanel ?? throw Missing(panel)).Show(LocalizedTextHolder.Instance!.Words.FindText(LocalizedWordKey.GAME_OVER_IGNORE_RED, LocalizationText.UserLangCode()));
                 break;
             case ShotPanel.Clear:
                 (gui._clearPanel ?? throw Missing(panel)).ShowAsClear(1234, isHighScore: true, scenarioClearPoints: 56);

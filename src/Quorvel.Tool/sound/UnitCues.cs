@@ -26,7 +26,7 @@ public static class UnitCues
             new CueRecipe("door_open", Door(seed + 3, thunk_s: 1.9f, length_s: 2.4f), Loops: false) { Volume = 0.5f },
             new CueRecipe("door_close", Door(seed + 4, thunk_s: 1.6f, length_s: 2.1f), Loops: false) { Volume = 0.55f },
             new CueRecipe("horn", Horn(unit.Horn_Hz), Loops: true) { Volume = 0.5f, Release_ms = 600f, Responses = [Distance] },
-            new CueRecipe("compressor", Compressor(seed + 5), Loops: false) { Volume = 0.35f },
+            new CueRecipe("compressor", Compressor(seed + 5), Loops: false) { Volume = 0.16f },
             new CueRecipe("air_release", AirRelease(seed + 6), Loops: false) { Volume = 0.4f, PitchSpread = 0.04f },
         ];
         cues.AddRange(unit.IsDiesel ? EngineCues.Cues(seed + 10) : MotorCues(unit));
@@ -60,6 +60,10 @@ public static class UnitCues
         return hit.Normalize(0.9f).FadeEdges(0.003f);
     }
 
+    /// <summary>
+    /// The cooling blower of the electric equipment: it runs while the train has power, so a standing train hums softly with
+    /// it, and it works harder as the train runs faster.
+    /// </summary>
     private static CueRecipe Blower(int seed)
     {
         const float length_s = 2f;
@@ -69,7 +73,7 @@ public static class UnitCues
         {
             Volume = 0.25f,
             Release_ms = 300f,
-            Responses = Placed(SpeedVolume((0f, 0f), (0.05f, 0.4f), (1f, 0.8f))),
+            Responses = Placed(SpeedVolume((0f, 0.25f), (0.05f, 0.4f), (1f, 0.8f))),
         };
     }
 
@@ -91,11 +95,19 @@ public static class UnitCues
         return horn.Drive(1.6f).LowPass(2800f).Normalize(0.8f);
     }
 
+    /// <summary>
+    /// The air compressor filling the reservoirs after the doors have drawn on them: a pumping run that winds up and down,
+    /// ended by the hiss of the air dryer blowing out its moisture.
+    /// </summary>
     private static Signal Compressor(int seed)
     {
-        var pump = Signal.OfSeconds(6f).Noise(seed).LowPass(320f).Shape(t => 0.35f + 0.65f * MathF.Pow(MathF.Sin(MathF.PI * 7.5f * t), 2f));
-        pump.Add(Signal.OfSeconds(6f).Harmonics(45f, 0.4f, 4, 0.5f));
-        return pump.Shape(t => MathF.Min(t / 0.4f, 1f) * MathF.Min((6f - t) / 0.6f, 1f)).Normalize(0.8f).FadeEdges(0.01f);
+        const float run_s = 22f, purge_s = 1.8f, length_s = run_s + 0.6f + purge_s;
+        var pump = Signal.OfSeconds(run_s).Noise(seed).LowPass(320f).Shape(t => 0.35f + 0.65f * MathF.Pow(MathF.Sin(MathF.PI * 7.5f * t), 2f));
+        pump.Add(Signal.OfSeconds(run_s).Harmonics(45f, 0.4f, 4, 0.5f));
+        pump.Shape(t => MathF.Min(t / 0.8f, 1f) * MathF.Min((run_s - t) / 1.2f, 1f)).Normalize(0.8f);
+        var purge = Signal.OfSeconds(purge_s).Noise(seed + 1).HighPass(1800f).LowPass(8000f)
+            .Shape(t => MathF.Min(t / 0.015f, 1f) * MathF.Exp(-t * 2.8f)).Normalize(0.5f);
+        return Signal.OfSeconds(length_s).Add(pump, 0).Add(purge, (int)((run_s + 0.6f) * Signal.SampleRate)).FadeEdges(0.01f);
     }
 
     private static Signal AirRelease(int seed) =>

@@ -16,7 +16,7 @@ internal struct DrawItem
 
     /// <summary>Whether the next item can join this one's draw call.</summary>
     public readonly bool Batches(in DrawItem next) =>
-        Material.EnableInstancing && Block is null && next.Block is null
+        Material.EnableInstancing && Block is null && next.Block is null && Renderer.ReceivesShadows == next.Renderer.ReceivesShadows
         && ReferenceEquals(Mesh, next.Mesh) && Slot == next.Slot && ReferenceEquals(Material, next.Material) && ReferenceEquals(Program, next.Program);
 }
 

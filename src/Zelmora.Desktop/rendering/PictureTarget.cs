@@ -14,6 +14,7 @@ internal sealed unsafe class PictureTarget : IDisposable
     private readonly int _texel;
     private readonly int _smooth;
     private readonly int _picture;
+    private readonly int _exact;
     private RenderTexture2D _target;
 
     public PictureTarget()
@@ -24,7 +25,7 @@ internal sealed unsafe class PictureTarget : IDisposable
         }
 
         _emptyArray = Rlgl.LoadVertexArray();
-        (_texel, _smooth, _picture) = (Locate("uTexel"), Locate("uSmooth"), Locate("uPicture"));
+        (_texel, _smooth, _picture, _exact) = (Locate("uTexel"), Locate("uSmooth"), Locate("uPicture"), Locate("uExact"));
     }
 
     public static bool IsNeeded(RenderPipelineAsset quality) => quality.RenderScale < 0.999f || quality.SmoothsEdges;
@@ -55,7 +56,7 @@ internal sealed unsafe class PictureTarget : IDisposable
         Rlgl.EnableFramebuffer(_target.Id);
     }
 
-    /// <summary>Draws what the target holds over the whole window.</summary>
+    /// <summary>Draws what the target holds over the whole window. Edges are smoothed only in a picture of the window's size.</summary>
     public void Present(bool smooth, int windowWidth, int windowHeight)
     {
         Rlgl.DisableFramebuffer();
@@ -66,6 +67,8 @@ internal sealed unsafe class PictureTarget : IDisposable
         Rlgl.EnableShader(_program);
         var texel = new Vector2(1f / _target.Texture.Width, 1f / _target.Texture.Height);
         var (on, unit) = (smooth ? 1 : 0, 0);
+        var exact = _target.Texture.Width == windowWidth && _target.Texture.Height == windowHeight ? 1 : 0;
+        Rlgl.SetUniform(_exact, &exact, (int)ShaderUniformDataType.Int, 1);
         Rlgl.SetUniform(_texel, &texel, (int)ShaderUniformDataType.Vec2, 1);
         Rlgl.SetUniform(_smooth, &on, (int)ShaderUniformDataType.Int, 1);
         Rlgl.SetUniform(_picture, &unit, (int)ShaderUniformDataType.Int, 1);

@@ -253,6 +253,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
 
             SetMaterialState(program, item.Material, item.Block);
+            program.Set(BuiltIn.ShadowOn, item.Renderer.ReceivesShadows && _shadow is not null && _casters.Map is not null ? 1 : 0);
             foreach (var part in item.Mesh.PartsOf(item.Slot))
             {
                 Rlgl.EnableVertexArray(part.VertexArray);

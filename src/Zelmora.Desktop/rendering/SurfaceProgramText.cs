@@ -188,7 +188,9 @@ internal static class SurfaceProgramText
             if (s.gloss > 0.0)
             {
                 vec3 h = normalize(toEye - uSunDirection);
-                float fresnel = 0.04 + 0.96 * pow(1.0 - max(dot(n, toEye), 0.0), 5.0);
+                float grazing = 1.0 - max(dot(n, toEye), 0.0);
+                float grazing2 = grazing * grazing;
+                float fresnel = 0.04 + 0.96 * grazing2 * grazing2 * grazing;
                 color += (uSunColor * pow(max(dot(n, h), 0.0), mix(8.0, 256.0, s.gloss)) + uSkyReflection * fresnel) * s.gloss * daylight;
             }
             color += linear(s.emission);
@@ -196,7 +198,10 @@ internal static class SurfaceProgramText
             {
                 float d = length(vOffset);
                 float haze = 1.0 - exp2(-d / uVisibility_m);
-                vec3 hazeColor = uHazeColor + uHazeGlow * pow(max(dot(vOffset / max(d, 0.001), -uSunDirection), 0.0), 4.0);
+                // Powers by multiplying: the software rasteriser spends far more on pow().
+                float sunward = max(dot(vOffset / max(d, 0.001), -uSunDirection), 0.0);
+                sunward *= sunward;
+                vec3 hazeColor = uHazeColor + uHazeGlow * sunward * sunward;
                 color = uBlend == 3 ? color * (1.0 - haze) : mix(color, hazeColor, haze);
             }
             float alpha = uBlend == 0 || uBlend == 1 ? 1.0 : clamp(s.alpha, 0.0, 1.0);
@@ -223,7 +228,11 @@ internal static class SurfaceProgramText
         }
         """;
 
-    /// <summary>Scales the scene's picture to the window, and with uSmooth blurs stair-steps along the edges they lie on.</summary>
+    /// <summary>
+    /// Scales the scene's picture to the window, and with uSmooth blurs stair-steps along the edges they lie on. A picture of the
+    /// window's own size is read texel by texel, which the software rasteriser does at a fraction of the cost of filtering; only
+    /// the blur between texels filters.
+    /// </summary>
     public const string PictureFragment = """
         #version 330
         in vec2 vUv;
@@ -231,18 +240,28 @@ internal static class SurfaceProgramText
         uniform sampler2D uPicture;
         uniform vec2 uTexel;
         uniform int uSmooth;
+        uniform int uExact;
 
         float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
 
+        vec3 at(ivec2 p, ivec2 last) { return texelFetch(uPicture, clamp(p, ivec2(0), last), 0).rgb; }
+
         void main()
         {
-            vec3 middle = texture(uPicture, vUv).rgb;
+            if (uExact == 0)
+            {
+                fragColor = vec4(texture(uPicture, vUv).rgb, 1.0);
+                return;
+            }
+            ivec2 p = ivec2(gl_FragCoord.xy);
+            ivec2 last = textureSize(uPicture, 0) - 1;
+            vec3 middle = at(p, last);
             if (uSmooth == 0) { fragColor = vec4(middle, 1.0); return; }
             float m = luma(middle);
-            float n = luma(texture(uPicture, vUv + vec2(0.0, uTexel.y)).rgb);
-            float s = luma(texture(uPicture, vUv - vec2(0.0, uTexel.y)).rgb);
-            float e = luma(texture(uPicture, vUv + vec2(uTexel.x, 0.0)).rgb);
-            float w = luma(texture(uPicture, vUv - vec2(uTexel.x, 0.0)).rgb);
+            float n = luma(at(p + ivec2(0, 1), last));
+            float s = luma(at(p - ivec2(0, 1), last));
+            float e = luma(at(p + ivec2(1, 0), last));
+            float w = luma(at(p - ivec2(1, 0), last));
             float most = max(max(max(n, s), max(e, w)), m);
             float range = most - min(min(min(n, s), min(e, w)), m);
             if (range < max(0.05, most * 0.15)) { fragColor = vec4(middle, 1.0); return; }
@@ -300,7 +319,8 @@ internal static class SurfaceProgramText
             float up = max(dir.y, 0.0);
             vec3 sky = dir.y >= 0.0 ? mix(linear(uHorizon), linear(uZenith), pow(up, 0.45)) : mix(linear(uHorizon), linear(uGround), clamp(-dir.y * 6.0, 0.0, 1.0));
             float sunward = max(dot(dir, uToSun), 0.0);
-            sky += linear(uGlow) * pow(sunward, 6.0);
+            float glow = sunward * sunward * sunward;
+            sky += linear(uGlow) * glow * glow;
             if (uStars > 0.0 && dir.y > 0.0)
             {
                 float star = cell(floor(dir.xz / (dir.y + 0.3) * 240.0));

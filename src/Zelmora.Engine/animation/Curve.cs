@@ -63,8 +63,8 @@ public sealed class Curve
         }
 
         var span = to.Time - from.Time;
-        var leaving = from.WeightedMode.HasFlag(WeightedMode.Out) ? from.OutWeight : PlainWeight;
-        var arriving = to.WeightedMode.HasFlag(WeightedMode.In) ? to.InWeight : PlainWeight;
+        var leaving = (from.WeightedMode & WeightedMode.Out) != 0 ? from.OutWeight : PlainWeight;
+        var arriving = (to.WeightedMode & WeightedMode.In) != 0 ? to.InWeight : PlainWeight;
         var t = (time - from.Time) / span;
         if (leaving != PlainWeight || arriving != PlainWeight)
         {

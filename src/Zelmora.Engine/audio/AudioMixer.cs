@@ -22,6 +22,39 @@ public sealed class AudioMixer
 
     internal Transform? Listener { get; set; }
 
+    /// <summary>Whether the sounds that were playing are held; sounds started since play as usual.</summary>
+    public bool IsHolding { get; private set; }
+
+    /// <summary>Holds every sound now playing where it stands, as a pause does, until <see cref="ResumeAll"/>.</summary>
+    public void HoldAll()
+    {
+        if (IsHolding)
+        {
+            return;
+        }
+
+        IsHolding = true;
+        foreach (var voice in _voices)
+        {
+            voice.Hold();
+        }
+    }
+
+    /// <summary>Lets the held sounds go on from where they stood.</summary>
+    public void ResumeAll()
+    {
+        if (!IsHolding)
+        {
+            return;
+        }
+
+        IsHolding = false;
+        foreach (var voice in _voices)
+        {
+            voice.Resume();
+        }
+    }
+
     /// <summary>Starts mixing, and returns the output to pull the samples from.</summary>
     public AudioOutput Listen()
     {

@@ -26,6 +26,9 @@ public sealed class SoundSource : IDisposable
 
     public float Volume { get; set; } = 1f;
 
+    /// <summary>Scales the playing rate of everything the source plays: 2 sounds an octave up.</summary>
+    public float Pitch { get; set; } = 1f;
+
     /// <summary>Where the sound comes from: 0 is ahead, 90 to the right.</summary>
     public float PanAngle_deg { get; set; }
 

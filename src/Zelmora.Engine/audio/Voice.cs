@@ -10,17 +10,19 @@ internal sealed class Voice(SoundSource source, Cue cue)
     private Cue _cue = cue;
     private double _cueStart_s;
     private double _end_s;
+    private double? _heldSince_s;
 
     public SoundSource Source { get; private set; } = source;
     public int Generation { get; private set; }
     public bool IsReleasing { get; private set; }
-    public bool HasEnded => Time.RealNow >= _end_s;
+    public bool HasEnded => _heldSince_s is null && Time.RealNow >= _end_s;
 
     public void Begin(SoundSource newSource, Cue newCue)
     {
         (Source, _cue) = (newSource, newCue);
         Generation++;
         IsReleasing = false;
+        _heldSince_s = null;
         _cueStart_s = Time.RealNow - Source.StartTime_ms / 1000f;
         _end_s = _cue.Loops ? double.PositiveInfinity : _cueStart_s + _cue.Length_s;
     }
@@ -34,7 +36,40 @@ internal sealed class Voice(SoundSource source, Cue cue)
         foreach (var layer in _cue.Layers)
         {
             var start = new ChannelStart(layer.Clip.Load(), _cue.Loops, layer.IsWide, Time.RealNow - _cueStart_s, attack_ms, detune);
-            _channels.Add(output.Open(start, MixOf(layer, gain, pan)));
+            var channel = output.Open(start, MixOf(layer, gain, pan));
+            channel.Hold(_heldSince_s is not null);
+            _channels.Add(channel);
+        }
+    }
+
+    /// <summary>Stops the voice's clock and its channels where they stand.</summary>
+    public void Hold()
+    {
+        if (_heldSince_s is not null)
+        {
+            return;
+        }
+
+        _heldSince_s = Time.RealNow;
+        foreach (var channel in _channels)
+        {
+            channel.Hold(true);
+        }
+    }
+
+    /// <summary>Lets a held voice go on from where it was held, its end moved on by the time it stood.</summary>
+    public void Resume()
+    {
+        if (_heldSince_s is not { } since_s)
+        {
+            return;
+        }
+
+        double stood_s = Time.RealNow - since_s;
+        (_cueStart_s, _end_s, _heldSince_s) = (_cueStart_s + stood_s, _end_s + stood_s, null);
+        foreach (var channel in _channels)
+        {
+            channel.Hold(false);
         }
     }
 
@@ -57,6 +92,8 @@ internal sealed class Voice(SoundSource source, Cue cue)
 
     public void StopOver(float release_ms)
     {
+        // A held voice that is stopped rings out as any other, or it would stand for ever.
+        Resume();
         double end_s = Time.RealNow + release_ms / 1000f;
         if (end_s >= _end_s && IsReleasing)
         {
@@ -84,7 +121,7 @@ internal sealed class Voice(SoundSource source, Cue cue)
 
     private ChannelMix MixOf(CueLayer layer, float sourceGain, float pan)
     {
-        var mix = new ChannelMix(sourceGain * layer.Volume, pan, Pitch: 1f, Cutoff_Hz: float.PositiveInfinity);
+        var mix = new ChannelMix(sourceGain * layer.Volume, pan, Pitch: MathF.Max(Source.Pitch, 0f), Cutoff_Hz: float.PositiveInfinity);
         foreach (var response in layer.Responses)
         {
             if (Source.ValueFor(response) is not { } control)

@@ -32,6 +32,45 @@ public static class Scene
         return Graph.PendingLoad = new SceneLoad(name);
     }
 
+    /// <summary>
+    /// Builds the scene named beside the one that runs, at the start of the next frame; its objects go when it is unloaded or the
+    /// main scene is replaced. A scene that is loaded or on its way is not loaded twice.
+    /// </summary>
+    public static SceneLoad LoadAdditiveAsync(string name)
+    {
+        if (!Graph.Builders.ContainsKey(name))
+        {
+            throw new ArgumentException($"There is no scene named \"{name}\".", nameof(name));
+        }
+
+        if (Graph.IsLoaded(name) || Graph.IsPending(name))
+        {
+            throw new InvalidOperationException($"The scene \"{name}\" is already loaded.");
+        }
+
+        var load = new SceneLoad(name);
+        Graph.PendingAdds.Add(load);
+        return load;
+    }
+
+    /// <summary>Removes an added scene and its objects at the start of the next frame; a scene not added is left alone.</summary>
+    public static Task UnloadAsync(string name)
+    {
+        var done = new TaskCompletionSource();
+        Graph.PendingUnloads.Add((name, done));
+        return done.Task;
+    }
+
+    /// <summary>Whether the scene named is the main one or one added beside it.</summary>
+    public static bool IsLoaded(string name) => Graph.IsLoaded(name);
+
+    /// <summary>The top objects that the build of an added scene made, or those of the main scene for its name.</summary>
+    public static List<SceneObject> RootsOf(string name)
+    {
+        var added = name != Graph.Name;
+        return Graph.Roots.FindAll(root => !root.IsDestroyed && (added ? root.SceneName == name : root.SceneName is null));
+    }
+
     /// <summary>Builds objects whose components wake only when all of them are there.</summary>
     public static T Assemble<T>(Func<T> build) => Graph.Assemble(build);
 

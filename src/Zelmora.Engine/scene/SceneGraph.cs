@@ -21,6 +21,16 @@ internal sealed class SceneGraph
 
     public SceneLoad? PendingLoad { get; set; }
 
+    /// <summary>Scenes loaded beside the main one, in the order they came.</summary>
+    public List<string> Added { get; } = [];
+
+    public List<SceneLoad> PendingAdds { get; } = [];
+
+    public List<(string Name, TaskCompletionSource Done)> PendingUnloads { get; } = [];
+
+    /// <summary>The added scene being built; the objects made meanwhile belong to it.</summary>
+    public string? BuildingScene { get; private set; }
+
     public T Assemble<T>(Func<T> build)
     {
         _assemblyDepth++;
@@ -56,7 +66,14 @@ internal sealed class SceneGraph
             PendingLoad = null;
             Replace(load);
         }
+
+        ApplyPendingUnloads();
+        ApplyPendingAdds();
     }
+
+    public bool IsLoaded(string name) => Name == name || Added.Contains(name);
+
+    public bool IsPending(string name) => PendingAdds.Exists(load => load.Name == name);
 
     public void Update()
     {
@@ -105,10 +122,62 @@ internal sealed class SceneGraph
             Unloaded.OnNext(Name);
         }
 
+        // A scene change ends the added scenes with the main one, as their objects have just gone.
+        foreach (var added in Added.ToList())
+        {
+            Added.Remove(added);
+            Unloaded.OnNext(added);
+        }
+
         Name = load.Name;
         Log.Guard(() => Scene.Assemble(Builders[load.Name]));
         Loaded.OnNext(load.Name);
         load.Complete();
+    }
+
+    private void ApplyPendingAdds()
+    {
+        for (var i = 0; i < PendingAdds.Count;)
+        {
+            var load = PendingAdds[i];
+            if (!load.AllowActivation)
+            {
+                i++;
+                continue;
+            }
+
+            PendingAdds.RemoveAt(i);
+            Added.Add(load.Name);
+            BuildingScene = load.Name;
+            try
+            {
+                Log.Guard(() => Scene.Assemble(Builders[load.Name]));
+            }
+            finally
+            {
+                BuildingScene = null;
+            }
+
+            Loaded.OnNext(load.Name);
+            load.Complete();
+        }
+    }
+
+    private void ApplyPendingUnloads()
+    {
+        // Taken from the front one by one, as the notices given here may ask for more.
+        while (PendingUnloads.Count > 0)
+        {
+            var (name, done) = PendingUnloads[0];
+            PendingUnloads.RemoveAt(0);
+            if (Added.Remove(name))
+            {
+                DestroyRoots(root => root.SceneName == name && !root.IsKeptAcrossScenes);
+                Unloaded.OnNext(name);
+            }
+
+            done.SetResult();
+        }
     }
 
     private void DestroyRoots(Predicate<SceneObject> isDoomed) => Roots.FindAll(isDoomed).ForEach(root => root.Destroy());

@@ -10,6 +10,7 @@ public sealed class SceneObject : SceneEntity
     {
         Name = name;
         Graph = Runtime.Current.Scene;
+        SceneName = parent?.SceneName ?? Graph.BuildingScene;
         Transform = new Transform(this);
         Link(parent);
         ActiveInHierarchy = parent?.ActiveInHierarchy ?? true;
@@ -39,6 +40,9 @@ public sealed class SceneObject : SceneEntity
     internal SceneGraph Graph { get; }
 
     internal bool IsKeptAcrossScenes { get; private set; }
+
+    /// <summary>The added scene whose build made this object; null for the main scene.</summary>
+    internal string? SceneName { get; }
 
     private List<SceneObject> Siblings => Parent?._children ?? Graph.Roots;
 

@@ -5,6 +5,9 @@ namespace Zelmora.Engine.Services;
 /// <summary>What the game may say about the machine: for crash reports and the feedback form. It names no user or host.</summary>
 public sealed record DeviceInfo
 {
+    /// <summary>The value of <see cref="GraphicsDeviceType"/> under OpenGL ES 3.</summary>
+    public const string OpenGLES3 = "OpenGLES3";
+
     public string OperatingSystem { get; init; } = "";
 
     public string DeviceModel { get; init; } = "";

@@ -12,18 +12,24 @@ public sealed class RichText
     private const string Open = "<color=";
     private const string Close = "</color>";
 
-    private readonly List<ColorSpan> _spans = [];
+    private readonly List<ColorSpan> _spans;
 
-    private RichText(string visible) => Visible = visible;
+    // Most texts are one plain span.
+    private RichText(string visible, int spans = 1) => (Visible, _spans) = (visible, new List<ColorSpan>(spans));
 
-    public string Visible { get; }
+    public string Visible { get; private set; }
 
     /// <summary>In order, covering the visible text without gaps.</summary>
     public IReadOnlyList<ColorSpan> Spans => _spans;
 
-    public static RichText Plain(string text)
+    public static RichText Plain(string text) => Plain(text, null);
+
+    /// <summary>A plain text, in <paramref name="unused"/> when one is given: a rich text that nothing reads any more.</summary>
+    internal static RichText Plain(string text, RichText? unused)
     {
-        var result = new RichText(text);
+        var result = unused ?? new RichText(text);
+        result.Visible = text;
+        result._spans.Clear();
         if (text.Length > 0)
         {
             result._spans.Add(new ColorSpan(0, text.Length, null));
@@ -63,7 +69,7 @@ public sealed class RichText
             }
         }
 
-        var result = new RichText(visible.ToString());
+        var result = new RichText(visible.ToString(), marks.Count + 1);
         result.AddSpans(marks);
         return result;
     }

@@ -12,28 +12,34 @@ public sealed class TextLayout
     private const string NoStart = "、。，．,.!?！？)]}）」』】〕〉》ーぁぃぅぇぉっゃゅょゎァィゥェォッャュョヮヵヶ…‥・：；:;%％";
     private const string NoEnd = "([{（「『【〔〈《";
 
-    private readonly List<Line> _lines = [];
-    private readonly float[] _advances;
+    [ThreadStatic]
+    private static SKFont? t_measuring;
+
+    [ThreadStatic]
+    private static SKTypeface? t_face;
+
+    [ThreadStatic]
+    private static float t_size;
+
+    private readonly List<Line> _lines = new(1);
+    private float[] _advances;
 
     private TextLayout(RichText text, Font font, float size, float lineSpacing)
     {
-        (Text, Font, Size) = (text, font, size);
         _advances = new float[text.Visible.Length];
-        using var skFont = new SKFont(font.Typeface, size);
-        Ascent = -skFont.Metrics.Ascent;
-        LineHeight = (skFont.Metrics.Descent - skFont.Metrics.Ascent + skFont.Metrics.Leading) * lineSpacing;
+        Reset(text, font, size, lineSpacing);
     }
 
-    public RichText Text { get; }
+    public RichText Text { get; private set; }
 
-    public Font Font { get; }
+    public Font Font { get; private set; }
 
-    public float Size { get; }
+    public float Size { get; private set; }
 
     /// <summary>From the top of a line to its baseline.</summary>
-    public float Ascent { get; }
+    public float Ascent { get; private set; }
 
-    public float LineHeight { get; }
+    public float LineHeight { get; private set; }
 
     public IReadOnlyList<Line> Lines => _lines;
 
@@ -43,12 +49,14 @@ public sealed class TextLayout
     public float Height => _lines.Count * LineHeight;
 
     /// <summary>Lays <paramref name="text"/> out; an infinite <paramref name="maxWidth"/> breaks only at line feeds.</summary>
-    public static TextLayout Lay(RichText text, Font font, float size, float maxWidth = float.PositiveInfinity, float lineSpacing = 1f)
+    public static TextLayout Lay(RichText text, Font font, float size, float maxWidth = float.PositiveInfinity, float lineSpacing = 1f) =>
+        new TextLayout(text, font, size, lineSpacing).LayOut(maxWidth);
+
+    /// <summary>Lays a text out into a layout that nothing uses any more, in the storage it already has.</summary>
+    internal static TextLayout Relay(TextLayout unused, RichText text, Font font, float size, float maxWidth, float lineSpacing)
     {
-        var layout = new TextLayout(text, font, size, lineSpacing);
-        layout.Measure();
-        layout.Break(maxWidth);
-        return layout;
+        unused.Reset(text, font, size, lineSpacing);
+        return unused.LayOut(maxWidth);
     }
 
     /// <summary>The advance of the visible character at <paramref name="index"/>; 0 for the second half of a surrogate pair.</summary>
@@ -66,37 +74,73 @@ public sealed class TextLayout
         return x;
     }
 
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(Text), nameof(Font))]
+    private void Reset(RichText text, Font font, float size, float lineSpacing)
+    {
+        (Text, Font, Size, Width) = (text, font, size, 0f);
+        _lines.Clear();
+        if (_advances.Length < text.Visible.Length)
+        {
+            _advances = new float[text.Visible.Length];
+        }
+        else
+        {
+            // Line feeds and the second halves of surrogate pairs are not measured, and must read 0.
+            Array.Clear(_advances, 0, text.Visible.Length);
+        }
+
+        var metrics = Measuring(font.Typeface, size).Metrics;
+        Ascent = -metrics.Ascent;
+        LineHeight = (metrics.Descent - metrics.Ascent + metrics.Leading) * lineSpacing;
+    }
+
+    private TextLayout LayOut(float maxWidth)
+    {
+        Measure();
+        Break(maxWidth);
+        return this;
+    }
+
     private void Measure()
     {
         var visible = Text.Visible;
-        var fonts = new Dictionary<SKTypeface, SKFont>();
-        try
+        for (var i = 0; i < visible.Length; i++)
         {
-            for (var i = 0; i < visible.Length; i++)
+            var codepoint = CodepointAt(visible, i, out var length);
+            if (visible[i] is '\n' or '\r')
             {
-                var codepoint = CodepointAt(visible, i, out var length);
-                if (visible[i] is '\n' or '\r')
-                {
-                    continue;
-                }
-
-                var face = Font.FaceFor(codepoint);
-                if (!fonts.TryGetValue(face, out var skFont))
-                {
-                    skFont = fonts[face] = new SKFont(face, Size);
-                }
-
-                _advances[i] = skFont.MeasureText(visible.AsSpan(i, length));
-                i += length - 1;
+                continue;
             }
+
+            _advances[i] = Measuring(Font.FaceFor(codepoint), Size).MeasureText(visible.AsSpan(i, length));
+            i += length - 1;
         }
-        finally
+    }
+
+    /// <summary>
+    /// The one font object of this thread that measures, set to the face and size: texts that change every step are laid out
+    /// again each time, and making a font object for each costs more than the measuring. Fonts are shared across runtimes,
+    /// which may run on threads of their own.
+    /// </summary>
+    private static SKFont Measuring(SKTypeface face, float size)
+    {
+        if (t_measuring is not { } font)
         {
-            foreach (var skFont in fonts.Values)
-            {
-                skFont.Dispose();
-            }
+            (t_measuring, t_face, t_size) = (new SKFont(face, size), face, size);
+            return t_measuring;
         }
+
+        if (t_face != face)
+        {
+            (font.Typeface, t_face) = (face, face);
+        }
+
+        if (t_size != size)
+        {
+            (font.Size, t_size) = (size, size);
+        }
+
+        return font;
     }
 
     /// <summary>The character that starts at <paramref name="index"/>; a broken surrogate reads as the replacement character.</summary>

@@ -17,32 +17,11 @@ public static class TextRasterizer
     /// <param name="covered">What the texture covers, relative to the box's top left corner: the box and any text that overflows it.</param>
     public static Texture Draw(TextLayout layout, Color color, Vector2 box, Vector2 alignment, float pixelsPerUnit, Texture? reuse, out Rect covered)
     {
-        var block = Place(layout, box, alignment);
-
-        // Glyphs may reach a little past their advance, so the covered area has a margin.
-        var margin = layout.Size * 0.15f;
-        var min = Vector2.Min(Vector2.Zero, block.Min - new Vector2(margin));
-        var max = Vector2.Max(box, block.Max + new Vector2(margin));
-        var scale = MathF.Min(pixelsPerUnit, Texture.MaxSize / MathF.Max(1f, MathF.Max(max.X - min.X, max.Y - min.Y)));
-        var width_px = Math.Clamp((int)MathF.Ceiling((max.X - min.X) * scale), 1, Texture.MaxSize);
-        var height_px = Math.Clamp((int)MathF.Ceiling((max.Y - min.Y) * scale), 1, Texture.MaxSize);
-        covered = new Rect(min, new Vector2(width_px, height_px) / scale);
-
-        var texture = reuse is { Format: TextureFormat.Rgba8 } && reuse.Width == width_px && reuse.Height == height_px
-            ? reuse
-            : new Texture(width_px, height_px) { Name = "text" };
-        var origin = block.Min - min;
-        texture.Draw(canvas =>
-        {
-            canvas.Clear(SKColors.Transparent);
-            canvas.Scale(scale);
-            canvas.Translate(origin.X, origin.Y);
-            DrawLines(canvas, layout, color, block.Width, alignment.X);
-        });
-        return texture;
+        var painting = new TextPainting();
+        return painting.Fit(layout, color, box, alignment, pixelsPerUnit, reuse, out covered).Draw(painting.Paint);
     }
 
-    private static void DrawLines(SKCanvas canvas, TextLayout layout, Color color, float blockWidth, float alignX)
+    internal static void DrawLines(SKCanvas canvas, TextLayout layout, Color color, float blockWidth, float alignX)
     {
         var fonts = new Dictionary<SKTypeface, SKFont>();
         using var paint = new SKPaint { IsAntialias = true };

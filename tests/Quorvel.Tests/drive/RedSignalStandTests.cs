@@ -23,10 +23,7 @@ public sealed class RedSignalStandTests : IClassFixture<RedSignalStandTests.Foll
         new("SERIES_40 1", 30f, 3.1f),
         new("SERIES_8000 3", 60f, 1f),
         new("SERIES_8000 3", 30f, 1f),
-        new TheoryDataRow<string, float, float>("SERIES_8000 3", 30f, 3.1f)
-        {
-            Skip = "At coarse steps the express stands 9.3 to 9.6 m short (9.3 m on the up approach to Takinoue): its final brake for a red on a grade is still open.",
-        },
+        new("SERIES_8000 3", 30f, 3.1f),
     ];
 
     /// <summary>The limit point of a red without a station border is the end of the block before it.</summary>

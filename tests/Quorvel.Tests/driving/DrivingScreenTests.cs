@@ -66,6 +66,60 @@ public sealed class DrivingScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_menu_key_pauses_the_drive_where_it_stands_and_again_goes_on_at_the_pace_it_had()
+    {
+        var train = Feeder.PlayerTrain!;
+        while (UIValueModel.Instance.ControllerLevel.CurrentValue < 3)
+        {
+            Tap(Key.Down);
+        }
+
+        _world.Until(() => train.MovementUpdator.MoveInfo.Speed * 3.6f > 10f, maxSeconds: 120);
+        Time.Scale = 2f;
+
+        Tap(PadButton.RightShoulder);
+        var clock = Clock.GetInstance().Now;
+        var speed = train.MovementUpdator.MoveInfo.Speed;
+        var remain = Feeder.Gui._stopInfoText.Text;
+        var level = UIValueModel.Instance.ControllerLevel.CurrentValue;
+        _world.Seconds(5);
+        Tap(Key.Up);
+        Tap(PadButton.Start);
+
+        Assert.True(Scene.Find<DrivePause>(includeInactive: true)!.IsPaused);
+        Assert.Equal(clock, Clock.GetInstance().Now);
+        Assert.Equal(speed, train.MovementUpdator.MoveInfo.Speed);
+        Assert.Equal(remain, Feeder.Gui._stopInfoText.Text);
+        Assert.Equal(level, UIValueModel.Instance.ControllerLevel.CurrentValue);
+        Assert.False(UIValueModel.Instance.IsAutoPilot.CurrentValue);
+
+        Tap(PadButton.RightShoulder);
+        Assert.Equal(2f, Time.Scale);
+        _world.Seconds(1);
+        Assert.NotEqual(clock, Clock.GetInstance().Now);
+        Assert.NotEqual(remain, Feeder.Gui._stopInfoText.Text);
+    }
+
+    [Fact]
+    public void Standing_past_the_stop_mark_says_so_and_how_to_back_up_until_the_train_is_back_at_it()
+    {
+        var stop = Feeder.PlayerTrain!.NextStop.Value;
+        var notice = Scene.FindByName("Overrun", includeInactive: true)!;
+        var allowance = GameRule.GetInstance().AllowableErrorDist;
+        _world.Frames(2);
+        Assert.False(notice.ActiveSelf);
+
+        stop.UpdateRemainDist(stop.RemainDistance_m + allowance + 2f);
+        _world.Frames(2);
+        Assert.True(notice.ActiveSelf);
+        Assert.Equal("Past the stop mark", notice.GetInChildren<Zelmora.Engine.Ui.UiText>()!.Text);
+
+        stop.UpdateRemainDist(-2f);
+        _world.Frames(2);
+        Assert.False(notice.ActiveSelf);
+    }
+
+    [Fact]
     public void Fast_forward_is_offered_at_the_platform_and_its_key_runs_time_at_3_1()
     {
         _world.Frames(2);
@@ -174,6 +228,14 @@ public sealed class DrivingScreenTests : IDisposable
         Devices.Current.Set(key, true);
         _world.Frames(1);
         Devices.Current.Set(key, false);
+        _world.Frames(1);
+    }
+
+    private void Tap(PadButton button)
+    {
+        Devices.Current.Set(button, true);
+        _world.Frames(1);
+        Devices.Current.Set(button, false);
         _world.Frames(1);
     }
 }

@@ -114,6 +114,24 @@ public sealed class ViewTests : IDisposable
         Assert.True(Eye.Owner.IsUnder(train.CarOrderUpdator.FirstCar.Owner));
     }
 
+    [Theory]
+    [InlineData(30f)]
+    [InlineData(60f)]
+    public void The_outside_stick_moves_the_camera_at_the_same_pace_whatever_the_frame_rate(float fps)
+    {
+        Start("first-run");
+        Click(Buttons._outerButton!);
+        var model = UIValueModel.Instance;
+        var stick = model.OuterViewMoveValue;
+        model.OuterViewMoveValue = static () => new Vector2(0f, 1f);
+        var (from, forward) = (Eye.Position, Eye.Forward);
+
+        _world.Frames((int)fps, fps);
+        model.OuterViewMoveValue = stick;
+
+        Assert.Equal(6f, Vector3.Dot(Eye.Position - from, forward), 0.3f);
+    }
+
     [Fact]
     public void A_saved_cab_view_offset_moves_the_eye_and_is_there_again_after_a_restart()
     {

@@ -41,6 +41,41 @@ public sealed class ShadowTests(WindowThread window)
         Assert.True(hasShadow ? shaded < lit * 0.8f : MathF.Abs(shaded - lit) < 0.05f, $"shaded {shaded}, lit {lit}");
     }
 
+    [Fact]
+    public void A_surface_that_takes_no_shadows_stays_lit_under_the_box()
+    {
+        Assert.SkipWhen(window.Problem is not null, window.Problem ?? "");
+        // Just above the ground, so that the point where the shadow would land is in sight as in the test above.
+        const float SlabTop = -0.98f;
+        var (objects, sunward) = window.Run(() =>
+        {
+            QualitySettings.Current.Level = 5;
+            var sun = RenderWorld.Current.Lights[0].Transform.Forward.Normalized;
+            var box = new SceneObject("floating box");
+            box.Transform.Position = BoxAt;
+            box.Add(new MeshRenderer(new MeshBuilder().Box(Vector3.Zero, new Vector3(2f)).ToMesh("floating box"), new Material("grey")));
+            var slab = new SceneObject("unshaded slab");
+            slab.Transform.Position = new Vector3(BoxAt.X, SlabTop - 0.05f, BoxAt.Z);
+            slab.Add(new MeshRenderer(new MeshBuilder().Box(Vector3.Zero, new Vector3(30f, 0.1f, 30f)).ToMesh("slab"), new Material("grey"))
+            {
+                ReceivesShadows = false,
+            });
+            return (new[] { box, slab }, sun);
+        });
+
+        var shade = BoxAt + sunward * ((BoxAt.Y - SlabTop) / -sunward.Y);
+        var open = shade + new Vector3(4f, 0f, 0f);
+        var probe = Picture(5);
+        window.Run(() =>
+        {
+            Array.ForEach(objects, item => item.Destroy());
+            QualitySettings.Current.Level = 2;
+        });
+
+        var (shaded, lit) = (PictureProbe.Brightness(probe.At(shade)), PictureProbe.Brightness(probe.At(open)));
+        Assert.True(MathF.Abs(shaded - lit) < 0.05f, $"shaded {shaded}, lit {lit}");
+    }
+
     private PictureProbe Picture(int level)
     {
         var path = Path.Combine(Path.GetTempPath(), "quorvel-host-tests", $"shadow-{level}.png");

@@ -67,6 +67,52 @@ public sealed class MenuSceneTests
     }
 
     [Fact]
+    public void The_settings_open_at_their_top_each_time_and_quit_asks_the_host_to_close()
+    {
+        using var menu = new MenuWorld();
+        menu.Click(menu.Menu.ReceivedOk);
+        var list = menu.Menu.Settings.List;
+        menu.Click(menu.Menu.Top.Settings);
+        menu.Wheel(list.Viewport, -3);
+        Assert.True(list.NormalizedPosition.Y > 0f);
+
+        menu.Click(menu.Menu.Settings.Back);
+        menu.Click(menu.Menu.Top.Settings);
+        Assert.Equal(0f, list.NormalizedPosition.Y, 3);
+
+        menu.Click(menu.Menu.Settings.Back);
+        Assert.False(Runtime.Current.IsQuitRequested);
+        menu.Click(menu.Menu.Top.Quit);
+        Assert.True(Runtime.Current.IsQuitRequested);
+    }
+
+    [Theory]
+    [InlineData("0.9.0", true)]
+    [InlineData("1.0.0", false)]
+    public void The_first_menu_after_an_update_says_so_and_shows_the_version(string lastPlayed, bool notice)
+    {
+        string folder = TempFolder.NewPath();
+        try
+        {
+            using (var before = new TestRuntime(new RuntimeOptions { DataFolder = folder }))
+            {
+                SaveStore.Current.Save(RegisteredTags.SAVE_LAST_PLAY_VER, lastPlayed);
+            }
+
+            using var menu = new MenuWorld(folder);
+            menu.World.Frames(2);
+            var update = Scene.FindByName("Update", includeInactive: true)!;
+
+            Assert.Equal(notice, update.ActiveSelf);
+            Assert.Equal("version " + Runtime.Current.Options.AppVersion, Scene.FindByName("Version")!.Get<UiText>()!.Text);
+        }
+        finally
+        {
+            TempFolder.Delete(folder);
+        }
+    }
+
+    [Fact]
     public void A_region_keeps_the_scenarios_that_call_there_and_closes_up_the_rows_then_all_come_back()
     {
         using var menu = new MenuWorld();

@@ -56,7 +56,8 @@ public sealed class MenuScreensTests(ITestOutputHelper output)
     /// <summary>Notes each shown text that its box cannot hold, and keeps a picture of the screen when asked to.</summary>
     private void Look(MenuWorld menu, string name, List<string> cut)
     {
-        menu.World.Frames(2);
+        // Dialogs pop or slide in: the texts are judged, and pictured, where they come to rest.
+        menu.World.Seconds(0.6);
         foreach (var text in Scene.FindAll<UiText>())
         {
             if (!text.Owner.ActiveInHierarchy || text.Text.Length == 0 || text.Owner.GetInParent<UiScrollView>() is not null && !Visible(text))

@@ -29,7 +29,8 @@ public sealed class MenuWindowTests(ITestOutputHelper output) : IDisposable
         AwaitLog("menu: Top");
         output.WriteLine($"The menu showed {started.Elapsed.TotalSeconds:0.00} s after the start.");
 
-        Click(window, targets.Ok);
+        // The dialog pops in over a fifth of a second after the menu shows.
+        ClickUntilLogged(window, targets.Ok, "menu: closed Received", 1);
         AwaitLog("menu: closed Received");
         Click(window, targets.Scenarios);
         AwaitLog("menu: Scenarios");
@@ -62,6 +63,7 @@ public sealed class MenuWindowTests(ITestOutputHelper output) : IDisposable
     private static (Vector2 Ok, Vector2 Scenarios, Vector2 Back, Vector2 FirstRun, Vector2 DriveMenu, Vector2 Leave) Targets()
     {
         using var menu = new MenuWorld();
+        menu.World.Seconds(0.5);
         var ok = menu.Menu.ReceivedOk.UiRect.ScreenRect.Center;
         var scenarios = menu.Menu.Top.Scenarios.UiRect.ScreenRect.Center;
         menu.Click(menu.Menu.ReceivedOk);

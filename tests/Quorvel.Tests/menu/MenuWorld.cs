@@ -49,6 +49,7 @@ internal sealed class MenuWorld : IDisposable
     public void Click(UiSelectable control)
     {
         Reveal(control);
+        Settle(control);
         var devices = Devices.Current;
         devices.PointerPosition = control.UiRect.ScreenRect.Center;
         World.Frames(1);
@@ -73,6 +74,24 @@ internal sealed class MenuWorld : IDisposable
         }
 
         World.Frames(2);
+    }
+
+    /// <summary>
+    /// Waits, as a player would, until a dialog that is coming on screen with <paramref name="control"/> has stopped moving and
+    /// one that is leaving no longer covers it.
+    /// </summary>
+    private void Settle(UiSelectable control)
+    {
+        for (var frame = 0; frame < 120; frame++)
+        {
+            var before = control.UiRect.ScreenRect;
+            World.Frames(1);
+            var rect = control.UiRect.ScreenRect;
+            if (rect == before && UiSystem.Current.Raycast(rect.Center) is { } hit && hit.Owner.IsUnder(control.Owner))
+            {
+                return;
+            }
+        }
     }
 
     private void Reveal(UiSelectable control)

@@ -36,6 +36,40 @@ public sealed class ReleaseTests
         Assert.DoesNotContain(menu.Menu.Scenarios.List.Content!.Owner.Children, other => other.Name == row.Name && Lock(other) is not null);
     }
 
+    [Fact]
+    public void An_older_save_that_cleared_a_priced_scenario_keeps_it_playable_once_converted()
+    {
+        var folder = TempFolder.NewPath();
+        try
+        {
+            string locked;
+            string allotId;
+            using (var first = new MenuWorld(folder))
+            {
+                Assert.True(SaveStore.Current.Load(RegisteredTags.SAVE_CONV_SCENARIO_RELEASE_COMPETED, false));
+                first.Click(first.Menu.ReceivedOk);
+                first.Click(first.Menu.Top.Scenarios);
+                locked = FirstLocked(first).Row.Name;
+                allotId = first.Menu.Scenarios.Scenario(locked).Item._showCondition._allotMaster!._allotId_mustUnique;
+
+                // A save from before releases were bought: the scenario was cleared, and nothing was converted.
+                first.ClearScenario(locked);
+                SaveStore.Current.DeleteKey(RegisteredTags.SAVE_CONV_SCENARIO_RELEASE_COMPETED);
+            }
+
+            using var again = new MenuWorld(folder);
+            again.Click(again.Menu.Top.Scenarios);
+
+            Assert.NotNull(PointAllotHistoryDao.Instance.FindNotConsumableOneOrNull(allotId));
+            Assert.DoesNotContain(again.Menu.Scenarios.List.Content!.Owner.Children, row => row.Name == locked && Lock(row) is not null);
+            Assert.True(SaveStore.Current.Load(RegisteredTags.SAVE_CONV_SCENARIO_RELEASE_COMPETED, false));
+        }
+        finally
+        {
+            TempFolder.Delete(folder);
+        }
+    }
+
     private static (SceneObject Row, int Price) FirstLocked(MenuWorld menu)
     {
         var catalog = Catalog.Current;

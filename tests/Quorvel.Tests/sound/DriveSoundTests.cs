@@ -40,7 +40,6 @@ public sealed class DriveSoundTests
     }
 
     [Theory]
-    [InlineData(Heard.RunningNoise)]
     [InlineData(Heard.Motor)]
     [InlineData(Heard.JointsOnly)]
     public void Running_sounds_are_silent_at_rest_and_heard_on_the_move(Heard heard)
@@ -52,6 +51,42 @@ public sealed class DriveSoundTests
         // Joints are short hits between quiet stretches, so what is heard is measured by the peak, not the mean.
         var moving = drive.Of(drive.Moving);
         Assert.True(moving.Peak > 0.02f && moving.Rms > 1e-3f, $"{heard} is not heard on the move: peak {moving.Peak}, RMS {moving.Rms}");
+    }
+
+    [Fact]
+    public void At_rest_the_running_noise_is_the_blower_alone_and_it_is_far_below_the_noise_on_the_move()
+    {
+        var drive = Record(Heard.RunningNoise, Drive_s);
+
+        // The blower is a loop of 2 s with no pitch of its own, so at rest its sound repeats exactly every 2 s; the road
+        // noise, flange or track bed at rest would add sound that does not.
+        var standing = drive.LongestRun(drive.AtRest);
+        Assert.True(standing.Count > 12 * Fps, "the train did not stand long enough");
+        var rest = drive.Of(standing[(int)(5 * Fps)..(int)(12 * Fps)]);
+        float repeat = rest.Similarity(lag_s: 2.0, length_s: 4.0);
+        Assert.True(repeat > 0.98f, $"the standing train's running sound is not the blower's loop alone: {repeat:F3}");
+
+        var moving = drive.Of(drive.Moving);
+        Assert.True(rest.Rms > 1e-3f, $"the blower is not heard at rest: RMS {rest.Rms}");
+        Assert.True(moving.Rms > 3f * rest.Rms, $"at rest {rest.Rms}, on the move {moving.Rms}");
+    }
+
+    [Fact]
+    public void The_cab_of_a_standing_train_is_never_silent()
+    {
+        var drive = Record(Heard.Everything, seconds: null);
+
+        // Each second of standing, whatever the doors, the compressor or the announcements are doing.
+        var standing = drive.AtRest;
+        int quiet = 0;
+        for (int i = 0; i + (int)Fps <= standing.Count; i += (int)Fps)
+        {
+            var second = standing[i..(i + (int)Fps)];
+            quiet += second[^1] - second[0] == second.Count - 1 && drive.Of(second).Rms < 0.004f ? 1 : 0;
+        }
+
+        Assert.True(standing.Count > 60 * Fps, "the train did not stand for a minute");
+        Assert.True(quiet == 0, $"{quiet} seconds of standing were near-silent");
     }
 
     [Fact]
@@ -359,6 +394,22 @@ public sealed class DriveSoundTests
             }
 
             return frames;
+        }
+
+        /// <summary>The longest stretch of consecutive frames among the given ones.</summary>
+        public List<int> LongestRun(List<int> frames)
+        {
+            (int bestFrom, int bestLength, int from) = (0, 0, 0);
+            for (int i = 1; i <= frames.Count; i++)
+            {
+                if (i == frames.Count || frames[i] != frames[i - 1] + 1)
+                {
+                    (bestFrom, bestLength) = i - from > bestLength ? (from, i - from) : (bestFrom, bestLength);
+                    from = i;
+                }
+            }
+
+            return frames.GetRange(bestFrom, bestLength);
         }
 
         public Recording Of(List<int> frames)

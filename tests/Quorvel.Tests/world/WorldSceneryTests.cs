@@ -408,6 +408,33 @@ public sealed class WorldSceneryTests(WorldSceneryTests.BuiltWorld built) : ICla
         }
     }
 
+    [Fact]
+    public void Road_vehicles_stand_on_four_wheels_that_roll_forward_by_the_distance_over_their_radius()
+    {
+        using var world = built.Load();
+        const float radius_m = 0.32f;
+        const float step_m = 0.5f;
+        foreach (var template in RoadVehicles.Templates())
+        {
+            var car = template!.Instantiate();
+            var vehicle = car.Get<Zelmora.Rail.Traffic.RoadVehicle>()!;
+            Assert.Equal(["wheel-FL", "wheel-FR", "wheel-RL", "wheel-RR"], vehicle._wheels.Select(wheel => wheel.Name).Order());
+            Assert.All(vehicle._wheels, wheel => Assert.Equal(radius_m, wheel.Transform.LocalPosition.Y, 0.001f));
+
+            vehicle.Move(Vector3.Zero, 0f, Vector3.UnitZ);
+            vehicle.Move(new Vector3(0f, 0f, step_m), step_m, Vector3.UnitZ);
+
+            foreach (var wheel in vehicle._wheels)
+            {
+                // Rolling without slip: the point that touched the road has swung back and up by the angle turned.
+                var contact = Vector3.Transform(-Vector3.UnitY, wheel.Transform.LocalRotation);
+                var turned = step_m / radius_m;
+                Assert.Equal(-MathF.Sin(turned), contact.Z, 0.001f);
+                Assert.Equal(-MathF.Cos(turned), contact.Y, 0.001f);
+            }
+        }
+    }
+
     private static (SceneObject Field, WorldScenery Scenery) Scene()
     {
         var field = new SceneObject("field");

@@ -48,6 +48,20 @@ public sealed class AudioMixerTests : IDisposable
     }
 
     [Fact]
+    public void A_source_s_pitch_scales_the_rate_of_what_it_plays_on_top_of_its_controls()
+    {
+        var recorder = new Recorder(_world);
+        var source = new SoundSource();
+        source.Play(Hum(new ControlResponse { Control = "Speed", ControlId = 1, Target = ResponseTarget.Pitch, Curve = Curve.Linear((0, 1), (1, 3)) }));
+        source.SetControl("Speed", 0.5f);
+        recorder.Record(1);
+
+        source.Pitch = 0.5f;
+
+        Assert.Equal(200f, recorder.Record(1.5).From(0.5).Frequency_Hz, 2f);
+    }
+
+    [Fact]
     public void A_fader_keeps_a_stopped_cue_playing_until_it_has_faded()
     {
         var recorder = new Recorder(_world);
@@ -72,6 +86,32 @@ public sealed class AudioMixerTests : IDisposable
         AudioMixer.Current.Listen().Read(samples);
 
         Assert.All(samples.Chunk(882), tenMilliseconds => Assert.InRange(tenMilliseconds.Max(), 0.45f, 0.51f));
+    }
+
+    [Fact]
+    public void Held_sounds_fall_silent_keep_their_place_and_end_late_by_the_time_held_while_new_ones_play()
+    {
+        var recorder = new Recorder(_world);
+        float[] tone = [.. Enumerable.Range(0, 11025).Select(i => 0.5f * MathF.Sin(MathF.Tau * 200f * i / 22050f))];
+        var once = new Cue { Length_s = 0.5f, Layers = [new CueLayer { Clip = new AudioClip(new Waveform(tone, 22050)) }] };
+        var held = new SoundSource().Play(once);
+        recorder.Record(0.2);
+
+        AudioMixer.Current.HoldAll();
+        var standing = recorder.Record(1);
+        Assert.InRange(standing.LargestStep, 0f, 0.05f);
+        Assert.Equal(0f, standing.From(0.05).Peak);
+        Assert.True(held.IsPlaying);
+
+        var click = new SoundSource().Play(Hum());
+        Assert.InRange(recorder.Record(0.1).From(0.05).Peak, 0.45f, 0.51f);
+        click.StopNow();
+
+        AudioMixer.Current.ResumeAll();
+        var rest = recorder.Record(0.5);
+        Assert.InRange(rest.From(0.05).Samples[..(int)(0.2 * AudioOutput.SampleRate)].Max(MathF.Abs), 0.45f, 0.51f);
+        Assert.True(held.IsRemoved);
+        Assert.Equal(0f, rest.From(0.35).Peak);
     }
 
     [Fact]

@@ -42,6 +42,61 @@ public sealed class TextTests : IDisposable
         Assert.NotEqual(version, _ui.Quads[0].Texture.Version);
     }
 
+    /// <summary>A text that changes every frame is painted when its texture is read, and then shows the latest text, not the first.</summary>
+    [Fact]
+    public void A_text_changed_over_frames_unread_shows_its_latest_value_when_read()
+    {
+        var label = Label("<color=#FF0000>12</color>", new Vector2(400f, 60f));
+        _ui.Runtime.Frames(1);
+        var version = _ui.Quads[0].Texture.Version;
+        foreach (var text in new[] { "3", "45", "678" })
+        {
+            label.Text = text;
+            _ui.Runtime.Frames(1);
+        }
+
+        var texture = Assert.Single(_ui.Quads).Texture;
+        Assert.True(texture.Version > version);
+        var (red, white) = CountInk(texture);
+        Assert.Equal(0, red);
+        Assert.True(white > 50, $"{white} white pixels");
+        var expected = TextRasterizer.Draw(label.Layout, Color.White, label.UiRect.Size, label.Alignment, _ui.Quads[0].Texture.Width / label.UiRect.Size.X, null, out _);
+        Assert.Equal(CountInk(expected).White, white, tolerance: white / 20);
+    }
+
+    [Fact]
+    public void A_text_set_back_to_an_earlier_value_is_laid_out_at_its_current_size()
+    {
+        var label = Label("88", new Vector2(400f, 60f));
+        _ui.Runtime.Frames(1);
+        var small = label.Layout.Width;
+        label.Text = "9";
+        _ui.Runtime.Frames(1);
+        label.FontSize = 20f;
+        label.Text = "88";
+        _ui.Runtime.Frames(1);
+
+        Assert.Equal("88", label.Layout.Text.Visible);
+        Assert.Equal(small / 2f, label.Layout.Width, 0.5f);
+    }
+
+    /// <summary>A text that keeps taking new values, as a distance does, is laid out in the storage of older ones: nothing of them may show.</summary>
+    [Fact]
+    public void A_text_that_runs_through_many_values_is_laid_out_as_each_alone()
+    {
+        var label = Label("", new Vector2(600f, 60f));
+        foreach (var text in Enumerable.Range(0, 40).Select(i => i % 3 == 0 ? $"{i * 37.5f:0.0} m" : i % 3 == 1 ? "W" : $"{i}\n{i}"))
+        {
+            label.Text = text;
+            _ui.Runtime.Frames(1);
+            var alone = TextLayout.Lay(RichText.Plain(text), label.Layout.Font, label.FontSize, 600f);
+
+            Assert.Equal(text, label.Layout.Text.Visible);
+            Assert.Equal(alone.Lines, label.Layout.Lines);
+            Assert.Equal(alone.Width, label.Layout.Width);
+        }
+    }
+
     [Theory]
     [InlineData("The next stop is Central", "The next|stop is|Central")]
     [InlineData("つぎはちゅうおうえきです", "つぎは|ちゅうお|うえきで|す")]

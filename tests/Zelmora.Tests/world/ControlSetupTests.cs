@@ -110,6 +110,27 @@ public sealed class ControlSetupTests
         Assert.Contains("TaskDataList : first-run, no-such-station was not found", world.Warnings);
     }
 
+    [Fact]
+    public void Task_lists_that_fail_to_load_every_time_fail_the_start_rather_than_drop_the_station()
+    {
+        // The catalogue names a task list whose file is missing, so every try to load the label throws.
+        using var content = new TempFolder();
+        content.Write("index/timetables.json",
+            """{"Entries":[{"Key":"scenarios/first-run/tasks/kirigahara","Type":"Zelmora.Control.Station.Tasks.TaskDataList, Zelmora","Labels":["Scenario"]}]}""");
+        using var world = new TestRuntime(new RuntimeOptions { ContentFolder = content.Path, DataFolder = TempFolder.NewPath() });
+        List<AssetHandle> handles = [];
+
+        Assert.Throws<InvalidOperationException>(() => TaskDataDirInfo.FindTaskDataListInPlay("first-run", "kirigahara", handles, 2));
+
+        var errors = world.TakeErrors();
+        Assert.Equal(12, errors.Count);
+        Assert.Equal(
+            ["Failed to load addressabele asset async. retryNum: 0", "Failed to load addressabele asset async. retryNum: 1", "Failed to load addressabele asset async. retryNum: 2"],
+            errors.FindAll(error => error.StartsWith("Failed to load", StringComparison.Ordinal)));
+        Assert.Empty(handles);
+        Assert.Equal(0, Catalog.Current.HandleCount);
+    }
+
     private static ControlPartsHolder EmptyHolder() => new([], []);
 
     private static ScriptedListener Listener(string name, List<string> order, bool fails, int delay_frames = 1) =>

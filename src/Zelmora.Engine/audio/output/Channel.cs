@@ -12,6 +12,9 @@ internal sealed class Channel(Lock gate)
     private const float Inaudible = 1e-5f;
     private const float WidestPan = 0.8f;
 
+    // Long enough that holding a sound in mid-wave does not click.
+    private const float HoldFade_ms = 10f;
+
     private float[] _samples = [];
     private bool _loops;
     private bool _isWide;
@@ -25,6 +28,8 @@ internal sealed class Channel(Lock gate)
     private float _release, _releasePerFrame;
     private bool _isFinished;
     private bool _isAbandoned;
+    private bool _isHeld;
+    private float _playing = 1f;
 
     /// <summary>Silent for good and no longer steered by a voice, so free for another sound.</summary>
     public bool IsSpent => _isFinished && _isAbandoned;
@@ -41,6 +46,7 @@ internal sealed class Channel(Lock gate)
         _attackPerFrame = PerFrame(start.Attack_ms);
         (_release, _releasePerFrame) = (1f, 0f);
         (_firstPole, _secondPole, _isFinished, _isAbandoned) = (default, default, false, false);
+        (_isHeld, _playing) = (false, 1f);
         Steer(mix);
         (_gain, _step, _openness) = (_targetGain, _targetStep, _targetOpenness);
     }
@@ -65,6 +71,15 @@ internal sealed class Channel(Lock gate)
         }
     }
 
+    /// <summary>Fades the channel out and keeps its place in the clip until it is let go again.</summary>
+    public void Hold(bool held)
+    {
+        lock (gate)
+        {
+            _isHeld = held;
+        }
+    }
+
     public void Abandon()
     {
         lock (gate)
@@ -76,7 +91,7 @@ internal sealed class Channel(Lock gate)
     public void AddTo(Span<float> block)
     {
         int frames = block.Length / AudioOutput.ChannelCount;
-        if (_isFinished || frames == 0)
+        if (_isFinished || frames == 0 || (_isHeld && _playing <= 0f))
         {
             return;
         }
@@ -99,7 +114,7 @@ internal sealed class Channel(Lock gate)
     private static float PerFrame(float fade_ms) => 1000f / (MathF.Max(fade_ms, ShortestFade_ms) * AudioOutput.SampleRate);
 
     // The attack rises fast and settles, so a horn with a long fade still answers its button at once.
-    private float Envelope() => (1f - MathF.Pow(1f - _attack, 3f)) * _release;
+    private float Envelope() => (1f - MathF.Pow(1f - _attack, 3f)) * _release * _playing;
 
     private void Glide(int frames)
     {
@@ -109,6 +124,8 @@ internal sealed class Channel(Lock gate)
         _openness = float.Lerp(_openness, _targetOpenness, share);
         _attack = MathF.Min(_attack + _attackPerFrame * frames, 1f);
         _release = MathF.Max(_release - _releasePerFrame * frames, 0f);
+        float holdStep = PerFrame(HoldFade_ms) * frames;
+        _playing = _isHeld ? MathF.Max(_playing - holdStep, 0f) : MathF.Min(_playing + holdStep, 1f);
     }
 
     private void Render(Span<float> block, Vector2 gain, Vector2 gainPerFrame)

@@ -36,12 +36,15 @@ public sealed class Texture : Asset
     /// <summary>The longest side that every supported device takes.</summary>
     public const int MaxSize = 8192;
 
+    private readonly byte[] _pixels;
+    private ITexturePainting? _pending;
+
     public Texture(int width, int height, TextureFormat format = TextureFormat.Rgba8)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(Math.Min(width, height), 1);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(Math.Max(width, height), MaxSize);
         (Width, Height, Format) = (width, height, format);
-        Pixels = new byte[width * height * (format == TextureFormat.Rgba8 ? 4 : 8)];
+        _pixels = new byte[width * height * (format == TextureFormat.Rgba8 ? 4 : 8)];
     }
 
     /// <summary>Shared by every runtime: never draw into it.</summary>
@@ -56,8 +59,20 @@ public sealed class Texture : Asset
 
     public TextureFormat Format { get; }
 
-    /// <summary>Call <see cref="MarkChanged"/> after writing here.</summary>
-    public byte[] Pixels { get; }
+    /// <summary>Call <see cref="MarkChanged"/> after writing here. A painting left for later is done before they are handed out.</summary>
+    public byte[] Pixels
+    {
+        get
+        {
+            if (_pending is { } painting)
+            {
+                _pending = null;
+                Paint(painting);
+            }
+
+            return _pixels;
+        }
+    }
 
     public TextureFilter Filter { get; set; } = TextureFilter.Linear;
 
@@ -141,6 +156,29 @@ public sealed class Texture : Asset
 
         MarkChanged();
         return this;
+    }
+
+    /// <summary>
+    /// Paints the texture over when its pixels are next read, by the renderer or anyone else, rather than now: a picture that
+    /// changes every step but is shown less often, or never with no window, is painted only as often as it is looked at. A
+    /// later painting replaces one not yet done.
+    /// </summary>
+    public void DrawWhenRead(ITexturePainting painting)
+    {
+        _pending = painting;
+        MarkChanged();
+    }
+
+    /// <summary>Forgets a painting not yet done; the pixels stay as they were.</summary>
+    public void CancelPendingDrawing() => _pending = null;
+
+    private unsafe void Paint(ITexturePainting painting)
+    {
+        fixed (byte* pixels = _pixels)
+        {
+            using var surface = SKSurface.Create(Info, (nint)pixels);
+            painting.Paint(surface.Canvas);
+        }
     }
 
     public byte[] ToPng()

@@ -23,6 +23,9 @@ public sealed class MeshRenderer(Mesh? mesh, params Material?[] materials) : Com
 
     public bool CastsShadows { get; set; } = true;
 
+    /// <summary>Whether the sun's shadows darken this surface.</summary>
+    public bool ReceivesShadows { get; set; } = true;
+
     /// <summary>Only lights that share a bit with this reach the renderer.</summary>
     public uint RenderingLayerMask { get; set; } = 1;
 

@@ -4,12 +4,17 @@ using Zelmora.Engine.Text;
 namespace Zelmora.Engine.Ui;
 
 /// <summary>
-/// A text on the canvas, with colour tags, wrapping and shrink-to-fit. It is laid out and drawn into a texture of its own when
-/// something that shows changes, and costs one quad a frame otherwise. A change of alpha costs nothing; a change of colour draws
-/// the text again, because tagged runs keep their own colours.
+/// A text on the canvas, with colour tags, wrapping and shrink-to-fit. It is laid out again when something that shows changes,
+/// and drawn into a texture of its own when that texture is next read; otherwise it costs one quad a frame. A change of alpha
+/// costs nothing; a change of colour draws the text again, because tagged runs keep their own colours.
 /// </summary>
 public sealed class UiText : UiGraphic
 {
+    private const int RecentLayouts = 16;
+
+    private readonly TextPainting _painting = new();
+    private readonly Dictionary<string, TextLayout> _recent = new(RecentLayouts, StringComparer.Ordinal);
+    private LayoutKey _recentStyle;
     private TextLayout? _layout;
     private Texture? _texture;
     private Rect _covered;
@@ -51,7 +56,7 @@ public sealed class UiText : UiGraphic
     {
         get
         {
-            var layout = TextLayout.Lay(Parse(), ResolvedFont, FontSize, lineSpacing: LineSpacing);
+            var layout = TextLayout.Lay(Parse(null), ResolvedFont, FontSize, lineSpacing: LineSpacing);
             return new Vector2(layout.Width, layout.Height);
         }
     }
@@ -99,7 +104,15 @@ public sealed class UiText : UiGraphic
         var raster = new RasterKey(layout, Color.WithAlpha(1f), painter.Density, Alignment);
         if (_texture is null || raster != _drawn)
         {
-            _texture = TextRasterizer.Draw(layout, raster.Color, painter.Rect.Size, Alignment, painter.Density, _texture, out _covered);
+            // Painted once the renderer reads it: a text that changes every step costs its drawing only in the frames shown.
+            var previous = _texture;
+            _texture = _painting.Fit(layout, raster.Color, painter.Rect.Size, Alignment, painter.Density, previous, out _covered);
+            if (previous is not null && previous != _texture)
+            {
+                previous.CancelPendingDrawing();
+            }
+
+            _texture.DrawWhenRead(_painting);
             _drawn = raster;
         }
 
@@ -112,18 +125,61 @@ public sealed class UiText : UiGraphic
         var key = new LayoutKey(Text, ResolvedFont, FontSize, AutoSize, FontSizeMin, WordWrap, RichText, LineSpacing, UiRect.Size);
         if (_layout is null || key != _laidOut)
         {
-            _layout = LayOut(key);
+            _layout = Recent(key);
             _laidOut = key;
         }
 
         return _layout;
     }
 
-    private TextLayout LayOut(in LayoutKey key)
+    /// <summary>
+    /// A text that steps through a few values, as a speed's tenths do, is laid out once for each value: the layouts of the
+    /// latest texts are kept while nothing else about the text changes.
+    /// </summary>
+    private TextLayout Recent(in LayoutKey key)
     {
-        var text = Parse();
+        var style = key with { Text = "" };
+        if (style != _recentStyle)
+        {
+            _recent.Clear();
+            _recentStyle = style;
+        }
+
+        if (_recent.TryGetValue(key.Text, out var layout))
+        {
+            return layout;
+        }
+
+        // A text that keeps taking new values, as a distance does, lays each out in the storage of one no longer shown.
+        var unused = _recent.Count == RecentLayouts ? TakeUnused() : null;
+        layout = LayOut(key, unused);
+        _recent.Add(key.Text, layout);
+        return layout;
+    }
+
+    /// <summary>A kept layout that is neither the latest nor the one drawn, taken out of the kept ones.</summary>
+    private TextLayout? TakeUnused()
+    {
+        string? text = null;
+        foreach (var (kept, layout) in _recent)
+        {
+            if (layout != _layout && layout != _drawn.Layout)
+            {
+                text = kept;
+                break;
+            }
+        }
+
+        return text is not null && _recent.Remove(text, out var unused) ? unused : null;
+    }
+
+    private TextLayout LayOut(in LayoutKey key, TextLayout? unused)
+    {
         var width = WordWrap ? key.Box.X : float.PositiveInfinity;
-        var largest = TextLayout.Lay(text, key.Font, FontSize, width, LineSpacing);
+        var largest = unused is null
+            ? TextLayout.Lay(Parse(null), key.Font, FontSize, width, LineSpacing)
+            : TextLayout.Relay(unused, Parse(unused.Text), key.Font, FontSize, width, LineSpacing);
+        var text = largest.Text;
         if (!AutoSize || Fits(largest, key.Box) || FontSizeMin >= FontSize)
         {
             return largest;
@@ -151,7 +207,8 @@ public sealed class UiText : UiGraphic
 
     private static bool Fits(TextLayout layout, Vector2 box) => layout.Width <= box.X + 0.01f && layout.Height <= box.Y + 0.01f;
 
-    private RichText Parse() => RichText ? Engine.Text.RichText.Parse(Text) : Engine.Text.RichText.Plain(Text);
+    private RichText Parse(RichText? unused) =>
+        RichText && Text.Contains('<') ? Engine.Text.RichText.Parse(Text) : Engine.Text.RichText.Plain(Text, unused);
 
     private readonly record struct LayoutKey(string Text, Font Font, float Size, bool AutoSize, float SizeMin, bool Wrap, bool Rich, float LineSpacing, Vector2 Box);
 

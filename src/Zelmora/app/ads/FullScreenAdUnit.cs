@@ -25,7 +25,8 @@ public abstract class FullScreenAdUnit(FullScreenAdKind kind, string label) : Ad
         {
             if (ad is null || error is not null)
             {
-                Log.Error($"{label} ad failed to load an ad with error : {error}");
+                // The interstitial's load-error line keeps its lower-case spelling.
+                Log.Error($"{(kind == FullScreenAdKind.Interstitial ? "interstitial" : label)} ad failed to load an ad with error : {error}");
                 return;
             }
 

@@ -58,6 +58,9 @@ public static class LocalizedWordKey
     public const string SCORE = "score";
     public const string MORE_THAN_SCORE = "more_than_score";
     public const string CARNUMS = "carnums";
+
+    /// <summary>After a count of one car.</summary>
+    public const string CARNUM_ONE = "carnum_one";
     public const string SCENARIO_FORMATION_UNAVAILABLE = "scenario_formation_unavailable";
     public const string SCENARIO_NO_FORMATION = "scenario_no_formation";
     public const string SCENARIO_SELECT_FORMATION = "scenario_select_formation";

@@ -29,7 +29,7 @@ public sealed class TrainInfoText
     {
         var unit = line.RouteUnits[0];
         var number = (unit.Number ?? "").Trim();
-        CarNum = carnum.ToString(System.Globalization.CultureInfo.InvariantCulture) + findWord(LocalizedWordKey.CARNUMS, langCode);
+        CarNum = carnum.ToString(System.Globalization.CultureInfo.InvariantCulture) + findWord(carnum == 1 ? LocalizedWordKey.CARNUM_ONE : LocalizedWordKey.CARNUMS, langCode);
         SeriesName = findWord(LocalizedWordKey.TrainSeriesToKey(series), langCode);
         TrainId = line.TrainId;
         TrainType = findWord(LocalizedWordKey.TrainTypeToKey(unit.TrainType), langCode);

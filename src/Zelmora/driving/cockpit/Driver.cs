@@ -36,6 +36,9 @@ public sealed class Driver : IDisposable
 
     public OrderedCarHolder CarOrderHolder { get; }
 
+    /// <summary>For cab rooms kept as scenes of their own; this cockpit's room comes from the first car's room template.</summary>
+    public DriverRoomSceneLoader RoomSceneLoader { get; } = new();
+
     public MasterControllerInput MasterControllerInput { get; }
 
     /// <summary>The entered cab, or none while the first car has no cab room.</summary>

@@ -95,7 +95,7 @@ public sealed class StopInfoDrawer : IDisposable
 
         (_shown, _isCentimetres) = (value, isCentimetres);
         RemainDistText.Text = isCentimetres
-            ? string.Format(CultureInfo.InvariantCulture, "{0} cm", value)
-            : string.Format(CultureInfo.InvariantCulture, "{0:0.0} m", value / 10f);
+            ? string.Create(CultureInfo.InvariantCulture, $"{value} cm")
+            : string.Create(CultureInfo.InvariantCulture, $"{value / 10f:0.0} m");
     }
 }

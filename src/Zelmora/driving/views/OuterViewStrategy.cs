@@ -14,7 +14,8 @@ public sealed class OuterViewStrategy
     private const float DragGain = 0.9f;
 
     /// <summary>Metres a frame at full stick. A frame, not a second: the stick moves the camera at the screen's pace.</summary>
-    private const float MovePerFrame_m = 0.1f;
+    // The stick's pace is 0.1 m a frame at 60 frames a second, in real time, so that the frame rate does not change it.
+    private const float MoveSpeed_mps = 6f;
 
     private readonly PlayerEye _driverEye;
     private readonly Transform _camTf;
@@ -114,6 +115,6 @@ public sealed class OuterViewStrategy
         }
 
         var v = stick();
-        _camTf.Position += MovePerFrame_m * ((v.Y * _camTf.Forward) + (v.X * _camTf.Right));
+        _camTf.Position += MoveSpeed_mps * Time.UnscaledDelta * ((v.Y * _camTf.Forward) + (v.X * _camTf.Right));
     }
 }

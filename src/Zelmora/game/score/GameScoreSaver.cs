@@ -21,8 +21,11 @@ public sealed class GameScoreSaver : IDisposable
     /// </summary>
     public void Init(ScoreTableKey scenario, ScenarioWeatherCondition weather)
     {
+        Log.Info("Init 1");
         ScenarioKey = scenario;
+        Log.Info("Init 2");
         _scoreDataManager = ScoreDataManager.Instance;
+        Log.Info("Init 3");
         _scoreItem = _scoreDataManager.DataTable.FindOrNull(scenario);
         if (_scoreItem is null)
         {
@@ -31,7 +34,9 @@ public sealed class GameScoreSaver : IDisposable
             _scoreItem = _scoreDataManager.DataTable.FindOrNull(scenario);
         }
 
+        Log.Info("Init 4");
         _weatherCondition = weather;
+        Log.Info("Init end");
     }
 
     /// <summary>Only a score above the stored best is a new best.</summary>

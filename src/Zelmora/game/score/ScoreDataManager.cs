@@ -46,7 +46,8 @@ public sealed class ScoreDataManager : AssetSingleton, IDisposable
     public void SaveDataTable()
     {
         var json = RecordJson.Write(_dataTable);
-        Log.Info("Save manager" + json);
+        // A summary: the whole table, logged on each save, buried a first start's log under one copy per scenario.
+        Log.Info($"Save manager: {_dataTable._items.Count} scenario records, {json.Length} characters");
         SaveStore.Current.Save(RegisteredTags.SAVE_SCORE_DATA, json);
         _dataTable = LoadDataTable();
     }

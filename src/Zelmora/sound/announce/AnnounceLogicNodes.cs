@@ -67,7 +67,7 @@ public sealed class NextStopStaAnnounceLogicData : AbsSwitchableAnnounceLogicDat
                 {
                     WordEndType.NOTHING => StaIdKeyList,
                     WordEndType.DESU => StaIdWith_DESU_KeyList,
-                    _ => throw new NotSupportedException($"The word ending {WordEndType} is not spoken."),
+                    _ => throw new NotImplementedException($"The word ending {WordEndType} is not spoken."),
                 };
                 return DestinationAnnounceLogicData.Keys(list).FindKeyOrNull(stops[i].StopPlaceId) is { } key
                     ? CompileChild(key.AnnounceContentData, enoughCapacityArray, insertIndex, announceParam)

@@ -83,7 +83,8 @@ public sealed class TrainSounds
         first.Data.MakeMotorFromData(physicInfo, isPlayerTrain, Holder.EngineSoundSrc, Holder.SoundParamControlTable.Speed.ControlName, Holder.CrossfadeSrc);
 
     public void StartAnnouncements(Observable<RouteLine> routeLines, StopPointEventSender stops, GeneralEvSenderRouter router, TrainCarUnit first) =>
-        AnnounceEvHandler = new AnnounceStartEventHandler(Announcer, _driverType, routeLines, AnnounceStartEventHandler.NextStopsOf(stops), router.AnnounceEv, first, _owner);
+        AnnounceEvHandler = new AnnounceStartEventHandler(Announcer, _driverType, routeLines, AnnounceStartEventHandler.NextStopsOf(stops), router.AnnounceEv, first, _owner)
+            .AddTo(_owner);
 
     /// <summary>
     /// The running noise, ready at once; the joints over the cars in car-number order; and the out-of-hearing switch over the

@@ -242,9 +242,11 @@ public sealed class WorldSetup : ControlSetupFinishListener
         }
 
         HandleList.Clear();
+        OpenedLineHolder.Dispose();
         UIValueModel.Instance.Dispose();
         GameScoreSaver?.Dispose();
         Log.Info("WORLD SETUP DESTROY");
+        PointsManager.Instance.Dispose();
         _lifetime.Dispose();
     }
 
@@ -291,7 +293,17 @@ public sealed class WorldSetup : ControlSetupFinishListener
             LoadSetupData();
             Code("5");
             HandleList = [];
-            await Setup(token);
+            try
+            {
+                await Setup(token);
+            }
+            catch (OperationCanceledException) when (!token.IsCancellationRequested)
+            {
+                // A wait given up inside the start while the scene stays is a failure of its own, told apart in the report.
+                Code("5_99");
+                throw;
+            }
+
             Code("6");
             foreach (var sky in SkyUpdators)
             {
@@ -299,6 +311,9 @@ public sealed class WorldSetup : ControlSetupFinishListener
             }
 
             Code("7");
+
+            // The start leaves loads and records behind; collecting them now keeps the pause out of the drive.
+            GC.Collect();
             await (_isUseResumeData ? Wait.Milliseconds(MinimumDelay_ms, token) : _startupMinimumDelay);
             Code("8");
             IsLoadingTextShown = false;

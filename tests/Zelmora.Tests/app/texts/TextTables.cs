@@ -12,6 +12,7 @@ internal static class TextTables
         ["number", "", "", "号"],
         ["number_with_tail", "", "No. {0}", "{0}号"],
         ["carnums", "", " cars", "両"],
+        ["carnum_one", "", " car", "両"],
         ["LOCAL", "", "Local", "普通"],
         ["RAPID", "", "Rapid", "快速"],
         ["LTD_EXP", "", "Ltd. Exp.", "特急"],

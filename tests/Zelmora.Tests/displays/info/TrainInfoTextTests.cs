@@ -32,6 +32,14 @@ public sealed class TrainInfoTextTests : IDisposable
         Assert.Equal("L101 Local for Hoshigahama\nSeries 7200 2 cars", text.ToString());
     }
 
+    [Theory]
+    [InlineData(1, "English", "1 car")]
+    [InlineData(2, "English", "2 cars")]
+    [InlineData(1, "Japanese", "1両")]
+    [InlineData(4, "Japanese", "4両")]
+    public void The_car_count_takes_the_plural_from_two_cars(int cars, string language, string expected) =>
+        Assert.Equal(expected, new TrainInfoText(TestRoutes.Run(), cars, TrainSeries.SERIES_7200, language).CarNum);
+
     [Fact]
     public void A_nickname_without_a_number_is_followed_by_one_space()
     {

@@ -76,6 +76,24 @@ public sealed class ControllerTests
         Assert.Equal(-1f, ControllerCalcUtil.GetBrakeRatio(brake, physics, 72f, 0f, 100f, allowCoast: true));
     }
 
+    /// <summary>
+    /// Nearly stopped, the brake must hold the train on its grade and also bring it to rest within the look-ahead; a
+    /// holding tenth alone lets a heavy train creep a metre past its point. 1.8 km/h is 0.5 m/s; 25 ‰ down is 24.5 kN on 100 t.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, 0.1f, 0f, 0.1f)]
+    [InlineData(1.8f, 2f, 0f, 0.1f)]
+    [InlineData(1.8f, 0.3f, 0f, 0.5f)]
+    [InlineData(1.8f, 0.1f, 0f, 1f)]
+    [InlineData(0f, 0.1f, 24.5f, 0.3f)]
+    [InlineData(1.8f, 0.3f, 24.5f, 0.7f)]
+    public void A_train_almost_at_its_point_is_held_and_stopped_within_the_look_ahead(float speed_kmPh, float lookAhead_m, float gradient_kN, float expected)
+    {
+        var physics = new HundredTonnes { GradientForce = gradient_kN };
+
+        Assert.Equal(expected, ControllerCalcUtil.GetBrakeRatio(new ProportionalBrake(), physics, speed_kmPh, 0f, lookAhead_m, allowCoast: true), 0.0001f);
+    }
+
     [Fact]
     public void At_high_aims_over_long_look_aheads_a_light_brake_gives_way_to_coasting_unless_already_braking()
     {

@@ -66,6 +66,20 @@ public sealed class LimitBarTests : IDisposable
     }
 
     [Fact]
+    public void A_notice_that_goes_while_it_blinks_stays_gone()
+    {
+        var bar = Bar("notice");
+        var drawer = new AdvertisedLimitDrawer(bar, null, _hud);
+        drawer.UpdateAdvertisedLimit(45, 60f, 100f, "ahead");
+        _world.Seconds(0.4);
+
+        drawer.HideAndResetCurveId();
+        _world.Seconds(2.0);
+
+        Assert.False(bar.Owner.ActiveSelf || drawer.IsActive);
+    }
+
+    [Fact]
     public void The_ats_bar_fills_over_5_s_freezes_on_the_confirm_and_empties_at_the_stop()
     {
         var ats = new AtsEvents();

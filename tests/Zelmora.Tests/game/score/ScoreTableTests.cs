@@ -121,6 +121,10 @@ public sealed class ScoreTableTests : IDisposable
         saver.SaveAsGameClear();
 
         Assert.Equal(80, _manager.DataTable.FindOrNull(rush)!.SunnyScore);
+
+        // The log names the save in a line of its own size, never the whole table.
+        Assert.Contains(_world.Infos, static line => line.StartsWith("Save manager: 3 scenario records", StringComparison.Ordinal));
+        Assert.DoesNotContain(_world.Infos, static line => line.Contains("_scenarioDirName", StringComparison.Ordinal));
     }
 
     [Fact]

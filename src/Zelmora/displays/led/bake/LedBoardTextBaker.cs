@@ -132,8 +132,8 @@ public sealed class LedBoardTextBaker : IDisposable
         var size_px = _atlas.FittedGlyphHeight(index, twoLines) * ss;
         var font = _hardware!.FontAsset!;
         var text = _texts[index, variant];
-        text.Upper = upper.Length > 0 ? TextLayout.Lay(RichText.Parse(upper.ToString()), font, size_px) : null;
-        text.Lower = twoLines ? TextLayout.Lay(RichText.Parse(lower_nullok!.ToString()), font, size_px) : null;
+        text.UpperLine.Lay(upper, font, size_px);
+        text.LowerLine.Lay(twoLines ? lower_nullok : null, font, size_px);
         var width_px = MathF.Max(text.Upper?.Width ?? 0f, text.Lower?.Width ?? 0f);
         var width_dot = float.IsFinite(width_px) && width_px > 0f ? (int)MathF.Ceiling(width_px / ss) : 0;
         text.Scale = _atlas.SetRegionText(index, variant, width_dot, upper.Length > 0, twoLines, anime, isLoopScroll, scrollGap_dot);
@@ -273,13 +273,13 @@ public sealed class LedBoardTextBaker : IDisposable
                 var centre_px = bandTop_px + (slot.DstH * ss / 2f);
                 if (text.Lower is null)
                 {
-                    Blit(rt, text.Upper, text.Scale, left_px, centre_px, stripLeft_px, stripRight_px, bandTop_px, slot.DstH * ss);
+                    Blit(rt, text.UpperLine, text.Scale, left_px, centre_px, stripLeft_px, stripRight_px, bandTop_px, slot.DstH * ss);
                 }
                 else
                 {
                     var c_px = (_atlas.FittedGlyphHeight(i, true) + LineGap_dot) * ss / 2f;
-                    Blit(rt, text.Upper, text.Scale, left_px, centre_px - c_px, stripLeft_px, stripRight_px, bandTop_px, slot.DstH * ss);
-                    Blit(rt, text.Lower, text.Scale, left_px, centre_px + c_px, stripLeft_px, stripRight_px, bandTop_px, slot.DstH * ss);
+                    Blit(rt, text.UpperLine, text.Scale, left_px, centre_px - c_px, stripLeft_px, stripRight_px, bandTop_px, slot.DstH * ss);
+                    Blit(rt, text.LowerLine, text.Scale, left_px, centre_px + c_px, stripLeft_px, stripRight_px, bandTop_px, slot.DstH * ss);
                 }
 
                 if (slot.VariantHasFrame(v))
@@ -320,14 +320,14 @@ public sealed class LedBoardTextBaker : IDisposable
     }
 
     // Draws one line centred on a height, clipped to its strip and band, over what the atlas already holds.
-    private static void Blit(Texture rt, TextLayout? line, float scale, float left_px, float centreY_px, float clipLeft_px, float clipRight_px, int bandTop_px, int bandH_px)
+    private static void Blit(Texture rt, LaidLine laid, float scale, float left_px, float centreY_px, float clipLeft_px, float clipRight_px, int bandTop_px, int bandH_px)
     {
-        if (line is null || line.Width <= 0f || scale <= 0f)
+        if (laid.Layout is not { } line || line.Width <= 0f || scale <= 0f)
         {
             return;
         }
 
-        var glyphs = TextRasterizer.Draw(line, Color.White, new Vector2(line.Width, line.Height), Vector2.Zero, 1f, null, out var covered);
+        var (glyphs, covered) = laid.Glyphs();
         var x0 = (int)MathF.Round(left_px + (covered.Min.X * scale));
         var y0 = (int)MathF.Round(centreY_px - (line.Height / 2f) + covered.Min.Y);
         var src = glyphs.Pixels;
@@ -365,10 +365,55 @@ public sealed class LedBoardTextBaker : IDisposable
     /// <summary>One variant's laid-out lines and the horizontal squeeze they are drawn at.</summary>
     private sealed class VariantText
     {
-        public TextLayout? Upper { get; set; }
+        public LaidLine UpperLine { get; } = new();
 
-        public TextLayout? Lower { get; set; }
+        public LaidLine LowerLine { get; } = new();
+
+        public TextLayout? Upper => UpperLine.Layout;
+
+        public TextLayout? Lower => LowerLine.Layout;
 
         public float Scale { get; set; } = 1f;
+    }
+
+    /// <summary>
+    /// One line's text, its layout and its glyphs as drawn. A scrolling text is set again, unchanged, each time its window runs
+    /// past what was drawn, and every bake draws all regions: an unchanged line keeps its layout and glyphs.
+    /// </summary>
+    private sealed class LaidLine
+    {
+        private string? _source;
+        private Texture? _glyphs;
+        private TextLayout? _glyphsFor;
+        private Rect _covered;
+
+        public TextLayout? Layout { get; private set; }
+
+        public void Lay(StringBuilder? text, Font font, float size_px)
+        {
+            if (text is not { Length: > 0 })
+            {
+                (_source, Layout) = (null, null);
+                return;
+            }
+
+            if (Layout is null || _source is null || Layout.Font != font || Layout.Size != size_px || !text.Equals(_source.AsSpan()))
+            {
+                _source = text.ToString();
+                Layout = TextLayout.Lay(RichText.Parse(_source), font, size_px);
+            }
+        }
+
+        public (Texture Glyphs, Rect Covered) Glyphs()
+        {
+            var line = Layout!;
+            if (_glyphs is null || _glyphsFor != line)
+            {
+                _glyphs = TextRasterizer.Draw(line, Color.White, new Vector2(line.Width, line.Height), Vector2.Zero, 1f, _glyphs, out _covered);
+                _glyphsFor = line;
+            }
+
+            return (_glyphs, _covered);
+        }
     }
 }

@@ -66,7 +66,10 @@ public static class ControllerCalcUtil
             var brake_kN = brake.CalcBrakeForceUtil(absSpeed, ratio, ControlState.SERVICE);
             if (isAlmostStop)
             {
-                if (CanStop(true, signedCurrentSpeed_kmPh, gradient_kN, brake_kN))
+                // A tenth that only holds the train lets a heavy one creep on for a metre; it must also bring it to rest within the
+                // look-ahead. Full service is the last resort short of the emergency brake.
+                if (CanStop(true, signedCurrentSpeed_kmPh, gradient_kN, brake_kN)
+                    && (step == RatioSteps || GetBrakeSqSpeedAfterDist(physicInfo, absSpeed, errModifyDist, brake_kN, gradient_kN) <= aimSq))
                 {
                     return ratio;
                 }

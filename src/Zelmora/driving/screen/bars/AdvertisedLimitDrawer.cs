@@ -16,6 +16,7 @@ public sealed class AdvertisedLimitDrawer
     private readonly SceneEntity _owner;
     private readonly ReadOnlyReactiveProperty<bool> _isShow;
     private readonly List<UiText> _childrenTexts;
+    private readonly SerialDisposable _blink = new();
     private string _prevCurveId = "";
 
     public AdvertisedLimitDrawer(UiProgressBar progressBar, SpeedLimitSoundPlayer? sound_nullok, SceneEntity owner)
@@ -23,6 +24,7 @@ public sealed class AdvertisedLimitDrawer
         (_limitBar, _soundPlayer_Nullok, _owner) = (progressBar, sound_nullok, owner);
         _childrenTexts = progressBar.Owner.GetAllInChildren<UiText>(includeInactive: true);
         _isShow = SettingValueModel.CurrentOrNull?.ShowLimitNotify ?? new ReactiveProperty<bool>(true);
+        _blink.AddTo(owner);
     }
 
     /// <summary>Whether the bar counts as shown; the blink flips it.</summary>
@@ -38,6 +40,7 @@ public sealed class AdvertisedLimitDrawer
     {
         if (!_isShow.CurrentValue)
         {
+            _blink.Disposable = null;
             if (BarObj.ActiveSelf)
             {
                 BarObj.SetActive(false);
@@ -73,8 +76,10 @@ public sealed class AdvertisedLimitDrawer
         Blink();
     }
 
+    /// <summary>Also ends a blink under way, whose end would otherwise bring the bar back, frozen, after the notice has gone.</summary>
     public void HideAndResetCurveId()
     {
+        _blink.Disposable = null;
         _prevCurveId = "";
         if (IsActive)
         {
@@ -99,7 +104,7 @@ public sealed class AdvertisedLimitDrawer
 
     private void Blink()
     {
-        Observable.Interval(TimeSpan.FromMilliseconds(BlinkInterval_ms), Time.Scaled)
+        _blink.Disposable = Observable.Interval(TimeSpan.FromMilliseconds(BlinkInterval_ms), Time.Scaled)
             .Take(BlinkTicks)
             .Subscribe(
                 this,
@@ -118,7 +123,6 @@ public sealed class AdvertisedLimitDrawer
                         drawer.BarObj.SetActive(true);
                         drawer._limitBar.UpdateBar();
                     }
-                })
-            .AddTo(_owner);
+                });
     }
 }

@@ -32,7 +32,7 @@ public sealed class MissionFinishPanelDrawer
     public void ShowPanelOnMissionFinished()
     {
         Watch(DrivingFinishType.Clear, static drawer => drawer.OnClear());
-        Watch(DrivingFinishType.Failed, static drawer => drawer._gameClearPanel.ShowAsFail(drawer.Total));
+        Watch(DrivingFinishType.Failed, static drawer => drawer.OnFailed());
     }
 
     private int Total => _currentScore?.TotalScore ?? 0;
@@ -44,6 +44,12 @@ public sealed class MissionFinishPanelDrawer
             .Delay(TimeSpan.FromMilliseconds(ShowDelay_ms), Time.Scaled)
             .Subscribe((Drawer: this, Then: then), static (_, state) => state.Then(state.Drawer))
             .AddTo(_owner);
+
+    private void OnFailed()
+    {
+        Log.Info("Mission Failed");
+        _gameClearPanel.ShowAsFail(Total);
+    }
 
     private void OnClear()
     {

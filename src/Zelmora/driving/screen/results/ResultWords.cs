@@ -13,7 +13,7 @@ internal static class ResultWords
     {
         panel.SetActive(true);
         panel.Transform.LocalScale = Vector3.Zero;
-        var tween = Tween.To(0f, 1f, 0.2f, scale => panel.Transform.LocalScale = new Vector3(scale)).SetEase(Ease.InOutCubic).BindTo(panel);
+        var tween = Tween.To(0f, 1f, 0.2f, scale => panel.Transform.LocalScale = new Vector3(scale)).SetEase(Ease.InOutQuart).BindTo(panel);
         return unscaled ? tween.Unscaled() : tween;
     }
 }

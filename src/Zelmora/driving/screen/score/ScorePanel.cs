@@ -5,10 +5,14 @@ namespace Zelmora.Train.Driver.UI;
 
 /// <summary>
 /// The running total, and for each scored result a short stack of lines with a total above them that slide up from below
-/// the screen, hold, and slide back down. Lines come from a small pool; a result shown while another holds stacks above it.
+/// the screen, hold, and slide back down. Lines come from a small pool: a line of the same kind still on screen is reused in
+/// place, and new lines stack above those still shown.
 /// </summary>
 public sealed class ScorePanel : Component
 {
+    private const float FirstItemDelay_ms = 100f;
+    private const float NextItemDelay_ms = 50f;
+
     private readonly List<ScorePanelItem> _pooledPartialScorePanels = [];
     private ScorePanelItem? _totalScorePanel;
 
@@ -17,11 +21,13 @@ public sealed class ScorePanel : Component
 
     public string _totalScoreLabel { get; set; } = "SCORE：";
 
-    public float _firstItemX { get; set; } = 5f;
+    /// <summary>Only its x is used: where every line stands across.</summary>
+    public Vector2 _firstItemPos { get; set; } = new(5f, 20f);
 
     /// <summary>Makes one line panel under the given parent.</summary>
     public Func<SceneObject, ScorePanelItem>? _scorePanelItemPrefab { get; set; }
 
+    /// <summary>At least as many as the lines of the longest result: lines beyond the pool are not shown.</summary>
     public int _poolItemNum { get; set; } = 7;
 
     public SceneObject? _parentRectTF { get; set; }
@@ -43,53 +49,46 @@ public sealed class ScorePanel : Component
 
     public IReadOnlyList<ScorePanelItem> Lines => _pooledPartialScorePanels;
 
+    public ScorePanelItem? TotalLine => _totalScorePanel;
+
     public void InitScore(int initialScore) => SetTotal(initialScore);
 
     public async Task ShowScore(ScoreResult result, float showDelay_ms, float showDuration_ms)
     {
-        await Wait.Milliseconds(showDelay_ms);
+        await Wait.Milliseconds(showDelay_ms, Owner.Lifetime);
         SetTotal(result.TotalScore);
-        if (result.ResultType == ScoreResultType.INIT || result.Items.Count == 0)
+        if (result.ResultType == ScoreResultType.INIT || _totalScorePanel is not { } total)
         {
             return;
         }
 
-        var below = 0;
+        var count = 0;
         foreach (var line in _pooledPartialScorePanels)
         {
-            below += line.IsShowing ? 1 : 0;
+            count += line.IsShowing ? 1 : 0;
         }
 
-        var shown = new List<ScorePanelItem>();
-        var step = _scoreHeight + _itemOffset;
-        for (var i = 0; i < result.Items.Count && TakeFree() is { } line; i++)
+        // Positions are y-down: a line's goal is its height above the parent's bottom edge, as a negative offset.
+        var start = new Vector2(_firstItemPos.X, Zelmora.Engine.Platform.Screen.Current.Height);
+        var delay = FirstItemDelay_ms;
+        for (var i = 0; i < result.Items.Count && i < _pooledPartialScorePanels.Count; i++)
         {
             var item = result.Items[i];
-            line.Show(item._message, item._score, item._score > 0 ? _plusScoreColor : _minusScoreColor);
-            SlideIn(line, (below + i) * step);
-            shown.Add(line);
+            var line = TakeLine(i, result.ResultType);
+            var index = line.IsShowing ? line.StackedSortIndex : ++count;
+            line.SetAnimationSetting(start, new Vector2(_firstItemPos.X, -(_scoreHeight + _itemOffset) * index), delay, _slideDuration_ms, showDuration_ms, index, false);
+            line.Show(result.ResultType, item._message, item._score, item._score > 0 ? _plusScoreColor : _minusScoreColor);
+            delay += NextItemDelay_ms;
         }
 
-        if (_totalScorePanel is { } total)
+        var top = 0f;
+        foreach (var line in _pooledPartialScorePanels)
         {
-            total.Show("TOTAL SCORE", result.ItemSumScore, _sumScoreColor);
-            SlideIn(total, ((below + shown.Count - 1) * step) + _sumScoreHeight);
-            shown.Add(total);
+            top = line.IsShowing ? MathF.Max(top, -line.SlideGoalPos.Y) : top;
         }
 
-        // A drive that ends while the lines show ends their display with the screen.
-        await Wait.Milliseconds(_slideDuration_ms + showDuration_ms, Owner.Lifetime);
-        foreach (var line in shown)
-        {
-            // The panel ends with its scene, and a show still waiting then has nothing left to slide out.
-            if (IsDestroyed || line.Owner.Get<UiRect>() is not { } rect)
-            {
-                return;
-            }
-
-            await line.Slide(rect.AnchoredPosition, new Vector2(_firstItemX, _scoreHeight), _slideDuration_ms / 4f);
-            line.Hide();
-        }
+        total.SetAnimationSetting(start, new Vector2(_firstItemPos.X, -(top + _sumScoreHeight)), delay, _slideDuration_ms, showDuration_ms, 0, true);
+        total.Show(result.ResultType, "TOTAL SCORE", result.TotalScore, _sumScoreColor);
     }
 
     protected override void Start()
@@ -107,6 +106,12 @@ public sealed class ScorePanel : Component
         _totalScorePanel = Pooled(make(parent));
     }
 
+    protected override void OnDestroy()
+    {
+        _pooledPartialScorePanels.Clear();
+        (_totalScorePanel, _scorePanelItemPrefab) = (null, null);
+    }
+
     private static ScorePanelItem Pooled(ScorePanelItem item)
     {
         item.Owner.SetActive(false);
@@ -114,22 +119,32 @@ public sealed class ScorePanel : Component
         return item;
     }
 
-    private ScorePanelItem? TakeFree()
+    /// <summary>
+    /// From position <paramref name="i"/> on: a line of the same kind still on screen, else the last free one, else the one at
+    /// <paramref name="i"/> whatever it shows; it is moved to <paramref name="i"/>.
+    /// </summary>
+    private ScorePanelItem TakeLine(int i, ScoreResultType type)
     {
-        foreach (var line in _pooledPartialScorePanels)
+        var pool = _pooledPartialScorePanels;
+        var chosen = -1;
+        for (var k = i; k < pool.Count && chosen < 0; k++)
         {
-            if (!line.IsShowing)
+            chosen = pool[k].IsShowing && pool[k].ResultType == type ? k : -1;
+        }
+
+        if (chosen < 0)
+        {
+            Log.Warning("Usable Panel index was not found");
+            for (var k = i; k < pool.Count; k++)
             {
-                return line;
+                chosen = pool[k].IsShowing ? chosen : k;
             }
         }
 
-        return null;
+        chosen = chosen < 0 ? i : chosen;
+        (pool[i], pool[chosen]) = (pool[chosen], pool[i]);
+        return pool[i];
     }
-
-    /// <summary>Screen y grows downwards: a line rises from just below the bottom edge to its height above it.</summary>
-    private void SlideIn(ScorePanelItem line, float height) =>
-        line.Slide(new Vector2(_firstItemX, _scoreHeight), new Vector2(_firstItemX, -height), _slideDuration_ms);
 
     private void SetTotal(int total)
     {
