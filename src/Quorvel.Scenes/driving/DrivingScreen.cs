@@ -76,6 +76,7 @@ public static class DrivingScreen
             DrivingPanels.FitMenu(menu);
         };
         var eye = new SceneObject("player eye");
+        eye.Add(new Zelmora.Engine.Audio.SoundListener());
         eye.Add(new PlayerEye { _camera = eye.Add(new Camera { FarClip = 1500f, NearClip = 0.1f }), _fieldObjRoot = fieldObjRoot });
         _ = input;
         return feeder;

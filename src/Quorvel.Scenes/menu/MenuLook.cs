@@ -20,7 +20,6 @@ internal static class MenuLook
     public static readonly Color Locked = Color.Hex("#0b121b").WithAlpha(0.5f);
     public static readonly Color Quiet = Color.Hex("#34495f");
 
-    public const float TitleSize = 76f;
     public const float HeadingSize = 52f;
     public const float BodySize = 34f;
     public const float SmallSize = 28f;

@@ -59,8 +59,8 @@ internal static class HorizonHills
             var point = path.PointAt(along_m);
             var outward = SmoothedRight(path, along_m) * side;
             seed++;
-            var crestOut_m = CrestOutMin_m + (Hash(seed) * CrestOutRange_m);
-            var crest_m = CrestMin_m + (Hash(seed * 31) * CrestRange_m);
+            var crestOut_m = CrestOutMin_m + (ScatterHash.Of(seed) * CrestOutRange_m);
+            var crest_m = CrestMin_m + (ScatterHash.Of(seed * 31) * CrestRange_m);
             var ground = point.Y - LandLayer.GroundBelow_m;
             rows.Add([
                 Clear(point + (outward * FootOut_m) with { Y = ground }, ground, tracks, water),
@@ -153,14 +153,5 @@ internal static class HorizonHills
         }
 
         return points;
-    }
-
-    private static float Hash(int seed)
-    {
-        var x = (uint)seed * 2654435761u;
-        x ^= x >> 15;
-        x *= 2246822519u;
-        x ^= x >> 13;
-        return (x & 0xFFFFFF) / (float)0x1000000;
     }
 }

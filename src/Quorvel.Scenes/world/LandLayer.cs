@@ -213,7 +213,7 @@ internal static class LandLayer
             foreach (var side in new[] { -1f, 1f })
             {
                 seed++;
-                var offset_m = 14f + (Hash(seed) * 40f);
+                var offset_m = 14f + (ScatterHash.Of(seed) * 40f);
                 var spot = centre + (right * side * offset_m);
                 // A river lies over the land, so anything planted under its sheet would stand in the water.
                 if (!clearance.IsClear(spot) || IsOnWater(water, spot))
@@ -226,7 +226,7 @@ internal static class LandLayer
 
                 var nearStation = IsNear(stations, spot, HouseRange_m);
                 var name = nearStation ? Houses[seed % Houses.Length] : Trees[seed % Trees.Length];
-                var turn = nearStation ? Rotation.Look(-right * side) : Rotation.AngleAxis(Hash(seed * 7) * 360f, Vector3.UnitY);
+                var turn = nearStation ? Rotation.Look(-right * side) : Rotation.AngleAxis(ScatterHash.Of(seed * 7) * 360f, Vector3.UnitY);
                 plan.Plants.Add(new LandPlant(name, spot, turn, plan.Along.Of(spot)));
             }
         }
@@ -273,16 +273,6 @@ internal static class LandLayer
         }
 
         return false;
-    }
-
-    /// <summary>A fixed number in [0, 1) for each seed.</summary>
-    private static float Hash(int seed)
-    {
-        var x = (uint)seed * 2654435761u;
-        x ^= x >> 15;
-        x *= 2246822519u;
-        x ^= x >> 13;
-        return (x & 0xFFFFFF) / (float)0x1000000;
     }
 
     /// <summary>Points along every track, in a grid of cells, to keep what is planted off the track.</summary>

@@ -8,9 +8,6 @@ namespace Quorvel.Tool;
 /// </summary>
 public sealed class TrainStage() : ContentStage("trains", ["trains"], [])
 {
-    public const string UnitLabel = "TrainUnit";
-    public const string CarLabel = "TrainCar";
-
     /// <summary>The folder of a unit's assets and the key of its car-unit template: "local" gives "trains/local".</summary>
     public static string KeyOf(string unitName) => $"trains/{unitName}";
 
@@ -119,7 +116,7 @@ public sealed class TrainStage() : ContentStage("trains", ["trains"], [])
                 var other => throw line.Error($"\"{other}\" is not electric or diesel"),
             };
             RefuseProblems(line, unit.Problems());
-            context.Assets.Add($"{key}/unit", unit, UnitLabel);
+            context.Assets.Add($"{key}/unit", unit, Quorvel.Scenes.UnitTemplates.UnitLabel);
             context.Assets.Add(Quorvel.Scenes.UnitLook.KeyOf(key), TrainLooks.Read(line));
             foreach (var design in cars.Select(car => car.SharedData).Distinct())
             {
@@ -128,7 +125,7 @@ public sealed class TrainStage() : ContentStage("trains", ["trains"], [])
 
             foreach (var (car, number) in cars.Select((car, index) => (car, index + 1)))
             {
-                context.Assets.Add($"{key}/car{number}", car, CarLabel);
+                context.Assets.Add($"{key}/car{number}", car, Quorvel.Scenes.UnitTemplates.CarLabel);
             }
         }
 

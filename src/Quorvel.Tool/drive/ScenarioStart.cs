@@ -11,8 +11,6 @@ internal sealed class ScenarioStart(DayTime time, bool fromRecordedWorld)
 {
     public DayTime Time => time;
 
-    public bool FromRecordedWorld => fromRecordedWorld;
-
     public static ScenarioStart FromOrigins(DayTime time) => new(time, fromRecordedWorld: false);
 
     public static ScenarioStart FromRecord(DayTime time) => new(time, fromRecordedWorld: true);

@@ -8,8 +8,6 @@ public static class SegmentDigits
     /// <summary>Bars a to g (top, upper right, lower right, bottom, lower left, upper left, middle) lit by each figure, one bit each.</summary>
     private static readonly int[] Lit = [0b0111111, 0b0000110, 0b1011011, 0b1001111, 0b1100110, 0b1101101, 0b1111101, 0b0000111, 0b1111111, 0b1101111];
 
-    public static int SegmentsOf(int digit) => Lit[digit];
-
     /// <summary>Draws <paramref name="text"/>'s figures side by side, centred on <paramref name="centre"/>, on a face looking along -z.</summary>
     public static void Draw(MeshBuilder mesh, string text, Vector3 centre, float height_m)
     {

@@ -17,7 +17,6 @@ public sealed class Tween : ILoopJob, IDisposable
     private Func<float, float> _ease = static t => t;
     private Action? _onComplete;
     private SceneEntity? _owner;
-    private float _delay_s;
     private bool _isReal;
 
     private Tween(float seconds, Action<float> apply)
@@ -42,8 +41,6 @@ public sealed class Tween : ILoopJob, IDisposable
     public Tween SetEase(Ease ease) => With(() => _ease = t => ease.Apply(t));
 
     public Tween SetEase(Curve curve) => With(() => _ease = curve.Evaluate);
-
-    public Tween SetDelay(float seconds) => With(() => _delay_s = seconds);
 
     /// <summary>Not called for a tween that is killed.</summary>
     public Tween OnComplete(Action callback) => With(() => _onComplete += callback);
@@ -79,7 +76,7 @@ public sealed class Tween : ILoopJob, IDisposable
 
     bool ILoopJob.Poll()
     {
-        var start_s = (_isReal ? _realStart_s : _scaledStart_s) + _delay_s;
+        var start_s = (_isReal ? _realStart_s : _scaledStart_s);
         if (_owner is { IsDestroyed: true })
         {
             IsPlaying = false;

@@ -42,7 +42,6 @@ public sealed class InputAction
     private double _pressedAt_s;
     private long _pressedFrame = -1;
     private long _releasedFrame = -1;
-    private long _performedFrame = -1;
 
     internal InputAction(InputActionMap map, string name, InputActionType type, float? hold_s, bool initialStateCheck)
     {
@@ -93,8 +92,6 @@ public sealed class InputAction
     public bool WasPressedThisFrame => _pressedFrame == _time.FrameCount;
 
     public bool WasReleasedThisFrame => _releasedFrame == _time.FrameCount;
-
-    public bool WasPerformedThisFrame => _performedFrame == _time.FrameCount;
 
     public Vector2 ReadVector2() => _value;
 
@@ -238,7 +235,6 @@ public sealed class InputAction
     private void Perform()
     {
         Phase = InputActionPhase.Performed;
-        _performedFrame = _time.FrameCount;
         Raise(_performed);
     }
 

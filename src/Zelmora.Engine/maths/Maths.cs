@@ -29,21 +29,5 @@ public static class Maths
 
     public static float PingPong(float value, float length) => length - MathF.Abs(Repeat(value, length * 2f) - length);
 
-    /// <summary>The shortest turn from one angle to another, -180 to 180.</summary>
-    public static float DeltaAngle(float from, float to)
-    {
-        var turn = Repeat(to - from, 360f);
-        return turn > 180f ? turn - 360f : turn;
-    }
-
-    /// <summary>Equal to about six digits.</summary>
-    public static bool Approximately(float a, float b) =>
-        MathF.Abs(b - a) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), float.Epsilon * 8f);
-
-    /// <summary>A half goes to the even neighbour.</summary>
-    public static int RoundToInt(float value) => (int)MathF.Round(value);
-
     public static int FloorToInt(float value) => (int)MathF.Floor(value);
-
-    public static int CeilToInt(float value) => (int)MathF.Ceiling(value);
 }

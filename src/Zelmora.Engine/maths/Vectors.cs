@@ -24,10 +24,6 @@ public static class Vectors
     /// <summary>0 to 180, and 0 when either vector has no direction.</summary>
     public static float Angle(Vector3 from, Vector3 to) => MathF.Atan2(Vector3.Cross(from, to).Length(), Vector3.Dot(from, to)) * Maths.Rad2Deg;
 
-    /// <summary>Positive when a positive turn about <paramref name="axis"/> takes one vector to the other.</summary>
-    public static float SignedAngle(Vector3 from, Vector3 to, Vector3 axis) =>
-        Vector3.Dot(axis, Vector3.Cross(from, to)) < 0f ? -Angle(from, to) : Angle(from, to);
-
     public static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxStep) =>
         Vector3.Distance(current, target) <= maxStep ? target : current + (target - current).Normalized * maxStep;
 }

@@ -71,14 +71,10 @@ public sealed class Transform
         }
     }
 
-    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, Fresh()._localToWorld);
-
     public Vector3 InverseTransformPoint(Vector3 world) =>
         Quaternion.Conjugate(_localRotation) * ((Parent?.InverseTransformPoint(world) ?? world) - _localPosition) / _localScale;
 
     public Vector3 TransformDirection(Vector3 local) => Rotation * local;
-
-    public Vector3 InverseTransformDirection(Vector3 world) => Quaternion.Conjugate(Rotation) * world;
 
     internal void Invalidate()
     {

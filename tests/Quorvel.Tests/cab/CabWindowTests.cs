@@ -18,7 +18,7 @@ public sealed class CabWindowTests(DrivingWindow driving)
         driving.Start("first-run");
 
         var window = Xdotool.Window();
-        Click(window, static () => Scene.Find<FastForwardTogglePresenter>()!._ffToggle!.Owner.Get<UiRect>()!);
+        driving.Click(window, static () => Scene.Find<FastForwardTogglePresenter>()!._ffToggle!.Owner.Get<UiRect>()!);
         for (var i = 0; i < 200 && _window.Run(static () => Player().EventSenderHolder.StopPointEvent.IsStoppingAtSta); i++)
         {
             _window.Frames(10);
@@ -55,19 +55,10 @@ public sealed class CabWindowTests(DrivingWindow driving)
         Assert.InRange(speed_kmPh, 2f, 60f);
         Assert.Equal(speed_kmPh * CabLayout.DialSweep_deg / CabLayout.Of("cab-local").SpeedFullScale_kmPh, needleTurn_deg, 1.5f);
 
-        Click(window, static () => Scene.Find<TransitionButton>()!.Owner.Get<UiRect>()!);
+        driving.Click(window, static () => Scene.Find<TransitionButton>()!.Owner.Get<UiRect>()!);
         Assert.Equal(WiperMode.Low, _window.Run(static () => UIValueModel.Instance.WiperSelection.CurrentValue));
         Assert.True(_window.Run(static () => Player().CarOrderUpdator.FirstCar.Wiper!.IsMoving));
     }
 
     private static TrainLogicLoopField Player() => Scene.Find<DrivingScreenFeeder>()!.PlayerTrain!;
-
-    private void Click(string window, Func<UiRect> target)
-    {
-        var at = _window.Run(() => target().ScreenRect.Center);
-        Xdotool.MoveTo(window, at);
-        _window.Frames(2);
-        Xdotool.Run("click", "1");
-        _window.Frames(4);
-    }
 }

@@ -33,7 +33,7 @@ public sealed class LedBoardPictureTests(WindowThread window)
             return root;
         });
 
-        var probe = new PictureProbe(Screenshot("led-board"));
+        var probe = new PictureProbe(window.Screenshot("led-board"));
         window.Run(root.Destroy);
 
         // One dot on screen, in pixels, and the brightest pixel of the board's left half, where the text is.
@@ -67,18 +67,5 @@ public sealed class LedBoardPictureTests(WindowThread window)
         // The right of the board has no text: its dots are unlit, dimmer than lit ones.
         var unlit = probe.At(probe.PixelOf(new Vector3(Width_m * 0.45f, 0f, Distance_m)));
         Assert.True(PictureProbe.Brightness(unlit) < best * 0.5f, "unlit dot " + unlit);
-    }
-
-    private Texture Screenshot(string name)
-    {
-        var path = Path.Combine(Path.GetTempPath(), "quorvel-host-tests", $"{name}.png");
-        if (File.Exists(path))
-        {
-            File.Delete(path);
-        }
-
-        window.Run(() => Screenshots.Current.Request(path));
-        window.Frames(2);
-        return Texture.Load(path);
     }
 }

@@ -31,7 +31,7 @@ public sealed class RollSignPictureTests(WindowThread window)
             return (root, data._signWidth_m);
         });
 
-        var probe = new PictureProbe(Screenshot("roll-sign"));
+        var probe = new PictureProbe(window.Screenshot("roll-sign"));
         window.Run(root.Destroy);
 
         // The panel is the left third of the face, the sea-green of the local; the rest is the dark film with light lettering.
@@ -39,18 +39,5 @@ public sealed class RollSignPictureTests(WindowThread window)
         Assert.True(panel.G > panel.R + 0.15f && panel.G > 0.3f, "type panel " + panel);
         var film = probe.At(probe.PixelOf(new Vector3(width_m * 0.47f, 0.1f, Distance_m)));
         Assert.True(PictureProbe.Brightness(film) < 0.25f, "film " + film);
-    }
-
-    private Texture Screenshot(string name)
-    {
-        var path = Path.Combine(Path.GetTempPath(), "quorvel-host-tests", $"{name}.png");
-        if (File.Exists(path))
-        {
-            File.Delete(path);
-        }
-
-        window.Run(() => Screenshots.Current.Request(path));
-        window.Frames(2);
-        return Texture.Load(path);
     }
 }

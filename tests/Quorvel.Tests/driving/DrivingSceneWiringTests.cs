@@ -49,6 +49,25 @@ public sealed class DrivingSceneWiringTests
     }
 
     [Fact]
+    public void Lineside_sounds_are_heard_from_the_players_eye()
+    {
+        SceneObject? ear = null, eye = null;
+        var drive = new HeadlessDrive("first-run", 5f, 1f)
+        {
+            RunningFrames = 5,
+            EachFrame = () =>
+            {
+                ear ??= Scene.Find<Zelmora.Engine.Audio.SoundListener>() is { Enabled: true } listener ? listener.Owner : null;
+                eye ??= Scene.Find<PlayerEye>()?.Owner;
+            },
+        };
+
+        Assert.Empty(drive.Run().errors);
+        Assert.NotNull(eye);
+        Assert.Same(eye, ear);
+    }
+
+    [Fact]
     public void The_cab_light_switch_lights_one_beam_at_the_leading_end_shining_ahead_and_down()
     {
         string[]? litOn = null, litOff = null;

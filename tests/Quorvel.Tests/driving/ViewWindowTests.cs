@@ -62,12 +62,6 @@ public sealed class ViewWindowTests(DrivingWindow driving)
 
     private static Transform Eye() => Scene.Find<PlayerEye>()!.Camera.Owner.Transform;
 
-    private void Click(string window, Func<ViewPointButtonPresenter, UiButton> button)
-    {
-        var at = _window.Run(() => button(Scene.Find<ViewPointButtonPresenter>()!).UiRect.ScreenRect.Center);
-        Xdotool.MoveTo(window, at);
-        _window.Frames(2);
-        Xdotool.Run("click", "1");
-        _window.Frames(4);
-    }
+    private void Click(string window, Func<ViewPointButtonPresenter, UiButton> button) =>
+        driving.Click(window, () => button(Scene.Find<ViewPointButtonPresenter>()!).UiRect);
 }

@@ -22,5 +22,15 @@ public sealed class DrivingWindow : IDisposable
         }
     }
 
+    /// <summary>Clicks the middle of <paramref name="target"/> with the real pointer, letting the game see the pointer arrive first.</summary>
+    public void Click(string window, Func<Zelmora.Engine.Ui.UiRect> target)
+    {
+        var at = Window.Run(() => target().ScreenRect.Center);
+        Xdotool.MoveTo(window, at);
+        Window.Frames(2);
+        Xdotool.Run("click", "1");
+        Window.Frames(4);
+    }
+
     public void Dispose() => Window.Dispose();
 }

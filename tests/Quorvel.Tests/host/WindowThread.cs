@@ -82,6 +82,20 @@ public sealed class WindowThread : IDisposable
         }
     });
 
+    /// <summary>The window's next picture, read back from a fresh file named <paramref name="name"/>.</summary>
+    public Zelmora.Engine.Graphics.Texture Screenshot(string name)
+    {
+        var path = Path.Combine(Path.GetTempPath(), "quorvel-host-tests", $"{name}.png");
+        if (File.Exists(path))
+        {
+            File.Delete(path);
+        }
+
+        Run(() => Zelmora.Engine.Platform.Screenshots.Current.Request(path));
+        Frames(2);
+        return Zelmora.Engine.Graphics.Texture.Load(path);
+    }
+
     public void Dispose()
     {
         if (_host is not null)

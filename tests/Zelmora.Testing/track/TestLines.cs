@@ -1,3 +1,5 @@
+using Zelmora.Rail.Switch;
+
 namespace Zelmora.Testing;
 
 /// <summary>Small lines for tests, laid in memory.</summary>
@@ -27,5 +29,24 @@ public static class TestLines
         b.Unit("Main", "A", "B", TestLineBuilder.Line(319.645f));
         b.Unit("Exit", "B", "East", TestLineBuilder.Line(200f));
         return b.Build();
+    }
+
+    /// <summary>
+    /// Writes to <paramref name="contentFolder"/> the line Demo and a line "Onward" of one unit from Start to End, glued
+    /// forward at Demo's East, as the content build would. Run it under a runtime of its own: the lines are laid in it.
+    /// </summary>
+    public static void WriteDemoWithOnward(string contentFolder, IConcPartsInfo onwardShape)
+    {
+        var demo = Demo();
+        var onward = new TestLineBuilder("Onward") { Origin = demo.GetSwitchByName("East")!.Position };
+        onward.Unit("Onward", "Start", "End", onwardShape);
+        var second = onward.Build();
+        var glue = new Glue();
+        glue.Init([new GlueElement(demo.GetSwitchByName("East")!, GlueType.Forward), new GlueElement(second.GetSwitchByName("Start")!, GlueType.Forward)]);
+        var writer = new AssetWriter();
+        writer.Add("lines/Demo", demo, RailLine.AssetLabel);
+        writer.Add("lines/Onward", second, RailLine.AssetLabel);
+        writer.Add("glues/East", glue, RailLine.AssetLabel);
+        writer.Write(contentFolder, "track");
     }
 }

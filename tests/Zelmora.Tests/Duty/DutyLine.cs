@@ -244,6 +244,18 @@ public sealed class DutyLine
         return cars;
     }
 
+    /// <summary>Puts a running train at full power forward with its brakes released, counting its run from its first stop.</summary>
+    public static void SetFullPower(TrainState train, Route route)
+    {
+        var unit = route.originUnit!;
+        train.reverser = 1;
+        train.brakeNotchCount = unit.BrakeControllerData.NotchNum;
+        train.requestedControl = train.actualControl = (int)ControlState.ACCEL;
+        train.powerNotch = unit.MaxNotch;
+        train.brakeState = train.nextBrakeState = (int)ControlState.NEUTRAL;
+        train.distanceTravelledM = train.cars![0].frontEnd!.routeM - route.stopTargets[$"{train.trainId}/0/1"].routeM;
+    }
+
     /// <summary>
     /// T1 running through the woods at 20 m/s, its head 300 m into the block: the departure task at Sagisawa finished, the
     /// arrival path at Kaedebashi reserved for it.

@@ -38,7 +38,7 @@ public sealed class MixedStartTests : IDisposable
         _layout = _line.Geometry(_line.T1, t2);
         _layout.BindProduction(_line.Identity, [_line.T1, t2], [_line.SagisawaTasks, _line.KaedebashiTasks], DutyLine.Guid, _line.TemplateOf);
         _state = _line.RunningSnapshot(_layout);
-        SetFullPower(_state.trains![0], _layout.trains["T1"]);
+        DutyLine.SetFullPower(_state.trains![0], _layout.trains["T1"]);
         AddWaitingPlayer();
         Signal("station/kaede/signal/21").frontAspect = (int)Aspect.Y;
     }
@@ -78,17 +78,6 @@ public sealed class MixedStartTests : IDisposable
         var error = Assert.Throws<InvalidDataException>(() => _layout.CheckMixedStart(_state, null));
 
         Assert.Equal(message, error.Message);
-    }
-
-    private static void SetFullPower(TrainState train, InitialStateLayout.Route route)
-    {
-        var unit = route.originUnit!;
-        train.reverser = 1;
-        train.brakeNotchCount = unit.BrakeControllerData.NotchNum;
-        train.requestedControl = train.actualControl = (int)ControlState.ACCEL;
-        train.powerNotch = unit.MaxNotch;
-        train.brakeState = train.nextBrakeState = (int)ControlState.NEUTRAL;
-        train.distanceTravelledM = train.cars![0].frontEnd!.routeM - route.stopTargets["T1/0/1"].routeM;
     }
 
     private void AddWaitingPlayer()

@@ -22,15 +22,7 @@ public sealed class MovingStartTests : IDisposable
         _line.T1.StopDatas[0].StopInfos[1].SetStopEvents([new DoNothingEvent(), new PassengerOperateEvent(), new RouteLineEndEvent()]);
         _layout = _line.Bound();
         _state = _line.RunningSnapshot(_layout);
-        var train = Train;
-        var route = _layout.trains["T1"];
-        var unit = route.originUnit!;
-        train.reverser = 1;
-        train.brakeNotchCount = unit.BrakeControllerData.NotchNum;
-        train.requestedControl = train.actualControl = (int)ControlState.ACCEL;
-        train.powerNotch = unit.MaxNotch;
-        train.brakeState = train.nextBrakeState = (int)ControlState.NEUTRAL;
-        train.distanceTravelledM = train.cars![0].frontEnd!.routeM - route.stopTargets["T1/0/1"].routeM;
+        DutyLine.SetFullPower(Train, _layout.trains["T1"]);
         Signal("station/kaede/signal/21").frontAspect = (int)Aspect.G;
     }
 

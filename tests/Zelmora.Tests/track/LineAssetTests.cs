@@ -42,19 +42,9 @@ public sealed class LineAssetTests
     public void A_saved_glue_joins_two_saved_lines_when_they_are_loaded()
     {
         using var content = new TempFolder();
-        using (var authoring = new TestRuntime())
+        using (new TestRuntime())
         {
-            var demo = TestLines.Demo();
-            var onward = new TestLineBuilder("Onward") { Origin = demo.GetSwitchByName("East")!.Position };
-            onward.Unit("Onward", "Start", "End", TestLineBuilder.Line(100f));
-            var second = onward.Build();
-            var glue = new Glue();
-            glue.Init([new GlueElement(demo.GetSwitchByName("East")!, GlueType.Forward), new GlueElement(second.GetSwitchByName("Start")!, GlueType.Forward)]);
-            var writer = new AssetWriter();
-            writer.Add("lines/Demo", demo, RailLine.AssetLabel);
-            writer.Add("lines/Onward", second, RailLine.AssetLabel);
-            writer.Add("glues/East", glue, RailLine.AssetLabel);
-            writer.Write(content.Path, "track");
+            TestLines.WriteDemoWithOnward(content.Path, TestLineBuilder.Line(100f));
         }
 
         using var runtime = new TestRuntime(new RuntimeOptions { ContentFolder = content.Path, DataFolder = TempFolder.NewPath() });

@@ -83,19 +83,9 @@ public sealed class SpeedLimitRegistrationTests
     public void Registration_applies_the_glues_first_so_a_curve_beyond_a_join_counts()
     {
         using var content = new TempFolder();
-        using (var authoring = new TestRuntime())
+        using (new TestRuntime())
         {
-            var demo = TestLines.Demo();
-            var onward = new TestLineBuilder("Onward") { Origin = demo.GetSwitchByName("East")!.Position };
-            onward.Unit("Onward", "Start", "End", TestLineBuilder.Curve(50f, 600f, 0.05f));
-            var second = onward.Build();
-            var glue = new Glue();
-            glue.Init([new GlueElement(demo.GetSwitchByName("East")!, GlueType.Forward), new GlueElement(second.GetSwitchByName("Start")!, GlueType.Forward)]);
-            var writer = new AssetWriter();
-            writer.Add("lines/Demo", demo, RailLine.AssetLabel);
-            writer.Add("lines/Onward", second, RailLine.AssetLabel);
-            writer.Add("glues/East", glue, RailLine.AssetLabel);
-            writer.Write(content.Path, "track");
+            TestLines.WriteDemoWithOnward(content.Path, TestLineBuilder.Curve(50f, 600f, 0.05f));
         }
 
         using var runtime = new TestRuntime(new RuntimeOptions { ContentFolder = content.Path, DataFolder = TempFolder.NewPath() });

@@ -45,14 +45,14 @@ internal sealed class BlockLine : IDisposable
         var route = new RouteLineData();
         route.SetTrainId(trainId);
         var stops = new StopData();
-        var origin = Stop(1, "A", 0.1f, new DepOnlyStopTime(new DayTime(8, 0, 0)));
+        var origin = TrainOnLine.Stop(Line, 1, "A", 0.1f, new DepOnlyStopTime(new DayTime(8, 0, 0)));
         origin.SetIsFirstStop(true);
         var station = new StationData();
         station.SetIdName("C", "Station");
-        station.SetTrackData([Track("C", 0.5f)]);
+        station.SetTrackData([TrainOnLine.Track(Line, "C", 0.5f)]);
         var call = new StopStaInfo(station, new StopCommonInfo(2, 1, toLowerStop: true, new StopTime(new DayTime(8, 3, 0), departsStation)));
         call.AddStopEvent(new PassengerOperateEvent { MinDoorOpenSec = 20 });
-        var terminus = Stop(3, "D", 0.5f, new ArrOnlyStopTime(new DayTime(8, 8, 0)));
+        var terminus = TrainOnLine.Stop(Line, 3, "D", 0.5f, new ArrOnlyStopTime(new DayTime(8, 8, 0)));
         terminus.SetIsLastStop(true);
         stops.SetStopInfoList([origin, call, terminus]);
         route.AddStopData(stops);
@@ -71,20 +71,5 @@ internal sealed class BlockLine : IDisposable
         {
             train.Destroy();
         }
-    }
-
-    private StopInfo Stop(int id, string unit, float splineL, IStopTime time)
-    {
-        var place = new StopPlaceData();
-        place.SetId($"P{id}");
-        place.SetTracks([Track(unit, splineL)]);
-        return new StopInfo(place, new StopCommonInfo(id, 1, toLowerStop: true, time));
-    }
-
-    private TrackData Track(string unit, float splineL)
-    {
-        var locations = new StopLocationListData();
-        locations.AddRange([new StopLocationData(4, splineL, true, StopLocType.NORMAL)]);
-        return new TrackData(1, Line.GetUnitByName(unit)!, locations, DoorOpenSide.Left, TrackType.Normal);
     }
 }

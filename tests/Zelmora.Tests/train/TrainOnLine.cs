@@ -25,14 +25,14 @@ internal sealed class TrainOnLine : IDisposable
         Line = b.Build();
         Sections = [.. new[] { "A", "B", "C", "D" }.Select(name => new TestSection(Line.GetUnitByName(name)!))];
 
-        var origin = Stop(1, "A", 0.1f, new DepOnlyStopTime(new DayTime(8, 0, 0)));
+        var origin = Stop(Line, 1, "A", 0.1f, new DepOnlyStopTime(new DayTime(8, 0, 0)));
         origin.SetIsFirstStop(true);
         var station = new StationData();
         station.SetIdName("P2", "Station");
-        station.SetTrackData([Track("C", 0.5f)]);
+        station.SetTrackData([Track(Line, "C", 0.5f)]);
         Destination = new StopStaInfo(station, new StopCommonInfo(2, 1, toLowerStop: true, new StopTime(new DayTime(8, 3, 0), departure)));
         Destination.AddStopEvent(new PassengerOperateEvent { MinDoorOpenSec = minimumOpen_s });
-        var terminus = Stop(3, "D", 0.5f, new StopTime(new DayTime(8, 6, 0), new DayTime(8, 7, 0)));
+        var terminus = Stop(Line, 3, "D", 0.5f, new StopTime(new DayTime(8, 6, 0), new DayTime(8, 7, 0)));
         terminus.SetIsLastStop(true);
         var stops = new StopData();
         stops.SetStopInfoList([origin, Destination, terminus]);
@@ -97,19 +97,20 @@ internal sealed class TrainOnLine : IDisposable
 
     public void Dispose() => Train.Destroy();
 
-    private StopInfo Stop(int id, string unit, float splineL, IStopTime time)
+    /// <summary>A stop at <paramref name="splineL"/> along <paramref name="unit"/>, with doors on the left, for trains running to lower.</summary>
+    internal static StopInfo Stop(RailLine line, int id, string unit, float splineL, IStopTime time)
     {
         var place = new StopPlaceData();
         place.SetId($"P{id}");
-        place.SetTracks([Track(unit, splineL)]);
+        place.SetTracks([Track(line, unit, splineL)]);
         return new StopInfo(place, new StopCommonInfo(id, 1, toLowerStop: true, time));
     }
 
-    private TrackData Track(string unit, float splineL)
+    internal static TrackData Track(RailLine line, string unit, float splineL)
     {
         var locations = new StopLocationListData();
         locations.AddRange([new StopLocationData(4, splineL, true, StopLocType.NORMAL)]);
-        return new TrackData(1, Line.GetUnitByName(unit)!, locations, DoorOpenSide.Left, TrackType.Normal);
+        return new TrackData(1, line.GetUnitByName(unit)!, locations, DoorOpenSide.Left, TrackType.Normal);
     }
 
     internal static void MakeUnit(SceneObject train)

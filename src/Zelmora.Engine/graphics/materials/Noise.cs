@@ -22,18 +22,4 @@ public static class Noise
 
         float At(int i, int j) => period > 0 ? Cell((i % period + period) % period, (j % period + period) % period, seed) : Cell(i, j, seed);
     }
-
-    /// <summary>Swells with ever finer ones on top of them.</summary>
-    public static float Fractal(Vector2 point, int octaves, int period = 0, int seed = 0)
-    {
-        var (sum, total) = (0f, 0f);
-        for (var octave = 0; octave < octaves; octave++)
-        {
-            var scale = 1 << octave;
-            sum += Smooth(point * scale + new Vector2(octave * 0.37f), period * scale, seed + octave) / scale;
-            total += 1f / scale;
-        }
-
-        return sum / total;
-    }
 }

@@ -66,8 +66,6 @@ public abstract class ShaderValueHolder : Asset
 
     public Vector4[]? GetVectorArray(string name) => _arrays.TryGetValue(name, out var values) ? values : null;
 
-    public float[]? GetFloatArray(string name) => GetVectorArray(name) is { } values ? Array.ConvertAll(values, value => value.X) : null;
-
     public Texture? GetTexture(string name) => _textures.TryGetValue(name, out var texture) ? texture : null;
 
     /// <summary>Takes on every value of <paramref name="other"/>, and keeps those that it lacks.</summary>

@@ -49,18 +49,6 @@ public sealed class MeshBuilder(Material? material = null)
         return scope;
     }
 
-    /// <summary>Adds the shapes twice: as given, and mirrored from right to left.</summary>
-    public MeshBuilder BothSides(Action<MeshBuilder> add)
-    {
-        add(this);
-        using (At(Vector3.Zero, scale: new Vector3(-1f, 1f, 1f)))
-        {
-            add(this);
-        }
-
-        return this;
-    }
-
     /// <returns>The vertex's index, for <see cref="Triangle(int, int, int)"/>.</returns>
     public int Vertex(Vector3 position, Vector3 normal, Vector2 uv = default, Color? color = null)
     {

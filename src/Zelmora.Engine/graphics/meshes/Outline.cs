@@ -6,19 +6,6 @@ public static class Outline
     public static Vector2[] Circle(float radius, int sides) =>
         [.. Enumerable.Range(0, sides).Select(side => OnUnitCircle(MathF.Tau * (side + 0.5f) / sides) * radius)];
 
-    /// <summary>Centred on the origin, with <paramref name="steps"/> sides in each corner.</summary>
-    public static Vector2[] RoundedRect(Vector2 size, float radius, int steps = 3) =>
-    [
-        .. from corner in Enumerable.Range(0, 4)
-           let center = (size / 2f - new Vector2(radius)) * new Vector2(corner is 0 or 3 ? 1f : -1f, corner < 2 ? 1f : -1f)
-           from step in Enumerable.Range(0, steps + 1)
-           select center + OnUnitCircle((corner + (float)step / steps) * MathF.PI / 2f) * radius,
-    ];
-
-    /// <summary>The whole of a symmetric figure, from its right half.</summary>
-    public static Vector2[] Mirrored(params Vector2[] half) =>
-        [.. half, .. Enumerable.Reverse(half).Where(point => point.X != 0f).Select(point => point with { X = -point.X })];
-
     public static Vector3[] AtZ(IEnumerable<Vector2> outline, float z) => [.. outline.Select(point => new Vector3(point, z))];
 
     /// <summary>A copy of the outline (x to the right, y up) standing across the path at each of its points.</summary>

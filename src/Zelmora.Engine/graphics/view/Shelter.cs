@@ -8,9 +8,6 @@ public sealed class Shelter(IReadOnlyList<Vector3> path, float radius_m = 6f, fl
     private readonly float _length_m = path.Zip(path.Skip(1), Vector3.Distance).Sum();
     private RenderWorld? _world;
 
-    /// <summary>From 0 in the open to 1 in full darkness.</summary>
-    public float DarknessAt(Vector3 point) => TryGetGradient(point, 0f, out var gradient) ? Maths.Clamp01(gradient.W) : 0f;
-
     /// <summary>
     /// Gives the darkness about <paramref name="center"/> as a linear function: w there, changing by xyz for each metre, to be clamped to 0..1.
     /// False when something of half the length <paramref name="extent_m"/> there is not in the tube.

@@ -16,9 +16,6 @@ public sealed record UiSprite(Texture Texture, Rect Uv, Vector4 Border)
 
     public bool IsSliced => Border != Vector4.Zero;
 
-    /// <summary>In texture pixels.</summary>
-    public Vector2 PixelSize => new(Texture.Width * Uv.Width, Texture.Height * Uv.Height);
-
     /// <summary>A white rounded rectangle that stretches to any size and keeps its corners: tint it for panels and buttons.</summary>
     public static UiSprite Rounded(int radius_px)
     {
