@@ -16,7 +16,7 @@ public static class DrivingScreen
 
     public static DrivingScreenFeeder Build(SceneObject fieldObjRoot)
     {
-        var input = new SceneObject("input").Add(new InputInitializer());
+        new SceneObject("input").Add(new InputInitializer());
         var canvas = UiCanvas.Create("driving screen");
         canvas.ReferenceSize = ReferenceSize;
         var root = canvas.Owner;
@@ -78,7 +78,6 @@ public static class DrivingScreen
         var eye = new SceneObject("player eye");
         eye.Add(new Zelmora.Engine.Audio.SoundListener());
         eye.Add(new PlayerEye { _camera = eye.Add(new Camera { FarClip = 1500f, NearClip = 0.1f }), _fieldObjRoot = fieldObjRoot });
-        _ = input;
         return feeder;
     }
 }

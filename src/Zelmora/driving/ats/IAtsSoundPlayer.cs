@@ -12,18 +12,3 @@ public interface IAtsSoundPlayer
     void StopAll();
 }
 
-/// <summary>The ATS sounds of a train that nobody hears.</summary>
-public sealed class SilentAtsSoundPlayer : IAtsSoundPlayer
-{
-    public void PlayBuzzerAndBell()
-    {
-    }
-
-    public void StopBuzzer()
-    {
-    }
-
-    public void StopAll()
-    {
-    }
-}
