@@ -8,7 +8,7 @@ internal static class FestivalGrounds
     /// <summary>From the outer track's centre line, to the right of a toLower train.</summary>
     private const float Aside_m = 90f;
 
-    private const string FolderName = "festival";
+    public const string FolderName = "festival";
 
     public static void Place(IReadOnlyList<StationData> stations, SceneObject field)
     {

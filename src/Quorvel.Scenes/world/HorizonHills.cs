@@ -26,7 +26,7 @@ internal static class HorizonHills
     private const float BackOut_m = 700f;
     private const float TrackSample_m = 40f;
     private const float SunkBelowWater_m = 3f;
-    private const string FolderName = "hills";
+    public const string FolderName = "hills";
 
     public static void Lay(IReadOnlyList<RailLine> lines, SceneObject field)
     {

@@ -24,7 +24,7 @@ internal static class LandLayer
     private const float HouseRange_m = 400f;
     private const float CellSize_m = 20f;
     private const float TileSize_m = 25f;
-    private const string FolderName = "land";
+    public const string FolderName = "land";
 
     private static readonly string[] Houses = ["house-white", "house-brown", "house-grey"];
     private static readonly string[] Trees = ["tree-conifer", "tree-broadleaf", "tree-conifer"];

@@ -18,7 +18,7 @@ internal static class Structures
     /// <summary>The land stays low this far inside a tunnel, so that it rises behind the portals rather than in front.</summary>
     private const float PortalDepth_m = 20f;
 
-    private const string FolderName = "structures";
+    public const string FolderName = "structures";
 
     public enum Kind
     {

@@ -16,7 +16,7 @@ internal static class Water
     private const float SeaFrom_m = 60f;
     private const float SeaReach_m = 3000f;
     private const float RiverReach_m = 600f;
-    private const string FolderName = "water";
+    public const string FolderName = "water";
 
     public static void Lay(IReadOnlyList<RailLine> lines, SceneObject field)
     {

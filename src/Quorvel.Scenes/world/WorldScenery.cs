@@ -1,5 +1,6 @@
 using Assets.Script.Asset.Profiles;
 using Assets.Script.Control.Network.Setup;
+using Zelmora.App.Settings;
 using Zelmora.Control.FieldObject.Signal;
 using Zelmora.Control.PrefabSwitch;
 using Zelmora.Control.Station.Parts;
@@ -73,6 +74,7 @@ public sealed class WorldScenery : ControlSetupFinishListener
         LayLand(lines, stations, halts, field, models);
         FestivalGrounds.Place(stations, field);
         SignalHeads = SignalPosts.Stand(stations, blocks, field, models);
+        ShadeByQuality(field);
 
         // The cars share their models' materials, so lighting the loaded models' windows lights every train's.
         foreach (var car in CarBodies.AllModels())
@@ -89,9 +91,29 @@ public sealed class WorldScenery : ControlSetupFinishListener
         Log.Info($"Scenery laid: {lines.Count} lines, {stations.Count} stations, {SignalHeads.Count} signal faces.");
     }
 
+    /// <summary>
+    /// Lets the drawing quality decide what of the scenery casts shadows and what is shown: the structures cast from the
+    /// middle quality, the land with its trees and houses from the high one, the hills and the water never, and the festival
+    /// grounds are left out below the middle quality. Laying again keeps the one changer, whose folders are reused.
+    /// </summary>
+    private static void ShadeByQuality(SceneObject field)
+    {
+        if (field.Get<ChildrenVisibleShadowChanger>() is not null)
+        {
+            return;
+        }
+
+        var changer = field.Add(new ChildrenVisibleShadowChanger());
+        changer._shadowOnWhenMidRecursuve.Add(TrackLayer.Folder(field, Structures.FolderName));
+        changer._shadowOnWhenHighRecursuve.Add(TrackLayer.Folder(field, LandLayer.FolderName));
+        changer._shadowOffRecursuve.Add(TrackLayer.Folder(field, HorizonHills.FolderName));
+        changer._shadowOffRecursuve.Add(TrackLayer.Folder(field, Water.FolderName));
+        changer._visibleOffWhenLow.Add(TrackLayer.Folder(field, FestivalGrounds.FolderName));
+    }
+
     private void LayLand(IReadOnlyList<RailLine> lines, IReadOnlyList<StationData> stations, IReadOnlyList<StopPlaceData> halts, SceneObject field, SceneryModels models)
     {
-        var land = TrackLayer.Folder(field, "land");
+        var land = TrackLayer.Folder(field, LandLayer.FolderName);
         land.DestroyChildren();
         var roads = Roads.KeepClear(new SpinePath(LandLayer.MainSpine(lines)), halts);
         var plan = LandLayer.Plan(lines, LandLayer.StationPoints(PlatformStop.All(stations, halts)), roads);

@@ -1,6 +1,8 @@
 using Assets.Script.Asset.Profiles;
 using Quorvel.Scenes;
 using Quorvel.Tool;
+using Zelmora.App;
+using Zelmora.App.Settings;
 using Zelmora.Control.FieldObject.Signal;
 using Zelmora.Control.PrefabSwitch;
 using Zelmora.Control.Station.Parts;
@@ -433,6 +435,34 @@ public sealed class WorldSceneryTests(WorldSceneryTests.BuiltWorld built) : ICla
                 Assert.Equal(-MathF.Cos(turned), contact.Y, 0.001f);
             }
         }
+    }
+
+    [Fact]
+    public void The_drawing_quality_decides_what_of_the_scenery_casts_shadows_and_is_shown()
+    {
+        using var world = built.Load();
+        SaveStore.Current.Save(RegisteredTags.SAVE_SETTING_SAVE_DATA, new SettingValueData { _quality = 0, _drawingDistance_m = 1000f }.ToJson());
+        var quality = SettingValueModel.GetOrLoad().Quality;
+        var (field, scenery) = Scene();
+        scenery.Build();
+        scenery.Build();
+        world.Frames(1);
+
+        Assert.Single(field.GetAll<ChildrenVisibleShadowChanger>());
+        var (structures, land, hills, festival) = (field.FindDescendant("structures")!, field.FindDescendant("land")!, field.FindDescendant("hills")!, field.FindDescendant("festival")!);
+        Assert.All(field.GetAllInChildren<MeshRenderer>(includeInactive: true), renderer => Assert.False(renderer.CastsShadows));
+        Assert.False(festival.ActiveSelf);
+
+        quality.Value = 2;
+        Assert.True(festival.ActiveSelf);
+        Assert.NotEmpty(structures.GetAllInChildren<MeshRenderer>(includeInactive: true));
+        Assert.All(structures.GetAllInChildren<MeshRenderer>(includeInactive: true), renderer => Assert.True(renderer.CastsShadows));
+        Assert.All(land.GetAllInChildren<MeshRenderer>(includeInactive: true), renderer => Assert.False(renderer.CastsShadows));
+
+        quality.Value = 3;
+        Assert.All(land.GetAllInChildren<MeshRenderer>(includeInactive: true), renderer => Assert.True(renderer.CastsShadows));
+        Assert.NotEmpty(hills.GetAllInChildren<MeshRenderer>(includeInactive: true));
+        Assert.All(hills.GetAllInChildren<MeshRenderer>(includeInactive: true), renderer => Assert.False(renderer.CastsShadows));
     }
 
     private static (SceneObject Field, WorldScenery Scenery) Scene()

@@ -7,7 +7,7 @@ namespace Zelmora.Rail.Lightmaps;
 /// points their renderers and lights at them, and takes everything back when the last user goes. It restores only what still
 /// shows the values it applied, and frees only the slots it filled itself.
 /// </summary>
-public sealed class PrefabLightmapRegistry
+public sealed partial class PrefabLightmapRegistry
 {
     public const string NoScene = "シーンの対象を指定してください。";
     public const string SetChanged = "登録後に画像セットが変更されています。ベイク結果から更新するか再読込してください。";
@@ -17,6 +17,7 @@ public sealed class PrefabLightmapRegistry
 
     private readonly Dictionary<object, Entry> _entries = [];
     private readonly Dictionary<PrefabLightmapData, Entry> _users = [];
+    private readonly HashSet<PrefabLightmapData> _previewUsers = [];
     private readonly Dictionary<int, PrefabLightmapImage> _owned = [];
     private readonly HashSet<int> _appendedSlots = [];
     private readonly Queue<Action> _deferred = new();
@@ -109,6 +110,7 @@ public sealed class PrefabLightmapRegistry
 
         if (_users.Remove(data, out var entry))
         {
+            _previewUsers.Remove(data);
             entry.Users.Remove(data);
             Restore(data);
             RemoveUnused(sweep: false);
@@ -151,9 +153,11 @@ public sealed class PrefabLightmapRegistry
         }
 
         _users.Clear();
+        _previewUsers.Clear();
         foreach (var entry in _entries.Values)
         {
             entry.Users.Clear();
+            entry.ManualScenes.Clear();
         }
 
         RemoveUnused(sweep: false);
@@ -186,6 +190,7 @@ public sealed class PrefabLightmapRegistry
             {
                 Log.Warning(failure);
                 entry.Users.ToList().ForEach(Unregister);
+                entry.ManualScenes.Clear();
                 continue;
             }
 
@@ -222,7 +227,7 @@ public sealed class PrefabLightmapRegistry
 
     public int InstanceCount(PrefabLightmapSet? set) => EntriesOf(set).Sum(entry => entry.Users.Count);
 
-    public int AutomaticCount(PrefabLightmapSet? set) => InstanceCount(set);
+    public int AutomaticCount(PrefabLightmapSet? set) => EntriesOf(set).Sum(entry => entry.Users.Count(user => !_previewUsers.Contains(user)));
 
     public int RegisteredImageCount(PrefabLightmapSet? set) => EntryOf(set) is { } entry ? entry.Indices.Distinct().Count() : 0;
 
@@ -239,7 +244,7 @@ public sealed class PrefabLightmapRegistry
         var removed = 0;
         foreach (var (key, entry) in _entries.ToList())
         {
-            if (entry.Users.Count == 0)
+            if (entry.Users.Count == 0 && entry.ManualScenes.Count == 0)
             {
                 _entries.Remove(key);
                 removed++;
@@ -469,7 +474,7 @@ public sealed class PrefabLightmapRegistry
 
     private void AttachSceneEvents()
     {
-        _sceneEvents ??= Disposable.Combine(Scene.Loaded.Subscribe(_ => OnSceneLoaded()), Scene.Unloaded.Subscribe(_ => OnSceneUnloaded()));
+        _sceneEvents ??= Disposable.Combine(Scene.Loaded.Subscribe(_ => OnSceneLoaded()), Scene.Unloaded.Subscribe(OnSceneUnloaded));
     }
 
     private void OnSceneLoaded()
@@ -497,11 +502,17 @@ public sealed class PrefabLightmapRegistry
         Rebuild();
     }
 
-    private void OnSceneUnloaded()
+    private void OnSceneUnloaded(string scene)
     {
+        foreach (var entry in _entries.Values)
+        {
+            entry.ManualScenes.Remove(scene);
+        }
+
+        var roots = Scene.RootsOf(scene);
         foreach (var carrier in _users.Keys.ToList())
         {
-            if (carrier.IsDestroyed)
+            if (carrier.IsDestroyed || roots.Contains(carrier.Owner.Root))
             {
                 Unregister(carrier);
             }
@@ -539,6 +550,9 @@ public sealed class PrefabLightmapRegistry
         public int[] Indices { get; set; } = [];
 
         public HashSet<PrefabLightmapData> Users { get; } = [];
+
+        /// <summary>The scenes that hold this entry for a preview, in the order they took it.</summary>
+        public List<string> ManualScenes { get; } = [];
     }
 
     private sealed class TemporaryScope(PrefabLightmapRegistry registry, LightmapData[] table, int mode) : IDisposable

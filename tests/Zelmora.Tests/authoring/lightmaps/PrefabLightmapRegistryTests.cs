@@ -131,6 +131,101 @@ public sealed class PrefabLightmapRegistryTests : IDisposable
         Assert.Equal(1, renderer.LightmapIndex);
     }
 
+    [Fact]
+    public void A_preview_hold_keeps_the_slots_after_its_carriers_and_release_waits_for_them_to_go()
+    {
+        Settings.Lightmaps = [_sceneOwn];
+        var set = Set(1);
+        var (carrier, renderer) = Preview(set);
+
+        Assert.Equal((true, null), Registry.Hold(set, "preview"));
+        Assert.Equal((1, 1, 1, 0), (Registry.ManualCount(set), Registry.PreviewCount(set), Registry.InstanceCount(set), Registry.AutomaticCount(set)));
+        Assert.Equal(["preview"], Registry.ManualScenes(set));
+        Assert.Equal(1, renderer.LightmapIndex);
+
+        Assert.Equal((false, "1 個の使用者が残っています。使用先を確認してください。"), Registry.Release(set));
+        carrier.Owner.Destroy();
+        Assert.Equal(2, Settings.Lightmaps.Length);
+        Assert.True(Registry.IsRegistered(set));
+
+        Assert.Equal((true, null), Registry.Release(set));
+        Assert.Equal([_sceneOwn], Settings.Lightmaps);
+        Assert.False(Registry.IsRegistered(set));
+    }
+
+    [Theory]
+    [InlineData("clear set")]
+    [InlineData("clear manual")]
+    [InlineData("unload")]
+    public void Clearing_or_unloading_ends_a_hold_and_gives_the_table_back(string how)
+    {
+        Settings.Lightmaps = [_sceneOwn];
+        var set = Set(1);
+        var (_, renderer) = Preview(set);
+        Registry.Hold(set, "preview");
+
+        switch (how)
+        {
+            case "clear set":
+                Assert.Equal((true, null), Registry.ClearSet(set));
+                break;
+            case "clear manual":
+                Registry.ClearManual();
+                break;
+            default:
+                _ = Scene.UnloadAsync("preview");
+                _world.Frames(1);
+                break;
+        }
+
+        Assert.Equal([_sceneOwn], Settings.Lightmaps);
+        Assert.Equal((0, 0, false), (Registry.ManualCount(set), Registry.PreviewCount(set), Registry.IsRegistered(set)));
+        if (how != "unload")
+        {
+            Assert.Equal(-1, renderer.LightmapIndex);
+        }
+    }
+
+    [Fact]
+    public void A_hold_is_refused_without_a_loaded_scene_during_a_temporary_table_or_after_the_set_changed()
+    {
+        Settings.Lightmaps = [_sceneOwn];
+        var set = Set(1);
+        Assert.Equal((false, PrefabLightmapRegistry.NoLoadedSceneOrSet), Registry.Hold(set, "nowhere"));
+        Assert.Equal((false, PrefabLightmapRegistry.NoLoadedSceneOrSet), Registry.Hold(null, "preview"));
+
+        Preview(set);
+        using (Registry.UseTemporaryLightmaps([], LightmapsMode.NonDirectional))
+        {
+            Assert.Equal((false, PrefabLightmapRegistry.PreviewBusy), Registry.Hold(set, "preview"));
+            Assert.Equal((false, PrefabLightmapRegistry.PreviewBusyShort), Registry.Release(set));
+            Assert.Equal((false, PrefabLightmapRegistry.PreviewBusy), Registry.ClearSet(set));
+        }
+
+        Assert.Equal((true, null), Registry.Hold(set, "preview"));
+        set.images = [new PrefabLightmapImage(new Texture(4, 4))];
+        Assert.Equal((false, PrefabLightmapRegistry.SetChanged), Registry.Hold(set, "preview"));
+    }
+
+    [Fact]
+    public void A_hold_whose_carrier_fails_takes_back_what_it_registered()
+    {
+        Settings.Lightmaps = [_sceneOwn];
+        var set = Set(1);
+        PrefabLightmapData[] carriers = [];
+        Scene.Register("preview", () => carriers = [Carrier(set, image: 0).Carrier, Carrier(set, image: 3).Carrier]);
+        _ = Scene.LoadAdditiveAsync("preview");
+        _world.Frames(2);
+        Registry.Unregister(carriers[0]);
+
+        var (success, error) = Registry.Hold(set, "preview");
+
+        Assert.False(success);
+        Assert.EndsWith("番号・UV・重複または静的バッチ状態が不正です。", error);
+        Assert.Equal([_sceneOwn], Settings.Lightmaps);
+        Assert.Equal((0, false), (Registry.PreviewCount(set), Registry.IsRegistered(set)));
+    }
+
     private static PrefabLightmapSet Set(int images, bool directional = false, bool shadowMask = false) => new()
     {
         mode = directional ? LightmapsMode.CombinedDirectional : LightmapsMode.NonDirectional,
@@ -153,5 +248,17 @@ public sealed class PrefabLightmapRegistryTests : IDisposable
         });
         root.SetActive(true);
         return (carrier, renderer);
+    }
+
+    /// <summary>A carrier in an added scene, left unregistered as in authoring, where nothing registers it for play.</summary>
+    private (PrefabLightmapData Carrier, MeshRenderer Renderer) Preview(PrefabLightmapSet set)
+    {
+        (PrefabLightmapData Carrier, MeshRenderer Renderer) made = default;
+        Scene.Register("preview", () => made = Carrier(set, image: 0));
+        _ = Scene.LoadAdditiveAsync("preview");
+        _world.Frames(2);
+        Registry.Unregister(made.Carrier);
+        Assert.Equal([_sceneOwn], Settings.Lightmaps);
+        return made;
     }
 }
