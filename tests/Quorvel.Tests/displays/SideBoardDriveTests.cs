@@ -7,6 +7,9 @@ namespace Quorvel.Tests.Displays;
 /// <summary>The express's side boards as the running game shows them.</summary>
 public sealed class SideBoardDriveTests
 {
+    private const float EnterDistance_m = 150f;
+    private const float LeaveDistance_m = 200f;
+
     [Fact]
     public void The_express_carries_a_lit_board_on_both_sides_of_every_car_that_rides_with_it_and_goes_dark_at_the_terminus()
     {
@@ -52,6 +55,56 @@ public sealed class SideBoardDriveTests
         Assert.Equal(0, litAtEnd);
     }
 
+    [Fact]
+    public void The_up_express_met_at_Kaedebashi_lights_its_boards_within_150_m_of_the_eye_and_keeps_them_to_200_m()
+    {
+        var samples = new List<(float Distance_m, int Lit, int Boards)>();
+        var drive = new HeadlessDrive("express", 30f, 1f)
+        {
+            EachFrame = () =>
+            {
+                if (Other() is not { } field || Scene.Find<WorldSetup>() is not { InitialFadeFinished.IsCompletedSuccessfully: true })
+                {
+                    return;
+                }
+
+                var eye = field.EventSenderHolder.DriverLocationState;
+                if (eye.HasDistanceSample)
+                {
+                    var boards = Boards(field).ToList();
+                    samples.Add((eye.DistToDriver_m, boards.Count(board => board.IsLit), boards.Count));
+                }
+            },
+        };
+
+        var report = drive.Run();
+
+        Assert.Empty(report.errors);
+        Assert.Equal("Clear", report.finish);
+        Assert.NotEmpty(samples);
+
+        // Three cars with a board on each side; the train starts far off, dark.
+        Assert.All(samples, sample => Assert.Equal(6, sample.Boards));
+        Assert.True(samples[0].Distance_m > 1000f, $"starts {samples[0].Distance_m} m away");
+        Assert.Equal(0, samples[0].Lit);
+
+        // Taken only once within 150 m, and then every board lights.
+        var firstLit = samples.FindIndex(sample => sample.Lit > 0);
+        Assert.True(firstLit > 0, "the other train's boards never lit");
+        Assert.InRange(samples[firstLit].Distance_m, 0f, EnterDistance_m);
+        Assert.Contains(samples, sample => sample.Lit == 6 && sample.Distance_m < EnterDistance_m);
+
+        // Going away it stays lit past 150 m and is let go beyond 200 m: the ranking runs every quarter second, so a
+        // train driving away at line speed may be sampled a few metres over before it goes dark.
+        var nearest_m = samples.Min(sample => sample.Distance_m);
+        var closest = samples.FindIndex(sample => sample.Distance_m == nearest_m);
+        var away = samples[closest..];
+        Assert.Contains(away, sample => sample.Lit == 6 && sample.Distance_m > EnterDistance_m + 10f);
+        var slack_m = 40f * 0.25f; // at most 40 m/s apart, ranked every quarter second
+        Assert.All(samples, sample => Assert.True(sample.Lit == 0 || sample.Distance_m <= LeaveDistance_m + slack_m, $"lit at {sample.Distance_m} m"));
+        Assert.Contains(away, sample => sample.Lit == 0 && sample.Distance_m > LeaveDistance_m);
+    }
+
     /// <summary>Each side board of the train, placed in its car body's own frame.</summary>
     private static IEnumerable<(int CarNo, float Across_m, float Along_m, bool IsLit)> Boards(TrainLogicLoopField field)
     {
@@ -71,6 +124,20 @@ public sealed class SideBoardDriveTests
                 yield return (car.CarNo, Vector3.Dot(offset, body.Right), Vector3.Dot(offset, body.Forward), isLit);
             }
         }
+    }
+
+    /// <summary>The train other than the player's that carries side boards.</summary>
+    private static TrainLogicLoopField? Other()
+    {
+        foreach (var train in TrainHub.Instance?.AllTrains ?? [])
+        {
+            if (train.Field is { ExteriorBoards: not null } field && field.DriverType.Value != DriverType.PlayerTrain)
+            {
+                return field;
+            }
+        }
+
+        return null;
     }
 
     private static TrainLogicLoopField? Player()

@@ -23,7 +23,7 @@ public sealed class DriveTests
     [Theory]
     [InlineData("local", 3)]
     [InlineData("diesel-dusk", 2)]
-    [InlineData("express", 2)]
+    [InlineData("express", 3)]
     [InlineData("rush", 8)]
     [InlineData("snapshot", 3)]
     public void A_scenario_with_other_trains_is_driven_to_a_clear_on_time_with_no_errors_or_broken_rules(string scenario, int trains)
