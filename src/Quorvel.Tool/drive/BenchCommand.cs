@@ -20,7 +20,8 @@ internal static class BenchCommand
         var command = new Command("bench", "Measure the headless world: speed against real time, allocation a frame, cost of eight trains over two.") { json };
         command.SetAction(result =>
         {
-            // A first, unmeasured run compiles the frame's code paths, which would otherwise count against whichever goes first.
+            // First, unmeasured runs of both compile the frame's code paths, which would otherwise count against whichever goes first.
+            Measure(TwoTrains, WarmUpFrames);
             Measure(EightTrains, WarmUpFrames);
             var two = Measure(TwoTrains, Frames);
             var eight = Measure(EightTrains, Frames);

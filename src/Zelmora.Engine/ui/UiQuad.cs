@@ -9,12 +9,35 @@ namespace Zelmora.Engine.Ui;
 /// <param name="Clip">In window pixels: nothing of the quad outside it shows.</param>
 public readonly record struct UiQuad(Rect Screen, Graphics.Texture Texture, Rect Uv, Color Tint, Rect Clip);
 
-/// <summary>What the UI asks the host to draw this frame, back to front. The UI writes it anew at the end of every frame.</summary>
+/// <summary>
+/// What the UI asks the host to draw this frame, back to front. The UI writes it anew at the end of every frame, when the
+/// quads are first read: a world stepped with no window never reads them, and so never pays for painting them.
+/// </summary>
 public sealed class UiDrawList
 {
     private static readonly RuntimeLocal<UiDrawList> Slot = new(() => new UiDrawList());
 
+    private readonly List<UiQuad> _quads = [];
+    private Action? _paint;
+
     public static UiDrawList Current => Slot.Value;
 
-    public List<UiQuad> Quads { get; } = [];
+    public List<UiQuad> Quads
+    {
+        get
+        {
+            if (_paint is { } paint)
+            {
+                // Taken first, as the painting itself adds to the list.
+                _paint = null;
+                _quads.Clear();
+                paint();
+            }
+
+            return _quads;
+        }
+    }
+
+    /// <summary>Has the quads written by <paramref name="paint"/> the next time they are read, in place of the last frame's.</summary>
+    internal void PaintWhenRead(Action paint) => _paint = paint;
 }

@@ -4,7 +4,7 @@ namespace Zelmora.Engine.Ui;
 
 /// <summary>
 /// The UI of one runtime: it lays every canvas out, hands pointer input to the elements under the pointer at the start of each
-/// frame, and writes the quads of every visible graphic into <see cref="UiDrawList.Current"/> at its end.
+/// frame, and has the quads of every visible graphic written into <see cref="UiDrawList.Current"/> at its end.
 /// </summary>
 public sealed class UiSystem
 {
@@ -14,6 +14,7 @@ public sealed class UiSystem
     private readonly UiPainter _painter = new();
     private readonly UiDrawList _offscreen = new();
     private readonly Subject<UiSelectable> _clicked = new();
+    private readonly Action _paint;
     private long _registered;
     private long _pass;
 
@@ -21,6 +22,7 @@ public sealed class UiSystem
     {
         var runtime = Runtime.Current;
         Pointer = new UiPointerInput(this);
+        _paint = Paint;
         runtime.On(FramePhase.Input, HandleInput);
         runtime.On(FramePhase.Present, Present);
     }
@@ -84,9 +86,12 @@ public sealed class UiSystem
 
     private void Present()
     {
-        UiDrawList.Current.Quads.Clear();
-        Walk(paint: true);
+        // Laid out now, as at the end of every frame; painted only when the host reads the quads.
+        Layout();
+        UiDrawList.Current.PaintWhenRead(_paint);
     }
+
+    private void Paint() => Walk(paint: true);
 
     private void Walk(bool paint)
     {

@@ -62,4 +62,22 @@ public sealed class UiRenderTests : IDisposable
         var hovered = Color.Bytes(255, 200, 0) * UiStateColors.Default.Hovered;
         Assert.Equal(hovered.ToString(), picture.GetPixel(215, 240).ToString());
     }
+
+    [Fact]
+    public void The_window_quads_are_the_last_frames_however_many_frames_went_unread()
+    {
+        var panel = UiKit.Image(_ui.Root, "panel", Color.Bytes(30, 60, 120));
+        panel.UiRect.Stretch();
+        _ui.Runtime.Frames(3);
+        Assert.Single(_ui.Quads);
+        panel.Color = Color.Bytes(200, 0, 0);
+        panel.UiRect.Stretch(0f, 0f, 0f, 180f);
+        _ui.Runtime.Frames(2);
+
+        var quad = Assert.Single(_ui.Quads);
+        Assert.Equal(Color.Bytes(200, 0, 0).ToString(), quad.Tint.ToString());
+        Assert.Equal(180f, quad.Screen.Height);
+        Assert.Same(_ui.Quads, _ui.Quads);
+        Assert.Single(_ui.Quads);
+    }
 }
