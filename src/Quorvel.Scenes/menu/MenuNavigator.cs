@@ -1,6 +1,11 @@
+using Zelmora.UI;
+
 namespace Quorvel.Scenes.Menu;
 
-/// <summary>Shows one of the menu's screens at a time; every screen but the top menu leads back to it.</summary>
+/// <summary>
+/// Shows one of the menu's screens at a time; every screen but the top menu leads back to it. A screen that slides in shares the
+/// screen with the one it pushes out until that one has gone.
+/// </summary>
 internal sealed class MenuNavigator
 {
     private readonly List<SceneObject> _screens = [];
@@ -20,6 +25,22 @@ internal sealed class MenuNavigator
             other.SetActive(other == screen);
         }
 
+        Current = screen;
+        Log.Info("menu: " + screen.Name);
+    }
+
+    /// <summary>Brings <paramref name="screen"/> on with <paramref name="slide"/>, which moves the current screen out.</summary>
+    public void Slide(SceneObject screen, PanelSlideSwitcher slide)
+    {
+        foreach (var other in _screens)
+        {
+            if (other != screen && other != Current)
+            {
+                other.SetActive(false);
+            }
+        }
+
+        slide.StartSwitching();
         Current = screen;
         Log.Info("menu: " + screen.Name);
     }

@@ -17,7 +17,10 @@ internal sealed record MenuScenario(string Key, ScenarioMenuDataItem Item, Route
     /// <summary>The picker is offered once a scenario is cleared, and never for a start from a generated duty.</summary>
     public bool OffersFormations => Item.ScoreData is { IsCleared: true } && !Item.HasOriginDuty;
 
-    /// <summary>The menu items of the catalogue whose main train has a run to show, playable ones first, each group in key order.</summary>
+    /// <summary>
+    /// The menu items of the catalogue whose main train has a run to show, playable ones first, each group in the scenarios' own
+    /// order, whatever their ids or names.
+    /// </summary>
     public static List<MenuScenario> FromCatalog()
     {
         var catalog = Catalog.Current;
@@ -44,8 +47,8 @@ internal sealed record MenuScenario(string Key, ScenarioMenuDataItem Item, Route
 
         new ScenarioMenuData(ScoreDataManager.Instance, [.. scenarios.Select(scenario => scenario.Item)]).Init();
 
-        // A stable sort: within each group the order of the keys stays.
-        return [.. scenarios.OrderBy(scenario => scenario.Item.CanPlay ? 0 : 1)];
+        // A stable sort: items of one place keep the order of their keys.
+        return [.. scenarios.OrderBy(scenario => scenario.Item.CanPlay ? 0 : 1).ThenBy(scenario => scenario.Item._menuOrder)];
     }
 
     /// <summary>Whether <paramref name="key"/> is the item made up for a scenario whose content brings an item of its own, which the list shows instead.</summary>

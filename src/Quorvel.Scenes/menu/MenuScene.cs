@@ -1,5 +1,6 @@
 using R3;
 using Zelmora.Engine.Ui;
+using Zelmora.UI;
 
 namespace Quorvel.Scenes.Menu;
 
@@ -80,23 +81,26 @@ public sealed class MenuScene
         PointAllotDialog allotDialog)
     {
         Top = TopMenuScreen.Build(canvas, words);
+        PanelSlideSwitcher timetableIn = null!, formationsIn = null!;
         Action<string>? startAsAuthored = startScenario is null ? null : key => startScenario(key, null);
         Scenarios = ScenarioListScreen.Build(canvas, words, MenuScenario.FromCatalog(), startAsAuthored,
             (scenario, first, second, onReleased) => Release.Open(scenario, first, second, onReleased),
             (title, line) =>
             {
+                Navigator.Slide(Timetable.Root, timetableIn);
                 Timetable.Show(title, line);
-                Navigator.Show(Timetable.Root);
             },
             scenario =>
             {
-                Navigator.Show(Formations.Root);
+                Navigator.Slide(Formations.Root, formationsIn);
                 Formations.Show(scenario);
             });
         Timetable = TimetableScreen.Build(canvas, words);
         Formations = FormationScreen.Build(canvas, words, allotDialog, (item, formation) => startScenario?.Invoke(item.Key, formation));
         Settings = SettingsScreen.Build(canvas, words, defaults);
         Transfer = TransferScreen.Build(canvas, words);
+        (timetableIn, var timetableOut) = Slides(canvas, Scenarios.Root, Timetable.Root);
+        (formationsIn, var formationsOut) = Slides(canvas, Scenarios.Root, Formations.Root);
         foreach (var screen in new[] { Top.Root, Scenarios.Root, Settings.Root, Timetable.Root, Formations.Root, Transfer.Root })
         {
             Navigator.Add(screen);
@@ -110,9 +114,21 @@ public sealed class MenuScene
         ScreenFrame.OnBack(Scenarios.Back, Navigator, Top.Root);
         ScreenFrame.OnBack(Settings.Back, Navigator, Top.Root);
         ScreenFrame.OnBack(Transfer.Back, Navigator, Top.Root);
-        ScreenFrame.OnBack(Timetable.Back, Navigator, Scenarios.Root);
-        ScreenFrame.OnBack(Formations.Back, Navigator, Scenarios.Root);
+        ScreenFrame.OnBack(Timetable.Back, Navigator, Scenarios.Root, timetableOut);
+        ScreenFrame.OnBack(Formations.Back, Navigator, Scenarios.Root, formationsOut);
         Navigator.Show(Top.Root);
+    }
+
+    /// <summary>
+    /// The slide that brings <paramref name="panel"/> on over the scenario list, and the one that takes it off again the way it
+    /// came, the list coming back from the other side.
+    /// </summary>
+    private static (PanelSlideSwitcher Open, PanelSlideSwitcher Close) Slides(SceneObject canvas, SceneObject list, SceneObject panel)
+    {
+        var (listRect, panelRect) = (list.Get<UiRect>()!, panel.Get<UiRect>()!);
+        var open = canvas.Add(new PanelSlideSwitcher { _slideInTarget = panelRect, _slideOutTarget = listRect });
+        var close = canvas.Add(new PanelSlideSwitcher { _slideInTarget = listRect, _slideOutTarget = panelRect, _rightDir = false });
+        return (open, close);
     }
 
     /// <summary>The notice of the first menu after the game was updated; a scene started without the app's start state has none.</summary>

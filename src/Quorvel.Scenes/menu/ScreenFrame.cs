@@ -1,5 +1,6 @@
 using R3;
 using Zelmora.Engine.Ui;
+using Zelmora.UI;
 
 namespace Quorvel.Scenes.Menu;
 
@@ -23,4 +24,8 @@ internal static class ScreenFrame
 
     public static void OnBack(UiButton back, MenuNavigator navigator, SceneObject top) =>
         back.OnClick.Subscribe(_ => navigator.Show(top)).AddTo(back);
+
+    /// <summary>Leads back to <paramref name="screen"/>, which <paramref name="slide"/> brings on as it takes this one away.</summary>
+    public static void OnBack(UiButton back, MenuNavigator navigator, SceneObject screen, PanelSlideSwitcher slide) =>
+        back.OnClick.Subscribe(_ => navigator.Slide(screen, slide)).AddTo(back);
 }

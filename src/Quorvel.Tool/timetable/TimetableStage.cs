@@ -18,6 +18,7 @@ public sealed class TimetableStage() : ContentStage("timetables", [Folder], [Lay
     {
         var map = new RailwayMap();
         var formations = new Formations(Path.Combine(context.Source(Folder), Formations.FileName));
+        var place = 0;
         foreach (var path in ScenarioFiles(context.SourceFolder))
         {
             var lines = SourceFile.Read(path);
@@ -34,7 +35,9 @@ public sealed class TimetableStage() : ContentStage("timetables", [Folder], [Lay
             Chain(runs);
             TimetableChecks.Require(runs);
             Write(context, id, runs, new TaskPlanner([.. runs.SelectMany(run => run.Visits)]), formations);
-            context.Assets.Add($"scenarios/{id}/menu", MenuItem(lines[0], id, runs), ScenarioMenuDataItem.AssetLabel);
+            var item = MenuItem(lines[0], id, runs);
+            item._menuOrder = place++;
+            context.Assets.Add($"scenarios/{id}/menu", item, ScenarioMenuDataItem.AssetLabel);
         }
     }
 

@@ -63,6 +63,9 @@ public sealed class DrivingScreenTests : IDisposable
         Assert.True(total > 0);
         Assert.Equal($"SCORE : {total}", panel._scoreText!.Text);
         Assert.False(GameScoreSaver.Instance.IsHighScore(total));
+
+        // The run ends here, so the exit signal beyond stays at danger: it is no limit this train will meet.
+        Assert.False(Feeder.Gui._advertisedLimitBar.Owner.ActiveSelf);
     }
 
     [Fact]

@@ -9,6 +9,25 @@ public sealed class MenuScreensTests(ITestOutputHelper output)
     /// <summary>A folder to keep a picture of each screen in, for a person to look at; none is kept when it is not set.</summary>
     private const string ShotsVariable = "QUORVEL_MENU_SHOTS";
 
+    /// <summary>The timetables' own order, the two free scenarios first: whatever the language, the list and its regions follow it.</summary>
+    [Fact]
+    public void The_list_and_the_region_buttons_come_in_the_scenarios_own_order_in_either_language()
+    {
+        string[] timetableOrder =
+            ["first-run", "local", "diesel-dusk", "express", "night-turn", "rush", "snapshot", "duty-origin", "duty-moving", "duty-mixed", "duty-history"];
+        var seen = new List<(string[] Rows, string[] Regions)>();
+        foreach (var language in new[] { SystemLanguage.English, SystemLanguage.Japanese })
+        {
+            using var menu = new MenuWorld(language: language);
+            var list = menu.Menu.Scenarios;
+            seen.Add(([.. list.List.Content!.Owner.Children.Select(row => row.Name)], [.. list.Regions.Buttons.Select(button => button.Owner.Name)]));
+        }
+
+        Assert.Equal(timetableOrder, seen[0].Rows);
+        Assert.Equal(seen[0].Rows, seen[1].Rows);
+        Assert.Equal(seen[0].Regions, seen[1].Regions);
+    }
+
     [Theory]
     [InlineData(SystemLanguage.English, 960, 540)]
     [InlineData(SystemLanguage.Japanese, 960, 540)]

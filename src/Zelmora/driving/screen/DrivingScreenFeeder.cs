@@ -61,7 +61,7 @@ public sealed class DrivingScreenFeeder : Component
         drawer.DrawTime(player.NextNonPass_nullok?.PreparedStopInfo ?? next.PreparedStopInfo);
         drawer.DrawRoadInfo(player.CarOrderUpdator.FirstCarFirstBogiePosRecord.OnParts, next.StopInfo.ToLowerStop);
         drawer.ShowFFToggleIfNeeded(stopPoint.IsStoppingAtSta);
-        DrawLimits(drawer, player.AutoPilot.RunCurveHolder, CUnit.KmPerH(move.Speed));
+        DrawLimits(drawer, player.AutoPilot.RunCurveHolder, CUnit.KmPerH(move.Speed), RunEnd_m(player, next));
         DrawLever(UIValueModel.Instance.ControllerLevel.CurrentValue, player.HandleUpdator.HandleInfo.BrakeNotchNum);
     }
 
@@ -118,7 +118,11 @@ public sealed class DrivingScreenFeeder : Component
         }
     }
 
-    private static void DrawLimits(DriverUIDrawer drawer, IReadOnlyRunCurveHolder curves, float speed_kmPh)
+    /// <summary>The metres to the stop mark where the player's run ends, while that is the next stop; none before.</summary>
+    private static float? RunEnd_m(TrainLogicLoopField player, INextStopInfo next) =>
+        next.StopInfo.IsLastStop && player.RouteLine.CurrentValue.MasterData.NextRoute is null ? next.RemainDistance_m : null;
+
+    private static void DrawLimits(DriverUIDrawer drawer, IReadOnlyRunCurveHolder curves, float speed_kmPh, float? runEnd_m)
     {
         if (curves.PriorityEnforcedLimitCurve is not { } enforced)
         {
@@ -127,7 +131,7 @@ public sealed class DrivingScreenFeeder : Component
 
         drawer.UpdateLimit(enforced.CurveId, RoundedLimit(enforced.FinalPointSpeed), speed_kmPh, enforced.CurveType);
         curves.UpdateAdvertisedLimitCurveForUIShow();
-        if (Notice(curves) is { } notice)
+        if (Notice(curves, runEnd_m) is { } notice)
         {
             drawer.UpdateAdvertisedLimit(notice.Limit_kmPh, speed_kmPh, notice.RemainPercent, notice.CurveId);
         }
@@ -139,11 +143,14 @@ public sealed class DrivingScreenFeeder : Component
 
     /// <summary>
     /// The lower limit ahead to announce, with how much of the notice distance is left (100 at its start): within 450 m of a
-    /// signal's limit, 400 m of any other. None when nothing lower lies that near.
+    /// signal's limit, 400 m of any other. None when nothing lower lies that near, nor for a limit beyond
+    /// <paramref name="runEnd_m"/>, the stop mark where the run ends: no route is ever set past it for this train, so the
+    /// signal there stays at danger and would be announced as 0 for as long as the train stands at its last stop.
     /// </summary>
-    public static (int Limit_kmPh, float RemainPercent, string CurveId)? Notice(IReadOnlyRunCurveHolder curves)
+    public static (int Limit_kmPh, float RemainPercent, string CurveId)? Notice(IReadOnlyRunCurveHolder curves, float? runEnd_m = null)
     {
-        if (curves.PriorityEnforcedLimitCurve is not { } enforced || curves.PriorityAdvertisedLimitCurveForUIShow is not { } notice)
+        if (curves.PriorityEnforcedLimitCurve is not { } enforced || curves.PriorityAdvertisedLimitCurveForUIShow is not { } notice
+            || notice.RemainDist > runEnd_m)
         {
             return null;
         }

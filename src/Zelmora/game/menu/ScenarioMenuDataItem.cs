@@ -17,6 +17,9 @@ public sealed class ScenarioMenuDataItem : Asset
     /// <summary>The catalogue key of a duty to start from, or empty.</summary>
     public string _originDuty = "";
 
+    /// <summary>Where the scenario stands in the menu among the others; one without a place follows those that have one.</summary>
+    public int _menuOrder = int.MaxValue;
+
     public DayTime _gameStartTime;
     public ShowCondition _showCondition = new();
 

@@ -120,6 +120,23 @@ public sealed class LimitBarTests : IDisposable
         Assert.Equal(percent is null ? null : 45, notice?.Limit_kmPh);
     }
 
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData(200f, true)]
+    [InlineData(80f, false)]
+    [InlineData(0f, false)]
+    public void A_signal_at_danger_beyond_the_mark_where_the_run_ends_is_not_announced(float? runEnd_m, bool announced)
+    {
+        var curves = new RunCurveHolder();
+        curves.AddCurve(Curves.Flat(RunCurveType.EnforcedSignalLimit, 40f));
+        curves.AddCurve(Curves.Sloped(RunCurveType.AdvertisedSignal, 40f, 0f, 100f));
+        curves.UpdateAdvertisedLimitCurveForUIShow();
+
+        var notice = DrivingScreenFeeder.Notice(curves, runEnd_m);
+
+        Assert.Equal(announced ? 0 : null, notice?.Limit_kmPh);
+    }
+
     private void Settings(bool showEnforced, bool showNotice)
     {
         SettingValueModel.ReleaseCurrent();
