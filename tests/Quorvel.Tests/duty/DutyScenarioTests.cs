@@ -33,6 +33,7 @@ public sealed class DutyScenarioTests
         var snapshot = Catalog.Current.Load<ScenarioDutyPackage>(DutyStage.KeyOf("duty-moving")).Read();
         var expected = snapshot.trains![0];
         List<(long Ms, float Speed, double BogieL)> held = [];
+        int? recordedLevel = null;
 
         world.Until(
             () =>
@@ -41,9 +42,13 @@ public sealed class DutyScenarioTests
                 {
                     var bogie = train.CurrentUnits[0].SortedCars[0].FbogiePosRecord.SplineL;
                     held.Add((InitialStateLayout.ToServiceTimeMs(Clock.GetInstance().Now), train.SpeedMps, bogie));
+
+                    // The player reaches for the controller during the fade; the train must not take that up.
+                    recordedLevel ??= UIValueModel.Instance.ControllerLevel.CurrentValue;
+                    UIValueModel.Instance._ControllerLevel.Value = recordedLevel.Value == 0 ? 1 : 0;
                 }
 
-                return setup.InitialFadeFinished.IsCompleted;
+                return setup.InitialFadeFinished.IsCompleted && !TrainHub.GetInstance().AllTrains[0].WaitingForDutyStart;
             },
             maxSeconds: 60);
 
@@ -53,7 +58,39 @@ public sealed class DutyScenarioTests
         Assert.True(held.Count > 120, "The train is held through the wait and the fade.");
         Assert.All(held, frame => Assert.Equal((snapshot.serviceTimeMs, (float)expected.speedMps), (frame.Ms, frame.Speed)));
         Assert.All(held, frame => Assert.Equal(held[0].BogieL, frame.BogieL));
-        Assert.False(TrainHub.GetInstance().AllTrains[0].WaitingForDutyStart);
+        var released = TrainHub.GetInstance().AllTrains[0];
+        Assert.Equal(recordedLevel, UIValueModel.Instance.ControllerLevel.CurrentValue);
+        Assert.Equal(recordedLevel, released.Field!.HandleUpdator.HandleInfo.ControllerLevel);
+    }
+
+    [Fact]
+    public void A_history_s_completed_step_is_taken_off_the_stop_countdown_as_the_runner_is_released()
+    {
+        using var world = new TestRuntime(builtContent: true);
+        var setup = Start(world, "duty-history");
+        world.Until(() => setup.InitialFadeFinished.IsCompleted, maxSeconds: 60);
+        var duty = Assert.IsType<ScenarioDutyStart>(setup.ControlSetup!.DutyStart);
+        var history = duty.TrainHistories["2501"];
+        var train = RunnerOf("2501");
+        Assert.True(history.CompletedDeltaMoveM > 0.1f, "The recorded frame moved the runner.");
+
+        // Each frame's countdown subtracts the step before it, so with the owed step the countdown, the distance run since
+        // the start and this frame's step always add up to where the cars stood at the start.
+        var standing_m = history.Data.nextStop.remainDist - history.CompletedDeltaMoveM;
+        var checkedFrames = 0;
+        world.Until(
+            () =>
+            {
+                var motion = train.Field!.MovementUpdator.MoveInfo;
+                if (!train.WaitingForDutyStart && motion.SteppedFrame == Time.FrameCount)
+                {
+                    Assert.Equal(standing_m, train.Field.NextStop.Value.RemainDistance_m + motion.TotalMove - motion.DeltaMove, 0.01f);
+                    checkedFrames++;
+                }
+
+                return checkedFrames == 30;
+            },
+            maxSeconds: 60);
     }
 
     [Theory]

@@ -39,6 +39,9 @@ public sealed partial class MovingDutyTrain : IRecordedRunStart
     /// <summary>The template of the train's one unit.</summary>
     public TrainCarUnit Prefab { get; }
 
+    /// <summary>A start without a history begins from a frame whose step was not taken, so it owes its countdown nothing.</summary>
+    public float CompletedDeltaMoveM => 0f;
+
     /// <summary>The limits are restored once the cars are there to tell their power type and the train's length.</summary>
     public void RestoreController(AutoPilotSystem pilot, RailPartsRunningSpeedLimitNotifier running, UpdateExecuteTurn turn)
     {

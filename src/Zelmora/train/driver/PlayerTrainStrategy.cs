@@ -118,7 +118,7 @@ public sealed class PlayerTrainStrategy : IDriverStrategy
     public void OnDriverTurn(IReadOnlyMoveInfo moveInfo, INextStopInfo nextStopInfo, IRemainDistHoldStopInfo? nextNonPass, float dt)
     {
         WarpToOrigin.Current?.DoWarpOnNextUpdateIfNeeded(CarOrderHolder.FirstCarFirstBogiePosRecord.SplinePoint);
-        Cockpit?.DrawMoveInfo(moveInfo);
+        DrawMoveInfo(moveInfo);
         var curves = AutoPilot.RunCurveHolder;
         if (curves.AdvertisedSignal is { } signalCurve && EvSender.SignalEvent.SignalChangeEvent_initVal.CurrentValue is { } signal)
         {
@@ -164,6 +164,9 @@ public sealed class PlayerTrainStrategy : IDriverStrategy
         _ui._ControllerLevel.Value = HandleUpdator.HandleInfo.ControllerLevel;
         Cockpit?.ShowLevel(_ui._ControllerLevel.Value);
     }
+
+    /// <summary>The cab shows the motion with the handles; also drawn once for a train held at its start.</summary>
+    public void DrawMoveInfo(IReadOnlyMoveInfo moveInfo) => Cockpit?.DrawMoveInfo(moveInfo);
 
     /// <summary>The cab is made once, on the first enabling, and follows every later change of the car order.</summary>
     public void OnEnabled()

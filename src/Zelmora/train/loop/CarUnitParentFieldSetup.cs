@@ -40,6 +40,7 @@ public sealed class CarUnitParentFieldSetup
         var sounds = TrainSounds.Make(owner, units, driverType, routeLineProperty);
         var doorSound = sounds.Indoor.DoorOperationSoundPlayer;
         var door = new TrainDoor(first.Data.DoorOpenTime_s, first.Data.DoorCloseTime_s, doorSound.PlayOpenSound, doorSound.PlayCloseSound).AddTo(unitParent);
+        new TrainDoorVisualController(door, carOrder).AddTo(unitParent);
 
         var motor = sounds.MakeMotor(first, physicInfo, isPlayerTrain);
         var movement = MakeMovementUpdator(owner, first, physicInfo, motor, handle, isPlayerTrain, resumeData_nullok, sounds.Holder.BrakeSoundSrc);
@@ -50,7 +51,8 @@ public sealed class CarUnitParentFieldSetup
             : new NextStopInfoFetcher(routeLineProperty, unitParent);
         var firstStop = new NextStopInfo(fetcher.GetFirstStopInfo(), resumeData_nullok?.nextStop);
         var nextStop = new ReactiveProperty<INextStopInfo>(firstStop).AddTo(unitParent);
-        var nextNonPass = MakeNextNonPassWhenPlayerTrain(driver, fetcher, resumeData_nullok);
+        var playerHistory = recordedRun as Zelmora.Control.InitialState.DieselCoastDutyTrain is { IsPlayer: true } history ? history : null;
+        var nextNonPass = MakeNextNonPassWhenPlayerTrain(driver, fetcher, resumeData_nullok, playerHistory is not null, playerHistory?.NextNonPassPreparedDistanceM ?? 0f);
 
         var runningLimits = new RailPartsRunningSpeedLimitNotifier(physicInfo, carOrder, routeParts, owner);
         var firstAllocLimits = new RailPartsFirstAllocSpeedLimitNotifier(physicInfo, carOrder, routeParts, owner);
@@ -69,20 +71,21 @@ public sealed class CarUnitParentFieldSetup
             new StationBorderOffsetEventSender(carOrder, routeParts, moveInfo, owner),
             new PrefabSwitchEventSender(driver, carOrder),
             owner);
+        var indoorSender = new IndoorEventSender(door);
+        var movementWatcher = isPlayerTrain ? new MovementWatcher(badActs.AsObserver(), moveInfo, curves, owner) : null;
         var location = new DriverLocationState(carOrder, routineOrder, driverType, owner);
         location.StartToCheckLocationState();
-        var movementWatcher = isPlayerTrain ? new MovementWatcher(badActs.AsObserver(), moveInfo, curves, owner) : null;
-        var events = new EventSenderHolder(signalSender, stopPointSender, router, new IndoorEventSender(door), location, limits, movementWatcher);
+        var events = new EventSenderHolder(signalSender, stopPointSender, router, indoorSender, location, limits, movementWatcher);
         if (!unitParent.WaitingForDutyStart)
         {
             movementWatcher?.StartWatching(500, 100, 700);
         }
 
-        var lights = new AutoLightSwitcher(carOrder, driverType, events, moveInfo, owner, HeadlightTimeQualityProfile.ShouldOnByTime, HeadlightTimeQualityProfile.ShouldOnByQuality);
-        lights.StartAutoSwitch();
         var firstCarEntries = carOrder.FirstCar.EnterNextSectionEvent.Where(static arg => arg.BogieLocType == BogieLocationType.First);
         var overRun = new StopPointOverRunWatcher(firstStop, badActs.AsObserver(), firstCarEntries, router.OverOffsetStaPosEv, owner);
         sounds.StartAnnouncements(routeLineProperty, stopPointSender, router, first);
+        var lights = new AutoLightSwitcher(carOrder, driverType, events, moveInfo, owner, HeadlightTimeQualityProfile.ShouldOnByTime, HeadlightTimeQualityProfile.ShouldOnByQuality);
+        lights.StartAutoSwitch();
         sounds.StartRunning(router, carOrder, location, motor, movement.Brake);
 
         var generator = new RunCurveGenerator(physicInfo, movement.Motor, movement.Brake, MaxBackSpeed_kmPh);
@@ -111,13 +114,13 @@ public sealed class CarUnitParentFieldSetup
         var strategy = maker.Make(driver);
         strategy?.OnEnabled();
 
-        var stopEvHandler = MakeStopEvHandler(moveInfo, carOrder, door, events, doorSound.PlayDepartBuzzer);
-        new TrainDoorVisualController(door, carOrder).AddTo(owner);
         var (exteriorBoards, cabBoards) = MakeLedBoards(owner, carOrder, events, driverType, location, isPlayerTrain);
         if (strategy is PlayerTrainStrategy { Cockpit: { } cockpit })
         {
             cockpit.LedBoard = cabBoards;
         }
+
+        var stopEvHandler = MakeStopEvHandler(moveInfo, carOrder, door, events, doorSound.PlayDepartBuzzer);
         return new TrainLogicLoopField
         {
             ExteriorBoards = exteriorBoards,
@@ -251,9 +254,12 @@ public sealed class CarUnitParentFieldSetup
 
     /// <summary>
     /// The player's countdown to the next real stop. A snapshot taken while no such countdown ran resumes without one; one
-    /// whose stop is not on the route starts over the first stop again.
+    /// whose stop is not on the route starts over the first stop again. A player started from a recorded history must
+    /// bring its own countdown, prepared where the history prepared it.
     /// </summary>
-    private static NextNonPassStopInfo? MakeNextNonPassWhenPlayerTrain(DriverType driver, NextStopInfoFetcher fetcher, CarUnitParentDynamicData? resume)
+    /// <exception cref="InvalidDataException">The history is required and its countdown is missing, off the route or unprepared.</exception>
+    internal static NextNonPassStopInfo? MakeNextNonPassWhenPlayerTrain(
+        DriverType driver, NextStopInfoFetcher fetcher, CarUnitParentDynamicData? resume, bool historyRequired, float preparedDistance_m)
     {
         if (!driver.IsPlayerTrain())
         {
@@ -263,6 +269,27 @@ public sealed class CarUnitParentFieldSetup
         if (resume is null)
         {
             return new NextNonPassStopInfo(fetcher.GetFirstStopInfo());
+        }
+
+        if (historyRequired)
+        {
+            var held = resume.nextNonPass;
+            if (held is null || !float.IsFinite(held.remainDist) || held.remainDist <= 0f || held.IsOverrunOccured)
+            {
+                throw new InvalidDataException("Player履歴の独立した次停車監視点がありません。");
+            }
+
+            var stop = fetcher.GetStopInfoByIdOrNUll(held.id) ?? throw new InvalidDataException("Player履歴の次停車監視点が実行路にありません。");
+            if (!float.IsFinite(preparedDistance_m) || preparedDistance_m <= 0f)
+            {
+                throw new InvalidDataException("Player履歴の次停車監視点の準備距離がありません。");
+            }
+
+            return new NextNonPassStopInfo(new PreparedStopInfo(stop.TargetInfo, preparedDistance_m))
+            {
+                RemainDistance_m = held.remainDist,
+                IsOverrunOccured = held.IsOverrunOccured,
+            };
         }
 
         if (resume.nextNonPass is not { } record)

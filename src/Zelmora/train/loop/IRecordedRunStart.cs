@@ -11,4 +11,7 @@ public interface IRecordedRunStart
 
     /// <summary>Called once the train's parts are built, before its stop events resume.</summary>
     void Prepare(TrainLogicLoopField field);
+
+    /// <summary>m the train moved in the recorded frame, still owed to its stop countdown; 0 when nothing is owed.</summary>
+    float CompletedDeltaMoveM { get; }
 }

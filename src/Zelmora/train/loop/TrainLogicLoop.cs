@@ -11,6 +11,12 @@ public sealed class TrainLogicLoop : Component
 {
     private IDisposable? _allFinished;
 
+    /// <summary>The player's controller level when the held train was set up; put back as the hold ends.</summary>
+    private int _initialControllerLevel;
+
+    /// <summary>m already run in the recorded frame the train was started from, applied as the hold ends.</summary>
+    private float _initialCompletedDeltaMoveM;
+
     /// <summary>While true the frame step does nothing.</summary>
     public bool WaitingForDutyStart { get; private set; }
 
@@ -78,7 +84,24 @@ public sealed class TrainLogicLoop : Component
     /// <summary>Ends the hold of a train that waited for the scenario's held trains to start.</summary>
     public void BeginMovingDuty()
     {
-        Field?.MovementWatcher_nullok?.StartWatching(500, 100, 700);
+        if (Field is { } field)
+        {
+            // Anything that moved the level during the wait and the fade must not reach the released train.
+            if (WaitingForDutyStart && field.DriverStrategy is PlayerTrainStrategy)
+            {
+                UIValueModel.Instance._ControllerLevel.Value = _initialControllerLevel;
+            }
+
+            field.MovementWatcher_nullok?.StartWatching(500, 100, 700);
+
+            // The recorded frame's step is what the next countdown subtracts, so the stop distance follows the cars.
+            if (_initialCompletedDeltaMoveM > 0f)
+            {
+                field.MovementUpdator.RestoreCompletedDutyDelta(_initialCompletedDeltaMoveM);
+            }
+        }
+
+        _initialCompletedDeltaMoveM = 0f;
         WaitingForDutyStart = false;
     }
 
@@ -90,6 +113,13 @@ public sealed class TrainLogicLoop : Component
         var field = new CarUnitParentFieldSetup().SetupField(this, routeLine, isPlayerTrain, updateRoutineOrder, resumeData_nullok, recordedRun);
         Field = field;
         recordedRun?.Prepare(field);
+        _initialCompletedDeltaMoveM = recordedRun?.CompletedDeltaMoveM ?? 0f;
+        if (WaitingForDutyStart && field.DriverStrategy is PlayerTrainStrategy player)
+        {
+            _initialControllerLevel = UIValueModel.Instance.ControllerLevel.CurrentValue;
+            player.DrawMoveInfo(field.MovementUpdator.MoveInfo);
+        }
+
         field.DriverType.Skip(1).Subscribe(this, static (type, loop) => loop.OnDriverChanged(type)).AddTo(this);
         if (resumeData_nullok is not null)
         {
