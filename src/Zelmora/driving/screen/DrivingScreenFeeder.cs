@@ -134,6 +134,14 @@ public sealed class DrivingScreenFeeder : Component
         if (Notice(curves, runEnd_m) is { } notice)
         {
             drawer.UpdateAdvertisedLimit(notice.Limit_kmPh, speed_kmPh, notice.RemainPercent, notice.CurveId);
+            if (SubNotice(curves, runEnd_m) is { } sub)
+            {
+                drawer.UpdateAdvertisedSubLimit(sub.Limit_kmPh, speed_kmPh, sub.RemainPercent, sub.CurveId);
+            }
+            else
+            {
+                drawer.HideAdvertisedSubLimit();
+            }
         }
         else
         {
@@ -159,6 +167,21 @@ public sealed class DrivingScreenFeeder : Component
         return notice.FinalPointSpeed < enforced.FinalPointSpeed && notice.RemainDist <= reach_m
             ? (RoundedLimit(notice.FinalPointSpeed), notice.RemainDist * 100f / reach_m, notice.CurveId)
             : null;
+    }
+
+    /// <summary>
+    /// The second notice beside the first, on the same terms: drawn only while the first is, within the notice distance of
+    /// its own kind.
+    /// </summary>
+    public static (int Limit_kmPh, float RemainPercent, string CurveId)? SubNotice(IReadOnlyRunCurveHolder curves, float? runEnd_m = null)
+    {
+        if (Notice(curves, runEnd_m) is null || curves.SecondaryAdvertisedLimitCurveForUIShow is not { } sub || sub.RemainDist > runEnd_m)
+        {
+            return null;
+        }
+
+        var reach_m = GameRule.GetInstance().AdvertiseLimitDistance(sub.CurveType);
+        return sub.RemainDist <= reach_m ? (RoundedLimit(sub.FinalPointSpeed), sub.RemainDist * 100f / reach_m, sub.CurveId) : null;
     }
 
     /// <summary>Whole km/h, halves to even.</summary>
