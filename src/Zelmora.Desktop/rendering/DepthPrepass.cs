@@ -11,6 +11,9 @@ namespace Zelmora.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class DepthPrepass : IDisposable
 {
+    /// <summary>The least size, as a share of the distance, of a surface worth laying down ahead: about 30 degrees across.</summary>
+    private const float OccluderSize = 0.25f;
+
     private readonly uint _program;
     private readonly int _viewProjection;
     private readonly int _cameraPosition;
@@ -60,7 +63,7 @@ internal sealed unsafe class DepthPrepass : IDisposable
             }
 
             var material = item.Material;
-            if (Takes(material))
+            if (Takes(material) && Occludes(item.Renderer.WorldBounds, view.Position))
             {
                 var bias = material.IsDecal ? decalBias : 0f;
                 var wire = material.WireRadius_m;
@@ -92,6 +95,13 @@ internal sealed unsafe class DepthPrepass : IDisposable
         Rlgl.ColorMask(true, true, true, true);
         DrawCalls = drawCalls;
     }
+
+    /// <summary>
+    /// Whether a surface is large on screen: only such hide much behind them, and the many small ones would cost more in draw
+    /// calls and vertices than they save in shading.
+    /// </summary>
+    private static bool Occludes(in Bounds bounds, Vector3 eye) =>
+        bounds.Extents.Length() >= OccluderSize * Vector3.Distance(bounds.Center, eye);
 
     /// <summary>Draw calls in the last pass.</summary>
     public int DrawCalls { get; private set; }
