@@ -7,8 +7,8 @@ using Shader = Zelmora.Engine.Graphics.Shader;
 namespace Zelmora.Desktop.Rendering;
 
 /// <summary>
-/// Draws what a camera sees of the <see cref="RenderWorld"/>: opaque surfaces batched by state with equal meshes instanced,
-/// then the sky and the backdrops on the far plane where nothing nearer is, then see-through surfaces from back to front.
+/// Draws what a camera sees of the <see cref="RenderWorld"/>: the depth of the opaque surfaces, then those surfaces shaded,
+/// batched by state with equal meshes instanced, then the sky and the backdrops on the far plane where nothing nearer is, then see-through surfaces from back to front.
 /// Culls by layer, distance and frustum; with shadows on, the sun's shadow map is drawn first.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
@@ -23,6 +23,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly SkyDrawer _sky = new();
     private readonly LampTable _lamps = new();
     private readonly ShadowCasters _casters = new();
+    private readonly DepthPrepass _prepass = new();
     private readonly List<DrawItem> _backdrops = [];
     private readonly List<DrawItem> _opaque = [];
     private readonly List<DrawItem> _seeThrough = [];
@@ -83,6 +84,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Opaque surfaces first, so that the sky and the backdrops are drawn only where none of them is.
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
+        _prepass.Draw(_opaque, _backdrops.Count, _instanceBuffer, view, MetresPerPixel(view), DecalBias);
+        DrawCalls += _prepass.DrawCalls;
         DrawList(_opaque, _backdrops.Count, view, lighting, atFarPlane: false);
         if (lighting.Sky is { } sky)
         {
@@ -101,6 +104,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _programs.Dispose();
         _sky.Dispose();
+        _prepass.Dispose();
         _casters.Dispose();
         if (_instanceBuffer != 0)
         {
@@ -296,7 +300,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         program.Set(BuiltIn.CameraRight, view.Right);
         program.Set(BuiltIn.CameraUp, view.Up);
         program.Set(BuiltIn.ViewHeightPerMetre, 2f * view.TanHalfHeight);
-        program.Set(BuiltIn.MetresPerPixel, 2f * view.TanHalfHeight / _pictureHeight_px);
+        program.Set(BuiltIn.MetresPerPixel, MetresPerPixel(view));
         program.Set(BuiltIn.SunDirection, lighting.SunDirection);
         program.Set(BuiltIn.SunColor, lighting.SunColor);
         program.Set(BuiltIn.AmbientSky, lighting.AmbientSky);
@@ -309,6 +313,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         program.Set(BuiltIn.LampColor, _lamps.Colors);
         program.Set(BuiltIn.LampDirection, _lamps.Directions);
     }
+
+    private float MetresPerPixel(in CameraView view) => 2f * view.TanHalfHeight / _pictureHeight_px;
 
     private void SetShadowValues(SurfaceProgram program)
     {

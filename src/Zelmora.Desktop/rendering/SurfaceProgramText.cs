@@ -32,6 +32,9 @@ internal static class SurfaceProgramText
         uniform float uMetresPerPixel;
         uniform int uAtFarPlane;
 
+        // The opaque surfaces' depth is laid down by a second program from this same text, and must match to the bit.
+        invariant gl_Position;
+
         out vec3 vWorld;
         out vec3 vNormal;
         out vec2 vUv;

@@ -37,6 +37,37 @@ public sealed class PictureTests(WindowThread window)
         Assert.True(PictureProbe.Brightness(probe.At(SignFarRight)) > 0.6f, $"sign's right: {probe.At(SignFarRight)}");
     }
 
+    /// <summary>
+    /// A wall near enough to have its depth laid down before shading must still be shaded where it stands, and hide what is
+    /// behind it, in each kind of target the levels draw into.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    [InlineData(4)]
+    public void A_near_wall_is_shaded_and_hides_what_is_behind_it(int quality)
+    {
+        Assert.SkipWhen(window.Problem is not null, window.Problem ?? "");
+        var wall = window.Run(() =>
+        {
+            QualitySettings.Current.Level = quality;
+            var wall = new SceneObject("wall");
+            var mesh = new MeshBuilder().Panel(new Vector3(2f, 0f, 6f), new Vector2(4f, 3f), -Vector3.UnitZ).ToMesh("wall");
+            wall.Add(new MeshRenderer(mesh, new Material("wall") { BaseColor = Color.Hex("#2e5ad8") }));
+            return wall;
+        });
+        window.Frames(3);
+        var probe = new PictureProbe(Screenshot($"wall-{quality}"));
+        window.Run(() =>
+        {
+            wall.Destroy();
+            QualitySettings.Current.Level = 2;
+        });
+
+        Assert.True(PictureProbe.IsBlue(probe.At(RightFace)), $"wall before the right box: {probe.At(RightFace)}");
+        Assert.True(PictureProbe.IsBlue(probe.At(LeftFace)), $"left: {probe.At(LeftFace)}");
+    }
+
     [Fact]
     public void A_render_pass_may_take_another_cameras_picture_while_the_main_one_is_drawn()
     {
