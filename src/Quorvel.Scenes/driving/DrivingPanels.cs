@@ -1,4 +1,5 @@
 using Quorvel.Scenes.Menu;
+using Zelmora.App.Ads;
 using Zelmora.App.SceneChange;
 using Zelmora.Engine.Ui;
 using Zelmora.Menu.ScenarioMenu;
@@ -200,9 +201,9 @@ internal static class DrivingPanels
         return card;
     }
 
-    private static UiButton ToMenuButton(UiImage card, SimpleSceneSwitcher switcher)
+    private static UiButton ToMenuButton(SceneObject parent, SimpleSceneSwitcher switcher)
     {
-        var button = DrivingLook.Button(card.Owner, "ToMenu", DrivingLook.Word("drive_to_menu"));
+        var button = DrivingLook.Button(parent, "ToMenu", DrivingLook.Word("drive_to_menu"));
         button.UiRect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(520f, 88f), new Vector2(0.5f, 1f));
         button.OnClick.Take(1).Subscribe(switcher, static (_, s) => s.StartSwitch()).AddTo(button.Owner);
         return button;
@@ -215,7 +216,7 @@ internal static class DrivingPanels
         title.Color = DrivingLook.Brake;
         var reason = DrivingLook.Text(card.Owner, "Reason", "", 40f, DrivingLook.Ink, 0.5f);
         reason.UiRect.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(700f, 120f));
-        return card.Owner.Parent!.Add(new GameOverPanel { _title = title, _content = reason, _button = ToMenuButton(card, switcher) });
+        return card.Owner.Parent!.Add(new GameOverPanel { _title = title, _content = reason, _button = ToMenuButton(card.Owner, switcher) });
     }
 
     public static GameClearPanel BuildClear(SceneObject root, SimpleSceneSwitcher switcher)
@@ -227,6 +228,15 @@ internal static class DrivingPanels
         points.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(700f, 48f), new Vector2(0.5f, 0f));
         var best = DrivingLook.Text(card.Owner, "Best", DrivingLook.Word("drive_new_best"), DrivingLook.BodySize, DrivingLook.Accent, 0.5f);
         best.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 250f), new Vector2(700f, 48f), new Vector2(0.5f, 0f));
+        // The two buttons share the bottom row, centred together; the offer shows only when an advertisement is ready.
+        var row = UiKit.Element(card.Owner, "Buttons");
+        row.Place(new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(0f, 88f), new Vector2(0.5f, 1f));
+        row.Owner.Add(new UiStack { IsHorizontal = true, Spacing = 24f });
+        var toMenu = ToMenuButton(row.Owner, switcher);
+        toMenu.UiRect.SizeDelta = new Vector2(340f, 88f);
+        var offer = DrivingLook.Button(row.Owner, "RewardAd", DrivingLook.Word("drive_reward_ad"));
+        offer.UiRect.SizeDelta = new Vector2(340f, 88f);
+        offer.Owner.SetActive(false);
         var gifts = Catalog.Current.Contains(PointGiveMasterData.CatalogKey) ? Catalog.Current.Load<PointGiveMasterData>(PointGiveMasterData.CatalogKey) : null;
         return card.Owner.Parent!.Add(new GameClearPanel
         {
@@ -234,8 +244,12 @@ internal static class DrivingPanels
             _scoreText = score,
             _pointsText = points,
             _bestScoreLabel = best,
-            _button = ToMenuButton(card, switcher),
+            _button = toMenu,
+            _adShowButton = offer,
+            _adShowSwitcher = switcher,
+            _rewardAd = UiKit.Element(root, "RewardAd").Owner.Add(new AdUnitReward()),
             _scenarioClearGiveMaster = gifts?.Items.Find(static item => item._giveId_mustUnique == "scenario-clear"),
+            _rewardAdGiveMaster = gifts?.Items.Find(static item => item._giveId_mustUnique == "clear-ad-reward"),
         });
     }
 

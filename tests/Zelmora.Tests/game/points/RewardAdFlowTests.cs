@@ -1,4 +1,6 @@
 using Zelmora.App.Ads;
+using Zelmora.App.SceneChange;
+using Zelmora.Engine.Ui;
 using Zelmora.Tests.App.Ads;
 using Zelmora.Tests.App.Startup;
 
@@ -62,6 +64,45 @@ public sealed class RewardAdFlowTests : IDisposable
 
         Assert.Equal(1, _returns);
         Assert.Contains("reward is not ready", _menu.World.Warnings);
+    }
+
+    [Fact]
+    public void The_clear_panel_offers_the_advertisement_only_once_one_is_ready_and_pays_the_clear_again_through_it()
+    {
+        var early = ClearPanel();
+        early.ShowAsClear(120, isHighScore: false, scenarioClearPoints: 84);
+        Assert.False(early._adShowButton!.Owner.ActiveSelf);
+
+        _menu.World.Frames(3);
+        var panel = ClearPanel();
+        _menu.World.Frames(3);
+        _ads.Ads[^1].OnShow = (ad, onReward) =>
+        {
+            onReward!(new AdReward("points", 1));
+            ad.Close();
+        };
+        panel.ShowAsClear(120, isHighScore: false, scenarioClearPoints: 84);
+        Assert.True(panel._adShowButton!.Owner.ActiveSelf);
+
+        panel._adShowButton.Click();
+        _menu.World.Frames(2);
+
+        Assert.Equal(10 + 84, PointsManager.Instance.LoadPoints());
+    }
+
+    private GameClearPanel ClearPanel()
+    {
+        Scene.Register("after the clear", () => new SceneObject("menu again"));
+        var root = new SceneObject("clear panel");
+        var offer = new SceneObject("offer", root).Add(new UiRect()).Owner.Add(new UiButton());
+        offer.Owner.SetActive(false);
+        return root.Add(new GameClearPanel
+        {
+            _adShowButton = offer,
+            _adShowSwitcher = root.Add(new SimpleSceneSwitcher { targetSceneName = "after the clear", _blackout = UiKit.Image(root, "fade", Color.Black) }),
+            _rewardAd = new SceneObject("reward", root).Add(new AdUnitReward()),
+            _rewardAdGiveMaster = _reward,
+        });
     }
 
     private void Offer(Action<ScriptedAd, Action<AdReward>?> whenShown)

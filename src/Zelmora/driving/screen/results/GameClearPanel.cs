@@ -1,5 +1,7 @@
 using System.Globalization;
+using Zelmora.App.Ads;
 using Zelmora.App.SceneChange;
+using Zelmora.Control.Setup.Points.PointGetShow;
 using Zelmora.Engine.Ui;
 
 namespace Zelmora.Train.Driver.UI;
@@ -18,10 +20,14 @@ public sealed class GameClearPanel : Component
 
     public UiText? _bestScoreLabel { get; set; }
 
-    /// <summary>Back to the menu; with no advertisement to offer, the reward button leads there at once.</summary>
+    /// <summary>Offers a rewarded advertisement for the clear reward again, then leads back to the menu.</summary>
     public UiButton? _adShowButton { get; set; }
 
     public SimpleSceneSwitcher? _adShowSwitcher { get; set; }
+
+    public AdUnitReward? _rewardAd { get; set; }
+
+    public PointGiveMasterDataItem? _rewardAdGiveMaster { get; set; }
 
     public UiButton? _button { get; set; }
 
@@ -44,12 +50,22 @@ public sealed class GameClearPanel : Component
             points.Text = ResultWords.Find("points") + " : " + scenarioClearPoints.ToString(CultureInfo.InvariantCulture);
         }
 
-        if (_adShowButton is { } leave && _adShowSwitcher is { } switcher)
+        if (_adShowButton is { } offer)
         {
-            leave.OnClick.Take(1).Subscribe(switcher, static (_, s) => s.StartSwitch()).AddTo(Owner);
+            // Offered only when an advertisement is ready to show: with none, the offer could only ever fail.
+            offer.Owner.SetActive(_rewardAd is { IsReady: true });
+            offer.OnClick.Subscribe((Panel: this, Points: scenarioClearPoints), static (_, s) => s.Panel.ShowRewardAd(s.Points)).AddTo(Owner);
         }
 
         _bestScoreLabel?.Owner.SetActive(isHighScore);
+    }
+
+    public void ShowRewardAd(int scenarioClearPoints)
+    {
+        if (_rewardAd is { } unit && _rewardAdGiveMaster is { } gift && _adShowSwitcher is { } switcher)
+        {
+            RewardAdOffer.Show(unit, gift, scenarioClearPoints, switcher.StartSwitch);
+        }
     }
 
     public void ShowAsFail(int score)
