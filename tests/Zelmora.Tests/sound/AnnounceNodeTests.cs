@@ -71,6 +71,32 @@ public sealed class AnnounceNodeTests : IDisposable
         Assert.Equal(expected, _parts.Take(end).Select(part => ((IVoicePartData)part!).CueName));
     }
 
+    [Theory]
+    [InlineData(WordEndType.NOTHING, "sagisawa")]
+    [InlineData(WordEndType.DESU, "sagisawa desu")]
+    [InlineData(WordEndType.NI, null)]
+    public void The_next_station_is_read_with_its_word_ending_and_an_ending_the_record_has_no_names_for_is_refused(WordEndType ending, string? expected)
+    {
+        var line = Line([Stop(1, "shiomino", true), Stop(2, "yuzukidai", true), Stop(3, "sagisawa", true)]);
+        line.StopInfos[1].SetStopType(StopType.PASS);
+        var node = new NextStopStaAnnounceLogicData
+        {
+            StaIdKeyList = new() { SwitchKeys = [new() { Key = "sagisawa", AnnounceContentData = Voice("sagisawa") }] },
+            StaIdWith_DESU_KeyList = new() { SwitchKeys = [new() { Key = "sagisawa", AnnounceContentData = Voice("sagisawa desu") }] },
+            WordEndType = ending,
+        };
+        var param = new AnnounceParam { RouteLine = line, NextNonPassStopInfoIndex = 1 };
+
+        if (expected is null)
+        {
+            Assert.Throws<InvalidDataException>(() => node.Compile(_parts, 0, param));
+            return;
+        }
+
+        Assert.Equal(1, node.Compile(_parts, 0, param));
+        Assert.Equal(expected, ((IVoicePartData)_parts[0]!).CueName);
+    }
+
     [Fact]
     public void A_stopping_pattern_with_no_station_passed_is_all_stations_and_a_passed_one_without_a_name_says_nothing()
     {

@@ -67,7 +67,8 @@ public sealed class NextStopStaAnnounceLogicData : AbsSwitchableAnnounceLogicDat
                 {
                     WordEndType.NOTHING => StaIdKeyList,
                     WordEndType.DESU => StaIdWith_DESU_KeyList,
-                    _ => throw new NotImplementedException($"The word ending {WordEndType} is not spoken."),
+                    // The record carries station names for these two endings only; any other cannot be read from it.
+                    _ => throw new InvalidDataException($"The next-stop announcement has no station names ending in {WordEndType}."),
                 };
                 return DestinationAnnounceLogicData.Keys(list).FindKeyOrNull(stops[i].StopPlaceId) is { } key
                     ? CompileChild(key.AnnounceContentData, enoughCapacityArray, insertIndex, announceParam)
