@@ -1,4 +1,5 @@
 using CsCheck;
+using Zelmora.Rail.Line.Unit.Parts;
 using Zelmora.Script;
 
 namespace Zelmora.Tests.Authoring;
@@ -46,6 +47,40 @@ public sealed class ScriptFailureTests : IDisposable
         Assert.Equal(0, Context.GetInstance().CurrentNest);
         Assert.True(Assert.Single(scripts.Run("demo.txt")).sccess);
         Assert.Equal(573.68f, scripts.Line("Demo").Units[0].Info.Length, 0.05f);
+    }
+
+    [Theory]
+    [InlineData(30f, 4f, true)]
+    [InlineData(0f, 5f, false)]
+    public void A_gap_straight_climbs_from_the_outer_end_to_the_inner_one_unless_they_stand_one_above_the_other(float x, float y, bool laid)
+    {
+        var text = FormattableString.Invariant($"""
+            Line.LineName(Gap)
+            Unit.StartPoint(0,0,-100,0,1)
+            Rail.Line(100,0)
+            Rail.Branch(A)
+            {"{"}
+            Unit.StartPoint({x},{y},-40,0,1)
+            Rail.Line(40,0)
+            Rail.Join(D)
+            {"}"}
+            Rail.Intp()
+            Rail.Join(X)
+            """);
+        using var scripts = new LayoutScriptFixture(("gap.txt", text));
+
+        var result = Assert.Single(scripts.Run("gap.txt"));
+
+        Assert.Equal(laid, result.sccess);
+        if (!laid)
+        {
+            Assert.EndsWith("gap.txt:10: The gap to span has no horizontal length. (A - D)", result.failure);
+            return;
+        }
+
+        var gap = Assert.IsType<StraightLineInfo>(scripts.Line("Gap").Units[^1].PartsArray[0].Info);
+        Assert.Equal(MathF.Sqrt(x * x + y * y), gap.Length_meter, 0.01f);
+        Assert.Equal(y * 1000f / x, gap.Grad_permil, 0.01f);
     }
 
     [Fact]

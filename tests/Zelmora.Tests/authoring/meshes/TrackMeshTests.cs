@@ -34,6 +34,17 @@ public sealed class TrackMeshTests : IDisposable
     }
 
     [Fact]
+    public void A_straight_heading_exactly_minus_z_is_turned_round_to_run_that_way()
+    {
+        var mesh = LineMeshMaker.MakeMesh(null, TrackPieces.RailTopStrip(), new StraightLineInfo("", 25f, 0f, null, null),
+            [Vector3.Zero, new(0f, 0f, -12.5f), new(0f, 0f, -25f)]);
+
+        Assert.Equal(-25f, mesh.Vertices.Min(v => v.Z), 1e-3f);
+        Assert.Equal(0f, mesh.Vertices.Max(v => v.Z), 1e-3f);
+        Assert.All(TrackPieces.FacingUp(mesh), up => Assert.True(up > 0.99f));
+    }
+
+    [Fact]
     public void A_rising_straight_lifts_its_far_end_by_the_grade()
     {
         var mesh = TrackPieces.Deform(TrackPieces.Lay(Line(100f, grad_permil: 25f)));

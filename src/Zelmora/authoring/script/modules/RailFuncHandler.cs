@@ -15,6 +15,9 @@ public sealed partial class RailFuncHandler : FuncHandler
     /// <summary>Longer parts would take their arc-length tables past any sensible size.</summary>
     private const float LongestPart_m = 100_000f;
 
+    /// <summary>A horizontal gap this short gives a gradient that no part can carry.</summary>
+    private const float ShortestGap_m = 1e-5f;
+
     private static readonly FrozenDictionary<string, Action<FuncCmd>> FunctionTable = Table(
         ("Line", cmd => AddPart(Line(cmd.ArgText))),
         ("Curve", cmd => AddPart(Curve(cmd.ArgText))),
@@ -102,7 +105,10 @@ public sealed partial class RailFuncHandler : FuncHandler
         return copy;
     }
 
-    /// <summary>A straight from the end of the unit one level out to the end of the last unit.</summary>
+    /// <summary>
+    /// A straight from the end of the unit one level out to the end of the last unit. Ends that stand one above the other leave
+    /// no gap a straight could climb, so they are refused rather than laid at an endless gradient.
+    /// </summary>
     private static StraightLineInfo Intp()
     {
         var units = Holder.ComposedUnits;
@@ -111,6 +117,11 @@ public sealed partial class RailFuncHandler : FuncHandler
             ?? throw new ScriptException("There is no unit one level out to span the gap from.", e.Name);
         var (from, to) = (p.EndPoint, e.EndPoint);
         var horizontal = Vector2.Distance(new Vector2(from.X, from.Z), new Vector2(to.X, to.Z));
+        if (horizontal <= ShortestGap_m)
+        {
+            throw new ScriptException("The gap to span has no horizontal length.", p.LowerSwitch?.Name + " - " + e.LowerSwitch?.Name);
+        }
+
         return new StraightLineInfo("", Vector3.Distance(from, to), (to.Y - from.Y) * 1000f / horizontal, Template(), null);
     }
 

@@ -56,14 +56,20 @@ public sealed class UnitFuncHandler : FuncHandler
         (setting.ShouldDeformToEndPos, setting.IsConstraintEndPos) = (shouldDeformEditPoint, true);
     }
 
+    /// <summary>The flags behind the offset are still written by older scripts; they must be flags but change nothing.</summary>
     private static void StartSw(string[] args)
     {
         var sw = FindSwitch(Arg(args, 0), Arg(args, 1));
         StartPos(GetAdaptPos(sw, OptionalFloat(args, 3)));
         StartDir(DirectionOf(sw, args.Length > 2 && ToBool(args[2])));
+        (_, _) = (OptionalFlag(args, 4), OptionalFlag(args, 5));
     }
 
-    private static void StartSwPos(string[] args) => StartPos(GetAdaptPos(FindSwitch(Arg(args, 0), Arg(args, 1)), OptionalFloat(args, 3)));
+    private static void StartSwPos(string[] args)
+    {
+        (_, _, _) = (OptionalFlag(args, 2), OptionalFlag(args, 4), OptionalFlag(args, 5));
+        StartPos(GetAdaptPos(FindSwitch(Arg(args, 0), Arg(args, 1)), OptionalFloat(args, 3)));
+    }
 
     private static void StartSwDir(string[] args) => StartDir(DirectionOf(FindSwitch(Arg(args, 0), Arg(args, 1)), args.Length > 2 && ToBool(args[2])));
 
