@@ -474,20 +474,20 @@ public sealed partial class PrefabLightmapRegistry
 
     private void AttachSceneEvents()
     {
-        _sceneEvents ??= Disposable.Combine(Scene.Loaded.Subscribe(_ => OnSceneLoaded()), Scene.Unloaded.Subscribe(OnSceneUnloaded));
+        _sceneEvents ??= Disposable.Combine(Scene.Loaded.Subscribe(OnSceneLoaded), Scene.Unloaded.Subscribe(OnSceneUnloaded));
     }
 
-    private void OnSceneLoaded()
+    private void OnSceneLoaded(string scene)
     {
         if (IsTemporary)
         {
-            _deferred.Enqueue(OnSceneLoaded);
+            _deferred.Enqueue(() => OnSceneLoaded(scene));
             return;
         }
 
         // The new scene's own lightmaps may sit where ours were; those slots are the scene's now.
         var count = RenderSettings.Current.Lightmaps.Length;
-        foreach (var renderer in Scene.FindAll<MeshRenderer>(includeInactive: true))
+        foreach (var renderer in Scene.RootsOf(scene).SelectMany(root => root.GetAllInChildren<MeshRenderer>(includeInactive: true)))
         {
             var carrier = renderer.Owner.GetInParent<PrefabLightmapData>();
             var index = carrier is not null && _users.ContainsKey(carrier) && carrier.RendererStates.TryGetValue(renderer, out var state)

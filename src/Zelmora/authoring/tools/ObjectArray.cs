@@ -18,15 +18,26 @@ public sealed class ObjectArray : Component
 {
     public const string MenuName = "Zelmora/作業支援/配列複製 (Object Array)";
 
-    public ObjectArraySpace Space { get; set; } = ObjectArraySpace.Global;
+    public ObjectArraySpace space { get; set; } = ObjectArraySpace.Global;
 
-    public ObjectArrayAxis Axis { get; set; } = ObjectArrayAxis.X;
+    public ObjectArrayAxis axis { get; set; } = ObjectArrayAxis.X;
 
     /// <summary>World metres between the copies' origins, negative for the other way; not scaled in local space.</summary>
-    public float SpacingMeters { get; set; } = 1f;
+    public float spacingMeters { get; set; } = 1f;
 
-    /// <summary>All of the row, the source included, 1 to 1000.</summary>
-    public int Count { get; set { field = Math.Clamp(value, 1, 1000); } } = 2;
+    /// <summary>All of the row, the source included; each confirmation adds one fewer copies than this.</summary>
+    public int count { get; set; } = 2;
 
-    public bool ShowPreview { get; set; } = true;
+    public bool showPreview { get; set; } = true;
+
+    public ObjectArraySpace Space => space;
+
+    public ObjectArrayAxis Axis => axis;
+
+    public float SpacingMeters => spacingMeters;
+
+    /// <summary>The authored count held to 1 to 1000.</summary>
+    public int Count => Math.Clamp(count, 1, 1000);
+
+    public bool ShowPreview => showPreview;
 }

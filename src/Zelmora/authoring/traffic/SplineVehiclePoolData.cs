@@ -80,6 +80,13 @@ public sealed class SplineVehiclePoolData : Zelmora.Engine.Asset
                 continue;
             }
 
+            if (pool.Parent.IsDestroyed)
+            {
+                // The pool's scene went first: there is nowhere left to park this vehicle or the rest.
+                Log.Error("missing reference." + "\n " + Environment.StackTrace);
+                return;
+            }
+
             try
             {
                 vehicle.IsUsed = false;

@@ -32,8 +32,10 @@ public interface IStopEvent
 /// <summary>Opens the doors for passengers for at least a given time.</summary>
 public sealed class PassengerOperateEvent : IStopEvent
 {
+    [Stored("minDoorOpenSec")]
     public int MinDoorOpenSec { get; set; }
 
+    [Stored("doorReopenProbab")]
     public float DoorReopenProbab { get; set; }
 
     public StopType EventRaiseFlag => StopType.STOP_SERVICE;
@@ -45,6 +47,7 @@ public sealed class PassengerOperateEvent : IStopEvent
 
 public sealed class NonServiceStopEvent : IStopEvent
 {
+    [Stored("_EventRaiseFlag")]
     public StopType EventRaiseFlag { get; set; } = StopType.STOP_NON_SERVICE;
 
     public StopEventType EventType => StopEventType.NonServiceStop;
@@ -55,8 +58,10 @@ public sealed class NonServiceStopEvent : IStopEvent
 /// <summary>Moves the train on to the next section.</summary>
 public sealed class SwitchSectionEvent : IStopEvent
 {
+    [Stored("eventType")]
     public StopEventType EventType { get; set; } = StopEventType.ChangeSection;
 
+    [Stored("isWatchOppositeSignal")]
     public bool IsWatchOppsiteSignal { get; set; }
 
     public StopType EventRaiseFlag => StopType.ALL;
@@ -68,6 +73,7 @@ public sealed class SwitchSectionEvent : IStopEvent
 
 public sealed class RouteLineBeginEvent : IStopEvent
 {
+    [Stored("eventType")]
     public StopEventType EventType { get; set; } = StopEventType.BeginRouteLine;
 
     public StopType EventRaiseFlag => StopType.ALL;
@@ -77,6 +83,7 @@ public sealed class RouteLineBeginEvent : IStopEvent
 
 public sealed class RouteLineEndEvent : IStopEvent
 {
+    [Stored("eventType")]
     public StopEventType EventType { get; set; } = StopEventType.EndRouteLine;
 
     public StopType EventRaiseFlag => StopType.ALL;
@@ -87,6 +94,7 @@ public sealed class RouteLineEndEvent : IStopEvent
 /// <summary>The train reverses here.</summary>
 public sealed class SwitchBackEvent : IStopEvent
 {
+    [Stored("eventType")]
     public StopEventType EventType { get; set; } = StopEventType.SwBack;
 
     public StopType EventRaiseFlag => StopType.STOP;
@@ -107,6 +115,7 @@ public sealed class DoNothingEvent : IStopEvent
 
 public sealed class SaveAllFinishEvent : IStopEvent
 {
+    [Stored("raiseFlag")]
     public StopType EventRaiseFlag { get; set; } = StopType.ALL;
 
     public StopEventType EventType => StopEventType.SaveAllFinished;
@@ -119,10 +128,13 @@ public sealed class SaveAllFinishEvent : IStopEvent
 /// <summary>Couples to another train's run; authored, and read by nothing while driving.</summary>
 public sealed class DoDockEvent : IStopEvent
 {
+    [Stored("dockToTrain")]
     public RouteLineData? DockTo { get; set; }
 
+    [Stored("isHandleAfterDock")]
     public bool IsHandleAfterDock { get; set; }
 
+    [Stored("preStopPoint")]
     public float PreStopPoint { get; set; }
 
     public StopType EventRaiseFlag => StopType.STOP;

@@ -97,6 +97,21 @@ public sealed class PrefabLightmapRegistryTests : IDisposable
         Assert.Equal(7, renderer.LightmapIndex);
     }
 
+    [Fact]
+    public void Loading_a_scene_claims_only_the_slots_its_own_renderers_use()
+    {
+        Settings.Lightmaps = [_sceneOwn];
+        var (carrier, renderer) = Carrier(Set(1), image: 0);
+        new SceneObject("signal box").Add(new MeshRenderer(null)).LightmapIndex = renderer.LightmapIndex;
+        Scene.Register("fields", () => new SceneObject("field").Add(new MeshRenderer(null)).LightmapIndex = 0);
+        _ = Scene.LoadAdditiveAsync("fields");
+        _world.Frames(2);
+
+        carrier.Enabled = false;
+
+        Assert.Equal([_sceneOwn], Settings.Lightmaps);
+    }
+
     [Theory]
     [InlineData(1, 2, 2, "他の Mixed Light と Shadowmask チャンネルが競合します。")]
     [InlineData(0, 2, 2, "Mixed Light は完全な")]

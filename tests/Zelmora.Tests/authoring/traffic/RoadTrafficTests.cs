@@ -57,6 +57,26 @@ public sealed class RoadTrafficTests : IDisposable
     }
 
     [Fact]
+    public void Vehicles_given_back_after_the_pool_parent_is_gone_end_the_release_with_one_error()
+    {
+        _pool.MakePool();
+        var lent = _pool.Use(2);
+        var poolParent = lent[0].Vehicle.MovedObject.Parent!;
+        var road = new SceneObject("road");
+        foreach (var vehicle in lent)
+        {
+            vehicle.Vehicle.MovedObject.SetParent(road);
+        }
+
+        poolParent.Destroy();
+        _pool.Release(lent);
+
+        Assert.StartsWith("missing reference.\n ", Assert.Single(_world.TakeErrors()));
+        Assert.Empty(_world.Warnings);
+        Assert.All(lent, vehicle => Assert.Same(road, vehicle.Vehicle.MovedObject.Parent));
+    }
+
+    [Fact]
     public void A_vehicle_at_40_km_h_covers_111_m_in_ten_seconds_and_keeps_to_its_road_across_a_shift()
     {
         _pool.MakePool();
