@@ -33,6 +33,8 @@ public sealed class ScriptFailureTests : IDisposable
     [InlineData("Rail.Line(1x0,0)", "\"1x0\" is not a number.")]
     [InlineData("Rail.Line(1e39,0)", "\"1e39\" is not a number.")]
     [InlineData("Rail.Curve(10,0,0,0)", "A curve's radius cannot be 0.")]
+    [InlineData("Rail.Line(0,0)", "\"0\" is not a length of a part.")]
+    [InlineData("Rail.Tran(0,0,400,0.05,true)", "\"0\" is not a length of a part.")]
     [InlineData("Rail.Line($dims.none,0)", "const value key : none was not found. (file \"dims\")")]
     public void A_failure_in_a_statement_names_its_file_and_line_and_leaves_the_next_run_unchanged(string statement, string reason)
     {

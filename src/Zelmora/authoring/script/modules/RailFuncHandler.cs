@@ -145,8 +145,9 @@ public sealed partial class RailFuncHandler : FuncHandler
         return tag;
     }
 
+    /// <summary>A part with no length has no direction to lay the next part on, and no run along it to measure.</summary>
     private static float Length(string text) =>
-        ToFloat(text) is var length and >= 0f and <= LongestPart_m ? length : throw new FormatException($"\"{text}\" is not a length of a part.");
+        ToFloat(text) is var length and > 0f and <= LongestPart_m ? length : throw new FormatException($"\"{text}\" is not a length of a part.");
 
     private static float Radius(string text) => ToFloat(text) is var radius and not 0f ? radius : throw new FormatException("A curve's radius cannot be 0.");
 
