@@ -21,7 +21,7 @@ public sealed class DamagedAssetsTests
     [InlineData("scenarios/duty-moving/duty.json", "duty-moving")]
     public void A_damaged_built_file_is_named_and_the_game_finds_its_way_back_to_the_menu(string file, string scenario)
     {
-        var content = CopyOf(ProjectFolder.BuiltContent);
+        var content = FolderCopy.Of(ProjectFolder.BuiltContent);
         var errors = new List<string>();
         try
         {
@@ -68,17 +68,4 @@ public sealed class DamagedAssetsTests
 
     private static UiButton ButtonNamed(string name) =>
         Scene.FindAll<UiButton>().Find(button => button.Owner.Name == name) ?? throw new InvalidOperationException($"no button named {name}");
-
-    private static string CopyOf(string folder)
-    {
-        var copy = TempFolder.NewPath();
-        foreach (var file in Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories))
-        {
-            var to = Path.Combine(copy, Path.GetRelativePath(folder, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
-            File.Copy(file, to);
-        }
-
-        return copy;
-    }
 }

@@ -28,7 +28,7 @@ public sealed class DamagedSavesTests : IDisposable
 
         foreach (var damaged in files)
         {
-            var folder = CopyOf(_played);
+            var folder = FolderCopy.Of(_played);
             try
             {
                 var path = Path.Combine(folder, damaged);
@@ -86,17 +86,4 @@ public sealed class DamagedSavesTests : IDisposable
 
     private static List<string> SaveFiles(string folder) =>
         [.. Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories).Where(file => !file.EndsWith(".log", StringComparison.Ordinal)).Select(file => Path.GetRelativePath(folder, file)).Order(StringComparer.Ordinal)];
-
-    private static string CopyOf(string folder)
-    {
-        var copy = TempFolder.NewPath();
-        foreach (var file in Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories))
-        {
-            var to = Path.Combine(copy, Path.GetRelativePath(folder, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
-            File.Copy(file, to);
-        }
-
-        return copy;
-    }
 }
