@@ -2,6 +2,7 @@ using Quorvel.Scenes;
 using Quorvel.Scenes.Menu;
 using Quorvel.Tests.Menu;
 using Zelmora.Engine.Ui;
+using static Quorvel.Tests.Robustness.FolderCopy;
 
 namespace Quorvel.Tests.Robustness;
 
@@ -21,7 +22,7 @@ public sealed class DamagedAssetsTests
     [InlineData("scenarios/duty-moving/duty.json", "duty-moving")]
     public void A_damaged_built_file_is_named_and_the_game_finds_its_way_back_to_the_menu(string file, string scenario)
     {
-        var content = FolderCopy.Of(ProjectFolder.BuiltContent);
+        var content = CopyOf(ProjectFolder.BuiltContent);
         var errors = new List<string>();
         try
         {

@@ -1,5 +1,6 @@
 using Quorvel.Scenes;
 using Quorvel.Tests.Menu;
+using static Quorvel.Tests.Robustness.FolderCopy;
 
 namespace Quorvel.Tests.Robustness;
 
@@ -28,7 +29,7 @@ public sealed class DamagedSavesTests : IDisposable
 
         foreach (var damaged in files)
         {
-            var folder = FolderCopy.Of(_played);
+            var folder = CopyOf(_played);
             try
             {
                 var path = Path.Combine(folder, damaged);

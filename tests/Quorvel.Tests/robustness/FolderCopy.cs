@@ -4,7 +4,7 @@ namespace Quorvel.Tests.Robustness;
 internal static class FolderCopy
 {
     /// <returns>The copy's path, a fresh temporary folder.</returns>
-    public static string Of(string folder)
+    public static string CopyOf(string folder)
     {
         var copy = TempFolder.NewPath();
         foreach (var file in Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories))
