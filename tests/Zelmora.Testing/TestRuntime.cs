@@ -40,6 +40,24 @@ public class TestRuntime : Runtime
         }
     }
 
+    /// <summary>Holds the key down for one frame and lets it go for the next.</summary>
+    public void Tap(Engine.Platform.Key key)
+    {
+        Engine.Platform.Devices.Current.Set(key, true);
+        Frames(1);
+        Engine.Platform.Devices.Current.Set(key, false);
+        Frames(1);
+    }
+
+    /// <summary>Holds the pad's button down for one frame and lets it go for the next.</summary>
+    public void Tap(Engine.Platform.PadButton button)
+    {
+        Engine.Platform.Devices.Current.Set(button, true);
+        Frames(1);
+        Engine.Platform.Devices.Current.Set(button, false);
+        Frames(1);
+    }
+
     /// <summary>Steps for this much real time.</summary>
     public void Seconds(double seconds, float fps = 60f) => Frames((int)Math.Round(seconds * fps), fps);
 

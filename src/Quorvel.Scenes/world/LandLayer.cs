@@ -19,7 +19,6 @@ internal static class LandLayer
     /// <summary>A crown or a house stands back this far from the water's edge.</summary>
     private const float ClearOfWater_m = 5f;
 
-    private const float Step_m = 10f;
     private const float PlantInterval_m = 12f;
     private const float HouseRange_m = 400f;
     private const float CellSize_m = 20f;

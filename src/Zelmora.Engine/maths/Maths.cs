@@ -14,13 +14,6 @@ public static class Maths
     /// <summary>Clamped to 0..1, and 0 for an empty range.</summary>
     public static float InverseLerp(float from, float to, float value) => from == to ? 0f : Clamp01((value - from) / (to - from));
 
-    /// <summary>An S-curve from 0 at <paramref name="from"/> to 1 at <paramref name="to"/>.</summary>
-    public static float SmoothStep(float from, float to, float value)
-    {
-        var t = InverseLerp(from, to, value);
-        return t * t * (3f - 2f * t);
-    }
-
     public static float MoveTowards(float current, float target, float maxStep) =>
         MathF.Abs(target - current) <= maxStep ? target : current + MathF.CopySign(maxStep, target - current);
 

@@ -16,7 +16,8 @@ public static class Vectors
         /// <summary>Zero for a vector too short to have a direction.</summary>
         public Vector3 Normalized => vector.Length() is > ShortestDirection and var length ? vector / length : Vector3.Zero;
 
-        public bool IsFinite => float.IsFinite(vector.X) && float.IsFinite(vector.Y) && float.IsFinite(vector.Z);
+        /// <summary>Every component is a finite number. The framework's own <c>IsFinite</c> answers component by component.</summary>
+        public bool AllFinite => float.IsFinite(vector.X) && float.IsFinite(vector.Y) && float.IsFinite(vector.Z);
 
         public Vector3 WithY(float y) => new(vector.X, y, vector.Z);
     }

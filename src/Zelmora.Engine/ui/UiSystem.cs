@@ -37,9 +37,6 @@ public sealed class UiSystem
     /// </summary>
     public Observable<UiSelectable> Clicked => _clicked;
 
-    /// <summary>Canvases in drawing order, back to front.</summary>
-    public IReadOnlyList<UiCanvas> Canvases => _canvases;
-
     /// <summary>The front-most graphic that takes pointers at a point in window pixels, from the latest layout.</summary>
     public UiGraphic? Raycast(Vector2 screen)
     {

@@ -30,7 +30,7 @@ public sealed class DrivingScreenTests : IDisposable
 
         while (UIValueModel.Instance.ControllerLevel.CurrentValue < 3)
         {
-            Tap(Key.Down);
+            _world.Tap(Key.Down);
         }
 
         _world.Until(() => train.MovementUpdator.MoveInfo.Speed * 3.6f > 15f, maxSeconds: 120);
@@ -74,20 +74,20 @@ public sealed class DrivingScreenTests : IDisposable
         var train = Feeder.PlayerTrain!;
         while (UIValueModel.Instance.ControllerLevel.CurrentValue < 3)
         {
-            Tap(Key.Down);
+            _world.Tap(Key.Down);
         }
 
         _world.Until(() => train.MovementUpdator.MoveInfo.Speed * 3.6f > 10f, maxSeconds: 120);
         Time.Scale = 2f;
 
-        Tap(PadButton.RightShoulder);
+        _world.Tap(PadButton.RightShoulder);
         var clock = Clock.GetInstance().Now;
         var speed = train.MovementUpdator.MoveInfo.Speed;
         var remain = Feeder.Gui._stopInfoText.Text;
         var level = UIValueModel.Instance.ControllerLevel.CurrentValue;
         _world.Seconds(5);
-        Tap(Key.Up);
-        Tap(PadButton.Start);
+        _world.Tap(Key.Up);
+        _world.Tap(PadButton.Start);
 
         Assert.True(Scene.Find<DrivePause>(includeInactive: true)!.IsPaused);
         Assert.Equal(clock, Clock.GetInstance().Now);
@@ -96,7 +96,7 @@ public sealed class DrivingScreenTests : IDisposable
         Assert.Equal(level, UIValueModel.Instance.ControllerLevel.CurrentValue);
         Assert.False(UIValueModel.Instance.IsAutoPilot.CurrentValue);
 
-        Tap(PadButton.RightShoulder);
+        _world.Tap(PadButton.RightShoulder);
         Assert.Equal(2f, Time.Scale);
         _world.Seconds(1);
         Assert.NotEqual(clock, Clock.GetInstance().Now);
@@ -167,7 +167,7 @@ public sealed class DrivingScreenTests : IDisposable
     [Fact]
     public void A_second_drive_starts_from_a_fresh_model_at_time_scale_1_and_answers_the_keys()
     {
-        Tap(Key.Down);
+        _world.Tap(Key.Down);
         Time.Scale = 3.1f;
         var first = UIValueModel.Instance;
         SaveStore.Current.Save(RegisteredTags.SAVE_WORLD_SETUP_DATA, RecordJson.Write(new WorldSetupData { scenarioMenuDataItem = ScenarioMenuItems.KeyOf("first-run") }));
@@ -179,7 +179,7 @@ public sealed class DrivingScreenTests : IDisposable
         Assert.Equal(1f, Time.Scale);
         var train = Feeder.PlayerTrain!;
         var start = UIValueModel.Instance.ControllerLevel.CurrentValue;
-        Tap(Key.Down);
+        _world.Tap(Key.Down);
         Assert.Equal(start + 1, UIValueModel.Instance.ControllerLevel.CurrentValue);
         _world.Frames(2);
         Assert.Equal(start + 1, train.HandleUpdator.HandleInfo.ControllerLevel);
@@ -223,22 +223,6 @@ public sealed class DrivingScreenTests : IDisposable
     private void Release()
     {
         Devices.Current.Set(PointerButton.Left, false);
-        _world.Frames(1);
-    }
-
-    private void Tap(Key key)
-    {
-        Devices.Current.Set(key, true);
-        _world.Frames(1);
-        Devices.Current.Set(key, false);
-        _world.Frames(1);
-    }
-
-    private void Tap(PadButton button)
-    {
-        Devices.Current.Set(button, true);
-        _world.Frames(1);
-        Devices.Current.Set(button, false);
         _world.Frames(1);
     }
 }

@@ -22,10 +22,7 @@ public sealed class MenuDriveRoundTests
 
             Assert.Equal(1f, Time.Scale);
             var start = UIValueModel.Instance.ControllerLevel.CurrentValue;
-            Devices.Current.Set(Key.Down, true);
-            menu.World.Frames(1);
-            Devices.Current.Set(Key.Down, false);
-            menu.World.Frames(1);
+            menu.World.Tap(Key.Down);
             Assert.Equal(start + 1, UIValueModel.Instance.ControllerLevel.CurrentValue);
 
             menu.Click(ButtonNamed("Menu"));

@@ -2,6 +2,7 @@ using Quorvel.Scenes;
 using Quorvel.Scenes.Menu;
 using Quorvel.Tests.Menu;
 using Zelmora.Engine.Ui;
+using static Quorvel.Tests.Robustness.FolderCopy;
 
 namespace Quorvel.Tests.Robustness;
 
@@ -68,17 +69,4 @@ public sealed class DamagedAssetsTests
 
     private static UiButton ButtonNamed(string name) =>
         Scene.FindAll<UiButton>().Find(button => button.Owner.Name == name) ?? throw new InvalidOperationException($"no button named {name}");
-
-    private static string CopyOf(string folder)
-    {
-        var copy = TempFolder.NewPath();
-        foreach (var file in Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories))
-        {
-            var to = Path.Combine(copy, Path.GetRelativePath(folder, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
-            File.Copy(file, to);
-        }
-
-        return copy;
-    }
 }

@@ -1,5 +1,6 @@
 using Quorvel.Scenes;
 using Quorvel.Tests.Menu;
+using static Quorvel.Tests.Robustness.FolderCopy;
 
 namespace Quorvel.Tests.Robustness;
 
@@ -86,17 +87,4 @@ public sealed class DamagedSavesTests : IDisposable
 
     private static List<string> SaveFiles(string folder) =>
         [.. Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories).Where(file => !file.EndsWith(".log", StringComparison.Ordinal)).Select(file => Path.GetRelativePath(folder, file)).Order(StringComparer.Ordinal)];
-
-    private static string CopyOf(string folder)
-    {
-        var copy = TempFolder.NewPath();
-        foreach (var file in Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories))
-        {
-            var to = Path.Combine(copy, Path.GetRelativePath(folder, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
-            File.Copy(file, to);
-        }
-
-        return copy;
-    }
 }

@@ -54,10 +54,7 @@ public sealed class MenuDriveRoundsTests
         // Off the platform under power, so that the drive's moving parts have all run.
         for (var notch = 0; notch < 3; notch++)
         {
-            Devices.Current.Set(Key.Down, true);
-            menu.World.Frames(1);
-            Devices.Current.Set(Key.Down, false);
-            menu.World.Frames(1);
+            menu.World.Tap(Key.Down);
         }
 
         menu.World.Seconds(5);

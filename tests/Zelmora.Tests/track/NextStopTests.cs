@@ -136,7 +136,7 @@ public sealed class NextStopTests
     }
 
     private OneSectionPart Part(bool toLower, params string[] unitNames) =>
-        new(toLower, [.. unitNames.Select(name => new UnitSection(_line.GetUnitByName(name)!))]);
+        new(toLower, [.. unitNames.Select(name => new UnitsSection(_line.GetUnitByName(name)!))]);
 
     /// <summary>A route part whose sections, listed in running order, are one rail unit each.</summary>
     private sealed class OneSectionPart(bool toLower, IReadOnlyList<IReadOnlySection> sections) : IReadOnlyRoutePart
@@ -146,20 +146,5 @@ public sealed class NextStopTests
         public bool ToLower => toLower;
 
         public IReadOnlyList<IReadOnlySection> ReadOnlySections => sections;
-    }
-
-    private sealed class UnitSection(RailUnit unit) : IReadOnlySection
-    {
-        public IReadOnlyBothSideSignal? UpperSignal => null;
-
-        public IReadOnlyBothSideSignal? LowerSignal => null;
-
-        public IReadOnlyList<RailUnit> ContainUnits => [unit];
-
-        public RailSwitch? UpperSwitch => unit.UpperSwitch;
-
-        public RailSwitch? LowerSwitch => unit.LowerSwitch;
-
-        public bool IsReadyToEnter => true;
     }
 }

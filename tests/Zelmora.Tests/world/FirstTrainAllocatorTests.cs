@@ -69,7 +69,7 @@ public sealed class FirstTrainAllocatorTests
         var builder = new TestLineBuilder("Main", new LineSharedInfo { IsMatchTrainFW = isMatchTrainFW });
         var unit = builder.Unit("A", "S0", "S1", TestLineBuilder.Line(1000f));
         builder.Build();
-        var section = new SplineSection(new OneUnitSection(unit), toLower);
+        var section = new SplineSection(new UnitsSection(unit), toLower);
         return new FirstTrainAllocator(train, section, stopL, toLower, null!, static () => Vector3.Zero);
     }
 
@@ -82,32 +82,5 @@ public sealed class FirstTrainAllocatorTests
         }
 
         unitObject.Add(new TrainCarUnit()).SetUnitNo(unitNo);
-    }
-
-    private sealed class OneUnitSection(RailUnit unit) : ISection
-    {
-        public IReadOnlyBothSideSignal? UpperSignal => null;
-
-        public IReadOnlyBothSideSignal? LowerSignal => null;
-
-        public IReadOnlyList<RailUnit> ContainUnits => [unit];
-
-        public RailSwitch? UpperSwitch => unit.UpperSwitch;
-
-        public RailSwitch? LowerSwitch => unit.LowerSwitch;
-
-        public bool IsReadyToEnter => true;
-
-        public void AfterEntered(string trainId, ITrainObservable? trainEvent, bool toLower)
-        {
-        }
-
-        public void AfterLeft(string trainId, ITrainObservable? trainEvent, bool toLower)
-        {
-        }
-
-        public void OnCompletelyEntered(string trainId, ITrainObservable? trainEvent, bool toLower)
-        {
-        }
     }
 }

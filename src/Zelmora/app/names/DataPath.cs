@@ -56,9 +56,3 @@ public static class DataPath
         public static string UnderAssetsPath(string underResFolderName) => RESOURCES + underResFolderName + "/";
     }
 }
-
-public static class DirMaker
-{
-    /// <returns>Whether the folder had to be made.</returns>
-    public static bool MakeDirIfNotExist(string path) => !Directory.Exists(path) && Directory.CreateDirectory(path).Exists;
-}

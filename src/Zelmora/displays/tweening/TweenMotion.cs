@@ -118,7 +118,7 @@ public sealed class TweenMotion : Component
             return "カーブの最後のキーの時刻は 0 より大きくしてください。";
         }
 
-        return IsFinite(startPosition) && IsFinite(endPosition) && IsFinite(startEuler) && IsFinite(endEuler) && float.IsFinite(initialProgress)
+        return startPosition.AllFinite && endPosition.AllFinite && startEuler.AllFinite && endEuler.AllFinite && float.IsFinite(initialProgress)
             ? null
             : "開始値・終了値・初期進行度には有限の値を指定してください。";
     }
@@ -194,8 +194,6 @@ public sealed class TweenMotion : Component
             Arrive(_segment.TowardEnd);
         }
     }
-
-    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
     private void Prepare()
     {

@@ -95,6 +95,17 @@ public sealed partial class InitialStateLayout
                 && Named(identity.dutyId) && Named(identity.playerTrainId) && identity.serviceTimeMs >= 0 && trains.ContainsKey(identity.playerTrainId),
             "原本・世代・乗務・運転列車を特定できません。");
 
+    /// <summary>The identity names this layout's own duty: all seven members equal (ordinal).</summary>
+    public bool IsOwnIdentity(ProductionIdentity? identity) =>
+        identity is not null
+        && string.Equals(identity.timetableId, timetableId, StringComparison.Ordinal)
+        && string.Equals(identity.generation, generation, StringComparison.Ordinal)
+        && string.Equals(identity.masterRevision, masterRevision, StringComparison.Ordinal)
+        && string.Equals(identity.scenarioId, scenarioId, StringComparison.Ordinal)
+        && string.Equals(identity.dutyId, dutyId, StringComparison.Ordinal)
+        && string.Equals(identity.playerTrainId, playerTrainId, StringComparison.Ordinal)
+        && identity.serviceTimeMs == serviceTimeMs;
+
     /// <summary>The guard of every duty operation that needs the production: bound, every terminal time known, and the time before the first.</summary>
     /// <exception cref="InvalidOperationException">The layout is not bound.</exception>
     /// <exception cref="InvalidDataException">The production cannot be compared at this time.</exception>

@@ -139,13 +139,7 @@ public sealed partial class DieselCoastDutyTrain : IRecordedRunStart
     {
         var player = string.Equals(train.trainId, identity.playerTrainId, StringComparison.Ordinal);
         DutyRules.Require(
-            string.Equals(identity.timetableId, layout.timetableId, StringComparison.Ordinal)
-            && string.Equals(identity.generation, layout.generation, StringComparison.Ordinal)
-            && string.Equals(identity.masterRevision, layout.masterRevision, StringComparison.Ordinal)
-            && string.Equals(identity.scenarioId, layout.scenarioId, StringComparison.Ordinal)
-            && string.Equals(identity.dutyId, layout.dutyId, StringComparison.Ordinal)
-            && string.Equals(identity.playerTrainId, layout.playerTrainId, StringComparison.Ordinal)
-            && identity.serviceTimeMs == layout.serviceTimeMs
+            layout.IsOwnIdentity(identity)
             && player == (history.role == DutyTrainRole.PlayerTrain)
             && history.serviceTimeMs == identity.serviceTimeMs
             && string.Equals(history.generation, identity.generation, StringComparison.Ordinal)

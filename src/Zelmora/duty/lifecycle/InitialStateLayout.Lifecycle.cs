@@ -68,14 +68,7 @@ public sealed partial class InitialStateLayout
     {
         RequireDutyLifecycleBinding();
         ArgumentNullException.ThrowIfNull(data);
-        var identity = data.identity;
-        Require(
-            identity is not null
-            && string.Equals(identity.timetableId, timetableId, StringComparison.Ordinal) && string.Equals(identity.generation, generation, StringComparison.Ordinal)
-            && string.Equals(identity.masterRevision, masterRevision, StringComparison.Ordinal) && string.Equals(identity.scenarioId, scenarioId, StringComparison.Ordinal)
-            && string.Equals(identity.dutyId, dutyId, StringComparison.Ordinal) && string.Equals(identity.playerTrainId, playerTrainId, StringComparison.Ordinal)
-            && identity.serviceTimeMs == serviceTimeMs,
-            "行路・編成記述の世代・乗務・指定時刻が実マスタと異なります。");
+        Require(IsOwnIdentity(data.identity), "行路・編成記述の世代・乗務・指定時刻が実マスタと異なります。");
         Require(data.services!.Count == lifecycleServices!.Count, "行路カタログの件数が実マスタと異なります。");
         foreach (var service in data.services)
         {

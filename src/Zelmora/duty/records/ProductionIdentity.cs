@@ -14,15 +14,4 @@ public sealed class ProductionIdentity
     public long serviceTimeMs;
 
     public ProductionIdentity Copy() => (ProductionIdentity)MemberwiseClone();
-
-    /// <summary>All seven members equal (ordinal).</summary>
-    public bool SameAs(ProductionIdentity? other) =>
-        other is not null
-        && string.Equals(timetableId, other.timetableId, StringComparison.Ordinal)
-        && string.Equals(generation, other.generation, StringComparison.Ordinal)
-        && string.Equals(masterRevision, other.masterRevision, StringComparison.Ordinal)
-        && string.Equals(scenarioId, other.scenarioId, StringComparison.Ordinal)
-        && string.Equals(dutyId, other.dutyId, StringComparison.Ordinal)
-        && string.Equals(playerTrainId, other.playerTrainId, StringComparison.Ordinal)
-        && serviceTimeMs == other.serviceTimeMs;
 }

@@ -23,17 +23,7 @@ public static class ScenarioResumeDataReadWriter
     /// <summary>A snapshot file: the record's JSON after a byte-order mark.</summary>
     public static void Write(string path, string json) => File.WriteAllText(path, json, new UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
 
-    public static bool MakeDirIfNotExist(string scenario)
-    {
-        var folder = ToFullPath(scenario);
-        if (Directory.Exists(folder))
-        {
-            return false;
-        }
-
-        Directory.CreateDirectory(folder);
-        return true;
-    }
+    public static bool MakeDirIfNotExist(string scenario) => DirMaker.MakeDirIfNotExist(ToFullPath(scenario));
 
     public static bool SaveData(ScenarioResumeData data, string scenario, DayTime time)
     {

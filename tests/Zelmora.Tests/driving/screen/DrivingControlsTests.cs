@@ -29,8 +29,8 @@ public sealed class DrivingControlsTests : IDisposable
         Assert.True(auto.IsOn);
         Assert.True(reverser.IsOn);
 
-        Tap(PadButton.Start);
-        Tap(PadButton.Select);
+        _world.Tap(PadButton.Start);
+        _world.Tap(PadButton.Select);
         Assert.False(Model.IsAutoPilot.CurrentValue);
         Assert.True(Model.IsPowerForward.CurrentValue);
         Assert.False(auto.IsOn || reverser.IsOn);
@@ -43,14 +43,14 @@ public sealed class DrivingControlsTests : IDisposable
         _world.Frames(1);
         Model._ControllerLevel.Value = -3;
 
-        Tap(Key.Up);
+        _world.Tap(Key.Up);
         Assert.Equal(-3, Model.ControllerLevel.CurrentValue);
-        Tap(Key.Down);
-        Tap(Key.Down);
+        _world.Tap(Key.Down);
+        _world.Tap(Key.Down);
         Assert.Equal(-1, Model.ControllerLevel.CurrentValue);
 
         Model._IsAutoPilot.Value = true;
-        Tap(Key.Down);
+        _world.Tap(Key.Down);
         lever.ForceToChangeLevel(lever._levels[^1]);
         Assert.Equal(-1, Model.ControllerLevel.CurrentValue);
     }
@@ -62,10 +62,10 @@ public sealed class DrivingControlsTests : IDisposable
         _screen.Add(new FastForwardTogglePresenter { _ffToggle = toggle });
         _world.Frames(1);
 
-        Tap(PadButton.DpadRight);
+        _world.Tap(PadButton.DpadRight);
         Assert.True(Model.IsFFOn.CurrentValue);
         toggle.Owner.SetActive(false);
-        Tap(PadButton.DpadRight);
+        _world.Tap(PadButton.DpadRight);
         Assert.False(Model.IsFFOn.CurrentValue);
     }
 
@@ -93,21 +93,5 @@ public sealed class DrivingControlsTests : IDisposable
         }
 
         return presenter;
-    }
-
-    private void Tap(Key key)
-    {
-        Devices.Current.Set(key, true);
-        _world.Frames(1);
-        Devices.Current.Set(key, false);
-        _world.Frames(1);
-    }
-
-    private void Tap(PadButton button)
-    {
-        Devices.Current.Set(button, true);
-        _world.Frames(1);
-        Devices.Current.Set(button, false);
-        _world.Frames(1);
     }
 }

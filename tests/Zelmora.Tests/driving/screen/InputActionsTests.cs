@@ -24,8 +24,8 @@ public sealed class InputActionsTests : IDisposable
         mascon.PowerMinusButton.Performed += _ => seen.Add("minus");
         mascon.PowerPlusButton.Performed += _ => seen.Add("plus");
 
-        Press(Key.Up);
-        Press(Key.Down);
+        _world.Tap(Key.Up);
+        _world.Tap(Key.Down);
 
         Assert.Equal(["minus", "plus"], seen);
         Assert.Same(_initializer.InputActions, InputInitializer.Instance!.InputActions);
@@ -61,13 +61,5 @@ public sealed class InputActionsTests : IDisposable
 
         Assert.False(asset.Maps[0].Enabled);
         Assert.Single(_world.Infos, line => line == "Dispose input aciton");
-    }
-
-    private void Press(Key key)
-    {
-        Devices.Current.Set(key, true);
-        _world.Frames(1);
-        Devices.Current.Set(key, false);
-        _world.Frames(1);
     }
 }

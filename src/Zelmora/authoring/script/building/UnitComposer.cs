@@ -58,13 +58,11 @@ public static class UnitComposer
         {
             foreach (var point in unit.GetRailParts(i).BezierPositions)
             {
-                if (!IsFinite(point))
+                if (!point.AllFinite)
                 {
                     throw new ScriptException("The part leads to a point at no finite place.", $"{unit.Name}[{i}] {unit.GetRailParts(i).Info?.Name}");
                 }
             }
         }
     }
-
-    private static bool IsFinite(Vector3 point) => float.IsFinite(point.X) && float.IsFinite(point.Y) && float.IsFinite(point.Z);
 }

@@ -80,7 +80,7 @@ public sealed class EndPointDeformer
             Log.Info("end : " + newEnd);
 
             // Parallel tangents meet nowhere; the part then becomes straight, as when they meet behind an end.
-            if (!IsFinite(mid) || Vector3.Dot(mid - start, newEnd - mid) < 0f)
+            if (!mid.AllFinite || Vector3.Dot(mid - start, newEnd - mid) < 0f)
             {
                 Log.Warning("Could not determine mid point. this part becomes linear line. : " + ru.Name + "[" + i + "]-----");
                 mid = (start + newEnd) / 2f;
@@ -197,6 +197,4 @@ public sealed class EndPointDeformer
         info.Length_meter = new BezierSpline(full, BezierSpline.GetSubdivNum(info.Length_meter)).Length;
         ru.PartsArray[index] = new RailParts(points, info);
     }
-
-    private static bool IsFinite(Vector3 point) => float.IsFinite(point.X) && float.IsFinite(point.Y) && float.IsFinite(point.Z);
 }

@@ -1,11 +1,5 @@
 namespace Zelmora.App;
 
-public sealed class IntList(List<int>? list = null)
-{
-    [Stored("list")]
-    public List<int> List { get; } = list ?? [];
-}
-
 public static class ReadOnlyListExtend
 {
     /// <returns>-1 when the list does not hold it.</returns>
