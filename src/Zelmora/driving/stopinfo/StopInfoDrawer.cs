@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Zelmora.Engine.Ui;
 
 namespace Zelmora.Train.Driver.UI;
@@ -16,6 +17,7 @@ public sealed class StopInfoDrawer : IDisposable
     private static readonly Color Cyan = new(0f, 1f, 1f);
     private static readonly Color Red = new(1f, 0f, 0f);
 
+    private readonly StringBuilder _text = new(16);
     private int _shown = int.MinValue;
     private bool _isCentimetres;
 
@@ -94,8 +96,16 @@ public sealed class StopInfoDrawer : IDisposable
         }
 
         (_shown, _isCentimetres) = (value, isCentimetres);
-        RemainDistText.Text = isCentimetres
-            ? string.Create(CultureInfo.InvariantCulture, $"{value} cm")
-            : string.Create(CultureInfo.InvariantCulture, $"{value / 10f:0.0} m");
+        _text.Clear();
+        if (isCentimetres)
+        {
+            _text.Append(CultureInfo.InvariantCulture, $"{value} cm");
+        }
+        else
+        {
+            _text.Append(CultureInfo.InvariantCulture, $"{value / 10f:0.0} m");
+        }
+
+        RemainDistText.SetText(_text);
     }
 }
