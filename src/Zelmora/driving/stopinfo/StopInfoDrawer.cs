@@ -96,16 +96,12 @@ public sealed class StopInfoDrawer : IDisposable
         }
 
         (_shown, _isCentimetres) = (value, isCentimetres);
-        _text.Clear();
-        if (isCentimetres)
-        {
-            _text.Append(CultureInfo.InvariantCulture, $"{value} cm");
-        }
-        else
-        {
-            _text.Append(CultureInfo.InvariantCulture, $"{value / 10f:0.0} m");
-        }
-
+        // Formatted straight into a buffer: no string, and no boxing even before the code is compiled optimised.
+        Span<char> digits = stackalloc char[24];
+        var isWritten = isCentimetres
+            ? value.TryFormat(digits, out var written, provider: CultureInfo.InvariantCulture)
+            : (value / 10f).TryFormat(digits, out written, "0.0", CultureInfo.InvariantCulture);
+        _text.Clear().Append(digits[..(isWritten ? written : 0)]).Append(isCentimetres ? " cm" : " m");
         RemainDistText.SetText(_text);
     }
 }
