@@ -29,20 +29,21 @@ internal static class BenchCommand
             {
                 timesRealTime = eight.Game_s / eight.Wall_s,
                 bytesPerFrame = (double)eight.Bytes / eight.Frames,
+                framesAllocatingNothing = 1.0 - ((double)eight.AllocatingFrames / eight.Frames),
                 scaling = (eight.Wall_s / eight.Frames) / (two.Wall_s / two.Frames),
             };
             var drawn = RenderBench.Measure();
             figures.Take(drawn);
             Console.Out.WriteLine(result.GetValue(json)
                 ? RecordJson.Write(figures, indented: true)
-                : string.Create(CultureInfo.InvariantCulture, $"{figures.timesRealTime:F0} times real time, {figures.bytesPerFrame:F0} B a frame, eight trains cost {figures.scaling:F2} times two")
+                : string.Create(CultureInfo.InvariantCulture, $"{figures.timesRealTime:F0} times real time, {figures.bytesPerFrame:F0} B a frame ({figures.framesAllocatingNothing:P1} of frames allocate nothing), eight trains cost {figures.scaling:F2} times two")
                     + (drawn is null ? "" : string.Create(CultureInfo.InvariantCulture, $"; frames {figures.frameMs:F1} ms (p99 {figures.frameMsP99:F1}, empty {figures.emptyFrameMs:F1}, lowest quality {figures.frameMsLowest:F1}), {figures.drawCalls} draw calls, menu in {figures.menuSeconds:F1} s, peak {figures.peakMb:F0} MB")));
             return drawn is null ? 1 : 0;
         });
         return command;
     }
 
-    private static (long Frames, double Wall_s, long Bytes, double Game_s) Measure(string scenario, int frames)
+    private static (long Frames, double Wall_s, long Bytes, double Game_s, long AllocatingFrames) Measure(string scenario, int frames)
     {
         var drive = new HeadlessDrive(scenario, StepsPerSecond, 1f) { RunningFrames = frames };
         drive.Run();
@@ -54,6 +55,9 @@ internal sealed class BenchFigures
 {
     public double timesRealTime;
     public double bytesPerFrame;
+
+    /// <summary>The share of frames that allocated no byte: all but those in which something new happened.</summary>
+    public double framesAllocatingNothing;
     public double scaling;
     public double frameMs;
     public double frameMsP99;

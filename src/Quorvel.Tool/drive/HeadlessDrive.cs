@@ -44,8 +44,11 @@ internal sealed class HeadlessDrive(string scenarioId, float fps, float timeScal
     /// <summary>When set, the drive ends this many steps after the fade-in, for measuring the running world.</summary>
     public int? RunningFrames { get; init; }
 
-    /// <summary>The steps after the fade-in: how many, their wall time, their allocation and the game time they covered.</summary>
-    public (long Frames, double Wall_s, long Bytes, double Game_s) Running { get; private set; }
+    /// <summary>
+    /// The steps after the fade-in: how many, their wall time, their allocation, the game time they covered and how many of
+    /// them allocated anything.
+    /// </summary>
+    public (long Frames, double Wall_s, long Bytes, double Game_s, long AllocatingFrames) Running { get; private set; }
 
     public DriveReport Run()
     {
@@ -108,6 +111,7 @@ internal sealed class HeadlessDrive(string scenarioId, float fps, float timeScal
         long runningFrames = 0;
         var runningWall = new Stopwatch();
         long runningBytes = 0;
+        long allocatingFrames = 0;
         var runningGame_s = 0.0;
         while (!Ended() && !(Started() is false && GaveUp()) && Time.Now - startGame_s < MaxGameSeconds && !(runningFrames >= RunningFrames))
         {
@@ -120,7 +124,9 @@ internal sealed class HeadlessDrive(string scenarioId, float fps, float timeScal
             if (isRunning)
             {
                 runningFrames++;
-                runningBytes += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+                var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+                runningBytes += bytes;
+                allocatingFrames += bytes == 0 ? 0 : 1;
                 runningGame_s += Time.Now - gameBefore_s;
             }
             else
@@ -149,7 +155,7 @@ internal sealed class HeadlessDrive(string scenarioId, float fps, float timeScal
             }
         }
 
-        Running = (runningFrames, runningWall.Elapsed.TotalSeconds, runningBytes, runningGame_s);
+        Running = (runningFrames, runningWall.Elapsed.TotalSeconds, runningBytes, runningGame_s, allocatingFrames);
         _report.wallSeconds = wall.Elapsed.TotalSeconds;
         _report.gameSeconds = Time.Now - startGame_s;
         // As in "bench", the running frames after the fade-in: the loading before them is no cost of a frame.

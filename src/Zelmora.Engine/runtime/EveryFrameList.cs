@@ -19,10 +19,18 @@ internal sealed class EveryFrameList
         for (var i = 0; i < _armedCount; i++)
         {
             var item = _items[i];
-            if (Survives(item, frame))
+            if (!Survives(item, frame))
             {
-                _items[kept++] = item;
+                continue;
             }
+
+            // Writing an item back into its own place is not free, and in most frames every one stays.
+            if (kept != i)
+            {
+                _items[kept] = item;
+            }
+
+            kept++;
         }
 
         _items.RemoveRange(kept, _armedCount - kept);

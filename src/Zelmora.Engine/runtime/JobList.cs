@@ -23,10 +23,18 @@ internal sealed class JobList
         for (var i = 0; i < count; i++)
         {
             var job = _jobs[i];
-            if (Survives(job))
+            if (!Survives(job))
             {
-                _jobs[kept++] = job;
+                continue;
             }
+
+            // Writing an element back into its own place is not free, and in most frames every one stays.
+            if (kept != i)
+            {
+                _jobs[kept] = job;
+            }
+
+            kept++;
         }
 
         _jobs.RemoveRange(kept, count - kept);

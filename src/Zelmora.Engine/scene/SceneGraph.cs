@@ -104,10 +104,18 @@ internal sealed class SceneGraph
         for (var i = 0; i < components.Count; i++)
         {
             var component = components[i];
-            if (component.Tick(isLate))
+            if (!component.Tick(isLate))
             {
-                components[kept++] = component;
+                continue;
             }
+
+            // Writing an element back into its own place is not free, and in most frames every one stays.
+            if (kept != i)
+            {
+                components[kept] = component;
+            }
+
+            kept++;
         }
 
         components.RemoveRange(kept, components.Count - kept);

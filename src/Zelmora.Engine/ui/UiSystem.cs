@@ -120,12 +120,28 @@ public sealed class UiSystem
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i];
-            if (!child.ActiveSelf || child.Get<UiCanvas>() is { Enabled: true })
+            if (!child.ActiveSelf)
             {
                 continue;
             }
 
-            var frame = Arrange(child, parent);
+            var (rect, canvas, isModified) = UiComponentsOf(child);
+            if (canvas is { Enabled: true })
+            {
+                continue;
+            }
+
+            var frame = rect is null ? parent : rect.Arrange(parent) with { Pass = _pass };
+            if (isModified)
+            {
+                frame = Modify(child, frame);
+            }
+
+            if (rect is not null)
+            {
+                rect.Frame = frame;
+            }
+
             if (list is not null)
             {
                 PaintGraphics(child, frame, list);
@@ -135,16 +151,33 @@ public sealed class UiSystem
         }
     }
 
-    private UiFrame Arrange(SceneObject node, in UiFrame parent)
+    /// <summary>
+    /// What the layout reads of a node, in one pass over its components: its first rectangle and first canvas that are not
+    /// destroyed, and whether it holds groups or clips at all.
+    /// </summary>
+    private static (UiRect? Rect, UiCanvas? Canvas, bool IsModified) UiComponentsOf(SceneObject node)
     {
-        var rect = node.Get<UiRect>();
-        var frame = Modify(node, rect is null ? parent : rect.Arrange(parent) with { Pass = _pass });
-        if (rect is not null)
+        var components = node.Components;
+        UiRect? rect = null;
+        UiCanvas? canvas = null;
+        var isModified = false;
+        for (var i = 0; i < components.Count; i++)
         {
-            rect.Frame = frame;
+            switch (components[i])
+            {
+                case UiRect found when rect is null && !found.IsDestroyed:
+                    rect = found;
+                    break;
+                case UiCanvas found when canvas is null && !found.IsDestroyed:
+                    canvas = found;
+                    break;
+                case UiGroup or UiClip:
+                    isModified = true;
+                    break;
+            }
         }
 
-        return frame;
+        return (rect, canvas, isModified);
     }
 
     /// <summary>Applies the groups and clips on <paramref name="node"/>.</summary>

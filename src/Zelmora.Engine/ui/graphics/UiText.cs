@@ -14,14 +14,30 @@ public sealed class UiText : UiGraphic
 
     private readonly TextPainting _painting = new();
     private readonly Dictionary<string, TextLayout> _recent = new(RecentLayouts, StringComparer.Ordinal);
+    private readonly System.Text.StringBuilder _pending = new();
     private LayoutKey _recentStyle;
     private TextLayout? _layout;
     private Texture? _texture;
     private Rect _covered;
     private LayoutKey _laidOut;
     private RasterKey _drawn;
+    private string _text = "";
+    private bool _isPending;
 
-    public string Text { get; set; } = "";
+    /// <summary>A text set from a builder becomes a string only here, when it is read: with no window that is never.</summary>
+    public string Text
+    {
+        get
+        {
+            if (_isPending)
+            {
+                (_text, _isPending) = (_pending.ToString(), false);
+            }
+
+            return _text;
+        }
+        set => (_text, _isPending) = (value, false);
+    }
 
     /// <summary>The game's UI face unless set.</summary>
     public Font? Font { get; set; }
@@ -63,12 +79,16 @@ public sealed class UiText : UiGraphic
 
     private Font ResolvedFont => Font ?? Fonts.Ui;
 
-    /// <summary>Takes the builder's text, making a string only when it differs from what is shown; for texts rebuilt every frame.</summary>
+    /// <summary>
+    /// Takes a copy of the builder's text, for texts rebuilt every frame: it allocates nothing, and the string is made when the
+    /// text is next read, once however often it changed before.
+    /// </summary>
     public void SetText(System.Text.StringBuilder builder)
     {
-        if (!builder.Equals(Text.AsSpan()))
+        if (_isPending ? !builder.Equals(_pending) : !builder.Equals(_text.AsSpan()))
         {
-            Text = builder.ToString();
+            _pending.Clear().Append(builder);
+            _isPending = true;
         }
     }
 

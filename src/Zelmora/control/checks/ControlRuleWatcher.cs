@@ -21,8 +21,16 @@ public sealed class ControlRuleWatcher : Component
     private readonly ITask[] _tasks;
     private readonly RailSwitch[] _switches;
     private readonly int[] _lastDirInds;
-    private readonly Dictionary<RailUnit, string> _holders = [];
-    private readonly Dictionary<RailUnit, string> _enteredBy = [];
+
+    // Every rail unit that a block or a route part holds, by number, and the numbers of each block's and part's units: the
+    // holders are checked every frame, in arrays rather than by hashing each unit.
+    private readonly RailUnit[] _railUnits;
+    private readonly int[][][] _blockUnits;
+    private readonly int[][] _partUnits;
+    private readonly string?[] _holders;
+    private readonly string?[] _enteredBy;
+    private readonly List<int> _held = [];
+    private readonly List<int> _entered = [];
     private readonly HashSet<string> _seen = [];
     private readonly List<string> _violations = [];
 
@@ -35,6 +43,18 @@ public sealed class ControlRuleWatcher : Component
         _tasks = [.. stations.SelectMany(station => station.AllTasks)];
         _switches = [.. _parts.SelectMany(part => part.PathInfo.Path.SortedSwitchList).OfType<RailSwitch>().Distinct()];
         _lastDirInds = Array.ConvertAll(_switches, sw => sw.CommonDirInd);
+        var numbers = new Dictionary<RailUnit, int>();
+        int[] NumbersOf(IReadOnlyList<RailUnit> units) => [.. units.Select(unit => numbers.TryGetValue(unit, out var n) ? n : numbers[unit] = numbers.Count)];
+        _blockUnits = Array.ConvertAll(_units, unit => unit.AllSections.Select(section => section is BlockSection block ? NumbersOf(block.ContainUnits) : []).ToArray());
+        _partUnits = Array.ConvertAll(_parts, part => NumbersOf(part.ContainUnits));
+        _railUnits = new RailUnit[numbers.Count];
+        foreach (var (unit, n) in numbers)
+        {
+            _railUnits[n] = unit;
+        }
+
+        _holders = new string?[_railUnits.Length];
+        _enteredBy = new string?[_railUnits.Length];
     }
 
     /// <summary>Every broken rule seen so far, in the order it was first seen.</summary>
@@ -153,44 +173,64 @@ public sealed class ControlRuleWatcher : Component
 
     private void CheckHolders()
     {
-        _holders.Clear();
-        _enteredBy.Clear();
-        foreach (var unit in _units)
+        Forget(_held, _holders);
+        Forget(_entered, _enteredBy);
+        for (var u = 0; u < _units.Length; u++)
         {
-            var sections = unit.AllSections;
+            var sections = _units[u].AllSections;
             for (var i = 0; i < sections.Count; i++)
             {
                 if (sections[i] is BlockSection { HasTrain: true } block)
                 {
-                    Hold(block.ContainUnits, block.CanEnterJudge.TrainId ?? "", entered: true);
+                    Hold(_blockUnits[u][i], block.CanEnterJudge.TrainId ?? "", entered: true);
                 }
             }
         }
 
-        foreach (var part in _parts)
+        for (var p = 0; p < _parts.Length; p++)
         {
+            var part = _parts[p];
             if (part.IsReserved.CurrentValue && part.Reserver is { } reserver)
             {
-                Hold(part.ContainUnits, reserver.trainId, IsEntered(part));
+                Hold(_partUnits[p], reserver.trainId, IsEntered(part));
             }
         }
     }
 
+    private static void Forget(List<int> units, string?[] trains)
+    {
+        foreach (var unit in units)
+        {
+            trains[unit] = null;
+        }
+
+        units.Clear();
+    }
+
     private static bool IsEntered(IPartialPath part) => part is PartialPath { CurrentStrategy.IsTrainEntered: true };
 
-    private void Hold(IReadOnlyList<RailUnit> units, string trainId, bool entered)
+    private void Hold(int[] units, string trainId, bool entered)
     {
-        for (var i = 0; i < units.Count; i++)
+        foreach (var unit in units)
         {
-            var unit = units[i];
-            if (_holders.TryGetValue(unit, out var holder) && holder != trainId)
+            var holder = _holders[unit];
+            if (holder is null)
             {
-                Report("two trains hold one rail unit", unit.Name);
+                _held.Add(unit);
+            }
+            else if (holder != trainId)
+            {
+                Report("two trains hold one rail unit", _railUnits[unit].Name);
             }
 
             _holders[unit] = trainId;
             if (entered)
             {
+                if (_enteredBy[unit] is null)
+                {
+                    _entered.Add(unit);
+                }
+
                 _enteredBy[unit] = trainId;
             }
         }
@@ -208,9 +248,9 @@ public sealed class ControlRuleWatcher : Component
             }
 
             _lastDirInds[i] = sw.CommonDirInd;
-            foreach (var (unit, train) in _enteredBy)
+            foreach (var unit in _entered)
             {
-                if (unit.LowerSwitch == sw && IsEnteredBeyond(sw, train, upperSide: false))
+                if (_railUnits[unit].LowerSwitch == sw && IsEnteredBeyond(sw, _enteredBy[unit]!, upperSide: false))
                 {
                     Report("a switch moved under a train", sw.Name);
                 }
@@ -220,9 +260,9 @@ public sealed class ControlRuleWatcher : Component
 
     private bool IsEnteredBeyond(RailSwitch sw, string train, bool upperSide)
     {
-        foreach (var (unit, other) in _enteredBy)
+        foreach (var unit in _entered)
         {
-            if (other == train && (upperSide ? unit.LowerSwitch : unit.UpperSwitch) == sw)
+            if (_enteredBy[unit] == train && (upperSide ? _railUnits[unit].LowerSwitch : _railUnits[unit].UpperSwitch) == sw)
             {
                 return true;
             }

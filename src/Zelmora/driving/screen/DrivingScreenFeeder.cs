@@ -10,6 +10,7 @@ namespace Zelmora.Train.Driver.UI;
 /// </summary>
 public sealed class DrivingScreenFeeder : Component
 {
+    private readonly Dictionary<(int Level, int BrakeNotches), string> _levelLabels = [];
     private TrainLogicLoopField? _player;
     private int _shownLevel = int.MinValue;
 
@@ -114,7 +115,13 @@ public sealed class DrivingScreenFeeder : Component
         if (level != _shownLevel && Gui.LeverText is { } text)
         {
             _shownLevel = level;
-            text.Text = LevelLabel(level, brakeNotchNum);
+            // The lever moves between a handful of positions all drive long: each label is made once.
+            if (!_levelLabels.TryGetValue((level, brakeNotchNum), out var label))
+            {
+                _levelLabels[(level, brakeNotchNum)] = label = LevelLabel(level, brakeNotchNum);
+            }
+
+            text.Text = label;
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Zelmora.Engine.Ui;
 
 namespace Zelmora.Train.Driver.UI;
@@ -16,6 +17,7 @@ public sealed class StopInfoDrawer : IDisposable
     private static readonly Color Cyan = new(0f, 1f, 1f);
     private static readonly Color Red = new(1f, 0f, 0f);
 
+    private readonly StringBuilder _text = new(16);
     private int _shown = int.MinValue;
     private bool _isCentimetres;
 
@@ -94,8 +96,12 @@ public sealed class StopInfoDrawer : IDisposable
         }
 
         (_shown, _isCentimetres) = (value, isCentimetres);
-        RemainDistText.Text = isCentimetres
-            ? string.Create(CultureInfo.InvariantCulture, $"{value} cm")
-            : string.Create(CultureInfo.InvariantCulture, $"{value / 10f:0.0} m");
+        // Formatted straight into a buffer: no string, and no boxing even before the code is compiled optimised.
+        Span<char> digits = stackalloc char[24];
+        var isWritten = isCentimetres
+            ? value.TryFormat(digits, out var written, provider: CultureInfo.InvariantCulture)
+            : (value / 10f).TryFormat(digits, out written, "0.0", CultureInfo.InvariantCulture);
+        _text.Clear().Append(digits[..(isWritten ? written : 0)]).Append(isCentimetres ? " cm" : " m");
+        RemainDistText.SetText(_text);
     }
 }

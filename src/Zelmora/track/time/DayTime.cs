@@ -122,12 +122,14 @@ public struct DayTime : IComparable<DayTime>, IEquatable<DayTime>
         return builder.ToString();
     }
 
-    public readonly string ToString_hhmmss_WithBuilder(StringBuilder builder)
+    public readonly string ToString_hhmmss_WithBuilder(StringBuilder builder) => Append_hhmmss(builder.Clear()).ToString();
+
+    /// <summary>Writes the time as the clock shows it, with no string made.</summary>
+    public readonly StringBuilder Append_hhmmss(StringBuilder builder)
     {
-        builder.Clear().Append(_hour).Append(Colon);
+        builder.Append(_hour).Append(Colon);
         AppendTwoDigits(builder, _min).Append(Colon);
-        AppendTwoDigits(builder, _sec);
-        return builder.ToString();
+        return AppendTwoDigits(builder, _sec);
     }
 
     public readonly string ToString_hhmmssMs_WithBuilder(StringBuilder builder)

@@ -378,42 +378,72 @@ public sealed class LedBoardTextBaker : IDisposable
 
     /// <summary>
     /// One line's text, its layout and its glyphs as drawn. A scrolling text is set again, unchanged, each time its window runs
-    /// past what was drawn, and every bake draws all regions: an unchanged line keeps its layout and glyphs.
+    /// past what was drawn, and a board that takes turns between texts sets each again at its turn; every bake draws all
+    /// regions. The last few texts keep their layouts and glyphs, so that neither is made again.
     /// </summary>
     private sealed class LaidLine
     {
-        private string? _source;
-        private Texture? _glyphs;
-        private TextLayout? _glyphsFor;
-        private Rect _covered;
+        private const int Kept = 4;
 
-        public TextLayout? Layout { get; private set; }
+        private readonly Laid?[] _kept = new Laid?[Kept];
+        private Laid? _current;
+        private int _oldest;
+
+        public TextLayout? Layout => _current?.Layout;
 
         public void Lay(StringBuilder? text, Font font, float size_px)
         {
             if (text is not { Length: > 0 })
             {
-                (_source, Layout) = (null, null);
+                _current = null;
                 return;
             }
 
-            if (Layout is null || _source is null || Layout.Font != font || Layout.Size != size_px || !text.Equals(_source.AsSpan()))
+            if (_current?.Shows(text, font, size_px) == true)
             {
-                _source = text.ToString();
-                Layout = TextLayout.Lay(RichText.Parse(_source), font, size_px);
+                return;
             }
+
+            for (var i = 0; i < Kept; i++)
+            {
+                if (_kept[i]?.Shows(text, font, size_px) == true)
+                {
+                    _current = _kept[i];
+                    return;
+                }
+            }
+
+            // The oldest gives way, and its glyph texture is drawn into again when the new text's is the same size.
+            var source = text.ToString();
+            _current = new Laid(source, TextLayout.Lay(RichText.Parse(source), font, size_px)) { Glyphs = _kept[_oldest]?.Glyphs };
+            _kept[_oldest] = _current;
+            _oldest = (_oldest + 1) % Kept;
         }
 
         public (Texture Glyphs, Rect Covered) Glyphs()
         {
-            var line = Layout!;
-            if (_glyphs is null || _glyphsFor != line)
+            var laid = _current!;
+            if (laid.Glyphs is null || !laid.IsDrawn)
             {
-                _glyphs = TextRasterizer.Draw(line, Color.White, new Vector2(line.Width, line.Height), Vector2.Zero, 1f, _glyphs, out _covered);
-                _glyphsFor = line;
+                var line = laid.Layout;
+                laid.Glyphs = TextRasterizer.Draw(line, Color.White, new Vector2(line.Width, line.Height), Vector2.Zero, 1f, laid.Glyphs, out var covered);
+                (laid.Covered, laid.IsDrawn) = (covered, true);
             }
 
-            return (_glyphs, _covered);
+            return (laid.Glyphs, laid.Covered);
+        }
+
+        private sealed class Laid(string source, TextLayout layout)
+        {
+            public TextLayout Layout { get; } = layout;
+
+            public Texture? Glyphs { get; set; }
+
+            public Rect Covered { get; set; }
+
+            public bool IsDrawn { get; set; }
+
+            public bool Shows(StringBuilder text, Font font, float size_px) => Layout.Font == font && Layout.Size == size_px && text.Equals(source.AsSpan());
         }
     }
 }

@@ -1,4 +1,4 @@
-using System.Globalization;
+using Zelmora.Engine.Text;
 using Zelmora.Engine.Ui;
 
 namespace Zelmora.Train.Driver.UI;
@@ -67,7 +67,7 @@ public sealed class AdvertisedLimitDrawer
         {
             if (text == _limitBar.PercentText)
             {
-                text.Text = limit.ToString(CultureInfo.InvariantCulture);
+                text.Text = NumberText.Of(limit);
             }
         }
 

@@ -1,4 +1,4 @@
-using System.Globalization;
+using Zelmora.Engine.Text;
 using Zelmora.Engine.Ui;
 
 namespace Zelmora.Train.Driver.UI;
@@ -58,7 +58,7 @@ public sealed class EnforcedLimitDrawer
         _limitTypeText.Text = LabelOf(curveType);
         if (limitBar.PercentText is { } number)
         {
-            number.Text = limit.ToString(CultureInfo.InvariantCulture);
+            number.Text = NumberText.Of(limit);
         }
 
         limitBar.Value = limit;

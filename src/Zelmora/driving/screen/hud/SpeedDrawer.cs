@@ -1,3 +1,4 @@
+using Zelmora.Engine.Text;
 using Zelmora.Engine.Ui;
 
 namespace Zelmora.Train.Driver.UI;
@@ -36,7 +37,7 @@ public sealed class SpeedDrawer
         if (whole != _shownWhole || isNegative != _shownNegative)
         {
             (_shownWhole, _shownNegative) = (whole, isNegative);
-            SpeedText.Text = whole == 0 && isNegative ? "-0" : whole.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            SpeedText.Text = whole == 0 && isNegative ? "-0" : NumberText.Of(whole);
         }
 
         if (tenth != _shownTenth)

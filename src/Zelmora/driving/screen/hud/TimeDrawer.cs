@@ -8,9 +8,9 @@ public sealed class TimeDrawer(UiText text)
 {
     private readonly StringBuilder DrawContent = new(50);
     private readonly StringBuilder TimeToString = new(10);
+    private readonly StringBuilder _now = new(10);
     private DayTime _prevTime;
     private IPreparedStopInfo? _prevFrameStopInfo;
-    private string? _nowStr;
     private string? _arrTimeStr;
     private string? _depTimeStr;
 
@@ -27,13 +27,13 @@ public sealed class TimeDrawer(UiText text)
         }
 
         DrawContent.Clear();
-        if (!sameSecond || _nowStr is null)
+        if (!sameSecond || _now.Length == 0)
         {
             _prevTime = now;
-            _nowStr = now.ToString_hhmmss_WithBuilder(TimeToString);
+            now.Append_hhmmss(_now.Clear());
         }
 
-        DrawContent.Append(_nowStr).Append('\n');
+        DrawContent.Append(_now).Append('\n');
         if (nextNonPass is null)
         {
             _prevFrameStopInfo = null;
