@@ -44,6 +44,8 @@ internal static class DrivingReadouts
         time.UiRect.Stretch(380f, 84f, 20f, 56f);
 
         var trainInfo = DrivingLook.Text(root, "TrainInfo", "", DrivingLook.SmallSize, DrivingLook.Ink);
+        // The font's glyphs stand taller than its size, so its two lines need the spacing of the stop plate's times.
+        trainInfo.LineSpacing = 1.25f;
         trainInfo.UiRect.Place(new Vector2(0f, 0f), new Vector2(DrivingLook.Gap + 4f, 262f), new Vector2(640f, 64f), new Vector2(0f, 0f));
 
         var speedPlate = DrivingLook.Card(root, "Speed", DrivingLook.Plate);
@@ -93,7 +95,7 @@ internal static class DrivingReadouts
     }
 
     /// <summary>What a first drive needs to know, kept short: how to move off and where to stop.</summary>
-    public static void BuildHelp(SceneObject root)
+    public static SceneObject BuildHelp(SceneObject root)
     {
         var help = DrivingLook.Card(root, "Help", DrivingLook.Plate);
         help.RaycastTarget = false;
@@ -101,6 +103,7 @@ internal static class DrivingReadouts
         Line(help.Owner, "driving_help_power", DrivingLook.Ink, 8f);
         Line(help.Owner, "driving_help_brake", DrivingLook.Ink, 46f);
         Line(help.Owner, "driving_help_stop", DrivingLook.Accent, 84f);
+        return help.Owner;
     }
 
     /// <summary>A line of the help in the user's language, from the word table.</summary>
