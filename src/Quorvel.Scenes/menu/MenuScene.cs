@@ -121,7 +121,10 @@ public sealed class MenuScene
         ScreenFrame.OnBack(Transfer.Back, Navigator, Top.Root);
         ScreenFrame.OnBack(Timetable.Back, Navigator, Scenarios.Root, timetableOut);
         ScreenFrame.OnBack(Formations.Back, Navigator, Scenarios.Root, formationsOut);
-        Navigator.Show(Top.Root);
+        if (!SettingsReopen.TryReopen(Navigator, Settings))
+        {
+            Navigator.Show(Top.Root);
+        }
     }
 
     /// <summary>
