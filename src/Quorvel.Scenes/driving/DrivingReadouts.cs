@@ -32,16 +32,20 @@ internal static class DrivingReadouts
         // Narrow enough to end short of the cab's LED board, which hangs in the middle of the top edge.
         stopPlate.UiRect.Place(new Vector2(0f, 0f), new Vector2(DrivingLook.Gap, DrivingLook.Gap), new Vector2(520f, 236f), new Vector2(0f, 0f));
         var stopName = DrivingLook.Text(stopPlate.Owner, "Name", "", 34f, DrivingLook.Ink);
+        // A stop with its track runs to two lines, which shrink to stay clear of the metres beneath.
+        (stopName.AutoSize, stopName.LineSpacing) = (true, 1.15f);
         stopName.UiRect.Stretch(20f, 8f, 20f, 158f);
         var remain = DrivingLook.Text(stopPlate.Owner, "Remain", "", 48f, DrivingLook.Accent);
         remain.UiRect.Stretch(20f, 84f, 200f, 80f);
         DrivingLook.Text(stopPlate.Owner, "RemainCaption", DrivingLook.Word("drive_to_stop_mark"), DrivingLook.SmallSize, DrivingLook.Muted).UiRect.Stretch(20f, 160f, 200f, 36f);
         var captions = DrivingLook.Text(stopPlate.Owner, "TimeCaption", DrivingLook.Word("drive_now") + "\n" + DrivingLook.Word("drive_arr") + "\n" + DrivingLook.Word("drive_dep"), DrivingLook.SmallSize, DrivingLook.Muted);
-        (captions.WordWrap, captions.LineSpacing) = (false, 1.25f);
-        captions.UiRect.Stretch(320f, 84f, 110f, 56f);
+        // Captions and times hang from one top edge, so that each caption stays level with its time however many lines the
+        // clock's text ends with.
+        (captions.WordWrap, captions.LineSpacing, captions.Alignment) = (false, 1.25f, Vector2.Zero);
+        captions.UiRect.Stretch(320f, 90f, 110f, 56f);
         var time = DrivingLook.Text(stopPlate.Owner, "Time", "", DrivingLook.SmallSize, DrivingLook.Ink, 1f);
-        (time.WordWrap, time.LineSpacing) = (false, 1.25f);
-        time.UiRect.Stretch(380f, 84f, 20f, 56f);
+        (time.WordWrap, time.LineSpacing, time.Alignment) = (false, 1.25f, new Vector2(1f, 0f));
+        time.UiRect.Stretch(380f, 90f, 20f, 56f);
 
         var trainInfo = DrivingLook.Text(root, "TrainInfo", "", DrivingLook.SmallSize, DrivingLook.Ink);
         // The font's glyphs stand taller than its size, so its two lines need the spacing of the stop plate's times.
