@@ -37,7 +37,7 @@ public static class DrivingScreen
         var blackout = DrivingReadouts.BuildBlackout(root);
         var overPanel = DrivingPanels.BuildGameOver(root, switcher);
         var clearPanel = DrivingPanels.BuildClear(root, switcher);
-        root.Add(new HelpUnderResults(help, clearPanel.Owner, overPanel.Owner));
+        root.Add(new HelpUnderPanels(help, [menu.Panel, clearPanel.Owner, overPanel.Owner]));
         var gui = root.Add(new CommonGUIGroup
         {
             _rootCanvas = canvas,

@@ -98,9 +98,11 @@ public sealed class DrivingScreenTests : IDisposable
         Assert.Equal(remain, Feeder.Gui._stopInfoText.Text);
         Assert.Equal(level, UIValueModel.Instance.ControllerLevel.CurrentValue);
         Assert.False(UIValueModel.Instance.IsAutoPilot.CurrentValue);
+        Assert.False(Scene.FindByName("Help", includeInactive: true)!.ActiveSelf);
 
         Tap(PadButton.RightShoulder);
         Assert.Equal(2f, Time.Scale);
+        Assert.True(Scene.FindByName("Help")!.ActiveSelf);
         _world.Seconds(1);
         Assert.NotEqual(clock, Clock.GetInstance().Now);
         Assert.NotEqual(remain, Feeder.Gui._stopInfoText.Text);
