@@ -47,10 +47,14 @@ internal static class DrivingReadouts
         (time.WordWrap, time.LineSpacing, time.Alignment) = (false, 1.25f, new Vector2(1f, 0f));
         time.UiRect.Stretch(380f, 90f, 20f, 56f);
 
-        var trainInfo = DrivingLook.Text(root, "TrainInfo", "", DrivingLook.SmallSize, DrivingLook.Ink);
+        // On a plate of its own, as the readouts are, or the caption would be lost against a bright sky.
+        var trainPlate = DrivingLook.Card(root, "TrainInfoPlate", DrivingLook.Plate);
+        trainPlate.RaycastTarget = false;
+        trainPlate.UiRect.Place(new Vector2(0f, 0f), new Vector2(DrivingLook.Gap, 258f), new Vector2(520f, 66f), new Vector2(0f, 0f));
+        var trainInfo = DrivingLook.Text(trainPlate.Owner, "TrainInfo", "", DrivingLook.SmallSize, DrivingLook.Ink);
         // The font's glyphs stand taller than its size, so its two lines need the spacing of the stop plate's times.
         trainInfo.LineSpacing = 1.25f;
-        trainInfo.UiRect.Place(new Vector2(0f, 0f), new Vector2(DrivingLook.Gap + 4f, 262f), new Vector2(640f, 64f), new Vector2(0f, 0f));
+        trainInfo.UiRect.Stretch(20f, 2f, 12f, 2f);
 
         var speedPlate = DrivingLook.Card(root, "Speed", DrivingLook.Plate);
         speedPlate.UiRect.Place(new Vector2(0f, 1f), new Vector2(DrivingLook.Gap, -140f), new Vector2(520f, 320f), new Vector2(0f, 1f));
