@@ -9,7 +9,7 @@ var options = new HostOptions("Quorvel") { KeysAsPadButtons = [.. MasconKeys.All
 return DesktopHost.Run(options, CreateRuntime, () =>
 {
     GameServices.Start().Add(new AppStartupState { DontDestroyOnLoad = true });
-    MenuScene.Register(DriveStart.Start);
+    MenuScene.Register();
     Scene.Load(MenuScene.SceneName);
 });
 

@@ -32,19 +32,29 @@ internal static class DrivingReadouts
         // Narrow enough to end short of the cab's LED board, which hangs in the middle of the top edge.
         stopPlate.UiRect.Place(new Vector2(0f, 0f), new Vector2(DrivingLook.Gap, DrivingLook.Gap), new Vector2(520f, 236f), new Vector2(0f, 0f));
         var stopName = DrivingLook.Text(stopPlate.Owner, "Name", "", 34f, DrivingLook.Ink);
+        // A stop with its track runs to two lines, which shrink to stay clear of the metres beneath.
+        (stopName.AutoSize, stopName.LineSpacing) = (true, 1.15f);
         stopName.UiRect.Stretch(20f, 8f, 20f, 158f);
         var remain = DrivingLook.Text(stopPlate.Owner, "Remain", "", 48f, DrivingLook.Accent);
         remain.UiRect.Stretch(20f, 84f, 200f, 80f);
         DrivingLook.Text(stopPlate.Owner, "RemainCaption", DrivingLook.Word("drive_to_stop_mark"), DrivingLook.SmallSize, DrivingLook.Muted).UiRect.Stretch(20f, 160f, 200f, 36f);
         var captions = DrivingLook.Text(stopPlate.Owner, "TimeCaption", DrivingLook.Word("drive_now") + "\n" + DrivingLook.Word("drive_arr") + "\n" + DrivingLook.Word("drive_dep"), DrivingLook.SmallSize, DrivingLook.Muted);
-        (captions.WordWrap, captions.LineSpacing) = (false, 1.25f);
-        captions.UiRect.Stretch(320f, 84f, 110f, 56f);
+        // Captions and times hang from one top edge, so that each caption stays level with its time however many lines the
+        // clock's text ends with.
+        (captions.WordWrap, captions.LineSpacing, captions.Alignment) = (false, 1.25f, Vector2.Zero);
+        captions.UiRect.Stretch(320f, 90f, 110f, 56f);
         var time = DrivingLook.Text(stopPlate.Owner, "Time", "", DrivingLook.SmallSize, DrivingLook.Ink, 1f);
-        (time.WordWrap, time.LineSpacing) = (false, 1.25f);
-        time.UiRect.Stretch(380f, 84f, 20f, 56f);
+        (time.WordWrap, time.LineSpacing, time.Alignment) = (false, 1.25f, new Vector2(1f, 0f));
+        time.UiRect.Stretch(380f, 90f, 20f, 56f);
 
-        var trainInfo = DrivingLook.Text(root, "TrainInfo", "", DrivingLook.SmallSize, DrivingLook.Ink);
-        trainInfo.UiRect.Place(new Vector2(0f, 0f), new Vector2(DrivingLook.Gap + 4f, 262f), new Vector2(640f, 64f), new Vector2(0f, 0f));
+        // On a plate of its own, as the readouts are, or the caption would be lost against a bright sky.
+        var trainPlate = DrivingLook.Card(root, "TrainInfoPlate", DrivingLook.Plate);
+        trainPlate.RaycastTarget = false;
+        trainPlate.UiRect.Place(new Vector2(0f, 0f), new Vector2(DrivingLook.Gap, 258f), new Vector2(520f, 66f), new Vector2(0f, 0f));
+        var trainInfo = DrivingLook.Text(trainPlate.Owner, "TrainInfo", "", DrivingLook.SmallSize, DrivingLook.Ink);
+        // The font's glyphs stand taller than its size, so its two lines need the spacing of the stop plate's times.
+        trainInfo.LineSpacing = 1.25f;
+        trainInfo.UiRect.Stretch(20f, 2f, 12f, 2f);
 
         var speedPlate = DrivingLook.Card(root, "Speed", DrivingLook.Plate);
         speedPlate.UiRect.Place(new Vector2(0f, 1f), new Vector2(DrivingLook.Gap, -140f), new Vector2(520f, 320f), new Vector2(0f, 1f));
@@ -93,7 +103,7 @@ internal static class DrivingReadouts
     }
 
     /// <summary>What a first drive needs to know, kept short: how to move off and where to stop.</summary>
-    public static void BuildHelp(SceneObject root)
+    public static SceneObject BuildHelp(SceneObject root)
     {
         var help = DrivingLook.Card(root, "Help", DrivingLook.Plate);
         help.RaycastTarget = false;
@@ -101,6 +111,7 @@ internal static class DrivingReadouts
         Line(help.Owner, "driving_help_power", DrivingLook.Ink, 8f);
         Line(help.Owner, "driving_help_brake", DrivingLook.Ink, 46f);
         Line(help.Owner, "driving_help_stop", DrivingLook.Accent, 84f);
+        return help.Owner;
     }
 
     /// <summary>A line of the help in the user's language, from the word table.</summary>

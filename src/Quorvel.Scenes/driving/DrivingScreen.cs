@@ -27,7 +27,7 @@ public static class DrivingScreen
         var lever = DrivingLever.BuildFrame(root);
         var buttons = DrivingButtons.Build(root, readouts.FastForward);
         var views = DrivingViews.Build(root);
-        DrivingReadouts.BuildHelp(root);
+        var help = DrivingReadouts.BuildHelp(root);
         var overrun = OverrunNotice.BuildPlate(root);
         var score = DrivingPanels.BuildScore(root);
         var switcher = DrivingPanels.MenuSwitcher(root);
@@ -35,6 +35,9 @@ public static class DrivingScreen
         var menu = DrivingPanels.BuildMenu(root, buttons.Menu, views.Cockpit);
         var start = DrivingReadouts.BuildScenarioStartText(root);
         var blackout = DrivingReadouts.BuildBlackout(root);
+        var overPanel = DrivingPanels.BuildGameOver(root, switcher);
+        var clearPanel = DrivingPanels.BuildClear(root, switcher);
+        root.Add(new HelpUnderPanels(help, [menu.Panel, clearPanel.Owner, overPanel.Owner]));
         var gui = root.Add(new CommonGUIGroup
         {
             _rootCanvas = canvas,
@@ -58,8 +61,8 @@ public static class DrivingScreen
             _outerViewMoveJoy = views.Joystick,
             _fixPosToggle = views.FixPos,
             _scorePanel = score,
-            _overPanel = DrivingPanels.BuildGameOver(root, switcher),
-            _clearPanel = DrivingPanels.BuildClear(root, switcher),
+            _overPanel = overPanel,
+            _clearPanel = clearPanel,
             _scenarioStartText = start,
             _scrollDisplaySelectorPresentor = menu.RollSigns,
             _timetableViewButton = timetableButton,

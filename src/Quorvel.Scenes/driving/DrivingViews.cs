@@ -27,6 +27,10 @@ internal static class DrivingViews
 
         var outerCanvas = UiKit.Element(root, "OuterViewControls");
         outerCanvas.Stretch();
+        // The stick's caption and the stay toggle sit on a plate of their own, or they would be lost against a light platform or sky.
+        var plate = DrivingLook.Card(outerCanvas.Owner, "MovePlate", DrivingLook.Plate);
+        plate.RaycastTarget = false;
+        plate.UiRect.Place(new Vector2(1f, 1f), new Vector2(-230f, -390f), new Vector2(394f, 124f), new Vector2(1f, 1f));
         var joystick = UiKit.Joystick(outerCanvas.Owner, "Move");
         joystick.Owner.Get<UiRect>()!.Place(new Vector2(1f, 1f), new Vector2(-230f, -150f), new Vector2(240f, 240f), new Vector2(1f, 1f));
         DrivingLook.Text(outerCanvas.Owner, "MoveCaption", DrivingLook.Word("drive_move"), DrivingLook.SmallSize, DrivingLook.Ink, 0.5f).UiRect.Place(new Vector2(1f, 1f), new Vector2(-230f, -396f), new Vector2(240f, 32f), new Vector2(1f, 1f));

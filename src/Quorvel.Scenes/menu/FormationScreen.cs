@@ -1,4 +1,5 @@
 using R3;
+using Zelmora.App.SceneChange;
 using Zelmora.Engine.Ui;
 using Zelmora.Menu.ScenarioMenu;
 
@@ -19,9 +20,10 @@ internal sealed class FormationScreen
 
     private readonly UiText _scenarioLine;
     private readonly MenuWords _words;
+    private readonly GameSceneMover _mover;
 
-    private FormationScreen(SceneObject root, UiButton back, UiButton start, PrefabSelectMenuShower shower, UiText scenarioLine, MenuWords words) =>
-        (Root, Back, Start, Shower, _scenarioLine, _words) = (root, back, start, shower, scenarioLine, words);
+    private FormationScreen(SceneObject root, UiButton back, UiButton start, PrefabSelectMenuShower shower, UiText scenarioLine, MenuWords words, GameSceneMover mover) =>
+        (Root, Back, Start, Shower, _scenarioLine, _words, _mover) = (root, back, start, shower, scenarioLine, words, mover);
 
     public SceneObject Root { get; }
 
@@ -35,11 +37,11 @@ internal sealed class FormationScreen
     public void Show(MenuScenario scenario)
     {
         _scenarioLine.Text = _words.Optional($"scenario_{scenario.Id}", scenario.Id);
-        Shower.Show(scenario.Item, scenario.Compatibility);
+        Shower.Show(_mover, scenario.Item, scenario.Compatibility);
     }
 
-    /// <param name="start">Starts the scenario of a menu item with the formation chosen.</param>
-    public static FormationScreen Build(SceneObject canvas, MenuWords words, PointAllotDialog allotDialog, Action<ScenarioMenuDataItem, ScenarioValueOverwriteData> start)
+    /// <param name="mover">Takes the scenario into the drive with the formation chosen.</param>
+    public static FormationScreen Build(SceneObject canvas, MenuWords words, PointAllotDialog allotDialog, GameSceneMover mover)
     {
         var (screen, body, back) = ScreenFrame.Build(canvas, "Formations", words["menu_formation_title"], words);
         var scenarioLine = MenuLook.Text(body.Owner, "Scenario", "", MenuLook.BodySize, MenuLook.Muted);
@@ -64,13 +66,12 @@ internal sealed class FormationScreen
             PrefabSelectButtonArray = counts,
             ScenarioMoveButton = startButton,
             PointAllotDialog = allotDialog,
-            StartScenario = start,
             Padding = MenuLook.Gap,
             Height = RowHeight,
             HorizontalOffset = 0f,
             ViewHeightPerItem = RowHeight + MenuLook.Gap,
         });
-        return new FormationScreen(screen, back, startButton, shower, scenarioLine, words);
+        return new FormationScreen(screen, back, startButton, shower, scenarioLine, words, mover);
     }
 
     private static PrefabSelectMenuItem Row(SceneObject parent, MenuWords words)

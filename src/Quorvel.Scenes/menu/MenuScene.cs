@@ -1,4 +1,5 @@
 using R3;
+using Zelmora.App.SceneChange;
 using Zelmora.Engine.Ui;
 using Zelmora.UI;
 
@@ -44,13 +45,17 @@ public sealed class MenuScene
 
     internal UiButton ReceivedOk { get; private set; } = null!;
 
-    /// <summary>Makes the menu a scene that <see cref="Scene.Load"/> can open, as the game's first scene and on each return.</summary>
-    /// <param name="startScenario">Starts a scenario by its menu item's key, with the formation chosen in the picker if any; without it, the list offers no start.</param>
-    public static void Register(Action<string, ScenarioValueOverwriteData?>? startScenario = null) => Scene.Register(SceneName, () => Build(startScenario));
+    /// <summary>What carries a start from the list or the formation picker into the drive; all starts share it.</summary>
+    internal GameSceneMover Mover { get; private set; } = null!;
 
-    /// <param name="startScenario">Starts a scenario by its menu item's key, with the formation chosen in the picker if any; without it, the list offers no start.</param>
+    /// <summary>The root of the menu's interface, under which a start puts its black-out.</summary>
+    internal SceneObject Canvas { get; private set; } = null!;
+
+    /// <summary>Makes the menu a scene that <see cref="Scene.Load"/> can open, as the game's first scene and on each return.</summary>
+    public static void Register() => Scene.Register(SceneName, () => Build());
+
     /// <exception cref="AssetLoadException">The built content lacks the settings defaults, the text tables or the points masters.</exception>
-    public static MenuScene Build(Action<string, ScenarioValueOverwriteData?>? startScenario = null)
+    public static MenuScene Build()
     {
         var catalog = Catalog.Current;
         var defaults = catalog.Load<SettingValueMaster>(SettingValueMaster.DefaultsKey);
@@ -64,7 +69,9 @@ public sealed class MenuScene
         canvas.ReferenceSize = MenuLook.ReferenceSize;
         UiKit.Image(canvas.Owner, "Background", MenuLook.Night).UiRect.Stretch();
         var allotDialog = canvas.Owner.Add(new PointAllotDialog());
-        scene.BuildScreens(canvas.Owner, words, defaults, startScenario, allotDialog);
+        scene.Canvas = canvas.Owner;
+        scene.Mover = DriveHandOver.Mover(canvas.Owner, words);
+        scene.BuildScreens(canvas.Owner, words, defaults, allotDialog);
         scene.MessageOk = MessageDialogView.Build(canvas.Owner, "Message", scene.Message, words);
         scene.ReceivedOk = MessageDialogView.Build(canvas.Owner, "Received", scene.Received, words);
         scene.Release = ReleaseDialogView.Build(canvas.Owner, canvas.Owner.Add(new UsePointScenarioReleaseDialog()), words);
@@ -77,13 +84,11 @@ public sealed class MenuScene
         return scene;
     }
 
-    private void BuildScreens(SceneObject canvas, MenuWords words, SettingValueMaster defaults, Action<string, ScenarioValueOverwriteData?>? startScenario,
-        PointAllotDialog allotDialog)
+    private void BuildScreens(SceneObject canvas, MenuWords words, SettingValueMaster defaults, PointAllotDialog allotDialog)
     {
         Top = TopMenuScreen.Build(canvas, words);
         PanelSlideSwitcher timetableIn = null!, formationsIn = null!;
-        Action<string>? startAsAuthored = startScenario is null ? null : key => startScenario(key, null);
-        Scenarios = ScenarioListScreen.Build(canvas, words, MenuScenario.FromCatalog(), startAsAuthored,
+        Scenarios = ScenarioListScreen.Build(canvas, words, MenuScenario.FromCatalog(), Mover,
             (scenario, first, second, onReleased) => Release.Open(scenario, first, second, onReleased),
             (title, line) =>
             {
@@ -96,7 +101,7 @@ public sealed class MenuScene
                 Formations.Show(scenario);
             });
         Timetable = TimetableScreen.Build(canvas, words);
-        Formations = FormationScreen.Build(canvas, words, allotDialog, (item, formation) => startScenario?.Invoke(item.Key, formation));
+        Formations = FormationScreen.Build(canvas, words, allotDialog, Mover);
         Settings = SettingsScreen.Build(canvas, words, defaults);
         Transfer = TransferScreen.Build(canvas, words);
         (timetableIn, var timetableOut) = Slides(canvas, Scenarios.Root, Timetable.Root);
@@ -116,7 +121,10 @@ public sealed class MenuScene
         ScreenFrame.OnBack(Transfer.Back, Navigator, Top.Root);
         ScreenFrame.OnBack(Timetable.Back, Navigator, Scenarios.Root, timetableOut);
         ScreenFrame.OnBack(Formations.Back, Navigator, Scenarios.Root, formationsOut);
-        Navigator.Show(Top.Root);
+        if (!SettingsReopen.TryReopen(Navigator, Settings))
+        {
+            Navigator.Show(Top.Root);
+        }
     }
 
     /// <summary>

@@ -1,6 +1,6 @@
 namespace Quorvel.Scenes.Menu;
 
-/// <summary>The menu's texts in the language that the settings held when the menu was built; a change applies from the next screen.</summary>
+/// <summary>The menu's texts in the language that the settings held when the menu was built; a change of language builds the menu again.</summary>
 internal sealed class MenuWords(LocalizationText words, string langCode)
 {
     public string LangCode => langCode;

@@ -1,5 +1,6 @@
 using System.Text;
 using R3;
+using Zelmora.App.SceneChange;
 using Zelmora.Engine.Ui;
 using Zelmora.Menu.ScenarioMenu;
 
@@ -68,10 +69,10 @@ internal sealed class ScenarioListScreen
         List.NormalizedPosition = Vector2.Zero;
     }
 
-    /// <param name="start">Starts a scenario by its menu item's key; while there is none, the start buttons stay off.</param>
+    /// <param name="mover">Takes a started scenario into the drive, as authored.</param>
     /// <param name="release">Opens the release dialog for a locked scenario, with the row's two lines and what to do once released.</param>
     /// <param name="formations">Opens the formation picker for a cleared scenario.</param>
-    public static ScenarioListScreen Build(SceneObject canvas, MenuWords words, IReadOnlyList<MenuScenario> scenarios, Action<string>? start,
+    public static ScenarioListScreen Build(SceneObject canvas, MenuWords words, IReadOnlyList<MenuScenario> scenarios, GameSceneMover mover,
         Action<MenuScenario, string, string, Action> release, Action<string, RouteLineData> timetable, Action<MenuScenario> formations)
     {
         var (screen, body, back) = ScreenFrame.Build(canvas, "Scenarios", words["menu_scenarios"], words);
@@ -87,7 +88,7 @@ internal sealed class ScenarioListScreen
         var builder = new StringBuilder(150);
         foreach (var scenario in scenarios)
         {
-            var button = AddRow(list.Content!.Owner, scenario, words, builder, start, release, timetable, formations);
+            var button = AddRow(list.Content!.Owner, scenario, words, builder, mover, release, timetable, formations);
             starts.Add(button);
             rows.Add((button.Owner.Parent!, scenario.MainLine));
         }
@@ -140,7 +141,7 @@ internal sealed class ScenarioListScreen
         return regions;
     }
 
-    private static UiButton AddRow(SceneObject content, MenuScenario scenario, MenuWords words, StringBuilder builder, Action<string>? start,
+    private static UiButton AddRow(SceneObject content, MenuScenario scenario, MenuWords words, StringBuilder builder, GameSceneMover mover,
         Action<MenuScenario, string, string, Action> release, Action<string, RouteLineData> timetable, Action<MenuScenario> formations)
     {
         var line = scenario.MainLine;
@@ -154,7 +155,7 @@ internal sealed class ScenarioListScreen
         var lines = UiKit.Element(row.Owner, "Lines").Stretch(textLeft, MenuLook.Gap, textRight, MenuLook.Gap);
         lines.Owner.Add(new UiStack { Spacing = 4f, FitContent = false });
         var name = words.Optional($"scenario_{scenario.Id}", scenario.Id);
-        var canStart = start is not null && scenario.CanStartAsAuthored;
+        var canStart = scenario.CanStartAsAuthored;
         Line(lines.Owner, "Title", name, MenuLook.BodySize + 4f, MenuLook.Ink, 52f);
         if (scenario.CanStartAsAuthored)
         {
@@ -171,7 +172,7 @@ internal sealed class ScenarioListScreen
         Line(lines.Owner, "Train", trainLine, MenuLook.SmallSize, MenuLook.Ink, 40f);
         Line(lines.Owner, "Best", BestScore(scenario.Item.ScoreData), MenuLook.SmallSize, MenuLook.Accent, 40f);
 
-        var button = MenuLook.Primary(row.Owner, "Start", words[start is null ? "menu_start_unavailable" : "menu_start"]);
+        var button = MenuLook.Primary(row.Owner, "Start", words["menu_start"]);
         button.UiRect.Place(new Vector2(1f, 0f), new Vector2(-MenuLook.Gap, MenuLook.Gap), new Vector2(StartWidth, StartHeight));
         var smallWidth = (StartWidth - MenuLook.Gap / 2f) / 2f;
         var times = SmallButton(row.Owner, "Timetable", words["menu_timetable"], -MenuLook.Gap, smallWidth);
@@ -182,18 +183,14 @@ internal sealed class ScenarioListScreen
         OnQuietClick(pick, () => formations(scenario));
         button.Interactable = canStart;
         button.SnapLook();
-        if (start is not null)
+        button.OnClick.Subscribe(_ =>
         {
-            var key = scenario.Key;
-            button.OnClick.Subscribe(_ =>
+            // The lock is asked again at the click: a release may have come since the list was built.
+            if (button.Interactable)
             {
-                // The lock is asked again at the click: a release may have come since the list was built.
-                if (button.Interactable)
-                {
-                    start(key);
-                }
-            }).AddTo(button);
-        }
+                mover.MoveToGameSceneAsync(scenario.Item, row.Owner.Root, false, null).Forget();
+            }
+        }).AddTo(button);
 
         if (!scenario.Item.CanPlay)
         {

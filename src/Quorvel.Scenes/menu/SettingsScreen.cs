@@ -82,7 +82,7 @@ internal sealed class SettingsScreen
 
         var languageRow = Row(content, "Language", words["settings_language"]);
         var language = ChoiceRow(languageRow, "Choices", Languages.Length + 1, i => i == 0 ? words["settings_system_language"] : Languages[i - 1].Name);
-        AddChangers(language);
+        AddChangers(language, words, list);
         var apply = MenuLook.Text(Row(content, "Apply", ""), "Message", "", MenuLook.SmallSize, MenuLook.Muted);
         apply.UiRect.Stretch(LabelWidth, 0f, MenuLook.Gap, 0f);
 
@@ -100,7 +100,8 @@ internal sealed class SettingsScreen
         return new SettingsScreen(screen, back, list, presenter);
     }
 
-    private static void AddChangers(SelectableButtonArray row)
+    /// <summary>A choice that changes the language of the menu's texts rebuilds the menu in it, back at this screen.</summary>
+    private static void AddChangers(SelectableButtonArray row, MenuWords words, UiScrollView list)
     {
         for (var i = 0; i < row.Buttons.Count; i++)
         {
@@ -108,7 +109,11 @@ internal sealed class SettingsScreen
                 ? new LanguageSettingValue()
                 : new LanguageSettingValue { _useSystemDefault = false, _language = (int)Languages[i - 1].Language };
             var changer = row.Buttons[i].Owner.Add(new LanguageSettingChanger(value));
-            row.Buttons[i].OnClick.Subscribe(_ => changer.ChangeSetting()).AddTo(changer);
+            row.Buttons[i].OnClick.Subscribe(_ =>
+            {
+                changer.ChangeSetting();
+                SettingsReopen.AfterLanguageChoice(words, list);
+            }).AddTo(changer);
         }
     }
 

@@ -69,7 +69,7 @@ internal static class RenderBench
     private static double ToMenu(DesktopHost host, Runtime runtime, Stopwatch since)
     {
         GameServices.Start();
-        MenuScene.Register(static (_, _) => { });
+        MenuScene.Register();
         var shown = false;
         using var loaded = Scene.Loaded.Subscribe(name => shown |= name == MenuScene.SceneName);
         Scene.Load(MenuScene.SceneName);

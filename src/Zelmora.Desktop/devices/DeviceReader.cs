@@ -6,7 +6,8 @@ namespace Zelmora.Desktop.Devices;
 
 /// <summary>
 /// Copies what the window's devices report into the runtime's <see cref="Engine.Platform.Devices"/> and <see cref="EngineScreen"/>.
-/// A key or button pressed and released within one frame shows as down for that frame, so that no tap or click is lost.
+/// A key or button pressed and released within one frame shows as down for that frame, so that no tap or click is lost, and
+/// key presses that come faster than the frames each get a frame of their own.
 /// </summary>
 internal sealed class DeviceReader(IReadOnlyList<(Key Key, PadButton Button)> keysAsPadButtons) : IDisposable
 {
@@ -14,7 +15,7 @@ internal sealed class DeviceReader(IReadOnlyList<(Key Key, PadButton Button)> ke
     private const int MaxTypedPerFrame = 64;
 
     private readonly char[] _typed = new char[MaxTypedPerFrame];
-    private readonly bool[] _tapped = new bool[Enum.GetValues<Key>().Length];
+    private readonly KeyPressQueue _keyPresses = new(Enum.GetValues<Key>().Length);
     private readonly ButtonPressWatch? _presses = ButtonPressWatch.Open();
     private readonly int[] _unseenPresses = new int[3];
     private readonly bool[] _wasDownInLibrary = new bool[3];
@@ -43,16 +44,18 @@ internal sealed class DeviceReader(IReadOnlyList<(Key Key, PadButton Button)> ke
 
     private void ReadKeys(Engine.Platform.Devices devices)
     {
-        Array.Clear(_tapped);
         for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {
-            _tapped[code < KeyCodes.FromCode.Length ? (int)KeyCodes.FromCode[code] : 0] = true;
+            if (code < KeyCodes.FromCode.Length && KeyCodes.FromCode[code] is var key and not Key.None)
+            {
+                _keyPresses.Press((int)key);
+            }
         }
 
         var codes = KeyCodes.ForKeys;
         for (var i = 1; i < codes.Length; i++)
         {
-            devices.Set((Key)i, Raylib.IsKeyDown(codes[i]) || _tapped[i]);
+            devices.Set((Key)i, _keyPresses.Show(i, Raylib.IsKeyDown(codes[i])));
         }
     }
 

@@ -56,8 +56,11 @@ public sealed class DrivingScreenTests : IDisposable
         Assert.Contains(scores.Lines, static line => line.IsShowing && line._messageText!.Text.Length > 0);
 
         var panel = Scene.Find<GameClearPanel>(includeInactive: true)!;
+        var help = Scene.FindByName("Help")!;
+        Assert.True(help.ActiveInHierarchy);
         _world.Until(() => panel.Owner.ActiveSelf, maxSeconds: 1200);
         _world.Seconds(1);
+        Assert.False(help.ActiveInHierarchy);
 
         var total = UIValueModel.Instance.TotalScore.CurrentValue._totalScore;
         Assert.True(total > 0);
@@ -95,9 +98,11 @@ public sealed class DrivingScreenTests : IDisposable
         Assert.Equal(remain, Feeder.Gui._stopInfoText.Text);
         Assert.Equal(level, UIValueModel.Instance.ControllerLevel.CurrentValue);
         Assert.False(UIValueModel.Instance.IsAutoPilot.CurrentValue);
+        Assert.False(Scene.FindByName("Help", includeInactive: true)!.ActiveSelf);
 
         _world.Tap(PadButton.RightShoulder);
         Assert.Equal(2f, Time.Scale);
+        Assert.True(Scene.FindByName("Help")!.ActiveSelf);
         _world.Seconds(1);
         Assert.NotEqual(clock, Clock.GetInstance().Now);
         Assert.NotEqual(remain, Feeder.Gui._stopInfoText.Text);

@@ -69,6 +69,25 @@ public sealed class ClickTests(WindowThread window)
     }
 
     [Fact]
+    public void Key_taps_quicker_than_the_frames_each_show_as_a_press_of_their_own()
+    {
+        Assert.SkipWhen(window.Problem is not null, window.Problem ?? "");
+        Assert.SkipUnless(IsOnPath("xdotool"), "xdotool is not installed.");
+        var (id, target) = FindButton();
+        Xdotool("mousemove", "--window", id, $"{target.X}", $"{target.Y - 200f}");
+        window.Frames(2);
+        var presses = 0;
+        using var hook = window.Run(() => Runtime.Current.On(FramePhase.Input, () => presses += Devices.Current.WasPressed(Key.A) ? 1 : 0));
+
+        // All three taps are waiting by the time the next frame looks. The display server stamps its events in milliseconds and
+        // the window library drops a second press of a key within the same one, so the taps keep a few apart.
+        Xdotool("key", "--delay", "20", "a", "a", "a");
+        window.Frames(8);
+
+        Assert.Equal(3, window.Run(() => presses));
+    }
+
+    [Fact]
     public void Typing_and_the_wheel_reach_the_devices()
     {
         Assert.SkipWhen(window.Problem is not null, window.Problem ?? "");

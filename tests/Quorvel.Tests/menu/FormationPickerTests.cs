@@ -37,6 +37,7 @@ public sealed class FormationPickerTests
         menu.Click(CountButton(picker, 2));
         Assert.Equal("Start", picker.Start.Owner.GetInChildren<UiText>()!.Text);
         menu.Click(picker.Start);
+        menu.World.Until(() => Scene.Name == WorldSetup.DrivingSceneName, maxSeconds: 5);
 
         var setup = RecordJson.Read<WorldSetupData>(SaveStore.Current.Load(RegisteredTags.SAVE_WORLD_SETUP_DATA, ""));
         Assert.Equal((true, TrainSeries.SERIES_40, 2), (setup.overwriteData.overwriteCarPrefab, setup.overwriteData.overWrittenTrainSeries, setup.overwriteData.overWrittenCarNums));

@@ -18,6 +18,7 @@ public sealed class MenuDriveRoundTests
         {
             menu.Click(menu.Menu.Top.Scenarios);
             menu.Click(menu.Menu.Scenarios.Starts.Find(start => start.Owner.Parent!.Name == "first-run")!);
+            AssertTheMenuBlacksOutThenLoads(menu);
             menu.World.Until(() => Scene.Find<WorldSetup>()?.InitialFadeFinished.IsCompleted == true, maxSeconds: 60);
 
             Assert.Equal(1f, Time.Scale);
@@ -33,6 +34,25 @@ public sealed class MenuDriveRoundTests
             menu.World.Frames(2);
             Assert.Single(Scene.Roots, root => root.Name == "menu");
         }
+    }
+
+    /// <summary>The menu stays under its black-out for the half second of the fade, and leaves only once it is black and says it is loading.</summary>
+    private static void AssertTheMenuBlacksOutThenLoads(MenuWorld menu)
+    {
+        var (frames, alpha, loading) = (0, -1f, false);
+        menu.World.Until(() =>
+        {
+            if (Scene.FindByName("StartBlackout")?.Get<UiImage>() is { } blackout)
+            {
+                (frames, alpha, loading) = (frames + 1, blackout.Alpha, Scene.FindByName("StartLoading")?.ActiveInHierarchy == true);
+            }
+
+            return Scene.Name == WorldSetup.DrivingSceneName;
+        }, maxSeconds: 5);
+
+        Assert.InRange(frames, 25, 45);
+        Assert.Equal(1f, alpha);
+        Assert.True(loading);
     }
 
     private static UiButton ButtonNamed(string name) =>

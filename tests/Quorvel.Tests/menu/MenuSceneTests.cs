@@ -149,6 +149,7 @@ public sealed class MenuSceneTests
         var row = menu.Menu.Scenarios.Starts.Find(start => start.Owner.Parent!.Name == "first-run")!;
 
         menu.Click(row);
+        menu.World.Until(() => Scene.Name == WorldSetup.DrivingSceneName, maxSeconds: 5);
 
         var setup = RecordJson.Read<WorldSetupData>(SaveStore.Current.Load(RegisteredTags.SAVE_WORLD_SETUP_DATA, ""));
         Assert.Equal("first-run", Catalog.Current.Load<ScenarioMenuDataItem>(setup.scenarioMenuDataItem)._scenarioDirName);

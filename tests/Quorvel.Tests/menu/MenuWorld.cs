@@ -2,6 +2,7 @@ using Quorvel.Scenes;
 using Quorvel.Scenes.Menu;
 using Zelmora.Engine.Platform;
 using Zelmora.Engine.Ui;
+using Zelmora.Menu.ScenarioMenu;
 
 namespace Quorvel.Tests.Menu;
 
@@ -25,7 +26,7 @@ internal sealed class MenuWorld : IDisposable
             SettingValueModel.GetOrLoad().Language.Value = new LanguageSettingValue { _useSystemDefault = false, _language = (int)chosen };
         }
 
-        Scene.Register(MenuScene.SceneName, () => Menu = MenuScene.Build(DriveStart.Start));
+        Scene.Register(MenuScene.SceneName, () => Menu = MenuScene.Build());
         Open();
     }
 
@@ -41,6 +42,10 @@ internal sealed class MenuWorld : IDisposable
         Scene.Load(MenuScene.SceneName);
         World.Frames(2);
     }
+
+    /// <summary>Starts the scenario of the menu item under <paramref name="itemKey"/> as its row's start button does.</summary>
+    public void Start(string itemKey) =>
+        Menu.Mover.MoveToGameSceneAsync(Catalog.Current.Load<ScenarioMenuDataItem>(itemKey), Menu.Canvas, false, null).Forget();
 
     /// <summary>
     /// Presses and releases the left button over the middle of <paramref name="control"/>, a frame apart, after wheeling it into

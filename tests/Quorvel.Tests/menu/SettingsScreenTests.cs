@@ -1,3 +1,5 @@
+using Zelmora.Engine.Ui;
+
 namespace Quorvel.Tests.Menu;
 
 public sealed class SettingsScreenTests
@@ -114,17 +116,29 @@ public sealed class SettingsScreenTests
     }
 
     [Fact]
-    public void The_apply_message_speaks_the_language_of_the_button_last_chosen()
+    public void Choosing_a_language_shows_the_menu_in_it_at_once_back_on_the_settings_screen_where_it_was()
     {
         using var menu = new MenuWorld(language: SystemLanguage.Japanese);
         var presenter = OpenSettings(menu);
         var words = LocalizedTextHolder.Instance!.Words;
         Assert.Equal(words.FindText(LocalizedWordKey.LANGUAGE_APPLY_MES, "Japanese"), presenter.LanguageApplyText.Text);
+        var before = menu.Menu;
 
         menu.Click(presenter.LanguageButtons.Buttons[IndexOf(presenter, SystemLanguage.English)]);
+        menu.World.Frames(3);
+        var shown = menu.Menu.Settings;
 
-        Assert.Equal(words.FindText(LocalizedWordKey.LANGUAGE_APPLY_MES, "English"), presenter.LanguageApplyText.Text);
+        Assert.NotSame(before, menu.Menu);
+        Assert.True(shown.Root.ActiveInHierarchy);
+        Assert.Equal(before.Settings.List.NormalizedPosition.Y, shown.List.NormalizedPosition.Y, 0.01f);
+        Assert.Equal(words.FindText("menu_settings", "English"), shown.Root.GetAllInChildren<UiText>().Find(text => text.Owner.Name == "Heading")!.Text);
+        Assert.Equal(words.FindText(LocalizedWordKey.LANGUAGE_APPLY_MES, "English"), shown.Presenter.LanguageApplyText.Text);
         Assert.Equal(SystemLanguage.English, SettingValueModel.GetOrLoad().Language.Value.GetLanguage());
+
+        // The same language again changes nothing, and the menu stays as it is.
+        var after = menu.Menu;
+        menu.Click(shown.Presenter.LanguageButtons.Buttons[IndexOf(shown.Presenter, SystemLanguage.English)]);
+        Assert.Same(after, menu.Menu);
     }
 
     private static SettingValuePresenter OpenSettings(MenuWorld menu)

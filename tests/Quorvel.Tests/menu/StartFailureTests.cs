@@ -24,7 +24,7 @@ public sealed class StartFailureTests
         // A player's train that no run of the scenario has.
         var broken = new ScenarioMenuDataItem { _scenarioDirName = "first-run", _mainTrainId = "9999", _startTrainId = "9999", _endTrainId = "9999", _isUseResumeData = false };
         Catalog.Current.Register("menu/broken", broken);
-        DriveStart.Start("menu/broken");
+        menu.Start("menu/broken");
         Run(menu, () => Scene.FindByName("LoadFailDialog") is { ActiveSelf: true });
 
         var retries = server.Received.Select(request => JsonNode.Parse(request.Body)!["extras"]!.AsArray()

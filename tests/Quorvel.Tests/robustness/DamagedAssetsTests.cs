@@ -34,7 +34,7 @@ public sealed class DamagedAssetsTests
             try
             {
                 menu.Click(menu.Menu.ReceivedOk);
-                DriveStart.Start(ScenarioMenuItems.KeyOf(scenario));
+                menu.Start(ScenarioMenuItems.KeyOf(scenario));
                 menu.World.Until(() => Failed() || Scene.Find<WorldSetup>()?.InitialFadeFinished.IsCompleted == true, maxSeconds: 120);
 
                 var left = menu.Menu;

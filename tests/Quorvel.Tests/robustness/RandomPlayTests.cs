@@ -32,7 +32,7 @@ public sealed class RandomPlayTests
     public void Random_play_from_the_first_frame_of_a_drive_ends_in_a_result_panel_or_carries_on(string scenario, int seed)
     {
         using var menu = new MenuWorld();
-        DriveStart.Start(ScenarioMenuItems.KeyOf(scenario));
+        menu.Start(ScenarioMenuItems.KeyOf(scenario));
         var monkey = new Monkey(menu.World, seed);
 
         monkey.Play(Moves);

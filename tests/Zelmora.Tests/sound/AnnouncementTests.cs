@@ -96,6 +96,29 @@ public sealed class AnnouncementTests : IDisposable
     }
 
     [Fact]
+    public void A_pause_holds_the_play_list_so_a_silence_neither_runs_out_nor_gives_way_to_the_next_part()
+    {
+        var data = new RouteLineData();
+        data.AddRouteUnit(new RouteDataUnit());
+        var gaps = new AnnounceScriptTemplate { Contents = [new SilentPartData { Length_ms = 500f }, new SilentPartData { Length_ms = 500f }] };
+        data.SetAnnouncePlayList(new AnnouncePlayListData { SpecialAnnounces = [new() { SpecialAnnounceId = "gaps", AnnounceScript = gaps }] });
+        var line = new RouteLine(data, new NoControl(), []);
+        var player = new AnnouncePlayer(new ReactiveProperty<DriverType>(DriverType.PlayerTrain), _cab, new ReactiveProperty<RouteLine>(line), _train);
+
+        var task = player.PlayAnnounceWhenDriverTrain(CancellationToken.None, new AnnounceParam { RouteLine = line }, AnnounceType.Special, "", "gaps");
+        _world.Seconds(0.3);
+        Time.Scale = 0f;
+        _world.Seconds(2.0);
+        Assert.Single(_world.Infos, static info => info == "Silent");
+        Time.Scale = 1f;
+        var rest_s = _world.Until(() => task.IsCompleted);
+
+        // Of the second's two silences 0.3 s had passed before the pause.
+        Assert.Equal(2, _world.Infos.Count(static info => info == "Silent"));
+        Assert.Equal(0.7, rest_s, 0.03);
+    }
+
+    [Fact]
     public void A_new_point_cuts_the_announcement_short_and_a_repeat_of_the_same_point_does_not()
     {
         _nextStops.OnNext(_line.StopInfos[1]);

@@ -32,6 +32,7 @@ public sealed class GameSceneMover(Func<SceneObject, UiGraphic> blackoutPrefab, 
             overwriteData = overwriteData ?? new ScenarioValueOverwriteData(),
         };
         SaveStore.Current.Save(RegisteredTags.SAVE_WORLD_SETUP_DATA, RecordJson.Write(setup));
+        Log.Info("menu: start " + dataItem.Key + (setup.overwriteData.overwriteCarPrefab ? $" as {setup.overwriteData.overWrittenTrainSeries} x{setup.overwriteData.overWrittenCarNums}" : ""));
         LastPlayState();
         Zelmora.Engine.Scene.Load(RegisteredTags.SCENE_ZUVOZ);
     }

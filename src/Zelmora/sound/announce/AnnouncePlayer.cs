@@ -4,10 +4,13 @@ namespace Zelmora.Sound;
 
 /// <summary>
 /// Speaks the player's train's announcements: compiles the route line's script into parts and plays them one after another,
-/// a voice until it has ended, a silence for its length in real time, so fast-forward does not shorten a pause.
+/// a voice until it has ended, a silence for its length in real time, so fast-forward does not shorten a pause. While the drive is
+/// paused the list holds: a silence stops counting and no part begins.
 /// </summary>
 public sealed class AnnouncePlayer
 {
+    private static readonly Func<bool> IsDrivePaused = static () => Time.Scale == 0f;
+
     private readonly ReadOnlyReactiveProperty<DriverType> _driverType;
     private readonly SoundSource _playerTrainSoundSrc;
     private readonly IAnnounceMinimumPartData?[] _enoughCapaArray = new IAnnounceMinimumPartData?[AbsAnnounceContentData.Capacity];
@@ -61,10 +64,11 @@ public sealed class AnnouncePlayer
             }
 
             token.ThrowIfCancellationRequested();
+            await Wait.While(IsDrivePaused, token);
             if (part is ISilentPartData silence)
             {
                 Log.Info("Silent");
-                await Wait.RealSeconds((int)silence.Length_ms / 1000.0, token);
+                await SilenceFor((int)silence.Length_ms / 1000.0, token);
             }
             else if (part is IVoicePartData voice)
             {
@@ -74,5 +78,17 @@ public sealed class AnnouncePlayer
                 await Wait.Until(() => _playback.IsRemoved, token);
             }
         }
+    }
+
+    /// <summary>Real time that passes while the drive runs, at whatever pace.</summary>
+    private static Task SilenceFor(double seconds, CancellationToken token)
+    {
+        var end_s = Time.RealNow + seconds;
+        return Wait.Until(() =>
+        {
+            // A paused frame moves the end on by its own length; the small margin keeps float steps from costing a frame.
+            end_s += Time.Scale == 0f ? Time.UnscaledDelta : 0f;
+            return Time.RealNow + 1e-6 >= end_s;
+        }, token);
     }
 }

@@ -1,4 +1,5 @@
 using R3;
+using Zelmora.App.SceneChange;
 using Zelmora.Engine.Ui;
 
 namespace Zelmora.Menu.ScenarioMenu;
@@ -28,9 +29,6 @@ public sealed class PrefabSelectMenuShower : Component
 
     public required PointAllotDialog PointAllotDialog { get; init; }
 
-    /// <summary>Starts the scenario with the formation that the record names.</summary>
-    public required Action<ScenarioMenuDataItem, ScenarioValueOverwriteData> StartScenario { get; init; }
-
     public float Padding { get; init; } = 20f;
 
     public float Height { get; init; } = 347f;
@@ -50,7 +48,8 @@ public sealed class PrefabSelectMenuShower : Component
 
     public bool HasUsableCandidate { get; private set; }
 
-    public void Show(ScenarioMenuDataItem scenario, ScenarioCarCountCompatibility compatibility)
+    /// <param name="gameSceneMover">Takes the scenario into the drive with the formation chosen.</param>
+    public void Show(GameSceneMover gameSceneMover, ScenarioMenuDataItem scenario, ScenarioCarCountCompatibility compatibility)
     {
         ClearItems();
         var start = compatibility.StartRoute;
@@ -92,7 +91,7 @@ public sealed class PrefabSelectMenuShower : Component
         HasUsableCandidate = _candidates.Exists(candidate => compatibility.GetFailureReason(candidate.CarNum) is null);
         _overwrite = new ScenarioValueOverwriteData();
         _subscriptions.Add(PrefabSelectButtonArray.SelectedIndex.Subscribe(index => OnSelected(index, compatibility, startText, language)));
-        _subscriptions.Add(ScenarioMoveButton.OnClick.Subscribe(_ => OnStart(scenario, compatibility)));
+        _subscriptions.Add(ScenarioMoveButton.OnClick.Subscribe(_ => OnStart(gameSceneMover, scenario, compatibility)));
     }
 
     public void ClearItems()
@@ -201,7 +200,7 @@ public sealed class PrefabSelectMenuShower : Component
         }
     }
 
-    private void OnStart(ScenarioMenuDataItem scenario, ScenarioCarCountCompatibility compatibility)
+    private void OnStart(GameSceneMover gameSceneMover, ScenarioMenuDataItem scenario, ScenarioCarCountCompatibility compatibility)
     {
         if (!_overwrite.overwriteCarPrefab || !CanStartWith(PrefabSelectButtonArray.SelectedIndex.CurrentValue, compatibility))
         {
@@ -210,7 +209,7 @@ public sealed class PrefabSelectMenuShower : Component
 
         ScenarioMoveButton.Interactable = false;
         ScenarioMoveButton.SnapLook();
-        StartScenario(scenario, _overwrite);
+        gameSceneMover.MoveToGameSceneAsync(scenario, ContentsParent.Owner.Root, false, _overwrite).Forget();
     }
 
     private bool CanStartWith(int index, ScenarioCarCountCompatibility compatibility) =>
