@@ -44,7 +44,8 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>
     /// Opens the window, makes the runtime and attaches it, then lets <paramref name="start"/> build the first scene; null
-    /// with the reason when there can be no window. Starting after attaching puts the devices ahead of every reader of them.
+    /// with the reason when there can be no window, or no first scene for want of a readable asset. Starting after attaching
+    /// puts the devices ahead of every reader of them.
     /// </summary>
     public static DesktopHost? Open(HostOptions options, Func<Runtime> createRuntime, Action start, out string? problem)
     {
@@ -57,7 +58,22 @@ public sealed class DesktopHost : IDisposable
         var host = new DesktopHost(createRuntime(), options);
         using (host._runtime.Enter())
         {
-            start();
+            try
+            {
+                start();
+            }
+            catch (AssetLoadException error)
+            {
+                // The log keeps the reason too, for a player who started the game without a terminal.
+                Log.Error(error.Message);
+                problem = $"The game cannot start: {error.Message}";
+            }
+        }
+
+        if (problem is not null)
+        {
+            host.Dispose();
+            return null;
         }
 
         return host;

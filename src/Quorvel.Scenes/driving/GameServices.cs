@@ -34,7 +34,7 @@ public static class GameServices
             return;
         }
 
-        var menu = new ScenarioMenuData(ScoreDataManager.Instance, catalog.LoadAll<ScenarioMenuDataItem>(ScenarioMenuDataItem.AssetLabel));
+        var menu = new ScenarioMenuData(ScoreDataManager.Instance, [.. ScenarioMenuItems.LoadItems().Select(static loaded => loaded.Item)]);
         var migrations = new SceneObject("save migrations");
         migrations.SetParent(services);
         migrations.Add(new PlayableScenarioConverter(menu));

@@ -66,6 +66,26 @@ public static class ScenarioMenuItems
         return routes;
     }
 
+    /// <summary>Every menu item that can be read, by key. A damaged one costs only its own scenario, named in the log.</summary>
+    public static List<(string Key, ScenarioMenuDataItem Item)> LoadItems()
+    {
+        var catalog = Catalog.Current;
+        var items = new List<(string Key, ScenarioMenuDataItem Item)>();
+        foreach (var key in catalog.KeysUnder<ScenarioMenuDataItem>(ScenarioMenuDataItem.AssetLabel))
+        {
+            try
+            {
+                items.Add((key, catalog.Load<ScenarioMenuDataItem>(key)));
+            }
+            catch (AssetLoadException error)
+            {
+                Log.Error(error.Message);
+            }
+        }
+
+        return items;
+    }
+
     private static RouteLineData LastOfChain(RouteLineData route)
     {
         var last = route;

@@ -23,13 +23,12 @@ internal sealed record MenuScenario(string Key, ScenarioMenuDataItem Item, Route
     /// </summary>
     public static List<MenuScenario> FromCatalog()
     {
-        var catalog = Catalog.Current;
         var lines = ScenarioMenuItems.LoadRoutes();
+        var items = ScenarioMenuItems.LoadItems();
         var scenarios = new List<MenuScenario>();
-        foreach (var key in catalog.KeysUnder<ScenarioMenuDataItem>(ScenarioMenuDataItem.AssetLabel))
+        foreach (var (key, item) in items)
         {
-            var item = catalog.Load<ScenarioMenuDataItem>(key);
-            if (HasAuthoredItem(catalog, key, item))
+            if (HasAuthoredItem(items, key, item))
             {
                 continue;
             }
@@ -52,8 +51,7 @@ internal sealed record MenuScenario(string Key, ScenarioMenuDataItem Item, Route
     }
 
     /// <summary>Whether <paramref name="key"/> is the item made up for a scenario whose content brings an item of its own, which the list shows instead.</summary>
-    private static bool HasAuthoredItem(Catalog catalog, string key, ScenarioMenuDataItem item) =>
+    private static bool HasAuthoredItem(List<(string Key, ScenarioMenuDataItem Item)> items, string key, ScenarioMenuDataItem item) =>
         key == ScenarioMenuItems.KeyOf(item._scenarioDirName)
-        && catalog.KeysUnder<ScenarioMenuDataItem>(ScenarioMenuDataItem.AssetLabel).Exists(other =>
-            other != key && catalog.Load<ScenarioMenuDataItem>(other)._scenarioDirName == item._scenarioDirName);
+        && items.Exists(other => other.Key != key && other.Item._scenarioDirName == item._scenarioDirName);
 }

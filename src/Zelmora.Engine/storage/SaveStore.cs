@@ -17,6 +17,7 @@ public sealed class SaveStore
 
     private readonly Dictionary<string, JsonObject> _documents = [];
     private readonly HashSet<string> _untouchable = [];
+    private readonly HashSet<string> _keptAsIs = [];
 
     internal SaveStore(string folder) => Folder = folder;
 
@@ -41,9 +42,26 @@ public sealed class SaveStore
         }
         catch (InvalidDataException error)
         {
-            Log.Warning($"{PathOf(file)}: ignoring \"{key}\". {error.Message}");
+            KeepUnreadable(key, error.Message, file);
             return defaultValue;
         }
+    }
+
+    /// <summary>
+    /// Keeps a copy of a file that holds an unreadable value, before the value is written afresh over it, and says where. One
+    /// copy a file is kept in each run: it holds the file as it was found.
+    /// </summary>
+    public void KeepUnreadable(string key, string reason, string? file = null)
+    {
+        var path = PathOf(file);
+        var kept = "";
+        if (File.Exists(path) && _keptAsIs.Add(path))
+        {
+            var copy = FreeAsideName(path);
+            kept = TryOnDisk(path, "copied", from => File.Copy(from, copy)) ? $" The file as it was is kept as {copy}." : "";
+        }
+
+        Log.Warning($"{path}: \"{key}\" is unreadable and starts afresh.{kept} {reason}");
     }
 
     public void Save<T>(string key, T value, string? file = null)
@@ -74,6 +92,7 @@ public sealed class SaveStore
     {
         _documents.Clear();
         _untouchable.Clear();
+        _keptAsIs.Clear();
     }
 
     private static JsonObject? TryParse(ReadOnlySpan<byte> bytes)
@@ -104,10 +123,13 @@ public sealed class SaveStore
 
     private static void SetAside(string path)
     {
-        var aside = Enumerable.Range(1, int.MaxValue - 1).Select(n => $"{path}.unreadable-{n}").First(name => !Path.Exists(name));
+        var aside = FreeAsideName(path);
         File.Move(path, aside);
         Log.Warning($"{path} is unreadable and has been set aside as {aside}.");
     }
+
+    private static string FreeAsideName(string path) =>
+        Enumerable.Range(1, int.MaxValue - 1).Select(n => $"{path}.unreadable-{n}").First(name => !Path.Exists(name));
 
     private JsonObject Document(string? file)
     {

@@ -8,7 +8,8 @@ namespace Quorvel.Tests.Robustness;
 
 /// <summary>
 /// A built file cut short (a snapshot of a duty among them) costs only what needs it: an error names the file, the drive either begins without it or gives up
-/// into its dialog, and the way back leads to a menu that still starts drives.
+/// into its dialog, and the way back leads to a menu that still starts drives. A scenario's damaged menu item costs that scenario alone, and a damaged
+/// picture leaves its place empty.
 /// </summary>
 public sealed class DamagedAssetsTests
 {
@@ -20,6 +21,11 @@ public sealed class DamagedAssetsTests
     [InlineData("railway/sections/shiomino-kirigahara.json", "first-run")]
     [InlineData("scenarios/duty-moving/duty-snapshot.json", "duty-moving")]
     [InlineData("scenarios/duty-moving/duty.json", "duty-moving")]
+    [InlineData("scenarios/local/menu.json", "first-run")]
+    [InlineData("scenarios/first-run/tasks/shiomino.json", "first-run")]
+    [InlineData("pictures/hero.png", "first-run")]
+    [InlineData("pictures/trains/local.png", "first-run")]
+    [InlineData("GameData/DataAssets/Scenario/snapshot/ResumeData/140630000.txt", "snapshot")]
     public void A_damaged_built_file_is_named_and_the_game_finds_its_way_back_to_the_menu(string file, string scenario)
     {
         var content = CopyOf(ProjectFolder.BuiltContent);

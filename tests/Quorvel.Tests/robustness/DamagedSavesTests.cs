@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Quorvel.Scenes;
 using Quorvel.Tests.Menu;
 using static Quorvel.Tests.Robustness.FolderCopy;
@@ -62,6 +63,44 @@ public sealed class DamagedSavesTests : IDisposable
             {
                 TempFolder.Delete(folder);
             }
+        }
+    }
+
+    [Theory]
+    [InlineData("save.json", "scoreData", "_items")]
+    [InlineData("save.json", "settingSaveData", "_quality")]
+    [InlineData("save.json", "settingSaveData", "_language")]
+    [InlineData("pahnotcons.json", "pointHistory", "_items")]
+    public void A_record_of_the_wrong_shape_in_a_readable_file_starts_afresh_alone_and_the_file_as_it_was_is_kept(string file, string key, string field)
+    {
+        var folder = CopyOf(_played);
+        try
+        {
+            var path = Path.Combine(folder, file);
+            var document = JsonNode.Parse(File.ReadAllText(path))!.AsObject();
+            var record = JsonNode.Parse(document[key]!.GetValue<string>())!.AsObject();
+            record[field] = "x";
+            document[key] = record.ToJsonString();
+            var damaged = document.ToJsonString();
+            File.WriteAllText(path, damaged);
+            var points = JsonNode.Parse(File.ReadAllText(Path.Combine(folder, "save.json")))!["points"]!.GetValue<int>();
+
+            using (var menu = new MenuWorld(folder))
+            {
+                StartFirstRun(menu, $"{key} in {file}");
+                menu.World.Seconds(1);
+
+                Assert.Contains(menu.World.Warnings, line => line.Contains(file, StringComparison.Ordinal) && line.Contains(key, StringComparison.Ordinal));
+                Assert.True(key == "scoreData" || ScoreDataManager.Instance.DataTable.FindOrNull(menu.Menu.Scenarios.Scenario("first-run").Item.ScoreKey)?.IsCleared == true,
+                    "the clear was lost");
+                Assert.Equal(points, PointsManager.Instance.LoadPoints());
+            }
+
+            Assert.Contains(Directory.EnumerateFiles(folder), other => File.ReadAllText(other) == damaged);
+        }
+        finally
+        {
+            TempFolder.Delete(folder);
         }
     }
 

@@ -5,14 +5,15 @@ namespace Quorvel.Tests.Robustness;
 
 /// <summary>
 /// Plays at random, as an impatient player would: taps and holds the keys and pad buttons, clicks whatever can be clicked (in
-/// fades too), clicks and drags anywhere, turns the wheel and resizes the window. One seed always plays the same game.
+/// fades too), clicks and drags anywhere, turns the wheel, resizes the window, and now and then runs under full power for a
+/// while, through whatever signal stands ahead, and throws the reverser at speed. One seed always plays the same game.
 /// </summary>
 internal sealed class Monkey(TestRuntime world, int seed)
 {
     private static readonly Key[] Keys =
     [
         Key.W, Key.S, Key.A, Key.D, Key.Up, Key.Down, Key.Left, Key.Right, Key.Enter, Key.E, Key.C, Key.Space,
-        Key.Digit1, Key.Digit2, Key.LeftShift, Key.Escape, Key.Tab, Key.Backspace,
+        Key.Digit1, Key.Digit2, Key.LeftShift, Key.Escape, Key.Tab, Key.Backspace, Key.Z, Key.F, Key.H, Key.L,
     ];
 
     private static readonly (int Width, int Height)[] Sizes = [(1280, 720), (960, 540), (2560, 1440), (800, 1280), (1920, 1080), (640, 360)];
@@ -72,12 +73,38 @@ internal sealed class Monkey(TestRuntime world, int seed)
                 (Screen.Current.Width, Screen.Current.Height) = (width, height);
                 Step(1);
                 break;
+            case < 94:
+                RunHard();
+                break;
             default:
                 Step(_random.Next(30, 600));
                 break;
         }
 
         Step(_random.Next(1, 6));
+    }
+
+    private void RunHard()
+    {
+        var devices = Devices.Current;
+        for (var notch = 0; notch < 6; notch++)
+        {
+            Tap(Key.Down);
+        }
+
+        Step(_random.Next(600, 3600));
+        if (_random.Next(2) == 0)
+        {
+            Tap(Key.Z);
+        }
+    }
+
+    private void Tap(Key key)
+    {
+        Devices.Current.Set(key, true);
+        Step(1);
+        Devices.Current.Set(key, false);
+        Step(1);
     }
 
     public void Step(int frames)

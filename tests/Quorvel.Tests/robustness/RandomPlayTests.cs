@@ -8,8 +8,8 @@ namespace Quorvel.Tests.Robustness;
 
 /// <summary>
 /// Random play, bounded and seeded, on every scenario and through every screen of the menu. Whatever the player does, the
-/// game ends in a result panel or carries on, and logs no error but the one that marks backing out of the track. A failing
-/// case names its seed; <c>QUORVEL_RANDOM_PLAY_MOVES</c> plays longer games.
+/// game ends in a result panel or carries on, and logs no error but those that mark a player's own fault, each of which ends
+/// the drive in its result panel. A failing case names its seed; <c>QUORVEL_RANDOM_PLAY_MOVES</c> plays longer games.
 /// </summary>
 public sealed class RandomPlayTests
 {
@@ -35,9 +35,7 @@ public sealed class RandomPlayTests
         menu.Start(ScenarioMenuItems.KeyOf(scenario));
         var monkey = new Monkey(menu.World, seed);
 
-        monkey.Play(Moves);
-
-        AssertStillPlaying(monkey, menu.World);
+        PlayWatched(monkey, menu.World, Moves);
     }
 
     [Theory]
@@ -49,17 +47,46 @@ public sealed class RandomPlayTests
         using var menu = new MenuWorld();
         var monkey = new Monkey(menu.World, seed);
 
-        monkey.Play(Moves * 2);
-
-        AssertStillPlaying(monkey, menu.World);
+        PlayWatched(monkey, menu.World, Moves * 2);
     }
 
-    /// <summary>The one error that a player's own act may log: backing out of the track behind the train, which ends the drive.</summary>
-    private const string BackedOut = "failed to cross to prev section";
+    /// <summary>
+    /// The errors that a player's own fault logs: backing out of the track behind the train, running a red into a station's
+    /// route and running past the last border of the route.
+    /// </summary>
+    private static readonly string[] PlayersFaults = ["failed to cross to prev section", "Entered but not reserved.", "Over offset border."];
+
+    private static bool IsPlayersFault(string error) => Array.Exists(PlayersFaults, error.StartsWith);
+
+    /// <summary>Plays and checks that every fault of the player's that was logged ended the drive in a result panel.</summary>
+    internal static void PlayWatched(Monkey monkey, TestRuntime world, int moves)
+    {
+        var faultUnanswered = false;
+        world.Logged += entry => faultUnanswered |= entry.Level == LogLevel.Error && IsPlayersFault(entry.Message);
+        for (var i = 0; i < moves; i++)
+        {
+            monkey.Move();
+            faultUnanswered &= !ResultShown() && Scene.Name == WorldSetup.DrivingSceneName;
+        }
+
+        if (faultUnanswered)
+        {
+            try
+            {
+                world.Until(() => ResultShown() || Scene.Name != WorldSetup.DrivingSceneName, maxSeconds: 30);
+            }
+            catch (TimeoutException)
+            {
+                Assert.Fail($"seed {monkey.Seed}: a fault of the player's was logged and the drive went on.");
+            }
+        }
+
+        AssertStillPlaying(monkey, world);
+    }
 
     private static void AssertStillPlaying(Monkey monkey, TestRuntime world)
     {
-        var unexpected = world.TakeErrors().FindAll(static error => error != BackedOut);
+        var unexpected = world.TakeErrors().FindAll(static error => !IsPlayersFault(error));
         Assert.True(unexpected.Count == 0, $"seed {monkey.Seed}: {string.Join(" | ", unexpected.Take(3))}");
 
         var scene = Scene.Name;

@@ -93,7 +93,6 @@ public sealed class SettingValueModel
 
     /// <summary>The model of this runtime, built from the stored record on first use.</summary>
     /// <exception cref="KeyNotFoundException">No settings record is stored.</exception>
-    /// <exception cref="InvalidDataException">The stored record cannot be read.</exception>
     public static SettingValueModel GetOrLoad()
     {
         if (Single.Value is { } model)
@@ -101,15 +100,33 @@ public sealed class SettingValueModel
             return model;
         }
 
-        var json = SaveStore.Current.Load<string?>(RegisteredTags.SAVE_SETTING_SAVE_DATA, null)
-            ?? throw new KeyNotFoundException($"No settings are stored under \"{RegisteredTags.SAVE_SETTING_SAVE_DATA}\".");
-        var data = SettingValueData.FromJson(json);
+        var store = SaveStore.Current;
+        var json = store.Load<string?>(RegisteredTags.SAVE_SETTING_SAVE_DATA, null)
+            ?? (store.KeyExists(RegisteredTags.SAVE_SETTING_SAVE_DATA) ? "" : throw new KeyNotFoundException($"No settings are stored under \"{RegisteredTags.SAVE_SETTING_SAVE_DATA}\"."));
+        var data = ReadOrDefaults(json);
         if (!Settings.DrivingSoundVolume.IsUserAdjustable)
         {
             data._drivingSoundVolume = Settings.DrivingSoundVolume.Default;
         }
 
         return Single.Value = new SettingValueModel(data);
+    }
+
+    /// <summary>The stored record, or the game's defaults stored afresh when it cannot be read.</summary>
+    private static SettingValueData ReadOrDefaults(string json)
+    {
+        try
+        {
+            return SettingValueData.FromJson(json);
+        }
+        catch (InvalidDataException error)
+        {
+            SaveStore.Current.KeepUnreadable(RegisteredTags.SAVE_SETTING_SAVE_DATA, error.Message);
+            var data = new SettingValueData();
+            data.SetDefaultAll(Catalog.Current.Load<SettingValueMaster>(SettingValueMaster.DefaultsKey).Master);
+            SaveStore.Current.Save(RegisteredTags.SAVE_SETTING_SAVE_DATA, data.ToJson());
+            return data;
+        }
     }
 
     /// <summary>The model in use, without loading one.</summary>

@@ -25,8 +25,10 @@ public sealed class ScoreDataManager : AssetSingleton, IDisposable
         }
     }
 
-    /// <summary>A new table read from the store; on a first start the current table, reset, is stored first.</summary>
-    /// <exception cref="InvalidDataException">The stored table cannot be read.</exception>
+    /// <summary>
+    /// A new table read from the store; on a first start the current table, reset, is stored first. A stored table that cannot
+    /// be read is kept aside with its file and starts afresh in the same way, so that the rest of the save goes on.
+    /// </summary>
     public ScoreDataTable LoadDataTable()
     {
         var store = SaveStore.Current;
@@ -36,7 +38,18 @@ public sealed class ScoreDataManager : AssetSingleton, IDisposable
             ClearScoreAndReleaseValue();
         }
 
-        var table = RecordJson.Read<ScoreDataTable>(store.Load(RegisteredTags.SAVE_SCORE_DATA, ""));
+        ScoreDataTable table;
+        try
+        {
+            table = RecordJson.Read<ScoreDataTable>(store.Load(RegisteredTags.SAVE_SCORE_DATA, ""));
+        }
+        catch (InvalidDataException error)
+        {
+            store.KeepUnreadable(RegisteredTags.SAVE_SCORE_DATA, error.Message);
+            ClearScoreAndReleaseValue();
+            table = RecordJson.Read<ScoreDataTable>(store.Load(RegisteredTags.SAVE_SCORE_DATA, ""));
+        }
+
         Log.Info("Loaded Score data");
         return table;
     }

@@ -35,6 +35,7 @@ public static class ScenarioResumeDataReadWriter
     }
 
     /// <summary>The snapshot, or none when there is no file; text with or without a byte-order mark reads alike.</summary>
+    /// <exception cref="InvalidDataException">The file is not a snapshot; the message names it.</exception>
     public static ScenarioResumeData? LoadData(string scenario, DayTime time)
     {
         var path = ToFilePath(scenario, time);
@@ -46,6 +47,13 @@ public static class ScenarioResumeDataReadWriter
 
         var text = File.ReadAllText(path, Encoding.UTF8);
         Log.Info("OK : resume data found.");
-        return RecordJson.Read<ScenarioResumeData>(text);
+        try
+        {
+            return RecordJson.Read<ScenarioResumeData>(text);
+        }
+        catch (InvalidDataException error)
+        {
+            throw new InvalidDataException($"{path}: {error.Message}", error);
+        }
     }
 }

@@ -15,7 +15,7 @@ internal static class ScenarioLoadFailure
     {
         Engine.Log.Error("---------");
         Engine.Log.Error($"Failed to load addressabele asset async. retryNum: {tryNumber}");
-        Engine.Log.Error(error.StackTrace ?? error.ToString());
+        Engine.Log.Error(error.ToString());
         Engine.Log.Error("---------");
     }
 }

@@ -42,6 +42,7 @@ public sealed class MenuSceneInitializerTests : IDisposable
 
         Assert.Single(_menu.World.TakeErrors());
         Assert.StartsWith("初期化中にエラーが発生しました。__0__\nエラー:", _menu.Panel.Title.Value);
+        Assert.Contains($"{SaveStore.DefaultFile}: \"{RegisteredTags.SAVE_LAST_LOGIN_DATE}\" is not a date.", _menu.Panel.Title.Value);
         Assert.True(_menu.AdFailed.IsShown.Value);
         Assert.Equal("2026-06-01T08:00:00", SaveStore.Current.Load(RegisteredTags.SAVE_LAST_LOGIN_DATE, ""));
     }

@@ -5,13 +5,13 @@ public sealed class DailyBonusGive(PointGiveMasterDataItem loginPointMaster) : C
 {
     public PointGiveMasterDataItem _loginPointMaster = loginPointMaster;
 
-    /// <exception cref="FormatException">The saved login date cannot be read.</exception>
+    /// <exception cref="FormatException">The saved login date cannot be read; the message names the file and the key.</exception>
     public void GivePointIfNeeded()
     {
         var store = SaveStore.Current;
         if (store.KeyExists(RegisteredTags.SAVE_LAST_LOGIN_DATE))
         {
-            var lastLogin = StoredDate.Parse(store.Load(RegisteredTags.SAVE_LAST_LOGIN_DATE, ""));
+            var lastLogin = LastLogin(store);
             if (lastLogin >= Time.WallClock.Date)
             {
                 Log.Info("NOT give login bonus");
@@ -26,5 +26,17 @@ public sealed class DailyBonusGive(PointGiveMasterDataItem loginPointMaster) : C
         PointsManager.Instance.GivePoints(_loginPointMaster, false, 0);
         PointGetDialogContentManager.Add(_loginPointMaster, _loginPointMaster._points);
         Log.Info("give login bonus");
+    }
+
+    private static DateTime LastLogin(SaveStore store)
+    {
+        try
+        {
+            return StoredDate.Parse(store.Load(RegisteredTags.SAVE_LAST_LOGIN_DATE, ""));
+        }
+        catch (FormatException error)
+        {
+            throw new FormatException($"{store.PathOf()}: \"{RegisteredTags.SAVE_LAST_LOGIN_DATE}\" is not a date. {error.Message}", error);
+        }
     }
 }

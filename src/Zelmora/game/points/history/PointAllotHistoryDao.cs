@@ -20,8 +20,8 @@ public sealed class PointAllotHistoryDao : IDisposable
         }
         catch (InvalidDataException error)
         {
-            // The store has set the unreadable file aside, so the releases start empty rather than keep the menu from opening.
-            Log.Error(error.Message);
+            // The releases start empty rather than keep the menu from opening, and the file as it was is kept for the player.
+            SaveStore.Current.KeepUnreadable(Key, error.Message, File);
         }
     }
 
