@@ -52,16 +52,16 @@ internal static class RenderBench
         {
             var empty = Frames(host, runtime, EmptyFrames);
             var menu_s = ToMenu(host, runtime, toMenu);
-            var (frames, drawCalls) = DrawDrive(host);
+            var (frames, drawCalls, cpu) = DrawDrive(host);
             // The drive's end leaves the settings model spent; a fresh one reads the stored settings again.
             SettingValueModel.ReleaseCurrent();
             var settings = SettingValueModel.GetOrLoad();
             settings.Quality.Value = DrawQualityConst.QUALITY_VERY_LOW;
-            var (lowest, _) = DrawDrive(host);
+            var (lowest, _, lowestCpu) = DrawDrive(host);
             using var process = Process.GetCurrentProcess();
             return new RenderFigures(
                 Percentile(frames, 0.5), Percentile(frames, 0.99), Percentile(empty, 0.5), drawCalls, menu_s, process.PeakWorkingSet64 / (1024.0 * 1024.0),
-                Percentile(lowest, 0.5));
+                Percentile(lowest, 0.5), cpu, lowestCpu);
         }
     }
 
@@ -104,14 +104,16 @@ internal static class RenderBench
 
     /// <summary>
     /// The drive's steps run unseen until it is well under way; after a warm-up each later step is drawn, and its time counts
-    /// from the end of the frame before. Draw calls are the most that one of those frames took.
+    /// from the end of the frame before. Draw calls are the most that one of those frames took. The process's processor time
+    /// over those frames, on all its threads, counts the software rasteriser's work too, which wall time on a busy machine hides.
     /// </summary>
-    private static (double[] Frames, int DrawCalls) DrawDrive(DesktopHost host)
+    private static (double[] Frames, int DrawCalls, double CpuMsPerFrame) DrawDrive(DesktopHost host)
     {
         var times = new List<double>(MeasuredFrames);
         var running = 0;
         var drawCalls = 0;
         var frameStart = 0L;
+        var cpuStart = TimeSpan.Zero;
         var drive = Drive(() =>
             {
                 if (Scene.Find<WorldSetup>() is not { InitialFadeFinished.IsCompletedSuccessfully: true } || ++running <= UnseenFrames)
@@ -121,7 +123,11 @@ internal static class RenderBench
 
                 host.Draw();
                 var now = Stopwatch.GetTimestamp();
-                if (running > UnseenFrames + WarmUpFrames)
+                if (running == UnseenFrames + WarmUpFrames)
+                {
+                    cpuStart = ProcessorTime();
+                }
+                else if (running > UnseenFrames + WarmUpFrames)
                 {
                     times.Add(Stopwatch.GetElapsedTime(frameStart, now).TotalMilliseconds);
                     drawCalls = Math.Max(drawCalls, host.DrawCalls);
@@ -130,7 +136,14 @@ internal static class RenderBench
                 frameStart = now;
             });
         drive.Drive(Runtime.Current);
-        return times.Count > 0 ? ([.. times], drawCalls) : throw new InvalidOperationException($"The scenario {Scenario} ended before its frames were measured.");
+        var cpuMsPerFrame = (ProcessorTime() - cpuStart).TotalMilliseconds / Math.Max(1, times.Count);
+        return times.Count > 0 ? ([.. times], drawCalls, cpuMsPerFrame) : throw new InvalidOperationException($"The scenario {Scenario} ended before its frames were measured.");
+    }
+
+    private static TimeSpan ProcessorTime()
+    {
+        using var process = Process.GetCurrentProcess();
+        return process.TotalProcessorTime;
     }
 
     private static HeadlessDrive Drive(Action? eachFrame = null) =>
@@ -150,4 +163,7 @@ internal static class RenderBench
 /// <param name="MenuSeconds">From opening the window to the first frame of the menu.</param>
 /// <param name="PeakMb">The process's peak working set.</param>
 /// <param name="FrameMsLowest">The median frame of the same view at the lowest quality.</param>
-internal sealed record RenderFigures(double FrameMs, double FrameMsP99, double EmptyFrameMs, int DrawCalls, double MenuSeconds, double PeakMb, double FrameMsLowest);
+/// <param name="CpuMsPerFrame">Processor time of all the process's threads for a measured frame at the default quality.</param>
+/// <param name="CpuMsPerFrameLowest">The same at the lowest quality.</param>
+internal sealed record RenderFigures(
+    double FrameMs, double FrameMsP99, double EmptyFrameMs, int DrawCalls, double MenuSeconds, double PeakMb, double FrameMsLowest, double CpuMsPerFrame, double CpuMsPerFrameLowest);
