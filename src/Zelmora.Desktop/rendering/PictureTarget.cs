@@ -64,6 +64,9 @@ internal sealed unsafe class PictureTarget : IDisposable
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
+
+        // The picture covers the window whole, so nothing lies behind it to blend with.
+        Rlgl.DisableColorBlend();
         Rlgl.EnableShader(_program);
         var texel = new Vector2(1f / _target.Texture.Width, 1f / _target.Texture.Height);
         var (on, unit) = (smooth ? 1 : 0, 0);
@@ -79,6 +82,7 @@ internal sealed unsafe class PictureTarget : IDisposable
         Rlgl.DisableVertexArray();
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
+        Rlgl.EnableColorBlend();
         Rlgl.EnableBackfaceCulling();
     }
 
