@@ -105,7 +105,8 @@ internal static class RenderBench
     /// <summary>
     /// The drive's steps run unseen until it is well under way; after a warm-up each later step is drawn, and its time counts
     /// from the end of the frame before. Draw calls are the most that one of those frames took. The process's processor time
-    /// over those frames, on all its threads, counts the software rasteriser's work too, which wall time on a busy machine hides.
+    /// in each of those frames, on all its threads, counts the software rasteriser's work too, which wall time on a busy machine
+    /// hides; its median swings less than the time's.
     /// </summary>
     private static (double[] Frames, int DrawCalls, double CpuMsPerFrame) DrawDrive(DesktopHost host)
     {
@@ -113,6 +114,7 @@ internal static class RenderBench
         var running = 0;
         var drawCalls = 0;
         var frameStart = 0L;
+        var cpu = new List<double>(MeasuredFrames);
         var cpuStart = TimeSpan.Zero;
         var drive = Drive(() =>
             {
@@ -123,27 +125,18 @@ internal static class RenderBench
 
                 host.Draw();
                 var now = Stopwatch.GetTimestamp();
-                if (running == UnseenFrames + WarmUpFrames)
-                {
-                    cpuStart = ProcessorTime();
-                }
-                else if (running > UnseenFrames + WarmUpFrames)
+                var cpuNow = Environment.CpuUsage.TotalTime;
+                if (running > UnseenFrames + WarmUpFrames)
                 {
                     times.Add(Stopwatch.GetElapsedTime(frameStart, now).TotalMilliseconds);
+                    cpu.Add((cpuNow - cpuStart).TotalMilliseconds);
                     drawCalls = Math.Max(drawCalls, host.DrawCalls);
                 }
 
-                frameStart = now;
+                (frameStart, cpuStart) = (now, cpuNow);
             });
         drive.Drive(Runtime.Current);
-        var cpuMsPerFrame = (ProcessorTime() - cpuStart).TotalMilliseconds / Math.Max(1, times.Count);
-        return times.Count > 0 ? ([.. times], drawCalls, cpuMsPerFrame) : throw new InvalidOperationException($"The scenario {Scenario} ended before its frames were measured.");
-    }
-
-    private static TimeSpan ProcessorTime()
-    {
-        using var process = Process.GetCurrentProcess();
-        return process.TotalProcessorTime;
+        return times.Count > 0 ? ([.. times], drawCalls, Percentile([.. cpu], 0.5)) : throw new InvalidOperationException($"The scenario {Scenario} ended before its frames were measured.");
     }
 
     private static HeadlessDrive Drive(Action? eachFrame = null) =>
@@ -163,7 +156,7 @@ internal static class RenderBench
 /// <param name="MenuSeconds">From opening the window to the first frame of the menu.</param>
 /// <param name="PeakMb">The process's peak working set.</param>
 /// <param name="FrameMsLowest">The median frame of the same view at the lowest quality.</param>
-/// <param name="CpuMsPerFrame">Processor time of all the process's threads for a measured frame at the default quality.</param>
+/// <param name="CpuMsPerFrame">The median processor time of all the process's threads in a measured frame at the default quality.</param>
 /// <param name="CpuMsPerFrameLowest">The same at the lowest quality.</param>
 internal sealed record RenderFigures(
     double FrameMs, double FrameMsP99, double EmptyFrameMs, int DrawCalls, double MenuSeconds, double PeakMb, double FrameMsLowest, double CpuMsPerFrame, double CpuMsPerFrameLowest);
