@@ -28,6 +28,15 @@ internal static class SurfaceProgramText
 
         """;
 
+    /// <summary>
+    /// Between the display's curve and linear light, within two steps in 255 of a gamma of 2.2, by polynomial and square roots,
+    /// which cost the software rasteriser a fraction of pow(). Both rise steadily past one, for bright emission.
+    /// </summary>
+    private const string Gamma = """
+        vec3 linear(vec3 c) { c = max(c, vec3(0.0)); return c * c * (0.7044 + 0.3105 * c); }
+        vec3 display(vec3 c) { vec3 r = sqrt(max(c, vec3(0.0))); vec3 r2 = sqrt(r); return 0.7764 * r + 0.3303 * r2 - 0.1061 * sqrt(r2); }
+        """;
+
     /// <summary>The word that selects the simple shading in both stages of a surface program.</summary>
     public const string SimpleShading = "SIMPLE_SHADING";
 
@@ -156,15 +165,9 @@ internal static class SurfaceProgramText
 
         #ifdef SIMPLE_SHADING
         in vec4 vHaze;
-
-        // Within two steps in 255 of the display's curve, by polynomial and square roots, which cost the software rasteriser
-        // a fraction of pow(). Both rise steadily past one, for bright emission.
-        vec3 linear(vec3 c) { c = max(c, vec3(0.0)); return c * c * (0.7044 + 0.3105 * c); }
-        vec3 display(vec3 c) { vec3 r = sqrt(max(c, vec3(0.0))); vec3 r2 = sqrt(r); return 0.7764 * r + 0.3303 * r2 - 0.1061 * sqrt(r2); }
-        #else
-        vec3 linear(vec3 c) { return pow(max(c, vec3(0.0)), vec3(2.2)); }
-        vec3 display(vec3 c) { return pow(c, vec3(1.0 / 2.2)); }
         #endif
+
+        {{Gamma}}
 
         vec3 lamps(vec3 n)
         {
@@ -324,13 +327,14 @@ internal static class SurfaceProgramText
         }
         """;
 
-    public const string SkyFragment = """
+    public const string SkyFragment = $$"""
         #version 330
         in vec2 vClip;
         out vec4 fragColor;
         uniform vec3 uForward;
         uniform vec3 uRight;
         uniform vec3 uUp;
+        // The colours arrive in linear light.
         uniform vec3 uZenith;
         uniform vec3 uHorizon;
         uniform vec3 uGround;
@@ -343,7 +347,7 @@ internal static class SurfaceProgramText
         uniform float uCloudTurn;
         uniform float uStars;
 
-        vec3 linear(vec3 c) { return pow(max(c, vec3(0.0)), vec3(2.2)); }
+        {{Gamma}}
 
         float cell(vec2 p) { return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453); }
 
@@ -359,10 +363,10 @@ internal static class SurfaceProgramText
         {
             vec3 dir = normalize(uForward + uRight * vClip.x + uUp * vClip.y);
             float up = max(dir.y, 0.0);
-            vec3 sky = dir.y >= 0.0 ? mix(linear(uHorizon), linear(uZenith), pow(up, 0.45)) : mix(linear(uHorizon), linear(uGround), clamp(-dir.y * 6.0, 0.0, 1.0));
+            vec3 sky = dir.y >= 0.0 ? mix(uHorizon, uZenith, pow(up, 0.45)) : mix(uHorizon, uGround, clamp(-dir.y * 6.0, 0.0, 1.0));
             float sunward = max(dot(dir, uToSun), 0.0);
             float glow = sunward * sunward * sunward;
-            sky += linear(uGlow) * glow * glow;
+            sky += uGlow * glow * glow;
             if (uStars > 0.0 && dir.y > 0.0)
             {
                 float star = cell(floor(dir.xz / (dir.y + 0.3) * 240.0));
@@ -374,10 +378,10 @@ internal static class SurfaceProgramText
                 vec2 p = mat2(c, -s, s, c) * (dir.xz / dir.y) * 1.5;
                 float n = smoothNoise(p) * 0.65 + smoothNoise(p * 2.7) * 0.35;
                 float cloud = smoothstep(1.0 - uCloudCover, 1.0 - uCloudCover + 0.3, n) * smoothstep(0.02, 0.2, dir.y);
-                sky = mix(sky, mix(linear(uCloudShade), linear(uCloudLight), n), cloud);
+                sky = mix(sky, mix(uCloudShade, uCloudLight, n), cloud);
             }
-            sky += linear(uSunColor) * smoothstep(0.9994, 0.9997, sunward) * 4.0;
-            fragColor = vec4(pow(sky, vec3(1.0 / 2.2)), 1.0);
+            sky += uSunColor * smoothstep(0.9994, 0.9997, sunward) * 4.0;
+            fragColor = vec4(display(sky), 1.0);
         }
         """;
 }
