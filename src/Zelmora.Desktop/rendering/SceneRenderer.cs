@@ -263,7 +263,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
 
             SetMaterialState(program, item.Material, item.Block);
-            program.Set(BuiltIn.ShadowOn, item.Renderer.ReceivesShadows && _shadow is not null && _casters.Map is not null ? 1 : 0);
+            program.Set(BuiltIn.ShadowOn, AnyInShadowReach(items, start, end, view.Position) ? 1 : 0);
             foreach (var part in item.Mesh.PartsOf(item.Slot))
             {
                 Rlgl.EnableVertexArray(part.VertexArray);
@@ -275,6 +275,29 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
             start = end;
         }
+    }
+
+    /// <summary>
+    /// Whether the sun's shadow can fall on any of a batch's copies. Past the shadows' reach the map's answer is faded out
+    /// whole, so a batch wholly beyond it is drawn as unshadowed, which spares every one of its pixels the map's samples.
+    /// </summary>
+    private bool AnyInShadowReach(List<DrawItem> items, int start, int end, Vector3 eye)
+    {
+        if (_shadow is not { } plan || _casters.Map is null || !items[start].Renderer.ReceivesShadows)
+        {
+            return false;
+        }
+
+        for (var i = start; i < end; i++)
+        {
+            var bounds = items[i].Renderer.WorldBounds;
+            if (Vector3.Distance(Vector3.Clamp(eye, bounds.Min, bounds.Max), eye) < plan.Distance_m)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void SetMaterialState(SurfaceProgram program, Material material, PropertyBlock? block)
