@@ -274,9 +274,25 @@ internal static class SurfaceProgramText
         """;
 
     /// <summary>
-    /// Scales the scene's picture to the window, and with uSmooth blurs stair-steps along the edges they lie on. A picture of the
-    /// window's own size is read texel by texel, which the software rasteriser does at a fraction of the cost of filtering; only
-    /// the blur between texels filters.
+    /// Scales a smaller picture of the scene up to the window. Nothing but the one filtered read: a pass this plain the software
+    /// rasteriser runs by a far quicker path than any program that branches. The picture's alpha is one throughout.
+    /// </summary>
+    public const string ScalingFragment = """
+        #version 330
+        in vec2 vUv;
+        out vec4 fragColor;
+        uniform sampler2D uPicture;
+
+        void main()
+        {
+            fragColor = texture(uPicture, vUv);
+        }
+        """;
+
+    /// <summary>
+    /// Draws a picture of the window's own size into it, and with uSmooth blurs stair-steps along the edges they lie on. It is
+    /// read texel by texel, which the software rasteriser does at a fraction of the cost of filtering; only the blur between
+    /// texels filters.
     /// </summary>
     public const string PictureFragment = """
         #version 330
@@ -285,7 +301,6 @@ internal static class SurfaceProgramText
         uniform sampler2D uPicture;
         uniform vec2 uTexel;
         uniform int uSmooth;
-        uniform int uExact;
 
         float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
 
@@ -293,11 +308,6 @@ internal static class SurfaceProgramText
 
         void main()
         {
-            if (uExact == 0)
-            {
-                fragColor = vec4(texture(uPicture, vUv).rgb, 1.0);
-                return;
-            }
             ivec2 p = ivec2(gl_FragCoord.xy);
             ivec2 last = textureSize(uPicture, 0) - 1;
             vec3 middle = at(p, last);
