@@ -88,8 +88,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // each pixel back to blend it.
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
-        _prepass.Draw(_opaque, _backdrops.Count, _instanceBuffer, view, MetresPerPixel(view), DecalBias);
-        DrawCalls += _prepass.DrawCalls;
+        if (quality.LaysDepthFirst)
+        {
+            _prepass.Draw(_opaque, _backdrops.Count, _instanceBuffer, view, MetresPerPixel(view), DecalBias);
+            DrawCalls += _prepass.DrawCalls;
+        }
+
         Rlgl.DisableColorBlend();
         DrawList(_opaque, _backdrops.Count, view, lighting, atFarPlane: false);
         if (lighting.Sky is { } sky)

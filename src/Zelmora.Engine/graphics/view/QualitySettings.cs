@@ -31,6 +31,12 @@ public sealed class RenderPipelineAsset : Asset
     /// at every pixel.
     /// </summary>
     public bool ShadesSimply { get; init; }
+
+    /// <summary>
+    /// Lays down the depth of large opaque surfaces before shading any. Where shading is cheap, the vertices of the extra
+    /// pass, which the software rasteriser handles on one thread, cost more than the pixels it spares.
+    /// </summary>
+    public bool LaysDepthFirst { get; init; } = true;
 }
 
 /// <summary>The six quality levels, and which of them is in force.</summary>
@@ -40,7 +46,7 @@ public sealed class QualitySettings
 
     private readonly RenderPipelineAsset?[] _levels =
     [
-        new() { Name = "very low", RenderScale = 0.5f, DetailScale = 0.5f, LampsPerSurface = 1, ShadesSimply = true },
+        new() { Name = "very low", RenderScale = 0.5f, DetailScale = 0.5f, LampsPerSurface = 1, ShadesSimply = true, LaysDepthFirst = false },
         new() { Name = "low", DetailScale = 0.75f, LampsPerSurface = 1 },
         new() { Name = "medium", SmoothsEdges = true },
         new() { Name = "high", DetailScale = 1.2f, SmoothsEdges = true, ShadowMapSize = 1024, ShadowDistance_m = 70f },
