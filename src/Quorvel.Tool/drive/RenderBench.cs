@@ -52,16 +52,16 @@ internal static class RenderBench
         {
             var empty = Frames(host, runtime, EmptyFrames);
             var menu_s = ToMenu(host, runtime, toMenu);
-            var (frames, drawCalls) = DrawDrive(host);
+            var (frames, drawCalls, cpu) = DrawDrive(host);
             // The drive's end leaves the settings model spent; a fresh one reads the stored settings again.
             SettingValueModel.ReleaseCurrent();
             var settings = SettingValueModel.GetOrLoad();
             settings.Quality.Value = DrawQualityConst.QUALITY_VERY_LOW;
-            var (lowest, _) = DrawDrive(host);
+            var (lowest, _, lowestCpu) = DrawDrive(host);
             using var process = Process.GetCurrentProcess();
             return new RenderFigures(
                 Percentile(frames, 0.5), Percentile(frames, 0.99), Percentile(empty, 0.5), drawCalls, menu_s, process.PeakWorkingSet64 / (1024.0 * 1024.0),
-                Percentile(lowest, 0.5));
+                Percentile(lowest, 0.5), cpu, lowestCpu);
         }
     }
 
@@ -104,14 +104,18 @@ internal static class RenderBench
 
     /// <summary>
     /// The drive's steps run unseen until it is well under way; after a warm-up each later step is drawn, and its time counts
-    /// from the end of the frame before. Draw calls are the most that one of those frames took.
+    /// from the end of the frame before. Draw calls are the most that one of those frames took. The process's processor time
+    /// in each of those frames, on all its threads, counts the software rasteriser's work too, which wall time on a busy machine
+    /// hides; its median swings less than the time's.
     /// </summary>
-    private static (double[] Frames, int DrawCalls) DrawDrive(DesktopHost host)
+    private static (double[] Frames, int DrawCalls, double CpuMsPerFrame) DrawDrive(DesktopHost host)
     {
         var times = new List<double>(MeasuredFrames);
         var running = 0;
         var drawCalls = 0;
         var frameStart = 0L;
+        var cpu = new List<double>(MeasuredFrames);
+        var cpuStart = TimeSpan.Zero;
         var drive = Drive(() =>
             {
                 if (Scene.Find<WorldSetup>() is not { InitialFadeFinished.IsCompletedSuccessfully: true } || ++running <= UnseenFrames)
@@ -121,16 +125,18 @@ internal static class RenderBench
 
                 host.Draw();
                 var now = Stopwatch.GetTimestamp();
+                var cpuNow = Environment.CpuUsage.TotalTime;
                 if (running > UnseenFrames + WarmUpFrames)
                 {
                     times.Add(Stopwatch.GetElapsedTime(frameStart, now).TotalMilliseconds);
+                    cpu.Add((cpuNow - cpuStart).TotalMilliseconds);
                     drawCalls = Math.Max(drawCalls, host.DrawCalls);
                 }
 
-                frameStart = now;
+                (frameStart, cpuStart) = (now, cpuNow);
             });
         drive.Drive(Runtime.Current);
-        return times.Count > 0 ? ([.. times], drawCalls) : throw new InvalidOperationException($"The scenario {Scenario} ended before its frames were measured.");
+        return times.Count > 0 ? ([.. times], drawCalls, Percentile([.. cpu], 0.5)) : throw new InvalidOperationException($"The scenario {Scenario} ended before its frames were measured.");
     }
 
     private static HeadlessDrive Drive(Action? eachFrame = null) =>
@@ -150,4 +156,7 @@ internal static class RenderBench
 /// <param name="MenuSeconds">From opening the window to the first frame of the menu.</param>
 /// <param name="PeakMb">The process's peak working set.</param>
 /// <param name="FrameMsLowest">The median frame of the same view at the lowest quality.</param>
-internal sealed record RenderFigures(double FrameMs, double FrameMsP99, double EmptyFrameMs, int DrawCalls, double MenuSeconds, double PeakMb, double FrameMsLowest);
+/// <param name="CpuMsPerFrame">The median processor time of all the process's threads in a measured frame at the default quality.</param>
+/// <param name="CpuMsPerFrameLowest">The same at the lowest quality.</param>
+internal sealed record RenderFigures(
+    double FrameMs, double FrameMsP99, double EmptyFrameMs, int DrawCalls, double MenuSeconds, double PeakMb, double FrameMsLowest, double CpuMsPerFrame, double CpuMsPerFrameLowest);

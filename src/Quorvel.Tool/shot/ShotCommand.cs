@@ -21,11 +21,12 @@ internal static class ShotCommand
         var size = new Option<string>("--size") { Description = "The picture's size, WIDTHxHEIGHT.", DefaultValueFactory = _ => "1280x720" };
         var language = new Option<string>("--lang") { Description = "en or ja: the language of the game's texts.", DefaultValueFactory = _ => "en" };
         var panel = new Option<ShotPanel>("--panel") { Description = "none, menu, cabview, timetable, score, over or clear: a panel shown opened.", DefaultValueFactory = _ => ShotPanel.None };
-        var command = new Command("shot", "Draw a moment of a scenario's drive into a picture.") { id, at, view, output, size, language, panel };
+        var quality = new Option<int?>("--quality") { Description = $"The drawing quality, {DrawQualityConst.QUALITY_VERY_LOW} to {DrawQualityConst.QUALITY_ULTRA}; by default the stored setting's." };
+        var command = new Command("shot", "Draw a moment of a scenario's drive into a picture.") { id, at, view, output, size, language, panel, quality };
         command.SetAction(result => Take(
             result.GetValue(id)!,
             result.GetValue(at),
-            new ShotFraming(result.GetValue(view), ParseSize(result.GetValue(size)!), LanguageOf(result.GetValue(language)!), result.GetValue(panel)),
+            new ShotFraming(result.GetValue(view), ParseSize(result.GetValue(size)!), LanguageOf(result.GetValue(language)!), result.GetValue(panel), QualityOf(result.GetValue(quality))),
             result.GetValue(output)!));
         return command;
     }
@@ -50,6 +51,12 @@ internal static class ShotCommand
         "ja" => SystemLanguage.Japanese,
         _ => throw new ArgumentException($"\"{code}\" is no language of the game: give en or ja.", nameof(code)),
     };
+
+    /// <exception cref="ArgumentException">Outside the quality scale.</exception>
+    public static int? QualityOf(int? level) =>
+        level is null or (>= DrawQualityConst.QUALITY_VERY_LOW and <= DrawQualityConst.QUALITY_ULTRA)
+            ? level
+            : throw new ArgumentException($"{level} is no quality: give {DrawQualityConst.QUALITY_VERY_LOW} to {DrawQualityConst.QUALITY_ULTRA}.", nameof(level));
 
     private static int Take(string scenarioId, double at_s, ShotFraming framing, string output)
     {
@@ -80,6 +87,10 @@ internal static class ShotCommand
                 Directory.CreateDirectory(Path.GetDirectoryName(path)!);
                 ShotPicture.Select(view);
                 ShotPanels.Open(framing.Panel);
+                if (framing.Quality is { } level)
+                {
+                    SettingValueModel.GetOrLoad().Quality.Value = level;
+                }
 
                 // Long enough for a panel's slide or fade to finish.
                 for (var i = 0; i < (framing.Panel == ShotPanel.None ? 2 : 90); i++)
@@ -100,5 +111,5 @@ internal static class ShotCommand
     }
 }
 
-/// <summary>What a shot shows and how large: the view, the picture's size, the language and an opened panel.</summary>
-internal sealed record ShotFraming(ShotView View, (int Width, int Height) Size, SystemLanguage Language, ShotPanel Panel);
+/// <summary>What a shot shows and how large: the view, the picture's size, the language, an opened panel and the drawing quality.</summary>
+internal sealed record ShotFraming(ShotView View, (int Width, int Height) Size, SystemLanguage Language, ShotPanel Panel, int? Quality = null);

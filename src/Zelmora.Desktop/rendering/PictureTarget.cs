@@ -10,22 +10,20 @@ namespace Zelmora.Desktop.Rendering;
 internal sealed unsafe class PictureTarget : IDisposable
 {
     private readonly uint _program;
+    private readonly uint _scaling;
     private readonly uint _emptyArray;
     private readonly int _texel;
     private readonly int _smooth;
     private readonly int _picture;
-    private readonly int _exact;
+    private readonly int _scaledPicture;
     private RenderTexture2D _target;
 
     public PictureTarget()
     {
-        fixed (byte* vertex = NativeText.Of(SurfaceProgramText.PictureVertex), fragment = NativeText.Of(SurfaceProgramText.PictureFragment))
-        {
-            _program = Rlgl.LoadShaderCode((sbyte*)vertex, (sbyte*)fragment);
-        }
-
+        (_program, _scaling) = (Load(SurfaceProgramText.PictureFragment), Load(SurfaceProgramText.ScalingFragment));
         _emptyArray = Rlgl.LoadVertexArray();
-        (_texel, _smooth, _picture, _exact) = (Locate("uTexel"), Locate("uSmooth"), Locate("uPicture"), Locate("uExact"));
+        (_texel, _smooth, _picture) = (Locate(_program, "uTexel"), Locate(_program, "uSmooth"), Locate(_program, "uPicture"));
+        _scaledPicture = Locate(_scaling, "uPicture");
     }
 
     public static bool IsNeeded(RenderPipelineAsset quality) => quality.RenderScale < 0.999f || quality.SmoothsEdges;
@@ -64,14 +62,25 @@ internal sealed unsafe class PictureTarget : IDisposable
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
-        Rlgl.EnableShader(_program);
-        var texel = new Vector2(1f / _target.Texture.Width, 1f / _target.Texture.Height);
-        var (on, unit) = (smooth ? 1 : 0, 0);
-        var exact = _target.Texture.Width == windowWidth && _target.Texture.Height == windowHeight ? 1 : 0;
-        Rlgl.SetUniform(_exact, &exact, (int)ShaderUniformDataType.Int, 1);
-        Rlgl.SetUniform(_texel, &texel, (int)ShaderUniformDataType.Vec2, 1);
-        Rlgl.SetUniform(_smooth, &on, (int)ShaderUniformDataType.Int, 1);
-        Rlgl.SetUniform(_picture, &unit, (int)ShaderUniformDataType.Int, 1);
+
+        // The picture covers the window whole, so nothing lies behind it to blend with.
+        Rlgl.DisableColorBlend();
+        var unit = 0;
+        if (_target.Texture.Width == windowWidth && _target.Texture.Height == windowHeight)
+        {
+            Rlgl.EnableShader(_program);
+            var texel = new Vector2(1f / _target.Texture.Width, 1f / _target.Texture.Height);
+            var on = smooth ? 1 : 0;
+            Rlgl.SetUniform(_texel, &texel, (int)ShaderUniformDataType.Vec2, 1);
+            Rlgl.SetUniform(_smooth, &on, (int)ShaderUniformDataType.Int, 1);
+            Rlgl.SetUniform(_picture, &unit, (int)ShaderUniformDataType.Int, 1);
+        }
+        else
+        {
+            Rlgl.EnableShader(_scaling);
+            Rlgl.SetUniform(_scaledPicture, &unit, (int)ShaderUniformDataType.Int, 1);
+        }
+
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(_target.Texture.Id);
         Rlgl.EnableVertexArray(_emptyArray);
@@ -79,6 +88,7 @@ internal sealed unsafe class PictureTarget : IDisposable
         Rlgl.DisableVertexArray();
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
+        Rlgl.EnableColorBlend();
         Rlgl.EnableBackfaceCulling();
     }
 
@@ -90,14 +100,23 @@ internal sealed unsafe class PictureTarget : IDisposable
         }
 
         Rlgl.UnloadShaderProgram(_program);
+        Rlgl.UnloadShaderProgram(_scaling);
         Rlgl.UnloadVertexArray(_emptyArray);
     }
 
-    private int Locate(string name)
+    private static uint Load(string fragmentText)
+    {
+        fixed (byte* vertex = NativeText.Of(SurfaceProgramText.PictureVertex), fragment = NativeText.Of(fragmentText))
+        {
+            return Rlgl.LoadShaderCode((sbyte*)vertex, (sbyte*)fragment);
+        }
+    }
+
+    private static int Locate(uint program, string name)
     {
         fixed (byte* text = NativeText.Of(name))
         {
-            return Rlgl.GetLocationUniform(_program, (sbyte*)text);
+            return Rlgl.GetLocationUniform(program, (sbyte*)text);
         }
     }
 }

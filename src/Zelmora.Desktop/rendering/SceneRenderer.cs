@@ -33,6 +33,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private int _instanceCount;
     private int _pictureHeight_px = 1;
     private ShadowPlan? _shadow;
+    private bool _shadesSimply;
 
     public SceneRenderer(GpuCache cache) => _cache = cache;
 
@@ -55,6 +56,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var lighting = SceneLighting.Gather(world, RenderSettings.Current, camera.FarClip);
         Rlgl.DrawRenderBatchActive();
 
+        _shadesSimply = quality.ShadesSimply;
         Gather(world, camera, view, quality.DetailScale);
         _lamps.Gather(world.Lights, view.Position, quality.DetailScale);
         var shadows = lighting.HasSun && quality.ShadowMapSize > 0 && quality.ShadowDistance_m > 0f;
@@ -81,11 +83,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetBlendMode(Raylib_cs.BlendMode.AlphaPremultiply);
         Rlgl.SetCullFace(GlConstants.CullAnticlockwise);
 
-        // Opaque surfaces first, so that the sky and the backdrops are drawn only where none of them is.
+        // Opaque surfaces first, so that the sky and the backdrops are drawn only where none of them is. They and the sky write
+        // an alpha of one, so blending them would leave every pixel as it is drawn; the software rasteriser would still read
+        // each pixel back to blend it.
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
-        _prepass.Draw(_opaque, _backdrops.Count, _instanceBuffer, view, MetresPerPixel(view), DecalBias);
-        DrawCalls += _prepass.DrawCalls;
+        if (quality.LaysDepthFirst)
+        {
+            _prepass.Draw(_opaque, _backdrops.Count, _instanceBuffer, view, MetresPerPixel(view), DecalBias);
+            DrawCalls += _prepass.DrawCalls;
+        }
+
+        Rlgl.DisableColorBlend();
         DrawList(_opaque, _backdrops.Count, view, lighting, atFarPlane: false);
         if (lighting.Sky is { } sky)
         {
@@ -93,6 +102,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             DrawCalls++;
         }
 
+        Rlgl.EnableColorBlend();
         Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
         DrawList(_backdrops, 0, view, lighting, atFarPlane: true);
@@ -153,7 +163,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
 
             var block = renderer.OverridesOf(slot);
-            if (_programs.For(material, block) is not { } program)
+            if (_programs.For(material, block, _shadesSimply) is not { } program)
             {
                 continue;
             }
@@ -257,7 +267,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
 
             SetMaterialState(program, item.Material, item.Block);
-            program.Set(BuiltIn.ShadowOn, item.Renderer.ReceivesShadows && _shadow is not null && _casters.Map is not null ? 1 : 0);
+            program.Set(BuiltIn.ShadowOn, AnyInShadowReach(items, start, end, view.Position) ? 1 : 0);
             foreach (var part in item.Mesh.PartsOf(item.Slot))
             {
                 Rlgl.EnableVertexArray(part.VertexArray);
@@ -269,6 +279,29 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
             start = end;
         }
+    }
+
+    /// <summary>
+    /// Whether the sun's shadow can fall on any of a batch's copies. Past the shadows' reach the map's answer is faded out
+    /// whole, so a batch wholly beyond it is drawn as unshadowed, which spares every one of its pixels the map's samples.
+    /// </summary>
+    private bool AnyInShadowReach(List<DrawItem> items, int start, int end, Vector3 eye)
+    {
+        if (_shadow is not { } plan || _casters.Map is null || !items[start].Renderer.ReceivesShadows)
+        {
+            return false;
+        }
+
+        for (var i = start; i < end; i++)
+        {
+            var bounds = items[i].Renderer.WorldBounds;
+            if (Vector3.Distance(Vector3.Clamp(eye, bounds.Min, bounds.Max), eye) < plan.Distance_m)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void SetMaterialState(SurfaceProgram program, Material material, PropertyBlock? block)

@@ -40,14 +40,14 @@ internal sealed unsafe class SkyDrawer : IDisposable
         Set("uForward", view.Forward);
         Set("uRight", view.Right * view.TanHalfHeight * view.Aspect);
         Set("uUp", view.Up * view.TanHalfHeight);
-        Set("uZenith", sky.GetColor(SkyValues.Zenith).Rgb);
-        Set("uHorizon", sky.GetColor(SkyValues.Horizon).Rgb);
-        Set("uGround", sky.GetColor(SkyValues.AmbientGround).Rgb);
-        Set("uGlow", sky.GetColor(SkyValues.Glow).Rgb);
-        Set("uSunColor", sky.GetColor(SkyValues.Sun).Rgb);
+        Set("uZenith", Linear(sky.GetColor(SkyValues.Zenith).Rgb));
+        Set("uHorizon", Linear(sky.GetColor(SkyValues.Horizon).Rgb));
+        Set("uGround", Linear(sky.GetColor(SkyValues.AmbientGround).Rgb));
+        Set("uGlow", Linear(sky.GetColor(SkyValues.Glow).Rgb));
+        Set("uSunColor", Linear(sky.GetColor(SkyValues.Sun).Rgb));
         Set("uToSun", -sunDirection);
-        Set("uCloudLight", sky.GetColor(SkyValues.CloudLight).Rgb);
-        Set("uCloudShade", sky.GetColor(SkyValues.CloudShade).Rgb);
+        Set("uCloudLight", Linear(sky.GetColor(SkyValues.CloudLight).Rgb));
+        Set("uCloudShade", Linear(sky.GetColor(SkyValues.CloudShade).Rgb));
         Set("uCloudCover", sky.GetFloat(SkyValues.CloudCover));
         Set("uCloudTurn", sky.GetFloat(SkyValues.CloudRotation) * MathF.PI / 180f);
         Set("uStars", sky.GetFloat(SkyValues.Stars));
@@ -55,6 +55,13 @@ internal sealed unsafe class SkyDrawer : IDisposable
         Rlgl.DrawVertexArray(0, 3);
         Rlgl.DisableVertexArray();
     }
+
+    /// <summary>
+    /// The sky's colours are given in sRGB and blended in linear light; turned here once, rather than at every pixel, where
+    /// the software rasteriser spends more on pow() than on the rest of the sky.
+    /// </summary>
+    private static Vector3 Linear(Vector3 color) =>
+        new(MathF.Pow(MathF.Max(color.X, 0f), 2.2f), MathF.Pow(MathF.Max(color.Y, 0f), 2.2f), MathF.Pow(MathF.Max(color.Z, 0f), 2.2f));
 
     public void Dispose()
     {

@@ -31,13 +31,14 @@ internal sealed unsafe class SurfaceProgram : IDisposable
     private readonly List<ProgramUniform> _uniforms;
     private readonly float[] _floatScratch;
 
-    public SurfaceProgram(Shader shader, string keywords, int samplerMask, List<ProgramUniform> uniforms, int index)
+    public SurfaceProgram(Shader shader, string keywords, int samplerMask, bool simple, List<ProgramUniform> uniforms, int index)
     {
         Index = index;
         _uniforms = uniforms.ConvertAll(uniform => uniform with { });
         _floatScratch = new float[Math.Max(1, _uniforms.Count == 0 ? 1 : _uniforms.Max(uniform => uniform.ArrayLength))];
-        var fragment = ComposeFragment(shader, keywords, samplerMask);
-        fixed (byte* vertexText = NativeText.Of(SurfaceProgramText.Vertex), fragmentText = NativeText.Of(fragment))
+        var fragment = ComposeFragment(shader, simple ? keywords + " " + SurfaceProgramText.SimpleShading : keywords, samplerMask);
+        var vertex = simple ? WithDefine(SurfaceProgramText.Vertex, SurfaceProgramText.SimpleShading) : SurfaceProgramText.Vertex;
+        fixed (byte* vertexText = NativeText.Of(vertex), fragmentText = NativeText.Of(fragment))
         {
             Id = Rlgl.LoadShaderCode((sbyte*)vertexText, (sbyte*)fragmentText);
         }
@@ -152,6 +153,13 @@ internal sealed unsafe class SurfaceProgram : IDisposable
         }
 
         return text.Append(shader.Source).Append(SurfaceProgramText.FragmentTail).ToString();
+    }
+
+    /// <summary>The macro goes straight after the version line, which must come first.</summary>
+    private static string WithDefine(string text, string macro)
+    {
+        var afterVersion = text.IndexOf('\n') + 1;
+        return text.Insert(afterVersion, "#define " + macro + "\n");
     }
 
     private int Locate(string name)

@@ -2,14 +2,15 @@ using Zelmora.Engine.Graphics;
 
 namespace Zelmora.Desktop.Rendering;
 
-/// <summary>Compiles each surface shader once for each set of keywords and bound textures that is drawn with it.</summary>
+/// <summary>Compiles each surface shader once for each set of keywords, bound textures and shading that is drawn with it.</summary>
 internal sealed class SurfaceProgramLibrary : IDisposable
 {
     private readonly Dictionary<Shader, List<ProgramUniform>> _declared = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<(Shader Shader, string Keywords, int Samplers), SurfaceProgram> _programs = [];
+    private readonly Dictionary<(Shader Shader, string Keywords, int Samplers, bool Simple), SurfaceProgram> _programs = [];
 
     /// <summary>Null when the variant does not compile; that has been logged once.</summary>
-    public SurfaceProgram? For(Material material, PropertyBlock? block)
+    /// <param name="simple">Whether to shade by the quality level's simple path.</param>
+    public SurfaceProgram? For(Material material, PropertyBlock? block, bool simple)
     {
         var shader = material.Shader;
         if (!_declared.TryGetValue(shader, out var uniforms))
@@ -18,10 +19,10 @@ internal sealed class SurfaceProgramLibrary : IDisposable
         }
 
         var mask = SamplerMask(uniforms, material, block);
-        var key = (shader, material.Keywords, mask);
+        var key = (shader, material.Keywords, mask, simple);
         if (!_programs.TryGetValue(key, out var program))
         {
-            _programs[key] = program = new SurfaceProgram(shader, material.Keywords, mask, uniforms, _programs.Count);
+            _programs[key] = program = new SurfaceProgram(shader, material.Keywords, mask, simple, uniforms, _programs.Count);
         }
 
         return program.IsValid ? program : null;

@@ -6,7 +6,41 @@ namespace Zelmora.Desktop.Rendering;
 /// </summary>
 internal static class SurfaceProgramText
 {
-    public const string Vertex = """
+    /// <summary>
+    /// The air between the camera and a point: its colour, brighter towards the sun, and how much of the point it hides. The
+    /// simple shading reckons it at the corners of a triangle and lets the rasteriser carry it across.
+    /// </summary>
+    private const string Haze = """
+        uniform vec3 uSunDirection;
+        uniform vec3 uHazeColor;
+        uniform vec3 uHazeGlow;
+        uniform float uVisibility_m;
+
+        vec4 haze(vec3 offset)
+        {
+            if (uVisibility_m <= 0.0) return vec4(0.0);
+            float d = length(offset);
+            // Powers by multiplying: the software rasteriser spends far more on pow().
+            float sunward = max(dot(offset / max(d, 0.001), -uSunDirection), 0.0);
+            sunward *= sunward;
+            return vec4(uHazeColor + uHazeGlow * sunward * sunward, 1.0 - exp2(-d / uVisibility_m));
+        }
+
+        """;
+
+    /// <summary>
+    /// Between the display's curve and linear light, within two steps in 255 of a gamma of 2.2, by polynomial and square roots,
+    /// which cost the software rasteriser a fraction of pow(). Both rise steadily past one, for bright emission.
+    /// </summary>
+    private const string Gamma = """
+        vec3 linear(vec3 c) { c = max(c, vec3(0.0)); return c * c * (0.7044 + 0.3105 * c); }
+        vec3 display(vec3 c) { vec3 r = sqrt(max(c, vec3(0.0))); vec3 r2 = sqrt(r); return 0.7764 * r + 0.3303 * r2 - 0.1061 * sqrt(r2); }
+        """;
+
+    /// <summary>The word that selects the simple shading in both stages of a surface program.</summary>
+    public const string SimpleShading = "SIMPLE_SHADING";
+
+    public const string Vertex = $$"""
         #version 330
         layout(location = 0) in vec3 aPosition;
         layout(location = 1) in vec3 aNormal;
@@ -31,6 +65,10 @@ internal static class SurfaceProgramText
         uniform float uWireRadius;
         uniform float uMetresPerPixel;
         uniform int uAtFarPlane;
+
+        #ifdef SIMPLE_SHADING
+        {{Haze}}out vec4 vHaze;
+        #endif
 
         // The opaque surfaces' depth is laid down by a second program from this same text, and must match to the bit.
         invariant gl_Position;
@@ -78,6 +116,9 @@ internal static class SurfaceProgramText
             vUv = aUv;
             vLamps = ivec4(aLamps);
             vOffset = world - uCameraPosition;
+        #ifdef SIMPLE_SHADING
+            vHaze = haze(vOffset);
+        #endif
             vDarkness = aShelterCenter.w > 0.0 ? clamp(dot(aShelter.xyz, world - aShelterCenter.xyz) + aShelter.w, 0.0, 1.0) : 0.0;
             gl_Position = vec4(world, 1.0) * uViewProjection;
             // Backdrops lie on the far plane: never cut off by it, and drawn only where nothing nearer is.
@@ -106,15 +147,11 @@ internal static class SurfaceProgramText
 
         """;
 
-    public const string FragmentTail = """
+    public const string FragmentTail = $$"""
 
-        uniform vec3 uSunDirection;
-        uniform vec3 uSunColor;
+        {{Haze}}uniform vec3 uSunColor;
         uniform vec3 uAmbientSky;
         uniform vec3 uAmbientGround;
-        uniform vec3 uHazeColor;
-        uniform vec3 uHazeGlow;
-        uniform float uVisibility_m;
         uniform vec3 uSkyReflection;
         uniform int uBlend;
         uniform int uTwoSided;
@@ -126,7 +163,11 @@ internal static class SurfaceProgramText
         uniform mat4 uShadowMatrix;
         uniform vec4 uShadowValues;
 
-        vec3 linear(vec3 c) { return pow(max(c, vec3(0.0)), vec3(2.2)); }
+        #ifdef SIMPLE_SHADING
+        in vec4 vHaze;
+        #endif
+
+        {{Gamma}}
 
         vec3 lamps(vec3 n)
         {
@@ -147,6 +188,9 @@ internal static class SurfaceProgramText
         // uShadowValues: the map's texel in metres, its size in texels, and the distance over which shadows fade out.
         float sunShadow(vec3 n)
         {
+        #ifdef SIMPLE_SHADING
+            return 1.0;
+        #endif
             if (uShadowOn == 0) return 1.0;
             vec4 p = vec4(vWorld + n * uShadowValues.x * 1.5, 1.0) * uShadowMatrix;
             vec3 c = p.xyz * 0.5 + 0.5;
@@ -188,6 +232,7 @@ internal static class SurfaceProgramText
             vec3 sun = facing > 0.0 ? uSunColor * facing * sunShadow(n) : vec3(0.0);
             vec3 light = (ambient + sun) * daylight + lamps(n);
             vec3 color = linear(s.albedo) * light;
+        #ifndef SIMPLE_SHADING
             if (s.gloss > 0.0)
             {
                 vec3 h = normalize(toEye - uSunDirection);
@@ -196,19 +241,16 @@ internal static class SurfaceProgramText
                 float fresnel = 0.04 + 0.96 * grazing2 * grazing2 * grazing;
                 color += (uSunColor * pow(max(dot(n, h), 0.0), mix(8.0, 256.0, s.gloss)) + uSkyReflection * fresnel) * s.gloss * daylight;
             }
+        #endif
             color += linear(s.emission);
-            if (uVisibility_m > 0.0)
-            {
-                float d = length(vOffset);
-                float haze = 1.0 - exp2(-d / uVisibility_m);
-                // Powers by multiplying: the software rasteriser spends far more on pow().
-                float sunward = max(dot(vOffset / max(d, 0.001), -uSunDirection), 0.0);
-                sunward *= sunward;
-                vec3 hazeColor = uHazeColor + uHazeGlow * sunward * sunward;
-                color = uBlend == 3 ? color * (1.0 - haze) : mix(color, hazeColor, haze);
-            }
+        #ifdef SIMPLE_SHADING
+            vec4 air = vHaze;
+        #else
+            vec4 air = haze(vOffset);
+        #endif
+            color = uBlend == 3 ? color * (1.0 - air.a) : mix(color, air.rgb, air.a);
             float alpha = uBlend == 0 || uBlend == 1 ? 1.0 : clamp(s.alpha, 0.0, 1.0);
-            fragColor = vec4(pow(color, vec3(1.0 / 2.2)) * alpha, uBlend == 3 ? 0.0 : alpha);
+            fragColor = vec4(display(color) * alpha, uBlend == 3 ? 0.0 : alpha);
         }
         """;
 
@@ -232,9 +274,25 @@ internal static class SurfaceProgramText
         """;
 
     /// <summary>
-    /// Scales the scene's picture to the window, and with uSmooth blurs stair-steps along the edges they lie on. A picture of the
-    /// window's own size is read texel by texel, which the software rasteriser does at a fraction of the cost of filtering; only
-    /// the blur between texels filters.
+    /// Scales a smaller picture of the scene up to the window. Nothing but the one filtered read: a pass this plain the software
+    /// rasteriser runs by a far quicker path than any program that branches. The picture's alpha is one throughout.
+    /// </summary>
+    public const string ScalingFragment = """
+        #version 330
+        in vec2 vUv;
+        out vec4 fragColor;
+        uniform sampler2D uPicture;
+
+        void main()
+        {
+            fragColor = texture(uPicture, vUv);
+        }
+        """;
+
+    /// <summary>
+    /// Draws a picture of the window's own size into it, and with uSmooth blurs stair-steps along the edges they lie on. It is
+    /// read texel by texel, which the software rasteriser does at a fraction of the cost of filtering; only the blur between
+    /// texels filters.
     /// </summary>
     public const string PictureFragment = """
         #version 330
@@ -243,7 +301,6 @@ internal static class SurfaceProgramText
         uniform sampler2D uPicture;
         uniform vec2 uTexel;
         uniform int uSmooth;
-        uniform int uExact;
 
         float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
 
@@ -251,11 +308,6 @@ internal static class SurfaceProgramText
 
         void main()
         {
-            if (uExact == 0)
-            {
-                fragColor = vec4(texture(uPicture, vUv).rgb, 1.0);
-                return;
-            }
             ivec2 p = ivec2(gl_FragCoord.xy);
             ivec2 last = textureSize(uPicture, 0) - 1;
             vec3 middle = at(p, last);
@@ -285,13 +337,14 @@ internal static class SurfaceProgramText
         }
         """;
 
-    public const string SkyFragment = """
+    public const string SkyFragment = $$"""
         #version 330
         in vec2 vClip;
         out vec4 fragColor;
         uniform vec3 uForward;
         uniform vec3 uRight;
         uniform vec3 uUp;
+        // The colours arrive in linear light.
         uniform vec3 uZenith;
         uniform vec3 uHorizon;
         uniform vec3 uGround;
@@ -304,7 +357,7 @@ internal static class SurfaceProgramText
         uniform float uCloudTurn;
         uniform float uStars;
 
-        vec3 linear(vec3 c) { return pow(max(c, vec3(0.0)), vec3(2.2)); }
+        {{Gamma}}
 
         float cell(vec2 p) { return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453); }
 
@@ -320,10 +373,10 @@ internal static class SurfaceProgramText
         {
             vec3 dir = normalize(uForward + uRight * vClip.x + uUp * vClip.y);
             float up = max(dir.y, 0.0);
-            vec3 sky = dir.y >= 0.0 ? mix(linear(uHorizon), linear(uZenith), pow(up, 0.45)) : mix(linear(uHorizon), linear(uGround), clamp(-dir.y * 6.0, 0.0, 1.0));
+            vec3 sky = dir.y >= 0.0 ? mix(uHorizon, uZenith, pow(up, 0.45)) : mix(uHorizon, uGround, clamp(-dir.y * 6.0, 0.0, 1.0));
             float sunward = max(dot(dir, uToSun), 0.0);
             float glow = sunward * sunward * sunward;
-            sky += linear(uGlow) * glow * glow;
+            sky += uGlow * glow * glow;
             if (uStars > 0.0 && dir.y > 0.0)
             {
                 float star = cell(floor(dir.xz / (dir.y + 0.3) * 240.0));
@@ -335,10 +388,10 @@ internal static class SurfaceProgramText
                 vec2 p = mat2(c, -s, s, c) * (dir.xz / dir.y) * 1.5;
                 float n = smoothNoise(p) * 0.65 + smoothNoise(p * 2.7) * 0.35;
                 float cloud = smoothstep(1.0 - uCloudCover, 1.0 - uCloudCover + 0.3, n) * smoothstep(0.02, 0.2, dir.y);
-                sky = mix(sky, mix(linear(uCloudShade), linear(uCloudLight), n), cloud);
+                sky = mix(sky, mix(uCloudShade, uCloudLight, n), cloud);
             }
-            sky += linear(uSunColor) * smoothstep(0.9994, 0.9997, sunward) * 4.0;
-            fragColor = vec4(pow(sky, vec3(1.0 / 2.2)), 1.0);
+            sky += uSunColor * smoothstep(0.9994, 0.9997, sunward) * 4.0;
+            fragColor = vec4(display(sky), 1.0);
         }
         """;
 }

@@ -138,6 +138,35 @@ public sealed class RendererTests(WindowThread window)
         Assert.True(PictureProbe.IsRed(probe.At(TestScene.RightBoxAt - new Vector3(0f, 0f, 0.5f))), "the box stays in front");
     }
 
+    /// <summary>
+    /// The simplest shading reckons the haze at a surface's corners and the fuller at each pixel; far off, either hides a
+    /// bright wall behind much the same air.
+    /// </summary>
+    [Fact]
+    public void A_far_wall_fades_into_the_same_haze_at_the_lowest_quality_as_at_high()
+    {
+        Assert.SkipWhen(window.Problem is not null, window.Problem ?? "");
+        var farWall = new Vector3(0f, 40f, 500f);
+        var wall = window.Run(() => Show(
+            new MeshBuilder().Panel(farWall, new Vector2(300f, 200f), -Vector3.UnitZ).ToMesh("far wall"),
+            new Material("far wall") { BaseColor = Magenta, SelfLit = 1f }));
+        var (lowest, high) = (HazeAt(0), HazeAt(3));
+        window.Run(wall.Destroy);
+
+        Color HazeAt(int level)
+        {
+            window.Run(() => QualitySettings.Current.Level = level);
+            window.Frames(2);
+            var seen = Picture().At(farWall);
+            window.Run(() => QualitySettings.Current.Level = 2);
+            return seen;
+        }
+
+        // Two and a half times the visibility of the test's sky, a third of its camera's reach: 2^-2.5 of the wall is left.
+        Assert.False(PictureProbe.IsMagenta(high), $"high: {high}");
+        Assert.True(MathF.Abs(lowest.R - high.R) < 0.06f && MathF.Abs(lowest.G - high.G) < 0.06f && MathF.Abs(lowest.B - high.B) < 0.06f, $"lowest {lowest}, high {high}");
+    }
+
     [Fact]
     public void In_a_tunnel_daylight_is_gone_and_only_a_lamp_lights_the_box()
     {

@@ -41,8 +41,14 @@ public sealed class ShadowTests(WindowThread window)
         Assert.True(hasShadow ? shaded < lit * 0.8f : MathF.Abs(shaded - lit) < 0.05f, $"shaded {shaded}, lit {lit}");
     }
 
-    [Fact]
-    public void A_surface_that_takes_no_shadows_stays_lit_under_the_box()
+    /// <summary>
+    /// A slab that takes no shadows stays lit under the box; one that does is shaded, even when it reaches so far that its
+    /// middle lies beyond the shadows' reach.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 0f)]
+    [InlineData(true, 300f)]
+    public void A_slab_under_the_box_is_shaded_only_if_it_takes_shadows(bool receivesShadows, float middleAhead_m)
     {
         Assert.SkipWhen(window.Problem is not null, window.Problem ?? "");
         // Just above the ground, so that the point where the shadow would land is in sight as in the test above.
@@ -55,11 +61,9 @@ public sealed class ShadowTests(WindowThread window)
             box.Transform.Position = BoxAt;
             box.Add(new MeshRenderer(new MeshBuilder().Box(Vector3.Zero, new Vector3(2f)).ToMesh("floating box"), new Material("grey")));
             var slab = new SceneObject("unshaded slab");
-            slab.Transform.Position = new Vector3(BoxAt.X, SlabTop - 0.05f, BoxAt.Z);
-            slab.Add(new MeshRenderer(new MeshBuilder().Box(Vector3.Zero, new Vector3(30f, 0.1f, 30f)).ToMesh("slab"), new Material("grey"))
-            {
-                ReceivesShadows = false,
-            });
+            slab.Transform.Position = new Vector3(BoxAt.X, SlabTop - 0.05f, BoxAt.Z + middleAhead_m);
+            var size = new Vector3(30f, 0.1f, 30f + 2f * middleAhead_m);
+            slab.Add(new MeshRenderer(new MeshBuilder().Box(Vector3.Zero, size).ToMesh("slab"), new Material("grey")) { ReceivesShadows = receivesShadows });
             return (new[] { box, slab }, sun);
         });
 
@@ -73,7 +77,7 @@ public sealed class ShadowTests(WindowThread window)
         });
 
         var (shaded, lit) = (PictureProbe.Brightness(probe.At(shade)), PictureProbe.Brightness(probe.At(open)));
-        Assert.True(MathF.Abs(shaded - lit) < 0.05f, $"shaded {shaded}, lit {lit}");
+        Assert.True(receivesShadows ? shaded < lit * 0.8f : MathF.Abs(shaded - lit) < 0.05f, $"shaded {shaded}, lit {lit}");
     }
 
     private PictureProbe Picture(int level)

@@ -25,6 +25,18 @@ public sealed class RenderPipelineAsset : Asset
 
     /// <summary>Keeps textures sharp at a slant.</summary>
     public int Anisotropy { get; init; } = 1;
+
+    /// <summary>
+    /// Lights surfaces by sun, sky and lamps alone, with no gloss or shadow, and reckons the haze at their corners rather than
+    /// at every pixel.
+    /// </summary>
+    public bool ShadesSimply { get; init; }
+
+    /// <summary>
+    /// Lays down the depth of large opaque surfaces before shading any. Where shading is cheap, the vertices of the extra
+    /// pass, which the software rasteriser handles on one thread, cost more than the pixels it spares.
+    /// </summary>
+    public bool LaysDepthFirst { get; init; } = true;
 }
 
 /// <summary>The six quality levels, and which of them is in force.</summary>
@@ -34,7 +46,7 @@ public sealed class QualitySettings
 
     private readonly RenderPipelineAsset?[] _levels =
     [
-        new() { Name = "very low", RenderScale = 0.65f, DetailScale = 0.5f, LampsPerSurface = 1 },
+        new() { Name = "very low", RenderScale = 0.5f, DetailScale = 0.5f, LampsPerSurface = 1, ShadesSimply = true, LaysDepthFirst = false },
         new() { Name = "low", DetailScale = 0.75f, LampsPerSurface = 1 },
         new() { Name = "medium", SmoothsEdges = true },
         new() { Name = "high", DetailScale = 1.2f, SmoothsEdges = true, ShadowMapSize = 1024, ShadowDistance_m = 70f },
