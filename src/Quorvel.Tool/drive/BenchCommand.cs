@@ -24,10 +24,13 @@ internal static class BenchCommand
             var figures = result.GetValue(drawnOnly) ? new BenchFigures() : MeasureHeadless();
             var drawn = RenderBench.Measure();
             figures.Take(drawn);
+            var headless = result.GetValue(drawnOnly) ? "" : string.Create(CultureInfo.InvariantCulture,
+                $"{figures.timesRealTime:F0} times real time, {figures.bytesPerFrame:F0} B a frame ({figures.framesAllocatingNothing:P1} of frames allocate nothing), eight trains cost {figures.scaling:F2} times two");
+            var shown = drawn is null ? "" : string.Create(CultureInfo.InvariantCulture,
+                $"frames {figures.frameMs:F1} ms (p99 {figures.frameMsP99:F1}, empty {figures.emptyFrameMs:F1}, lowest quality {figures.frameMsLowest:F1}; processor {figures.cpuMsPerFrame:F0} ms a frame, {figures.cpuMsPerFrameLowest:F0} at the lowest), {figures.drawCalls} draw calls, menu in {figures.menuSeconds:F1} s, peak {figures.peakMb:F0} MB");
             Console.Out.WriteLine(result.GetValue(json)
                 ? RecordJson.Write(figures, indented: true)
-                : string.Create(CultureInfo.InvariantCulture, $"{figures.timesRealTime:F0} times real time, {figures.bytesPerFrame:F0} B a frame ({figures.framesAllocatingNothing:P1} of frames allocate nothing), eight trains cost {figures.scaling:F2} times two")
-                    + (drawn is null ? "" : string.Create(CultureInfo.InvariantCulture, $"; frames {figures.frameMs:F1} ms (p99 {figures.frameMsP99:F1}, empty {figures.emptyFrameMs:F1}, lowest quality {figures.frameMsLowest:F1}; processor {figures.cpuMsPerFrame:F0} ms a frame, {figures.cpuMsPerFrameLowest:F0} at the lowest), {figures.drawCalls} draw calls, menu in {figures.menuSeconds:F1} s, peak {figures.peakMb:F0} MB")));
+                : headless + (headless.Length > 0 && shown.Length > 0 ? "; " : "") + shown);
             return drawn is null ? 1 : 0;
         });
         return command;

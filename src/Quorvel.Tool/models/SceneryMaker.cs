@@ -8,6 +8,14 @@ namespace Quorvel.Tool.Models;
 /// </summary>
 public static class SceneryMaker
 {
+    /// <summary>
+    /// How far off a house or a tree is still drawn at the default detail. By then the haze has taken most of its colour, and
+    /// the many small shapes beyond would cost the software rasteriser more vertex work than the rest of the picture.
+    /// </summary>
+    private const float HouseSight_m = 1100f;
+
+    private const float TreeSight_m = 800f;
+
     public static Model Tree(bool isConifer, float height_m)
     {
         var mesh = new MeshBuilder(new Material("bark") { BaseColor = Color.Hex("#5a4332") });
@@ -26,7 +34,9 @@ public static class SceneryMaker
             mesh.Ellipsoid(new Vector3(0f, height_m * 0.62f, 0f), new Vector3(height_m * 0.32f, height_m * 0.36f, height_m * 0.32f), sides: 9, bands: 5);
         }
 
-        return new Model(mesh.ToNode(isConifer ? "tree-conifer" : "tree-broadleaf"));
+        var tree = mesh.ToNode(isConifer ? "tree-conifer" : "tree-broadleaf");
+        tree.MaxDistance_m = TreeSight_m;
+        return new Model(tree);
     }
 
     /// <summary>A two-storey house with a gable roof, windows on the long sides and a door at the front.</summary>
@@ -59,7 +69,9 @@ public static class SceneryMaker
 
         mesh.Use(new Material("house-door") { BaseColor = Color.Hex("#6b4a30"), IsDecal = true });
         mesh.Panel(new Vector3(width_m / 2f - 1.2f, 1.05f, -depth_m / 2f - 0.015f), new Vector2(0.95f, 2.1f), -Vector3.UnitZ);
-        return new Model(mesh.ToNode("house"));
+        var house = mesh.ToNode("house");
+        house.MaxDistance_m = HouseSight_m;
+        return new Model(house);
     }
 
     /// <summary>A concrete face around a single-track opening 5.2 m wide and 6.5 m high, the hillside set into it behind; the bore's lining runs on from it.</summary>
