@@ -26,6 +26,9 @@ public static class RoadMaker
     /// <summary>The scene turns the wheels "wheel-FL" to "wheel-RR" by how far the vehicle goes over this radius.</summary>
     public const float WheelRadius_m = 0.32f;
 
+    /// <summary>Beyond this a wheel is a few pixels under the body, and its many faces are not worth the vertex work.</summary>
+    private const float WheelSight_m = 250f;
+
     /// <summary>A road vehicle on its wheels at the origin, nose to +z.</summary>
     public static Model Vehicle(string name, Color paint, float length_m, float height_m, bool isLorry)
     {
@@ -57,6 +60,7 @@ public static class RoadMaker
                     Position = new Vector3(side * 0.81f, WheelRadius_m, z),
                     Mesh = wheel.Mesh,
                     Materials = wheel.Materials,
+                    MaxDistance_m = WheelSight_m,
                 });
             }
         }
