@@ -75,8 +75,11 @@ internal static class DrivingReadouts
         var (noticeSub, _) = LimitBar(speedPlate.Owner, "NoticeSub", -220f, "", labelHidesWithBar: false);
         var (ats, _) = LimitBar(speedPlate.Owner, "AtsTime", -270f, DrivingLook.Word("drive_ats"), labelHidesWithBar: false);
 
+        var ffPlate = DrivingLook.Card(root, "FastForwardPlate", DrivingLook.Plate);
+        ffPlate.RaycastTarget = false;
+        ffPlate.UiRect.Place(new Vector2(0f, 0f), new Vector2(DrivingLook.Gap, 332f), new Vector2(520f, 64f), new Vector2(0f, 0f));
         var ff = UiKit.Toggle(root, "FastForward", DrivingLook.Word("drive_fast_forward") + "  [F]");
-        ff.UiRect.Place(new Vector2(0f, 0f), new Vector2(DrivingLook.Gap, 336f), new Vector2(520f, 56f), new Vector2(0f, 0f));
+        ff.UiRect.Place(new Vector2(0f, 0f), new Vector2(DrivingLook.Gap + 8f, 336f), new Vector2(512f, 56f), new Vector2(0f, 0f));
         return new Widgets(stopName, remain, time, speed, tenths, lever, road, moveInfo, trainInfo, limit, kind, notice, noticeSub, ats, ff);
     }
 
