@@ -42,7 +42,13 @@ public sealed class MenuDriveRoundsTests
         var settled = after[1];
         var summary = string.Join(", ", after.Select(round => $"{round.Objects} objects, {round.Scheduled} scheduled, {round.Heap_bytes >> 10} KiB"));
         Assert.All(after.Skip(1), round => Assert.True(round.Objects == settled.Objects && round.Scheduled == settled.Scheduled, summary));
-        Assert.True(after[^1].Heap_bytes - settled.Heap_bytes < HeapSlack_bytes, summary);
+
+        // On a loaded machine a single round was seen to weigh up to 100 MB more than its neighbours and then fall back. A leak
+        // raises every round, so the lightest of the first settled rounds is set against the lightest of the last ones.
+        var window = Math.Max(1, (after.Count - 1) / 4);
+        var early = after.Skip(1).Take(window).Min(round => round.Heap_bytes);
+        var late = after.TakeLast(window).Min(round => round.Heap_bytes);
+        Assert.True(late - early < HeapSlack_bytes, summary);
     }
 
     private static void Round(MenuWorld menu)
