@@ -73,6 +73,52 @@ public sealed class HeadLightTests
         Assert.False(UIValueModel.Instance.IsLightOn.CurrentValue);
     }
 
+    [Theory]
+    [InlineData(HeadLightType.Tail, HeadLightSideType.SingleHead, false, true)]
+    [InlineData(HeadLightType.Tail, HeadLightSideType.DoubleHeadFrontBogieSide, false, null)]
+    [InlineData(HeadLightType.Tail, HeadLightSideType.DoubleHeadFrontBogieSide, true, false)]
+    [InlineData(HeadLightType.RealLight, HeadLightSideType.SingleHead, true, false)]
+    public void A_lamp_switches_on_only_when_both_its_type_and_side_match(HeadLightType type, HeadLightSideType side, bool offIfNotMatch, bool? lit)
+    {
+        using var runtime = new TestRuntime();
+        foreach (var before in new[] { false, true })
+        {
+            var lamp = new SceneObject("lamp");
+            lamp.SetActive(before);
+            var item = new HeadLightControllerItem { HeadLightType = HeadLightType.Tail, SideType = HeadLightSideType.SingleHead, Light = lamp };
+
+            item.SwitchOnIfMatch(type, side, offIfNotMatch);
+
+            Assert.Equal(lit ?? before, lamp.ActiveSelf);
+        }
+    }
+
+    [Fact]
+    public void Switching_off_by_match_leaves_other_lamps_lit()
+    {
+        using var runtime = new TestRuntime();
+        var (_, lamps) = Car(false, (HeadLightType.Tail, HeadLightSideType.SingleHead), (HeadLightType.AlwaysOnFrontLight, HeadLightSideType.SingleHead));
+        var items = lamps.Select((lamp, i) => new HeadLightControllerItem { HeadLightType = i == 0 ? HeadLightType.Tail : HeadLightType.AlwaysOnFrontLight, SideType = HeadLightSideType.SingleHead, Light = lamp }).ToList();
+        lamps.ForEach(lamp => lamp.SetActive(true));
+
+        items.ForEach(item => item.SwitchOffIfMatch(HeadLightType.Tail, HeadLightSideType.SingleHead));
+
+        Assert.Equal([false, true], Lit(lamps));
+    }
+
+    [Fact]
+    public void An_undefined_place_in_the_train_is_logged_and_changes_nothing()
+    {
+        using var runtime = new TestRuntime();
+        var (lights, lamps) = Car(false, (HeadLightType.Tail, HeadLightSideType.SingleHead));
+        lamps[0].SetActive(true);
+
+        lights.SwitchHeadLight(false, (CarLocationType)3, BogieLocationType.Middle, BogieLocationType.Last);
+
+        Assert.True(lamps[0].ActiveSelf);
+        Assert.Contains("未定義のCarLocationType(3)", Assert.Single(runtime.TakeErrors()));
+    }
+
     private static (HeadLightController Lights, List<SceneObject> Lamps) Car(bool isDoubleHead, params (HeadLightType Type, HeadLightSideType Side)[] items)
     {
         var car = new SceneObject("car");

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Zelmora.Train;
 
 public enum HeadLightType
@@ -44,6 +46,30 @@ public sealed class HeadLightControllerItem
 
         Light.SetActive(isActive);
     }
+
+    public void SwitchOff() => SetActive(false);
+
+    /// <summary>On when both the type and the side match; otherwise off if asked, else left as it is.</summary>
+    public void SwitchOnIfMatch(HeadLightType type, HeadLightSideType side, bool switchOffIfNotMatch)
+    {
+        if (HeadLightType == type && SideType == side)
+        {
+            SetActive(true);
+        }
+        else if (switchOffIfNotMatch)
+        {
+            SetActive(false);
+        }
+    }
+
+    /// <summary>Off when both the type and the side match; any other lamp is left as it is.</summary>
+    public void SwitchOffIfMatch(HeadLightType type, HeadLightSideType side)
+    {
+        if (HeadLightType == type && SideType == side)
+        {
+            SetActive(false);
+        }
+    }
 }
 
 /// <summary>Shows the front lights at the leading end of the train, the tail lights at the trailing end, nothing between.</summary>
@@ -65,17 +91,17 @@ public sealed class HeadLightController : Component
         switch (locType)
         {
             case CarLocationType.Middle:
-                ForEachItem(item => item.SetActive(false));
+                ForEachItem(item => item.SwitchOff());
                 break;
             case CarLocationType.First:
                 var head = IsDoubleHead ? (frontLeads ? HeadLightSideType.DoubleHeadFrontBogieSide : HeadLightSideType.DoubleHeadRearBogieSide) : HeadLightSideType.SingleHead;
-                ForEachItem(item => item.SetActive(item.HeadLightType == HeadLightType.AlwaysOnFrontLight && item.SideType == head));
+                ForEachItem(item => item.SwitchOnIfMatch(HeadLightType.AlwaysOnFrontLight, head, switchOffIfNotMatch: true));
                 break;
             case CarLocationType.Last:
                 var tail = IsDoubleHead
                     ? (rBogieLocType == BogieLocationType.Last ? HeadLightSideType.DoubleHeadRearBogieSide : HeadLightSideType.DoubleHeadFrontBogieSide)
                     : HeadLightSideType.SingleHead;
-                ForEachItem(item => item.SetActive(item.HeadLightType == HeadLightType.Tail && item.SideType == tail));
+                ForEachItem(item => item.SwitchOnIfMatch(HeadLightType.Tail, tail, switchOffIfNotMatch: true));
                 break;
             case CarLocationType.MonoCar:
                 var (headSide, tailSide) = frontLeads
@@ -86,7 +112,7 @@ public sealed class HeadLightController : Component
                     || (item.HeadLightType == HeadLightType.Tail && item.SideType == tailSide)));
                 break;
             default:
-                Log.Error($"未定義のCarLocationType({(int)locType})が渡されたため灯火を切り替えられない. fBogie:{fBogieLocType} rBogie:{rBogieLocType}");
+                Log.Error(string.Format(CultureInfo.InvariantCulture, "未定義のCarLocationType({0})が渡されたため灯火を切り替えられない. fBogie:{1} rBogie:{2}", (int)locType, fBogieLocType, rBogieLocType));
                 break;
         }
     }
@@ -135,7 +161,7 @@ public sealed class HeadLightController : Component
             }
             catch (Exception error)
             {
-                Log.Error($"灯火の切り替えに失敗した. _items[{i}] : {error}");
+                Log.Error(string.Format(CultureInfo.InvariantCulture, "灯火の切り替えに失敗した. _items[{0}] : {1}", i, error));
             }
         }
     }
