@@ -80,4 +80,21 @@ public sealed class CarOrderTests
         Assert.Equal((3, 3, 0, 105f, 12), (train.Physics.CarNum, train.Physics.MCarNum, train.Physics.TCarNum, train.Physics.UnitMass, train.Physics.MotorNum));
         Assert.Equal(TestConsist.UnitData.UnitLength, train.Physics.UnitLength);
     }
+
+    [Fact]
+    public void A_coupled_or_parted_unit_hangs_under_its_new_parent_with_its_number_and_keeps_its_place()
+    {
+        using var runtime = new TestRuntime();
+        using var train = TestConsist.OnCurvedLine(runtime, cars: 2);
+        var where = train.Unit.Owner.Transform.Position;
+        var other = new SceneObject("other train");
+        other.Transform.Position = new Vector3(40f, 0f, 5f);
+
+        train.Unit.OnCoupled(other, unitNo: 2);
+        Assert.Equal((other, other, 2), (train.Unit.Owner.Parent, train.Unit.Parent, train.Unit.UnitNo));
+
+        train.Unit.OnUnCoupled(train.Train, unitNo: 1);
+        Assert.Equal((train.Train, train.Train, 1), (train.Unit.Owner.Parent, train.Unit.Parent, train.Unit.UnitNo));
+        Assert.Equal(where, train.Unit.Owner.Transform.Position);
+    }
 }

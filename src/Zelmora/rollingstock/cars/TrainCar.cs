@@ -1,3 +1,4 @@
+using System.Globalization;
 using Zelmora.Train.Car.Motion;
 
 namespace Zelmora.Train.Car;
@@ -21,16 +22,18 @@ public interface ICar
 public sealed class TrainCar : Component, ICar, IComparable<ICar>
 {
     private readonly CompositeDisposable _routing = [];
-    private readonly Subject<ISectionTransEventArg> _enterNext = new();
-    private readonly Subject<ISectionTransEventArg> _leavePrevMonoCar = new();
-    private readonly Subject<ISectionTransEventArg> _enterPrev = new();
-    private readonly Subject<ISectionTransEventArg> _enterNextLater = new();
-    private readonly Subject<ISectionTransEventArg> _leavePrevMonoCarLater = new();
-    private readonly Subject<ISectionTransEventArg> _enterPrevLater = new();
+    private Subject<ISectionTransEventArg> EnterNextSectionSubject { get; } = new();
+    private Subject<ISectionTransEventArg> LeavePrevSectionSubjectWhenMonoCarOnly { get; } = new();
+    private Subject<ISectionTransEventArg> EnterPrevSectionSubject { get; } = new();
+    private Subject<ISectionTransEventArg> EnterNextSectionLater { get; } = new();
+    private Subject<ISectionTransEventArg> LeavePrevSectionLaterWhenMonoCarOnly { get; } = new();
+    private Subject<ISectionTransEventArg> EnterPrevSectionLater { get; } = new();
     private CarMotionContainer? _motion;
-    private SectionTransfer? _fTransfer;
-    private SectionTransfer? _rTransfer;
+    private SectionTransfer? FBogieSectionTransfer { get; set; }
+    private SectionTransfer? RBogieSectionTransfer { get; set; }
     private bool _headLightControllerMissingLogged;
+
+    private Transform? BodyTf { get; set; }
 
     public AbsCarData? CarData { get; init; }
 
@@ -124,18 +127,18 @@ public sealed class TrainCar : Component, ICar, IComparable<ICar>
         }
     }
 
-    public Observable<ISectionTransEventArg> EnterNextSectionEvent => _enterNext;
+    public Observable<ISectionTransEventArg> EnterNextSectionEvent => EnterNextSectionSubject;
 
-    public Observable<ISectionTransEventArg> LeavePrevSectionEventWhenMonoCarOnly => _leavePrevMonoCar;
+    public Observable<ISectionTransEventArg> LeavePrevSectionEventWhenMonoCarOnly => LeavePrevSectionSubjectWhenMonoCarOnly;
 
-    public Observable<ISectionTransEventArg> EnterPrevSectionEvent => _enterPrev;
+    public Observable<ISectionTransEventArg> EnterPrevSectionEvent => EnterPrevSectionSubject;
 
     /// <summary>The same events after every subscriber of the plain stream has run.</summary>
-    public Observable<ISectionTransEventArg> EnterNextSectionLaterEvent => _enterNextLater;
+    public Observable<ISectionTransEventArg> EnterNextSectionLaterEvent => EnterNextSectionLater;
 
-    public Observable<ISectionTransEventArg> LeavePrevSectionLaterEventWhenMonoCarOnly => _leavePrevMonoCarLater;
+    public Observable<ISectionTransEventArg> LeavePrevSectionLaterEventWhenMonoCarOnly => LeavePrevSectionLaterWhenMonoCarOnly;
 
-    public Observable<ISectionTransEventArg> EnterPrevSectionLaterEvent => _enterPrevLater;
+    public Observable<ISectionTransEventArg> EnterPrevSectionLaterEvent => EnterPrevSectionLater;
 
     private AbsCarData Data => CarData ?? throw new ArgumentNullException("Car data is null");
 
@@ -206,7 +209,7 @@ public sealed class TrainCar : Component, ICar, IComparable<ICar>
         else if (!_headLightControllerMissingLogged)
         {
             _headLightControllerMissingLogged = true;
-            Log.Warning($"HeadLightControllerが未設定のため灯火を切り替えられない. car:{CarName} carNo:{CarNo}");
+            Log.Warning(string.Format(CultureInfo.InvariantCulture, "HeadLightControllerが未設定のため灯火を切り替えられない. car:{0} carNo:{1}", CarName, CarNo));
         }
     }
 
@@ -221,7 +224,7 @@ public sealed class TrainCar : Component, ICar, IComparable<ICar>
     /// <summary>The announced entry of the next section, as the head passes a station border.</summary>
     public void EnterNextRoutePartFirstSection(bool isFrontBogie)
     {
-        var (transfer, record) = isFrontBogie ? (_fTransfer, PositionRecord.FBogieRecord) : (_rTransfer, PositionRecord.RBogieRecord);
+        var (transfer, record) = isFrontBogie ? (FBogieSectionTransfer, PositionRecord.FBogieRecord) : (RBogieSectionTransfer, PositionRecord.RBogieRecord);
         transfer?.EnterNextSection(record);
     }
 
@@ -250,9 +253,9 @@ public sealed class TrainCar : Component, ICar, IComparable<ICar>
     {
         _routing.Dispose();
         _motion?.Dispose();
-        _fTransfer?.Dispose();
-        _rTransfer?.Dispose();
-        foreach (var subject in (Subject<ISectionTransEventArg>[])[_enterNext, _leavePrevMonoCar, _enterPrev, _enterNextLater, _leavePrevMonoCarLater, _enterPrevLater])
+        FBogieSectionTransfer?.Dispose();
+        RBogieSectionTransfer?.Dispose();
+        foreach (var subject in (Subject<ISectionTransEventArg>[])[EnterNextSectionSubject, LeavePrevSectionSubjectWhenMonoCarOnly, EnterPrevSectionSubject, EnterNextSectionLater, LeavePrevSectionLaterWhenMonoCarOnly, EnterPrevSectionLater])
         {
             subject.Dispose();
         }
@@ -269,23 +272,23 @@ public sealed class TrainCar : Component, ICar, IComparable<ICar>
 
     private (SectionTransfer Front, SectionTransfer Rear) Transfers(BufferedSpRoutePartList routeList)
     {
-        _fTransfer = new SectionTransfer(Front, routeList);
-        _rTransfer = new SectionTransfer(Rear, routeList);
-        return (_fTransfer, _rTransfer);
+        FBogieSectionTransfer = new SectionTransfer(Front, routeList);
+        RBogieSectionTransfer = new SectionTransfer(Rear, routeList);
+        return (FBogieSectionTransfer, RBogieSectionTransfer);
     }
 
     private void Build(BogiePositionUpdator front, BogiePositionUpdator rear)
     {
-        var bodyTF = Body!.Transform;
-        var position = new CarPositionUpdator(Data, front, rear, bodyTF);
-        var cant = new CarCantUpdator(bodyTF, new BogieCantUpdator(Front.Transform), new BogieCantUpdator(Rear.Transform));
+        BodyTf = Body!.Transform;
+        var position = new CarPositionUpdator(Data, front, rear, BodyTf);
+        var cant = new CarCantUpdator(BodyTf, new BogieCantUpdator(Front.Transform), new BogieCantUpdator(Rear.Transform));
         _motion = new CarMotionContainer(
             position,
-            new CarDirectionUpdator(bodyTF, Front.Transform, Rear.Transform),
+            new CarDirectionUpdator(BodyTf, Front.Transform, Rear.Transform),
             cant,
-            new CarYawingUpdator(bodyTF, Data.Yawing ?? new CarYawingModel()),
-            new CarRollingUpdator(bodyTF, Data.Suspension, Data),
-            Data.Pendulum is { } pendulum ? new CarPendulumUpdator(bodyTF, pendulum) : null);
+            new CarYawingUpdator(BodyTf, Data.Yawing ?? new CarYawingModel()),
+            new CarRollingUpdator(BodyTf, Data.Suspension, Data),
+            Data.Pendulum is { } pendulum ? new CarPendulumUpdator(BodyTf, pendulum) : null);
         _motion.UpdateOnlyEssential(0f);
         foreach (var bogie in (Bogie[])[Front, Rear])
         {
@@ -296,7 +299,7 @@ public sealed class TrainCar : Component, ICar, IComparable<ICar>
     private CarLocationType RepairedLocation(CarDynamicData resumeData)
     {
         var derived = CarLocTypeFinder.FindFromBogieLocations(resumeData.fBogieLoc, resumeData.rBogieLoc);
-        Log.Warning($"再開用データのCarLocationTypeが未定義値({(int)resumeData.carLoc}). 台車の位置関係から{derived}として復元する. car:{CarName} carNo:{CarNo}");
+        Log.Warning(string.Format(CultureInfo.InvariantCulture, "再開用データのCarLocationTypeが未定義値({0}). 台車の位置関係から{1}として復元する. car:{2} carNo:{3}", (int)resumeData.carLoc, derived, CarName, CarNo));
         return derived;
     }
 
@@ -304,7 +307,7 @@ public sealed class TrainCar : Component, ICar, IComparable<ICar>
     private void RouteSectionEvents()
     {
         _routing.Clear();
-        var (f, r) = (_fTransfer!, _rTransfer!);
+        var (f, r) = (FBogieSectionTransfer!, RBogieSectionTransfer!);
         if (LocationType == CarLocationType.MonoCar)
         {
             var (head, tail) = FbogieLocType == BogieLocationType.First ? (f, r) : (r, f);
@@ -326,20 +329,20 @@ public sealed class TrainCar : Component, ICar, IComparable<ICar>
 
     private void EnterNext(ISectionTransEventArg arg)
     {
-        _enterNext.OnNext(arg);
-        _enterNextLater.OnNext(arg);
+        EnterNextSectionSubject.OnNext(arg);
+        EnterNextSectionLater.OnNext(arg);
     }
 
     private void LeavePrev(ISectionTransEventArg arg)
     {
-        _leavePrevMonoCar.OnNext(arg);
-        _leavePrevMonoCarLater.OnNext(arg);
+        LeavePrevSectionSubjectWhenMonoCarOnly.OnNext(arg);
+        LeavePrevSectionLaterWhenMonoCarOnly.OnNext(arg);
     }
 
     private void EnterPrev(ISectionTransEventArg arg)
     {
-        _enterPrev.OnNext(arg);
-        _enterPrevLater.OnNext(arg);
+        EnterPrevSectionSubject.OnNext(arg);
+        EnterPrevSectionLater.OnNext(arg);
     }
 }
 

@@ -65,6 +65,9 @@ public sealed class TrainCarUnit : Component, ICarUnit, IComparable<TrainCarUnit
 
     public float UnitLength => Data.UnitLength;
 
+    /// <summary>The cab's sounds, built for the unit's voice; none when the unit has no sheet of its own.</summary>
+    public IndoorSoundData? IndoorSound => TrainSounds.LoadOrNull<IndoorSoundData>(IndoorSoundData.KeyOf(TrainSounds.SoundNameOf(Data)));
+
     /// <summary>0 before the unit is ready.</summary>
     public float GradientForce
     {
@@ -86,6 +89,12 @@ public sealed class TrainCarUnit : Component, ICarUnit, IComparable<TrainCarUnit
 
     public void SetUnitNo(int unitNo) => UnitNo = unitNo;
 
+    /// <summary>Joins the unit to a train: it hangs under the train's unit parent with its new number.</summary>
+    public void OnCoupled(SceneObject unitParentObj, int unitNo) => Rehang(unitParentObj, unitNo);
+
+    /// <summary>Parts the unit from its train: it hangs under the parent it runs on alone, with its own number.</summary>
+    public void OnUnCoupled(SceneObject unitParentObj, int unitNo) => Rehang(unitParentObj, unitNo);
+
     /// <summary>Sorts the active cars under the unit by number, keeping the order of equal numbers, and totals them.</summary>
     public void Ready(SceneObject unitParentObj)
     {
@@ -97,6 +106,13 @@ public sealed class TrainCarUnit : Component, ICarUnit, IComparable<TrainCarUnit
         MCarNum = _sortedCars.Count(car => car.CarType == CarType.PowerCar);
         TCarNum = CarNum - MCarNum;
         PowerCarMass = _sortedCars.Where(car => car.CarType == CarType.PowerCar).Sum(car => car.CarData!.Mass);
+    }
+
+    private void Rehang(SceneObject unitParentObj, int unitNo)
+    {
+        Parent = unitParentObj;
+        Owner.SetParent(unitParentObj, keepWorld: true);
+        UnitNo = unitNo;
     }
 
     public void Move(IReadOnlyMoveInfo moveInfo)

@@ -61,7 +61,7 @@ public sealed class TrainSounds
         }
 
         holder.Init(calculator, tuning, SettingValueModel.CurrentOrNull?.DrivingSoundVolume);
-        var cab = LoadOrNull<IndoorSoundData>(IndoorSoundData.KeyOf(SoundNameOf(first.Data))) ?? new IndoorSoundData();
+        var cab = first.IndoorSound ?? new IndoorSoundData();
         var cabSource = holder.PlayerOnlySoundSrc;
         var indoor = new IndoorSoundPlayerHolder(
             new AtsSoundPlayer(cabSource, cab, driverType),
@@ -175,7 +175,7 @@ public sealed class TrainSounds
         return end > start ? key[start..end] : unit.CarUnitName;
     }
 
-    private static T? LoadOrNull<T>(string key)
+    internal static T? LoadOrNull<T>(string key)
         where T : Asset => Catalog.Current.Contains(key) ? Catalog.Current.Load<T>(key) : null;
 
     private static async void ConnectHorn(HornSoundPlayer horn, IReadOnlyUIValueModel ui)
