@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Zelmora.Train.Units;
 
 /// <summary>
@@ -6,7 +8,7 @@ namespace Zelmora.Train.Units;
 /// </summary>
 public sealed class OrderedCarHolder
 {
-    private readonly Subject<bool> _orderChanged = new();
+    private Subject<bool> OrderChangedSubject { get; } = new();
 
     public OrderedCarHolder(IReadOnlyList<TrainCarUnit> sortedUnits, bool isInitialAllocation, SceneEntity owner)
     {
@@ -19,7 +21,7 @@ public sealed class OrderedCarHolder
 
         SetEdgeCar(SortedByNoCars);
         Owner = owner;
-        _orderChanged.AddTo(owner);
+        OrderChangedSubject.AddTo(owner);
         FirstCarLineChanged = WatchHeadLine();
     }
 
@@ -40,7 +42,7 @@ public sealed class OrderedCarHolder
     /// Each notice says whether the route line changed. A subscriber that throws has its error logged by the stream library,
     /// and the others still hear the notice.
     /// </summary>
-    public Observable<bool> OrderChanged => _orderChanged;
+    public Observable<bool> OrderChanged => OrderChangedSubject;
 
     public Bogie FirstCarFirstBogie => FirstCar.FbogieLocType == BogieLocationType.First ? FirstCar.FBogie!
         : FirstCar.RbogieLocType == BogieLocationType.First ? FirstCar.RBogie!
@@ -67,7 +69,7 @@ public sealed class OrderedCarHolder
         UpdateBogieLocationType(SortedByNoCars);
         SetEdgeCar(SortedByNoCars);
         FirstCarLineChanged = WatchHeadLine();
-        _orderChanged.OnNext(routeLineChanged);
+        OrderChangedSubject.OnNext(routeLineChanged);
     }
 
     public void UpdateEdgeCar(IReadOnlyList<TrainCar> sortedCars)
@@ -82,9 +84,9 @@ public sealed class OrderedCarHolder
         var section = cars[0].OnSection;
         if (cars.Any(car => car.OnSection != section))
         {
-            var entries = string.Join(" / ", cars.Select(car => $"carNo:{car.CarNo} isSameSection:{car.OnSection == section}"));
-            throw new InvalidOperationException(
-                $"cannot update bogie location. 編成全体が同一Sectionにいない(閉塞境界をまたいで停止している可能性). carCount:{cars.Count} [{entries}]");
+            var entries = string.Join(" / ", cars.Select(car => string.Format(CultureInfo.InvariantCulture, "carNo:{0} isSameSection:{1}", car.CarNo, car.OnSection == section)));
+            throw new InvalidOperationException(string.Format(CultureInfo.InvariantCulture,
+                "cannot update bogie location. 編成全体が同一Sectionにいない(閉塞境界をまたいで停止している可能性). carCount:{0} [{1}]", cars.Count, entries));
         }
 
         var match = section.SplineRailUnits[0].RailUnit.BelongLine?.Info.IsMatchTrainFW ?? true;

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Zelmora.Train.Loop;
 
 /// <summary>
@@ -99,7 +101,7 @@ public sealed class AutoLightSwitcher(
             }
             catch (Exception error)
             {
-                Log.Error($"車両の灯火切り替えに失敗した. carNo:{car.CarNo} : {error}");
+                Log.Error(string.Format(CultureInfo.InvariantCulture, "車両の灯火切り替えに失敗した. carNo:{0} : {1}", car.CarNo, error));
             }
         }
     }
