@@ -317,7 +317,7 @@ public sealed class TrainStage() : ContentStage("trains", ["trains"], [])
                 Speed_step = step,
                 ColumnNum = columnNum,
                 ForceList = [.. columns.Select(column => new FloatList { List = column })],
-                LoadedLayout = $"{columnNum.ToString(CultureInfo.InvariantCulture)}|{rows[0]}",
+                LoadedLayout = ForceSpeedData.SourceLayout(columnNum, rows.Take(1)),
             };
             context.Assets.Add($"{key}/{Path.GetFileNameWithoutExtension(path)}", table);
             return table;

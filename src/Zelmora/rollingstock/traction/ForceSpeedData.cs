@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Zelmora.Train;
 
 /// <summary>
@@ -26,6 +28,10 @@ public sealed class ForceSpeedData : Asset, IPerformanceEquipment
     public bool ChangedLayout { get; init; }
 
     public bool CanAdjust => !ChangedLayout;
+
+    /// <summary>The column count, then each header line after a "|": what the adjustments are saved against.</summary>
+    public static string SourceLayout(int columnNum, IEnumerable<string> headerLines) =>
+        string.Concat(headerLines.Select(line => "|" + line).Prepend(columnNum.ToString(CultureInfo.InvariantCulture)));
 
     public bool HasColumn(int column) =>
         column >= 1 && Speed_step >= 1 && column < ColumnNum && ForceList.Count > column && ForceList[column].List is { Count: > 0 };
