@@ -1,4 +1,5 @@
 using Zelmora.Control.InitialState;
+using Zelmora.Tests.Train;
 using Zelmora.Train;
 using Zelmora.Train.Car.Motion;
 using Aspect = Zelmora.Control.Signal.SignalState;
@@ -134,4 +135,23 @@ public sealed class HistoryApplierTests : IDisposable
         _history.bodyContinuation![index] = change(_history.bodyContinuation[index]);
 
     private ScenarioDutyTrainPayload Payload() => CoastingDuty.Payload(_line, Train, _history);
+
+    public static TheoryData<string> Companions => ["automatic train", "holding", "another record", "another route"];
+
+    [Theory]
+    [MemberData(nameof(Companions))]
+    public void The_train_start_takes_a_coasting_history_only_alone_for_its_own_route_and_role(string companion)
+    {
+        var applier = new DieselCoastDutyTrain(_state, _layout, Train, _line.T1, _history);
+        var route = new RouteLine(companion == "another route" ? _line.ReversingRoute() : _line.T1, new NoControl(), []);
+        var loop = new SceneObject("T1").Add<TrainLogicLoop>();
+
+        var ready = loop.Ready(
+            route, companion != "automatic train", new UpdateExecuteTurn(0, 5), companion == "another record" ? new CarUnitParentDynamicData() : applier.Data,
+            companion == "holding", applier);
+
+        var error = Assert.IsType<InvalidDataException>(ready.Exception?.InnerException);
+        Assert.Equal("気動車履歴の適用は同じ行路・運転役割の専用初期化だけに限定します。", error.Message);
+        Assert.Null(loop.Field);
+    }
 }

@@ -1,3 +1,4 @@
+using DieselCoastDutyTrain = Zelmora.Control.InitialState.DieselCoastDutyTrain;
 using PassengerWaitDutyTrain = Zelmora.Control.InitialState.PassengerWaitDutyTrain;
 
 namespace Zelmora.Train.Loop;
@@ -72,6 +73,11 @@ public sealed class TrainLogicLoop : Component
                 return Task.CompletedTask;
             }
 
+            if (recordedRun is DieselCoastDutyTrain coast)
+            {
+                RequireCoastAlone(coast, routeLine, isPlayerTrain, resumeData_nullok, holdAtOrigin);
+            }
+
             Compose(routeLine, isPlayerTrain, updateRoutineOrder, resumeData_nullok, holdAtOrigin || recordedRun is not null, recordedRun);
             return Task.CompletedTask;
         }
@@ -103,6 +109,16 @@ public sealed class TrainLogicLoop : Component
 
         _initialCompletedDeltaMoveM = 0f;
         WaitingForDutyStart = false;
+    }
+
+    /// <summary>A coasting history restores the whole train from its own record, so nothing else may shape the start.</summary>
+    private static void RequireCoastAlone(DieselCoastDutyTrain coast, RouteLine routeLine, bool isPlayerTrain, CarUnitParentDynamicData? resumeData_nullok, bool holdAtOrigin)
+    {
+        var ownRecord = resumeData_nullok is null || ReferenceEquals(resumeData_nullok, coast.Data);
+        if (holdAtOrigin || !ownRecord || !ReferenceEquals(routeLine.MasterData, coast.Line) || coast.IsPlayer != isPlayerTrain)
+        {
+            throw new InvalidDataException("気動車履歴の適用は同じ行路・運転役割の専用初期化だけに限定します。");
+        }
     }
 
     private void Compose(
