@@ -1,16 +1,40 @@
 namespace Zelmora.Train.Car;
 
+/// <summary>A bogie's section changes as streams: forward and forced entries, and backward ones.</summary>
+public interface ISectionEnterObserver
+{
+    Observable<ISectionTransEventArg> EnterNextSection { get; }
+
+    Observable<ISectionTransEventArg> EnterPrevSection { get; }
+}
+
+public interface IBogiePositionUpdator : IDisposable, ISectionEnterObserver
+{
+    Bogie Bogie { get; }
+
+    IBogiePositionRecord UpdatePosition(float deltaMove_m);
+
+    IBogiePositionRecord Record { get; }
+
+    IReadOnlySpRoutePartList ReadOnlyRoutePartList { get; }
+
+    void LeaveThisSection();
+
+    void EnterThisSection();
+
+    BogiePositionRecordData MakeResumeData();
+}
+
 /// <summary>
 /// Moves one bogie along the route by a signed distance: over the end of a unit onto the next, and through the route-part
 /// buffer into the next or previous section, publishing the change. Allocates nothing unless it crosses.
 /// </summary>
-public sealed class BogiePositionUpdator : IDisposable
+public sealed class BogiePositionUpdator : IBogiePositionUpdator
 {
     // Keys that stay unique within a world, so that two bogies never share a place in a spline's search table.
     private static readonly RuntimeLocal<int> LastUserKey = new();
 
     private readonly Func<Vector3> _warpSum;
-    private readonly int _thisHash;
     private BezierSpline? _prevSpline;
 
     /// <summary>A new placement on the section's first unit.</summary>
@@ -36,7 +60,8 @@ public sealed class BogiePositionUpdator : IDisposable
         (Bogie, RoutePartList, SectionTransfer, _warpSum) = (bogie, routePartList, sectionTransfer, warpSum);
         Record = new BogiePositionRecord(section, section.SplineRailUnits[unitIndex], splineL, section.ToLower);
         OffsetLength = bogieHeight * 0.5f + Record.OnLine.LineHeight;
-        _thisHash = ++LastUserKey.Value;
+        ThisHash = ++LastUserKey.Value;
+        (NextUnitTranser, PrevUnitTranser) = (new NextUnitTransfer(sectionTransfer), new PrevUnitTransfer(sectionTransfer));
         routePartList.RouteLineChangeEv_notSendInitialValue.Subscribe(OnRouteLineChanged).AddTo(owner);
     }
 
@@ -45,6 +70,19 @@ public sealed class BogiePositionUpdator : IDisposable
     public BogiePositionRecord Record { get; }
 
     public SectionTransfer SectionTransfer { get; }
+
+    public NextUnitTransfer NextUnitTranser { get; }
+
+    public PrevUnitTransfer PrevUnitTranser { get; }
+
+    /// <summary>The updater's key among a spline's users.</summary>
+    public int ThisHash { get; }
+
+    public Observable<ISectionTransEventArg> EnterNextSection => SectionTransfer.EnterNextSectionEvent;
+
+    public Observable<ISectionTransEventArg> EnterPrevSection => SectionTransfer.BackToPrevSectionEvent;
+
+    IBogiePositionRecord IBogiePositionUpdator.Record => Record;
 
     public BufferedSpRoutePartList RoutePartList { get; }
 
@@ -63,11 +101,11 @@ public sealed class BogiePositionUpdator : IDisposable
         var excessedL = record.SplineL + s * record.OnUnit.Spline.OneMeterToL * deltaMove_m;
         if (deltaMove_m > 0f && BezierSpline.IsExcess(excessedL))
         {
-            TransToNextUnit(excessedL);
+            NextUnitTranser.TransToNextUnit(record, excessedL);
         }
         else if (deltaMove_m < 0f && BezierSpline.IsExcess(excessedL))
         {
-            TransToPrevUnit(excessedL);
+            PrevUnitTranser.TransToPrevUnit(record, excessedL);
         }
         else
         {
@@ -111,11 +149,11 @@ public sealed class BogiePositionUpdator : IDisposable
         var spline = record.OnUnit.Spline;
         if (spline != _prevSpline)
         {
-            spline.RegisterUser(_thisHash);
+            spline.RegisterUser(ThisHash);
             _prevSpline = spline;
         }
 
-        record.SplineT = spline.LtoT(record.SplineL, _thisHash);
+        record.SplineT = spline.LtoT(record.SplineL, ThisHash);
         var p = spline.GetPoint(record.SplineT);
         var w = _warpSum();
 
@@ -128,86 +166,11 @@ public sealed class BogiePositionUpdator : IDisposable
         record.SplinePoint = p + w;
     }
 
-    private void TransToNextUnit(float excessedL)
-    {
-        var record = Record;
-        var units = record.OnSection.SplineRailUnits;
-        if (record.OnUnit != units[^1])
-        {
-            var next = units[IndexOf(units, record.OnUnit) + 1];
-            Log.Info($"trans unit in same section. prev: {record.OnUnit.RailUnit.Name}, to: {next.RailUnit.Name}, excessedL: {excessedL}");
-            Land(next, excessedL);
-            return;
-        }
-
-        var nextSection = RoutePartList.CrossToNextSection(record.OnSection, Bogie.LocationType, allowNull: false);
-        if (nextSection is null)
-        {
-            return;
-        }
-
-        var oldSection = record.OnSection;
-        Land(nextSection.SplineRailUnits[0], excessedL);
-        record.OnSection = nextSection;
-        SectionTransfer.EnterCrossedSection(oldSection, nextSection);
-    }
-
-    private void TransToPrevUnit(float excessedL)
-    {
-        var record = Record;
-        var units = record.OnSection.SplineRailUnits;
-        if (record.OnUnit != units[0])
-        {
-            Land(units[IndexOf(units, record.OnUnit) - 1], excessedL);
-            return;
-        }
-
-        var prevSection = RoutePartList.CrossToPrevSection(record.OnSection, Bogie.LocationType, allowNull: false);
-        if (prevSection is null)
-        {
-            Log.Error("failed to cross to prev section");
-            return;
-        }
-
-        var oldSection = record.OnSection;
-        Land(prevSection.SplineRailUnits[^1], excessedL);
-        record.OnSection = prevSection;
-        SectionTransfer.BackToPrevSection(oldSection, prevSection);
-    }
-
-    /// <summary>Carries the excess in metres onto the joined end of the next unit; running against its stream turns the direction.</summary>
-    private void Land(ISplineRailUnit next, float excessedL)
-    {
-        var record = Record;
-        var old = record.OnUnit.Spline;
-        var exit = old.GetPoint(excessedL);
-        var adaptType = SplineAdaptUtil.FindAdaptType(excessedL, exit, next.Spline);
-        record.OnUnit = next;
-        record.SplineL = SplineAdaptUtil.CalcNextL(next.Spline, old, excessedL, adaptType);
-        if (adaptType is SplineAdaptType.StartWithStart or SplineAdaptType.EndWithEnd)
-        {
-            record.IsFwToLower = !record.IsFwToLower;
-        }
-    }
-
     private void OnRouteLineChanged(ISplineSection first)
     {
         Record.OnSection = first;
         Record.OnUnit = first.SplineRailUnits[0];
         Record.OnParts = Record.OnUnit.GetPartsByL(Record.SplineL).Info;
         Record.IsFwToLower = first.ToLower;
-    }
-
-    private static int IndexOf(IReadOnlyList<ISplineRailUnit> units, ISplineRailUnit unit)
-    {
-        for (var i = 0; i < units.Count; i++)
-        {
-            if (units[i] == unit)
-            {
-                return i;
-            }
-        }
-
-        return -1;
     }
 }

@@ -21,13 +21,13 @@ public sealed class CarPositionRecord(IBogiePositionRecord front, IBogiePosition
 }
 
 /// <summary>Moves a car's two bogies, front first, and places the body between them.</summary>
-public sealed class CarPositionUpdator(AbsCarData carData, BogiePositionUpdator front, BogiePositionUpdator rear, Transform bodyTF) : IDisposable
+public sealed class CarPositionUpdator(AbsCarData carData, IBogiePositionUpdator front, IBogiePositionUpdator rear, Transform bodyTF) : IDisposable
 {
     private readonly CarPositionRecord _record = new(front.Record, rear.Record);
 
-    public BogiePositionUpdator FbogieUpdator => front;
+    public IBogiePositionUpdator FbogieUpdator => front;
 
-    public BogiePositionUpdator RbogieUpdator => rear;
+    public IBogiePositionUpdator RbogieUpdator => rear;
 
     public Transform BodyTF => bodyTF;
 
@@ -74,7 +74,7 @@ public sealed class CarPositionUpdator(AbsCarData carData, BogiePositionUpdator 
         rear.Dispose();
     }
 
-    private (BogiePositionUpdator, BogiePositionUpdator) HeadFirst()
+    private (IBogiePositionUpdator, IBogiePositionUpdator) HeadFirst()
     {
         var (f, r) = (front.Bogie.LocationType, rear.Bogie.LocationType);
         var rearLeads = f != BogieLocationType.First && r != BogieLocationType.Last && (f == BogieLocationType.Last || r == BogieLocationType.First);

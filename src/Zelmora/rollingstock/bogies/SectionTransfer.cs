@@ -4,16 +4,19 @@ namespace Zelmora.Train.Car;
 /// Publishes a bogie's section changes. There is one event record per bogie, written afresh for every event: subscribers
 /// copy what they keep.
 /// </summary>
-public sealed class SectionTransfer(Bogie bogie, BufferedSpRoutePartList routeParts) : IDisposable
+public sealed class SectionTransfer(Bogie bogie, BufferedSpRoutePartList spSectionHolder) : IDisposable
 {
-    private readonly Subject<ISectionTransEventArg> _nextSection = new();
-    private readonly Subject<ISectionTransEventArg> _backToPrevSection = new();
     private readonly SectionTransEventArg _arg = new();
 
-    /// <summary>Forward and forced section changes.</summary>
-    public Observable<ISectionTransEventArg> EnterNextSectionEvent => _nextSection;
+    public Bogie Bogie => bogie;
 
-    public Observable<ISectionTransEventArg> BackToPrevSectionEvent => _backToPrevSection;
+    /// <summary>The route-part buffer the bogie runs through.</summary>
+    public BufferedSpRoutePartList SpSectionHolder => spSectionHolder;
+
+    /// <summary>Forward and forced section changes.</summary>
+    public Observable<ISectionTransEventArg> EnterNextSectionEvent => NextSectionSubject;
+
+    public Observable<ISectionTransEventArg> BackToPrevSectionEvent => BackToPrevSectionSubject;
 
     public ISectionTransEventArg TrEventArg => _arg;
 
@@ -27,39 +30,43 @@ public sealed class SectionTransfer(Bogie bogie, BufferedSpRoutePartList routePa
             return;
         }
 
-        Publish(_nextSection, oldSection, transferTo, SectionTransferType.Normal);
+        Publish(NextSectionSubject, oldSection, transferTo, SectionTransferType.Normal);
     }
 
     public void BackToPrevSection(ISplineSection oldSection, ISplineSection transferTo)
     {
         _arg.BogieLocType = bogie.LocationType;
-        Publish(_backToPrevSection, oldSection, transferTo, SectionTransferType.Normal);
+        Publish(BackToPrevSectionSubject, oldSection, transferTo, SectionTransferType.Normal);
     }
 
     public void LeaveThisSection(IBogiePositionRecord record)
     {
         _arg.BogieLocType = bogie.LocationType;
-        Publish(_nextSection, record.OnSection, null, SectionTransferType.ForcedToLeave);
+        Publish(NextSectionSubject, record.OnSection, null, SectionTransferType.ForcedToLeave);
     }
 
     public void CompletelyEnterThisSection(IBogiePositionRecord record)
     {
         _arg.BogieLocType = bogie.LocationType;
-        Publish(_nextSection, null, record.OnSection, SectionTransferType.ForcedToEnter);
+        Publish(NextSectionSubject, null, record.OnSection, SectionTransferType.ForcedToEnter);
     }
 
     /// <summary>The head's announced entry into the next section, made as it passes a station-border beacon; the bogie does not move.</summary>
     public void EnterNextSection(IBogiePositionRecord record)
     {
         _arg.BogieLocType = bogie.LocationType;
-        var top = routeParts.TopRoutePart.SplineSections;
-        Publish(_nextSection, top[^1], routeParts.GetNextSection(record.OnSection), SectionTransferType.StaBorderOffset);
+        var top = SpSectionHolder.TopRoutePart.SplineSections;
+        Publish(NextSectionSubject, top[^1], SpSectionHolder.GetNextSection(record.OnSection), SectionTransferType.StaBorderOffset);
     }
+
+    private Subject<ISectionTransEventArg> NextSectionSubject { get; } = new();
+
+    private Subject<ISectionTransEventArg> BackToPrevSectionSubject { get; } = new();
 
     public void Dispose()
     {
-        _nextSection.Dispose();
-        _backToPrevSection.Dispose();
+        NextSectionSubject.Dispose();
+        BackToPrevSectionSubject.Dispose();
     }
 
     private void Publish(Subject<ISectionTransEventArg> stream, ISplineSection? from, ISplineSection? to, SectionTransferType type)
