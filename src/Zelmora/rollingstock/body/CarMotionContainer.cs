@@ -19,6 +19,8 @@ public sealed class CarMotionContainer(
 
     public CarPositionUpdator PosUpdator => position;
 
+    public CarDirectionUpdator DirUpdator => direction;
+
     public CarCantUpdator CantUpdator => cant;
 
     public CarYawingUpdator YawingUpdator => yawing;
@@ -49,7 +51,7 @@ public sealed class CarMotionContainer(
     public ICarPositionRecord UpdateOnlyEssential(float deltaMove)
     {
         var record = position.UpdatePosition(deltaMove);
-        direction.UpdateDirection(record);
+        DirUpdator.UpdateDirection(record);
         cant.UpdateTilt(record);
         return record;
     }
@@ -66,16 +68,16 @@ public sealed class CarMotionContainer(
     public CarBodyContinuationState CaptureContinuation(CarBodyContinuationState target) => target with
     {
         steadyYawPhaseRad = yawing.SteadyPhase_rad,
-        frontCant = Capture(cant.Front.Record, position.Record.FBogieRecord, target.frontCant),
-        rearCant = Capture(cant.Rear.Record, position.Record.RBogieRecord, target.rearCant),
+        frontCant = cant.FbogieUpdator.CaptureContinuation(position.Record.FBogieRecord, target.frontCant),
+        rearCant = cant.RBogieUpdator.CaptureContinuation(position.Record.RBogieRecord, target.rearCant),
     };
 
     /// <exception cref="InvalidDataException">The history does not fit where the car now stands.</exception>
     public void RestoreContinuation(CarBodyContinuationState state, IReadOnlyMoveInfo move)
     {
         var record = position.UpdatePosition(0f);
-        Restore(cant.Front.Record, record.FBogieRecord, state.frontCant);
-        Restore(cant.Rear.Record, record.RBogieRecord, state.rearCant);
+        cant.FbogieUpdator.RestoreContinuation(record.FBogieRecord, state.frontCant);
+        cant.RBogieUpdator.RestoreContinuation(record.RBogieRecord, state.rearCant);
         var phase = state.steadyYawPhaseRad;
         if (!float.IsFinite(phase) || phase < 0f || phase >= MathF.PI * 2f || yawing.ImpulseMaxAmp_m != 0f || yawing.ImpulseMaxFreq_hz != 0f)
         {
@@ -83,7 +85,7 @@ public sealed class CarMotionContainer(
         }
 
         yawing.SteadyPhase_rad = phase;
-        direction.UpdateDirection(record);
+        DirUpdator.UpdateDirection(record);
         cant.UpdateTilt(record);
         var body = position.BodyTF;
         var angle = CarYawingMath.SteadyAngle(phase, move.Speed, yawing.Model);
@@ -91,29 +93,4 @@ public sealed class CarMotionContainer(
     }
 
     public void Dispose() => position.Dispose();
-
-    private static BogieCantContinuationState Capture(BogieCantTiltRecord cantRecord, IReadOnlyBogiePositionRecord bogie, BogieCantContinuationState target) => target with
-    {
-        splineL = bogie.SplineL,
-        curveStartL = cantRecord.CurveStartPointL,
-        cantDeg = cantRecord.CantDeg,
-        hasPrevious = cantRecord.PrevFrameParts is not null,
-        isEntering = cantRecord.IsEnteringToCircleCurve,
-        isApplied = cantRecord.IsAppliedTilt,
-        previousType = cantRecord.PrevFrameParts?.PartsType ?? PartsType.LINE,
-    };
-
-    private static void Restore(BogieCantTiltRecord cantRecord, IReadOnlyBogiePositionRecord bogie, BogieCantContinuationState state)
-    {
-        var fits = state.hasPrevious && bogie.OnParts is { } part && state.previousType == part.PartsType
-            && float.IsFinite(state.curveStartL) && state.curveStartL is >= 0f and <= 1f && float.IsFinite(state.cantDeg) && state.splineL == bogie.SplineL;
-        if (!fits)
-        {
-            throw new InvalidDataException("完了フレームの台車位置・カント進入履歴が一致しません。");
-        }
-
-        cantRecord.PrevFrameParts = bogie.OnParts;
-        (cantRecord.CurveStartPointL, cantRecord.IsEnteringToCircleCurve, cantRecord.CantDeg, cantRecord.IsAppliedTilt) =
-            (state.curveStartL, state.isEntering, state.cantDeg, state.isApplied);
-    }
 }

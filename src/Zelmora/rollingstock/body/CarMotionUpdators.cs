@@ -2,25 +2,47 @@ using Zelmora.Train.Car;
 
 namespace Zelmora.Train.Car.Motion;
 
-/// <summary>Turns bogies and body to face along the track, upright.</summary>
-public sealed class CarDirectionUpdator(Transform bodyTF, Transform frontTF, Transform rearTF)
+public interface IBogieDirectionUpdator
 {
-    public void UpdateDirection(ICarPositionRecord record)
-    {
-        Face(frontTF, record.FBogieRecord);
-        Face(rearTF, record.RBogieRecord);
-        bodyTF.Rotation = Rotation.Look(record.FBogieRecord.Position - record.RBogieRecord.Position, Vector3.UnitY);
-    }
+    void UpdateDirection(IReadOnlyBogiePositionRecord posRecord);
+}
 
-    private static void Face(Transform bogie, IReadOnlyBogiePositionRecord record)
+/// <summary>Turns a bogie to face along the track under it, upright.</summary>
+public sealed class BogieDirectionUpdator(Transform bogieTF) : IBogieDirectionUpdator
+{
+    public void UpdateDirection(IReadOnlyBogiePositionRecord posRecord)
     {
-        var forward = record.OnUnit.Spline.GetVelocity(record.SplineT);
-        bogie.Rotation = Rotation.Look(record.OnLine.IsMatchTrainFW ? forward : -forward, Vector3.UnitY);
+        var forward = posRecord.OnUnit.Spline.GetVelocity(posRecord.SplineT);
+        bogieTF.Rotation = Rotation.Look(posRecord.OnLine.IsMatchTrainFW ? forward : -forward, Vector3.UnitY);
     }
 }
 
+/// <summary>Turns bogies and body to face along the track, upright.</summary>
+public sealed class CarDirectionUpdator(Transform bodyTF, IBogieDirectionUpdator front, IBogieDirectionUpdator rear)
+{
+    public void UpdateDirection(ICarPositionRecord record)
+    {
+        front.UpdateDirection(record.FBogieRecord);
+        rear.UpdateDirection(record.RBogieRecord);
+        bodyTF.Rotation = Rotation.Look(record.FBogieRecord.Position - record.RBogieRecord.Position, Vector3.UnitY);
+    }
+}
+
+public interface IBogieCantTiltRecord
+{
+    bool IsAppliedTilt { get; }
+
+    bool IsEnteringToCircleCurve { get; }
+
+    Vector3 RotPoint { get; }
+
+    float CurveStartPointL { get; }
+
+    float CantDeg { get; }
+}
+
 /// <summary>One bogie's cant and the history of the part it entered.</summary>
-public sealed class BogieCantTiltRecord
+public sealed class BogieCantTiltRecord : IBogieCantTiltRecord
 {
     public Vector3 RotPoint { get; set; }
 
@@ -36,17 +58,31 @@ public sealed class BogieCantTiltRecord
     public IConcPartsInfo? PrevFrameParts { get; set; }
 }
 
+public interface IBogieCantUpdator
+{
+    IBogieCantTiltRecord UpdateBogieTilt(IReadOnlyBogiePositionRecord posRecord);
+
+    IBogieCantTiltRecord Record { get; }
+
+    /// <exception cref="InvalidDataException">The history does not fit where the bogie now stands.</exception>
+    void RestoreContinuation(IReadOnlyBogiePositionRecord bogie, BogieCantContinuationState state);
+
+    BogieCantContinuationState CaptureContinuation(IReadOnlyBogiePositionRecord bogie, BogieCantContinuationState target);
+}
+
 /// <summary>Leans a bogie into the cant of the curve under it.</summary>
-public sealed class BogieCantUpdator(Transform bogieTF)
+public sealed class BogieCantUpdator(Transform bogieTF) : IBogieCantUpdator
 {
     /// <summary>A jump this large in one step shows a cant that the track's parts do not ramp.</summary>
     private const float BigCantDiff_deg = 0.3f;
 
-    public BogieCantTiltRecord Record { get; } = new();
+    private readonly BogieCantTiltRecord _record = new();
 
-    public BogieCantTiltRecord UpdateBogieTilt(IReadOnlyBogiePositionRecord pos)
+    public IBogieCantTiltRecord Record => _record;
+
+    public IBogieCantTiltRecord UpdateBogieTilt(IReadOnlyBogiePositionRecord pos)
     {
-        var record = Record;
+        var record = _record;
         var part = pos.OnParts;
         if (record.PrevFrameParts is { } previous && part is not null && part.PartsType != previous.PartsType)
         {
@@ -74,6 +110,31 @@ public sealed class BogieCantUpdator(Transform bogieTF)
         return record;
     }
 
+    public BogieCantContinuationState CaptureContinuation(IReadOnlyBogiePositionRecord bogie, BogieCantContinuationState target) => target with
+    {
+        splineL = bogie.SplineL,
+        curveStartL = _record.CurveStartPointL,
+        cantDeg = _record.CantDeg,
+        hasPrevious = _record.PrevFrameParts is not null,
+        isEntering = _record.IsEnteringToCircleCurve,
+        isApplied = _record.IsAppliedTilt,
+        previousType = _record.PrevFrameParts?.PartsType ?? PartsType.LINE,
+    };
+
+    public void RestoreContinuation(IReadOnlyBogiePositionRecord bogie, BogieCantContinuationState state)
+    {
+        var fits = state.hasPrevious && bogie.OnParts is { } part && state.previousType == part.PartsType
+            && float.IsFinite(state.curveStartL) && state.curveStartL is >= 0f and <= 1f && float.IsFinite(state.cantDeg) && state.splineL == bogie.SplineL;
+        if (!fits)
+        {
+            throw new InvalidDataException("完了フレームの台車位置・カント進入履歴が一致しません。");
+        }
+
+        _record.PrevFrameParts = bogie.OnParts;
+        (_record.CurveStartPointL, _record.IsEnteringToCircleCurve, _record.CantDeg, _record.IsAppliedTilt) =
+            (state.curveStartL, state.isEntering, state.cantDeg, state.isApplied);
+    }
+
     private static void LogBigCantDiff(BogieCantTiltRecord record, IPartsInfo part, float deg)
     {
         Log.Info("----------------");
@@ -89,14 +150,38 @@ public sealed class BogieCantUpdator(Transform bogieTF)
     }
 }
 
-/// <summary>Leans the body by the mean of its bogies' cant.</summary>
-public sealed class CarCantUpdator(Transform bodyTF, BogieCantUpdator front, BogieCantUpdator rear)
+public interface ICarCantTiltRecord
 {
-    public float BodyCantAngle_deg { get; private set; }
+    IBogieCantTiltRecord FBogieRecord { get; }
 
-    public BogieCantUpdator Front => front;
+    IBogieCantTiltRecord RBogieRecord { get; }
 
-    public BogieCantUpdator Rear => rear;
+    float BodyCantAngle_deg { get; }
+}
+
+public sealed class CarCantTiltRecord(IBogieCantTiltRecord front, IBogieCantTiltRecord rear) : ICarCantTiltRecord
+{
+    public IBogieCantTiltRecord FBogieRecord { get; } = front;
+
+    public IBogieCantTiltRecord RBogieRecord { get; } = rear;
+
+    public float BodyCantAngle_deg { get; set; }
+}
+
+/// <summary>Leans the body by the mean of its bogies' cant.</summary>
+public sealed class CarCantUpdator(Transform bodyTF, IBogieCantUpdator front, IBogieCantUpdator rear)
+{
+    private readonly CarCantTiltRecord _tiltRecord = new(front.Record, rear.Record);
+
+    public Transform BodyTF => bodyTF;
+
+    public IBogieCantUpdator FbogieUpdator => front;
+
+    public IBogieCantUpdator RBogieUpdator => rear;
+
+    public ICarCantTiltRecord TiltRecord => _tiltRecord;
+
+    public float BodyCantAngle_deg => _tiltRecord.BodyCantAngle_deg;
 
     public void UpdateTilt(ICarPositionRecord pos)
     {
@@ -113,7 +198,7 @@ public sealed class CarCantUpdator(Transform bodyTF, BogieCantUpdator front, Bog
         var radius = (leanBogie.OnParts as ICurvePartsInfo)?.Radius_meter ?? 0f;
         var middle = (pos.FBogieRecord.SplinePoint + pos.RBogieRecord.SplinePoint) / 2f;
         var pivot = CantCalcer.GetCantRotPoint(leanBogie.OnLine, radius, bodyTF.Right, middle);
-        BodyCantAngle_deg = angle;
+        _tiltRecord.BodyCantAngle_deg = angle;
         BogieCantUpdator.RotateAbout(bodyTF, pivot, pos.FBogieRecord.OnLine.IsMatchTrainFW ? -bodyTF.Forward : bodyTF.Forward, angle);
     }
 }
@@ -121,6 +206,8 @@ public sealed class CarCantUpdator(Transform bodyTF, BogieCantUpdator front, Bog
 /// <summary>Sways the body about its vertical axis with speed.</summary>
 public sealed class CarYawingUpdator(Transform carTF, CarYawingModel model)
 {
+    public Transform CarTf { get; } = carTF;
+
     public float SteadyPhase_rad { get; set; }
 
     public float ImpulseMaxAmp_m { get; set; }
@@ -143,13 +230,15 @@ public sealed class CarYawingUpdator(Transform carTF, CarYawingModel model)
         var damping = Math.Clamp(ImpulseDampTime_s - ImpulseElaplsedTime_s, 0f, 1f);
         ImpulseElaplsedTime_s += dt;
         var angle = CarYawingMath.SteadyAngle(SteadyPhase_rad, move.Speed, model) + MathF.Sin(ImpulsePhase_rad) * ImpulseMaxAmp_m * damping;
-        carTF.Rotation = Rotation.AngleAxis(angle * Maths.Rad2Deg, carTF.Up) * carTF.Rotation;
+        CarTf.Rotation = Rotation.AngleAxis(angle * Maths.Rad2Deg, CarTf.Up) * CarTf.Rotation;
     }
 }
 
 /// <summary>Heaves and rolls the body on its suspension.</summary>
 public sealed class CarRollingUpdator(Transform carTF, CarSuspensionModel sus, AbsCarData carData)
 {
+    public Transform CarTf { get; } = carTF;
+
     public CarRollingRecord Record { get; } = new();
 
     /// <summary>Roll inertia, m²t.</summary>
@@ -162,8 +251,8 @@ public sealed class CarRollingUpdator(Transform carTF, CarSuspensionModel sus, A
         Record.Fc = CentrifugalForce(front.OnParts, move.Speed, bodyCantAngle_deg);
         Record.Undulate(move.DeltaMove, front.OnLine.RailHeightAmpl_m, front.OnLine.RailHeightCycle_m);
         Record.Integrate(sus, carData.Mass, I_m2ton, carData.BodyHeight, carData.BogieHeight, dt);
-        carTF.Position += carTF.Up * Record.X[0];
-        carTF.Rotation = Rotation.AngleAxis(Record.X[1] * Maths.Rad2Deg, carTF.Forward) * carTF.Rotation;
+        CarTf.Position += CarTf.Up * Record.X[0];
+        CarTf.Rotation = Rotation.AngleAxis(Record.X[1] * Maths.Rad2Deg, CarTf.Forward) * CarTf.Rotation;
     }
 
     private float CentrifugalForce(IConcPartsInfo? part, float speed_mPs, float bodyCantAngle_deg)

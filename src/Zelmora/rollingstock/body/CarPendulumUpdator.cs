@@ -15,6 +15,8 @@ public sealed class CarPendRecord
 /// <summary>Tilts a body inwards on a transition curve entered from straight track, easing in and out of each sweep.</summary>
 public sealed class CarPendulumUpdator(Transform carTF, CarPendulumModel model)
 {
+    public Transform CarTf { get; } = carTF;
+
     private const float MinChange_deg = 0.1f;
 
     public CarPendRecord Record { get; } = new();
@@ -39,7 +41,7 @@ public sealed class CarPendulumUpdator(Transform carTF, CarPendulumModel model)
             ? 0f
             : model.StartRotSp_degPs + MathF.Sin(MathF.Abs((current - start) / (aim - start)) * MathF.PI) * (model.MaxRotSp_degPs - model.StartRotSp_degPs);
         record.CurrentAngle_deg = Maths.MoveTowards(current, aim, rate * dt);
-        BogieCantUpdator.RotateAbout(carTF, carTF.Position + carTF.Up * model.RotCenter_m, carTF.Forward, record.CurrentAngle_deg);
+        BogieCantUpdator.RotateAbout(CarTf, CarTf.Position + CarTf.Up * model.RotCenter_m, CarTf.Forward, record.CurrentAngle_deg);
     }
 
     private float AimAngle(ICarPositionRecord pos, CarCantUpdator cant, float absSpeed_mPs)
@@ -55,7 +57,7 @@ public sealed class CarPendulumUpdator(Transform carTF, CarPendulumModel model)
             return Record.CurrentAngle_deg;
         }
 
-        var tilted = cant.Front.Record.IsAppliedTilt ? cant.Front.Record : cant.Rear.Record.IsAppliedTilt ? cant.Rear.Record : null;
+        var tilted = cant.FbogieUpdator.Record.IsAppliedTilt ? cant.FbogieUpdator.Record : cant.RBogieUpdator.Record.IsAppliedTilt ? cant.RBogieUpdator.Record : null;
         var radius = transition.Radius_meter;
         if (tilted is not { IsEnteringToCircleCurve: true } || MathF.Abs(radius) > model.MaxUseTiltRadius_m)
         {

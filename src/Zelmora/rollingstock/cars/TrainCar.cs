@@ -284,7 +284,7 @@ public sealed class TrainCar : Component, ICar, IComparable<ICar>
         var cant = new CarCantUpdator(BodyTf, new BogieCantUpdator(Front.Transform), new BogieCantUpdator(Rear.Transform));
         _motion = new CarMotionContainer(
             position,
-            new CarDirectionUpdator(BodyTf, Front.Transform, Rear.Transform),
+            new CarDirectionUpdator(BodyTf, new BogieDirectionUpdator(Front.Transform), new BogieDirectionUpdator(Rear.Transform)),
             cant,
             new CarYawingUpdator(BodyTf, Data.Yawing ?? new CarYawingModel()),
             new CarRollingUpdator(BodyTf, Data.Suspension, Data),
