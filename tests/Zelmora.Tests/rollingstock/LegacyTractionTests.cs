@@ -41,4 +41,27 @@ public sealed class LegacyTractionTests
         Assert.Equal((1, 40f), (motor.CurrentNotch, motor.CalcForce(0f, 0f)));
         Assert.Throws<NotSupportedException>(() => motor.CalcForce(0f, 0f, ControlState.ACCEL));
     }
+
+    [Fact]
+    public void The_direction_follows_each_new_line_and_route_part_until_disposed()
+    {
+        using var runtime = new TestRuntime();
+        var matching = new LineInfo { SharedInfo = new LineSharedInfo { IsMatchTrainFW = true } };
+        var against = new LineInfo { SharedInfo = new LineSharedInfo { IsMatchTrainFW = false } };
+        var lines = new Subject<LineInfo>();
+        var parts = new Subject<bool>();
+        var move = new MoveInfo { Speed = 0f };
+        var direction = new DirectionInfo(matching, toLower: true, lines, parts, move);
+        Assert.Equal((true, true, true), (direction.IsMatchLineDir.CurrentValue, direction.IsGoalLowerDir.CurrentValue, direction.IsMovingForawrd));
+
+        lines.OnNext(against);
+        parts.OnNext(false);
+        move.Speed = -0.1f;
+        Assert.Equal((false, false, false), (direction.IsMatchLineDir.CurrentValue, direction.IsGoalLowerDir.CurrentValue, direction.IsMovingForawrd));
+
+        direction.Dispose();
+        lines.OnNext(matching);
+        parts.OnNext(true);
+        Assert.Equal((false, false), (direction.IsMatchLineDir.CurrentValue, direction.IsGoalLowerDir.CurrentValue));
+    }
 }

@@ -83,7 +83,7 @@ internal sealed class TestTrain : IDisposable
 
     public WheelSlipModel? SlipModel { get; }
 
-    public SmeeBrakeController Brake => (SmeeBrakeController)Movement.Updator.BrakeController;
+    public SmeeBrakeController Brake => (SmeeBrakeController)Movement.MoveInfoUpdator.BrakeController;
 
     public IReadOnlyMoveInfo Move => Movement.MoveInfo;
 

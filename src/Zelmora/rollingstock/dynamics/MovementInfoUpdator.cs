@@ -27,6 +27,12 @@ public sealed class MovementInfoUpdator(
 
     public RunningResistData ResistData => resistData;
 
+    public IReadOnlyMotor ReadOnlyMotor => motor;
+
+    public IReadOnlyBrake ReadOnlyBrake => brakeController;
+
+    public RunningResistData ReadOnlyResistData => resistData;
+
     public WheelSlipModel? SlipModel_nullok => slipModel_nullok;
 
     public void UpdateMoveInfo(float dt, MoveInfo moveInfo)
@@ -35,8 +41,8 @@ public sealed class MovementInfoUpdator(
         motor.UpdateNotch(handleInfo.Notch);
         var speed = CalcSpeed(dt);
         moveInfo.Speed = speed;
-        moveInfo.DeltaMove = speed * dt;
-        moveInfo.TotalMove += speed * dt;
+        moveInfo.DeltaMove = CalcDeltaMove(speed, dt);
+        moveInfo.TotalMove = CalcTotalMove(moveInfo.DeltaMove, moveInfo);
         moveInfo.AcutualControlState = brakeController.IsSmeeBrakeActive ? brakeController.ActiveType : handleInfo.RequiredControl;
         moveInfo.BrakePressure = brakeController.CurrentPressure_kPa;
         moveInfo.IsWheelSlipping = slipModel_nullok?.IsSlipping ?? false;
@@ -50,14 +56,29 @@ public sealed class MovementInfoUpdator(
     public MovenInfoUpdatorDynamicData MakeResumeData() =>
         new() { airResistMagnif = resistData.AirResistMagnif, brakeData = brakeController.MakeResumeData() };
 
+    /// <summary>m.</summary>
+    public static float CalcDeltaMove(float speed, float dt) => speed * dt;
+
+    public static float CalcTotalMove(float deltaMove, IReadOnlyMoveInfo moveInfo) => moveInfo.TotalMove + deltaMove;
+
+    /// <summary>The state the traction model works in: holding the speed overrides whatever the brake still shows.</summary>
+    public static ControlState GetMotorControlState(ControlState required, ControlState actual) =>
+        required == ControlState.HOLDING_SPEED ? ControlState.HOLDING_SPEED : actual;
+
+    /// <summary>Forces against the motion that would carry the speed through zero within the step stop the train instead.</summary>
+    public bool IsStop(float speed, float accelForce, float frictionForce, float dt)
+    {
+        var excess = MathF.Abs(frictionForce) - MathF.Abs(accelForce);
+        return excess >= 0f && excess * dt / physicInfo.UnitMass >= MathF.Abs(speed);
+    }
+
     private float CalcSpeed(float dt)
     {
         var mass = physicInfo.UnitMass;
         var v = _moveInfo.Speed;
         var accelForce = CalcAccelForce(dt);
         var frictionForce = CalcFrictionForce();
-        var excess = MathF.Abs(frictionForce) - MathF.Abs(accelForce);
-        if (excess >= 0f && excess * dt / mass >= MathF.Abs(v))
+        if (IsStop(v, accelForce, frictionForce, dt))
         {
             _moveInfo.Accel = 0f;
             return 0f;
@@ -71,7 +92,7 @@ public sealed class MovementInfoUpdator(
     {
         var v = _moveInfo.Speed;
         var wheel = slipModel_nullok?.CalcWheelSpeed(v, handleInfo.PowerDir) ?? v;
-        var state = handleInfo.RequiredControl == ControlState.HOLDING_SPEED ? ControlState.HOLDING_SPEED : _moveInfo.AcutualControlState;
+        var state = GetMotorControlState(handleInfo.RequiredControl, _moveInfo.AcutualControlState);
         var raw = motor.CalcForce(MathF.Abs(wheel) * 3.6f, handleInfo.BrakeRatio, state);
 
         // Traction pushes the way the reverser points. Regeneration and the engine brake oppose the motion whatever the

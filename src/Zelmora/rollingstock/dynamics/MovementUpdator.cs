@@ -6,17 +6,17 @@ namespace Zelmora.Train;
 public sealed class MovementUpdator : Component
 {
     private MoveInfo? _moveInfo;
-    private MovementInfoUpdator? _updator;
+    private MovementInfoUpdator? _moveInfoUpdator;
 
     public IReadOnlyMoveInfo MoveInfo => LiveMoveInfo;
 
-    public IReadOnlyMotor Motor => Updator.Motor;
+    public IReadOnlyMotor Motor => MoveInfoUpdator.ReadOnlyMotor;
 
-    public IReadOnlyBrake Brake => Updator.BrakeController;
+    public IReadOnlyBrake Brake => MoveInfoUpdator.ReadOnlyBrake;
 
-    public RunningResistData ResistData => Updator.ResistData;
+    public RunningResistData ResistData => MoveInfoUpdator.ReadOnlyResistData;
 
-    public MovementInfoUpdator Updator => _updator ?? throw new InvalidOperationException("The movement has not been set up.");
+    public MovementInfoUpdator MoveInfoUpdator => _moveInfoUpdator ?? throw new InvalidOperationException("The movement has not been set up.");
 
     private MoveInfo LiveMoveInfo => _moveInfo ?? throw new InvalidOperationException("The movement has not been set up.");
 
@@ -32,7 +32,7 @@ public sealed class MovementUpdator : Component
     {
         var brake = MakeBrake(physicInfo, motor, ctrlData, null, brakeSoundSrc);
         _moveInfo = new MoveInfo { PowerDir = handleInfo.PowerDir };
-        _updator = new MovementInfoUpdator(physicInfo, handleInfo, motor, resistData, brake, slipModel_nullok);
+        _moveInfoUpdator = new MovementInfoUpdator(physicInfo, handleInfo, motor, resistData, brake, slipModel_nullok);
     }
 
     /// <summary>Sets up a train from its record, whose move info becomes the live one.</summary>
@@ -49,13 +49,13 @@ public sealed class MovementUpdator : Component
         motor.ResumeState(handleInfo.Notch);
         var brake = MakeBrake(physicInfo, motor, ctrlData, resumeData.moveInfoUpdatorData.brakeData, brakeSoundSrc);
         _moveInfo = resumeData.moveInfo;
-        _updator = new MovementInfoUpdator(physicInfo, handleInfo, motor, resistData, brake, slipModel_nullok);
+        _moveInfoUpdator = new MovementInfoUpdator(physicInfo, handleInfo, motor, resistData, brake, slipModel_nullok);
     }
 
     /// <param name="dt">Scaled seconds, as the frame hands them.</param>
     public IReadOnlyMoveInfo UpdateMovement(float dt)
     {
-        Updator.UpdateMoveInfo(dt, LiveMoveInfo);
+        MoveInfoUpdator.UpdateMoveInfo(dt, LiveMoveInfo);
         LiveMoveInfo.SteppedFrame = Time.FrameCount;
         return LiveMoveInfo;
     }
@@ -72,7 +72,7 @@ public sealed class MovementUpdator : Component
     }
 
     /// <summary>Holds the live move info, not a copy.</summary>
-    public MoveUpdatorDynamicData MakeResumeData() => new() { moveInfo = LiveMoveInfo, moveInfoUpdatorData = Updator.MakeResumeData() };
+    public MoveUpdatorDynamicData MakeResumeData() => new() { moveInfo = LiveMoveInfo, moveInfoUpdatorData = MoveInfoUpdator.MakeResumeData() };
 
     private IBrakeController MakeBrake(
         ICarUnitPhysicInfo physicInfo, IMotor motor, AbsBrakeControllerData ctrlData, SmeeBrakeControllerDynamicData? record, SoundSource? brakeSoundSrc)
