@@ -62,20 +62,26 @@ public sealed class TrainSounds
 
         holder.Init(calculator, tuning, SettingValueModel.CurrentOrNull?.DrivingSoundVolume);
         var cab = first.IndoorSound ?? new IndoorSoundData();
-        var cabSource = holder.PlayerOnlySoundSrc;
-        var indoor = new IndoorSoundPlayerHolder(
-            new AtsSoundPlayer(cabSource, cab, driverType),
-            new HornSoundPlayer(driverType, holder.HornSoundSrc, cab, owner),
-            new SpeedLimitSoundPlayer(cabSource, cab, driverType),
-            new DoorOperationSoundPlayer(cabSource, cab, driverType),
-            new ControllerSoundVibPlayer(cabSource, cab));
-        var announcer = new AnnouncePlayer(driverType, cabSource, routeLines, owner);
+        var indoor = MakeIndoorSoundPlayer(driverType, holder, cab, owner);
+        var announcer = new AnnouncePlayer(driverType, holder.PlayerOnlySoundSrc, routeLines, owner);
         if (driverType.CurrentValue == DriverType.PlayerTrain)
         {
             ConnectHorn(indoor.HornSoundPlayer, UIValueModel.Instance);
         }
 
         return new TrainSounds(owner, driverType, holder, calculator, runningData, indoor, announcer);
+    }
+
+    /// <summary>The cab's players: the ATS bell, the horn, the speed-limit chime, the doors and the controller's clicks.</summary>
+    private static IndoorSoundPlayerHolder MakeIndoorSoundPlayer(ReadOnlyReactiveProperty<DriverType> driverType, SoundSourceHolder holder, IndoorSoundData cab, SceneObject owner)
+    {
+        var cabSource = holder.PlayerOnlySoundSrc;
+        return new IndoorSoundPlayerHolder(
+            new AtsSoundPlayer(cabSource, cab, driverType),
+            new HornSoundPlayer(driverType, holder.HornSoundSrc, cab, owner),
+            new SpeedLimitSoundPlayer(cabSource, cab, driverType),
+            new DoorOperationSoundPlayer(cabSource, cab, driverType),
+            new ControllerSoundVibPlayer(cabSource, cab));
     }
 
     /// <summary>The motor or engine of the first unit, heard on the engine and cross-fade sources.</summary>

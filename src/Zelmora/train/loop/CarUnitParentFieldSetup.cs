@@ -46,10 +46,8 @@ public sealed class CarUnitParentFieldSetup
         var movement = MakeMovementUpdator(owner, first, physicInfo, motor, handle, isPlayerTrain, resumeData_nullok, sounds.Holder.BrakeSoundSrc);
         var moveInfo = movement.MoveInfo;
 
-        var fetcher = isResume
-            ? new NextStopInfoFetcher(routeLine, resumeData_nullok!.nextStop.id, routeLineProperty.Skip(1), unitParent)
-            : new NextStopInfoFetcher(routeLineProperty, unitParent);
-        var firstStop = new NextStopInfo(fetcher.GetFirstStopInfo(), resumeData_nullok?.nextStop);
+        var fetcher = MakeStopInfoFetcher(unitParent, routeLine, routeLineProperty, resumeData_nullok);
+        var firstStop = MakeFirstStopInfo(fetcher, resumeData_nullok);
         var nextStop = new ReactiveProperty<INextStopInfo>(firstStop).AddTo(unitParent);
         var playerHistory = recordedRun as Zelmora.Control.InitialState.DieselCoastDutyTrain is { IsPlayer: true } history ? history : null;
         var nextNonPass = MakeNextNonPassWhenPlayerTrain(driver, fetcher, resumeData_nullok, playerHistory is not null, playerHistory?.NextNonPassPreparedDistanceM ?? 0f);
@@ -63,16 +61,9 @@ public sealed class CarUnitParentFieldSetup
         var curves = new RunCurveHolder();
         var atsButton = isPlayerTrain ? UIValueModel.Instance.AtsButtonPushed ?? Observable.Empty<Unit>() : Observable.Empty<Unit>();
         var ats = new AtsSignalWarningWatcher(carOrder, curves, moveInfo, sounds.Indoor.AtsSoundPlayer, atsButton, owner);
-        var router = new GeneralEvSenderRouter(
-            new GeneralEventRaiseWatcher(carOrder, owner),
-            new CurveLimitSender(carOrder, physicInfo, moveInfo),
-            new SwitchLimitSender(carOrder, physicInfo, routeParts, moveInfo),
-            ats,
-            new StationBorderOffsetEventSender(carOrder, routeParts, moveInfo, owner),
-            new PrefabSwitchEventSender(driver, carOrder),
-            owner);
+        var router = MakeGeneralEvSenderRouter(owner, carOrder, physicInfo, routeParts, moveInfo, ats, driver);
         var indoorSender = new IndoorEventSender(door);
-        var movementWatcher = isPlayerTrain ? new MovementWatcher(badActs.AsObserver(), moveInfo, curves, owner) : null;
+        var movementWatcher = MakeMovementWatcherWhenPlayerTrain(isPlayerTrain, badActs, moveInfo, curves, owner);
         var location = new DriverLocationState(carOrder, routineOrder, driverType, owner);
         location.StartToCheckLocationState();
         var events = new EventSenderHolder(signalSender, stopPointSender, router, indoorSender, location, limits, movementWatcher);
@@ -81,16 +72,13 @@ public sealed class CarUnitParentFieldSetup
             movementWatcher?.StartWatching(500, 100, 700);
         }
 
-        var firstCarEntries = carOrder.FirstCar.EnterNextSectionEvent.Where(static arg => arg.BogieLocType == BogieLocationType.First);
-        var overRun = new StopPointOverRunWatcher(firstStop, badActs.AsObserver(), firstCarEntries, router.OverOffsetStaPosEv, owner);
+        var overRun = MakeOverRunWatcher(firstStop, badActs, carOrder, router, owner);
         sounds.StartAnnouncements(routeLineProperty, stopPointSender, router, first);
         var lights = new AutoLightSwitcher(carOrder, driverType, events, moveInfo, owner, HeadlightTimeQualityProfile.ShouldOnByTime, HeadlightTimeQualityProfile.ShouldOnByQuality);
         lights.StartAutoSwitch();
         sounds.StartRunning(router, carOrder, location, motor, movement.Brake);
 
-        var generator = new RunCurveGenerator(physicInfo, movement.Motor, movement.Brake, MaxBackSpeed_kmPh);
-        var controller = new AutoPilotController(handle, physicInfo, movement.Motor, movement.Brake, movement.ResistData);
-        var autoPilot = new AutoPilotSystem(moveInfo, carOrder, curves, generator, controller, events, owner);
+        var autoPilot = MakeAutoPilot(owner, physicInfo, movement, handle, carOrder, curves, events);
         recordedRun?.RestoreController(autoPilot, runningLimits, routineOrder);
 
         var scrollDisplay = new ScrollDisplayController();
@@ -187,6 +175,50 @@ public sealed class CarUnitParentFieldSetup
         return data.TrainId;
     }
 
+    private static NextStopInfoFetcher MakeStopInfoFetcher(
+        TrainLogicLoop unitParent, RouteLine routeLine, ReactiveProperty<RouteLine> routeLineProperty, CarUnitParentDynamicData? resume) =>
+        resume is not null
+            ? new NextStopInfoFetcher(routeLine, resume.nextStop.id, routeLineProperty.Skip(1), unitParent)
+            : new NextStopInfoFetcher(routeLineProperty, unitParent);
+
+    private static NextStopInfo MakeFirstStopInfo(NextStopInfoFetcher fetcher, CarUnitParentDynamicData? resume) =>
+        new(fetcher.GetFirstStopInfo(), resume?.nextStop);
+
+    private static GeneralEvSenderRouter MakeGeneralEvSenderRouter(
+        SceneObject owner, OrderedCarHolder carOrder, UnitParentPhysicInfo physicInfo, BufferedSpRoutePartList routeParts, IReadOnlyMoveInfo moveInfo,
+        AtsSignalWarningWatcher ats, DriverType driver) => new(
+            new GeneralEventRaiseWatcher(carOrder, owner),
+            new CurveLimitSender(carOrder, physicInfo, moveInfo),
+            new SwitchLimitSender(carOrder, physicInfo, routeParts, moveInfo),
+            ats,
+            new StationBorderOffsetEventSender(carOrder, routeParts, moveInfo, owner),
+            new PrefabSwitchEventSender(driver, carOrder),
+            owner);
+
+    private static MovementWatcher? MakeMovementWatcherWhenPlayerTrain(
+        bool isPlayerTrain, Subject<DrivingFinishType> badActs, IReadOnlyMoveInfo moveInfo, RunCurveHolder curves, SceneObject owner) =>
+        isPlayerTrain ? new MovementWatcher(badActs.AsObserver(), moveInfo, curves, owner) : null;
+
+    /// <summary>Only the head bogie's entries count: the train has overrun once its front is past the stop.</summary>
+    private static StopPointOverRunWatcher MakeOverRunWatcher(
+        NextStopInfo firstStop, Subject<DrivingFinishType> badActs, OrderedCarHolder carOrder, GeneralEvSenderRouter router, SceneObject owner)
+    {
+        var firstCarEntries = carOrder.FirstCar.EnterNextSectionEvent.Where(static arg => arg.BogieLocType == BogieLocationType.First);
+        return new StopPointOverRunWatcher(firstStop, badActs.AsObserver(), firstCarEntries, router.OverOffsetStaPosEv, owner);
+    }
+
+    private static RunCurveGenerator MakeRunCurveGenerator(UnitParentPhysicInfo physicInfo, MovementUpdator movement) =>
+        new(physicInfo, movement.Motor, movement.Brake, MaxBackSpeed_kmPh);
+
+    private static AutoPilotSystem MakeAutoPilot(
+        SceneObject owner, UnitParentPhysicInfo physicInfo, MovementUpdator movement, HandleInfoUpdator handle, OrderedCarHolder carOrder, RunCurveHolder curves,
+        EventSenderHolder events)
+    {
+        var generator = MakeRunCurveGenerator(physicInfo, movement);
+        var controller = new AutoPilotController(handle, physicInfo, movement.Motor, movement.Brake, movement.ResistData);
+        return new AutoPilotSystem(movement.MoveInfo, carOrder, curves, generator, controller, events, owner);
+    }
+
     private static List<TrainCarUnit> MakeUnitsReady(SceneObject owner)
     {
         var units = owner.GetAllInChildren<TrainCarUnit>().OrderBy(static unit => unit.UnitNo).ToList();
@@ -206,18 +238,28 @@ public sealed class CarUnitParentFieldSetup
     {
         if (resume is not null)
         {
-            foreach (var unit in units)
-            {
-                var unitData = resume.carUnitDatas.First(data => data.unitNo == unit.UnitNo);
-                foreach (var car in unit.SortedCars)
-                {
-                    car.ResumeFromData(unitData.carDatas.First(data => data.carNo == car.CarNo), routeParts, WarpToOrigin.CurrentWarpSum);
-                }
-            }
-
+            SetupCarAsResume(units, routeParts, resume);
             return;
         }
 
+        MakeAllocator(owner, physicInfo, routeLine, routeParts).AllocateCar();
+    }
+
+    private static void SetupCarAsResume(List<TrainCarUnit> units, BufferedSpRoutePartList routeParts, CarUnitParentDynamicData resume)
+    {
+        foreach (var unit in units)
+        {
+            var unitData = resume.carUnitDatas.First(data => data.unitNo == unit.UnitNo);
+            foreach (var car in unit.SortedCars)
+            {
+                car.ResumeFromData(unitData.carDatas.First(data => data.carNo == car.CarNo), routeParts, WarpToOrigin.CurrentWarpSum);
+            }
+        }
+    }
+
+    /// <exception cref="InvalidDataException">The first stop has no stopping position for the train's length.</exception>
+    private static FirstTrainAllocator MakeAllocator(SceneObject owner, UnitParentPhysicInfo physicInfo, RouteLine routeLine, BufferedSpRoutePartList routeParts)
+    {
         var section = routeParts.TopRoutePart.SplineSections[0];
         var track = routeLine.StopInfos[0].UseTrack;
         float stopL;
@@ -231,7 +273,7 @@ public sealed class CarUnitParentFieldSetup
             throw new InvalidDataException($"No stopping position for {physicInfo.CarNum} cars at the first stop of {routeLine.MasterData.TrainId}.", error);
         }
 
-        new FirstTrainAllocator(owner, section, stopL, section.ToLower, routeParts, WarpToOrigin.CurrentWarpSum).AllocateCar();
+        return new FirstTrainAllocator(owner, section, stopL, section.ToLower, routeParts, WarpToOrigin.CurrentWarpSum);
     }
 
     private static MovementUpdator MakeMovementUpdator(
@@ -239,7 +281,7 @@ public sealed class CarUnitParentFieldSetup
         SoundSource brakeSound)
     {
         var movement = owner.Add<MovementUpdator>();
-        var slip = isPlayerTrain ? new WheelSlipModel(first.AdhesionData_nullok ?? AdhesionData.CreateDefault(), physicInfo) : null;
+        var slip = isPlayerTrain ? MakeWheelSlipModel(first, physicInfo) : null;
         if (resume is null)
         {
             movement.Init(physicInfo, motor, first.ResistData, first.BrakeControllerData, handle.HandleInfo, slip, brakeSound);
@@ -251,6 +293,9 @@ public sealed class CarUnitParentFieldSetup
 
         return movement;
     }
+
+    private static WheelSlipModel MakeWheelSlipModel(TrainCarUnit first, UnitParentPhysicInfo physicInfo) =>
+        new(first.AdhesionData_nullok ?? AdhesionData.CreateDefault(), physicInfo);
 
     /// <summary>
     /// The player's countdown to the next real stop. A snapshot taken while no such countdown ran resumes without one; one
