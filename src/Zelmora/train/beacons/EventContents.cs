@@ -101,15 +101,28 @@ public sealed class SpeedLimitNotifier : AbsEventContent
 
     public override ContentType ContentType => ContentType.Sustain;
 
-    public static SpeedLimitNotifier Create(bool toLower, float distance_m, CurveSpeedLimitData? data) =>
-        new() { ToLowerTrain = toLower, DistanceToEnforcePoint = distance_m, SpeedLimitData = data };
+    public static SpeedLimitNotifier Create(bool toLower, float distance_m, CurveSpeedLimitData? data)
+    {
+        var notifier = new SpeedLimitNotifier();
+        notifier.SetToLowerTrain(toLower);
+        notifier.SetDistanceToEnforcePoint(distance_m);
+        notifier.SetSpeedLimitData(data);
+        return notifier;
+    }
+
+    public void SetToLowerTrain(bool toLower) => ToLowerTrain = toLower;
+
+    /// <summary>m beyond the notice.</summary>
+    public void SetDistanceToEnforcePoint(float distance_m) => DistanceToEnforcePoint = distance_m;
+
+    public void SetSpeedLimitData(CurveSpeedLimitData? data) => SpeedLimitData = data;
 
     /// <exception cref="InvalidDataException">The notice has no limit asset.</exception>
     public SpeedLimit GetLimit(PowerType power, SpecialAbilityType ability) =>
         (SpeedLimitData ?? throw new InvalidDataException($"The curve notice {Name} has no limit.")).GetLimit(power, ability);
 
     /// <summary>The enforce point stays where it was on the track.</summary>
-    public override void OnAllocatePointChanged(float diff_meter) => DistanceToEnforcePoint += ToLowerTrain ? -diff_meter : diff_meter;
+    public override void OnAllocatePointChanged(float diff_meter) => SetDistanceToEnforcePoint(DistanceToEnforcePoint + (ToLowerTrain ? -diff_meter : diff_meter));
 }
 
 /// <summary>Advertises the limit through a turnout, chosen by the units beyond it.</summary>

@@ -6,17 +6,12 @@ namespace Zelmora.Train.Loop.Events;
 /// </summary>
 public sealed class GeneralEventRaiseWatcher
 {
-    private readonly Subject<EventBeacon> _raisedEvSubject = new();
     private readonly OrderedCarHolder _carOrderHolder;
-    private RailUnit _fbogiePrevFrameUnit = null!;
-    private float _fbogiePrevFrameL;
-    private RailUnit _rbogiePrevFrameUnit = null!;
-    private float _rbogiePrevFrameL;
 
     public GeneralEventRaiseWatcher(OrderedCarHolder carOrderHolder, SceneEntity owner)
     {
         _carOrderHolder = carOrderHolder;
-        _raisedEvSubject.AddTo(owner);
+        RaisedEvSubject.AddTo(owner);
         RecordPositions();
         HasLastCarBeacon = true;
         // When the order reverses the outer bogies swap; starting afresh from their places keeps a standing train from raising
@@ -25,9 +20,20 @@ public sealed class GeneralEventRaiseWatcher
         Observable.EveryUpdate().Subscribe(this, static (_, watcher) => watcher.Watch()).AddTo(owner);
     }
 
-    public Observable<EventBeacon> EventRaised => _raisedEvSubject;
+    public Observable<EventBeacon> EventRaised => RaisedEvSubject;
 
     public bool HasLastCarBeacon { get; private set; }
+
+    private Subject<EventBeacon> RaisedEvSubject { get; } = new();
+
+    /// <summary>Where the front and the rear bogie stood at the last look.</summary>
+    private RailUnit FbogiePrevFrameUnit { get; set; } = null!;
+
+    private float FbogiePrevFrameL { get; set; }
+
+    private RailUnit RbogiePrevFrameUnit { get; set; } = null!;
+
+    private float RbogiePrevFrameL { get; set; }
 
     /// <summary>Crossed on one unit, moving from <paramref name="prevL"/> to <paramref name="currentL"/>, not counting a start on it.</summary>
     public static bool IsCrossed(float prevL, float currentL, float beaconL) => prevL != beaconL && (prevL - beaconL) * (currentL - beaconL) <= 0f;
@@ -40,43 +46,43 @@ public sealed class GeneralEventRaiseWatcher
     {
         var front = _carOrderHolder.FirstCarFirstBogiePosRecord;
         var rear = _carOrderHolder.LastCarLastBogiePosRecord;
-        (_fbogiePrevFrameUnit, _fbogiePrevFrameL) = (front.OnUnit.RailUnit, front.SplineL);
-        (_rbogiePrevFrameUnit, _rbogiePrevFrameL) = (rear.OnUnit.RailUnit, rear.SplineL);
+        (FbogiePrevFrameUnit, FbogiePrevFrameL) = (front.OnUnit.RailUnit, front.SplineL);
+        (RbogiePrevFrameUnit, RbogiePrevFrameL) = (rear.OnUnit.RailUnit, rear.SplineL);
     }
 
     private void Watch()
     {
         var front = _carOrderHolder.FirstCarFirstBogiePosRecord;
         var frontUnit = front.OnUnit.RailUnit;
-        if (ReferenceEquals(frontUnit, _fbogiePrevFrameUnit))
+        if (ReferenceEquals(frontUnit, FbogiePrevFrameUnit))
         {
-            RaiseCrossed(frontUnit, _fbogiePrevFrameL, front.SplineL, true);
+            RaiseCrossed(frontUnit, FbogiePrevFrameL, front.SplineL, true);
         }
         else
         {
-            RaiseBeyond(_fbogiePrevFrameUnit, _fbogiePrevFrameL, true, false);
+            RaiseBeyond(FbogiePrevFrameUnit, FbogiePrevFrameL, true, false);
             RaiseBeyond(frontUnit, front.SplineL, true, true);
         }
 
-        (_fbogiePrevFrameUnit, _fbogiePrevFrameL) = (frontUnit, front.SplineL);
+        (FbogiePrevFrameUnit, FbogiePrevFrameL) = (frontUnit, front.SplineL);
 
         var rear = _carOrderHolder.LastCarLastBogiePosRecord;
         var rearUnit = rear.OnUnit.RailUnit;
-        if (ReferenceEquals(rearUnit, _rbogiePrevFrameUnit))
+        if (ReferenceEquals(rearUnit, RbogiePrevFrameUnit))
         {
             if (HasLastCarBeacon)
             {
-                RaiseCrossed(rearUnit, _rbogiePrevFrameL, rear.SplineL, false);
+                RaiseCrossed(rearUnit, RbogiePrevFrameL, rear.SplineL, false);
             }
         }
         else
         {
             HasLastCarBeacon = HasBeaconForLastCar(rearUnit);
-            RaiseBeyond(_rbogiePrevFrameUnit, _rbogiePrevFrameL, false, false);
+            RaiseBeyond(RbogiePrevFrameUnit, RbogiePrevFrameL, false, false);
             RaiseBeyond(rearUnit, rear.SplineL, false, true);
         }
 
-        (_rbogiePrevFrameUnit, _rbogiePrevFrameL) = (rearUnit, rear.SplineL);
+        (RbogiePrevFrameUnit, RbogiePrevFrameL) = (rearUnit, rear.SplineL);
     }
 
     private static bool HasBeaconForLastCar(RailUnit unit)
@@ -130,7 +136,7 @@ public sealed class GeneralEventRaiseWatcher
     {
         beacon.IsRaisedByFirstCar = byFirstCar;
         Log.Info($"Trigger : {beacon.Name}");
-        _raisedEvSubject.OnNext(beacon);
+        RaisedEvSubject.OnNext(beacon);
         beacon.Trigger();
     }
 }
