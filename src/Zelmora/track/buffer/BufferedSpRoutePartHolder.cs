@@ -11,7 +11,7 @@ public sealed class BufferedSpRoutePartHolder
         RouteLine = routeLine;
         TopRpIndex = resumeData?.topRpIndex ?? 0;
         TopRoutePart = new SplineRoutePart(routeLine.RouteParts[TopRpIndex]);
-        MakeAndReplaceNextRp();
+        MakeAndReplaceNextRpParallel();
         RearRoutePart = resumeData is not null && resumeData.rearRpIndex != TopRpIndex
             ? new SplineRoutePart(routeLine.RouteParts[resumeData.rearRpIndex])
             : TopRoutePart;
@@ -35,14 +35,14 @@ public sealed class BufferedSpRoutePartHolder
     {
         TopRoutePart = NextRoutePart ?? throw new ExcessRouteEndException($"Excessed end rail. TrainNo : {TrainId}", TrainId);
         TopRpIndex++;
-        MakeAndReplaceNextRp();
+        MakeAndReplaceNextRpParallel();
     }
 
     /// <summary>The front backs into the rear part, which becomes the top again.</summary>
     public void OnTopBackRoute()
     {
         TopRpIndex--;
-        MakeAndReplaceNextRp();
+        MakeAndReplaceNextRpParallel();
         TopRoutePart = RearRoutePart;
     }
 
@@ -52,7 +52,7 @@ public sealed class BufferedSpRoutePartHolder
     {
         (RouteLine, TopRpIndex) = (routeLine, 0);
         TopRoutePart = RearRoutePart = new SplineRoutePart(routeLine.RouteParts[0]);
-        MakeAndReplaceNextRp();
+        MakeAndReplaceNextRpParallel();
     }
 
     public SpRoutePartDynamicData MakeResumeData() => new()
@@ -74,7 +74,8 @@ public sealed class BufferedSpRoutePartHolder
         return -1;
     }
 
-    private void MakeAndReplaceNextRp()
+    /// <summary>Builds the part after the top one at once, on the calling thread: a frame never meets a part still being made.</summary>
+    private void MakeAndReplaceNextRpParallel()
     {
         NextRoutePart = null;
         var next = TopRpIndex + 1;

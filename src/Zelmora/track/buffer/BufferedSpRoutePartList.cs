@@ -22,20 +22,21 @@ public interface IReadOnlySpRoutePartList
 public sealed class BufferedSpRoutePartList : IReadOnlySpRoutePartList
 {
     private readonly Observer<DrivingFinishType> _badActEv;
-    private readonly Subject<ISplineSection> _routeLineChangeSubject = new();
     private BufferedSpRoutePartHolder? _holder;
 
     /// <param name="routeChangeEv_withInit">The train's route line, delivering its current value on subscription.</param>
     public BufferedSpRoutePartList(Observable<RouteLine> routeChangeEv_withInit, Observer<DrivingFinishType> badActEv, SpRoutePartDynamicData? resumeData_nullok, SceneEntity owner)
     {
         _badActEv = badActEv;
-        _routeLineChangeSubject.AddTo(owner);
+        RouteLineChangeSubject.AddTo(owner);
         routeChangeEv_withInit.Skip(1).Subscribe(this, static (line, list) => list.OnRouteLineChanged(line)).AddTo(owner);
         routeChangeEv_withInit.Take(1).Subscribe((this, resumeData_nullok), static (line, state) => state.Item1._holder = new BufferedSpRoutePartHolder(line, state.resumeData_nullok)).AddTo(owner);
     }
 
     /// <summary>The first section of each later route line, once the buffer has moved onto it.</summary>
-    public Observable<ISplineSection> RouteLineChangeEv_notSendInitialValue => _routeLineChangeSubject;
+    public Observable<ISplineSection> RouteLineChangeEv_notSendInitialValue => RouteLineChangeSubject;
+
+    private Subject<ISplineSection> RouteLineChangeSubject { get; } = new();
 
     public BufferedSpRoutePartHolder RoutePartHolder => _holder ?? throw new InvalidOperationException("The train has no route line yet.");
 
@@ -184,7 +185,7 @@ public sealed class BufferedSpRoutePartList : IReadOnlySpRoutePartList
     private void OnRouteLineChanged(RouteLine line)
     {
         RoutePartHolder.OnRouteLineChanged(line);
-        _routeLineChangeSubject.OnNext(TopRoutePart.SplineSections[0]);
+        RouteLineChangeSubject.OnNext(TopRoutePart.SplineSections[0]);
     }
 }
 
