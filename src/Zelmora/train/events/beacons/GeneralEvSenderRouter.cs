@@ -3,9 +3,9 @@ namespace Zelmora.Train.Loop.Events;
 /// <summary>Dispatches every raised beacon of the train, and each of its sub-contents, to the part that acts on its kind.</summary>
 public sealed class GeneralEvSenderRouter
 {
-    private readonly Subject<RoadSoundEvent> _roadSoundSubject = new();
-    private readonly Subject<AnnounceStartPoint> _announceSubject = new();
-    private readonly Subject<LightSwitchEvent> _lightSwitchSubject = new();
+    private Subject<RoadSoundEvent> RoadSoundSubject { get; } = new();
+    private Subject<AnnounceStartPoint> AnnounceSubject { get; } = new();
+    private Subject<LightSwitchEvent> LightSwitchSubject { get; } = new();
 
     public GeneralEvSenderRouter(
         GeneralEventRaiseWatcher raiseWatcher,
@@ -22,9 +22,9 @@ public sealed class GeneralEvSenderRouter
         AtsSignalWarningWatcher = atsSignalWarningWatcher;
         StaBorderOffsetEventSender = staBorderOffsetEventSender;
         PrefabSwitchSender = prefabSwitchSender;
-        _roadSoundSubject.AddTo(owner);
-        _announceSubject.AddTo(owner);
-        _lightSwitchSubject.AddTo(owner);
+        RoadSoundSubject.AddTo(owner);
+        AnnounceSubject.AddTo(owner);
+        LightSwitchSubject.AddTo(owner);
         raiseWatcher.EventRaised.Subscribe(this, static (beacon, router) => router.RouteAndSendEvent(beacon)).AddTo(owner);
     }
 
@@ -46,11 +46,11 @@ public sealed class GeneralEvSenderRouter
 
     public IAtsSignalWarningEventSender AtsSignalWarningEv => AtsSignalWarningWatcher;
 
-    public Observable<RoadSoundEvent> RoadSoundEv => _roadSoundSubject;
+    public Observable<RoadSoundEvent> RoadSoundEv => RoadSoundSubject;
 
-    public Observable<AnnounceStartPoint> AnnounceEv => _announceSubject;
+    public Observable<AnnounceStartPoint> AnnounceEv => AnnounceSubject;
 
-    public Observable<LightSwitchEvent> LightSwitchEv => _lightSwitchSubject;
+    public Observable<LightSwitchEvent> LightSwitchEv => LightSwitchSubject;
 
     public Observable<PrefabSwitchEvent> PrefabSwitchEv => PrefabSwitchSender.PrefabSwitchEv;
 
@@ -82,10 +82,10 @@ public sealed class GeneralEvSenderRouter
                 _ = AtsSignalWarningWatcher.SendRaisedFromBeacon(ats);
                 break;
             case RoadSoundEvent road:
-                _roadSoundSubject.OnNext(road);
+                RoadSoundSubject.OnNext(road);
                 break;
             case AnnounceStartPoint announce:
-                _announceSubject.OnNext(announce);
+                AnnounceSubject.OnNext(announce);
                 break;
             case StaBorderPosOffset border:
                 StaBorderOffsetEventSender.SendEvent(border, isRaisedByFirstCar);
@@ -94,7 +94,7 @@ public sealed class GeneralEvSenderRouter
                 PrefabSwitchSender.SendEvent(prefab, isRaisedByFirstCar);
                 break;
             case LightSwitchEvent light:
-                _lightSwitchSubject.OnNext(light);
+                LightSwitchSubject.OnNext(light);
                 break;
         }
     }
