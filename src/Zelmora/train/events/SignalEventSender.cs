@@ -10,8 +10,8 @@ public sealed class SignalEventSender
     private readonly ReactiveProperty<SignalInfo?> _signalInfo;
     private readonly SceneEntity _owner;
     private readonly EventBeacon?[] _foundStaOffsetBeaconHolder = new EventBeacon?[2];
-    private IDisposable? _firstCarSectionChangeEvent;
-    private IDisposable? _signalRegister;
+    private IDisposable? FirstCarSectionChangeEvent { get; set; }
+    private IDisposable? SignalRegister { get; set; }
 
     public SignalEventSender(OrderedCarHolder carOrderHolder, bool isFirstAllocation, SceneEntity owner, DriverType driverType, ISplineSection? resumeReferSignalSection)
     {
@@ -112,8 +112,8 @@ public sealed class SignalEventSender
 
     private void RegisterToFirtstCar(TrainCar firstCar)
     {
-        _firstCarSectionChangeEvent?.Dispose();
-        _firstCarSectionChangeEvent = firstCar.EnterNextSectionEvent.Merge(firstCar.EnterPrevSectionEvent)
+        FirstCarSectionChangeEvent?.Dispose();
+        FirstCarSectionChangeEvent = firstCar.EnterNextSectionEvent.Merge(firstCar.EnterPrevSectionEvent)
             .Where(static arg => arg.To is not null)
             .Subscribe((Sender: this, Car: firstCar), static (arg, state) =>
                 state.Sender.ChangeReferSignal(arg.To!, state.Car, arg.SectionTransferType == SectionTransferType.ForcedToEnter))
@@ -128,11 +128,11 @@ public sealed class SignalEventSender
         }
 
         ReferSignalSection = section;
-        _signalRegister?.Dispose();
+        SignalRegister?.Dispose();
         var bogie = GetFirstBogieRecord(firstCar);
         var signal = section.ReferSignal;
         var published = 0;
-        _signalRegister = signal.SignalChangeEvent.Subscribe(aspect =>
+        SignalRegister = signal.SignalChangeEvent.Subscribe(aspect =>
         {
             var isTargetChanged = published == 0 && !isForcedToEnter;
             published++;
