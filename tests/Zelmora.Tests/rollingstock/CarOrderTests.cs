@@ -97,4 +97,30 @@ public sealed class CarOrderTests
         Assert.Equal((train.Train, train.Train, 1), (train.Unit.Owner.Parent, train.Unit.Parent, train.Unit.UnitNo));
         Assert.Equal(where, train.Unit.Owner.Transform.Position);
     }
+
+    [Fact]
+    public void A_train_totals_its_units_and_each_unit_its_own_cars()
+    {
+        using var runtime = new TestRuntime();
+        var train = new SceneObject("train");
+        TrainCarUnit Unit(int unitNo)
+        {
+            var unit = new SceneObject($"unit{unitNo}", train);
+            foreach (var (number, motor) in new[] { (1, true), (2, false), (3, false), (4, true) })
+            {
+                var data = motor ? new ElecCarData { Mass = 35f, MotorNum = 4 } : new ElecCarData { Mass = 30f, MotorNum = 0, CarType = CarType.NoPowerCar };
+                new SceneObject($"car{number}", unit).Add(new TrainCar { CarNo = number, CarData = data });
+            }
+
+            var component = unit.Add(new TrainCarUnit { CarUnitData = new ElecCarUnitData { UnitLength = 80f } });
+            component.Ready(train);
+            return component;
+        }
+
+        var (first, second) = (Unit(1), Unit(2));
+        var whole = new UnitParentPhysicInfo([first, second]);
+
+        Assert.Equal((4, 2, 2, 8, 130f, 70f), (first.CarNum, first.MCarNum, first.TCarNum, first.MotorNum, first.UnitMass, first.PowerCarMass));
+        Assert.Equal((8, 4, 4, 16, 260f, 140f, 160f), (whole.CarNum, whole.MCarNum, whole.TCarNum, whole.MotorNum, whole.UnitMass, whole.PowerCarMass, whole.UnitLength));
+    }
 }

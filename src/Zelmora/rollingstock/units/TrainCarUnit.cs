@@ -24,6 +24,7 @@ public interface ICarUnit
 public sealed class TrainCarUnit : Component, ICarUnit, IComparable<TrainCarUnit>
 {
     private TrainCar[] _sortedCars = [];
+    private CarUnitPhysicInfo? _physicInfo;
 
     public AbsCarUnitData? CarUnitData { get; init; }
 
@@ -69,19 +70,7 @@ public sealed class TrainCarUnit : Component, ICarUnit, IComparable<TrainCarUnit
     public IndoorSoundData? IndoorSound => TrainSounds.LoadOrNull<IndoorSoundData>(IndoorSoundData.KeyOf(TrainSounds.SoundNameOf(Data)));
 
     /// <summary>0 before the unit is ready.</summary>
-    public float GradientForce
-    {
-        get
-        {
-            var sum = 0f;
-            foreach (var car in _sortedCars)
-            {
-                sum += car.GradientForce;
-            }
-
-            return sum;
-        }
-    }
+    public float GradientForce => _physicInfo?.GradientForce ?? 0f;
 
     public bool IsAllCarOnSameSection => _sortedCars.All(car => car.OnSection == _sortedCars[0].OnSection);
 
@@ -100,12 +89,9 @@ public sealed class TrainCarUnit : Component, ICarUnit, IComparable<TrainCarUnit
     {
         Parent = unitParentObj;
         _sortedCars = [.. Owner.GetAllInChildren<TrainCar>().Where(car => car.IsActiveAndEnabled).OrderBy(car => car.CarNo)];
-        UnitMass = _sortedCars.Sum(car => car.CarData!.Mass);
-        MotorNum = _sortedCars.Sum(car => car.CarData!.MotorNum);
-        CarNum = _sortedCars.Length;
-        MCarNum = _sortedCars.Count(car => car.CarType == CarType.PowerCar);
-        TCarNum = CarNum - MCarNum;
-        PowerCarMass = _sortedCars.Where(car => car.CarType == CarType.PowerCar).Sum(car => car.CarData!.Mass);
+        var totals = _physicInfo = new CarUnitPhysicInfo(CarUnitData?.UnitLength ?? 0f, _sortedCars);
+        (UnitMass, MotorNum, CarNum) = (totals.UnitMass, totals.MotorNum, totals.CarNum);
+        (MCarNum, TCarNum, PowerCarMass) = (totals.MCarNum, totals.TCarNum, totals.PowerCarMass);
     }
 
     private void Rehang(SceneObject unitParentObj, int unitNo)
