@@ -1,7 +1,7 @@
 namespace Zelmora.Train;
 
 /// <summary>The air brake of one kind of car: cylinder pressure that follows its aim at set rates.</summary>
-public sealed class AirBrake(AirBrakeData data, int brakeSteps)
+public sealed class AirBrake(AirBrakeData data, int brakeSteps) : IBrakeParts
 {
     // Smaller differences count as reached.
     public AirBrakeData Data => data;
@@ -20,12 +20,10 @@ public sealed class AirBrake(AirBrakeData data, int brakeSteps)
         switch (category)
         {
             case ControlState.NEUTRAL or ControlState.HOLDING_SPEED:
-                AimPressure = 0f;
-                Step(emergency: false, dt);
+                UpdateCylinderPressure(0f, dt);
                 break;
             case ControlState.SERVICE:
-                AimPressure = data.MaxServicePressure_kPa * ratio;
-                Step(emergency: false, dt);
+                UpdateCylinderPressure(data.MaxServicePressure_kPa * ratio, dt);
                 break;
             case ControlState.EMERGENCY:
                 AimPressure = data.EmPressure_kPa;
@@ -58,6 +56,13 @@ public sealed class AirBrake(AirBrakeData data, int brakeSteps)
     public AirBrakeDyData MakeResumeData() => new() { cylinderPressure = CylinderPressure, aimPressure = AimPressure };
 
     public void Restore(AirBrakeDyData record) => (CylinderPressure, AimPressure) = (record.cylinderPressure, record.aimPressure);
+
+    /// <summary>One service step: supply or release towards the aim at the brake's rates.</summary>
+    private void UpdateCylinderPressure(float aim, float dt)
+    {
+        AimPressure = aim;
+        Step(emergency: false, dt);
+    }
 
     private void Step(bool emergency, float dt) => CylinderPressure = AirBrakePressureMath.Advance(CylinderPressure, AimPressure, data.MaxServicePressure_kPa,
         data.AirSupplySpeed_kpaPerSec, data.AirReleaseSpeed_kpaPerSec, data.EmAirSupplySpeed, emergency, dt);

@@ -13,7 +13,7 @@ public sealed class BrakeSoundPlayer : IOtherTrainSoundSwitcher
 
     private readonly SoundSource? _source;
     private readonly AirBrake _brake;
-    private readonly string _airSoundCueName;
+    private string AirSoundCueName { get; }
     private readonly string _airPressureControl;
     private readonly string _speedControl;
     private readonly float _maxPlayStartTime_ms;
@@ -26,7 +26,7 @@ public sealed class BrakeSoundPlayer : IOtherTrainSoundSwitcher
         SoundSource? source, AirBrake brake, string cueSheetName, string airSoundCueName, float maxPlayStartTime_ms,
         string airPressureControl = "AirPressure", string speedControl = "CommonSpeed")
     {
-        (_source, _brake, _airSoundCueName, _maxPlayStartTime_ms) = (source, brake, airSoundCueName, maxPlayStartTime_ms);
+        (_source, _brake, AirSoundCueName, _maxPlayStartTime_ms) = (source, brake, airSoundCueName, maxPlayStartTime_ms);
         (_airPressureControl, _speedControl) = (airPressureControl, speedControl);
         if (source is not null)
         {
@@ -72,7 +72,7 @@ public sealed class BrakeSoundPlayer : IOtherTrainSoundSwitcher
             var start_ms = _maxPlayStartTime_ms * (1f - pressure / data.MaxServicePressure_kPa);
             source.StartTime_ms = float.IsFinite(start_ms) && start_ms > 0f ? start_ms : 0f;
             SleepPlayDuration_sec = pressure / data.EmPressure_kPa * MaxSleepPlayDuration_sec;
-            source.Play(_airSoundCueName);
+            source.Play(AirSoundCueName);
             Elapsed_sec = 0f;
             return;
         }

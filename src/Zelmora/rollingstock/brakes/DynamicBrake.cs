@@ -8,7 +8,7 @@ public enum DynamicBrakeState
 }
 
 /// <summary>The motor cars' dynamic brake: its circuit builds up under a service brake and drops out at low speed.</summary>
-public sealed class DynamicBrake(DynamicBrakeData data, int brakeSteps)
+public sealed class DynamicBrake(DynamicBrakeData data, int brakeSteps) : IBrakeParts
 {
     public DynamicBrakeState BrakeState { get; private set; } = DynamicBrakeState.DO_NOTHING;
 

@@ -35,3 +35,10 @@ public interface IBrakeController : IReadOnlyBrake
 
     SmeeBrakeControllerDynamicData MakeResumeData();
 }
+
+/// <summary>One brake of a kind of car: its force per car for the handle's ratio and category.</summary>
+public interface IBrakeParts
+{
+    /// <summary>kN per car.</summary>
+    float CalcBrakeForce(float speed_kmPerH, float brakeRatio, ControlState requireType);
+}
