@@ -28,7 +28,8 @@ public sealed class WiperController : Component
     /// <summary>Seconds into the clip.</summary>
     public double Time_s => _time_s;
 
-    private double BoundaryTolerance_s => wipeClip!.Length * 1e-6;
+    /// <summary>Seconds: a stroke this near either end of the clip counts as at the end.</summary>
+    private double BoundaryTolerance => wipeClip!.Length * 1e-6;
 
     public void SetMode(WiperMode mode)
     {
@@ -40,7 +41,7 @@ public sealed class WiperController : Component
         if (mode == WiperMode.Off)
         {
             _requested = WiperMode.Off;
-            if (IsMoving && (_time_s <= BoundaryTolerance_s || wipeClip!.Length - _time_s <= BoundaryTolerance_s))
+            if (IsMoving && (_time_s <= BoundaryTolerance || wipeClip!.Length - _time_s <= BoundaryTolerance))
             {
                 Park();
             }
@@ -121,7 +122,7 @@ public sealed class WiperController : Component
 
         var length = wipeClip!.Length;
         var t = _time_s + (double)dt * _speed;
-        if (_requested == WiperMode.Off && t >= length - BoundaryTolerance_s)
+        if (_requested == WiperMode.Off && t >= length - BoundaryTolerance)
         {
             Park();
             return;
