@@ -124,7 +124,7 @@ public sealed class NextStopInfoFetcher : INextStopInfoFetcher
     public bool IsNextStopSameWithNextNonPass(IPreparedStopInfo current)
     {
         var at = IndexOf(current.StopInfo);
-        return ReferenceEquals(_seeds[at + 1], NextNonPassSeed(at));
+        return ReferenceEquals(_seeds[at + 1], GetNextNonPassSeed(at));
     }
 
     public PreparedStopInfoSeed? GetStopInfoByIdOrNUll(int id) => _seeds.Find(seed => seed.TargetInfo.Id == id);
@@ -139,7 +139,7 @@ public sealed class NextStopInfoFetcher : INextStopInfoFetcher
     private PreparedStopInfo NonPassDistance(IPreparedStopInfo current, int startCarNum, int endCarNum, float remainDist, float trainLength)
     {
         var currentAt = _seeds.FindIndex(seed => seed.TargetInfo.Id == current.StopInfo.Id);
-        var target = NextNonPassSeed(currentAt);
+        var target = GetNextNonPassSeed(currentAt);
         var next = _seeds[currentAt + 1];
         var among = target.AmongDistance;
         for (var link = target.PrevInfo; link is not null && link.TargetInfo.Id != current.StopInfo.Id; link = link.PrevInfo)
@@ -206,7 +206,7 @@ public sealed class NextStopInfoFetcher : INextStopInfoFetcher
         return at >= 0 && at + 1 < _seeds.Count ? at : throw new InvalidOperationException("Not found match element");
     }
 
-    private PreparedStopInfoSeed NextNonPassSeed(int currentAt)
+    private PreparedStopInfoSeed GetNextNonPassSeed(int currentAt)
     {
         for (var i = currentAt + 1; i < _seeds.Count; i++)
         {
