@@ -6,9 +6,6 @@ namespace Zelmora.Train.Driver.UI;
 /// <summary>Takes a screenshot with a faint white flash.</summary>
 public sealed class CameraButtonPresenter : Component
 {
-    private const float FlashAlpha = 0.2f;
-    private const float Flash_s = 0.1f;
-
 #pragma warning disable IDE1006
     public UiButton? _button { get; set; }
 
@@ -25,10 +22,10 @@ public sealed class CameraButtonPresenter : Component
     private void Shoot()
     {
         shutter?.SaveScreenShotToGallery();
-        Flash().Forget();
+        DoFadeInOut().Forget();
     }
 
-    private async Task Flash()
+    private async Task DoFadeInOut(float fadeoutTime_ms = 100f, float fadeinTime_ms = 100f, float alpha = 0.2f)
     {
         if (_whiteout is not { } white)
         {
@@ -36,8 +33,8 @@ public sealed class CameraButtonPresenter : Component
         }
 
         white.Owner.SetActive(true);
-        await Tween.To(0f, FlashAlpha, Flash_s, alpha => white.Alpha = alpha).Unscaled().BindTo(white.Owner);
-        await Tween.To(FlashAlpha, 0f, Flash_s, alpha => white.Alpha = alpha).Unscaled().BindTo(white.Owner);
+        await Tween.To(0f, alpha, fadeoutTime_ms / 1000f, value => white.Alpha = value).Unscaled().BindTo(white.Owner);
+        await Tween.To(alpha, 0f, fadeinTime_ms / 1000f, value => white.Alpha = value).Unscaled().BindTo(white.Owner);
         white.Owner.SetActive(false);
     }
 }
