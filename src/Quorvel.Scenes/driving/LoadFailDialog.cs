@@ -12,9 +12,6 @@ public static class LoadFailDialog
     // Over the loading cover, which stays black when a start is given up.
     private const int SortOrder = 1100;
 
-    /// <summary>Double clicks within this time start one return.</summary>
-    private const double ClickQuiet_s = 0.8;
-
     /// <returns>The dialog, hidden until its <see cref="Zelmora.UI.SimplePanelShower"/> pops it in.</returns>
     public static SceneObject Build()
     {
@@ -37,15 +34,7 @@ public static class LoadFailDialog
         var switcher = canvas.Owner.Add(new SimpleSceneSwitcher { targetSceneName = Menu.MenuScene.SceneName, _blackout = blackout });
         var back = DrivingLook.Button(card.Owner, "BackToMenu", DrivingLook.Word("drive_to_menu"));
         back.UiRect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(460f, 80f), new Vector2(0.5f, 1f));
-        var last_s = double.NegativeInfinity;
-        back.OnClick.Subscribe(_ =>
-        {
-            if (Time.RealNow - last_s >= ClickQuiet_s)
-            {
-                last_s = Time.RealNow;
-                switcher.StartSwitch();
-            }
-        }).AddTo(back.Owner);
+        canvas.Owner.Add(new Zelmora.Train.Driver.UI.LoadFailedDialogPresenter { menuSceneSwitch = switcher, _closeButton = back });
         shade.Owner.Add(new Zelmora.UI.SimplePanelShower { _target = card.Owner, _activateThis = true });
         shade.Owner.SetActive(false);
         return shade.Owner;
