@@ -87,7 +87,7 @@ internal sealed class HistoryMaker(InitialStateLayout layout, ProductionIdentity
     }
 
     /// <summary>A diesel in a notch holds a steady gear; released and in neutral any train coasts.</summary>
-    private static (DutyMotionMode Mode, int Gear, bool Reserved) Power(TrainLogicLoopField field, TrainState train)
+    private static (DutyMotionMode Mode, int Gear, bool Reserved) Power(IReadOnlyTrainLogicLoopField field, TrainState train)
     {
         var motor = field.MovementUpdator.Motor;
         var coasting = train.powerNotch == 0 && train.requestedControl == (int)ControlState.NEUTRAL;
@@ -117,7 +117,7 @@ internal sealed class HistoryMaker(InitialStateLayout layout, ProductionIdentity
             + $" at {train.speedMps * 3.6:0.0} km/h{(reserved ? ", a gear change pending" : "")}.");
     }
 
-    private List<CarBodyContinuationState> Bodies(TrainLogicLoopField field, InitialStateLayout.Route route, TrainState train)
+    private List<CarBodyContinuationState> Bodies(IReadOnlyTrainLogicLoopField field, InitialStateLayout.Route route, TrainState train)
     {
         List<CarBodyContinuationState> bodies = [];
         foreach (var state in train.cars!)

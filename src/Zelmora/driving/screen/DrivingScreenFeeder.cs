@@ -126,7 +126,7 @@ public sealed class DrivingScreenFeeder : Component
     }
 
     /// <summary>The metres to the stop mark where the player's run ends, while that is the next stop; none before.</summary>
-    private static float? RunEnd_m(TrainLogicLoopField player, INextStopInfo next) =>
+    private static float? RunEnd_m(IReadOnlyTrainLogicLoopField player, INextStopInfo next) =>
         next.StopInfo.IsLastStop && player.RouteLine.CurrentValue.MasterData.NextRoute is null ? next.RemainDistance_m : null;
 
     private static void DrawLimits(DriverUIDrawer drawer, IReadOnlyRunCurveHolder curves, float speed_kmPh, float? runEnd_m)

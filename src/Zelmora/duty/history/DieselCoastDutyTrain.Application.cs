@@ -124,7 +124,7 @@ public sealed partial class DieselCoastDutyTrain
     }
 
     /// <summary>For the player: exactly the recorded next non-pass stop; for an automatic train: none.</summary>
-    public bool MatchesNextNonPass(TrainLogicLoopField field)
+    public bool MatchesNextNonPass(IReadOnlyTrainLogicLoopField field)
     {
         var next = field.NextNonPass_nullok;
         if (!IsPlayer)
@@ -153,7 +153,7 @@ public sealed partial class DieselCoastDutyTrain
         return history.powerKind == CoastPowerKind.Electric && history.motorState == CoastMotorState.Traction && motor is Motor { IsTractionCoast: true };
     }
 
-    private static TrainCar LiveCar(TrainLogicLoopField field, int carNo)
+    private static TrainCar LiveCar(IReadOnlyTrainLogicLoopField field, int carNo)
     {
         TrainCar? found = null;
         var count = 0;
@@ -170,7 +170,7 @@ public sealed partial class DieselCoastDutyTrain
     }
 
     /// <summary>Each car on its recorded rail units, facing the train's way, its bogies within 0.02 m of their places.</summary>
-    private void CheckLiveCars(TrainLogicLoopField field)
+    private void CheckLiveCars(IReadOnlyTrainLogicLoopField field)
     {
         const string Message = "生成した車両・台車・方向が実配置と一致しません。";
         foreach (var car in train.cars!)

@@ -1,7 +1,55 @@
 namespace Zelmora.Train.Loop;
 
+/// <summary>What the readers of a train's parts see: the parts, with no way to swap them.</summary>
+public interface IReadOnlyTrainLogicLoopField
+{
+    ReadOnlyReactiveProperty<RouteLine> RouteLine { get; }
+
+    IReadOnlyList<TrainCarUnit> SortedUnits { get; }
+
+    OrderedCarHolder CarOrderUpdator { get; }
+
+    IDisposable SectionNotifier { get; }
+
+    NextStopInfoFetcher StopInfoFetcher { get; }
+
+    IStopPointOverRunWatcher OverRunWatcher { get; }
+
+    MovementUpdator MovementUpdator { get; }
+
+    HandleInfoUpdator HandleUpdator { get; }
+
+    DriverStrategyMaker DriverStrategyFetcher { get; }
+
+    IDriverStrategy? DriverStrategy { get; }
+
+    ReadOnlyReactiveProperty<INextStopInfo> NextStop { get; }
+
+    IRemainDistHoldStopInfo? NextNonPass_nullok { get; }
+
+    UnitParentPhysicInfo PhysicInfo { get; }
+
+    ReadOnlyReactiveProperty<DriverType> DriverType { get; }
+
+    EventSenderHolder EventSenderHolder { get; }
+
+    TrainDoor Door { get; }
+
+    StopEventHandler StopEvHandler { get; }
+
+    BufferedSpRoutePartList SpRoutePartList { get; }
+
+    MovementWatcher? MovementWatcher_nullok { get; }
+
+    AutoLightSwitcher AutoLightSwitcher { get; }
+
+    UpdateExecuteTurn UpdateTurn { get; }
+
+    bool HasUnit { get; }
+}
+
 /// <summary>The bag of one train's parts: the composition fills it, the frame loop runs it.</summary>
-public sealed class TrainLogicLoopField
+public sealed class TrainLogicLoopField : IReadOnlyTrainLogicLoopField
 {
     public required ReactiveProperty<RouteLine> RouteLine { get; set; }
 
@@ -67,4 +115,10 @@ public sealed class TrainLogicLoopField
     public IReadOnlyList<TrainCarUnit> SortedUnits => CarOrderUpdator.SortedByNoUnits;
 
     public bool HasUnit => SortedUnits.Count > 0;
+
+    ReadOnlyReactiveProperty<RouteLine> IReadOnlyTrainLogicLoopField.RouteLine => RouteLine;
+
+    ReadOnlyReactiveProperty<INextStopInfo> IReadOnlyTrainLogicLoopField.NextStop => NextStop;
+
+    ReadOnlyReactiveProperty<DriverType> IReadOnlyTrainLogicLoopField.DriverType => DriverType;
 }
