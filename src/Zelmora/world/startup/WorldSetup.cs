@@ -311,6 +311,7 @@ public sealed class WorldSetup : ControlSetupFinishListener
             }
 
             Code("7");
+            Scene.Find<BGMController>()?.Stop();
 
             // The start leaves loads and records behind; collecting them now keeps the pause out of the drive.
             GC.Collect();
@@ -347,10 +348,9 @@ public sealed class WorldSetup : ControlSetupFinishListener
         }
     }
 
-    /// <summary>The menu music ends and the drive's mix gets its peak limiter.</summary>
+    /// <summary>The drive's mix gets its peak limiter.</summary>
     private static void StartDriveSound()
     {
-        Scene.Find<BGMController>()?.Stop();
         try
         {
             MasterLimiter.Apply(new MasterBusEffects());
