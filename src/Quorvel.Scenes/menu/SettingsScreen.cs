@@ -27,10 +27,10 @@ internal sealed class SettingsScreen
     public SettingValuePresenter Presenter { get; }
 
     private const string SleepOffKey = "setting_sleep_off";
+    private const string ShadowOffKey = "setting_show_shadow_off";
 
     private static readonly (string Key, Func<SettingValueModel, ReactiveProperty<bool>> Setting)[] DisplayToggles =
     [
-        ("setting_show_shadow_off", model => model.ForceShadowOffIfOpenGL),
         ("setting_show_distance", model => model.ShowDistance),
         ("setting_show_speed", model => model.ShowSpeed),
         ("setting_show_enforced_limit", model => model.ShowEnforcedLimit),
@@ -73,9 +73,12 @@ internal sealed class SettingsScreen
         var quality = ChoiceRow(qualityRow, "Choices", DrawQualityConst.QUALITY_ULTRA + 1, i => words[$"quality_{i}"]);
         var defaults = MenuLook.Secondary(Row(content, "Defaults", ""), "Default", words["settings_default"]);
         defaults.UiRect.Place(new Vector2(0f, 0.5f), new Vector2(LabelWidth, 0f), new Vector2(360f, RowHeight - 8f));
+        var toggles = new List<(UiToggle, Func<SettingValueModel, ReactiveProperty<bool>>)>
+        {
+            (Toggle(content, ShadowOffKey, words[ShadowOffKey]), model => model.ForceShadowOffIfOpenGL),
+        };
 
         Heading(content, words["settings_display"]);
-        var toggles = new List<(UiToggle, Func<SettingValueModel, ReactiveProperty<bool>>)>();
         foreach (var (key, setting) in DisplayToggles)
         {
             toggles.Add((Toggle(content, key, words[key]), setting));
