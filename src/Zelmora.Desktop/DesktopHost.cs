@@ -20,6 +20,7 @@ public sealed class DesktopHost : IDisposable
     private readonly FrameRenderer _renderer = new();
     private readonly AudioDevice? _audio;
     private readonly IDisposable _inputHook;
+    private readonly ScreenSaverHold _awake = ScreenSaverHold.Open();
     private readonly bool _isMeasuring;
     private int _frameRate;
     private long _frame;
@@ -34,6 +35,7 @@ public sealed class DesktopHost : IDisposable
             _inputHook = runtime.On(FramePhase.Devices, _devices.Read);
             RenderWorld.Current.Photographer = _renderer.Photograph;
             Engine.Platform.Screen.Current.HasWindow = true;
+            Engine.Platform.Screen.Current.CanKeepAwake = _awake.IsAvailable;
             DesktopServices.Install(Engine.Services.PlatformServices.Current);
             _audio = AudioDevice.Open(AudioMixer.Current.Listen());
         }
@@ -120,6 +122,7 @@ public sealed class DesktopHost : IDisposable
     public void Draw()
     {
         FollowFrameRate();
+        _awake.Follow(Engine.Platform.Screen.Current.KeepsAwake, Raylib.GetTime());
         Raylib.BeginDrawing();
         _renderer.DrawFrame(_frame++);
         Raylib.EndDrawing();
@@ -134,6 +137,7 @@ public sealed class DesktopHost : IDisposable
             Engine.Platform.Screen.Current.HasWindow = false;
         }
 
+        _awake.Dispose();
         _audio?.Dispose();
         _devices.Dispose();
         _renderer.Dispose();

@@ -40,6 +40,7 @@ public static class DrivingScene
         var setup = new SceneObject("world setup").Add(new WorldSetup
         {
             FieldObjRoot = field,
+            DirectionalLight = sky.dirLight,
             PoolData = vehicles,
             PrefabSwitcher = switcher,
             DutyPackages = Zelmora.Control.InitialState.ScenarioDutyPackage.Find,

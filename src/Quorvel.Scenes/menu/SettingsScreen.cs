@@ -1,4 +1,5 @@
 using R3;
+using Zelmora.Engine.Platform;
 using Zelmora.Engine.Ui;
 
 namespace Quorvel.Scenes.Menu;
@@ -8,6 +9,9 @@ internal sealed class SettingsScreen
 {
     public const float MinDistance_m = 500f;
     public const float MaxDistance_m = 5000f;
+
+    /// <summary>A distance is chosen in round hundreds of metres.</summary>
+    public const float DistanceStep_m = 100f;
     private const float RowHeight = 72f;
     private const float LabelWidth = 520f;
 
@@ -22,9 +26,11 @@ internal sealed class SettingsScreen
 
     public SettingValuePresenter Presenter { get; }
 
+    private const string SleepOffKey = "setting_sleep_off";
+    private const string ShadowOffKey = "setting_show_shadow_off";
+
     private static readonly (string Key, Func<SettingValueModel, ReactiveProperty<bool>> Setting)[] DisplayToggles =
     [
-        ("setting_show_shadow_off", model => model.ForceShadowOffIfOpenGL),
         ("setting_show_distance", model => model.ShowDistance),
         ("setting_show_speed", model => model.ShowSpeed),
         ("setting_show_enforced_limit", model => model.ShowEnforcedLimit),
@@ -37,7 +43,7 @@ internal sealed class SettingsScreen
     [
         ("setting_controller_sound", model => model.PlayMasterControllerSound),
         ("setting_controller_vib", model => model.PlayMasterControllerVib),
-        ("setting_sleep_off", model => model.SleepOff),
+        (SleepOffKey, model => model.SleepOff),
         ("setting_top_bgm_off", model => model.TopBGMOff),
         ("setting_announce_off", model => model.AnnounceOff),
     ];
@@ -56,6 +62,7 @@ internal sealed class SettingsScreen
         Heading(content, words["settings_graphics"]);
         var distanceRow = Row(content, "Distance", words["settings_distance"]);
         var distance = UiKit.Slider(distanceRow, "Slider", MinDistance_m, MaxDistance_m, wholeNumbers: true);
+        distance.Step = DistanceStep_m;
         distance.UiRect.Stretch(LabelWidth, 12f, 200f, 12f);
         MenuLook.Restyle(distance);
         var distanceValue = MenuLook.Text(distanceRow, "Value", "", MenuLook.BodySize, MenuLook.Ink, 1f);
@@ -66,9 +73,12 @@ internal sealed class SettingsScreen
         var quality = ChoiceRow(qualityRow, "Choices", DrawQualityConst.QUALITY_ULTRA + 1, i => words[$"quality_{i}"]);
         var defaults = MenuLook.Secondary(Row(content, "Defaults", ""), "Default", words["settings_default"]);
         defaults.UiRect.Place(new Vector2(0f, 0.5f), new Vector2(LabelWidth, 0f), new Vector2(360f, RowHeight - 8f));
+        var toggles = new List<(UiToggle, Func<SettingValueModel, ReactiveProperty<bool>>)>
+        {
+            (Toggle(content, ShadowOffKey, words[ShadowOffKey]), model => model.ForceShadowOffIfOpenGL),
+        };
 
         Heading(content, words["settings_display"]);
-        var toggles = new List<(UiToggle, Func<SettingValueModel, ReactiveProperty<bool>>)>();
         foreach (var (key, setting) in DisplayToggles)
         {
             toggles.Add((Toggle(content, key, words[key]), setting));
@@ -77,7 +87,13 @@ internal sealed class SettingsScreen
         Heading(content, words["settings_sound"]);
         foreach (var (key, setting) in SoundToggles)
         {
-            toggles.Add((Toggle(content, key, words[key]), setting));
+            var toggle = Toggle(content, key, words[key]);
+            toggles.Add((toggle, setting));
+            if (key == SleepOffKey && !Screen.Current.CanKeepAwake)
+            {
+                // Where the desktop gives no means to keep the display awake, the setting is kept but not offered.
+                toggle.Owner.Parent!.SetActive(false);
+            }
         }
 
         var languageRow = Row(content, "Language", words["settings_language"]);

@@ -17,6 +17,7 @@ internal struct SceneLighting
     public Vector3 SkyReflection;
     public float Visibility_m;
     public bool HasSun;
+    public bool SunCastsShadows;
     public Material? Sky;
 
     public static SceneLighting Gather(RenderWorld world, RenderSettings settings, float farClip_m)
@@ -47,6 +48,7 @@ internal struct SceneLighting
         if (sun is not null)
         {
             lighting.HasSun = sun.Intensity > 0f;
+            lighting.SunCastsShadows = sun.CastsShadows;
             lighting.SunDirection = sun.Transform.Forward.Normalized;
             lighting.SunColor = Linear(sun.Color) * sun.Intensity * sunTint;
         }

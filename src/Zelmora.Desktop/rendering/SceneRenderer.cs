@@ -59,7 +59,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _shadesSimply = quality.ShadesSimply;
         Gather(world, camera, view, quality.DetailScale);
         _lamps.Gather(world.Lights, view.Position, quality.DetailScale);
-        var shadows = lighting.HasSun && quality.ShadowMapSize > 0 && quality.ShadowDistance_m > 0f;
+        var shadows = lighting.HasSun && lighting.SunCastsShadows && quality.ShadowMapSize > 0 && quality.ShadowDistance_m > 0f;
         var plan = shadows ? new ShadowPlan(view, lighting.SunDirection, MathF.Min(quality.ShadowDistance_m, camera.FarClip), quality.ShadowMapSize) : default;
         _casters.Items.Clear();
         if (shadows)

@@ -18,5 +18,11 @@ public sealed class Screen
 
     public bool HasWindow { get; set; }
 
+    /// <summary>While true the host keeps the display from blanking or starting its screen saver.</summary>
+    public bool KeepsAwake { get; set; }
+
+    /// <summary>False where the host has no means of keeping the display awake, so that nobody offers it.</summary>
+    public bool CanKeepAwake { get; set; } = true;
+
     public float Aspect => Width / (float)Height;
 }

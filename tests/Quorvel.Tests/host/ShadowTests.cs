@@ -3,7 +3,7 @@ using Zelmora.Engine.Platform;
 
 namespace Quorvel.Tests.Host;
 
-/// <summary>The sun throws shadows from the high quality level up, and not below it.</summary>
+/// <summary>The sun throws shadows from the high quality level up, and not below it nor when it is told to cast none.</summary>
 [Collection(nameof(WindowCollection))]
 public sealed class ShadowTests(WindowThread window)
 {
@@ -11,15 +11,17 @@ public sealed class ShadowTests(WindowThread window)
     private static readonly Vector3 BoxAt = new(4f, 1f, 10f);
 
     [Theory]
-    [InlineData(2, false)]
-    [InlineData(3, true)]
-    [InlineData(5, true)]
-    public void A_box_above_the_ground_shades_it_where_the_sunlight_would_land(int level, bool hasShadow)
+    [InlineData(2, true, false)]
+    [InlineData(3, true, true)]
+    [InlineData(5, true, true)]
+    [InlineData(5, false, false)]
+    public void A_box_above_the_ground_shades_it_where_the_sunlight_would_land(int level, bool sunCastsShadows, bool hasShadow)
     {
         Assert.SkipWhen(window.Problem is not null, window.Problem ?? "");
         var (box, sunward) = window.Run(() =>
         {
             QualitySettings.Current.Level = level;
+            RenderWorld.Current.Lights[0].CastsShadows = sunCastsShadows;
             var sun = RenderWorld.Current.Lights[0].Transform.Forward.Normalized;
             var box = new SceneObject("floating box");
             box.Transform.Position = BoxAt;
@@ -35,6 +37,7 @@ public sealed class ShadowTests(WindowThread window)
         {
             box.Destroy();
             QualitySettings.Current.Level = 2;
+            RenderWorld.Current.Lights[0].CastsShadows = true;
         });
 
         var (shaded, lit) = (PictureProbe.Brightness(probe.At(shade)), PictureProbe.Brightness(probe.At(open)));

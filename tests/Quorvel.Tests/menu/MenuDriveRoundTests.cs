@@ -36,6 +36,34 @@ public sealed class MenuDriveRoundTests
         }
     }
 
+    [Fact]
+    public void The_menu_music_plays_on_while_the_drive_loads_and_is_let_go_once_the_sky_is_set()
+    {
+        using var menu = new MenuWorld();
+        menu.Click(menu.Menu.ReceivedOk);
+        menu.Click(menu.Menu.Top.Scenarios);
+        menu.Click(menu.Menu.Scenarios.Starts.Find(start => start.Owner.Parent!.Name == "first-run")!);
+        var music = Scene.Find<BGMController>()!;
+        Assert.True(music.IsPlaying);
+
+        var (heardWhileLoading, letGoAt) = (false, "");
+        menu.World.Until(() =>
+        {
+            if (Scene.Find<WorldSetup>() is { } setup && letGoAt.Length == 0)
+            {
+                var sounding = music.Playback is { IsPlaying: true, IsReleasing: false };
+                heardWhileLoading |= sounding && setup.ErrorOccuredCode.StartsWith('5');
+                letGoAt = sounding ? "" : setup.ErrorOccuredCode;
+            }
+
+            return Scene.Find<WorldSetup>()?.InitialFadeFinished.IsCompleted == true;
+        }, maxSeconds: 60);
+
+        Assert.True(heardWhileLoading);
+        Assert.Equal("7", letGoAt);
+        Assert.False(music.IsPlaying);
+    }
+
     /// <summary>The menu stays under its black-out for the half second of the fade, and leaves only once it is black and says it is loading.</summary>
     private static void AssertTheMenuBlacksOutThenLoads(MenuWorld menu)
     {

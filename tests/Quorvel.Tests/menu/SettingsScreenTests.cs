@@ -1,3 +1,4 @@
+using Zelmora.Engine.Platform;
 using Zelmora.Engine.Ui;
 
 namespace Quorvel.Tests.Menu;
@@ -28,7 +29,7 @@ public sealed class SettingsScreenTests
             {
                 var presenter = OpenSettings(first);
                 first.Click(presenter.QualityButtons.Buttons[DrawQualityConst.QUALITY_LOW]);
-                presenter.DrawingDistanceSlider.Value = 1234f;
+                presenter.DrawingDistanceSlider.Value = 1200f;
                 first.Click(presenter.LanguageButtons.Buttons[IndexOf(presenter, SystemLanguage.English)]);
             }
 
@@ -36,9 +37,9 @@ public sealed class SettingsScreenTests
             var model = SettingValueModel.GetOrLoad();
             var shown = OpenSettings(again);
 
-            Assert.Equal((DrawQualityConst.QUALITY_LOW, 1234f, SystemLanguage.English), (model.Quality.Value, model.DrawingDistance.Value, model.Language.Value.GetLanguage()));
+            Assert.Equal((DrawQualityConst.QUALITY_LOW, 1200f, SystemLanguage.English), (model.Quality.Value, model.DrawingDistance.Value, model.Language.Value.GetLanguage()));
             Assert.Equal(DrawQualityConst.QUALITY_LOW, shown.QualityButtons.SelectedIndex.CurrentValue);
-            Assert.Equal(1234f, shown.DrawingDistanceSlider.Value);
+            Assert.Equal(1200f, shown.DrawingDistanceSlider.Value);
             Assert.Equal(IndexOf(shown, SystemLanguage.English), shown.LanguageButtons.SelectedIndex.CurrentValue);
         }
         finally
@@ -139,6 +140,68 @@ public sealed class SettingsScreenTests
         var after = menu.Menu;
         menu.Click(shown.Presenter.LanguageButtons.Buttons[IndexOf(shown.Presenter, SystemLanguage.English)]);
         Assert.Same(after, menu.Menu);
+    }
+
+    [Theory]
+    [InlineData(0.0185f, 600f)]
+    [InlineData(0.52f, 2800f)]
+    [InlineData(0.999f, 5000f)]
+    public void A_press_on_the_distance_slider_chooses_a_round_hundred_metres_and_shows_it(float along, float expected_m)
+    {
+        using var menu = new MenuWorld(language: SystemLanguage.English);
+        var slider = OpenSettings(menu).DrawingDistanceSlider;
+        var rect = slider.UiRect.ScreenRect;
+        var devices = Devices.Current;
+
+        devices.PointerPosition = new Vector2(rect.X + rect.Width * along, rect.Center.Y);
+        menu.World.Frames(1);
+        devices.Set(PointerButton.Left, true);
+        menu.World.Frames(1);
+        devices.Set(PointerButton.Left, false);
+        menu.World.Frames(2);
+
+        Assert.Equal(expected_m, SettingValueModel.GetOrLoad().DrawingDistance.Value);
+        Assert.Equal($"{expected_m:0} m", slider.Owner.Parent!.GetAllInChildren<UiText>().Find(text => text.Owner.Name == "Value")!.Text);
+    }
+
+    [Fact]
+    public void Keeping_the_screen_awake_and_turning_shadows_off_hold_for_the_drive_and_end_with_it()
+    {
+        using var menu = new MenuWorld(language: SystemLanguage.English);
+        var presenter = OpenSettings(menu);
+        foreach (var key in new[] { "setting_sleep_off", "setting_show_shadow_off" })
+        {
+            var toggle = presenter.Toggles.First(pair => pair.Toggle.Owner.Parent!.Name == key).Toggle;
+            if (!toggle.IsOn)
+            {
+                menu.Click(toggle);
+            }
+        }
+
+        menu.Click(menu.Menu.Settings.Back);
+        menu.Click(menu.Menu.Top.Scenarios);
+        menu.Click(menu.RowButton("first-run", "Start"));
+        menu.World.Until(() => Scene.Find<WorldSetup>()?.InitialFadeFinished.IsCompleted == true, maxSeconds: 60);
+
+        Assert.True(Screen.Current.KeepsAwake);
+        Assert.False(Scene.Find<WorldSetup>()!.DirectionalLight!.CastsShadows);
+
+        menu.Open();
+        Assert.False(Screen.Current.KeepsAwake);
+    }
+
+    [Fact]
+    public void Where_the_screen_cannot_be_kept_awake_the_setting_is_not_offered()
+    {
+        using var menu = new MenuWorld(language: SystemLanguage.English);
+        Screen.Current.CanKeepAwake = false;
+        menu.Open();
+
+        var presenter = OpenSettings(menu);
+
+        var rows = presenter.Toggles.Select(pair => (pair.Toggle.Owner.Parent!.Name, pair.Toggle.Owner.Parent!.ActiveSelf)).ToList();
+        Assert.Contains(("setting_sleep_off", false), rows);
+        Assert.All(rows.Where(row => row.Name != "setting_sleep_off"), row => Assert.True(row.ActiveSelf));
     }
 
     private static SettingValuePresenter OpenSettings(MenuWorld menu)

@@ -156,6 +156,24 @@ public sealed class ScriptModuleTests : IDisposable
         Assert.Equal(3.8f, beside.SplinePoints[0].X - reference.SplinePoints[0].X, 0.01f);
     }
 
+    [Theory]
+    [InlineData("Section")]
+    [InlineData("Branch")]
+    public void A_unit_that_starts_with_a_leaving_transition_carries_on_the_heading_of_the_curve_before_it(string split)
+    {
+        const string Entering = "Rail.Tran(60,0,600,0.05,true)\nRail.Curve(200,0,600,0.05)\n";
+        const string Leaving = "Rail.Tran(60,0,600,0.05,false)\nRail.Line(100,0)\nRail.RailEnd(E)\n";
+        using var scripts = new LayoutScriptFixture(
+            ("whole.txt", $"Line.LineName(Whole)\nLine.SharedInfoPath(shared/default)\nUnit.Name(A)\n{Entering}{Leaving}"),
+            ("split.txt", $"Line.LineName(Split)\nLine.SharedInfoPath(shared/default)\nUnit.Name(A)\n{Entering}Rail.{split}(M)\nUnit.Name(B)\n{Leaving}"));
+        Assert.All(scripts.Run("whole.txt", "split.txt"), result => Assert.True(result.sccess, result.failure));
+        var whole = scripts.Line("Whole").Units[0];
+        var (before, after) = (scripts.Line("Split").GetUnitByName("A")!, scripts.Line("Split").GetUnitByName("B")!);
+
+        Assert.Equal(0f, Vectors.Angle(before.GetPartsEndPointDir(before.PartsArray.Length - 1), after.GetPartsStartPointDir(0)), 0.05f);
+        Assert.True(Vector3.Distance(whole.EndPoint, after.EndPoint) < 0.05f, $"ends at {after.EndPoint}, not {whole.EndPoint}");
+    }
+
     private RailUnit RunCopy(string copy)
     {
         using var scripts = new LayoutScriptFixture(("src.txt", Source), ("copy.txt", $"Line.LineName(Copy)\nUnit.Name(C)\n{copy}\nRail.RailEnd(E)\n"));

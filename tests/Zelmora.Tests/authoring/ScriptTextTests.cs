@@ -77,9 +77,9 @@ public sealed class ScriptTextTests : IDisposable
     }
 
     [Fact]
-    public void Arguments_split_at_every_comma_before_constants_are_put_in()
+    public void Arguments_split_at_every_comma_before_constants_are_put_in_and_blank_lines_are_ignored()
     {
-        Constant.GetInstance().Load([new ScriptText("dims", "dims.csv", "len,12.5\n#len,99\n\nlen,7\nlist,\"a,b\"\nhash,#x\n")]);
+        Constant.GetInstance().Load([new ScriptText("dims", "dims.csv", "len,12.5\n#len,99\n\n   \n\t\nlen,7\nlist,\"a,b\"\nhash,#x\n")]);
 
         Assert.Equal(["12.5", "a,b", "\"q\""], FuncHandler.GetArgs("$dims.len,$dims.list,\"q\""));
         Assert.Throws<KeyNotFoundException>(() => FuncHandler.GetArgs("$dims.hash"));

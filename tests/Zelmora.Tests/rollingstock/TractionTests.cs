@@ -5,7 +5,7 @@ namespace Zelmora.Tests.RollingStock;
 public sealed class TractionTests
 {
     [Fact]
-    public void The_diesel_goes_from_idle_through_its_gears_and_back_to_idle()
+    public void The_diesel_goes_from_idle_through_its_gears_and_back_to_idle_in_the_idle_transitions_time()
     {
         using var runtime = new TestRuntime();
         using var train = TestTrain.Released(runtime, DieselUnit());
@@ -31,7 +31,8 @@ public sealed class TractionTests
 
         train.RunUntil(() => train.Speed_kmPh >= 70f, 120);
         train.Handle.SetNotch(0);
-        train.RunUntil(() => engine.IsIdleWithoutReservation, 3);
+        var toIdle_s = train.RunUntil(() => engine.IsIdleWithoutReservation, 3);
+        Assert.InRange(toIdle_s, 0.95, 1.2);
         clockOwner.Destroy();
     }
 

@@ -77,6 +77,33 @@ public sealed class AnnouncementTests : IDisposable
         Assert.True(sound.Rms > 0.01f, "the announcement was not heard");
     }
 
+    [Theory]
+    [InlineData(AnnounceType.Departure, "kirigahara", "the general departure announcement")]
+    [InlineData(AnnounceType.Departure, "sagisawa", "the departure announcement for sagisawa")]
+    [InlineData(AnnounceType.Arrival, "kirigahara", "the general arrival announcement")]
+    [InlineData(AnnounceType.Special, "gone", "the special announcement \"gone\"")]
+    public void A_missing_script_fails_the_compilation_and_says_which(AnnounceType type, string id, string missing)
+    {
+        var playList = new AnnouncePlayListData
+        {
+            Name = "bare",
+            SpecialDepAnnounces = [new() { TriggerStaIds = ["sagisawa"] }],
+            SpecialAnnounces = [new() { SpecialAnnounceId = "gone" }],
+        };
+        var parts = new IAnnounceMinimumPartData?[AbsAnnounceContentData.Capacity];
+        var param = new AnnounceParam { RouteLine = _line };
+        Action compile = type switch
+        {
+            AnnounceType.Departure => () => playList.CompileDepAnnounce(parts, param, id),
+            AnnounceType.Arrival => () => playList.CompileArrAnnounce(parts, param, id),
+            _ => () => playList.CompileSpecialAnnounce(parts, param, id),
+        };
+
+        var error = Assert.Throws<InvalidDataException>(compile);
+
+        Assert.Equal($"The announcement play list \"bare\" has no script for {missing}.", error.Message);
+    }
+
     [Fact]
     public void A_silence_lasts_its_length_in_real_time_also_in_fast_forward()
     {

@@ -41,6 +41,27 @@ public sealed class JointVoicePoolTests : IDisposable
     }
 
     [Fact]
+    public void A_loud_hit_cuts_the_quietest_voice_not_the_first_quieter_one()
+    {
+        for (int bogie = 0; bogie < JointVoicePool.Capacity; bogie++)
+        {
+            _train.Gains[bogie] = 0.45f - 0.05f * bogie;
+        }
+
+        FillAllVoices();
+        _train.Gains[8] = 0.9f;
+
+        _pool.Play(new JointVoiceRequest(_train, 8, "joint"));
+        _recorder.Record(0.05);
+        _train.Applied.Clear();
+        _pool.UpdateFor(_train);
+
+        Assert.Contains(0.9f, _train.Applied);
+        Assert.Contains(_train.Gains[0], _train.Applied);
+        Assert.DoesNotContain(_train.Gains[JointVoicePool.Capacity - 1], _train.Applied);
+    }
+
+    [Fact]
     public void A_hit_quieter_than_all_eight_is_dropped_and_a_silent_one_is_never_played()
     {
         FillAllVoices();

@@ -57,4 +57,38 @@ public sealed class LineAssetTests
         OpenedLineHolder.Dispose();
         Assert.Equal(0, Catalog.Current.HandleCount);
     }
+
+    [Fact]
+    public void Stations_and_block_units_find_their_paths_and_sections_again_on_the_lines_as_loaded_anew()
+    {
+        using var content = new TempFolder();
+        using (new TestRuntime())
+        {
+            var writer = new AssetWriter();
+            writer.Add("lines/Demo", TestLines.Demo(), GlueApplier.Label);
+            writer.Write(content.Path, "track");
+        }
+
+        using var runtime = new TestRuntime(new RuntimeOptions { ContentFolder = content.Path, DataFolder = TempFolder.NewPath() });
+        var built = TestLines.Demo();
+        var (main, a, b) = (built.GetUnitByName("Main")!, built.GetSwitchByName("A")!, built.GetSwitchByName("B")!);
+        var station = new StationData();
+        station.SetPathData([new PathInfo([new PartialPathInfo(new StationPartialPath([main], [a, b]), 1, [])], 1, true, [])]);
+        var block = new SectionUnitData();
+        block.SetSectionDataList([new SectionData(built.GetUnitByName("Exit")!)]);
+
+        foreach (var type in new[] { typeof(RailUnit), typeof(RailSwitch) })
+        {
+            station.Refind(type);
+            block.Refind(type);
+        }
+
+        var loaded = OpenedLineHolder.GetRailLine("Demo")!;
+        var path = station.PathInfoList[0].Paths[0].Path;
+        Assert.Same(loaded.GetUnitByName("Main"), path.FirstUnit);
+        Assert.Same(loaded.GetSwitchByName("A"), path.FirstSw);
+        Assert.Same(loaded.GetUnitByName("Exit"), block.SortedSectionDataList[0].Units[0]);
+        Assert.Equal([loaded.GetSwitchByName("B"), loaded.GetSwitchByName("East")], block.EdgeSwitches);
+        OpenedLineHolder.Dispose();
+    }
 }

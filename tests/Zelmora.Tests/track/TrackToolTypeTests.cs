@@ -27,6 +27,21 @@ public sealed class TrackToolTypeTests
         Assert.Equal(new Vector3(2f, 1f, 0f), spline.Points[1]);
     }
 
+    [Fact]
+    public void Child_names_of_a_line_s_elements_change_only_for_elements_already_listed_and_survive_a_record_copy()
+    {
+        var names = new LineElemChildNames("main", [new("SmThroat", "Lever"), new("KgWest", "Lamp")]);
+
+        names.SetChildValue("KgWest", "Motor");
+        names.SetChildValue("Nowhere", "Lamp");
+        var copy = RecordJson.Copy(names);
+
+        Assert.Equal(["SmThroat", "KgWest"], copy.AllElemNames);
+        Assert.Equal(["Lever", "Motor"], copy.AllChildNames);
+        Assert.Null(copy.GetChildValue("Nowhere"));
+        Assert.Equal(("main", 2), (copy.LineName, copy.ItemCount));
+    }
+
     [Theory]
     [InlineData(0.5f, 200, 0.6754f)]
     [InlineData(1.2f, 200, 1f)]

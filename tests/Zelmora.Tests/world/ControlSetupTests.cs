@@ -131,6 +131,24 @@ public sealed class ControlSetupTests
         Assert.Equal(0, Catalog.Current.HandleCount);
     }
 
+    [Fact]
+    public void Lines_whose_catalogue_cannot_be_read_are_tried_three_times_and_every_failure_is_told()
+    {
+        // The catalogue names a kind that no assembly holds, so even asking for the lines under its labels fails.
+        using var content = new TempFolder();
+        content.Write("index/broken.json", $$"""{"Entries":[{"Key":"broken","Type":"No.Such.Kind, Zelmora","Labels":["Scenario","{{RailLine.AssetLabel}}"]}]}""");
+        using var world = new TestRuntime(new RuntimeOptions { ContentFolder = content.Path, DataFolder = TempFolder.NewPath() });
+        List<AssetHandle> handles = [];
+
+        Assert.Equal("Failed to load routeLineData", Assert.Throws<InvalidOperationException>(() => RouteDataDirInfo.LoadAllDatasInPlay("first-run", handles, 2)).Message);
+        Assert.Equal("Failed to load RailLines", Assert.Throws<InvalidOperationException>(() => LineExpander.ExpandActiveLines(handles)).Message);
+
+        var errors = world.TakeErrors();
+        Assert.Equal(24, errors.Count);
+        Assert.Equal(12, errors.FindAll(error => error == "---------").Count);
+        Assert.Empty(handles);
+    }
+
     private static ControlPartsHolder EmptyHolder() => new([], []);
 
     private static ScriptedListener Listener(string name, List<string> order, bool fails, int delay_frames = 1) =>

@@ -33,6 +33,9 @@ public sealed class Light(LightType type) : Component
 
     public uint RenderingLayerMask { get; set; } = uint.MaxValue;
 
+    /// <summary>Whether the sun darkens what lies behind the objects it lights; lamps cast no shadows.</summary>
+    public bool CastsShadows { get; set; } = true;
+
     public LightBakingOutput BakingOutput { get; set; }
 
     protected override void OnEnable() => (_world = RenderWorld.Current).LightList.Add(this);

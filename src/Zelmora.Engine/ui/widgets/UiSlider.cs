@@ -12,13 +12,16 @@ public sealed class UiSlider : UiSelectable, IDragHandler
 
     public bool WholeNumbers { get; set; }
 
+    /// <summary>The values lie this far apart from the minimum up; 0 for any value.</summary>
+    public float Step { get; set; }
+
     /// <summary>Stretches from the left end to the value.</summary>
     public UiRect? Fill { get; set; }
 
     /// <summary>Sits at the value.</summary>
     public UiRect? Handle { get; set; }
 
-    /// <summary>Clamped to the ends, and rounded for whole numbers; a new value tells the listeners.</summary>
+    /// <summary>Clamped to the ends, and rounded to a step and for whole numbers; a new value tells the listeners.</summary>
     public float Value
     {
         get => _value;
@@ -44,7 +47,13 @@ public sealed class UiSlider : UiSelectable, IDragHandler
 
     public void SetWithoutNotify(float value)
     {
-        var clamped = Math.Clamp(value, MathF.Min(MinValue, MaxValue), MathF.Max(MinValue, MaxValue));
+        var (low, high) = (MathF.Min(MinValue, MaxValue), MathF.Max(MinValue, MaxValue));
+        var clamped = Math.Clamp(value, low, high);
+        if (Step > 0f)
+        {
+            clamped = MathF.Min(low + MathF.Round((clamped - low) / Step, MidpointRounding.AwayFromZero) * Step, high);
+        }
+
         _value = WholeNumbers ? MathF.Round(clamped) : clamped;
         Show();
     }

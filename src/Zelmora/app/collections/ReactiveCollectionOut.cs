@@ -46,5 +46,14 @@ public sealed class ReactiveCollectionOut<T> : Collection<T>, IReadOnlyReactiveC
         _removed.OnNext(change);
     }
 
+    /// <summary>Each item is removed on its own, last first, so that every event's index is where its item stood.</summary>
+    protected override void ClearItems()
+    {
+        for (int index = Count - 1; index >= 0; index--)
+        {
+            RemoveItem(index);
+        }
+    }
+
     private sealed record Change(int Index, T Value) : IReadOnlyCollectionAddEvent<T>, IReadOnlyCollectionRemoveEvent<T>;
 }

@@ -16,9 +16,20 @@ public abstract class AbsVertexAllocator
     /// <summary>The end rings reach a little past the part, so that neighbouring parts overlap and leave no crack.</summary>
     protected static void Extrude(List<CrossSection> crossSections, IReadOnlyList<Vector3> points, float overlap_m)
     {
-        var (first, last) = (-overlap_m * StartTangent(points), overlap_m * EndTangent(points));
-        crossSections[0].Verts.ForEach(vert => vert.Vertex += first);
-        crossSections[^1].Verts.ForEach(vert => vert.Vertex += last);
+        ExtrudeFirst(crossSections, points, overlap_m);
+        ExtrudeLast(crossSections, points, overlap_m);
+    }
+
+    protected static void ExtrudeFirst(List<CrossSection> crossSections, IReadOnlyList<Vector3> points, float overlap_m)
+    {
+        var back = -overlap_m * StartTangent(points);
+        crossSections[0].Verts.ForEach(vert => vert.Vertex += back);
+    }
+
+    protected static void ExtrudeLast(List<CrossSection> crossSections, IReadOnlyList<Vector3> points, float overlap_m)
+    {
+        var ahead = overlap_m * EndTangent(points);
+        crossSections[^1].Verts.ForEach(vert => vert.Vertex += ahead);
     }
 
     private static Vector3 Unit(Vector3 v) => v.Length() is var length && length > 1e-5f ? v / length : Vector3.Zero;

@@ -53,12 +53,25 @@ public sealed class AlongCurveAllocator(float gauge, float lineHeight, Vector3[]
     public static float GetCantY(float gauge, float ratioL, IHorizCurvePartsInfo curveInfo, Vector3 rotCenter, Vector3 rotPoint)
     {
         _ = gauge;
-        var share = curveInfo switch
+        return curveInfo switch
         {
-            CircleCurveInfo => 1f,
-            PartsTransCurveInfo transition => transition.IsIntoCurve ? ratioL : 1f - ratioL,
+            CircleCurveInfo curve => GetCurveCantY(curve, rotCenter, rotPoint),
+            PartsTransCurveInfo transition => GetTransCurveCantY(transition, ratioL, rotCenter, rotPoint),
             _ => 0f,
         };
+    }
+
+    /// <summary>A circular curve is canted in full along its whole length.</summary>
+    public static float GetCurveCantY(IHorizCurvePartsInfo curve, Vector3 rotCenter, Vector3 rotPoint) =>
+        CantLift(1f, curve, rotCenter, rotPoint);
+
+    /// <summary>The cant grows along a transition into a curve and falls along one out of it.</summary>
+    public static float GetTransCurveCantY(PartsTransCurveInfo transition, float ratioL, Vector3 rotCenter, Vector3 rotPoint) =>
+        CantLift(transition.IsIntoCurve ? ratioL : 1f - ratioL, transition, rotCenter, rotPoint);
+
+    /// <summary>The rise of a vertex turned about the centre by the share of the cant; the divisor stays 1.042 m whatever the gauge.</summary>
+    private static float CantLift(float share, IHorizCurvePartsInfo curveInfo, Vector3 rotCenter, Vector3 rotPoint)
+    {
         if (curveInfo.Cant_meter == 0f || share == 0f)
         {
             return 0f;

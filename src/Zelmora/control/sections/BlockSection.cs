@@ -15,7 +15,10 @@ public abstract class BlockSection : IOutsideSection
     protected BlockSection(SectionData sectionData, SectionDynamicData? resume)
     {
         SectionData = sectionData;
-        CanEnterJudge = resume is { hasTrain: true } ? new CanEnterJudge(true, resume.trainId) : new CanEnterJudge();
+        // A record stores an absent id as "", which is no id.
+        CanEnterJudge = resume is { hasTrain: true }
+            ? new CanEnterJudge(true, string.IsNullOrEmpty(resume.trainId) ? null : resume.trainId)
+            : new CanEnterJudge();
         ContainUnits = NonNullUnits(sectionData);
     }
 

@@ -24,11 +24,10 @@ public sealed class CanEnterJudge
     public bool IsReadyToEnter => HasTrain;
 
     /// <summary>
-    /// An occupied section admits only the train recorded in it (a question with no train is refused); a free one admits a
-    /// train running its passable way.
+    /// An occupied section admits only the train recorded in it, so a question with no train is refused unless the section
+    /// was restored as occupied without an id; a free one admits a train running its passable way.
     /// </summary>
-    public bool CanEnter(string? trainId_nullok, bool toLower) =>
-        HasTrain ? TrainId == trainId_nullok && trainId_nullok is not null : ToLowerPassable == toLower;
+    public bool CanEnter(string? trainId_nullok, bool toLower) => HasTrain ? TrainId == trainId_nullok : ToLowerPassable == toLower;
 
     public void OnEntered(string trainId, bool toLower)
     {

@@ -5,12 +5,12 @@ namespace Zelmora.Control.Signal;
 /// <summary>A signal face that starts red and notifies its readers only when its aspect really changes.</summary>
 public sealed class OneSideSignal(ISignalStateChanger? stateChanger) : IOneSideSignal
 {
-    private readonly ReactiveProperty<SignalState> _reactiveSign = new(SignalState.R);
+    private ReactiveProperty<SignalState> ReactiveSign { get; } = new(SignalState.R);
     private bool _isDisposed;
 
-    public SignalState CurrentSign => _isDisposed ? SignalState.R : _reactiveSign.Value;
+    public SignalState CurrentSign => _isDisposed ? SignalState.R : ReactiveSign.Value;
 
-    public ReadOnlyReactiveProperty<SignalState> SignalChangeEvent => _reactiveSign;
+    public ReadOnlyReactiveProperty<SignalState> SignalChangeEvent => ReactiveSign;
 
     // A face of a layout that has no stepper keeps its aspect.
     public bool SetUp(SignalState ahead) => stateChanger is not null && Write(stateChanger.Up(ahead));
@@ -24,17 +24,17 @@ public sealed class OneSideSignal(ISignalStateChanger? stateChanger) : IOneSideS
     public void Dispose()
     {
         _isDisposed = true;
-        _reactiveSign.Dispose();
+        ReactiveSign.Dispose();
     }
 
     private bool Write(SignalState aspect)
     {
-        if (_reactiveSign.Value == aspect)
+        if (ReactiveSign.Value == aspect)
         {
             return false;
         }
 
-        _reactiveSign.Value = aspect;
+        ReactiveSign.Value = aspect;
         return true;
     }
 }

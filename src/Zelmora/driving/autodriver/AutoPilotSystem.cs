@@ -110,7 +110,7 @@ public sealed class AutoPilotSystem : IAutoDriver
     /// <summary>
     /// The rail-part notices still counting down, in the order they were announced: each limit with the metres left to
     /// its point, the distance it was announced at, the metres run since, and a limit's curve points. Together with the
-    /// signal and limit curves it is what <see cref="RestoreCoastingFrame"/> takes back.
+    /// signal and limit curves it is what <see cref="RestoreDieselCoastHistory"/> takes back.
     /// </summary>
     public List<RestoredLimitNotice> CapturePendingLimits()
     {
@@ -152,7 +152,7 @@ public sealed class AutoPilotSystem : IAutoDriver
     /// </summary>
     /// <param name="enforcedCurve_kmPh">+infinity when no curve limit is in force.</param>
     /// <exception cref="ArgumentException">The controller state is out of range; the curves are restored already.</exception>
-    public void RestoreCoastingFrame(
+    public void RestoreDieselCoastHistory(
         float passedSignal_kmPh, float enforcedCurve_kmPh, IReadOnlyList<RestoredLimitNotice> notices, RestoredCurve signalNotice, AutoPilotControlState controller)
     {
         for (var i = _pendingWatches.Count - 1; i >= 0; i--)

@@ -39,7 +39,7 @@ public sealed partial class InitialStateLayout
             stationId);
         var path = UsePathOrNone(task!);
         Require(path is not null, "駅タスクの駅・利用進路を解決できません ", stationId);
-        var taskKey = LayoutKeys.Task(task!.id);
+        var taskKey = LayoutKeys.TaskKey(task!.id);
 
         var pathKeys = new List<string>(path!.paths.Count);
         for (var i = 0; i < path.paths.Count; i++)
@@ -53,7 +53,7 @@ public sealed partial class InitialStateLayout
         foreach (var predecessor in task.preTasks ?? [])
         {
             Require(predecessor is not null && ReferenceEquals(predecessor.stationData, station), "先行駅タスクの駅・実体が一致しません ", taskKey);
-            prerequisites.Add((stationId, LayoutKeys.Task(predecessor!.id)));
+            prerequisites.Add((stationId, LayoutKeys.TaskKey(predecessor!.id)));
         }
 
         var progress = new List<string>(pathKeys);
@@ -101,7 +101,7 @@ public sealed partial class InitialStateLayout
 
             foreach (var predecessor in reference.source!.preTasks ?? [])
             {
-                Require(references.TryGetValue((stationId, LayoutKeys.Task(predecessor.id)), out var resolved) && ReferenceEquals(resolved.source, predecessor), Message);
+                Require(references.TryGetValue((stationId, LayoutKeys.TaskKey(predecessor.id)), out var resolved) && ReferenceEquals(resolved.source, predecessor), Message);
             }
         }
     }

@@ -31,7 +31,7 @@ public sealed partial class InitialStateLayout
         var (stations, sections) = ReadControl(control, station => taskIds.GetValueOrDefault(station) ?? [], new ControlComparison(expected, report));
         if (stations + sections != 0)
         {
-            report.Unobserved(string.Format(CultureInfo.InvariantCulture, "乗務の範囲外\u3000駅 {0} 件、駅間 {1} 件", stations, sections));
+            report.Unobserved(string.Format(CultureInfo.InvariantCulture, "乗務の範囲外　駅 {0} 件、駅間 {1} 件", stations, sections));
         }
 
         report.Unobserved("ゲーム記録にダイヤ・シナリオ・乗務の ID と生成世代がありません。");

@@ -128,7 +128,7 @@ public sealed partial class InitialStateLayout
 
     public void ReadTasks(StationData station, JsonNode record, IReadOnlyList<string> ids, IControlRecordSink sink)
     {
-        var tasks = EquipmentRecord.Index(EquipmentRecord.Items(record, "taskDatas"), static task => LayoutKeys.Task(EquipmentRecord.Number(task, "taskId")));
+        var tasks = EquipmentRecord.Index(EquipmentRecord.Items(record, "taskDatas"), static task => LayoutKeys.TaskKey(EquipmentRecord.Number(task, "taskId")));
         foreach (var id in ids)
         {
             var label = station.Id + "/task/" + id;

@@ -44,7 +44,7 @@ public sealed partial class DieselCoastDutyTrain
         }
 
         var signal = history.signalCurve!;
-        pilot.RestoreCoastingFrame(
+        pilot.RestoreDieselCoastHistory(
             history.passedSignalKmh, history.enforcedCurveKmh, notices, new(signal.points!, signal.originalDistanceM, signal.curveX), history.controller!);
         appliedPilot = pilot;
     }

@@ -30,7 +30,7 @@ public static class LayoutKeys
         string.Format(CultureInfo.InvariantCulture, "{0}/{1}/{2}", trainId, routeIndex, stopInfoId);
 
     /// <summary>A station task id in decimal.</summary>
-    public static string Task(int taskId) => taskId.ToString(CultureInfo.InvariantCulture);
+    public static string TaskKey(int taskId) => taskId.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>"(station, path)", as failures name a partial path.</summary>
     public static string PathPair((string StationId, string Key) path) => "(" + path.StationId + ", " + path.Key + ")";

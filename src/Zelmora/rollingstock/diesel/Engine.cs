@@ -202,8 +202,9 @@ public sealed class Engine : IMotor
         }
         else
         {
-            // A gear with no transition of its own drops straight to idle.
-            PassThrough(gear.TransitionState, Idle);
+            // The gear's own transition sounds, but the way back lasts as long as the way out of idle; a gear with no
+            // transition of its own drops straight to idle.
+            PassThrough(gear.TransitionState, Idle, Data.TransitionStateData);
         }
     }
 
@@ -238,8 +239,11 @@ public sealed class Engine : IMotor
         _sound.StartCrossFade(heading.CueName, fadeout_ms, heading.FadeInTime_ms);
     }
 
-    /// <summary>Into the transition, reserving the target after its time; with no transition, straight to the target.</summary>
-    private void PassThrough(EngineTransitionStateData? transition, IEngineStateData target)
+    /// <summary>
+    /// Into the transition, reserving the target after the time of <paramref name="timedBy"/> (the transition's own when
+    /// not given); with no transition, straight to the target.
+    /// </summary>
+    private void PassThrough(EngineTransitionStateData? transition, IEngineStateData target, EngineTransitionStateData? timedBy = null)
     {
         if (transition is null)
         {
@@ -248,7 +252,7 @@ public sealed class Engine : IMotor
             return;
         }
 
-        NextSteadyState = new ReservedSteadyState(target, Clock.GetInstance().Now.Plus(0, 0, 0, transition.TransitionTime_msec));
+        NextSteadyState = new ReservedSteadyState(target, Clock.GetInstance().Now.Plus(0, 0, 0, (timedBy ?? transition).TransitionTime_msec));
         _currentState = transition;
     }
 

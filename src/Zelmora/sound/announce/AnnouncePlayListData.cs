@@ -50,19 +50,22 @@ public sealed class AnnouncePlayListData : Asset
         }
     }
 
+    /// <exception cref="InvalidDataException">The script that the station calls for is missing.</exception>
     public void CompileDepAnnounce(IAnnounceMinimumPartData?[] enoughCapaArray, AnnounceParam param, string staId) =>
-        CompileFor(SpecialDepAnnounces, GeneralDepAnnounce, enoughCapaArray, param, staId);
+        CompileFor(SpecialDepAnnounces, GeneralDepAnnounce, "departure", enoughCapaArray, param, staId);
 
+    /// <exception cref="InvalidDataException">The script that the station calls for is missing.</exception>
     public void CompileArrAnnounce(IAnnounceMinimumPartData?[] enoughCapaArray, AnnounceParam param, string staId) =>
-        CompileFor(SpecialArrAnnounces, GeneralArrAnnounce, enoughCapaArray, param, staId);
+        CompileFor(SpecialArrAnnounces, GeneralArrAnnounce, "arrival", enoughCapaArray, param, staId);
 
+    /// <exception cref="InvalidDataException">The entry of that id has no script.</exception>
     public void CompileSpecialAnnounce(IAnnounceMinimumPartData?[] enoughCapaArray, AnnounceParam param, string announceId)
     {
         foreach (var special in SpecialAnnounces)
         {
             if (special.SpecialAnnounceId == announceId)
             {
-                special.AnnounceScript?.Compile(enoughCapaArray, 0, param);
+                ScriptOrFail(special.AnnounceScript, $"the special announcement \"{announceId}\"").Compile(enoughCapaArray, 0, param);
                 return;
             }
         }
@@ -70,18 +73,22 @@ public sealed class AnnouncePlayListData : Asset
         Log.Warning($"Special announce : {announceId}was not found");
     }
 
-    private static void CompileFor(List<SpecialArrDepAnnounceData> specials, AnnounceScriptTemplate? general, IAnnounceMinimumPartData?[] array,
+    private void CompileFor(List<SpecialArrDepAnnounceData> specials, AnnounceScriptTemplate? general, string kind, IAnnounceMinimumPartData?[] array,
         AnnounceParam param, string staId)
     {
         foreach (var special in specials)
         {
             if (special.ShouldTrigger(staId))
             {
-                special.AnnounceScript?.Compile(array, 0, param);
+                ScriptOrFail(special.AnnounceScript, $"the {kind} announcement for {staId}").Compile(array, 0, param);
                 return;
             }
         }
 
-        general?.Compile(array, 0, param);
+        ScriptOrFail(general, $"the general {kind} announcement").Compile(array, 0, param);
     }
+
+    /// <summary>A missing script is an authoring error: the announcement fails rather than falls silent unnoticed.</summary>
+    private AnnounceScriptTemplate ScriptOrFail(AnnounceScriptTemplate? script, string what) =>
+        script ?? throw new InvalidDataException($"The announcement play list \"{(Key.Length > 0 ? Key : Name)}\" has no script for {what}.");
 }

@@ -86,12 +86,9 @@ public sealed class JointVoicePool
             chosen = _gains[i] < 0f ? i : -1;
         }
 
-        for (int i = 0; i < Capacity && chosen < 0; i++)
+        if (chosen < 0)
         {
-            if (_gains[i] < gain && (chosen < 0 || _gains[i] < _gains[chosen]))
-            {
-                chosen = i;
-            }
+            chosen = QuietestBelow(gain);
         }
 
         if (chosen < 0)
@@ -181,6 +178,21 @@ public sealed class JointVoicePool
         {
             Shared.Value = null;
         }
+    }
+
+    /// <summary>The slot with the lowest gain below <paramref name="gain"/>, the earliest on a tie; -1 when none is quieter.</summary>
+    private int QuietestBelow(float gain)
+    {
+        int chosen = -1;
+        for (int i = 0; i < Capacity; i++)
+        {
+            if (_gains[i] < gain && (chosen < 0 || _gains[i] < _gains[chosen]))
+            {
+                chosen = i;
+            }
+        }
+
+        return chosen;
     }
 
     private static bool Exists(in JointVoiceRequest request) => request.Owner is { Exists: true };

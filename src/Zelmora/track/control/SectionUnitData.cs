@@ -29,8 +29,12 @@ public sealed class SectionUnitData : AbsControlPartsData, IAssetTracker
 
     public void AddSignalData(SignalData signal) => _signalDatas.Add(signal);
 
-    /// <summary>Section records re-link themselves through the signalling layer; nothing here holds a key of its own.</summary>
+    /// <summary>Each section finds its units or switches again from its own keys.</summary>
     public void Refind(Type type)
     {
+        foreach (var section in _sectionDatas)
+        {
+            section.Refind(type);
+        }
     }
 }

@@ -84,5 +84,10 @@ public sealed class StationData : AbsStopPointData, IStationData, IAssetTracker
         {
             track.Refind(type);
         }
+
+        foreach (var path in _pathInfos)
+        {
+            path.Refind(type);
+        }
     }
 }

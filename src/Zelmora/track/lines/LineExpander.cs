@@ -27,7 +27,7 @@ public static class LineExpander
                 Log.Warning("Failed to find ActiveRailLineData");
                 return null;
             }
-            catch (Exception error) when (error is AssetLoadException or InvalidDataException or IOException)
+            catch (Exception error)
             {
                 LoadFailure.Log(i, error);
             }

@@ -15,11 +15,13 @@ public static class RouteDataDirInfo
     {
         for (var i = 0; i <= maxRetry; i++)
         {
-            var handle = Catalog.Current.LoadAllAsync<RouteLineData>(AssetCatalogUtil.LABEL_SCENARIO);
+            AssetHandle? handle = null;
             try
             {
-                var lines = handle.Result;
-                handleList.Add(handle);
+                var loading = Catalog.Current.LoadAllAsync<RouteLineData>(AssetCatalogUtil.LABEL_SCENARIO);
+                handle = loading;
+                var lines = loading.Result;
+                handleList.Add(loading);
                 List<RouteLineData> found = [];
                 foreach (var line in lines)
                 {
@@ -32,9 +34,10 @@ public static class RouteDataDirInfo
                 AnnouncePlayListData.GiveTo(found);
                 return [.. found];
             }
-            catch (Exception error) when (error is AssetLoadException or InvalidDataException or IOException)
+            catch (Exception error)
             {
-                handle.Release();
+                // Any failure ends the try, even one raised while asking for the load.
+                handle?.Release();
                 ScenarioLoadFailure.Log(i, error);
             }
         }

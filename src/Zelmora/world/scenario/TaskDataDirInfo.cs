@@ -31,11 +31,13 @@ public static class TaskDataDirInfo
 
         for (var i = 0; i <= maxRetry; i++)
         {
-            var handle = Catalog.Current.LoadAllAsync<TaskDataList>(AssetCatalogUtil.LABEL_SCENARIO);
+            AssetHandle? handle = null;
             try
             {
-                var lists = handle.Result;
-                handleList.Add(handle);
+                var loading = Catalog.Current.LoadAllAsync<TaskDataList>(AssetCatalogUtil.LABEL_SCENARIO);
+                handle = loading;
+                var lists = loading.Result;
+                handleList.Add(loading);
                 foreach (var list in lists)
                 {
                     if (list.ScenarioId == scenario && list.StaId == stationId)
@@ -47,9 +49,10 @@ public static class TaskDataDirInfo
                 Log.Warning($"TaskDataList : {scenario}, {stationId} was not found");
                 return null;
             }
-            catch (Exception error) when (error is AssetLoadException or InvalidDataException or IOException)
+            catch (Exception error)
             {
-                handle.Release();
+                // Any failure ends the try, even one raised while asking for the load.
+                handle?.Release();
                 ScenarioLoadFailure.Log(i, error);
             }
         }

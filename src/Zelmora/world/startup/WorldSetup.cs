@@ -2,6 +2,8 @@ using System.Diagnostics;
 using System.Globalization;
 using Zelmora.App.Web;
 using Zelmora.Control.PrefabSwitch;
+using Zelmora.Engine.Graphics;
+using Zelmora.Engine.Platform;
 using Zelmora.Menu.ScenarioMenu;
 using Zelmora.Rail;
 using Zelmora.Rail.Traffic;
@@ -40,6 +42,9 @@ public sealed class WorldSetup : ControlSetupFinishListener
 
     /// <summary>The root of the scenery; its point movers join their switches once the control layer exists.</summary>
     public SceneObject? FieldObjRoot { get; set; }
+
+    /// <summary>The sun, which casts no shadows while the user setting turns them off.</summary>
+    public Light? DirectionalLight { get; set; }
 
     public PrefabSwitcher? PrefabSwitcher { get; set; }
 
@@ -246,6 +251,7 @@ public sealed class WorldSetup : ControlSetupFinishListener
         UIValueModel.Instance.Dispose();
         GameScoreSaver?.Dispose();
         Log.Info("WORLD SETUP DESTROY");
+        Screen.Current.KeepsAwake = false;
         PointsManager.Instance.Dispose();
         _lifetime.Dispose();
     }
@@ -276,6 +282,7 @@ public sealed class WorldSetup : ControlSetupFinishListener
 
             ReadRetryNum();
             Code("0");
+            Screen.Current.KeepsAwake = SettingValueModel.GetOrLoad().SleepOff.Value;
             Code("1");
             Time.Scale = 1f;
             StartDriveSound();
@@ -287,8 +294,10 @@ public sealed class WorldSetup : ControlSetupFinishListener
             Code("2");
             Time.TargetFrameRate = Fps;
 
-            // The desktop renders with OpenGL 3.3, never ES 3, so the ES-only shadow and ambient fallbacks do not apply.
+            // The desktop renders with OpenGL 3.3, never ES 3, so the ES-only ambient fallback does not apply; the shadow
+            // setting is the player's own choice here and holds on every graphics interface.
             Code("3");
+            SettingValueModel.GetOrLoad().ForceShadowOffIfOpenGL.Subscribe(ApplyShadowOff).AddTo(this);
             Code("4");
             LoadSetupData();
             Code("5");
@@ -311,6 +320,7 @@ public sealed class WorldSetup : ControlSetupFinishListener
             }
 
             Code("7");
+            Scene.Find<BGMController>()?.Stop();
 
             // The start leaves loads and records behind; collecting them now keeps the pause out of the drive.
             GC.Collect();
@@ -347,10 +357,22 @@ public sealed class WorldSetup : ControlSetupFinishListener
         }
     }
 
-    /// <summary>The menu music ends and the drive's mix gets its peak limiter.</summary>
+    private void ApplyShadowOff(bool isOff)
+    {
+        if (isOff)
+        {
+            Log.Info("force Shadow off because of the setting");
+        }
+
+        if (DirectionalLight is { } sun)
+        {
+            sun.CastsShadows = !isOff;
+        }
+    }
+
+    /// <summary>The drive's mix gets its peak limiter.</summary>
     private static void StartDriveSound()
     {
-        Scene.Find<BGMController>()?.Stop();
         try
         {
             MasterLimiter.Apply(new MasterBusEffects());

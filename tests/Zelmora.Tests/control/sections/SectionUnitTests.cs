@@ -55,4 +55,19 @@ public sealed class SectionUnitTests : IDisposable
         Assert.False(restored.AllSections[2].CanEnter(null, false));
         Assert.Equal(original.SectionSignals.Select(post => (post.FrontSign, post.BackSign)), restored.SectionSignals.Select(post => (post.FrontSign, post.BackSign)));
     }
+
+    [Fact]
+    public void A_section_restored_as_occupied_without_an_id_answers_a_question_without_a_train()
+    {
+        var units = _track.Chain("s", 4);
+        var stored = TestUnits.Make("line", units).MakeResumeData();
+        (stored.sectionDatas[2].hasTrain, stored.sectionDatas[2].trainId) = (true, "");
+
+        var restored = TestUnits.Make("line", units, RecordJson.Copy(stored));
+        restored.Activate();
+
+        Assert.True(restored.AllSections[2].HasTrain);
+        Assert.True(restored.AllSections[2].CanEnter(null, false));
+        Assert.False(restored.AllSections[2].CanEnter("T1", false));
+    }
 }

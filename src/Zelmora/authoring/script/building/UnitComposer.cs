@@ -29,19 +29,40 @@ public static class UnitComposer
         RequireFinite(unit);
         holder.ComposedUnits.AddUnit(unit);
 
-        var endSwitch = holder.ComposedSwitches.GetEndSwitch(unitComposeInfo.Name) ?? MakeEndSwitch(holder, unitComposeInfo.Name);
-        unit.UpperSwitch = startSwitch;
-        startSwitch.AddNext(unit);
-        unit.LowerSwitch = endSwitch;
-        endSwitch.AddPrev(unit);
+        var endSwitch = AdaptAsMiddle(holder, unitComposeInfo.Name);
+        ApplyStartSwitch(unit, startSwitch);
+        ApplyEndSwitch(unit, endSwitch);
         if (setting.IsReverseUnitDir)
         {
-            endSwitch.ExchangeByPrev(unit);
-            startSwitch.ExchangeByNext(unit);
-            (unit.UpperSwitch, unit.LowerSwitch) = (unit.LowerSwitch, unit.UpperSwitch);
+            ExchangeSwitch(unit);
         }
 
         holder.ResetUnitElements();
+    }
+
+    /// <summary>The switch that the unit ends at: the last of that name held, or a new one.</summary>
+    private static RailSwitch AdaptAsMiddle(MakingPartsHolder holder, string name) =>
+        holder.ComposedSwitches.GetEndSwitch(name) ?? MakeEndSwitch(holder, name);
+
+    private static void ApplyStartSwitch(RailUnit unit, RailSwitch startSwitch)
+    {
+        unit.UpperSwitch = startSwitch;
+        startSwitch.AddNext(unit);
+    }
+
+    private static void ApplyEndSwitch(RailUnit unit, RailSwitch endSwitch)
+    {
+        unit.LowerSwitch = endSwitch;
+        endSwitch.AddPrev(unit);
+    }
+
+    /// <summary>A unit built backwards runs from its end switch to its start switch.</summary>
+    private static void ExchangeSwitch(RailUnit unit)
+    {
+        var (upper, lower) = (unit.UpperSwitch!, unit.LowerSwitch!);
+        lower.ExchangeByPrev(unit);
+        upper.ExchangeByNext(unit);
+        (unit.UpperSwitch, unit.LowerSwitch) = (lower, upper);
     }
 
     private static RailSwitch MakeEndSwitch(MakingPartsHolder holder, string name)

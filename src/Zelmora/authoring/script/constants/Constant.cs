@@ -67,7 +67,7 @@ public sealed class Constant
                 fields[i] = row[i].ToString();
             }
 
-            if (fields is [""])
+            if (fields is [var only] && string.IsNullOrWhiteSpace(only))
             {
                 continue;
             }

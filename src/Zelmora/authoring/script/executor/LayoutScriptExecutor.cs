@@ -12,7 +12,7 @@ namespace Zelmora.Script.Executor;
 /// state is dropped after every script, whatever became of it, so the next one starts afresh.
 /// </summary>
 /// <param name="contentFolder">The folder that scripts, includes, constants and settings are read from.</param>
-public sealed class LayoutScriptExecutor(string contentFolder)
+public sealed class LayoutScriptExecutor(string contentFolder) : AbsExecutor
 {
     private readonly List<IExecStateChangeListener> _stateListenerList = [];
     private readonly List<RailLine> _lines = [];
@@ -95,7 +95,7 @@ public sealed class LayoutScriptExecutor(string contentFolder)
     public void OnFileEnd() => CodeHolder?.LeaveTopFileContent();
 
     /// <returns>True when the line ran or was empty, false when it was a script error, which is logged.</returns>
-    public bool ExecLine(string line, Parser parser, EventPipe eventPipe) => ExecLine(line, parser, eventPipe, out _);
+    public override bool ExecLine(string line, Parser parser, EventPipe eventPipe) => ExecLine(line, parser, eventPipe, out _);
 
     private bool ExecLine(string line, Parser parser, EventPipe eventPipe, out ScriptException? failure)
     {

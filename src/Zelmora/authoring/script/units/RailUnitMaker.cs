@@ -101,14 +101,18 @@ public sealed class RailUnitMaker(IReadOnlyList<ReferenceOffsetParts> doubleTrac
         return new RailParts(isReverseUnitDir ? TurnedRound(points, startPos) : points, info);
     }
 
-    /// <summary>Only the horizontal heading of the direction counts.</summary>
+    /// <summary>
+    /// Only the horizontal heading of the direction counts. The part is first brought to start heading +z, as every later
+    /// part is: a leaving transition's local form ends heading +z and so starts off it.
+    /// </summary>
     public static Vector3[] InitiatePartsPosition(Vector3[] initialPartsSpline, Vector3 unitStartPosition, Vector3 unitStartDirection)
     {
+        var toForward = initialPartsSpline.Length < 3 ? 0f : TurnToForward_deg(initialPartsSpline);
         var turn = HeadingOf(unitStartDirection);
         var points = new Vector3[initialPartsSpline.Length];
         for (var i = 0; i < points.Length; i++)
         {
-            points[i] = TurnAboutUp(initialPartsSpline[i], turn) + unitStartPosition;
+            points[i] = TurnAboutUp(TurnAboutUp(initialPartsSpline[i], toForward), turn) + unitStartPosition;
         }
 
         return points;
@@ -122,14 +126,7 @@ public sealed class RailUnitMaker(IReadOnlyList<ReferenceOffsetParts> doubleTrac
             throw new InvalidOperationException($"Part {partsIndex} cannot be joined on: it or the parts before it have too few points.");
         }
 
-        var n = Bezier.Normalized(Bezier.GetFirstDerivative(unAdaptPoints[0], unAdaptPoints[1], unAdaptPoints[2], 0f));
-        var toForward = 0f;
-        if (n.X != 0f)
-        {
-            var theta = MathF.Atan(n.Z / n.X) * 57.29578f;
-            toForward = theta < 0f ? 90f - MathF.Abs(theta) : -(90f - MathF.Abs(theta));
-        }
-
+        var toForward = TurnToForward_deg(unAdaptPoints);
         var e = Bezier.GetFirstDerivative(SplinePoints[^3], SplinePoints[^2], SplinePoints[^1], 1f);
         var turn = HeadingOf(e);
         var origin = SplinePoints[^1];
@@ -166,6 +163,19 @@ public sealed class RailUnitMaker(IReadOnlyList<ReferenceOffsetParts> doubleTrac
             moved[i].Reverse();
             partsArray[i] = new RailParts([.. moved[i]], LaidRecord.Reversed(partsArray[i].Info!));
         }
+    }
+
+    /// <summary>The turn about the vertical that brings the start heading of a part's local points to +z.</summary>
+    private static float TurnToForward_deg(Vector3[] local)
+    {
+        var n = Bezier.Normalized(Bezier.GetFirstDerivative(local[0], local[1], local[2], 0f));
+        if (n.X == 0f)
+        {
+            return 0f;
+        }
+
+        var theta = MathF.Atan(n.Z / n.X) * 57.29578f;
+        return theta < 0f ? 90f - MathF.Abs(theta) : -(90f - MathF.Abs(theta));
     }
 
     /// <summary>

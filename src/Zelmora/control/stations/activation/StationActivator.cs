@@ -29,11 +29,7 @@ public sealed class StationActivator : IStation, IDisposable
         _allPaths = AllPathMaker.MakeOneSidePaths(signalInfos, outsideSectionUnits, stationData.IgnoreNotOperationPoint);
         _allSignals = [.. signalInfos.SelectMany(info => info.OwnSignals)];
         var factory = new Tasks.TaskFactory(_allPaths, outsideSectionUnits, resumeData_nullok?.taskDatas);
-        _allTasks = [];
-        foreach (var taskData in sortedTaskDatas)
-        {
-            _allTasks.Add(factory.MakeTask(taskData, _allTasks));
-        }
+        _allTasks = MakeAllTasks(factory, sortedTaskDatas);
 
         TaskOperator = new TaskLifeCycleOperator(_allTasks, new TaskActivatableJudge(), stationData, startSignal_nullok);
     }
@@ -200,5 +196,17 @@ public sealed class StationActivator : IStation, IDisposable
 
         await TaskOperator.ActivateInitialTasks(_cts.Token, allowDeferredResumeReservation: true);
         ResumeData_nullok = null;
+    }
+
+    /// <summary>A task's pre-tasks are found only among the tasks made before it.</summary>
+    private static List<ITask> MakeAllTasks(Tasks.TaskFactory factory, IEnumerable<ITaskData> taskDatas)
+    {
+        List<ITask> tasks = [];
+        foreach (var taskData in taskDatas)
+        {
+            tasks.Add(factory.MakeTask(taskData, tasks));
+        }
+
+        return tasks;
     }
 }

@@ -12,7 +12,7 @@ namespace Zelmora.Control.Station;
 /// </summary>
 public sealed class PartialPath : IPartialPath
 {
-    private readonly ReactiveProperty<bool> _isReserved = new(false);
+    private ReactiveProperty<bool> IsReserved_var { get; } = new(false);
     private readonly IDisposable _clearReserverWhenFree;
 
     public PartialPath(IReadOnlyBothSideSignal upperSignal, IReadOnlyBothSideSignal lowerSignal, PartialPathInfo pathInfo,
@@ -32,7 +32,7 @@ public sealed class PartialPath : IPartialPath
         }
 
         ContainUnits = units;
-        _clearReserverWhenFree = _isReserved.Where(static reserved => !reserved).Subscribe(this, static (_, self) => self.Reserver = null);
+        _clearReserverWhenFree = IsReserved_var.Where(static reserved => !reserved).Subscribe(this, static (_, self) => self.Reserver = null);
     }
 
     public IPartialPathSignalStrategy? CurrentStrategy { get; private set; }
@@ -41,7 +41,7 @@ public sealed class PartialPath : IPartialPath
 
     public PartialPathPointMover PointMover { get; }
 
-    public ReadOnlyReactiveProperty<bool> IsReserved => _isReserved;
+    public ReadOnlyReactiveProperty<bool> IsReserved => IsReserved_var;
 
     public PartialPathInfo PathInfo { get; }
 
@@ -65,7 +65,7 @@ public sealed class PartialPath : IPartialPath
 
     public RailSwitch? LowerSwitch => PathInfo.Path.LastSw;
 
-    public bool IsReadyToEnter => _isReserved.Value && CurrentStrategy is { IsTrainEntered: false };
+    public bool IsReadyToEnter => IsReserved_var.Value && CurrentStrategy is { IsTrainEntered: false };
 
     private string UnitName => ContainUnits.Count > 0 ? ContainUnits[0].Name : "";
 
@@ -81,7 +81,7 @@ public sealed class PartialPath : IPartialPath
         }
 
         Reserver = resumeData.isReserved ? resumeData.reserver : null;
-        _isReserved.Value = resumeData.isReserved;
+        IsReserved_var.Value = resumeData.isReserved;
         ReplaceStrategy(StrategyFetcher.GetStrategyFromJsonData(resumeData, UnitName), resumeData.reserver?.toLowerTrain ?? false);
         Log.Info($"activated parital path from resume data.  reserver : {Reserver?.trainId}, railunit: {UnitName}");
     }
@@ -89,7 +89,7 @@ public sealed class PartialPath : IPartialPath
     public async Task ReserveAsync(IReadOnlyList<IReadOnlyTask>? preTasks, PathReserveTrainInfo reserver, CancellationToken cancellation, bool isPointMoveNoTime)
     {
         cancellation.ThrowIfCancellationRequested();
-        if (_isReserved.Value && reserver.IsSameTrain(Reserver))
+        if (IsReserved_var.Value && reserver.IsSameTrain(Reserver))
         {
             Log.Info($"this pass is already reserved. reserver : {reserver.trainId}, railunit: {UnitName}");
             return;
@@ -110,7 +110,7 @@ public sealed class PartialPath : IPartialPath
 
         cancellation.ThrowIfCancellationRequested();
         Reserver = reserver;
-        _isReserved.Value = true;
+        IsReserved_var.Value = true;
         Log.Info($"reserve value: True, railunit: {UnitName}");
         ReplaceStrategy(StrategyFetcher.NoTrainStrategy, reserver.toLowerTrain);
     }
@@ -120,7 +120,7 @@ public sealed class PartialPath : IPartialPath
     {
         Log.Warning($"entered. train : {trainId}reserver : {Reserver?.trainId}, railunit: {UnitName}");
         string message;
-        if (_isReserved.Value)
+        if (IsReserved_var.Value)
         {
             if (Reserver is null || Reserver.trainId == trainId)
             {
@@ -145,12 +145,12 @@ public sealed class PartialPath : IPartialPath
     {
         Log.Warning($"on left : {trainId} reserver : {Reserver?.trainId} PathId : {PathId}railunit: {UnitName}");
         string message;
-        if (_isReserved.Value)
+        if (IsReserved_var.Value)
         {
             if (Reserver is null || Reserver.trainId == trainId)
             {
                 ReplaceStrategy(StrategyFetcher.NonReservedStrategy, toLower);
-                _isReserved.Value = false;
+                IsReserved_var.Value = false;
                 return;
             }
 
@@ -173,7 +173,7 @@ public sealed class PartialPath : IPartialPath
     public PartialPathDynamicData MakeResumeData() => new()
     {
         pathId = PathId,
-        isReserved = _isReserved.Value,
+        isReserved = IsReserved_var.Value,
         alreadyEntered = CurrentStrategy?.IsTrainEntered ?? false,
         reserver = Reserver,
     };
@@ -181,7 +181,7 @@ public sealed class PartialPath : IPartialPath
     public void Dispose()
     {
         StrategyFetcher.Dispose();
-        _isReserved.Dispose();
+        IsReserved_var.Dispose();
         _clearReserverWhenFree.Dispose();
     }
 

@@ -21,10 +21,12 @@ public sealed class OneDirectionSyncer(IOneSideSignal controlSignal, IReadOnlyOn
         {
             if (self.IsAutoSync)
             {
-                self.ControlSignal.SetUp(self.ReferSignal.CurrentSign);
+                self.SyncSignal();
             }
         });
     }
+
+    public void SyncSignal() => ControlSignal.SetUp(ReferSignal.CurrentSign);
 
     /// <summary>The control face keeps its last aspect.</summary>
     public void StopAutoSync()
