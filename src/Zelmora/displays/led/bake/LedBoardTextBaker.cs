@@ -28,7 +28,7 @@ public sealed class LedBoardTextBaker : IDisposable
     private readonly Func<float> _realtime;
     private readonly LedBoardAtlasLayout? _atlas;
     private readonly Dictionary<(Font Font, float Size_px), (int Above_px, int Below_px)> _emBoxes = [];
-    private readonly VariantText[,] _texts = new VariantText[LedBoardAtlasLayout.MAX_REGIONS, MAX_VARIANTS];
+    private readonly RegionVariant[,] _texts = new RegionVariant[LedBoardAtlasLayout.MAX_REGIONS, MAX_VARIANTS];
     private int _rigSlot = -1;
     private bool _disposed;
     private float _nextBakeAttempt;
@@ -45,11 +45,16 @@ public sealed class LedBoardTextBaker : IDisposable
         {
             for (var v = 0; v < MAX_VARIANTS; v++)
             {
-                _texts[i, v] = new VariantText();
+                _texts[i, v] = new RegionVariant();
             }
         }
 
         var limit = _deviceTextureLimit();
+        if (hardware is { FontAsset: null })
+        {
+            Log.Warning("led board: LedBoardHardwareData にフォントが設定されていない。 日本語を表示するなら日本語グリフを含む " + nameof(Font) + " を設定すること");
+        }
+
         if (hardware?.FontAsset is null || owner is null || limit < hardware.GlyphHeight_dot || limit / hardware.SuperSample < hardware.DotCountY)
         {
             Log.Error("led board: bake hardware, owner or font is missing");
@@ -139,8 +144,8 @@ public sealed class LedBoardTextBaker : IDisposable
         var text = _texts[index, variant];
         text.UpperLine.Lay(upper, font, size_px);
         text.LowerLine.Lay(twoLines ? lower_nullok : null, font, size_px);
-        var width_px = MathF.Max(text.Upper?.Width ?? 0f, text.Lower?.Width ?? 0f);
-        var width_dot = float.IsFinite(width_px) && width_px > 0f ? (int)MathF.Ceiling(width_px / ss) : 0;
+        var width_px = MathF.Max(MeasureOneLine(text.Upper), MeasureOneLine(text.Lower));
+        var width_dot = width_px > 0f ? (int)MathF.Ceiling(width_px / ss) : 0;
         text.Scale = _atlas.SetRegionText(index, variant, width_dot, upper.Length > 0, twoLines, anime, isLoopScroll, scrollGap_dot);
     }
 
@@ -164,8 +169,7 @@ public sealed class LedBoardTextBaker : IDisposable
         }
 
         Draw(RenderTexture!);
-        (_nextBakeAttempt, _bakeFailureWarned) = (0f, false);
-        return LedBoardBakeResult.Completed;
+        return CompleteBake();
     }
 
     /// <summary>Bakes complete at once, so nothing is ever left to poll.</summary>
@@ -244,6 +248,12 @@ public sealed class LedBoardTextBaker : IDisposable
         return true;
     }
 
+    private LedBoardBakeResult CompleteBake()
+    {
+        (_nextBakeAttempt, _bakeFailureWarned) = (0f, false);
+        return LedBoardBakeResult.Completed;
+    }
+
     private LedBoardBakeResult FailBake(string reason)
     {
         _nextBakeAttempt = _realtime() + RetryWait_s;
@@ -259,70 +269,50 @@ public sealed class LedBoardTextBaker : IDisposable
     private void Draw(Texture rt)
     {
         Array.Clear(rt.Pixels);
-        var ss = SuperSample;
         for (var i = 0; i < RegionCount; i++)
         {
             var slot = _atlas!.Slots[i];
-            if (!slot.IsActive || slot.TooWide || slot.InvalidVariants)
+            if (slot.IsActive && !slot.TooWide && !slot.InvalidVariants)
             {
-                continue;
-            }
-
-            for (var v = 0; v < slot.VariantCount; v++)
-            {
-                var text = _texts[i, v];
-                var left_px = ((_atlas.TextX_dot(i, v) - slot.WindowOrigin) + (v * slot.ContentW_dot)) * ss;
-                var stripLeft_px = v * slot.ContentW_dot * ss;
-                var stripRight_px = stripLeft_px + (slot.ContentW_dot * ss);
-                var bandTop_px = slot.BandY_dot * ss;
-                var centre_px = bandTop_px + (slot.DstH * ss / 2f);
-                if (text.Lower is null)
-                {
-                    Blit(rt, text.UpperLine, text.Scale, left_px, centre_px, stripLeft_px, stripRight_px, bandTop_px, slot.DstH * ss);
-                }
-                else
-                {
-                    var c_px = (_atlas.FittedGlyphHeight(i, true) + LineGap_dot) * ss / 2f;
-                    Blit(rt, text.UpperLine, text.Scale, left_px, centre_px - c_px, stripLeft_px, stripRight_px, bandTop_px, slot.DstH * ss);
-                    Blit(rt, text.LowerLine, text.Scale, left_px, centre_px + c_px, stripLeft_px, stripRight_px, bandTop_px, slot.DstH * ss);
-                }
-
-                if (slot.VariantHasFrame(v))
-                {
-                    DrawFrame(rt, stripLeft_px, bandTop_px, slot.DstW * ss, slot.DstH * ss, ss, slot.FrameColor);
-                }
+                LayoutSlot(rt, i, slot);
             }
         }
 
         rt.MarkChanged();
     }
 
-    /// <summary>A rectangle's four edges, one supersampled dot thick, drawn over the region's text at the strip's left.</summary>
-    private static void DrawFrame(Texture rt, int left_px, int top_px, int width_px, int height_px, int thickness_px, Color colour)
+    /// <summary>Draws a region's band: each variant's lines in its own strip, where the region's motion starts them, and its frame.</summary>
+    private void LayoutSlot(Texture rt, int index, RegionSlot slot)
     {
-        var right_px = Math.Min(left_px + width_px, rt.Width);
-        var bottom_px = Math.Min(top_px + height_px, rt.Height);
-        var (r, g, b, a) = ((byte)(colour.R * colour.A * 255f), (byte)(colour.G * colour.A * 255f), (byte)(colour.B * colour.A * 255f), (byte)(colour.A * 255f));
-        var keep = 255 - a;
-        var dst = rt.Pixels;
-        for (var y = Math.Max(top_px, 0); y < bottom_px; y++)
+        var ss = SuperSample;
+        for (var v = 0; v < slot.VariantCount; v++)
         {
-            var onEdgeRow = y < top_px + thickness_px || y >= bottom_px - thickness_px;
-            for (var x = Math.Max(left_px, 0); x < right_px; x++)
+            var text = _texts[index, v];
+            var left_px = ((_atlas!.TextX_dot(index, v) - slot.WindowOrigin) + (v * slot.ContentW_dot)) * ss;
+            var stripLeft_px = v * slot.ContentW_dot * ss;
+            var stripRight_px = stripLeft_px + (slot.ContentW_dot * ss);
+            var bandTop_px = slot.BandY_dot * ss;
+            var centre_px = bandTop_px + (slot.DstH * ss / 2f);
+            if (text.Lower is null)
             {
-                if (!onEdgeRow && x >= left_px + thickness_px && x < right_px - thickness_px)
-                {
-                    continue;
-                }
+                Blit(rt, text.UpperLine, text.Scale, left_px, centre_px, stripLeft_px, stripRight_px, bandTop_px, slot.DstH * ss);
+            }
+            else
+            {
+                var c_px = (_atlas.FittedGlyphHeight(index, true) + LineGap_dot) * ss / 2f;
+                Blit(rt, text.UpperLine, text.Scale, left_px, centre_px - c_px, stripLeft_px, stripRight_px, bandTop_px, slot.DstH * ss);
+                Blit(rt, text.LowerLine, text.Scale, left_px, centre_px + c_px, stripLeft_px, stripRight_px, bandTop_px, slot.DstH * ss);
+            }
 
-                var d = ((y * rt.Width) + x) * 4;
-                dst[d] = (byte)Math.Min(255, r + (dst[d] * keep / 255));
-                dst[d + 1] = (byte)Math.Min(255, g + (dst[d + 1] * keep / 255));
-                dst[d + 2] = (byte)Math.Min(255, b + (dst[d + 2] * keep / 255));
-                dst[d + 3] = (byte)Math.Min(255, a + (dst[d + 3] * keep / 255));
+            if (slot.VariantHasFrame(v))
+            {
+                LedBoardFrameGraphic.Draw(rt, stripLeft_px, bandTop_px, slot.DstW * ss, slot.DstH * ss, ss, slot.FrameColor);
             }
         }
     }
+
+    /// <summary>How wide a laid-out line is drawn, in pixels; 0 for none or for a width that is not a number.</summary>
+    private static float MeasureOneLine(TextLayout? line) => line is { Width: var width } && float.IsFinite(width) && width > 0f ? width : 0f;
 
     // Draws one line centred on a height, clipped to its strip and band, over what the atlas already holds. The baseline and
     // the pen's start fall on whole dots, so that a dot face's pixels land one to a dot and keep the gaps between letters.
@@ -407,7 +397,7 @@ public sealed class LedBoardTextBaker : IDisposable
     }
 
     /// <summary>One variant's laid-out lines and the horizontal squeeze they are drawn at.</summary>
-    private sealed class VariantText
+    private sealed class RegionVariant
     {
         public LaidLine UpperLine { get; } = new();
 
