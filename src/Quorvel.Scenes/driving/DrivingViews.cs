@@ -33,7 +33,7 @@ internal static class DrivingViews
         plate.UiRect.Place(new Vector2(1f, 1f), new Vector2(-230f, -390f), new Vector2(394f, 124f), new Vector2(1f, 1f));
         var joystick = UiKit.Joystick(outerCanvas.Owner, "Move");
         joystick.Owner.Get<UiRect>()!.Place(new Vector2(1f, 1f), new Vector2(-230f, -150f), new Vector2(240f, 240f), new Vector2(1f, 1f));
-        DrivingLook.Text(outerCanvas.Owner, "MoveCaption", DrivingLook.Word("drive_move"), DrivingLook.SmallSize, DrivingLook.Ink, 0.5f).UiRect.Place(new Vector2(1f, 1f), new Vector2(-230f, -396f), new Vector2(240f, 32f), new Vector2(1f, 1f));
+        DrivingLook.Text(outerCanvas.Owner, "MoveCaption", DrivingLook.Word("drive_move"), DrivingLook.SmallSize, DrivingLook.Ink, 0.5f).UiRect.Place(new Vector2(1f, 1f), new Vector2(-230f, -396f), new Vector2(380f, 32f), new Vector2(1f, 1f));
         var fix = UiKit.Toggle(outerCanvas.Owner, "FixPos", DrivingLook.Word("drive_stay"));
         fix.UiRect.Place(new Vector2(1f, 1f), new Vector2(-230f, -440f), new Vector2(380f, 56f), new Vector2(1f, 1f));
         outerCanvas.Owner.Add(new FixPosTogglePresenter { _fixPosToggle = fix });

@@ -11,12 +11,18 @@ internal static class TrackLayer
 {
     public const float MastInterval_m = 50f;
 
+    /// <summary>Where the mast model stands from the centre line, on the right, and half its width.</summary>
+    public const float MastOffset_m = 2.7f;
+
+    public const float MastHalfWidth_m = 0.1f;
+
     private const string FolderName = "trackside";
 
     public static void Lay(IReadOnlyList<RailLine> lines, SceneObject field, SceneryModels models)
     {
         var trackside = Folder(field, FolderName);
         trackside.DestroyChildren();
+        var clearance = new TrackClearance(lines);
         foreach (var line in lines)
         {
             Dress(line, models);
@@ -26,7 +32,7 @@ internal static class TrackLayer
             foreach (var unit in line.Units)
             {
                 var path = new UnitPath(unit);
-                PlaceMasts(unit, path, trackside, models);
+                PlaceMasts(unit, path, clearance, trackside, models);
                 PlaceBufferStops(unit, path, trackside, models);
             }
         }
@@ -81,11 +87,23 @@ internal static class TrackLayer
         return new SceneObject($"{line.Info.Name} rail data", field).Add<RailData>();
     }
 
-    private static void PlaceMasts(RailUnit unit, UnitPath path, SceneObject folder, SceneryModels models)
+    /// <summary>
+    /// A mast stands on the right of the track, or on its left where the right is another track's room; where both are, the
+    /// neighbours' masts hold the wire and this one is left out.
+    /// </summary>
+    private static void PlaceMasts(RailUnit unit, UnitPath path, TrackClearance clearance, SceneObject folder, SceneryModels models)
     {
         for (var at_m = MastInterval_m * 0.5f; at_m < path.Length_m; at_m += MastInterval_m)
         {
-            models.Place(SceneryModels.Trackside, "overhead-mast", folder, path.PointAt(at_m), path.RotationAt(at_m)).Name = $"{unit.Name} mast {at_m:0}";
+            var (point, right) = (path.PointAt(at_m), path.RightAt(at_m));
+            if (clearance.IsClear(point + (right * MastOffset_m), MastHalfWidth_m, unit))
+            {
+                models.Place(SceneryModels.Trackside, "overhead-mast", folder, point, path.RotationAt(at_m)).Name = $"{unit.Name} mast {at_m:0}";
+            }
+            else if (clearance.IsClear(point - (right * MastOffset_m), MastHalfWidth_m, unit))
+            {
+                models.Place(SceneryModels.Trackside, "overhead-mast", folder, point, Rotation.Look(-path.DirectionAt(at_m))).Name = $"{unit.Name} mast {at_m:0} left";
+            }
         }
     }
 

@@ -10,8 +10,11 @@ namespace Quorvel.Tool;
 /// </summary>
 public sealed class LedBoardStage() : ContentStage("displays", ["displays"], [])
 {
-    /// <summary>Line height over glyph height of the board font; a single line must fit its region.</summary>
-    public const float MaxFontLineRatio = 1.14f;
+    /// <summary>
+    /// The height of the board face's letters, tails included, over its glyph height: a dot face keeps them inside its em
+    /// square, which the baker centres in the band, so a single line must fit its region.
+    /// </summary>
+    public const float MaxFontLineRatio = 1f;
 
     public override void Build(BuildContext context)
     {

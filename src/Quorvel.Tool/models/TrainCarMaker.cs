@@ -192,12 +192,13 @@ public static class TrainCarMaker
     {
         var end = direction * Length_m / 2f;
         var faceZ = (float y) => end - direction * RakeAt(livery, y) + direction * 0.015f;
-        var glass = new Material("windscreen") { BaseColor = Color.Hex("#151c22"), Gloss = 0.9f, IsDecal = true, IsDoubleSided = true };
-        var band = new Material($"{livery.Name}-band") { BaseColor = livery.Band, IsDecal = true, IsDoubleSided = true };
-        var mesh = new MeshBuilder(glass).Polygon(
-            new Vector3(-1.15f, 2.25f, faceZ(2.25f)), new Vector3(-1.0f, 3.2f, faceZ(3.2f)), new Vector3(1.0f, 3.2f, faceZ(3.2f)), new Vector3(1.15f, 2.25f, faceZ(2.25f)));
-        mesh.Use(band).Polygon(
-            new Vector3(-1.3f, 1.35f, faceZ(1.35f)), new Vector3(-1.3f, 1.78f, faceZ(1.78f)), new Vector3(1.3f, 1.78f, faceZ(1.78f)), new Vector3(1.3f, 1.35f, faceZ(1.35f)));
+        // One-sided and facing out, as the body is: from the driver's seat the eye looks through the car's own face.
+        var glass = new Material("windscreen") { BaseColor = Color.Hex("#151c22"), Gloss = 0.9f, IsDecal = true };
+        var band = new Material($"{livery.Name}-band") { BaseColor = livery.Band, IsDecal = true };
+        var mesh = new MeshBuilder(glass).Polygon(Outward(direction,
+            new Vector3(-1.15f, 2.25f, faceZ(2.25f)), new Vector3(-1.0f, 3.2f, faceZ(3.2f)), new Vector3(1.0f, 3.2f, faceZ(3.2f)), new Vector3(1.15f, 2.25f, faceZ(2.25f))));
+        mesh.Use(band).Polygon(Outward(direction,
+            new Vector3(-1.3f, 1.35f, faceZ(1.35f)), new Vector3(-1.3f, 1.78f, faceZ(1.78f)), new Vector3(1.3f, 1.78f, faceZ(1.78f)), new Vector3(1.3f, 1.35f, faceZ(1.35f))));
         var tag = direction > 0f ? "front" : "rear";
         root.Add(mesh.ToNode($"cab-{tag}"));
         foreach (var side in new[] { -1f, 1f })
@@ -211,6 +212,18 @@ public static class TrainCarMaker
                 .ToNode($"wiper-{letter}-{tag}", new Vector3(side * 0.55f, 2.3f, faceZ(2.3f) + direction * 0.02f));
             root.Add(wiper);
         }
+    }
+
+    /// <summary>The corners of a face on a cab end, in the order that shows it to whoever stands in front of that end.</summary>
+    private static Vector3[] Outward(float direction, params Vector3[] corners)
+    {
+        // Corners that run clockwise for a viewer turn their cross product towards that viewer.
+        if (Vector3.Cross(corners[1] - corners[0], corners[2] - corners[0]).Z * direction < 0f)
+        {
+            Array.Reverse(corners);
+        }
+
+        return corners;
     }
 
     /// <summary>A lamp's glow, shown towards its own +z, which is turned to look out of the cab.</summary>

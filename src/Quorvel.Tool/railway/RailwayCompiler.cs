@@ -22,12 +22,13 @@ public static class RailwayCompiler
 
         // The files share one set of ids, so a railway may be split among them.
         var described = Directory.GetFiles(folder, "*.railway").Order(StringComparer.Ordinal).SelectMany(SourceFile.Read).ToList();
-        Build(context, new TrackLookup(lines), described);
+        Build(context, lines, new TrackLookup(lines), described);
     }
 
-    private static void Build(BuildContext context, TrackLookup track, List<SourceNode> lines)
+    private static void Build(BuildContext context, IReadOnlyList<RailLine> railLines, TrackLookup track, List<SourceNode> lines)
     {
         var stations = new Dictionary<string, AbsControlPartsData>(StringComparer.Ordinal);
+        List<(SourceNode Line, IReadOnlyList<TrackData> Tracks)> platformed = [];
         List<Glue> glues = [];
         var beacons = new TrackBeacons(glues);
         foreach (var line in lines)
@@ -38,10 +39,10 @@ public static class RailwayCompiler
                     glues.Add(context.Assets.Add($"{Folder}/glue/{glues.Count}", GlueOf(track, line), GlueApplier.Label));
                     break;
                 case "station":
-                    Add(context, stations, line, StationCompiler.Station(track, line));
+                    platformed.Add((line, Add(context, stations, line, StationCompiler.Station(track, line)).Tracks));
                     break;
                 case "halt":
-                    Add(context, stations, line, StationCompiler.Halt(track, line));
+                    platformed.Add((line, Add(context, stations, line, StationCompiler.Halt(track, line)).Tracks));
                     break;
                 case "block":
                     Add(context, stations, line, BlockCompiler.Compile(track, line));
@@ -60,6 +61,11 @@ public static class RailwayCompiler
             }
         }
 
+        foreach (var (line, tracks) in platformed)
+        {
+            RequireClearance(line, tracks, railLines);
+        }
+
         var blocks = stations.Values.OfType<SectionUnitData>().ToList();
         foreach (var station in stations.Values.OfType<StationData>())
         {
@@ -73,7 +79,30 @@ public static class RailwayCompiler
         }
     }
 
-    private static void Add(BuildContext context, Dictionary<string, AbsControlPartsData> known, SourceNode line, AbsControlPartsData data)
+    /// <summary>Each platform track's platform, on each side its doors open, keeps out of every other track's way.</summary>
+    private static void RequireClearance(SourceNode station, IReadOnlyList<TrackData> tracks, IReadOnlyList<RailLine> lines)
+    {
+        foreach (var track in tracks)
+        {
+            if (track is not { Unit: { } unit, TrackType: TrackType.Normal })
+            {
+                continue;
+            }
+
+            var side = track.GetDoorSide(toLower: true);
+            foreach (var isLeft in (ReadOnlySpan<bool>)[true, false])
+            {
+                var opens = isLeft ? side is DoorOpenSide.Left or DoorOpenSide.Both : side is DoorOpenSide.Right or DoorOpenSide.Both;
+                if (opens && PlatformClearance.FindConflict(unit, isLeft, lines) is { } conflict)
+                {
+                    throw station.Error(conflict);
+                }
+            }
+        }
+    }
+
+    private static T Add<T>(BuildContext context, Dictionary<string, AbsControlPartsData> known, SourceNode line, T data)
+        where T : AbsControlPartsData
     {
         if (!known.TryAdd(data.Id, data))
         {
@@ -87,6 +116,7 @@ public static class RailwayCompiler
             _ => "sections",
         };
         context.Assets.Add($"{Folder}/{kind}/{data.Id}", data, AssetCatalogUtil.LABEL_CONTROL);
+        return data;
     }
 
     /// <summary>"glue LINE SWITCH LINE SWITCH [reversed]": two ends made one; reversed when both are upper ends or both lower.</summary>

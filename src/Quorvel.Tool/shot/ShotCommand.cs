@@ -5,7 +5,7 @@ using Zelmora.Desktop;
 namespace Quorvel.Tool;
 
 /// <summary>
-/// "shot ID --at SECONDS --view cab|hud|outer --out FILE.png": the same drive as "drive", in a hidden window, drawn by the real
+/// "shot ID --at SECONDS --view cab|hud|outer|lineside --out FILE.png": the same drive as "drive", in a hidden window, drawn by the real
 /// renderer the given game seconds after the player can drive.
 /// </summary>
 internal static class ShotCommand
@@ -16,7 +16,7 @@ internal static class ShotCommand
     {
         var id = new Argument<string>("ID") { Description = "The scenario to drive." };
         var at = new Option<double>("--at") { Description = "Game seconds after the fade-in.", DefaultValueFactory = _ => 0 };
-        var view = new Option<ShotView>("--view") { Description = "cab, hud, outer, or left or right: beside the leading car.", DefaultValueFactory = _ => ShotView.Hud };
+        var view = new Option<ShotView>("--view") { Description = "cab, hud, outer (as its button shows it), lineside (ahead of the train, looking back), or left or right: beside the leading car.", DefaultValueFactory = _ => ShotView.Hud };
         var output = new Option<string>("--out") { Description = "The PNG file to write.", Required = true };
         var size = new Option<string>("--size") { Description = "The picture's size, WIDTHxHEIGHT.", DefaultValueFactory = _ => "1280x720" };
         var language = new Option<string>("--lang") { Description = "en or ja: the language of the game's texts.", DefaultValueFactory = _ => "en" };

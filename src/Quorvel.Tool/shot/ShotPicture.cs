@@ -15,8 +15,8 @@ internal static class ShotPicture
     private const float BesideHeight_m = 2.2f;
 
     /// <summary>
-    /// Chooses the view with the screen's own view buttons; the outside view's camera is then flown to the lineside, as a
-    /// player would with its stick. The choice shows in the frames that follow.
+    /// Chooses the view with the screen's own view buttons; for the lineside and the views beside a car the outside view's
+    /// camera is then flown there, as a player would with its stick. The choice shows in the frames that follow.
     /// </summary>
     /// <exception cref="InvalidOperationException">The scene has no driving screen or no player's train.</exception>
     public static void Select(ShotView view)
@@ -29,7 +29,7 @@ internal static class ShotPicture
             _ => (DriverViewPointType.Outer, buttons._outerButton),
         };
         buttons.SetViewPointType(type, button ?? throw new InvalidOperationException($"The screen has no button for the {view} view."));
-        if (view is ShotView.Outer or ShotView.Left or ShotView.Right)
+        if (view is ShotView.Lineside or ShotView.Left or ShotView.Right)
         {
             FlyToLineside(PlayerEye.Find().Camera.Owner.Transform, view);
         }

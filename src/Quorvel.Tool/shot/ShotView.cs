@@ -9,8 +9,11 @@ internal enum ShotView
     /// <summary>The HUD view with the driving screen over it, as the player sees it.</summary>
     Hud,
 
-    /// <summary>The outside view, flown to the lineside ahead of the player's train and to one side, looking back at it, with the screen.</summary>
+    /// <summary>The outside view as pressing its button shows it, with the screen.</summary>
     Outer,
+
+    /// <summary>The outside view, flown to the lineside ahead of the player's train and to one side, looking back at it, with the screen.</summary>
+    Lineside,
 
     /// <summary>The outside view, flown to beside the leading car on its left, looking square at its side, without the screen's controls.</summary>
     Left,

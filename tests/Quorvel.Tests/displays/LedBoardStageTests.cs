@@ -36,7 +36,7 @@ public sealed class LedBoardStageTests : IDisposable
     [InlineData("\"_token\": \"Destination\"", "\"_token\": \"Destiny\"", "no LedBoardTokenType")]
     [InlineData("\"_colorMode\": \"Mono\"", "\"_colorMode\": \"Sepia\"", "no LedBoardColorMode")]
     [InlineData("\"_hardware\": \"cab-amber\"", "\"_hardware\": \"cab-green\"", "which is not there")]
-    [InlineData("\"_glyphHeight_dot\": 14,\n      \"_lineGap_dot\": 2,\n      \"_paddingX_dot\": 2", "\"_glyphHeight_dot\": 15,\n      \"_lineGap_dot\": 2,\n      \"_paddingX_dot\": 2", "too low")]
+    [InlineData("\"_glyphHeight_dot\": 16,\n      \"_lineGap_dot\": 2,\n      \"_paddingX_dot\": 2", "\"_glyphHeight_dot\": 17,\n      \"_lineGap_dot\": 2,\n      \"_paddingX_dot\": 2", "too low")]
     public void A_wrong_name_or_a_board_too_low_for_its_glyphs_is_refused(string from, string to, string reason)
     {
         var folder = Path.Combine(_folder.Path, "displays");

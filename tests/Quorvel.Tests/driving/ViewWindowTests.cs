@@ -60,6 +60,33 @@ public sealed class ViewWindowTests(DrivingWindow driving)
         Assert.False(_window.Run(static () => Scene.Find<OuterViewMoveJoyPresenter>(includeInactive: true)!.Owner.ActiveInHierarchy));
     }
 
+    [Fact]
+    public void Outside_starts_where_the_cab_view_was_and_shows_the_line_through_the_train_s_own_face()
+    {
+        Assert.SkipWhen(_window.Problem is not null, _window.Problem ?? "");
+        Assert.SkipUnless(Xdotool.IsInstalled, "xdotool is not installed.");
+        driving.Start("first-run");
+
+        var window = Xdotool.Window();
+        Click(window, static buttons => buttons._cockpitButton!);
+        var cab = _window.Run(static () => Scene.Find<PlayerEye>()!.Camera.Render());
+        Click(window, static buttons => buttons._outerButton!);
+        var outside = _window.Run(static () => Scene.Find<PlayerEye>()!.Camera.Render());
+
+        // The windscreen's middle: the track, the platforms and the sky ahead in both, nothing of the car's own body.
+        var (sum, count) = (0f, 0);
+        for (var y = (int)(cab.Height * 0.30f); y < cab.Height * 0.55f; y += 2)
+        {
+            for (var x = (int)(cab.Width * 0.35f); x < cab.Width * 0.65f; x += 2)
+            {
+                var (a, b) = (cab.GetPixel(x, y), outside.GetPixel(x, y));
+                (sum, count) = (sum + ((MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B)) / 3f), count + 1);
+            }
+        }
+
+        Assert.True(sum / count < 0.05f, $"the outside view's first picture differs from the cab view's by {sum / count:0.000} on average ahead");
+    }
+
     private static Transform Eye() => Scene.Find<PlayerEye>()!.Camera.Owner.Transform;
 
     private void Click(string window, Func<ViewPointButtonPresenter, UiButton> button) =>

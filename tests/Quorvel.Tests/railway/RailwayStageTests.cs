@@ -102,6 +102,17 @@ public sealed class RailwayStageTests : IDisposable
         Assert.EndsWith($"railway/test.railway:{line}: {reason}", error.Message);
     }
 
+    [Fact]
+    public void A_platform_between_two_tracks_too_close_for_it_is_refused()
+    {
+        // The loop lies 4 m right of the main track, room for the cars of both and no platform between.
+        Write("railway/test.railway", Railway.Replace("track 1 test Main Left 4", "track 1 test Main Right 4", StringComparison.Ordinal));
+
+        var error = Assert.Throws<ContentException>(Build);
+
+        Assert.Contains("railway/test.railway:4: the right platform of Main stands in the clearance of Loop", error.Message, StringComparison.Ordinal);
+    }
+
     private void Build() => new ContentBuild(_content, _output, TextWriter.Null).Run(ContentBuild.Select(["lines"]));
 
     private void Write(string path, string text)

@@ -228,6 +228,42 @@ public sealed class WorldSceneryTests(WorldSceneryTests.BuiltWorld built) : ICla
     }
 
     [Fact]
+    public void No_mast_or_canopy_stands_in_the_room_of_a_track_but_its_own()
+    {
+        using var world = built.Load();
+        var (field, scenery) = Scene();
+        scenery.Build();
+
+        var units = Catalog.Current.LoadAll<RailLine>(RailLine.AssetLabel).SelectMany(line => line.Units).ToList();
+        var centres = units.SelectMany(unit =>
+        {
+            var path = new UnitPath(unit);
+            return Enumerable.Range(0, (int)path.Length_m + 1).Select(at_m => (Unit: unit.Name, At: path.PointAt(at_m)));
+        }).ToList();
+        var standing = field.FindDescendant("trackside")!.Children.Concat(field.FindDescendant("stations")!.Children)
+            .Where(child => child.Name.Contains(" mast ", StringComparison.Ordinal) || child.Name.Contains(" canopy ", StringComparison.Ordinal)).ToList();
+        Assert.Contains(standing, child => child.Name.StartsWith("Shiomino3 mast", StringComparison.Ordinal));
+        foreach (var thing in standing)
+        {
+            var own = thing.Name[..thing.Name.IndexOf(' ', StringComparison.Ordinal)];
+            var corners = thing.GetAllInChildren<MeshRenderer>()
+                .SelectMany(renderer => renderer.Mesh!.Vertices.Select(v => Vector3.Transform(v, renderer.Owner.Transform.LocalToWorld))).ToList();
+            foreach (var (unit, at) in centres.Where(centre => centre.Unit != own && Flat(centre.At - thing.Transform.Position) < 12f))
+            {
+                // A car with its roof gear stands below 4.5 m over the rails; the wires and what holds them hang higher.
+                var beside = corners.Where(v => v.Y > at.Y - 0.5f && v.Y < at.Y + 4.5f).ToList();
+                if (beside.Count == 0)
+                {
+                    continue;
+                }
+
+                var nearest = beside.Min(v => Flat(v - at));
+                Assert.True(nearest >= TrackClearance.HalfWidth_m - 0.01f, $"{thing.Name} stands {nearest:0.00} m from the centre of {unit}");
+            }
+        }
+    }
+
+    [Fact]
     public void Hills_rise_on_both_sides_of_the_line_and_never_near_a_track()
     {
         using var world = built.Load();

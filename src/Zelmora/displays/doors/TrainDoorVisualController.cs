@@ -61,7 +61,7 @@ public sealed class TrainDoorVisualController : IDisposable
         var groups = new Dictionary<(Texture Curves, bool MeshReversed), DoorAnimationMotion?>();
         foreach (var car in _cars.SortedByNoCars)
         {
-            if (car.Body is not { } body)
+            if (car.Body is not { } body || car.BodyTf is not { } bodyTf)
             {
                 continue;
             }
@@ -72,7 +72,7 @@ public sealed class TrainDoorVisualController : IDisposable
                 {
                     if (IsDoorMaterial(renderer.Materials[slot]))
                     {
-                        _bindings.Add(BindSlot(renderer, slot, renderer.Materials[slot]!, body.Transform, groups));
+                        _bindings.Add(BindSlot(renderer, slot, renderer.Materials[slot]!, bodyTf, groups));
                     }
                 }
             }

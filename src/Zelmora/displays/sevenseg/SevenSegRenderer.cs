@@ -102,6 +102,10 @@ public sealed class SevenSegRenderer : Component
         return true;
     }
 
+    // Names the panel's shader, which SevenSegShaderProps.SHADER_NAME holds.
+    private const string WrongShader =
+        "' になっている。 パネルには 'Zelmora/Seven Segment (CRR)' を使うマテリアルを割り当てること。 (Zelmora/SevenSeg/マテリアルを作成 メニューで作れる) このままだと桁もセグメントも出ない。 obj: ";
+
     /// <summary>A wrong material shows no digits but stops nothing, so it is only reported.</summary>
     private void CheckMaterialSlot(MeshRenderer renderer)
     {
@@ -117,9 +121,7 @@ public sealed class SevenSegRenderer : Component
         }
         else if (!material.HasProperty(SevenSegShaderProps.SegThickness))
         {
-            Log.Error("seven seg: マテリアル '" + material.Name + "' のシェーダーが '" + material.Shader.Name
-                + "' になっている。 パネルには '" + SevenSegShaderProps.SHADER_NAME + "' を使うマテリアルを割り当てること。"
-                + " (Zelmora/SevenSeg/マテリアルを作成 メニューで作れる) このままだと桁もセグメントも出ない。 obj: " + name);
+            Log.Error("seven seg: マテリアル '" + material.Name + "' のシェーダーが '" + material.Shader.Name + WrongShader + name);
         }
         else
         {

@@ -190,9 +190,15 @@ public sealed class TweenMotion : Component
         Step(MathF.Min(_tau + Time.Delta / _segment.Duration, 1f));
         if (_isRunning && _tau >= 1f)
         {
-            _isRunning = false;
-            Arrive(_segment.TowardEnd);
+            OnSegmentComplete();
         }
+    }
+
+    /// <summary>The run has reached its end: the part rests at the pose it ran to.</summary>
+    private void OnSegmentComplete()
+    {
+        _isRunning = false;
+        Arrive(_segment.TowardEnd);
     }
 
     private void Prepare()

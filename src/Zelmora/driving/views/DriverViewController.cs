@@ -9,6 +9,12 @@ public sealed class DriverViewController
     /// <summary>The leading car's body, which every view draws but the cab and HUD views: the eye sits inside it.</summary>
     public const int OwnCarLayer = 30;
 
+    /// <summary>
+    /// The leading car's own cab boards, which no view of the player's eye draws: the cab room has its board, and the body's
+    /// would hang just in front of the eye when the outside view starts from the cab.
+    /// </summary>
+    public const int OwnCabBoardLayer = 31;
+
     private TrainCar? _hiddenCar;
 
     public DriverViewController(OrderedCarHolder carOrderHolder, ReadOnlyReactiveProperty<DriverType> driverType, SceneEntity owner)
@@ -117,7 +123,8 @@ public sealed class DriverViewController
         }
 
         var camera = PlayerEye!.Camera;
-        camera.CullingMask = isShown ? camera.CullingMask | (1 << OwnCarLayer) : camera.CullingMask & ~(1 << OwnCarLayer);
+        var mask = camera.CullingMask & ~(1 << OwnCabBoardLayer);
+        camera.CullingMask = isShown ? mask | (1 << OwnCarLayer) : mask & ~(1 << OwnCarLayer);
     }
 
     private static void SetLayer(TrainCar? car, int from, int to)
@@ -129,10 +136,14 @@ public sealed class DriverViewController
 
         foreach (var renderer in body.Owner.GetAllInChildren<Zelmora.Engine.Graphics.MeshRenderer>(includeInactive: true))
         {
-            if (renderer.Owner.Layer == from)
+            var (ownFrom, ownTo) = IsCabBoard(renderer.Owner) ? (from == 0 ? 0 : OwnCabBoardLayer, to == 0 ? 0 : OwnCabBoardLayer) : (from, to);
+            if (renderer.Owner.Layer == ownFrom)
             {
-                renderer.Owner.Layer = to;
+                renderer.Owner.Layer = ownTo;
             }
         }
     }
+
+    private static bool IsCabBoard(SceneObject part) =>
+        part.Parent?.Get<Zelmora.Train.Led.LedBoardRenderer>() is { Use: Zelmora.Train.Led.LedBoardUse.Interior };
 }

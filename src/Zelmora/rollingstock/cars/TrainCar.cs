@@ -43,6 +43,9 @@ public sealed class TrainCar : Component, ICar, IComparable<ICar>
 
     public TrainBody? Body { get; init; }
 
+    /// <summary>The car body's transform, which the body's moving parts are placed against.</summary>
+    public Transform? BodyTf => Body?.Transform;
+
     /// <summary>
     /// Where the boards on the car's outside hang: an object that rides with the body, its origin at rail height in the middle
     /// of the car. Without one they hang on the car's own object.

@@ -21,6 +21,20 @@ public sealed class LedBoardAtlasLayoutTests
     }
 
     [Theory]
+    [InlineData(192, 100, LedBoardAnimeType.Instant, false, 1, 192, true)]
+    [InlineData(192, 3000, LedBoardAnimeType.ScrollLeft, false, 1, 3000 + 2 * 192, false)]
+    [InlineData(200, 60, LedBoardAnimeType.Instant, false, 16, 200, false)]
+    [InlineData(192, 2000, LedBoardAnimeType.ScrollLeft, true, 1, 2000 + 32, true)]
+    [InlineData(0, 100, LedBoardAnimeType.Instant, false, 1, 0, false)]
+    [InlineData(192, 100, LedBoardAnimeType.Instant, false, 17, 0, false)]
+    public void A_strip_too_wide_for_the_atlas_still_has_its_width(
+        int window_dot, int text_dot, LedBoardAnimeType anime, bool loop, int variants, int width_dot, bool fits)
+    {
+        Assert.Equal(fits, LedBoardAtlasGeometry.TryGetWidth(window_dot, text_dot, 2, 32, anime, loop, variants, out var width));
+        Assert.Equal(width_dot, width);
+    }
+
+    [Theory]
     [InlineData(8, false, 8, true)]
     [InlineData(8, true, 16, true)]
     [InlineData(9, true, 0, false)]
@@ -113,6 +127,7 @@ public sealed class LedBoardAtlasLayoutTests
         atlas.FillRegionDst(dst);
         Assert.Equal(new Vector4(0f, 0f, 192f, 16f), dst[0]);
         Assert.Equal(Vector4.Zero, dst[1]);
+        Assert.Equal((true, 200), (atlas.Slots[1].TooWide, atlas.Slots[1].LogicalWidth));
         Assert.Contains("led board: region atlas width exceeds 2048 dots. 領域を消灯する", world.Warnings);
     }
 

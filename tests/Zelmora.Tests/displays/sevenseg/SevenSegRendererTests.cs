@@ -41,7 +41,8 @@ public sealed class SevenSegRendererTests
 
         var errors = world.TakeErrors();
         Assert.Contains("seven seg: MeshRenderer が見つからない. obj: bare", errors);
-        Assert.Contains(errors, error => error.StartsWith("seven seg: マテリアル 'grey' のシェーダーが 'Standard'", StringComparison.Ordinal));
+        Assert.Contains(errors, error => error.StartsWith("seven seg: マテリアル 'grey' のシェーダーが 'Standard'", StringComparison.Ordinal)
+            && error.Contains($"'{SevenSegShaderProps.SHADER_NAME}' を使うマテリアル", StringComparison.Ordinal) && error.EndsWith("obj: plain", StringComparison.Ordinal));
     }
 
     [Theory]

@@ -10,7 +10,10 @@ public static class LedBoardAtlasGeometry
     /// A loop needs the text and its gap; another scroll a blank window before and after the text; a fixed text the region
     /// or the padded text, whichever is wider.
     /// </summary>
-    /// <returns>False when the strips of all variants together would be wider than the atlas allows.</returns>
+    /// <returns>
+    /// False when the strips of all variants together would be wider than the atlas allows; the width is still given then, so
+    /// that a region left dark knows how long its text is.
+    /// </returns>
     public static bool TryGetWidth(int window, int text, int padding, int gap, LedBoardAnimeType anime, bool loop, int variants, out int width)
     {
         width = 0;
@@ -23,12 +26,7 @@ public static class LedBoardAtlasGeometry
             : anime != LedBoardAnimeType.Instant ? text + 2L * window
             : Math.Max(window, text + 2L * padding);
         var strip = Math.Max(1L, content);
-        if (variants * strip > MaxContentWidth)
-        {
-            return false;
-        }
-
-        width = (int)strip;
-        return true;
+        width = (int)Math.Min(strip, int.MaxValue);
+        return variants * strip <= MaxContentWidth;
     }
 }

@@ -16,7 +16,7 @@ public sealed class LedBoardAtlasLayout
 
     private const string VariantOverflow = "led board: region variants exceed 16. 領域を消灯する";
 
-    private readonly LedRegionSlot[] _slots = new LedRegionSlot[MAX_REGIONS];
+    private readonly RegionSlot[] _slots = new RegionSlot[MAX_REGIONS];
     private readonly int _deviceLimit_px;
     private readonly int _superSample;
     private readonly int _glyphHeight_dot;
@@ -27,7 +27,7 @@ public sealed class LedBoardAtlasLayout
         (_deviceLimit_px, _superSample, _glyphHeight_dot) = (deviceLimit_px, Math.Max(superSample, 1), glyphHeight_dot);
         for (var i = 0; i < MAX_REGIONS; i++)
         {
-            _slots[i] = new LedRegionSlot();
+            _slots[i] = new RegionSlot();
         }
     }
 
@@ -36,7 +36,7 @@ public sealed class LedBoardAtlasLayout
     /// <summary>The atlas height in dots, the gap after the last band included.</summary>
     public int RtDotCountY { get; private set; } = 1;
 
-    public IReadOnlyList<LedRegionSlot> Slots => _slots;
+    public IReadOnlyList<RegionSlot> Slots => _slots;
 
     private int WindowLimit_dot => Math.Min(MaxContentW_dot, _deviceLimit_px / _superSample);
 
@@ -267,9 +267,9 @@ public sealed class LedBoardAtlasLayout
         return true;
     }
 
-    private static bool IsShown(LedRegionSlot slot) => slot.IsActive && !slot.InvalidVariants && !slot.TooWide;
+    private static bool IsShown(RegionSlot slot) => slot.IsActive && !slot.InvalidVariants && !slot.TooWide;
 
-    private static Vector4 SourceOf(LedRegionSlot slot, int carIndex, bool reverseDoorSide)
+    private static Vector4 SourceOf(RegionSlot slot, int carIndex, bool reverseDoorSide)
     {
         var variant = 0;
         if (slot.IsPerCar)
@@ -292,7 +292,7 @@ public sealed class LedBoardAtlasLayout
 
     private bool IsRegion(int index) => index >= 0 && index < RegionCount;
 
-    private void Fill(LedRegionSlot slot, LedBoardRegionData region, int carCount)
+    private void Fill(RegionSlot slot, LedBoardRegionData region, int carCount)
     {
         (slot.FitInstant, slot.StreamScroll, slot.FrameColor) = (region.FitInstant, region.StreamScroll, region.FrameColor);
         (slot.DstX, slot.DstY, slot.DstW, slot.DstH) = (region.X_dot, region.Y_dot, region.Width_dot, region.Height_dot);
@@ -309,7 +309,7 @@ public sealed class LedBoardAtlasLayout
         }
     }
 
-    private bool ResolveWidth(LedRegionSlot slot)
+    private bool ResolveWidth(RegionSlot slot)
     {
         var available_dot = slot.DstW - 2 * slot.PaddingX_dot;
         slot.EffectiveAnime = slot.Anime == LedBoardAnimeType.Instant && slot.TextW_dot > available_dot ? LedBoardAnimeType.ScrollLeft : slot.Anime;
@@ -334,7 +334,7 @@ public sealed class LedBoardAtlasLayout
         return false;
     }
 
-    private void WarnVariantOverflow(LedRegionSlot slot)
+    private void WarnVariantOverflow(RegionSlot slot)
     {
         if (!slot.WarnedVariantOverflow)
         {
@@ -343,7 +343,7 @@ public sealed class LedBoardAtlasLayout
         }
     }
 
-    private void WarnPerCarScroll(LedRegionSlot slot)
+    private void WarnPerCarScroll(RegionSlot slot)
     {
         if (slot.VariantCount <= 1 || slot.EffectiveAnime == LedBoardAnimeType.Instant || slot.WarnedPerCarScroll)
         {

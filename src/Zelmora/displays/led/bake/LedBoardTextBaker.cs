@@ -16,14 +16,19 @@ public sealed class LedBoardTextBaker : IDisposable
     public const int DEPTH_BITS = 24;
     public const float RetryWait_s = 1f;
 
-    private static readonly int[] WidthBuckets_dot = [256, 512, 1024, 2048];
+    /// <summary>The atlas widths in dots, in the order they are tried.</summary>
+    public static ReadOnlySpan<int> WIDTH_BUCKETS_dot => [256, 512, 1024, 2048];
+
+    // The letters that reach highest and lowest in the boards' texts: a full-height kanji and the tails of Latin letters.
+    private const string EmBoxProbe = "駅gjpqy";
 
     private readonly LedBoardHardwareData? _hardware;
     private readonly SceneEntity? _owner;
     private readonly Func<int> _deviceTextureLimit;
     private readonly Func<float> _realtime;
     private readonly LedBoardAtlasLayout? _atlas;
-    private readonly VariantText[,] _texts = new VariantText[LedBoardAtlasLayout.MAX_REGIONS, MAX_VARIANTS];
+    private readonly Dictionary<(Font Font, float Size_px), (int Above_px, int Below_px)> _emBoxes = [];
+    private readonly RegionVariant[,] _texts = new RegionVariant[LedBoardAtlasLayout.MAX_REGIONS, MAX_VARIANTS];
     private int _rigSlot = -1;
     private bool _disposed;
     private float _nextBakeAttempt;
@@ -40,11 +45,16 @@ public sealed class LedBoardTextBaker : IDisposable
         {
             for (var v = 0; v < MAX_VARIANTS; v++)
             {
-                _texts[i, v] = new VariantText();
+                _texts[i, v] = new RegionVariant();
             }
         }
 
         var limit = _deviceTextureLimit();
+        if (hardware is { FontAsset: null })
+        {
+            Log.Warning("led board: LedBoardHardwareData にフォントが設定されていない。 日本語を表示するなら日本語グリフを含む " + nameof(Font) + " を設定すること");
+        }
+
         if (hardware?.FontAsset is null || owner is null || limit < hardware.GlyphHeight_dot || limit / hardware.SuperSample < hardware.DotCountY)
         {
             Log.Error("led board: bake hardware, owner or font is missing");
@@ -134,8 +144,8 @@ public sealed class LedBoardTextBaker : IDisposable
         var text = _texts[index, variant];
         text.UpperLine.Lay(upper, font, size_px);
         text.LowerLine.Lay(twoLines ? lower_nullok : null, font, size_px);
-        var width_px = MathF.Max(text.Upper?.Width ?? 0f, text.Lower?.Width ?? 0f);
-        var width_dot = float.IsFinite(width_px) && width_px > 0f ? (int)MathF.Ceiling(width_px / ss) : 0;
+        var width_px = MathF.Max(MeasureOneLine(text.Upper), MeasureOneLine(text.Lower));
+        var width_dot = width_px > 0f ? (int)MathF.Ceiling(width_px / ss) : 0;
         text.Scale = _atlas.SetRegionText(index, variant, width_dot, upper.Length > 0, twoLines, anime, isLoopScroll, scrollGap_dot);
     }
 
@@ -159,8 +169,7 @@ public sealed class LedBoardTextBaker : IDisposable
         }
 
         Draw(RenderTexture!);
-        (_nextBakeAttempt, _bakeFailureWarned) = (0f, false);
-        return LedBoardBakeResult.Completed;
+        return CompleteBake();
     }
 
     /// <summary>Bakes complete at once, so nothing is ever left to poll.</summary>
@@ -193,7 +202,7 @@ public sealed class LedBoardTextBaker : IDisposable
         var ss = SuperSample;
         var limit = _deviceTextureLimit();
         var w = 0;
-        foreach (var bucket in WidthBuckets_dot)
+        foreach (var bucket in WIDTH_BUCKETS_dot)
         {
             if (bucket >= needed)
             {
@@ -204,7 +213,7 @@ public sealed class LedBoardTextBaker : IDisposable
 
         if (Exterior && w > limit / ss)
         {
-            w = Math.Min(limit / ss, WidthBuckets_dot[^1]);
+            w = Math.Min(limit / ss, WIDTH_BUCKETS_dot[^1]);
         }
 
         reason = "";
@@ -239,6 +248,12 @@ public sealed class LedBoardTextBaker : IDisposable
         return true;
     }
 
+    private LedBoardBakeResult CompleteBake()
+    {
+        (_nextBakeAttempt, _bakeFailureWarned) = (0f, false);
+        return LedBoardBakeResult.Completed;
+    }
+
     private LedBoardBakeResult FailBake(string reason)
     {
         _nextBakeAttempt = _realtime() + RetryWait_s;
@@ -254,85 +269,70 @@ public sealed class LedBoardTextBaker : IDisposable
     private void Draw(Texture rt)
     {
         Array.Clear(rt.Pixels);
-        var ss = SuperSample;
         for (var i = 0; i < RegionCount; i++)
         {
             var slot = _atlas!.Slots[i];
-            if (!slot.IsActive || slot.TooWide || slot.InvalidVariants)
+            if (slot.IsActive && !slot.TooWide && !slot.InvalidVariants)
             {
-                continue;
-            }
-
-            for (var v = 0; v < slot.VariantCount; v++)
-            {
-                var text = _texts[i, v];
-                var left_px = ((_atlas.TextX_dot(i, v) - slot.WindowOrigin) + (v * slot.ContentW_dot)) * ss;
-                var stripLeft_px = v * slot.ContentW_dot * ss;
-                var stripRight_px = stripLeft_px + (slot.ContentW_dot * ss);
-                var bandTop_px = slot.BandY_dot * ss;
-                var centre_px = bandTop_px + (slot.DstH * ss / 2f);
-                if (text.Lower is null)
-                {
-                    Blit(rt, text.UpperLine, text.Scale, left_px, centre_px, stripLeft_px, stripRight_px, bandTop_px, slot.DstH * ss);
-                }
-                else
-                {
-                    var c_px = (_atlas.FittedGlyphHeight(i, true) + LineGap_dot) * ss / 2f;
-                    Blit(rt, text.UpperLine, text.Scale, left_px, centre_px - c_px, stripLeft_px, stripRight_px, bandTop_px, slot.DstH * ss);
-                    Blit(rt, text.LowerLine, text.Scale, left_px, centre_px + c_px, stripLeft_px, stripRight_px, bandTop_px, slot.DstH * ss);
-                }
-
-                if (slot.VariantHasFrame(v))
-                {
-                    DrawFrame(rt, stripLeft_px, bandTop_px, slot.DstW * ss, slot.DstH * ss, ss, slot.FrameColor);
-                }
+                LayoutSlot(rt, i, slot);
             }
         }
 
         rt.MarkChanged();
     }
 
-    /// <summary>A rectangle's four edges, one supersampled dot thick, drawn over the region's text at the strip's left.</summary>
-    private static void DrawFrame(Texture rt, int left_px, int top_px, int width_px, int height_px, int thickness_px, Color colour)
+    /// <summary>Draws a region's band: each variant's lines in its own strip, where the region's motion starts them, and its frame.</summary>
+    private void LayoutSlot(Texture rt, int index, RegionSlot slot)
     {
-        var right_px = Math.Min(left_px + width_px, rt.Width);
-        var bottom_px = Math.Min(top_px + height_px, rt.Height);
-        var (r, g, b, a) = ((byte)(colour.R * colour.A * 255f), (byte)(colour.G * colour.A * 255f), (byte)(colour.B * colour.A * 255f), (byte)(colour.A * 255f));
-        var keep = 255 - a;
-        var dst = rt.Pixels;
-        for (var y = Math.Max(top_px, 0); y < bottom_px; y++)
+        var ss = SuperSample;
+        for (var v = 0; v < slot.VariantCount; v++)
         {
-            var onEdgeRow = y < top_px + thickness_px || y >= bottom_px - thickness_px;
-            for (var x = Math.Max(left_px, 0); x < right_px; x++)
+            var text = _texts[index, v];
+            var left_px = ((_atlas!.TextX_dot(index, v) - slot.WindowOrigin) + (v * slot.ContentW_dot)) * ss;
+            var stripLeft_px = v * slot.ContentW_dot * ss;
+            var stripRight_px = stripLeft_px + (slot.ContentW_dot * ss);
+            var bandTop_px = slot.BandY_dot * ss;
+            var centre_px = bandTop_px + (slot.DstH * ss / 2f);
+            if (text.Lower is null)
             {
-                if (!onEdgeRow && x >= left_px + thickness_px && x < right_px - thickness_px)
-                {
-                    continue;
-                }
+                Blit(rt, text.UpperLine, text.Scale, left_px, centre_px, stripLeft_px, stripRight_px, bandTop_px, slot.DstH * ss);
+            }
+            else
+            {
+                var c_px = (_atlas.FittedGlyphHeight(index, true) + LineGap_dot) * ss / 2f;
+                Blit(rt, text.UpperLine, text.Scale, left_px, centre_px - c_px, stripLeft_px, stripRight_px, bandTop_px, slot.DstH * ss);
+                Blit(rt, text.LowerLine, text.Scale, left_px, centre_px + c_px, stripLeft_px, stripRight_px, bandTop_px, slot.DstH * ss);
+            }
 
-                var d = ((y * rt.Width) + x) * 4;
-                dst[d] = (byte)Math.Min(255, r + (dst[d] * keep / 255));
-                dst[d + 1] = (byte)Math.Min(255, g + (dst[d + 1] * keep / 255));
-                dst[d + 2] = (byte)Math.Min(255, b + (dst[d + 2] * keep / 255));
-                dst[d + 3] = (byte)Math.Min(255, a + (dst[d + 3] * keep / 255));
+            if (slot.VariantHasFrame(v))
+            {
+                LedBoardFrameGraphic.Draw(rt, stripLeft_px, bandTop_px, slot.DstW * ss, slot.DstH * ss, ss, slot.FrameColor);
             }
         }
     }
 
-    // Draws one line centred on a height, clipped to its strip and band, over what the atlas already holds.
-    private static void Blit(Texture rt, LaidLine laid, float scale, float left_px, float centreY_px, float clipLeft_px, float clipRight_px, int bandTop_px, int bandH_px)
+    /// <summary>How wide a laid-out line is drawn, in pixels; 0 for none or for a width that is not a number.</summary>
+    private static float MeasureOneLine(TextLayout? line) => line is { Width: var width } && float.IsFinite(width) && width > 0f ? width : 0f;
+
+    // Draws one line centred on a height, clipped to its strip and band, over what the atlas already holds. The baseline and
+    // the pen's start fall on whole dots, so that a dot face's pixels land one to a dot and keep the gaps between letters.
+    private void Blit(Texture rt, LaidLine laid, float scale, float left_px, float centreY_px, float clipLeft_px, float clipRight_px, int bandTop_px, int bandH_px)
     {
         if (laid.Layout is not { } line || line.Width <= 0f || scale <= 0f)
         {
             return;
         }
 
-        var (glyphs, covered) = laid.Glyphs();
-        var x0 = (int)MathF.Round(left_px + (covered.Min.X * scale));
-        var y0 = (int)MathF.Round(centreY_px - (line.Height / 2f) + covered.Min.Y);
+        var ss = SuperSample;
+        var (glyphs, pen) = laid.Glyphs();
+        var (above_px, below_px) = EmBox(line.Font, line.Size);
+        var baseline_px = (int)MathF.Round((centreY_px - ((above_px + below_px) / 2f) + above_px) / ss) * ss;
+        var penX_px = (int)MathF.Round(left_px / ss) * ss;
+        var y0 = baseline_px - pen.Y;
         var src = glyphs.Pixels;
         var dst = rt.Pixels;
-        int left = Math.Max((int)clipLeft_px, 0), right = Math.Min((int)clipRight_px, rt.Width);
+        var left = Math.Max(Math.Max((int)clipLeft_px, 0), penX_px - (int)MathF.Ceiling(pen.X * scale));
+        var right = Math.Min(Math.Min((int)clipRight_px, rt.Width), penX_px + (int)MathF.Ceiling((glyphs.Width - pen.X) * scale));
         int top = Math.Max(bandTop_px, 0), bottom = Math.Min(bandTop_px + bandH_px, rt.Height);
         for (var y = 0; y < glyphs.Height; y++)
         {
@@ -342,16 +342,18 @@ public sealed class LedBoardTextBaker : IDisposable
                 continue;
             }
 
-            var targetW = (int)MathF.Ceiling(glyphs.Width * scale);
-            for (var tx = 0; tx < targetW; tx++)
+            for (var x = left; x < right; x++)
             {
-                var x = x0 + tx;
-                if (x < left || x >= right)
+                // A squeezed line keeps whole dots: each dot of it shows one whole dot of the line as drawn.
+                var fromPen_px = x - penX_px;
+                var dot = (int)MathF.Floor(MathF.Floor((float)fromPen_px / ss) / scale);
+                var column = pen.X + (dot * ss) + (((fromPen_px % ss) + ss) % ss);
+                if (column < 0 || column >= glyphs.Width)
                 {
                     continue;
                 }
 
-                var s = ((y * glyphs.Width) + Math.Min((int)(tx / scale), glyphs.Width - 1)) * 4;
+                var s = ((y * glyphs.Width) + column) * 4;
                 var d = ((ty * rt.Width) + x) * 4;
                 var keep = 255 - src[s + 3];
                 for (var ch = 0; ch < 4; ch++)
@@ -362,8 +364,40 @@ public sealed class LedBoardTextBaker : IDisposable
         }
     }
 
+    /// <summary>
+    /// How far the face's letters reach above and below the baseline at a size, from the tallest and deepest letters it has: a
+    /// line is centred on this box whatever it says, so every text of a board shares one baseline and no tail of g or y is cut.
+    /// </summary>
+    private (int Above_px, int Below_px) EmBox(Font font, float size_px)
+    {
+        if (_emBoxes.TryGetValue((font, size_px), out var box))
+        {
+            return box;
+        }
+
+        var probe = new LaidLine();
+        probe.Lay(new StringBuilder(EmBoxProbe), font, size_px);
+        var (glyphs, pen) = probe.Glyphs();
+        int inkTop = glyphs.Height, inkBottom = -1;
+        for (var y = 0; y < glyphs.Height; y++)
+        {
+            for (var x = 0; x < glyphs.Width; x++)
+            {
+                if (glyphs.Pixels[(((y * glyphs.Width) + x) * 4) + 3] > 0)
+                {
+                    (inkTop, inkBottom) = (Math.Min(inkTop, y), y);
+                    break;
+                }
+            }
+        }
+
+        box = inkBottom < 0 ? ((int)MathF.Ceiling(size_px), 0) : (pen.Y - inkTop, inkBottom + 1 - pen.Y);
+        _emBoxes[(font, size_px)] = box;
+        return box;
+    }
+
     /// <summary>One variant's laid-out lines and the horizontal squeeze they are drawn at.</summary>
-    private sealed class VariantText
+    private sealed class RegionVariant
     {
         public LaidLine UpperLine { get; } = new();
 
@@ -384,6 +418,9 @@ public sealed class LedBoardTextBaker : IDisposable
     private sealed class LaidLine
     {
         private const int Kept = 4;
+
+        // As wide as the margin the rasteriser leaves around a line.
+        private const float GlyphMargin = 0.15f;
 
         private readonly Laid?[] _kept = new Laid?[Kept];
         private Laid? _current;
@@ -420,17 +457,24 @@ public sealed class LedBoardTextBaker : IDisposable
             _oldest = (_oldest + 1) % Kept;
         }
 
-        public (Texture Glyphs, Rect Covered) Glyphs()
+        /// <returns>The glyphs and the pixel, whole in both axes, where the line's pen starts on its baseline.</returns>
+        public (Texture Glyphs, (int X, int Y) Pen) Glyphs()
         {
             var laid = _current!;
             if (laid.Glyphs is null || !laid.IsDrawn)
             {
+                // The line is set off from the box's top left by its margin and a little more, so that its baseline and its
+                // start fall on whole pixels and the glyphs are drawn sharp.
                 var line = laid.Layout;
-                laid.Glyphs = TextRasterizer.Draw(line, Color.White, new Vector2(line.Width, line.Height), Vector2.Zero, 1f, laid.Glyphs, out var covered);
-                (laid.Covered, laid.IsDrawn) = (covered, true);
+                var margin = line.Size * GlyphMargin;
+                var pen = new Vector2(MathF.Ceiling(margin), MathF.Ceiling(margin + line.Ascent) - line.Ascent);
+                var box = new Vector2(line.Width, line.Height) + pen;
+                laid.Glyphs = TextRasterizer.Draw(line, Color.White, box, Vector2.One, 1f, laid.Glyphs, out var covered);
+                laid.Pen = ((int)MathF.Round(pen.X - covered.Min.X), (int)MathF.Round(pen.Y + line.Ascent - covered.Min.Y));
+                laid.IsDrawn = true;
             }
 
-            return (laid.Glyphs, laid.Covered);
+            return (laid.Glyphs, laid.Pen);
         }
 
         private sealed class Laid(string source, TextLayout layout)
@@ -439,7 +483,7 @@ public sealed class LedBoardTextBaker : IDisposable
 
             public Texture? Glyphs { get; set; }
 
-            public Rect Covered { get; set; }
+            public (int X, int Y) Pen { get; set; }
 
             public bool IsDrawn { get; set; }
 

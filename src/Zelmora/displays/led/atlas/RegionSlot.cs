@@ -1,7 +1,7 @@
 namespace Zelmora.Train.Led;
 
 /// <summary>One region's band in the bake atlas: its variants side by side, their widths and how the region moves.</summary>
-public sealed class LedRegionSlot
+public sealed class RegionSlot
 {
     internal readonly int[] VariantTextW_dot = new int[LedBoardAtlasGeometry.MaxVariants];
     internal readonly bool[] VariantWantsFrame = new bool[LedBoardAtlasGeometry.MaxVariants];
