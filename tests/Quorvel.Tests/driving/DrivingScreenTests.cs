@@ -111,12 +111,15 @@ public sealed class DrivingScreenTests : IDisposable
     [Fact]
     public void Standing_past_the_stop_mark_says_so_and_how_to_back_up_until_the_train_is_back_at_it()
     {
-        var stop = Feeder.PlayerTrain!.NextStop.Value;
+        var train = Feeder.PlayerTrain!;
         var notice = Scene.FindByName("Overrun", includeInactive: true)!;
         var allowance = GameRule.GetInstance().AllowableErrorDist;
         _world.Frames(2);
         Assert.False(notice.ActiveSelf);
 
+        // A stop that the train runs to: at the first stop of its route it stands wherever its countdown says.
+        var stop = new NextStopInfo(new PreparedStopInfo(train.RouteLine.Value.StopInfos[1], 10f));
+        train.NextStop.Value = stop;
         stop.UpdateRemainDist(stop.RemainDistance_m + allowance + 2f);
         _world.Frames(2);
         Assert.True(notice.ActiveSelf);
