@@ -29,6 +29,7 @@ public static class DrivingScreen
         var views = DrivingViews.Build(root);
         var help = DrivingReadouts.BuildHelp(root);
         var overrun = OverrunNotice.BuildPlate(root);
+        var ats = AtsWarningNotice.BuildPlate(root);
         var score = DrivingPanels.BuildScore(root);
         var switcher = DrivingPanels.MenuSwitcher(root);
         var (timetableButton, timetable, timetableSlide) = DrivingPanels.BuildTimetable(root);
@@ -73,6 +74,7 @@ public static class DrivingScreen
 
         var feeder = root.Add(new DrivingScreenFeeder { Gui = gui });
         root.Add(new OverrunNotice { Feeder = feeder, Notice = overrun });
+        root.Add(new AtsWarningNotice { Feeder = feeder, Notice = ats.Plate, Title = ats.Title, How = ats.How });
         feeder.OnPlayerTrainFound = train =>
         {
             DrivingLever.LayOut(lever, train.HandleUpdator.HandleInfo);

@@ -1,4 +1,5 @@
 using Zelmora.Engine.Ui;
+using Zelmora.Train.Driver.UI;
 
 namespace Quorvel.Scenes;
 
@@ -30,7 +31,7 @@ internal sealed class OverrunNotice : Component
 
     protected override void Update()
     {
-        var beyond = Countdown() is { } countdown && countdown.RemainDistance_m < -GameRule.GetInstance().AllowableErrorDist;
+        var beyond = Countdown() is { } countdown && StopInfoDrawer.RemainToDrive_m(countdown) < -GameRule.GetInstance().AllowableErrorDist;
         if (beyond != Notice.ActiveSelf)
         {
             Notice.SetActive(beyond);

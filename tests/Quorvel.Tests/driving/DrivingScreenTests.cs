@@ -111,12 +111,15 @@ public sealed class DrivingScreenTests : IDisposable
     [Fact]
     public void Standing_past_the_stop_mark_says_so_and_how_to_back_up_until_the_train_is_back_at_it()
     {
-        var stop = Feeder.PlayerTrain!.NextStop.Value;
+        var train = Feeder.PlayerTrain!;
         var notice = Scene.FindByName("Overrun", includeInactive: true)!;
         var allowance = GameRule.GetInstance().AllowableErrorDist;
         _world.Frames(2);
         Assert.False(notice.ActiveSelf);
 
+        // A stop that the train runs to: at the first stop of its route it stands wherever its countdown says.
+        var stop = new NextStopInfo(new PreparedStopInfo(train.RouteLine.Value.StopInfos[1], 10f));
+        train.NextStop.Value = stop;
         stop.UpdateRemainDist(stop.RemainDistance_m + allowance + 2f);
         _world.Frames(2);
         Assert.True(notice.ActiveSelf);
@@ -124,6 +127,67 @@ public sealed class DrivingScreenTests : IDisposable
 
         stop.UpdateRemainDist(-2f);
         _world.Frames(2);
+        Assert.False(notice.ActiveSelf);
+    }
+
+    /// <summary>Yuzukidai is a halt inside a block, whose signal ahead shows clear.</summary>
+    [Fact]
+    public void Running_on_past_a_halt_into_the_next_block_ends_the_drive_naming_the_overrun_with_no_ats_warning_under_a_clear_signal()
+    {
+        var train = Feeder.PlayerTrain!;
+        var warnings = 0;
+        train.EventSenderHolder.GeneralEvRouter.AtsSignalWarningEv.AtsWarningRaised.Subscribe(_ => warnings++);
+        UIValueModel.Instance._IsAutoPilot.Value = true;
+        _world.Until(() => train.NextStop.Value is { StopInfo.StopPlaceId: "yuzukidai", RemainDistance_m: < 115f }, maxSeconds: 400, fps: 30f);
+
+        UIValueModel.Instance._IsAutoPilot.Value = false;
+        UIValueModel.Instance._ControllerLevel.Value = train.HandleUpdator.HandleInfo.NotchNum;
+        var panel = Scene.Find<GameOverPanel>(includeInactive: true)!;
+        _world.Until(() => panel.Owner.ActiveSelf, maxSeconds: 120, fps: 30f);
+
+        Assert.True(train.NextStop.Value.IsOverrunOccured);
+        Assert.Equal("Ran past the stop mark or a signal at danger into a block not set for the train", panel._content!.Text);
+        Assert.Equal(0, warnings);
+    }
+
+    /// <summary>The train standing at the platform, 250 m short of a signal at danger as the automatic driver lays it.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_ats_warning_says_what_it_is_and_that_space_confirms_it_and_unconfirmed_how_the_bell_is_silenced(bool confirms)
+    {
+        var train = Feeder.PlayerTrain!;
+        var ats = (IAtsWarningSequence)train.EventSenderHolder.GeneralEvRouter.AtsSignalWarningEv;
+        var notice = Scene.FindByName("AtsWarning", includeInactive: true)!;
+        string Title() => notice.Find("Title")!.Get<Zelmora.Engine.Ui.UiText>()!.Text;
+        string How() => notice.Find("How")!.Get<Zelmora.Engine.Ui.UiText>()!.Text;
+        _world.Frames(2);
+        Assert.False(UIValueModel.Instance.IsAutoPilot.CurrentValue);
+        Assert.False(notice.ActiveSelf);
+        var pilot = train.AutoPilot;
+        pilot.CurveHolder.ReplaceAllOrAddSameType(pilot.RunCurveGenerator.Generate(RunCurveType.AdvertisedSignal, 0f, 250f, 20f, true, 10f, null));
+
+        ats.RaiseWhenSignalRed().Forget();
+        _world.Frames(2);
+        Assert.True(notice.ActiveSelf);
+        Assert.Equal("ATS: signal at danger ahead", Title());
+        Assert.Equal("Press Space (ATS) within 5 s to confirm, or the emergency brake stops the train.", How());
+
+        if (confirms)
+        {
+            _world.Tap(PadButton.North);
+            Assert.False(notice.ActiveSelf);
+            return;
+        }
+
+        _world.Seconds(5.2);
+        Assert.True(notice.ActiveSelf);
+        Assert.Equal("ATS brake: the train is being stopped", Title());
+        Assert.Equal("Once stopped, press Space (ATS) to silence the bell.", How());
+
+        // The train already stands: the press after the confirm time (the key Space on a desktop) silences the bell and ends the notice.
+        _world.Frames(2);
+        _world.Tap(PadButton.North);
         Assert.False(notice.ActiveSelf);
     }
 

@@ -42,6 +42,13 @@ public sealed class StopInfoDrawer : IDisposable
     public static IRemainDistHoldStopInfo? CountdownOf(INextStopInfo? nextStopInfo, IRemainDistHoldStopInfo? nextNonPass) =>
         nextNonPass is not null && nextStopInfo?.StopInfo.StopType == StopType.PASS ? nextNonPass : nextStopInfo;
 
+    /// <summary>
+    /// The metres the player still has to run to the mark. A route begins where the train stands, so at its first stop there
+    /// is nothing to run: the countdown there only carries the offset from which the distance to the next stop is built, a
+    /// train length behind the new front after a turn-back.
+    /// </summary>
+    public static float RemainToDrive_m(IRemainDistHoldStopInfo countdown) => countdown.StopInfo.IsFirstStop ? 0f : countdown.RemainDistance_m;
+
     public Task Draw(INextStopInfo? nextStopInfo, IRemainDistHoldStopInfo? nextNonPass, IReadOnlyMoveInfo moveInfo, bool isArrived)
     {
         if (CountdownOf(nextStopInfo, nextNonPass) is not { } countdown)
@@ -49,7 +56,7 @@ public sealed class StopInfoDrawer : IDisposable
             return Task.CompletedTask;
         }
 
-        var remain = countdown.RemainDistance_m;
+        var remain = RemainToDrive_m(countdown);
         var speed = MathF.Abs(moveInfo.Speed);
         ShowWhenStoppedNearIfHidden(remain, speed);
         if (MathF.Abs(remain) <= CentimetreRange_m && speed <= StoppedSpeed_mps)

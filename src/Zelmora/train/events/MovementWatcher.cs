@@ -11,6 +11,9 @@ public sealed class MovementWatcher(Observer<DrivingFinishType> gameOverSpeedOve
     private const float NoLimit_kmPh = 1000f;
 
     private readonly Subject<SpeedOverInfo> _speedOverSubject = new();
+
+    /// <summary>The train's bad-act stream, which ends the game on a far over-speed.</summary>
+    private Observer<DrivingFinishType> GameOverSpeedOverEv { get; } = gameOverSpeedOverEv;
     private float[] _accelThrottle = [];
     private int _cursor;
 
@@ -66,7 +69,7 @@ public sealed class MovementWatcher(Observer<DrivingFinishType> gameOverSpeedOve
     {
         if (runCurveHolder.ReadOnlyFindOrNull(type) is { PlotPoints.Count: > 0 } curve && speed_kmPh >= curve.PlotPoints[^1].Y + margin_kmPh)
         {
-            gameOverSpeedOverEv.OnNext(DrivingFinishType.SpeedOver);
+            GameOverSpeedOverEv.OnNext(DrivingFinishType.SpeedOver);
         }
     }
 }

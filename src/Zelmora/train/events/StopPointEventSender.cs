@@ -6,8 +6,8 @@ namespace Zelmora.Train.Loop.Events;
 /// </summary>
 public sealed class StopPointEventSender
 {
-    private readonly ReactiveProperty<StopPointDistEvInfo> _stopPointEv;
-    private readonly Subject<float> _remainDistRecalcSubject = new();
+    private readonly ReactiveProperty<StopPointDistEvInfo> StopPointEv_;
+    private readonly Subject<float> RemainDistRecalcSubject_ = new();
     private readonly IReadOnlyMoveInfo _moveInfo;
     private IDisposable? _remainDistDisposable;
 
@@ -17,8 +17,8 @@ public sealed class StopPointEventSender
         AllowErrDist = rule.AllowableErrorDist;
         ApproachDist = rule.Drelm_LineStopDist;
         _moveInfo = moveInfo;
-        _stopPointEv = new ReactiveProperty<StopPointDistEvInfo>(new StopPointDistEvInfo(stopInfo.CurrentValue, StopPointDistState.FarAway, true)).AddTo(owner);
-        _remainDistRecalcSubject.AddTo(owner);
+        StopPointEv_ = new ReactiveProperty<StopPointDistEvInfo>(new StopPointDistEvInfo(stopInfo.CurrentValue, StopPointDistState.FarAway, true)).AddTo(owner);
+        RemainDistRecalcSubject_.AddTo(owner);
         RouteLineChangeEv = routeLine;
         stopInfo.Subscribe(this, static (next, sender) => sender.OnNextStop(next)).AddTo(owner);
         Check(moveInfo);
@@ -31,12 +31,12 @@ public sealed class StopPointEventSender
 
     public ReadOnlyReactiveProperty<RouteLine> RouteLineChangeEv { get; }
 
-    public ReadOnlyReactiveProperty<StopPointDistEvInfo> StopPointEv => _stopPointEv;
+    public ReadOnlyReactiveProperty<StopPointDistEvInfo> StopPointEv => StopPointEv_;
 
-    public bool IsStoppingAtSta => _stopPointEv.CurrentValue.IsStoppingAtSta;
+    public bool IsStoppingAtSta => StopPointEv_.CurrentValue.IsStoppingAtSta;
 
     /// <summary>Metres to the next stop each time its countdown re-anchors itself.</summary>
-    public Observable<float> RemainDistRecalcEv => _remainDistRecalcSubject;
+    public Observable<float> RemainDistRecalcEv => RemainDistRecalcSubject_;
 
     public StopPointDistState GetDistState(INextStopInfo stopInfo, IReadOnlyMoveInfo moveInfo)
     {
@@ -61,7 +61,7 @@ public sealed class StopPointEventSender
     /// <summary>Arrived holds until the next stop replaces the value.</summary>
     public void Check(IReadOnlyMoveInfo moveInfo)
     {
-        var current = _stopPointEv.CurrentValue;
+        var current = StopPointEv_.CurrentValue;
         if (current.DistState == StopPointDistState.Arrived)
         {
             return;
@@ -70,14 +70,14 @@ public sealed class StopPointEventSender
         var state = GetDistState(current.StopInfo, moveInfo);
         if (state != current.DistState)
         {
-            _stopPointEv.Value = new StopPointDistEvInfo(current.StopInfo, state, false);
+            StopPointEv_.Value = new StopPointDistEvInfo(current.StopInfo, state, false);
         }
     }
 
     private void OnNextStop(INextStopInfo next)
     {
-        _stopPointEv.Value = new StopPointDistEvInfo(next, StopPointDistState.FarAway, true);
+        StopPointEv_.Value = new StopPointDistEvInfo(next, StopPointDistState.FarAway, true);
         _remainDistDisposable?.Dispose();
-        _remainDistDisposable = next.RemainDistRecalcEvent.Subscribe(_remainDistRecalcSubject, static (distance, subject) => subject.OnNext(distance));
+        _remainDistDisposable = next.RemainDistRecalcEvent.Subscribe(RemainDistRecalcSubject_, static (distance, subject) => subject.OnNext(distance));
     }
 }

@@ -108,7 +108,7 @@ public sealed class CarUnitParentFieldSetup
             cockpit.LedBoard = cabBoards;
         }
 
-        var stopEvHandler = MakeStopEvHandler(moveInfo, carOrder, door, events, doorSound.PlayDepartBuzzer);
+        var stopEvHandler = MakeStopEvHandler(moveInfo, carOrder, door, events, doorSound);
         return new TrainLogicLoopField
         {
             ExteriorBoards = exteriorBoards,
@@ -354,11 +354,11 @@ public sealed class CarUnitParentFieldSetup
         };
     }
 
-    private static StopEventHandler MakeStopEvHandler(IReadOnlyMoveInfo moveInfo, OrderedCarHolder carOrder, TrainDoor door, EventSenderHolder events, Action playDepartBuzzer)
+    private static StopEventHandler MakeStopEvHandler(IReadOnlyMoveInfo moveInfo, OrderedCarHolder carOrder, TrainDoor door, EventSenderHolder events, DoorOperationSoundPlayer doorSound)
     {
         var fetcher = new StopEventStrategyFetcher(
             new SwitchSectionStrategy(carOrder, events),
-            new PassengerOperateStrategy(moveInfo, carOrder, door, events, playDepartBuzzer),
+            new PassengerOperateStrategy(moveInfo, carOrder, door, events, doorSound),
             new NonServiceStopStrategy(moveInfo, carOrder),
             new RouteLineBeginStrategy(carOrder),
             new RouteLineEndStrategy(carOrder, events),

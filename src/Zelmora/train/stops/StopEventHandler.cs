@@ -6,7 +6,7 @@ namespace Zelmora.Train.Loop.Stops;
 /// </summary>
 public sealed class StopEventHandler(StopEventStrategyFetcher strategyFetcher, SceneEntity owner)
 {
-    private readonly Subject<INextStopInfo> _allEventFinishSubject = new();
+    private Subject<INextStopInfo> AllEventFinishSubject { get; } = new();
     private readonly List<IStopEventHandleStrategy> _strategies = [];
     private INextStopInfo? _current;
 
@@ -17,7 +17,7 @@ public sealed class StopEventHandler(StopEventStrategyFetcher strategyFetcher, S
     public int FinishedEvCount { get; private set; }
 
     /// <summary>One value for each stop whose events have all finished.</summary>
-    public Observable<INextStopInfo> AllEventFinished => _allEventFinishSubject;
+    public Observable<INextStopInfo> AllEventFinished => AllEventFinishSubject;
 
     public RouteLineBeginState RouteLineBeginState => strategyFetcher.RouteLineBeginState;
 
@@ -118,6 +118,6 @@ public sealed class StopEventHandler(StopEventStrategyFetcher strategyFetcher, S
     {
         FinishedEvCount = 0;
         _strategies.Clear();
-        _allEventFinishSubject.OnNext(stopInfo);
+        AllEventFinishSubject.OnNext(stopInfo);
     }
 }

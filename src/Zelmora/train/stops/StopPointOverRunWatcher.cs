@@ -15,18 +15,22 @@ public interface IStopPointOverRunWatcher : IDisposable
 public sealed class StopPointOverRunWatcher : IStopPointOverRunWatcher
 {
     private readonly Observer<DrivingFinishType> _overrunEv;
-    private readonly IDisposable _topEnterNextSectionEv;
-    private readonly IDisposable _overOffsetStaBorderEv;
 
     public StopPointOverRunWatcher(INextStopInfo stopInfo, Observer<DrivingFinishType> overrunEv, Observable<ISectionTransEventArg> topEnterNextSectionEv, Observable<Unit> overOffsetStaBorderEv, SceneEntity owner)
     {
         Target = stopInfo;
         _overrunEv = overrunEv;
-        _topEnterNextSectionEv = topEnterNextSectionEv.Subscribe(this, static (arg, watcher) => watcher.OnTopEnteredNextSection(arg)).AddTo(owner);
-        _overOffsetStaBorderEv = overOffsetStaBorderEv.Subscribe(overrunEv, static (_, ev) => ev.OnNext(DrivingFinishType.IgnoreRedSignal)).AddTo(owner);
+        TopEnterNextSectionEv = topEnterNextSectionEv.Subscribe(this, static (arg, watcher) => watcher.OnTopEnteredNextSection(arg)).AddTo(owner);
+        OverOffsetStaBorderEv = overOffsetStaBorderEv.Subscribe(overrunEv, static (_, ev) => ev.OnNext(DrivingFinishType.IgnoreRedSignal)).AddTo(owner);
     }
 
     public INextStopInfo Target { get; private set; }
+
+    /// <summary>The subscription to the first bogie's section entries.</summary>
+    private IDisposable TopEnterNextSectionEv { get; }
+
+    /// <summary>The subscription to passing an offset station border.</summary>
+    private IDisposable OverOffsetStaBorderEv { get; }
 
     public static bool IsSlideToNext(ISectionTransEventArg arg) =>
         arg is { From: { } from, To: { } to } && ReferenceEquals(from.SplineRailUnits[^1].RailUnit, to.SplineRailUnits[0].RailUnit);
@@ -35,8 +39,8 @@ public sealed class StopPointOverRunWatcher : IStopPointOverRunWatcher
 
     public void Dispose()
     {
-        _topEnterNextSectionEv.Dispose();
-        _overOffsetStaBorderEv.Dispose();
+        TopEnterNextSectionEv.Dispose();
+        OverOffsetStaBorderEv.Dispose();
     }
 
     private void OnTopEnteredNextSection(ISectionTransEventArg arg)

@@ -11,18 +11,26 @@ public sealed class MissionFinishEventSender(
     string endTrainId,
     SceneEntity owner)
 {
-    private readonly Subject<DrivingFinishType> _missionFinishSubject = new();
+    public IScoreUpdateEventSender ScoreUpdateEventSender { get; } = scoreUpdateEventSender;
 
-    public string EndTrainId => endTrainId;
+    public Observable<DrivingFinishType> BadActEv { get; } = badActEv;
+
+    public StopPointEventSender StopPointEventSender { get; } = stopPointEventSender;
+
+    public string EndTrainId { get; } = endTrainId;
+
+    private Subject<DrivingFinishType> MissionFinishSubject { get; } = new();
+
+    private SceneEntity Owner { get; } = owner;
 
     /// <summary>Hot, never completes, and may carry more than one value.</summary>
-    public Observable<DrivingFinishType> MissionFinishEv => _missionFinishSubject;
+    public Observable<DrivingFinishType> MissionFinishEv => MissionFinishSubject;
 
     public void StartWatching()
     {
-        _missionFinishSubject.AddTo(owner);
-        scoreUpdateEventSender.StaStopScoreUpdateEv.Subscribe(this, static (ev, sender) => sender.OnScored(ev)).AddTo(owner);
-        badActEv.Subscribe(_missionFinishSubject, static (type, subject) => subject.OnNext(type)).AddTo(owner);
+        MissionFinishSubject.AddTo(Owner);
+        ScoreUpdateEventSender.StaStopScoreUpdateEv.Subscribe(this, static (ev, sender) => sender.OnScored(ev)).AddTo(Owner);
+        BadActEv.Subscribe(MissionFinishSubject, static (type, subject) => subject.OnNext(type)).AddTo(Owner);
     }
 
     private void OnScored(StaStopScoreUpdateEvInfo ev)
@@ -33,11 +41,11 @@ public sealed class MissionFinishEventSender(
             return;
         }
 
-        if (!string.Equals(stopPointEventSender.RouteLineChangeEv.CurrentValue.MasterData.TrainId, endTrainId, StringComparison.Ordinal))
+        if (!string.Equals(StopPointEventSender.RouteLineChangeEv.CurrentValue.MasterData.TrainId, EndTrainId, StringComparison.Ordinal))
         {
             return;
         }
 
-        _missionFinishSubject.OnNext(ev._score.TotalScore <= 0 ? DrivingFinishType.Failed : DrivingFinishType.Clear);
+        MissionFinishSubject.OnNext(ev._score.TotalScore <= 0 ? DrivingFinishType.Failed : DrivingFinishType.Clear);
     }
 }

@@ -11,18 +11,16 @@ public sealed class PassengerOperateStrategy : StopEventStrategyBase
     public const int CLOSE_TIME_IND = 0;
     public const int READY_DEP_TIME_IND = 1;
 
-    private readonly Action? _playDepartBuzzer;
-
-    public PassengerOperateStrategy(IReadOnlyMoveInfo moveInfo, OrderedCarHolder carOrderHolder, TrainDoor door, EventSenderHolder eventSender, Action? playDepartBuzzer)
-        : this(moveInfo, carOrderHolder, door, eventSender, playDepartBuzzer, Observable.EveryUpdate().Select(static _ => 0L))
+    public PassengerOperateStrategy(IReadOnlyMoveInfo moveInfo, OrderedCarHolder carOrderHolder, TrainDoor door, EventSenderHolder eventSender, DoorOperationSoundPlayer? sound)
+        : this(moveInfo, carOrderHolder, door, eventSender, sound, Observable.EveryUpdate().Select(static _ => 0L))
     {
     }
 
     /// <param name="updates">The tick on which every wait runs.</param>
-    public PassengerOperateStrategy(IReadOnlyMoveInfo moveInfo, OrderedCarHolder carOrderHolder, TrainDoor door, EventSenderHolder eventSender, Action? playDepartBuzzer, Observable<long> updates)
+    public PassengerOperateStrategy(IReadOnlyMoveInfo moveInfo, OrderedCarHolder carOrderHolder, TrainDoor door, EventSenderHolder eventSender, DoorOperationSoundPlayer? sound, Observable<long> updates)
     {
         ArgumentNullException.ThrowIfNull(updates);
-        (MoveInfo, CarOrderHolder, Door, EventSender, _playDepartBuzzer, Updates) = (moveInfo, carOrderHolder, door, eventSender, playDepartBuzzer, updates);
+        (MoveInfo, CarOrderHolder, Door, EventSender, SoundPlayer, Updates) = (moveInfo, carOrderHolder, door, eventSender, sound, updates);
     }
 
     public IReadOnlyMoveInfo MoveInfo { get; }
@@ -34,6 +32,9 @@ public sealed class PassengerOperateStrategy : StopEventStrategyBase
     public Observable<long> Updates { get; }
 
     public EventSenderHolder EventSender { get; }
+
+    /// <summary>The departure buzzer; none where the train has no door sounds.</summary>
+    public DoorOperationSoundPlayer? SoundPlayer { get; }
 
     /// <summary>The door-close and ready times of the current stop.</summary>
     public DayTime[] TimeSchedule { get; } = new DayTime[2];
@@ -113,17 +114,20 @@ public sealed class PassengerOperateStrategy : StopEventStrategyBase
             .AddTo(CarOrderHolder.Owner);
     }
 
-    private bool IsDepartable(DayTime ready, IStopInfo stop)
-    {
-        var bySignal = stop.IsLastStop || stop.StopPlaceType == StopPlaceType.StopPlace || IsExitSignalClear(CarOrderHolder.FirstCar);
-        return bySignal && StopEventProgressRules.IsPassengerTimeDepartable(Now, stop.IsLastStop, ready, stop.StopTime.DepTime);
-    }
+    private bool IsDepartable(DayTime ready, IStopInfo stop) => IsSignalDepartable(stop) && IsTimeDepartable(ready, stop);
+
+    /// <summary>The last stop and a stop place have no exit signal to wait for.</summary>
+    private bool IsSignalDepartable(IStopInfo stop) =>
+        stop.IsLastStop || stop.StopPlaceType == StopPlaceType.StopPlace || IsExitSignalClear(CarOrderHolder.FirstCar);
+
+    private static bool IsTimeDepartable(DayTime ready, IStopInfo stop) =>
+        StopEventProgressRules.IsPassengerTimeDepartable(Now, stop.IsLastStop, ready, stop.StopTime.DepTime);
 
     private void OnReadyToDepart(IStopInfo stop)
     {
         if (!stop.IsLastStop && CarOrderHolder.SortedByNoCars.Count > 1)
         {
-            _playDepartBuzzer?.Invoke();
+            SoundPlayer?.PlayDepartBuzzer();
         }
 
         ResumePointIndex = RESUME_FROM_START;

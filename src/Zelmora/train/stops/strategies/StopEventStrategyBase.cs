@@ -4,12 +4,12 @@ namespace Zelmora.Train.Loop.Stops;
 public abstract class StopEventStrategyBase : IStopEventHandleStrategy
 {
     private readonly ReactiveProperty<bool> _isFinished = new(false);
-    private readonly Subject<StopEventType> _eventStartedSubject = new();
-    private readonly Subject<StopEventType> _eventFinishedSubject = new();
+    private Subject<StopEventType> EventStartedSubject { get; } = new();
+    private Subject<StopEventType> EventFinishedSubject { get; } = new();
 
-    public Observable<StopEventType> EventStarted => _eventStartedSubject;
+    public Observable<StopEventType> EventStarted => EventStartedSubject;
 
-    public Observable<StopEventType> EventFinished => _eventFinishedSubject;
+    public Observable<StopEventType> EventFinished => EventFinishedSubject;
 
     public ReadOnlyReactiveProperty<bool> IsFinished => _isFinished;
 
@@ -46,11 +46,11 @@ public abstract class StopEventStrategyBase : IStopEventHandleStrategy
         _isFinished.Value = false;
     }
 
-    protected void PublishStarted() => _eventStartedSubject.OnNext(HandleEventType);
+    protected void PublishStarted() => EventStartedSubject.OnNext(HandleEventType);
 
     protected void Finish()
     {
         _isFinished.Value = true;
-        _eventFinishedSubject.OnNext(HandleEventType);
+        EventFinishedSubject.OnNext(HandleEventType);
     }
 }
