@@ -43,6 +43,16 @@ internal sealed class MenuWorld : IDisposable
         World.Frames(2);
     }
 
+    /// <summary>Brings the scenario list on, which builds its rows, unless it is already showing.</summary>
+    public void ShowList()
+    {
+        if (!Menu.Scenarios.Root.ActiveInHierarchy)
+        {
+            Menu.Navigator.Show(Menu.Scenarios.Root);
+            World.Frames(2);
+        }
+    }
+
     /// <summary>Starts the scenario of the menu item under <paramref name="itemKey"/> as its row's start button does.</summary>
     public void Start(string itemKey) =>
         Menu.Mover.MoveToGameSceneAsync(Catalog.Current.Load<ScenarioMenuDataItem>(itemKey), Menu.Canvas, false, null).Forget();
@@ -121,6 +131,7 @@ internal sealed class MenuWorld : IDisposable
     /// <summary>The button of that name in the list's row of <paramref name="scenarioId"/>.</summary>
     public UiButton RowButton(string scenarioId, string name)
     {
+        ShowList();
         var row = Menu.Scenarios.List.Content!.Owner.Children.First(child => child.Name == scenarioId);
         return row.GetAllInChildren<UiButton>().Find(button => button.Owner.Name == name)
             ?? throw new InvalidOperationException($"The row of {scenarioId} has no button {name}.");
