@@ -77,6 +77,8 @@ public sealed class MenuScene
         scene.ReceivedOk = MessageDialogView.Build(canvas.Owner, "Received", scene.Received, words);
         scene.Release = ReleaseDialogView.Build(canvas.Owner, releasePage, words);
         scene.AllotRelease = ReleaseDialogView.Build(canvas.Owner, allotDialog, words);
+        scene.Top.AskBeforeQuitting(canvas.Owner, words);
+        canvas.Owner.Add(new MenuBackKey { Scene = scene });
         var adFailed = new DialogModel();
         MessageDialogView.Build(canvas.Owner, "AdFailed", adFailed, words);
         ShowUpdateNotice(canvas.Owner, words);
@@ -121,7 +123,7 @@ public sealed class MenuScene
         ScreenFrame.OnBack(Transfer.Back, Navigator, Top.Root);
         ScreenFrame.OnBack(Timetable.Back, Navigator, Scenarios.Root, timetableOut);
         ScreenFrame.OnBack(Formations.Back, Navigator, Scenarios.Root, formationsOut);
-        if (!SettingsReopen.TryReopen(Navigator, Settings))
+        if (!SettingsReopen.TryReopen(Navigator, Settings) && !ScenarioListReopen.TryReopen(Navigator, Scenarios.Root))
         {
             Navigator.Show(Top.Root);
         }

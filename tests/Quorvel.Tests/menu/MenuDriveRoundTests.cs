@@ -30,6 +30,12 @@ public sealed class MenuDriveRoundTests
             Assert.True(Scene.FindByName("MenuPanel")!.ActiveSelf);
             var left = menu.Menu;
             menu.Click(ButtonNamed("Leave"));
+
+            // Leaving asks first, with the drive still held behind the question.
+            var confirm = Scene.FindByName("LeaveConfirm")!;
+            Assert.True(confirm.ActiveInHierarchy);
+            Assert.Equal(0f, Time.Scale);
+            menu.Click(confirm.GetAllInChildren<UiButton>().Find(button => button.Owner.Name == "Leave")!);
             menu.World.Until(() => Scene.Name == MenuScene.SceneName && !ReferenceEquals(menu.Menu, left), maxSeconds: 10);
             menu.World.Frames(2);
             Assert.Single(Scene.Roots, root => root.Name == "menu");

@@ -74,6 +74,16 @@ internal sealed class MenuWorld : IDisposable
         World.Frames(2);
     }
 
+    /// <summary>Presses and releases <paramref name="key"/>, a frame apart.</summary>
+    public void Press(Key key)
+    {
+        var devices = Devices.Current;
+        devices.Set(key, true);
+        World.Frames(1);
+        devices.Set(key, false);
+        World.Frames(2);
+    }
+
     /// <summary>Turns the wheel over <paramref name="area"/> by <paramref name="notches"/>, one a frame; a negative notch rolls toward the player.</summary>
     /// <remarks>Without a window nothing clears the wheel between frames, so each notch is taken back after its frame.</remarks>
     public void Wheel(UiRect area, int notches)

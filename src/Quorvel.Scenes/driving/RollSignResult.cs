@@ -1,0 +1,58 @@
+using R3;
+using Zelmora.Engine.Ui;
+
+namespace Quorvel.Scenes;
+
+/// <summary>Says beside the roll-sign chooser's button whether the signs turned to the face chosen or already showed it.</summary>
+internal sealed class RollSignResult : Component
+{
+    private const float Shown_s = 2f;
+    private bool _pending;
+    private bool _changed;
+    private float _left_s;
+
+    public ScrollDisplaySelectorPresentor? Selector { get; init; }
+
+    public UiButton? Set { get; init; }
+
+    public UiText? Text { get; init; }
+
+    protected override void Start()
+    {
+        UIValueModel.Instance.FrontScrollDisplay.Skip(1).Subscribe(this, static (_, result) => result._changed = true).AddTo(Owner);
+        Set?.OnClick.Subscribe(this, static (_, result) => (result._pending, result._changed) = (true, false)).AddTo(Owner);
+    }
+
+    // The menu holds the drive, so the notice keeps time by the wall clock.
+    protected override void Update()
+    {
+        if (Text is not { } text)
+        {
+            return;
+        }
+
+        if (_pending && Selector?.SelectedItemData is not null)
+        {
+            _pending = false;
+            text.Text = DrivingLook.Word(_changed ? "drive_rollsign_shown" : "drive_rollsign_already");
+            _left_s = Shown_s;
+        }
+        else if (_left_s > 0f)
+        {
+            _left_s -= Time.UnscaledDelta;
+            if (_left_s <= 0f)
+            {
+                text.Text = "";
+            }
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        (_pending, _left_s) = (false, 0f);
+        if (Text is { } text)
+        {
+            text.Text = "";
+        }
+    }
+}
