@@ -109,6 +109,28 @@ public sealed class DrivingScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_drive_stays_held_while_the_cab_view_is_adjusted_from_the_menu_and_goes_on_once_the_panel_is_closed()
+    {
+        _world.Tap(PadButton.RightShoulder);
+        ButtonUnder("MenuPanel", "AdjustView").Click();
+        _world.Frames(2);
+        Assert.True(Scene.FindByName("CabViewPanel")!.ActiveSelf);
+        Assert.False(Scene.FindByName("MenuPanel", includeInactive: true)!.ActiveSelf);
+
+        var clock = Clock.GetInstance().Now;
+        _world.Seconds(3);
+        Assert.Equal(clock, Clock.GetInstance().Now);
+
+        ButtonUnder("CabViewPanel", "Close").Click();
+        _world.Seconds(1);
+        Assert.Equal(1f, Time.Scale);
+        Assert.NotEqual(clock, Clock.GetInstance().Now);
+    }
+
+    private static Zelmora.Engine.Ui.UiButton ButtonUnder(string panel, string name) =>
+        Scene.FindByName(panel, includeInactive: true)!.GetAllInChildren<Zelmora.Engine.Ui.UiButton>(includeInactive: true).Find(button => button.Owner.Name == name)!;
+
+    [Fact]
     public void Standing_past_the_stop_mark_says_so_and_how_to_back_up_until_the_train_is_back_at_it()
     {
         var stop = Feeder.PlayerTrain!.NextStop.Value;
