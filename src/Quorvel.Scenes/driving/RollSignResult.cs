@@ -8,8 +8,11 @@ internal sealed class RollSignResult : Component
 {
     private const float Shown_s = 2f;
     private bool _pending;
-    private bool _changed;
     private float _left_s;
+
+    // The face shown as of the end of the last frame: a click's own change comes after it, whichever order the click's
+    // listeners run in.
+    private Zelmora.Train.ScrollDisplay.ScrollDisplayDataItem? _seen;
 
     public ScrollDisplaySelectorPresentor? Selector { get; init; }
 
@@ -17,11 +20,8 @@ internal sealed class RollSignResult : Component
 
     public UiText? Text { get; init; }
 
-    protected override void Start()
-    {
-        UIValueModel.Instance.FrontScrollDisplay.Skip(1).Subscribe(this, static (_, result) => result._changed = true).AddTo(Owner);
-        Set?.OnClick.Subscribe(this, static (_, result) => (result._pending, result._changed) = (true, false)).AddTo(Owner);
-    }
+    protected override void Start() =>
+        Set?.OnClick.Subscribe(this, static (_, result) => result._pending = true).AddTo(Owner);
 
     // The menu holds the drive, so the notice keeps time by the wall clock.
     protected override void Update()
@@ -34,7 +34,8 @@ internal sealed class RollSignResult : Component
         if (_pending && Selector?.SelectedItemData is not null)
         {
             _pending = false;
-            text.Text = DrivingLook.Word(_changed ? "drive_rollsign_shown" : "drive_rollsign_already");
+            var changed = !ReferenceEquals(UIValueModel.Instance.FrontScrollDisplay.CurrentValue, _seen);
+            text.Text = DrivingLook.Word(changed ? "drive_rollsign_shown" : "drive_rollsign_already");
             _left_s = Shown_s;
         }
         else if (_left_s > 0f)
@@ -46,6 +47,8 @@ internal sealed class RollSignResult : Component
             }
         }
     }
+
+    protected override void LateUpdate() => _seen = UIValueModel.Instance.FrontScrollDisplay.CurrentValue;
 
     protected override void OnDisable()
     {
