@@ -19,6 +19,7 @@ internal sealed class ScenarioMenuShower : Component
     private readonly SerialDisposable _regionSubscription = new();
     private float _keptScroll;
     private int _keptRegion;
+    private int _restoreInFrames;
 
 #pragma warning disable IDE1006
     public UiScrollView? _list { get; set; }
@@ -214,9 +215,12 @@ internal sealed class ScenarioMenuShower : Component
         }
     }
 
-    private void RestoreView()
+    /// <summary>The list's position is a share of its content's height, which the new rows give once they have been laid out.</summary>
+    private void RestoreView() => _restoreInFrames = _keptScroll > 0f ? 2 : 0;
+
+    protected override void LateUpdate()
     {
-        if (_list is { } list)
+        if (_restoreInFrames > 0 && --_restoreInFrames == 0 && _list is { } list)
         {
             list.NormalizedPosition = new Vector2(0f, _keptScroll);
         }

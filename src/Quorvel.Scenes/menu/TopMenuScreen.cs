@@ -84,7 +84,7 @@ internal sealed class TopMenuScreen
 
     /// <summary>Keeps the balance line up to date with the points.</summary>
     public void ShowBalance(MenuWords words, int points) =>
-        Balance.Text = words["menu_balance"] + "  " + points.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Balance.Text = words["menu_balance"] + ": " + points.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public void OnOpen(UiButton button, MenuNavigator navigator, SceneObject screen) =>
         button.OnClick.Subscribe(_ => navigator.Show(screen)).AddTo(Root);
