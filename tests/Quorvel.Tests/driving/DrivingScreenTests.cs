@@ -127,6 +127,22 @@ public sealed class DrivingScreenTests : IDisposable
         Assert.NotEqual(clock, Clock.GetInstance().Now);
     }
 
+    [Fact]
+    public void The_screenshot_button_says_on_screen_which_picture_it_saved_and_the_notice_then_goes()
+    {
+        var notice = Scene.FindByName("PhotoNotice", includeInactive: true)!;
+        _world.Tap(PadButton.West);
+        _world.Until(() => notice.ActiveSelf, maxSeconds: 5);
+
+        var shutter = Scene.Find<Zelmora.App.Components.CameraShutter>()!;
+        var file = Path.GetFileName(shutter.LastSavedPath!);
+        Assert.True(File.Exists(shutter.LastSavedPath));
+        Assert.EndsWith(file, notice.GetInChildren<Zelmora.Engine.Ui.UiText>()!.Text);
+
+        _world.Seconds(4);
+        Assert.False(notice.ActiveSelf);
+    }
+
     private static Zelmora.Engine.Ui.UiButton ButtonUnder(string panel, string name) =>
         Scene.FindByName(panel, includeInactive: true)!.GetAllInChildren<Zelmora.Engine.Ui.UiButton>(includeInactive: true).Find(button => button.Owner.Name == name)!;
 
