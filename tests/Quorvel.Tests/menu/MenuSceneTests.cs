@@ -1,6 +1,6 @@
-using Zelmora.Engine.Platform;
 using Quorvel.Scenes.Menu;
 using Quorvel.Tool;
+using Zelmora.Engine.Platform;
 using Zelmora.Engine.Ui;
 using Zelmora.Menu.ScenarioMenu;
 
