@@ -37,7 +37,21 @@ internal static class DrivingButtons
         whiteout.RaycastTarget = false;
         whiteout.Alpha = 0f;
         whiteout.Owner.SetActive(false);
-        root.Add(new CameraButtonPresenter { _button = UiClickSound.Mark(Next("Camera", DrivingLook.Word("drive_photo"), PadButton.West), ""), shutter = shutter, _whiteout = whiteout });
+        var notice = DrivingLook.Card(root, "PhotoNotice", DrivingLook.Plate);
+        notice.RaycastTarget = false;
+        // Under the destination board, clear of the instruments and of the help.
+        notice.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(700f, 56f));
+        var noticeText = DrivingLook.Text(notice.Owner, "Text", "", DrivingLook.SmallSize, DrivingLook.Ink, 0.5f);
+        noticeText.UiRect.Stretch(DrivingLook.Gap, 0f, DrivingLook.Gap, 0f);
+        notice.Owner.SetActive(false);
+        root.Add(new CameraButtonPresenter
+        {
+            _button = UiClickSound.Mark(Next("Camera", DrivingLook.Word("drive_photo"), PadButton.West), ""),
+            shutter = shutter,
+            _whiteout = whiteout,
+            _savedNotice = noticeText,
+            _savedNoticeRoot = notice.Owner,
+        });
         root.Add(new FastForwardTogglePresenter { _ffToggle = fastForward });
         var menu = Next("Menu", DrivingLook.Word("drive_menu"), PadButton.RightShoulder);
         root.Add(new WiperButtonPresenter { button = WiperButton(bar.Owner, x) });

@@ -13,6 +13,9 @@ internal static class DrivingPanels
     /// <summary>The help's top edge, above the bottom of the 1080-unit canvas; the help is placed by its readouts.</summary>
     private const float HelpTop = DrivingReadouts.HelpBottom + DrivingReadouts.HelpHeight + 8f;
 
+    private const float FaceSpacing = 56f;
+    private static readonly Vector2 FaceSize = new(180f, 90f);
+
     public sealed record Menu(SceneObject Panel, UiRect Card, ScrollDisplaySelectorPresentor RollSigns);
 
     /// <summary>Without a roll sign to choose the menu closes up below its buttons.</summary>
@@ -40,16 +43,39 @@ internal static class DrivingPanels
         var switcher = root.Add(new SimpleSceneSwitcher { targetSceneName = MenuScene.SceneName, _blackout = Blackout(root, "Blackout") });
         var leave = DrivingLook.Button(card.Owner, "Leave", DrivingLook.Word("drive_leave"));
         leave.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 288f), new Vector2(660f, 80f), new Vector2(0.5f, 0f));
-        leave.OnClick.Take(1).Subscribe(switcher, static (_, s) => s.StartSwitch()).AddTo(leave.Owner);
+        var confirm = BuildLeaveConfirm(shade.Owner, switcher);
+        leave.OnClick.Subscribe(confirm, static (_, panel) => panel.SetActive(true)).AddTo(leave.Owner);
         var resume = UiClickSound.Mark(DrivingLook.Button(card.Owner, "Resume", DrivingLook.Word("drive_resume"), "Esc"), UiClickSound.Back);
         resume.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 96f), new Vector2(660f, 80f), new Vector2(0.5f, 0f));
         var rollSigns = BuildRollSignSelector(card.Owner);
         resume.OnClick.Subscribe(shade.Owner, static (_, panel) => panel.SetActive(false)).AddTo(resume.Owner);
         shade.Owner.SetActive(false);
         shade.Owner.Add(new DrivePause());
-        root.Add(new MenuButtonPresenter { _menuButton = menuButton, _menuPanel = shade.Owner });
+        root.Add(new MenuButtonPresenter { _menuButton = menuButton, _menuPanel = shade.Owner, _initialNotActiveElems = [confirm] });
         BuildCabViewPanel(root, adjust, cockpitButton, shade.Owner);
         return new Menu(shade.Owner, card.UiRect, rollSigns);
+    }
+
+    /// <summary>
+    /// Asks before the drive is given up: the drive stays paused behind it, and only "Leave" goes back to the menu. The menu's key
+    /// closes the menu and this with it.
+    /// </summary>
+    private static SceneObject BuildLeaveConfirm(SceneObject menuPanel, SimpleSceneSwitcher switcher)
+    {
+        var shade = UiKit.Image(menuPanel, "LeaveConfirm", Color.Black.WithAlpha(0.45f));
+        shade.UiRect.Stretch();
+        var card = DrivingLook.Card(shade.Owner, "Card", DrivingLook.Panel);
+        card.UiRect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(820f, 330f));
+        var question = DrivingLook.Text(card.Owner, "Question", DrivingLook.Word("drive_leave_confirm"), DrivingLook.BodySize, DrivingLook.Ink, 0.5f);
+        question.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 32f), new Vector2(740f, 150f), new Vector2(0.5f, 0f));
+        var stay = UiClickSound.Mark(DrivingLook.Button(card.Owner, "Stay", DrivingLook.Word("drive_leave_no")), UiClickSound.Back);
+        stay.UiRect.Place(new Vector2(0.5f, 1f), new Vector2(-180f, -28f), new Vector2(340f, 88f), new Vector2(0.5f, 1f));
+        stay.OnClick.Subscribe(shade.Owner, static (_, panel) => panel.SetActive(false)).AddTo(stay.Owner);
+        var leave = DrivingLook.Button(card.Owner, "Leave", DrivingLook.Word("drive_leave_yes"));
+        leave.UiRect.Place(new Vector2(0.5f, 1f), new Vector2(180f, -28f), new Vector2(340f, 88f), new Vector2(0.5f, 1f));
+        leave.OnClick.Take(1).Subscribe(switcher, static (_, s) => s.StartSwitch()).AddTo(leave.Owner);
+        shade.Owner.SetActive(false);
+        return shade.Owner;
     }
 
     /// <summary>The faces of the front roll signs in a strip, the chosen one in the middle, with a button that shows it.</summary>
@@ -59,10 +85,15 @@ internal static class DrivingPanels
         group.Place(new Vector2(0.5f, 0f), new Vector2(0f, 392f), new Vector2(700f, 300f), new Vector2(0.5f, 0f));
         DrivingLook.Text(group.Owner, "Caption", DrivingLook.Word("drive_rollsign"), DrivingLook.SmallSize, DrivingLook.Muted, 0.5f).UiRect.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(700f, 32f), new Vector2(0.5f, 0f));
         var list = UiKit.SnapList(group.Owner, "Faces");
-        list.Owner.Get<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(680f, 150f), new Vector2(0.5f, 0f));
+
+        // Three faces fit whole, the chosen one enlarged in the middle: the strip ends where the next face would begin.
+        list.Spacing = FaceSpacing;
+        list.Owner.Get<UiRect>()!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(FaceSize.X * 3.3f + 2f * FaceSpacing, 150f), new Vector2(0.5f, 0f));
         var set = DrivingLook.Button(group.Owner, "Set", DrivingLook.Word("drive_rollsign_set"));
-        set.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 204f), new Vector2(320f, 80f), new Vector2(0.5f, 0f));
-        return group.Owner.Add(new ScrollDisplaySelectorPresentor
+        set.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(-120f, 204f), new Vector2(320f, 80f), new Vector2(0.5f, 0f));
+        var result = DrivingLook.Text(group.Owner, "Result", "", DrivingLook.SmallSize, DrivingLook.Accent);
+        result.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(60f, 204f), new Vector2(340f, 80f), new Vector2(0f, 0f));
+        var selector = group.Owner.Add(new ScrollDisplaySelectorPresentor
         {
             scrollRect = list,
             _setButton = set,
@@ -70,15 +101,21 @@ internal static class DrivingPanels
             _itemCloneBase = static parent =>
             {
                 var face = UiKit.Image(parent, "Face", Color.White);
-                face.UiRect.SizeDelta = new Vector2(180f, 90f);
+                face.UiRect.SizeDelta = FaceSize;
                 return face.Owner.Add(new ScrollDisplayItem { _rectTrainsform = face.UiRect, _image = face });
             },
         });
+        group.Owner.Add(new RollSignResult { Selector = selector, Set = set, Text = result });
+        return selector;
     }
 
     private static void BuildCabViewPanel(SceneObject root, UiButton adjust, UiButton cockpitButton, SceneObject menuPanel)
     {
         var body = DrivingLook.Card(root, "CabViewPanel", DrivingLook.Panel);
+        body.Owner.SetActive(false);
+
+        // The drive stays held while the view is adjusted, as it is in the menu the panel is opened from.
+        body.Owner.Add(new DrivePause());
         // Over the help, which the panel's own buttons stand in for while it is open.
         body.UiRect.Place(new Vector2(0.5f, 1f), new Vector2(100f, -126f), new Vector2(860f, 400f), new Vector2(0.5f, 1f));
         DrivingLook.Text(body.Owner, "Title", DrivingLook.Word("drive_cab_view"), 36f, DrivingLook.Ink, 0.5f).UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(700f, 48f), new Vector2(0.5f, 0f));
@@ -91,6 +128,7 @@ internal static class DrivingPanels
         {
             var button = DrivingLook.Button(body.Owner, name, label);
             button.UiRect.Place(new Vector2(0.5f, 1f), new Vector2(x, -20f), new Vector2(220f, 72f), new Vector2(0.5f, 1f));
+            button.Owner.Add(new DimmedWhenUnusable { Button = button });
             return button;
         }
 
@@ -119,7 +157,9 @@ internal static class DrivingPanels
         row.Place(new Vector2(0.5f, 0f), new Vector2(0f, y), new Vector2(700f, 60f), new Vector2(0.5f, 0f));
         DrivingLook.Text(row.Owner, "Label", label, DrivingLook.SmallSize, DrivingLook.Ink).UiRect.Place(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(200f, 50f), new Vector2(0f, 0.5f));
         var slider = UiKit.Slider(row.Owner, "Slider");
-        slider.UiRect.Place(new Vector2(0f, 0.5f), new Vector2(210f, 0f), new Vector2(340f, 40f), new Vector2(0f, 0.5f));
+        slider.UiRect.Place(new Vector2(0f, 0.5f), new Vector2(210f, 0f), new Vector2(340f, 48f), new Vector2(0f, 0.5f));
+        MenuLook.Restyle(slider);
+        slider.Owner.Add(new SliderZeroMark { Slider = slider });
         var value = DrivingLook.Text(row.Owner, "Value", "", DrivingLook.SmallSize, DrivingLook.Accent, 1f);
         value.UiRect.Place(new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(140f, 50f), new Vector2(1f, 0.5f));
         return row.Owner.Add(new CockpitViewAdjustRow { _slider = slider, _valueText = value });
@@ -205,7 +245,13 @@ internal static class DrivingPanels
     {
         var button = DrivingLook.Button(parent, "ToMenu", DrivingLook.Word("drive_to_menu"));
         button.UiRect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(520f, 88f), new Vector2(0.5f, 1f));
-        button.OnClick.Take(1).Subscribe(switcher, static (_, s) => s.StartSwitch()).AddTo(button.Owner);
+
+        // After a result the player chooses the next drive, so the menu opens at the scenario list.
+        button.OnClick.Take(1).Subscribe(switcher, static (_, s) =>
+        {
+            ScenarioListReopen.Mark();
+            s.StartSwitch();
+        }).AddTo(button.Owner);
         return button;
     }
 

@@ -33,8 +33,8 @@ public static class DrivingScreen
         var score = DrivingPanels.BuildScore(root);
         var switcher = DrivingPanels.MenuSwitcher(root);
         var (timetableButton, timetable, timetableSlide) = DrivingPanels.BuildTimetable(root);
-        var menu = DrivingPanels.BuildMenu(root, buttons.Menu, views.Cockpit);
         var start = DrivingReadouts.BuildScenarioStartText(root);
+        var menu = DrivingPanels.BuildMenu(root, buttons.Menu, views.Cockpit);
         var blackout = DrivingReadouts.BuildBlackout(root);
         var overPanel = DrivingPanels.BuildGameOver(root, switcher);
         var clearPanel = DrivingPanels.BuildClear(root, switcher);

@@ -13,7 +13,7 @@ internal sealed class FormationScreen
 {
     private const float RowHeight = 250f;
     private const float PictureWidth = 400f;
-    private const float CountWidth = 220f;
+    private const float CountWidth = 300f;
     private const float CountHeight = 120f;
     private const float StartHeight = 104f;
     private const float LockHeight = 44f;
@@ -116,8 +116,9 @@ internal sealed class FormationScreen
         var button = MenuLook.Secondary(parent, "Count", "");
         button.UiRect.Place(Vector2.Zero, Vector2.Zero, new Vector2(CountWidth, CountHeight));
         var text = button.Owner.GetInChildren<UiText>()!;
-        (text.FontSize, text.WordWrap) = (MenuLook.HeadingSize - 4f, true);
-        text.UiRect.Stretch(MenuLook.Gap / 2f, 8f, MenuLook.Gap / 2f, 8f);
+        // Each line stays whole: a note under a count that cannot run shrinks to its width rather than breaking inside a word.
+        (text.FontSize, text.WordWrap) = (MenuLook.HeadingSize - 4f, false);
+        text.UiRect.Stretch(8f, 8f, 8f, 8f);
         var label = button.Owner.Add(new PointAllotItemReleaseLabel { PointsFontSize = MenuLook.SmallSize });
         var mask = UiKit.Image(button.Owner, "Lock", MenuLook.Locked);
         mask.UiRect.Stretch();

@@ -71,11 +71,14 @@ public sealed class MenuScene
         var allotDialog = canvas.Owner.Add(new PointAllotDialog());
         scene.Canvas = canvas.Owner;
         scene.Mover = DriveHandOver.Mover(canvas.Owner, words);
-        scene.BuildScreens(canvas.Owner, words, defaults, allotDialog);
+        var releasePage = canvas.Owner.Add(new UsePointScenarioReleaseDialog());
+        scene.BuildScreens(canvas.Owner, words, defaults, allotDialog, releasePage);
         scene.MessageOk = MessageDialogView.Build(canvas.Owner, "Message", scene.Message, words);
         scene.ReceivedOk = MessageDialogView.Build(canvas.Owner, "Received", scene.Received, words);
-        scene.Release = ReleaseDialogView.Build(canvas.Owner, canvas.Owner.Add(new UsePointScenarioReleaseDialog()), words);
+        scene.Release = ReleaseDialogView.Build(canvas.Owner, releasePage, words);
         scene.AllotRelease = ReleaseDialogView.Build(canvas.Owner, allotDialog, words);
+        scene.Top.AskBeforeQuitting(canvas.Owner, words);
+        canvas.Owner.Add(new MenuBackKey { Scene = scene });
         var adFailed = new DialogModel();
         MessageDialogView.Build(canvas.Owner, "AdFailed", adFailed, words);
         ShowUpdateNotice(canvas.Owner, words);
@@ -84,12 +87,11 @@ public sealed class MenuScene
         return scene;
     }
 
-    private void BuildScreens(SceneObject canvas, MenuWords words, SettingValueMaster defaults, PointAllotDialog allotDialog)
+    private void BuildScreens(SceneObject canvas, MenuWords words, SettingValueMaster defaults, PointAllotDialog allotDialog, UsePointScenarioReleaseDialog releasePage)
     {
         Top = TopMenuScreen.Build(canvas, words);
         PanelSlideSwitcher timetableIn = null!, formationsIn = null!;
-        Scenarios = ScenarioListScreen.Build(canvas, words, MenuScenario.FromCatalog(), Mover,
-            (scenario, first, second, onReleased) => Release.Open(scenario, first, second, onReleased),
+        Scenarios = ScenarioListScreen.Build(canvas, words, Mover, releasePage,
             (title, line) =>
             {
                 Navigator.Slide(Timetable.Root, timetableIn);
@@ -121,7 +123,7 @@ public sealed class MenuScene
         ScreenFrame.OnBack(Transfer.Back, Navigator, Top.Root);
         ScreenFrame.OnBack(Timetable.Back, Navigator, Scenarios.Root, timetableOut);
         ScreenFrame.OnBack(Formations.Back, Navigator, Scenarios.Root, formationsOut);
-        if (!SettingsReopen.TryReopen(Navigator, Settings))
+        if (!SettingsReopen.TryReopen(Navigator, Settings) && !ScenarioListReopen.TryReopen(Navigator, Scenarios.Root))
         {
             Navigator.Show(Top.Root);
         }

@@ -23,16 +23,14 @@ internal sealed class ReleaseDialogView
 
     public ReleaseDialogModel Model { get; }
 
-    /// <summary>Offers <paramref name="scenario"/> for its price; <paramref name="onReleased"/> follows a purchase that went through.</summary>
-    public void Open(MenuScenario scenario, string firstLine, string secondLine, Action onReleased)
+    /// <summary>The dialog of a locked scenario, with its price and the balance each time it opens.</summary>
+    public static ReleaseDialogView Build(SceneObject canvas, UsePointScenarioReleaseDialog dialog, MenuWords words)
     {
-        var master = scenario.Item._showCondition._allotMaster!;
-        _price.Text = _words.Format("menu_release_price", master._points, PointsManager.Instance.LoadPoints());
-        _dialog!.Show(ScoreDataManager.Instance, scenario.Item.ScoreKey, master, firstLine, secondLine, onReleased);
+        var view = Build(canvas, "Release", words["menu_release_title"], dialog, dialog.Model, dialog.FirstLineText, dialog.SecondLineText, words);
+        dialog.Model.IsShown.Where(shown => shown).Subscribe(_ =>
+            view._price.Text = words.Format("menu_release_price", dialog.Price, PointsManager.Instance.LoadPoints())).AddTo(dialog);
+        return view;
     }
-
-    public static ReleaseDialogView Build(SceneObject canvas, UsePointScenarioReleaseDialog dialog, MenuWords words) =>
-        Build(canvas, "Release", words["menu_release_title"], dialog, dialog.Model, dialog.FirstLineText, dialog.SecondLineText, words);
 
     /// <summary>The dialog of other releases: it opens itself, with its price, when the points system shows it.</summary>
     public static ReleaseDialogView Build(SceneObject canvas, PointAllotDialog dialog, MenuWords words)

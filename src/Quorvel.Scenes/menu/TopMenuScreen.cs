@@ -26,6 +26,11 @@ internal sealed class TopMenuScreen
 
     public UiText Balance { get; }
 
+    /// <summary>Asked when Quit is pressed.</summary>
+    public DialogModel QuitQuestion { get; private set; } = null!;
+
+    public UiButton QuitConfirm { get; private set; } = null!;
+
     public static TopMenuScreen Build(SceneObject canvas, MenuWords words)
     {
         var root = UiKit.Element(canvas, "Top").Stretch();
@@ -50,11 +55,6 @@ internal sealed class TopMenuScreen
         // On a phone or tablet the system closes apps, which offer no way out of their own.
         quit.Owner.Add(new Zelmora.UI.PlatformShowHideSwitcher { _hideIOS = true, _hideAndroid = true });
         quit.UiRect.Place(Vector2.Zero, new Vector2(72f, 330f + 112f + 2f * MenuLook.ButtonHeight + 3f * MenuLook.Gap), new Vector2(680f, MenuLook.ButtonHeight));
-        quit.OnClick.Take(1).Subscribe(static _ =>
-        {
-            Log.Info("menu: quit");
-            Runtime.Current.IsQuitRequested = true;
-        }).AddTo(root.Owner);
 
         var version = MenuLook.Text(root.Owner, "Version", "", MenuLook.SmallSize, MenuLook.Muted, 1f);
         version.WordWrap = false;
@@ -69,9 +69,22 @@ internal sealed class TopMenuScreen
         return new TopMenuScreen(root.Owner, scenarios, settings, transfer, quit, balance);
     }
 
+    /// <summary>Quit asks first, and only the dialog's own Quit closes the game, as closing its window does.</summary>
+    public void AskBeforeQuitting(SceneObject canvas, MenuWords words)
+    {
+        QuitQuestion = new DialogModel();
+        QuitConfirm = ConfirmDialogView.Build(canvas, "QuitConfirm", QuitQuestion, words["menu_quit_confirm"], words["menu_quit"], words);
+        Quit.OnClick.Subscribe(QuitQuestion, static (_, question) => question.Show()).AddTo(Root);
+        QuitConfirm.OnClick.Take(1).Subscribe(static _ =>
+        {
+            Log.Info("menu: quit");
+            Runtime.Current.IsQuitRequested = true;
+        }).AddTo(Root);
+    }
+
     /// <summary>Keeps the balance line up to date with the points.</summary>
     public void ShowBalance(MenuWords words, int points) =>
-        Balance.Text = words["menu_balance"] + "  " + points.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Balance.Text = words["menu_balance"] + ": " + points.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public void OnOpen(UiButton button, MenuNavigator navigator, SceneObject screen) =>
         button.OnClick.Subscribe(_ => navigator.Show(screen)).AddTo(Root);

@@ -109,6 +109,44 @@ public sealed class DrivingScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_drive_stays_held_while_the_cab_view_is_adjusted_from_the_menu_and_goes_on_once_the_panel_is_closed()
+    {
+        _world.Tap(PadButton.RightShoulder);
+        ButtonUnder("MenuPanel", "AdjustView").Click();
+        _world.Frames(2);
+        Assert.True(Scene.FindByName("CabViewPanel")!.ActiveSelf);
+        Assert.False(Scene.FindByName("MenuPanel", includeInactive: true)!.ActiveSelf);
+
+        var clock = Clock.GetInstance().Now;
+        _world.Seconds(3);
+        Assert.Equal(clock, Clock.GetInstance().Now);
+
+        ButtonUnder("CabViewPanel", "Close").Click();
+        _world.Seconds(1);
+        Assert.Equal(1f, Time.Scale);
+        Assert.NotEqual(clock, Clock.GetInstance().Now);
+    }
+
+    [Fact]
+    public void The_screenshot_button_says_on_screen_which_picture_it_saved_and_the_notice_then_goes()
+    {
+        var notice = Scene.FindByName("PhotoNotice", includeInactive: true)!;
+        _world.Tap(PadButton.West);
+        _world.Until(() => notice.ActiveSelf, maxSeconds: 5);
+
+        var shutter = Scene.Find<Zelmora.App.Components.CameraShutter>()!;
+        var file = Path.GetFileName(shutter.LastSavedPath!);
+        Assert.True(File.Exists(shutter.LastSavedPath));
+        Assert.EndsWith(file, notice.GetInChildren<Zelmora.Engine.Ui.UiText>()!.Text);
+
+        _world.Seconds(4);
+        Assert.False(notice.ActiveSelf);
+    }
+
+    private static Zelmora.Engine.Ui.UiButton ButtonUnder(string panel, string name) =>
+        Scene.FindByName(panel, includeInactive: true)!.GetAllInChildren<Zelmora.Engine.Ui.UiButton>(includeInactive: true).Find(button => button.Owner.Name == name)!;
+
+    [Fact]
     public void Standing_past_the_stop_mark_says_so_and_how_to_back_up_until_the_train_is_back_at_it()
     {
         var train = Feeder.PlayerTrain!;

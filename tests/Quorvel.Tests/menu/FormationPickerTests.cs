@@ -78,11 +78,11 @@ public sealed class FormationPickerTests
         menu.Click(menu.Menu.ReceivedOk);
         menu.Click(menu.Menu.Top.Scenarios);
 
-        Assert.False(menu.RowButton("first-run", "Formation").Interactable);
+        Assert.False(menu.RowButton("first-run", "Formation").IsInteractable);
         menu.ClearScenario("first-run");
         menu.Open();
         menu.Click(menu.Menu.Top.Scenarios);
-        Assert.True(menu.RowButton("first-run", "Formation").Interactable);
+        Assert.True(menu.RowButton("first-run", "Formation").IsInteractable);
     }
 
     /// <param name="change">Changes the start run's consist table of the menu as it is opened.</param>

@@ -30,6 +30,12 @@ public sealed class MenuDriveRoundTests
             Assert.True(Scene.FindByName("MenuPanel")!.ActiveSelf);
             var left = menu.Menu;
             menu.Click(ButtonNamed("Leave"));
+
+            // Leaving asks first, with the drive still held behind the question.
+            var confirm = Scene.FindByName("LeaveConfirm")!;
+            Assert.True(confirm.ActiveInHierarchy);
+            Assert.Equal(0f, Time.Scale);
+            menu.Click(confirm.GetAllInChildren<UiButton>().Find(button => button.Owner.Name == "Leave")!);
             menu.World.Until(() => Scene.Name == MenuScene.SceneName && !ReferenceEquals(menu.Menu, left), maxSeconds: 10);
             menu.World.Frames(2);
             Assert.Single(Scene.Roots, root => root.Name == "menu");
@@ -62,6 +68,25 @@ public sealed class MenuDriveRoundTests
         Assert.True(heardWhileLoading);
         Assert.Equal("7", letGoAt);
         Assert.False(music.IsPlaying);
+    }
+
+    [Fact]
+    public void Back_to_menu_from_a_result_opens_the_scenario_list_to_choose_the_next_drive()
+    {
+        using var menu = new MenuWorld();
+        menu.Click(menu.Menu.ReceivedOk);
+        menu.Click(menu.Menu.Top.Scenarios);
+        menu.Click(menu.Menu.Scenarios.Starts.Find(start => start.Owner.Parent!.Name == "first-run")!);
+        menu.World.Until(() => Scene.Find<WorldSetup>()?.InitialFadeFinished.IsCompleted == true, maxSeconds: 60);
+
+        Scene.Find<GameOverPanel>(includeInactive: true)!.Show("over");
+        var left = menu.Menu;
+        menu.Click(ButtonNamed("ToMenu"));
+        menu.World.Until(() => Scene.Name == MenuScene.SceneName && !ReferenceEquals(menu.Menu, left), maxSeconds: 10);
+        menu.World.Frames(2);
+
+        Assert.Same(menu.Menu.Scenarios.Root, menu.Menu.Navigator.Current);
+        Assert.True(menu.Menu.Scenarios.Root.ActiveInHierarchy);
     }
 
     /// <summary>The menu stays under its black-out for the half second of the fade, and leaves only once it is black and says it is loading.</summary>

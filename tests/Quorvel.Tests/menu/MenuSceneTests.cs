@@ -1,5 +1,6 @@
 using Quorvel.Scenes.Menu;
 using Quorvel.Tool;
+using Zelmora.Engine.Platform;
 using Zelmora.Engine.Ui;
 using Zelmora.Menu.ScenarioMenu;
 
@@ -83,7 +84,32 @@ public sealed class MenuSceneTests
         menu.Click(menu.Menu.Settings.Back);
         Assert.False(Runtime.Current.IsQuitRequested);
         menu.Click(menu.Menu.Top.Quit);
+        Assert.True(menu.Menu.Top.QuitQuestion.IsShown.Value);
+        Assert.False(Runtime.Current.IsQuitRequested);
+        menu.Click(menu.Menu.Top.QuitConfirm);
         Assert.True(Runtime.Current.IsQuitRequested);
+    }
+
+    [Fact]
+    public void Esc_closes_the_dialog_that_is_up_and_otherwise_goes_back_one_screen()
+    {
+        using var menu = new MenuWorld();
+        Assert.True(menu.Menu.Received.IsShown.Value);
+        menu.Press(Key.Escape);
+        Assert.False(menu.Menu.Received.IsShown.Value);
+
+        menu.Click(menu.Menu.Top.Scenarios);
+        menu.Click(menu.RowButton("express", "Timetable"));
+        Assert.Same(menu.Menu.Timetable.Root, menu.Menu.Navigator.Current);
+        menu.Press(Key.Escape);
+        Assert.Same(menu.Menu.Scenarios.Root, menu.Menu.Navigator.Current);
+        menu.Press(Key.Escape);
+        Assert.Same(menu.Menu.Top.Root, menu.Menu.Navigator.Current);
+
+        menu.Click(menu.Menu.Top.Quit);
+        menu.Press(Key.Escape);
+        Assert.False(menu.Menu.Top.QuitQuestion.IsShown.Value);
+        Assert.False(Runtime.Current.IsQuitRequested);
     }
 
     [Theory]

@@ -19,6 +19,7 @@ public sealed class MenuScreensTests(ITestOutputHelper output)
         foreach (var language in new[] { SystemLanguage.English, SystemLanguage.Japanese })
         {
             using var menu = new MenuWorld(language: language);
+            menu.ShowList();
             var list = menu.Menu.Scenarios;
             seen.Add(([.. list.List.Content!.Owner.Children.Select(row => row.Name)], [.. list.Regions.Buttons.Select(button => button.Owner.Name)]));
         }

@@ -43,6 +43,16 @@ internal sealed class MenuWorld : IDisposable
         World.Frames(2);
     }
 
+    /// <summary>Brings the scenario list on, which builds its rows, unless it is already showing.</summary>
+    public void ShowList()
+    {
+        if (!Menu.Scenarios.Root.ActiveInHierarchy)
+        {
+            Menu.Navigator.Show(Menu.Scenarios.Root);
+            World.Frames(2);
+        }
+    }
+
     /// <summary>Starts the scenario of the menu item under <paramref name="itemKey"/> as its row's start button does.</summary>
     public void Start(string itemKey) =>
         Menu.Mover.MoveToGameSceneAsync(Catalog.Current.Load<ScenarioMenuDataItem>(itemKey), Menu.Canvas, false, null).Forget();
@@ -61,6 +71,16 @@ internal sealed class MenuWorld : IDisposable
         devices.Set(PointerButton.Left, true);
         World.Frames(1);
         devices.Set(PointerButton.Left, false);
+        World.Frames(2);
+    }
+
+    /// <summary>Presses and releases <paramref name="key"/>, a frame apart.</summary>
+    public void Press(Key key)
+    {
+        var devices = Devices.Current;
+        devices.Set(key, true);
+        World.Frames(1);
+        devices.Set(key, false);
         World.Frames(2);
     }
 
@@ -121,6 +141,7 @@ internal sealed class MenuWorld : IDisposable
     /// <summary>The button of that name in the list's row of <paramref name="scenarioId"/>.</summary>
     public UiButton RowButton(string scenarioId, string name)
     {
+        ShowList();
         var row = Menu.Scenarios.List.Content!.Owner.Children.First(child => child.Name == scenarioId);
         return row.GetAllInChildren<UiButton>().Find(button => button.Owner.Name == name)
             ?? throw new InvalidOperationException($"The row of {scenarioId} has no button {name}.");

@@ -86,6 +86,7 @@ public sealed class ReleaseTests
         throw new InvalidOperationException("The shipped scenarios have no locked one.");
     }
 
+    /// <summary>The release button of the row's lock, while the lock is up.</summary>
     private static UiButton? Lock(SceneObject row) =>
-        row.Children.FirstOrDefault(child => child.Name == "Lock")?.GetInChildren<UiButton>();
+        row.Children.FirstOrDefault(child => child.Name == "Lock" && child.ActiveSelf)?.GetInChildren<UiButton>();
 }

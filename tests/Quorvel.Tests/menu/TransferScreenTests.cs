@@ -43,6 +43,41 @@ public sealed class TransferScreenTests
     }
 
     [Fact]
+    public void The_scenario_list_shown_after_a_download_shows_the_scores_that_came_with_it()
+    {
+        JsonNode? kept = null;
+        using var server = new LoopbackServer(request => request.Path switch
+        {
+            "/v1/savedata/upload" => Keep(ref kept, request),
+            "/v1/savedata/download" => new LoopbackServer.Answer(200, kept!.ToJsonString()),
+            _ => new LoopbackServer.Answer(404, "{}"),
+        });
+        using var menu = new MenuWorld(language: SystemLanguage.English);
+        File.WriteAllText(Path.Combine(SaveStore.Current.Folder, WebServiceHosts.FileName), RecordJson.Write(new WebServiceHosts { _saveTransferHost = server.Url }));
+        menu.Click(menu.Menu.ReceivedOk);
+        var key = menu.Menu.Scenarios.Scenario("first-run").Item.ScoreKey;
+        FileScore(key, true, 270);
+        menu.Click(menu.Menu.Top.Transfer);
+        menu.Click(menu.Menu.Transfer.UploadButton);
+        Run(menu, () => menu.Menu.Transfer.Copy.Owner.ActiveInHierarchy);
+
+        // This computer has not cleared it yet, and its list says so.
+        FileScore(key, false, 0);
+        menu.Click(menu.Menu.Transfer.Back);
+        Assert.Equal("BEST : -", Best(menu));
+        menu.Click(menu.Menu.Scenarios.Back);
+
+        menu.Click(menu.Menu.Top.Transfer);
+        menu.Menu.Transfer.Passcode.Text = Passcode;
+        menu.Click(menu.Menu.Transfer.DownloadButton);
+        Run(menu, () => menu.Menu.Transfer.Download.Content.Value == Zelmora.App.Transfer.TransferPanelContent.Success);
+        menu.Click(menu.Menu.Transfer.Back);
+
+        Assert.Equal("BEST : 270", Best(menu));
+        Assert.True(menu.RowButton("first-run", "Formation").IsInteractable);
+    }
+
+    [Fact]
     public void Without_a_service_the_screen_says_so_before_anything_is_pressed()
     {
         using var menu = new MenuWorld(language: SystemLanguage.English);
@@ -51,6 +86,23 @@ public sealed class TransferScreenTests
 
         Assert.True(menu.Menu.Transfer.Notice.Owner.ActiveInHierarchy);
         Assert.Equal(LocalizedTextHolder.Instance!.Words.FindText("save_transfer_no_service", "English"), menu.Menu.Transfer.Notice.Text);
+    }
+
+    private static void FileScore(ScoreTableKey key, bool cleared, int sunny)
+    {
+        var scores = ScoreDataManager.Instance;
+        scores.Reload();
+        var record = scores.DataTable.FindOrNull(key)!;
+        (record._isCleared, record._sunnyScore) = (cleared, sunny);
+        scores.SaveDataTable();
+    }
+
+    /// <summary>Opens the scenario list from the top menu and reads the best score of the first scenario's row.</summary>
+    private static string Best(MenuWorld menu)
+    {
+        menu.Click(menu.Menu.Top.Scenarios);
+        var row = menu.Menu.Scenarios.List.Content!.Owner.Children.First(child => child.Name == "first-run");
+        return row.GetAllInChildren<UiText>().Find(text => text.Owner.Name == "Best")!.Text;
     }
 
     private static LoopbackServer.Answer Keep(ref JsonNode? kept, LoopbackServer.Request request)

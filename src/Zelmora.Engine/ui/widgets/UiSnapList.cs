@@ -2,10 +2,13 @@ namespace Zelmora.Engine.Ui;
 
 /// <summary>
 /// A horizontal list that comes to rest with one element in its middle: the selected one. Dragging moves the list, and on release
-/// it glides to the element nearest the middle; the wheel steps one element at a time.
+/// it glides to the element nearest the middle; the wheel steps one element at a time, and a click glides to the element clicked.
 /// </summary>
-public sealed class UiSnapList : Component, IDragHandler, IWheelHandler
+public sealed class UiSnapList : Component, IDragHandler, IWheelHandler, IPointerClickHandler
 {
+    /// <summary>Window pixels that a press may travel and still count as a click on an element rather than a drag.</summary>
+    private const float ClickSlop_px = 12f;
+
     private readonly List<UiRect> _items = [];
     private readonly List<float> _centres = [];
     private readonly Subject<SceneObject> _selected = new();
@@ -103,6 +106,23 @@ public sealed class UiSnapList : Component, IDragHandler, IWheelHandler
 
     void IWheelHandler.OnWheel(PointerEvent pointer) =>
         GlideTo(Math.Clamp((Target < 0 ? SelectedIndex : Target) - Math.Sign(pointer.Wheel), 0, _items.Count - 1));
+
+    void IPointerClickHandler.OnPointerClick(PointerEvent pointer)
+    {
+        if (Vector2.Distance(pointer.Position, pointer.PressPosition) > ClickSlop_px)
+        {
+            return;
+        }
+
+        for (var i = 0; i < _items.Count; i++)
+        {
+            if (_items[i].ScreenRect.Contains(pointer.Position))
+            {
+                GlideTo(i);
+                return;
+            }
+        }
+    }
 
     protected override void Update()
     {

@@ -11,6 +11,9 @@ public sealed class UsePointScenarioReleaseDialog : Component
 
     public ReactiveProperty<string> SecondLineText { get; } = new("");
 
+    /// <summary>The price of the scenario last offered.</summary>
+    public int Price { get; private set; }
+
     /// <param name="scenario">The key of the scenario's score record.</param>
     /// <param name="allotMaster">The release that the scenario's show condition names.</param>
     public void Show(ScoreDataManager scoreDataManager, ScoreTableKey scenario, PointAllotMasterDataItem allotMaster, string firstLine,
@@ -18,6 +21,7 @@ public sealed class UsePointScenarioReleaseDialog : Component
     {
         FirstLineText.Value = firstLine;
         SecondLineText.Value = secondLine;
+        Price = allotMaster._points;
         Model.Open(allotMaster._points, Purchase, onReleased);
 
         bool Purchase()
