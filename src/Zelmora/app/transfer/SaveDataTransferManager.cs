@@ -172,9 +172,9 @@ public sealed class SaveDataTransferManager : Component
     {
         try
         {
-            // Both are checked before either is written.
-            _ = answer.saveFile.Length > 0 ? Convert.FromBase64String(answer.saveFile) : [];
-            _ = answer.pointAllotFile.Length > 0 ? Convert.FromBase64String(answer.pointAllotFile) : [];
+            // Both are checked, record by record, before either is written: a damaged record refuses the whole download.
+            CheckSent(RegisteredTags.DEFAULT_SAVE_FILE, answer.saveFile);
+            CheckSent(RegisteredTags.SAVE_POINT_NOT_CONSUME_ALLOT_HISTORY_FILE, answer.pointAllotFile);
             if (!RestoreFileIfExists(SaveFilePath, answer.saveFile))
             {
                 Log.Warning("save file was not overwritten");
@@ -193,6 +193,14 @@ public sealed class SaveDataTransferManager : Component
         Log.Info("データ移行完了");
         ReloadSavedState();
         return new SaveDataDownloadResult(TransferDownloadResultType.SUCCESS);
+    }
+
+    private static void CheckSent(string file, string base64)
+    {
+        if (base64.Length > 0)
+        {
+            TransferredFileCheck.Check(file, Convert.FromBase64String(base64));
+        }
     }
 
     private static SaveDataDownloadResult RollBack(Exception cause)
