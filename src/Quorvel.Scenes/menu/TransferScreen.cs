@@ -64,7 +64,7 @@ internal sealed class TransferScreen
         var (downloadCard, downloadResult) = Card(body.Owner, "Receive", 1f, words["menu_transfer_receive_title"], words["menu_transfer_receive_about"]);
         var passcode = UiKit.TextInput(downloadCard, "Passcode", words["menu_transfer_passcode"]);
         passcode.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(-170f, 300f), new Vector2(440f, FieldHeight));
-        passcode.CharacterLimit = 16;
+        passcode.CharacterLimit = PasscodeFormat.MaxLength;
         foreach (var text in passcode.Owner.GetAllInChildren<UiText>())
         {
             (text.FontSize, text.WordWrap) = (MenuLook.HeadingSize - 8f, false);
@@ -121,7 +121,7 @@ internal sealed class TransferScreen
             result.Text = state.content switch
             {
                 TransferPanelContent.InProgress => words["menu_transfer_in_progress"],
-                TransferPanelContent.Success => words["menu_transfer_sent"] + "\n<color=#f0b429>" + state.passcode + "</color>",
+                TransferPanelContent.Success => words["menu_transfer_sent"] + "\n<color=#f0b429>" + Zelmora.Engine.Text.RichText.Escape(state.passcode) + "</color>",
                 TransferPanelContent.Fail => state.fail,
                 TransferPanelContent.NothingToUpload => words["menu_transfer_nothing"],
                 _ => "",

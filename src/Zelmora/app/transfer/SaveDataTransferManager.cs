@@ -54,9 +54,10 @@ public sealed class SaveDataTransferManager : Component
             }
 
             var passcode = RecordJson.Read<UploadResponse>(response.Text).passcode;
-            if (string.IsNullOrWhiteSpace(passcode))
+            if (!PasscodeFormat.IsValid(passcode))
             {
-                throw new InvalidDataException("The upload was answered without a passcode.");
+                throw new InvalidDataException(passcode.Length == 0 ? "The upload was answered without a passcode."
+                    : $"The upload was answered with {passcode.Length} characters that are no passcode of {PasscodeFormat.MinLength} to {PasscodeFormat.MaxLength} letters or digits.");
             }
 
             return new SaveDataUploadResult(TransferUploadResultType.SUCCESS, 0, passcode);
