@@ -128,8 +128,14 @@ public sealed class SettingValueModel
         try
         {
             var data = SettingValueData.FromJson(json);
-            var defaults = Catalog.Current.Load<SettingValueMaster>(SettingValueMaster.DefaultsKey).Master;
-            SettingRanges.FallBackOutOfRange(data, defaults, $"{SaveStore.Current.PathOf()}: \"{RegisteredTags.SAVE_SETTING_SAVE_DATA}\"");
+
+            // The defaults come with the game's content; a runtime without content has none to fall back to.
+            if (Catalog.Current.Contains(SettingValueMaster.DefaultsKey))
+            {
+                var defaults = Catalog.Current.Load<SettingValueMaster>(SettingValueMaster.DefaultsKey).Master;
+                SettingRanges.FallBackOutOfRange(data, defaults, $"{SaveStore.Current.PathOf()}: \"{RegisteredTags.SAVE_SETTING_SAVE_DATA}\"");
+            }
+
             return data;
         }
         catch (InvalidDataException error)
