@@ -27,6 +27,9 @@ public sealed class SaveDataTransferManager : Component
 
     public static string? DownloadUrl => Url(DownloadPath);
 
+    /// <summary>Defined by the service beside the other two; the game never requests it.</summary>
+    public static string? DownloadCompleteUrl => Url(DownloadCompletePath);
+
     /// <summary>Never faults.</summary>
     public async Task<SaveDataUploadResult> UploadAsync(int timeout_s)
     {
