@@ -21,7 +21,7 @@ internal sealed class ObjectReader(Func<string, Asset> resolve, bool refusesNull
         {
             if (fields.TryGetValue(member.Name, out var field))
             {
-                field.SetValue(target, Read(member.Value, field.FieldType, refusesNulls ? StoredType.NullabilityOf(field) : null));
+                field.SetValue(target, Read(member.Value, field.FieldType, refusesNulls ? StoredType.NullabilityOf(field) : null, member.Name));
             }
         }
     }
@@ -32,13 +32,15 @@ internal sealed class ObjectReader(Func<string, Asset> resolve, bool refusesNull
     private static bool MayHoldNull(Type type, NullabilityInfo? nullability) =>
         nullability is { ReadState: NullabilityState.Nullable } && type != typeof(string) && StoredType.Of(type) is not { ItemType: not null, KeyType: null };
 
-    private object? Read(JsonElement json, Type declared, NullabilityInfo? nullability)
+    /// <param name="member">The member that holds the value, to name it when the value is refused.</param>
+    private object? Read(JsonElement json, Type declared, NullabilityInfo? nullability, string? member = null)
     {
         var type = Nullable.GetUnderlyingType(declared) ?? declared;
         if (json.ValueKind == JsonValueKind.Null)
         {
             var refused = declared.IsValueType ? type == declared : refusesNulls && !MayHoldNull(type, nullability);
-            return refused ? throw new InvalidDataException($"A {type.Name} cannot be null.") : null;
+            var what = member is null ? $"A {type.Name}" : $"\"{member}\"";
+            return refused ? throw new InvalidDataException($"{what} cannot be null.") : null;
         }
 
         return Type.GetTypeCode(type) switch
