@@ -5,20 +5,17 @@ using Zelmora.App;
 using Zelmora.App.Input;
 using Zelmora.Desktop;
 
+var data = UserDataFolder.Path();
+if (UserDataFolder.ProblemOrNull(data) is { } problem)
+{
+    Console.Error.WriteLine(problem);
+    return 1;
+}
+
 var options = new HostOptions("Quorvel") { KeysAsPadButtons = [.. MasconKeys.All.Select(key => (key.Key, key.Button))] };
-return DesktopHost.Run(options, CreateRuntime, () =>
+return DesktopHost.Run(options, () => PlayerRuntime.Create(data), () =>
 {
     GameServices.Start().Add(new AppStartupState { DontDestroyOnLoad = true });
     MenuScene.Register();
     Scene.Load(MenuScene.SceneName);
 });
-
-static Runtime CreateRuntime()
-{
-    var data = UserDataFolder.Path();
-    // A developer build shows the developer's aids, such as the drive's sound test panel.
-    var isDeveloper = Environment.GetEnvironmentVariable("QUORVEL_DEVELOPER") == "1";
-    var runtime = new Runtime(new RuntimeOptions { ContentFolder = ContentCheck.Folder(), DataFolder = data, IsDebugBuild = isDeveloper });
-    FileLog.Attach(runtime, Path.Combine(data, UserDataFolder.LogFile));
-    return runtime;
-}

@@ -7,8 +7,8 @@ namespace Quorvel.Scenes.Menu;
 /// <summary>The settings screen: graphics, the aids of the driving screen, sound and language, in one scrolling column.</summary>
 internal sealed class SettingsScreen
 {
-    public const float MinDistance_m = 500f;
-    public const float MaxDistance_m = 5000f;
+    public const float MinDistance_m = SettingRanges.MinDrawingDistance_m;
+    public const float MaxDistance_m = SettingRanges.MaxDrawingDistance_m;
 
     /// <summary>A distance is chosen in round hundreds of metres.</summary>
     public const float DistanceStep_m = 100f;

@@ -6,7 +6,7 @@ namespace Quorvel.Scenes.Menu;
 
 /// <summary>
 /// Moves the save data to another computer: on the left the upload, which answers with a passcode, on the right the download
-/// by passcode. Without a transfer service set up, a notice says so and both sides answer with it.
+/// by passcode. Without a transfer service set up, one notice says so and neither side can be pressed.
 /// </summary>
 internal sealed class TransferScreen
 {
@@ -17,9 +17,18 @@ internal sealed class TransferScreen
     private const float FieldHeight = 96f;
     private const float LineSpacing = 1.25f;
 
+    /// <summary>Where the button and the field stand in a card, below a description of up to four lines.</summary>
+    private const float ControlsTop = 2f * MenuLook.Gap + 84f + AboutHeight + MenuLook.Gap;
+    private const float AboutHeight = 4f * MenuLook.BodySize * LineSpacing + 12f;
+
+    /// <summary>The hint under the passcode field has this much room above the result panel.</summary>
+    private const float HintHeight = 48f;
+
+    private readonly ReactiveProperty<bool> _serviceSetUp;
+
     private TransferScreen(SceneObject root, UiButton back, SaveDataUploadPresenter upload, SaveDataDownloadPresenter download,
-        UiButton uploadButton, UiButton copy, UiTextInput passcode, UiButton downloadButton, UiText notice) =>
-        (Root, Back, Upload, Download, UploadButton, Copy, Passcode, DownloadButton, Notice) = (root, back, upload, download, uploadButton, copy, passcode, downloadButton, notice);
+        UiButton uploadButton, UiButton copy, UiTextInput passcode, UiButton downloadButton, UiText notice, ReactiveProperty<bool> serviceSetUp) =>
+        (Root, Back, Upload, Download, UploadButton, Copy, Passcode, DownloadButton, Notice, _serviceSetUp) = (root, back, upload, download, uploadButton, copy, passcode, downloadButton, notice, serviceSetUp);
 
     public SceneObject Root { get; }
 
@@ -40,8 +49,18 @@ internal sealed class TransferScreen
     /// <summary>The line that tells that no transfer service is set up; hidden while one is.</summary>
     public UiText Notice { get; }
 
-    /// <summary>Shows the notice when no transfer service is set up; asked each time the screen opens, as the settings file may change.</summary>
-    public void Refresh() => Notice.Owner.SetActive(SaveDataTransferManager.UploadUrl is null);
+    /// <summary>The hint under the passcode field: how long a passcode is.</summary>
+    public UiText PasscodeHint { get; private set; } = null!;
+
+    /// <summary>
+    /// Shows the notice and holds both sides when no transfer service is set up; asked each time the screen opens, as the
+    /// settings file may change.
+    /// </summary>
+    public void Refresh()
+    {
+        _serviceSetUp.Value = SaveDataTransferManager.UploadUrl is not null;
+        Notice.Owner.SetActive(!_serviceSetUp.Value);
+    }
 
     public static TransferScreen Build(SceneObject canvas, MenuWords words)
     {
@@ -51,29 +70,36 @@ internal sealed class TransferScreen
         var upload = screen.Add(new SaveDataUploadPresenter(manager, limit));
         var download = screen.Add(new SaveDataDownloadPresenter(manager));
 
+        var serviceSetUp = new ReactiveProperty<bool>(SaveDataTransferManager.UploadUrl is not null);
+        serviceSetUp.AddTo(screen);
         var notice = MenuLook.Text(body.Owner, "Notice", words["save_transfer_no_service"], MenuLook.BodySize, MenuLook.Accent);
         (notice.WordWrap, notice.AutoSize) = (false, true);
         notice.UiRect.Place(Vector2.Zero, Vector2.Zero, new Vector2(1600f, 64f));
-        notice.Owner.SetActive(SaveDataTransferManager.UploadUrl is null);
+        notice.Owner.SetActive(!serviceSetUp.Value);
 
         var (uploadCard, uploadResult) = Card(body.Owner, "Send", 0f, words["menu_transfer_send_title"], words["menu_transfer_send_about"]);
         var uploadButton = MenuLook.Primary(uploadCard, "Upload", "");
-        uploadButton.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(620f, FieldHeight));
-        var copy = BindUpload(upload, uploadButton, uploadCard, uploadResult, words);
+        uploadButton.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, ControlsTop), new Vector2(620f, FieldHeight));
+        var copy = BindUpload(upload, uploadButton, uploadCard, uploadResult, words, serviceSetUp);
 
         var (downloadCard, downloadResult) = Card(body.Owner, "Receive", 1f, words["menu_transfer_receive_title"], words["menu_transfer_receive_about"]);
         var passcode = UiKit.TextInput(downloadCard, "Passcode", words["menu_transfer_passcode"]);
-        passcode.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(-170f, 300f), new Vector2(440f, FieldHeight));
-        passcode.CharacterLimit = 16;
+        passcode.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(-170f, ControlsTop), new Vector2(440f, FieldHeight));
+        passcode.CharacterLimit = PasscodeFormat.MaxLength;
         foreach (var text in passcode.Owner.GetAllInChildren<UiText>())
         {
             (text.FontSize, text.WordWrap) = (MenuLook.HeadingSize - 8f, false);
         }
 
+        var hint = MenuLook.Text(downloadCard, "Hint", string.Format(System.Globalization.CultureInfo.InvariantCulture, words["menu_transfer_passcode_hint"],
+            PasscodeFormat.MinLength, PasscodeFormat.MaxLength), MenuLook.SmallSize, MenuLook.Muted);
+        hint.WordWrap = false;
+        hint.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(-170f, ControlsTop + FieldHeight + 8f), new Vector2(440f, HintHeight - 8f));
+
         var downloadButton = MenuLook.Primary(downloadCard, "Download", words["menu_transfer_download"]);
-        downloadButton.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(240f, 300f), new Vector2(300f, FieldHeight));
-        BindDownload(download, passcode, downloadButton, downloadResult, words);
-        return new TransferScreen(screen, back, upload, download, uploadButton, copy, passcode, downloadButton, notice);
+        downloadButton.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(240f, ControlsTop), new Vector2(300f, FieldHeight));
+        BindDownload(download, passcode, downloadButton, downloadResult, words, serviceSetUp);
+        return new TransferScreen(screen, back, upload, download, uploadButton, copy, passcode, downloadButton, notice, serviceSetUp) { PasscodeHint = hint };
     }
 
     /// <returns>The card and the text of its result panel.</returns>
@@ -89,11 +115,11 @@ internal sealed class TransferScreen
         var title = MenuLook.Text(card.Owner, "Title", heading, MenuLook.HeadingSize, MenuLook.Ink);
         (title.WordWrap, title.AutoSize) = (false, true);
         title.UiRect.Place(Vector2.Zero, new Vector2(2f * MenuLook.Gap, 2f * MenuLook.Gap), new Vector2(780f, 72f));
-        var text = MenuLook.Text(card.Owner, "About", about, MenuLook.SmallSize, MenuLook.Muted);
-        (text.AutoSize, text.LineSpacing) = (true, LineSpacing);
-        text.UiRect.Place(Vector2.Zero, new Vector2(2f * MenuLook.Gap, 2f * MenuLook.Gap + 84f), new Vector2(780f, 150f));
+        var text = MenuLook.Text(card.Owner, "About", about, MenuLook.BodySize, MenuLook.Muted);
+        (text.AutoSize, text.LineSpacing) = (false, LineSpacing);
+        text.UiRect.Place(Vector2.Zero, new Vector2(2f * MenuLook.Gap, 2f * MenuLook.Gap + 84f), new Vector2(780f, AboutHeight));
         var panel = MenuLook.Card(card.Owner, "Result", MenuLook.PanelRaised);
-        panel.UiRect.Stretch(2f * MenuLook.Gap, 300f + FieldHeight + 2f * MenuLook.Gap, 2f * MenuLook.Gap, 2f * MenuLook.Gap);
+        panel.UiRect.Stretch(2f * MenuLook.Gap, ControlsTop + FieldHeight + HintHeight + MenuLook.Gap, 2f * MenuLook.Gap, 2f * MenuLook.Gap);
         var result = MenuLook.Text(panel.Owner, "Text", "", MenuLook.BodySize, MenuLook.Ink, 0.5f);
         (result.AutoSize, result.LineSpacing) = (true, LineSpacing);
         result.UiRect.Stretch(MenuLook.Gap, MenuLook.Gap, MenuLook.Gap, MenuLook.Gap);
@@ -101,16 +127,16 @@ internal sealed class TransferScreen
         return (card.Owner, result);
     }
 
-    private static UiButton BindUpload(SaveDataUploadPresenter upload, UiButton button, SceneObject card, UiText result, MenuWords words)
+    private static UiButton BindUpload(SaveDataUploadPresenter upload, UiButton button, SceneObject card, UiText result, MenuWords words,
+        ReactiveProperty<bool> serviceSetUp)
     {
         var panel = result.Owner.Parent!;
-        result.UiRect.Stretch(MenuLook.Gap, MenuLook.Gap, MenuLook.Gap, MenuLook.Gap + 96f);
         var copy = MenuLook.Secondary(panel, "Copy", words["menu_copy"]);
         copy.UiRect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -MenuLook.Gap), new Vector2(280f, 80f));
         button.OnClick.Subscribe(_ => upload.ClickUpload()).AddTo(button);
         copy.OnClick.Subscribe(_ => upload.ClickCopy()).AddTo(copy);
         upload.UploadButtonText.Subscribe(text => button.Owner.GetInChildren<UiText>()!.Text = text).AddTo(card);
-        upload.UploadButtonInteractable.Subscribe(on =>
+        upload.UploadButtonInteractable.CombineLatest(serviceSetUp, (left, service) => left && service).Subscribe(on =>
         {
             button.Interactable = on;
             button.SnapLook();
@@ -121,17 +147,21 @@ internal sealed class TransferScreen
             result.Text = state.content switch
             {
                 TransferPanelContent.InProgress => words["menu_transfer_in_progress"],
-                TransferPanelContent.Success => words["menu_transfer_sent"] + "\n<color=#f0b429>" + state.passcode + "</color>",
+                TransferPanelContent.Success => words["menu_transfer_sent"] + "\n<color=#f0b429>" + Zelmora.Engine.Text.RichText.Escape(state.passcode) + "</color>",
                 TransferPanelContent.Fail => state.fail,
                 TransferPanelContent.NothingToUpload => words["menu_transfer_nothing"],
                 _ => "",
             };
             copy.Owner.SetActive(state.content == TransferPanelContent.Success);
+
+            // Only the passcode needs room for the copy button; every other message stands where the download side's does.
+            result.UiRect.Stretch(MenuLook.Gap, MenuLook.Gap, MenuLook.Gap, MenuLook.Gap + (state.content == TransferPanelContent.Success ? 96f : 0f));
         }).AddTo(card);
         return copy;
     }
 
-    private static void BindDownload(SaveDataDownloadPresenter download, UiTextInput field, UiButton button, UiText result, MenuWords words)
+    private static void BindDownload(SaveDataDownloadPresenter download, UiTextInput field, UiButton button, UiText result, MenuWords words,
+        ReactiveProperty<bool> serviceSetUp)
     {
         var panel = result.Owner.Parent!;
         field.OnValueChanged.Subscribe(typed =>
@@ -146,7 +176,7 @@ internal sealed class TransferScreen
             download.SetPasscodeText(accepted);
         }).AddTo(field);
         button.OnClick.Subscribe(_ => download.ClickDownload()).AddTo(button);
-        download.DownloadButtonInteractable.Subscribe(on =>
+        download.DownloadButtonInteractable.CombineLatest(serviceSetUp, (typed, service) => typed && service).Subscribe(on =>
         {
             button.Interactable = on;
             button.SnapLook();

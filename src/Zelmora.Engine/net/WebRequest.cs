@@ -127,7 +127,7 @@ public sealed class WebRequest
         using var buffer = new MemoryStream();
         var chunk = new byte[16 * 1024];
         int read;
-        while ((read = await stream.ReadAsync(chunk, cancel).ConfigureAwait(false)) > 0)
+        while ((read = await ReadDecoded(stream, chunk, cancel).ConfigureAwait(false)) > 0)
         {
             if (buffer.Length + read > WebClient.MaxResponse_bytes)
             {
@@ -138,6 +138,19 @@ public sealed class WebRequest
         }
 
         return buffer.ToArray();
+    }
+
+    /// <summary>A body that its content encoding cannot decode is a failed exchange, like one cut off.</summary>
+    private static async Task<int> ReadDecoded(Stream stream, byte[] chunk, CancellationToken cancel)
+    {
+        try
+        {
+            return await stream.ReadAsync(chunk, cancel).ConfigureAwait(false);
+        }
+        catch (Exception error) when (error is InvalidOperationException or InvalidDataException)
+        {
+            throw new IOException($"The answer's body cannot be decoded: {error.Message}", error);
+        }
     }
 
     private sealed record Completion(TaskCompletionSource<WebResponse> Done, Task<WebResponse> Exchange, CancellationToken Cancel);

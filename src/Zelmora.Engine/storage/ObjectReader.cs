@@ -1,32 +1,18 @@
 using System.Collections;
 using System.Globalization;
+using System.Reflection;
 using System.Text.Json;
 
 namespace Zelmora.Engine;
 
 /// <summary>Reads what <see cref="ObjectWriter"/> wrote. Unknown keys are ignored, and missing ones keep their defaults.</summary>
-internal sealed class ObjectReader(Func<string, Asset> resolve)
+/// <param name="refusesNulls">
+/// For records, which never hold a null text or list: a null there, or where a member is not declared nullable, or as an item
+/// of a list whose items are not, is damage of the record rather than a value that breaks whoever reads it.
+/// </param>
+internal sealed class ObjectReader(Func<string, Asset> resolve, bool refusesNulls = false)
 {
-    public object? Read(JsonElement json, Type declared)
-    {
-        var type = Nullable.GetUnderlyingType(declared) ?? declared;
-        if (json.ValueKind == JsonValueKind.Null)
-        {
-            return declared.IsValueType && type == declared ? throw new InvalidDataException($"A {type.Name} cannot be null.") : null;
-        }
-
-        return Type.GetTypeCode(type) switch
-        {
-            _ when type.IsEnum => Enum.ToObject(type, json.GetInt64()),
-            TypeCode.String => json.GetString(),
-            TypeCode.Boolean => json.GetBoolean(),
-            TypeCode.Object => ReadComposite(json, type),
-            _ when json.ValueKind == JsonValueKind.String => Parse(json.GetString()!, type),
-            TypeCode.Single => json.GetSingle(),
-            TypeCode.Double => json.GetDouble(),
-            _ => Convert.ChangeType(json.GetInt64(), type, CultureInfo.InvariantCulture),
-        };
-    }
+    public object? Read(JsonElement json, Type declared) => Read(json, declared, null);
 
     public void ReadMembers(JsonElement json, object target)
     {
@@ -35,7 +21,7 @@ internal sealed class ObjectReader(Func<string, Asset> resolve)
         {
             if (fields.TryGetValue(member.Name, out var field))
             {
-                field.SetValue(target, Read(member.Value, field.FieldType));
+                field.SetValue(target, Read(member.Value, field.FieldType, refusesNulls ? StoredType.NullabilityOf(field) : null, member.Name));
             }
         }
     }
@@ -43,7 +29,34 @@ internal sealed class ObjectReader(Func<string, Asset> resolve)
     private static object Parse(string text, Type type) =>
         type.IsEnum ? Enum.Parse(type, text) : Convert.ChangeType(text, type, CultureInfo.InvariantCulture);
 
-    private object? ReadComposite(JsonElement json, Type type)
+    private static bool MayHoldNull(Type type, NullabilityInfo? nullability) =>
+        nullability is { ReadState: NullabilityState.Nullable } && type != typeof(string) && StoredType.Of(type) is not { ItemType: not null, KeyType: null };
+
+    /// <param name="member">The member that holds the value, to name it when the value is refused.</param>
+    private object? Read(JsonElement json, Type declared, NullabilityInfo? nullability, string? member = null)
+    {
+        var type = Nullable.GetUnderlyingType(declared) ?? declared;
+        if (json.ValueKind == JsonValueKind.Null)
+        {
+            var refused = declared.IsValueType ? type == declared : refusesNulls && !MayHoldNull(type, nullability);
+            var what = member is null ? $"A {type.Name}" : $"\"{member}\"";
+            return refused ? throw new InvalidDataException($"{what} cannot be null.") : null;
+        }
+
+        return Type.GetTypeCode(type) switch
+        {
+            _ when type.IsEnum => Enum.ToObject(type, json.GetInt64()),
+            TypeCode.String => json.GetString(),
+            TypeCode.Boolean => json.GetBoolean(),
+            TypeCode.Object => ReadComposite(json, type, nullability),
+            _ when json.ValueKind == JsonValueKind.String => Parse(json.GetString()!, type),
+            TypeCode.Single => json.GetSingle(),
+            TypeCode.Double => json.GetDouble(),
+            _ => Convert.ChangeType(json.GetInt64(), type, CultureInfo.InvariantCulture),
+        };
+    }
+
+    private object? ReadComposite(JsonElement json, Type type, NullabilityInfo? nullability)
     {
         if (json.ValueKind == JsonValueKind.String && (type.IsInterface || type.IsAssignableTo(typeof(Asset))))
         {
@@ -53,7 +66,10 @@ internal sealed class ObjectReader(Func<string, Asset> resolve)
         var stored = StoredType.Of(type);
         if (stored.ItemType is not null)
         {
-            return stored.KeyType is null ? ReadList(json, type, stored.ItemType) : ReadDictionary(json, stored.KeyType, stored.ItemType);
+            var items = nullability is null ? null : nullability.ElementType ?? nullability.GenericTypeArguments.LastOrDefault();
+            return stored.KeyType is null
+                ? ReadList(json, type, stored.ItemType, items)
+                : ReadDictionary(json, stored.KeyType, stored.ItemType, items);
         }
 
         var value = (json.TryGetProperty(StoredType.TypeKey, out var name) ? StoredType.Named(name.GetString() ?? "", type) : stored).Create();
@@ -69,24 +85,24 @@ internal sealed class ObjectReader(Func<string, Asset> resolve)
         type == typeof(Template) && !Catalog.Current.Contains(key) ? Template.Named(key)
         : resolve(key) is var asset && type.IsInstanceOfType(asset) ? asset : throw new InvalidDataException($"\"{key}\" is not a {type.Name}.");
 
-    private object ReadList(JsonElement json, Type type, Type itemType)
+    private object ReadList(JsonElement json, Type type, Type itemType, NullabilityInfo? items)
     {
-        var items = Array.CreateInstance(itemType, json.GetArrayLength());
+        var array = Array.CreateInstance(itemType, json.GetArrayLength());
         var count = 0;
         foreach (var item in json.EnumerateArray())
         {
-            items.SetValue(Read(item, itemType), count++);
+            array.SetValue(Read(item, itemType, items), count++);
         }
 
-        return type.IsArray ? items : Activator.CreateInstance(typeof(List<>).MakeGenericType(itemType), [items])!;
+        return type.IsArray ? array : Activator.CreateInstance(typeof(List<>).MakeGenericType(itemType), [array])!;
     }
 
-    private IDictionary ReadDictionary(JsonElement json, Type keyType, Type itemType)
+    private IDictionary ReadDictionary(JsonElement json, Type keyType, Type itemType, NullabilityInfo? items)
     {
         var entries = (IDictionary)Activator.CreateInstance(typeof(Dictionary<,>).MakeGenericType(keyType, itemType))!;
         foreach (var entry in json.EnumerateObject())
         {
-            entries[Parse(entry.Name, keyType)] = Read(entry.Value, itemType);
+            entries[Parse(entry.Name, keyType)] = Read(entry.Value, itemType, items);
         }
 
         return entries;

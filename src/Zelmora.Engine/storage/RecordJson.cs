@@ -27,7 +27,7 @@ public static class RecordJson
         try
         {
             using var document = JsonDocument.Parse(text);
-            return (T?)new ObjectReader(key => Catalog.Current.Load<Asset>(key)).Read(document.RootElement, typeof(T))
+            return (T?)new ObjectReader(key => Catalog.Current.Load<Asset>(key), refusesNulls: true).Read(document.RootElement, typeof(T))
                 ?? throw new InvalidDataException($"Expected a {typeof(T).Name}, found null.");
         }
         catch (Exception error) when (error is JsonException or InvalidOperationException or FormatException or OverflowException

@@ -28,6 +28,15 @@ public sealed class SaveStore
     /// <summary>Whether the bytes would be taken as a save file.</summary>
     public static bool IsReadable(ReadOnlySpan<byte> bytes) => TryParse(bytes) is not null;
 
+    /// <summary>The values of a save file by key, as the store would read them, or null when the file is unreadable.</summary>
+    public static IReadOnlyDictionary<string, JsonNode?>? ReadValues(ReadOnlySpan<byte> bytes) =>
+        TryParse(bytes) is { } document ? document.ToDictionary(member => member.Key, member => member.Value) : null;
+
+    /// <summary>A stored value as <see cref="Load{T}"/> reads it.</summary>
+    /// <exception cref="InvalidDataException">The value is not a readable <typeparamref name="T"/>.</exception>
+    public static T ReadValue<T>(JsonNode? value) =>
+        value is null ? throw new InvalidDataException($"Expected a {typeof(T).Name}, found null.") : RecordJson.Read<T>(value.ToJsonString());
+
     public string PathOf(string? file = null) => Path.Combine(Folder, file ?? DefaultFile);
 
     public bool FileExists(string? file = null) => File.Exists(PathOf(file));
@@ -64,10 +73,24 @@ public sealed class SaveStore
         Log.Warning($"{path}: \"{key}\" is unreadable and starts afresh.{kept} {reason}");
     }
 
-    public void Save<T>(string key, T value, string? file = null)
+    /// <returns>Whether the file is on the disk with the value; a failure is logged.</returns>
+    public bool Save<T>(string key, T value, string? file = null)
     {
         Document(file)[key] = JsonNode.Parse(RecordJson.Write(value));
-        Flush(file);
+        return Flush(file);
+    }
+
+    /// <summary>Stores several values of one file in one write, so that the file never holds some of them without the others.</summary>
+    /// <returns>Whether the file is on the disk with the values; a failure is logged.</returns>
+    public bool SaveTogether(IEnumerable<(string Key, object Value)> values, string? file = null)
+    {
+        var document = Document(file);
+        foreach (var (key, value) in values)
+        {
+            document[key] = JsonNode.Parse(RecordJson.Write(value));
+        }
+
+        return Flush(file);
     }
 
     public void DeleteKey(string key, string? file = null)
@@ -99,7 +122,9 @@ public sealed class SaveStore
     {
         try
         {
-            return System.Text.Unicode.Utf8.IsValid(bytes) ? JsonNode.Parse(bytes, documentOptions: Strict) as JsonObject : null;
+            // A text editor may begin the file with a byte-order mark, which is no part of the text.
+            var text = bytes.StartsWith(Encoding.UTF8.Preamble) ? bytes[Encoding.UTF8.Preamble.Length..] : bytes;
+            return System.Text.Unicode.Utf8.IsValid(text) ? JsonNode.Parse(text, documentOptions: Strict) as JsonObject : null;
         }
         catch (JsonException)
         {
@@ -152,15 +177,15 @@ public sealed class SaveStore
         return document;
     }
 
-    private void Flush(string? file)
+    private bool Flush(string? file)
     {
         var path = PathOf(file);
         if (_untouchable.Contains(path))
         {
             Log.Error($"{path} was not saved: it would overwrite a file that could not be read.");
-            return;
+            return false;
         }
 
-        TryOnDisk(path, "saved", _ => AtomicFile.Write(path, Encoding.UTF8.GetBytes(Document(file).ToJsonString())));
+        return TryOnDisk(path, "saved", _ => AtomicFile.Write(path, Encoding.UTF8.GetBytes(Document(file).ToJsonString())));
     }
 }

@@ -28,6 +28,7 @@ internal sealed class StoredType
 
     private static readonly ConcurrentDictionary<Type, StoredType> ByType = new();
     private static readonly ConcurrentDictionary<string, Type?> ByName = new();
+    private static readonly ConcurrentDictionary<FieldInfo, NullabilityInfo> Nullabilities = new();
 
     private readonly ConstructorInfo? _constructor;
 
@@ -65,6 +66,9 @@ internal sealed class StoredType
     public Dictionary<string, FieldInfo> FieldsByName { get; }
 
     public static StoredType Of(Type type) => ByType.GetOrAdd(type, static each => new StoredType(each));
+
+    /// <summary>Whether the field, and the items of a list it holds, are declared nullable.</summary>
+    public static NullabilityInfo NullabilityOf(FieldInfo field) => Nullabilities.GetOrAdd(field, static each => new NullabilityInfoContext().Create(each));
 
     public static string NameOf(Type type) => $"{type.FullName}, {type.Assembly.GetName().Name}";
 

@@ -5,12 +5,15 @@ public readonly record struct ColorSpan(int Start, int Length, Color? Color);
 
 /// <summary>
 /// Text with its colour tags taken out. "&lt;color=#RRGGBB&gt;" or "&lt;color=#RRGGBBAA&gt;" opens a colour, "&lt;/color&gt;" closes
-/// the latest one, and tags nest. Anything else in angle brackets is shown as it stands.
+/// the latest one, and tags nest. Anything else in angle brackets is shown as it stands. "&amp;lt;" and "&amp;amp;" stand for a
+/// bracket and an ampersand that open nothing: <see cref="Escape"/> writes them.
 /// </summary>
 public sealed class RichText
 {
     private const string Open = "<color=";
     private const string Close = "</color>";
+    private const string Bracket = "&lt;";
+    private const string Ampersand = "&amp;";
 
     private readonly List<ColorSpan> _spans;
 
@@ -38,9 +41,19 @@ public sealed class RichText
         return result;
     }
 
+    /// <summary>
+    /// Text from outside the game (a file, a service, an error), written so that markup shows it as it stands: it can open no
+    /// colour and close none of the text around it.
+    /// </summary>
+    public static string Escape(string text) =>
+        text.Contains('<') || text.Contains('&') ? text.Replace("&", Ampersand, StringComparison.Ordinal).Replace("<", Bracket, StringComparison.Ordinal) : text;
+
+    /// <summary>Whether <see cref="Parse"/> would find anything but plain text.</summary>
+    public static bool MayHoldMarkup(string text) => text.Contains('<') || text.Contains('&');
+
     public static RichText Parse(string text)
     {
-        if (!text.Contains('<'))
+        if (!MayHoldMarkup(text))
         {
             return Plain(text);
         }
@@ -51,7 +64,12 @@ public sealed class RichText
         for (var i = 0; i < text.Length;)
         {
             var rest = text.AsSpan(i);
-            if (rest.StartsWith(Close, StringComparison.OrdinalIgnoreCase))
+            if (rest.StartsWith(Bracket, StringComparison.Ordinal) || rest.StartsWith(Ampersand, StringComparison.Ordinal))
+            {
+                visible.Append(rest[1] == 'l' ? '<' : '&');
+                i += rest[1] == 'l' ? Bracket.Length : Ampersand.Length;
+            }
+            else if (rest.StartsWith(Close, StringComparison.OrdinalIgnoreCase))
             {
                 colours.TryPop(out _);
                 marks.Add((visible.Length, colours.Count > 0 ? colours.Peek() : null));

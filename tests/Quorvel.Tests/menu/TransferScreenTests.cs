@@ -84,8 +84,14 @@ public sealed class TransferScreenTests
         menu.Click(menu.Menu.ReceivedOk);
         menu.Click(menu.Menu.Top.Transfer);
 
-        Assert.True(menu.Menu.Transfer.Notice.Owner.ActiveInHierarchy);
-        Assert.Equal(LocalizedTextHolder.Instance!.Words.FindText("save_transfer_no_service", "English"), menu.Menu.Transfer.Notice.Text);
+        var screen = menu.Menu.Transfer;
+        Assert.True(screen.Notice.Owner.ActiveInHierarchy);
+        Assert.Equal(LocalizedTextHolder.Instance!.Words.FindText("save_transfer_no_service", "English"), screen.Notice.Text);
+
+        // The notice is the one place that says so: neither side can be pressed into saying it again.
+        screen.Passcode.Text = "QX7R2M9K";
+        Assert.Equal((false, false), (screen.UploadButton.Interactable, screen.DownloadButton.Interactable));
+        Assert.Equal("8 to 16 letters or digits", screen.PasscodeHint.Text);
     }
 
     private static void FileScore(ScoreTableKey key, bool cleared, int sunny)

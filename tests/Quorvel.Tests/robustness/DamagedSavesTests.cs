@@ -104,6 +104,87 @@ public sealed class DamagedSavesTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// Values that a reader would choke on, in files that are readable as a whole: each is damage of its own record or value,
+    /// named in a warning, and the rest of the save goes on. A byte-order mark damages nothing.
+    /// </summary>
+    private static readonly Dictionary<string, (Action<string> Damage, string? Named)> ValueDamages = new()
+    {
+        ["null score list"] = (folder => SetInRecord(folder, "save.json", "scoreData", "_items", "null"), "scoreData"),
+        ["null score record"] = (folder => SetInRecord(folder, "save.json", "scoreData", "_items", "[null]"), "scoreData"),
+        ["null release"] = (folder => SetInRecord(folder, "pahnotcons.json", "pointHistory", "_items", "[null]"), "pointHistory"),
+        ["null service address"] = (folder => File.WriteAllText(Path.Combine(folder, "services.json"), """{"_saveTransferHost":null}"""), "services.json"),
+        ["negative balance"] = (folder => SetKey(folder, "points", "-5"), "\"points\""),
+        ["balance beyond a whole number"] = (folder => SetKey(folder, "points", "2147483648"), "\"points\""),
+        ["drawing distance NaN"] = (folder => SetInRecord(folder, "save.json", "settingSaveData", "_drawingDistance_m", "\"NaN\""), "_drawingDistance_m"),
+        ["drawing distance below 0"] = (folder => SetInRecord(folder, "save.json", "settingSaveData", "_drawingDistance_m", "-1"), "_drawingDistance_m"),
+        ["quality 99"] = (folder => SetInRecord(folder, "save.json", "settingSaveData", "_quality", "99"), "_quality"),
+        ["language 99999"] = (folder => SetInRecord(folder, "save.json", "settingSaveData", "_language", """{"_useSystemDefault":false,"_language":99999}"""), "_language"),
+        ["cab view NaN"] = (folder => SetInRecord(folder, "save.json", "settingSaveData", "_cockpitViewOffsets",
+            """[{"carKey":"any","offset":{"forward_m":"NaN","up_m":0,"pitchUp_deg":0}}]"""), "_cockpitViewOffsets"),
+        ["byte-order mark"] = (folder => File.WriteAllBytes(Path.Combine(folder, "save.json"), [0xEF, 0xBB, 0xBF, .. File.ReadAllBytes(Path.Combine(folder, "save.json"))]), null),
+    };
+
+    public static TheoryData<string> ValueDamageNames => [.. ValueDamages.Keys];
+
+    [Theory]
+    [MemberData(nameof(ValueDamageNames))]
+    public void A_damaged_value_in_a_readable_file_is_named_and_the_game_goes_on_with_the_rest(string damage)
+    {
+        var (damageIt, named) = ValueDamages[damage];
+        var folder = CopyOf(_played);
+        try
+        {
+            var points = JsonNode.Parse(File.ReadAllText(Path.Combine(folder, "save.json")))!["points"]!.GetValue<int>();
+            damageIt(folder);
+
+            using var menu = new MenuWorld(folder);
+            StartFirstRun(menu, damage);
+            menu.World.Seconds(1);
+            var settings = SettingValueModel.GetOrLoad();
+            var errors = menu.World.TakeErrors();
+
+            Assert.Empty(errors);
+            if (named is null)
+            {
+                Assert.DoesNotContain(menu.World.Warnings, line => line.Contains("save.json", StringComparison.Ordinal));
+            }
+            else
+            {
+                Assert.Contains(menu.World.Warnings, line => line.Contains(named, StringComparison.Ordinal));
+            }
+
+            Assert.True(named == "scoreData" || ScoreDataManager.Instance.DataTable.FindOrNull(menu.Menu.Scenarios.Scenario("first-run").Item.ScoreKey)?.IsCleared == true,
+                "the clear was lost");
+            Assert.Equal(named == "\"points\"" ? 0 : points, PointsManager.Instance.LoadPoints());
+            Assert.InRange(settings.Quality.Value, 0, 5);
+            Assert.InRange(settings.DrawingDistance.Value, SettingRanges.MinDrawingDistance_m, SettingRanges.MaxDrawingDistance_m);
+            Assert.True(Enum.IsDefined(settings.Language.Value.GetLanguage()));
+        }
+        finally
+        {
+            TempFolder.Delete(folder);
+        }
+    }
+
+    private static void SetKey(string folder, string key, string json)
+    {
+        var path = Path.Combine(folder, "save.json");
+        var document = JsonNode.Parse(File.ReadAllText(path))!.AsObject();
+        document[key] = JsonNode.Parse(json);
+        File.WriteAllText(path, document.ToJsonString());
+    }
+
+    private static void SetInRecord(string folder, string file, string key, string field, string json)
+    {
+        var path = Path.Combine(folder, file);
+        var document = JsonNode.Parse(File.ReadAllText(path))!.AsObject();
+        var record = JsonNode.Parse(document[key]!.GetValue<string>())!.AsObject();
+        record[field] = JsonNode.Parse(json);
+        document[key] = record.ToJsonString();
+        File.WriteAllText(path, document.ToJsonString());
+    }
+
     private static void StartFirstRun(MenuWorld menu, string damaged = "")
     {
         // A save that was set aside starts the player afresh, with the welcome gift.

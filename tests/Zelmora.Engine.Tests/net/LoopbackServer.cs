@@ -65,7 +65,7 @@ internal sealed class LoopbackServer : IDisposable
             }
 
             var body = Encoding.UTF8.GetBytes(answer.Body);
-            var head = $"HTTP/1.1 {answer.Status} Status\r\nContent-Type: application/json\r\nContent-Length: {body.Length}\r\nConnection: close\r\n\r\n";
+            var head = $"HTTP/1.1 {answer.Status} Status\r\nContent-Type: application/json\r\n{answer.Headers}Content-Length: {body.Length}\r\nConnection: close\r\n\r\n";
             await stream.WriteAsync(Encoding.ASCII.GetBytes(head));
             await stream.WriteAsync(body);
         }
@@ -93,5 +93,6 @@ internal sealed class LoopbackServer : IDisposable
 
     public sealed record Request(string Method, string Path, Dictionary<string, string> Headers, string Body);
 
-    public sealed record Answer(int Status, string Body);
+    /// <param name="Headers">Further header lines, each ending in CRLF.</param>
+    public sealed record Answer(int Status, string Body, string Headers = "");
 }

@@ -52,6 +52,20 @@ public sealed class WebRequestTests : IDisposable
         Assert.Equal("""{"error":"no"}""", response.Text);
     }
 
+    [Theory]
+    [InlineData("br")]
+    [InlineData("gzip")]
+    [InlineData("deflate")]
+    public void A_body_that_its_content_encoding_cannot_decode_fails_the_request_with_a_reason(string encoding)
+    {
+        using var server = new LoopbackServer(_ => new LoopbackServer.Answer(200, "\u0001junk, not compressed at all", $"Content-Encoding: {encoding}\r\n"));
+
+        var response = Finish(WebRequest.Json(HttpMethod.Post, server.Url, "{}", TimeSpan.FromSeconds(10)).SendAsync());
+
+        Assert.False(response.Succeeded);
+        Assert.Contains("cannot be decoded", response.Error);
+    }
+
     [Fact]
     public void An_answer_too_long_to_hold_fails_the_request()
     {

@@ -17,4 +17,16 @@ public sealed class RichTextTests
         Assert.Equal(visible, text.Visible);
         Assert.Equal(spans, string.Join(' ', text.Spans.Select(span => $"{span.Color?.ToString() ?? "-"}:{span.Length}")));
     }
+
+    [Theory]
+    [InlineData("</color><color=#ff0000>QX7R")]
+    [InlineData("a < b & c &lt; d &amp; e")]
+    [InlineData("plain")]
+    public void Escaped_outside_text_shows_as_it_stands_and_colours_nothing_around_it(string outside)
+    {
+        var text = RichText.Parse("<color=#00FF00>" + RichText.Escape(outside) + "</color>!");
+
+        Assert.Equal(outside + "!", text.Visible);
+        Assert.Equal($"#00FF00FF:{outside.Length} -:1", string.Join(' ', text.Spans.Select(span => $"{span.Color?.ToString() ?? "-"}:{span.Length}")));
+    }
 }

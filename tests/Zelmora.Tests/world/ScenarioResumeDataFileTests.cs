@@ -36,4 +36,19 @@ public sealed class ScenarioResumeDataFileTests
         Assert.Equal(RecordJson.Write(data), RecordJson.Write(withoutMark));
         Assert.Null(ScenarioResumeDataReadWriter.LoadData("s", new DayTime(8, 0, 0)));
     }
+
+    [Fact]
+    public void The_suspend_snapshot_needs_its_folder_made_first_and_then_reads_back_from_the_data_folder()
+    {
+        using var world = new TestRuntime();
+        var data = new ScenarioResumeData { time = new DayTime(9, 30, 0) };
+
+        Assert.ThrowsAny<IOException>(() => SuspendDataReadWriter.SaveData(data));
+        Assert.Null(SuspendDataReadWriter.LoadData());
+        Assert.True(SuspendDataReadWriter.MakeDirIfNotExist("any"));
+        SuspendDataReadWriter.SaveData(data);
+
+        Assert.StartsWith(SaveStore.Current.Folder, SuspendDataReadWriter.ToFilePath());
+        Assert.Equal(RecordJson.Write(data), RecordJson.Write(SuspendDataReadWriter.LoadData()!));
+    }
 }

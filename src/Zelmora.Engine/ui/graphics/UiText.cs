@@ -228,7 +228,7 @@ public sealed class UiText : UiGraphic
     private static bool Fits(TextLayout layout, Vector2 box) => layout.Width <= box.X + 0.01f && layout.Height <= box.Y + 0.01f;
 
     private RichText Parse(RichText? unused) =>
-        RichText && Text.Contains('<') ? Engine.Text.RichText.Parse(Text) : Engine.Text.RichText.Plain(Text, unused);
+        RichText && Engine.Text.RichText.MayHoldMarkup(Text) ? Engine.Text.RichText.Parse(Text) : Engine.Text.RichText.Plain(Text, unused);
 
     private readonly record struct LayoutKey(string Text, Font Font, float Size, bool AutoSize, float SizeMin, bool Wrap, bool Rich, float LineSpacing, Vector2 Box);
 

@@ -34,6 +34,9 @@ public static class RegisteredTags
     public const string SAVE_CONV_SCENARIO_RELEASE_COMPETED = "convert_scenario_release_comp";
     public const string SAVE_TOTAL_RUN_DIST_KM = "total_run_dist_km";
 
+    /// <summary>A release that has been charged and may not be in the release history yet; stored with the charge.</summary>
+    public const string SAVE_PENDING_RELEASE = "pendingRelease";
+
     /// <summary>Holds <see cref="SAVE_POINT_NOT_CONSUME_ALLOT_HISTORY"/>.</summary>
     public const string SAVE_POINT_NOT_CONSUME_ALLOT_HISTORY_FILE = "pahnotcons" + SaveStore.Extension;
     public const string SAVE_POINT_NOT_CONSUME_ALLOT_HISTORY = "pointHistory";

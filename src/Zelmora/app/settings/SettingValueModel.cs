@@ -91,8 +91,10 @@ public sealed class SettingValueModel
     /// <summary>Set with another object to change the language; the object is stored as it is.</summary>
     public ReactiveProperty<LanguageSettingValue> Language { get; }
 
-    /// <summary>The model of this runtime, built from the stored record on first use.</summary>
-    /// <exception cref="KeyNotFoundException">No settings record is stored.</exception>
+    /// <summary>
+    /// The model of this runtime, built from the stored record on first use. A missing record is made afresh from the game's
+    /// defaults, as on a first start.
+    /// </summary>
     public static SettingValueModel GetOrLoad()
     {
         if (Single.Value is { } model)
@@ -101,9 +103,17 @@ public sealed class SettingValueModel
         }
 
         var store = SaveStore.Current;
-        var json = store.Load<string?>(RegisteredTags.SAVE_SETTING_SAVE_DATA, null)
-            ?? (store.KeyExists(RegisteredTags.SAVE_SETTING_SAVE_DATA) ? "" : throw new KeyNotFoundException($"No settings are stored under \"{RegisteredTags.SAVE_SETTING_SAVE_DATA}\"."));
-        var data = ReadOrDefaults(json);
+        SettingValueData data;
+        if (store.KeyExists(RegisteredTags.SAVE_SETTING_SAVE_DATA))
+        {
+            data = ReadOrDefaults(store.Load<string?>(RegisteredTags.SAVE_SETTING_SAVE_DATA, null) ?? "");
+        }
+        else
+        {
+            Log.Warning($"{store.PathOf()} holds no \"{RegisteredTags.SAVE_SETTING_SAVE_DATA}\"; the settings start from the defaults.");
+            data = StoreDefaults();
+        }
+
         if (!Settings.DrivingSoundVolume.IsUserAdjustable)
         {
             data._drivingSoundVolume = Settings.DrivingSoundVolume.Default;
@@ -117,16 +127,30 @@ public sealed class SettingValueModel
     {
         try
         {
-            return SettingValueData.FromJson(json);
+            var data = SettingValueData.FromJson(json);
+
+            // The defaults come with the game's content; a runtime without content has none to fall back to.
+            if (Catalog.Current.Contains(SettingValueMaster.DefaultsKey))
+            {
+                var defaults = Catalog.Current.Load<SettingValueMaster>(SettingValueMaster.DefaultsKey).Master;
+                SettingRanges.FallBackOutOfRange(data, defaults, $"{SaveStore.Current.PathOf()}: \"{RegisteredTags.SAVE_SETTING_SAVE_DATA}\"");
+            }
+
+            return data;
         }
         catch (InvalidDataException error)
         {
             SaveStore.Current.KeepUnreadable(RegisteredTags.SAVE_SETTING_SAVE_DATA, error.Message);
-            var data = new SettingValueData();
-            data.SetDefaultAll(Catalog.Current.Load<SettingValueMaster>(SettingValueMaster.DefaultsKey).Master);
-            SaveStore.Current.Save(RegisteredTags.SAVE_SETTING_SAVE_DATA, data.ToJson());
-            return data;
+            return StoreDefaults();
         }
+    }
+
+    private static SettingValueData StoreDefaults()
+    {
+        var data = new SettingValueData();
+        data.SetDefaultAll(Catalog.Current.Load<SettingValueMaster>(SettingValueMaster.DefaultsKey).Master);
+        SaveStore.Current.Save(RegisteredTags.SAVE_SETTING_SAVE_DATA, data.ToJson());
+        return data;
     }
 
     /// <summary>The model in use, without loading one.</summary>

@@ -34,7 +34,7 @@ internal static class MenuStartSteps
                 Log.Error(error.Message + "\n" + error.StackTrace);
             }
 
-            panel.Title.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, ErrorPrefix, step) + error.Message;
+            panel.Title.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, ErrorPrefix, step) + Zelmora.Engine.Text.RichText.Escape(error.Message);
             panel.Show();
         }
     }

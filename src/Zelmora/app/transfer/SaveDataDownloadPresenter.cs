@@ -5,9 +5,6 @@ public sealed class SaveDataDownloadPresenter(SaveDataTransferManager saveDataTr
 {
     private const int Timeout_s = 10;
 
-    /// <summary>The shortest passcode that the service gives.</summary>
-    private const int MinPasscodeLength = 8;
-
     private readonly ClickThrottle _throttle = new();
 
     public ReactiveProperty<string> PasscodeText { get; } = new("");
@@ -40,7 +37,7 @@ public sealed class SaveDataDownloadPresenter(SaveDataTransferManager saveDataTr
     public void SetPasscodeText(string text)
     {
         PasscodeText.Value = text;
-        DownloadButtonInteractable.Value = text.Length >= MinPasscodeLength;
+        DownloadButtonInteractable.Value = text.Length >= PasscodeFormat.MinLength;
     }
 
     public void ClickDownload()

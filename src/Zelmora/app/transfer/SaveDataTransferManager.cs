@@ -27,6 +27,9 @@ public sealed class SaveDataTransferManager : Component
 
     public static string? DownloadUrl => Url(DownloadPath);
 
+    /// <summary>Defined by the service beside the other two; the game never requests it.</summary>
+    public static string? DownloadCompleteUrl => Url(DownloadCompletePath);
+
     /// <summary>Never faults.</summary>
     public async Task<SaveDataUploadResult> UploadAsync(int timeout_s)
     {
@@ -54,9 +57,10 @@ public sealed class SaveDataTransferManager : Component
             }
 
             var passcode = RecordJson.Read<UploadResponse>(response.Text).passcode;
-            if (string.IsNullOrWhiteSpace(passcode))
+            if (!PasscodeFormat.IsValid(passcode))
             {
-                throw new InvalidDataException("The upload was answered without a passcode.");
+                throw new InvalidDataException(passcode.Length == 0 ? "The upload was answered without a passcode."
+                    : $"The upload was answered with {passcode.Length} characters that are no passcode of {PasscodeFormat.MinLength} to {PasscodeFormat.MaxLength} letters or digits.");
             }
 
             return new SaveDataUploadResult(TransferUploadResultType.SUCCESS, 0, passcode);
@@ -172,9 +176,9 @@ public sealed class SaveDataTransferManager : Component
     {
         try
         {
-            // Both are checked before either is written.
-            _ = answer.saveFile.Length > 0 ? Convert.FromBase64String(answer.saveFile) : [];
-            _ = answer.pointAllotFile.Length > 0 ? Convert.FromBase64String(answer.pointAllotFile) : [];
+            // Both are checked, record by record, before either is written: a damaged record refuses the whole download.
+            CheckSent(RegisteredTags.DEFAULT_SAVE_FILE, answer.saveFile);
+            CheckSent(RegisteredTags.SAVE_POINT_NOT_CONSUME_ALLOT_HISTORY_FILE, answer.pointAllotFile);
             if (!RestoreFileIfExists(SaveFilePath, answer.saveFile))
             {
                 Log.Warning("save file was not overwritten");
@@ -193,6 +197,14 @@ public sealed class SaveDataTransferManager : Component
         Log.Info("データ移行完了");
         ReloadSavedState();
         return new SaveDataDownloadResult(TransferDownloadResultType.SUCCESS);
+    }
+
+    private static void CheckSent(string file, string base64)
+    {
+        if (base64.Length > 0)
+        {
+            TransferredFileCheck.Check(file, Convert.FromBase64String(base64));
+        }
     }
 
     private static SaveDataDownloadResult RollBack(Exception cause)

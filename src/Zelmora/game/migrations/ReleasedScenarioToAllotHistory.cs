@@ -45,7 +45,7 @@ public sealed class ReleasedScenarioToAllotHistory(IReleasableScenarios scenario
         catch (Exception error) when (error is not OutOfMemoryException)
         {
             Log.Error(error.Message + "\n" + error.StackTrace);
-            shower.Title.Value = "セーブデータのクリーンアップ中にエラーが発生しました。\nエラー: " + error.Message;
+            shower.Title.Value = "セーブデータのクリーンアップ中にエラーが発生しました。\nエラー: " + Zelmora.Engine.Text.RichText.Escape(error.Message);
             shower.Show();
         }
     }

@@ -22,7 +22,10 @@ public sealed class PointsManager : IDisposable
 
     public Observable<UpdatedPointsInfo> pointsUpdateEvent => _updated;
 
-    /// <summary>The stored balance; a store without one gets 0.</summary>
+    /// <summary>
+    /// The stored balance; a store without one gets 0. A balance that is not a whole number from 0 up is damage of that value: the
+    /// file as it was is kept aside and the balance starts afresh at 0.
+    /// </summary>
     public int LoadPoints()
     {
         var store = SaveStore.Current;
@@ -32,16 +35,31 @@ public sealed class PointsManager : IDisposable
             return 0;
         }
 
-        return store.Load(RegisteredTags.SAVE_POINTS, 0);
+        var balance = store.Load(RegisteredTags.SAVE_POINTS, -1);
+        if (balance < 0)
+        {
+            store.KeepUnreadable(RegisteredTags.SAVE_POINTS, "A balance is a whole number from 0 up.");
+            store.Save(RegisteredTags.SAVE_POINTS, 0);
+            return 0;
+        }
+
+        return balance;
     }
 
-    /// <summary>A gift never lowers the balance: a negative amount gives nothing.</summary>
-    public void GivePoints(PointGiveMasterDataItem master, bool overwriteGivePoint, int overwritePoints)
+    /// <summary>Whether a stored balance can be one that this manager wrote.</summary>
+    public static bool IsPossibleBalance(int points) => points >= 0;
+
+    /// <summary>A gift never lowers the balance: a negative amount gives nothing, and the balance stops at the largest it can hold.</summary>
+    public void GivePoints(PointGiveMasterDataItem master, bool overwriteGivePoint, int overwritePoints) =>
+        GivePoints(master, overwriteGivePoint, overwritePoints, []);
+
+    /// <param name="storedWith">Values of the default save file that are written in the same write as the new balance.</param>
+    public void GivePoints(PointGiveMasterDataItem master, bool overwriteGivePoint, int overwritePoints, IEnumerable<(string Key, object Value)> storedWith)
     {
-        var add = Math.Max(0, overwriteGivePoint ? overwritePoints : master._points);
         var balance = LoadPoints();
-        SaveStore.Current.Save(RegisteredTags.SAVE_POINTS, balance + add);
-        Publish(new UpdatedPointsInfo(balance + add, add, master));
+        var after = (int)Math.Min((long)balance + Math.Max(0, overwriteGivePoint ? overwritePoints : master._points), int.MaxValue);
+        SaveStore.Current.SaveTogether([(RegisteredTags.SAVE_POINTS, after), .. storedWith]);
+        Publish(new UpdatedPointsInfo(after, after - balance, master));
     }
 
     /// <returns>False, with nothing changed, when the balance is below the price.</returns>
@@ -54,11 +72,20 @@ public sealed class PointsManager : IDisposable
             return false;
         }
 
-        SaveStore.Current.Save(RegisteredTags.SAVE_POINTS, balance - cost);
-        if (master._freqType != PointAllotFreqType.EVERY)
+        if (master._freqType == PointAllotFreqType.EVERY)
         {
+            SaveStore.Current.Save(RegisteredTags.SAVE_POINTS, balance - cost);
+        }
+        else
+        {
+            // The charge is stored with the release it pays for, so that a stop before the history is written loses neither: the
+            // history settles the release when it is next read.
+            var pending = new PendingRelease { _allotId = master._allotId_mustUnique, _points = master._points };
+            SaveStore.Current.SaveTogether([(RegisteredTags.SAVE_POINTS, balance - cost), (RegisteredTags.SAVE_PENDING_RELEASE, pending)]);
+
             // The history records the master's own price and one item, whatever this call was given.
             PointAllotHistoryDao.Instance.SaveNotConsumableAllot(master, false, 1, 0);
+            PointAllotHistoryDao.Instance.SettlePendingRelease();
         }
 
         Publish(new UpdatedPointsInfo(balance - cost, -cost, master));

@@ -69,12 +69,13 @@ public sealed class SettingValueModelTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_stored_record_loading_fails_and_keeps_no_model()
+    public void Without_a_stored_record_the_defaults_are_stored_afresh_and_used()
     {
-        Assert.Throws<KeyNotFoundException>(SettingValueModel.GetOrLoad);
+        Catalog.Current.Register(SettingValueMaster.DefaultsKey, Defaults());
 
-        Defaults().MakeDefaultFileWhenNotExists();
         Assert.Equal(2, SettingValueModel.GetOrLoad().Quality.Value);
+        Assert.Equal(1500f, StoredRecord()._drawingDistance_m);
+        Assert.Contains(_world.Warnings, warning => warning.Contains(RegisteredTags.SAVE_SETTING_SAVE_DATA, StringComparison.Ordinal));
     }
 
     [Fact]

@@ -69,6 +69,13 @@ public sealed class SaveDataTransferTests : IDisposable
     [InlineData(200, """{"saveFile":"@@@","pointAllotFile":""}""", TransferErrorCode.ERR_CODE_ROLLBACK_SUCCESS)]
     [InlineData(200, """{"saveFile":"Z2FyYmFnZQ==","pointAllotFile":""}""", TransferErrorCode.ERR_CODE_ROLLBACK_SUCCESS)]
     [InlineData(200, """{"saveFile":"e30=","pointAllotFile":"bm90IGEgc2F2ZQ=="}""", TransferErrorCode.ERR_CODE_ROLLBACK_SUCCESS)]
+    [InlineData(200, """{"saveFile":null,"pointAllotFile":"eyJwb2ludEhpc3RvcnkiOiJ7XCJfaXRlbXNcIjpbXX0ifQ=="}""", TransferErrorCode.ERR_CODE_OTHER)]
+    [InlineData(200, """{"saveFile":"e30=","pointAllotFile":"e30="}""", TransferErrorCode.ERR_CODE_ROLLBACK_SUCCESS)]
+    [InlineData(200, """{"saveFile":"eyJzY29yZURhdGEiOiAie1wiX2l0ZW1zXCI6IG51bGx9In0=","pointAllotFile":""}""", TransferErrorCode.ERR_CODE_ROLLBACK_SUCCESS)]
+    [InlineData(200, """{"saveFile":"eyJwb2ludHMiOiAxMiwgInNldHRpbmdTYXZlRGF0YSI6ICJ7XCJfY29ja3BpdFZpZXdPZmZzZXRzXCI6IG51bGx9In0=","pointAllotFile":""}""", TransferErrorCode.ERR_CODE_ROLLBACK_SUCCESS)]
+    [InlineData(200, """{"saveFile":"","pointAllotFile":"eyJwb2ludEhpc3RvcnkiOiAie1wiX2l0ZW1zXCI6IFtudWxsXX0ifQ=="}""", TransferErrorCode.ERR_CODE_ROLLBACK_SUCCESS)]
+    [InlineData(200, """{"saveFile":"eyJwb2ludHMiOi01fQ==","pointAllotFile":""}""", TransferErrorCode.ERR_CODE_ROLLBACK_SUCCESS)]
+    [InlineData(200, """{"saveFile":"eyJwb2ludHMiOjEyLCJsYXN0TG9naW5EYXRlIjoieWVzdGVyZGF5In0=","pointAllotFile":""}""", TransferErrorCode.ERR_CODE_ROLLBACK_SUCCESS)]
     [InlineData(500, "{}", TransferErrorCode.ERR_CODE_WEB_REQUEST_FAILED)]
     [InlineData(0, null, TransferErrorCode.ERR_CODE_WEB_REQUEST_FAILED)]
     public void A_bad_or_late_answer_leaves_the_save_files_byte_for_byte_as_they_were(int status, string? body, int expectedCode)
@@ -145,6 +152,24 @@ public sealed class SaveDataTransferTests : IDisposable
 
         Assert.Equal(new SaveDataUploadResult(TransferUploadResultType.FAILED, TransferErrorCode.ERR_CODE_OTHER), result);
         Assert.StartsWith("""{"saveFile":"","pointAllotFile":"ey""", Assert.Single(_service.Received).Body);
+        EndScene();
+    }
+
+    [Theory]
+    [InlineData("SHORT12")]
+    [InlineData("ABCDEFGH12345678X")]
+    [InlineData("ABCD-1234")]
+    [InlineData("</color><color=#ff0000>AB12")]
+    public void An_upload_answered_with_a_passcode_that_the_game_does_not_hand_out_has_failed(string passcode)
+    {
+        using var world = Device(_newDevice, withScores: false);
+        SetBalance(3);
+        _service.Override = (200, RecordJson.Write(new UploadResponse { passcode = passcode }));
+
+        var result = world.Finish(Manager().UploadAsync(10));
+
+        Assert.Equal(new SaveDataUploadResult(TransferUploadResultType.FAILED, TransferErrorCode.ERR_CODE_OTHER), result);
+        Assert.Contains(world.TakeErrors(), error => error.Contains("no passcode", StringComparison.Ordinal));
         EndScene();
     }
 

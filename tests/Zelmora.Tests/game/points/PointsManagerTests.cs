@@ -29,6 +29,17 @@ public sealed class PointsManagerTests : IDisposable
     public void A_store_without_a_balance_starts_at_zero_and_keeps_it() =>
         Assert.Equal((0, 0), (PointsManager.Instance.LoadPoints(), Balance()));
 
+    [Fact]
+    public void A_gift_stops_the_balance_at_the_largest_it_can_hold()
+    {
+        SetBalance(int.MaxValue - 5);
+
+        PointsManager.Instance.GivePoints(Gift(50), false, 0);
+
+        Assert.Equal(int.MaxValue, Balance());
+        Assert.Equal(new UpdatedPointsInfo(int.MaxValue, 5, _events[0]._masterDataItem), Assert.Single(_events));
+    }
+
     [Theory]
     [InlineData(false, 0, 150, 50)]
     [InlineData(true, -30, 100, 0)]

@@ -23,7 +23,8 @@ public sealed class DailyBonusGive(PointGiveMasterDataItem loginPointMaster) : C
             Log.Warning("login date key does not exist");
         }
 
-        PointsManager.Instance.GivePoints(_loginPointMaster, false, 0);
+        // The login date goes into the same write as the bonus, so that a stop in between cannot pay it again at the next start.
+        PointsManager.Instance.GivePoints(_loginPointMaster, false, 0, [(RegisteredTags.SAVE_LAST_LOGIN_DATE, StoredDate.ToText(Time.WallClock))]);
         PointGetDialogContentManager.Add(_loginPointMaster, _loginPointMaster._points);
         Log.Info("give login bonus");
     }

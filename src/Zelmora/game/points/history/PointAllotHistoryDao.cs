@@ -12,6 +12,9 @@ public sealed class PointAllotHistoryDao : IDisposable
 
     private PointAllotHistoryData _history = new();
 
+    /// <summary>Whether the history file holds what is in memory.</summary>
+    private bool _stored = true;
+
     private PointAllotHistoryDao()
     {
         try
@@ -23,6 +26,8 @@ public sealed class PointAllotHistoryDao : IDisposable
             // The releases start empty rather than keep the menu from opening, and the file as it was is kept for the player.
             SaveStore.Current.KeepUnreadable(Key, error.Message, File);
         }
+
+        SettlePendingRelease();
     }
 
     public static PointAllotHistoryDao Instance => Single.Value ??= new PointAllotHistoryDao();
@@ -44,12 +49,39 @@ public sealed class PointAllotHistoryDao : IDisposable
         }
 
         _history.Add(master, itemNum, isOverwriteAllotPoint ? overWritePoints : master._points);
+        _stored = false;
         Store();
         Log.Info("save allot data");
         return true;
     }
 
     public PointAllotHistoryDataItem? FindNotConsumableOneOrNull(string pointAllotId) => _history.FindOneOrNull(pointAllotId);
+
+    /// <summary>
+    /// Records the release that was charged beside the balance, unless the history holds it already, and forgets the charge
+    /// once the history file holds it. Run on every load, so that a release cut off between its two writes is never lost.
+    /// </summary>
+    public void SettlePendingRelease()
+    {
+        var store = SaveStore.Current;
+        if (!store.KeyExists(RegisteredTags.SAVE_PENDING_RELEASE))
+        {
+            return;
+        }
+
+        if (store.Load<PendingRelease?>(RegisteredTags.SAVE_PENDING_RELEASE, null) is { _allotId.Length: > 0 } pending
+            && _history.FindOneOrNull(pending._allotId) is null)
+        {
+            _history.Add(pending._allotId, 1, pending._points);
+            _stored = false;
+            Log.Info($"settled the release {pending._allotId}, which was charged before it was recorded");
+        }
+
+        if (_stored || Store() is not null)
+        {
+            store.DeleteKey(RegisteredTags.SAVE_PENDING_RELEASE);
+        }
+    }
 
     /// <summary>Keeps the first entry of each id. The master list is not needed for that.</summary>
     public void Cleanup(PointAllotMasterData pointAllotMaster)
@@ -74,7 +106,7 @@ public sealed class PointAllotHistoryDao : IDisposable
             Log.Info($"Removed: {item._allotId}");
         }
 
-        var json = Store();
+        var json = Store() ?? "";
         Log.Info("Cleaning Finished");
         Log.Info("---after cleaning---");
         Log.Info(json);
@@ -113,10 +145,11 @@ public sealed class PointAllotHistoryDao : IDisposable
         }
     }
 
-    private string Store()
+    /// <returns>The stored text, or null when the file could not be written.</returns>
+    private string? Store()
     {
         var json = RecordJson.Write(_history);
-        SaveStore.Current.Save(Key, json, File);
-        return json;
+        _stored = SaveStore.Current.Save(Key, json, File);
+        return _stored ? json : null;
     }
 }

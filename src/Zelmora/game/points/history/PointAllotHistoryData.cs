@@ -13,10 +13,12 @@ public sealed class PointAllotHistoryData
 
     public bool Exists(PointAllotMasterDataItem master) => FindOneOrNull(master._allotId_mustUnique) is not null;
 
-    public void Add(PointAllotMasterDataItem master, int itemNum, int points) => Items.Add(new PointAllotHistoryDataItem
+    public void Add(PointAllotMasterDataItem master, int itemNum, int points) => Add(master._allotId_mustUnique, itemNum, points);
+
+    internal void Add(string allotId, int itemNum, int points) => Items.Add(new PointAllotHistoryDataItem
     {
         _historyId = Items.Count,
-        _allotId = master._allotId_mustUnique,
+        _allotId = allotId,
         _insertDate = Time.WallClock,
         _itemNum = itemNum,
         _points = points,

@@ -1,0 +1,52 @@
+using System.Text;
+
+namespace Zelmora.Control.Setup;
+
+/// <summary>
+/// One snapshot kept in the player's data folder rather than in a scenario's, written and read like the scenario snapshots.
+/// The drive keeps no such snapshot itself; it is there for an author who wants one outside the built content.
+/// </summary>
+public static class SuspendDataReadWriter
+{
+    public const string DirName = "SuspendData";
+    public const string FileName = "suspend.txt";
+
+    public static string ToFullPath() => Path.Combine(DataPath.SAVE_DATA_DIR, DirName);
+
+    public static string ToFilePath() => Path.Combine(ToFullPath(), FileName);
+
+    /// <param name="scenario">Not used: there is one suspend folder for every scenario.</param>
+    /// <returns>Whether the folder was made.</returns>
+    public static bool MakeDirIfNotExist(string scenario) => DirMaker.MakeDirIfNotExist(ToFullPath());
+
+    /// <summary>Writes the snapshot over any earlier one. The folder must exist.</summary>
+    /// <exception cref="IOException">The folder is missing, or the file cannot be written.</exception>
+    public static bool SaveData(ScenarioResumeData data)
+    {
+        var path = ToFilePath();
+        ScenarioResumeDataReadWriter.Write(path, RecordJson.Write(data));
+        Log.Info($"Saved : {path}");
+        return true;
+    }
+
+    /// <summary>The snapshot, or none when there is no file.</summary>
+    /// <exception cref="InvalidDataException">The file is not a snapshot; the message names it.</exception>
+    public static ScenarioResumeData? LoadData()
+    {
+        var path = ToFilePath();
+        if (!File.Exists(path))
+        {
+            Log.Info($"{path} was not found.");
+            return null;
+        }
+
+        try
+        {
+            return RecordJson.Read<ScenarioResumeData>(File.ReadAllText(path, Encoding.UTF8));
+        }
+        catch (InvalidDataException error)
+        {
+            throw new InvalidDataException($"{path}: {error.Message}", error);
+        }
+    }
+}
