@@ -6,9 +6,6 @@ namespace Quorvel.Scenes;
 /// <summary>The driving screen's readouts: the next stop and the clock at the top left, the speed and its bars at the bottom left.</summary>
 internal static class DrivingReadouts
 {
-    public const float HelpBottom = 134f;
-    public const float HelpHeight = 122f;
-
     public sealed record Widgets(
         UiText StopName,
         UiText Remain,
@@ -75,11 +72,10 @@ internal static class DrivingReadouts
         var (noticeSub, _) = LimitBar(speedPlate.Owner, "NoticeSub", -220f, "", labelHidesWithBar: false);
         var (ats, _) = LimitBar(speedPlate.Owner, "AtsTime", -270f, DrivingLook.Word("drive_ats"), labelHidesWithBar: false);
 
-        var ffPlate = DrivingLook.Card(root, "FastForwardPlate", DrivingLook.Plate);
-        ffPlate.RaycastTarget = false;
-        ffPlate.UiRect.Place(new Vector2(0f, 0f), new Vector2(DrivingLook.Gap, 332f), new Vector2(520f, 64f), new Vector2(0f, 0f));
+        // The toggle is its own plate, so that nothing stays behind while it is hidden away from a stop.
         var ff = UiKit.Toggle(root, "FastForward", DrivingLook.Word("drive_fast_forward") + "  [F]");
-        ff.UiRect.Place(new Vector2(0f, 0f), new Vector2(DrivingLook.Gap + 8f, 336f), new Vector2(512f, 56f), new Vector2(0f, 0f));
+        ff.UiRect.Place(new Vector2(0f, 0f), new Vector2(DrivingLook.Gap, 332f), new Vector2(520f, 64f), new Vector2(0f, 0f));
+        DrivingLook.ShowOnAsFill(ff);
         return new Widgets(stopName, remain, time, speed, tenths, lever, road, moveInfo, trainInfo, limit, kind, notice, noticeSub, ats, ff);
     }
 
@@ -105,16 +101,23 @@ internal static class DrivingReadouts
         return (bar, label);
     }
 
-    /// <summary>What a first drive needs to know, kept short: how to move off and where to stop.</summary>
-    public static SceneObject BuildHelp(SceneObject root)
+    /// <summary>Below the LED board and the score, clear of the cab's dials and lamps and of the speed plate.</summary>
+    public const float NoticeTop = 236f;
+
+    /// <summary>
+    /// What a first drive needs to know, kept short: how to move off and where to stop. Without the stop marker's emphasis
+    /// the mark is the stop board for the train's length. A click puts it away.
+    /// </summary>
+    public static (SceneObject Help, UiButton Dismiss) BuildHelp(SceneObject root, bool stopEmphasised)
     {
         var help = DrivingLook.Card(root, "Help", DrivingLook.Plate);
-        help.RaycastTarget = false;
-        help.UiRect.Place(new Vector2(0.5f, 1f), new Vector2(100f, -HelpBottom), new Vector2(820f, HelpHeight), new Vector2(0.5f, 1f));
+        help.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, NoticeTop), new Vector2(840f, 122f), new Vector2(0.5f, 0f));
         Line(help.Owner, "driving_help_power", DrivingLook.Ink, 8f);
         Line(help.Owner, "driving_help_brake", DrivingLook.Ink, 46f);
-        Line(help.Owner, "driving_help_stop", DrivingLook.Accent, 84f);
-        return help.Owner;
+        Line(help.Owner, stopEmphasised ? "driving_help_stop" : "driving_help_stop_board", DrivingLook.Accent, 84f);
+        var close = DrivingLook.Text(help.Owner, "Close", "×", DrivingLook.BodySize, DrivingLook.Muted, 0.5f);
+        close.UiRect.Place(new Vector2(1f, 0f), new Vector2(-4f, 2f), new Vector2(36f, 36f), new Vector2(1f, 0f));
+        return (help.Owner, help.Owner.Add(new UiButton { TargetGraphic = help }));
     }
 
     /// <summary>A line of the help in the user's language, from the word table.</summary>
@@ -122,7 +125,7 @@ internal static class DrivingReadouts
     {
         var line = DrivingLook.Text(help, wordKey, "", DrivingLook.SmallSize, color, 0.5f);
         line.WordWrap = false;
-        line.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, top), new Vector2(800f, 32f), new Vector2(0.5f, 0f));
+        line.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, top), new Vector2(760f, 32f), new Vector2(0.5f, 0f));
         line.Owner.Add(new SimpleLoclizedWordLabel(line, wordKey));
     }
 
