@@ -34,7 +34,8 @@ internal static class DrivingReadouts
         stopName.UiRect.Stretch(20f, 8f, 20f, 158f);
         var remain = DrivingLook.Text(stopPlate.Owner, "Remain", "", 48f, DrivingLook.Accent);
         remain.UiRect.Stretch(20f, 84f, 200f, 80f);
-        DrivingLook.Text(stopPlate.Owner, "RemainCaption", DrivingLook.Word("drive_to_stop_mark"), DrivingLook.SmallSize, DrivingLook.Muted).UiRect.Stretch(20f, 160f, 200f, 36f);
+        // The caption belongs to the distance and hides with it when the player has the distance hidden.
+        DrivingLook.Text(remain.Owner, "RemainCaption", DrivingLook.Word("drive_to_stop_mark"), DrivingLook.SmallSize, DrivingLook.Muted).UiRect.Place(new Vector2(0f, 0f), new Vector2(0f, 76f), new Vector2(300f, 36f), new Vector2(0f, 0f));
         var captions = DrivingLook.Text(stopPlate.Owner, "TimeCaption", DrivingLook.Word("drive_now") + "\n" + DrivingLook.Word("drive_arr") + "\n" + DrivingLook.Word("drive_dep"), DrivingLook.SmallSize, DrivingLook.Muted);
         // Captions and times hang from one top edge, so that each caption stays level with its time however many lines the
         // clock's text ends with.
@@ -59,7 +60,8 @@ internal static class DrivingReadouts
         speed.UiRect.Place(new Vector2(0f, 0f), new Vector2(20f, 10f), new Vector2(250f, 120f), new Vector2(0f, 0f));
         var tenths = DrivingLook.Text(speedPlate.Owner, "Tenth", ".0", 56f, DrivingLook.Ink);
         tenths.UiRect.Place(new Vector2(0f, 0f), new Vector2(272f, 40f), new Vector2(80f, 80f), new Vector2(0f, 0f));
-        DrivingLook.Text(speedPlate.Owner, "Unit", "km/h", DrivingLook.BodySize, DrivingLook.Muted).UiRect.Place(new Vector2(0f, 0f), new Vector2(360f, 44f), new Vector2(140f, 60f), new Vector2(0f, 0f));
+        // The unit hides with the speed when the player has the speed hidden.
+        DrivingLook.Text(speed.Owner, "Unit", "km/h", DrivingLook.BodySize, DrivingLook.Muted).UiRect.Place(new Vector2(0f, 0f), new Vector2(340f, 34f), new Vector2(140f, 60f), new Vector2(0f, 0f));
         var lever = DrivingLook.Text(speedPlate.Owner, "Lever", "", 44f, DrivingLook.Accent, 1f);
         lever.UiRect.Place(new Vector2(1f, 0f), new Vector2(-20f, 90f), new Vector2(140f, 60f), new Vector2(1f, 0f));
         var road = DrivingLook.Text(speedPlate.Owner, "Road", "", DrivingLook.SmallSize, DrivingLook.Muted);

@@ -44,8 +44,15 @@ internal sealed class TimetableStack : Component
             }
         }
 
-        // The list's own rectangle stretches with the card, so its height is the views' and not the one that the layout sets.
+        // The list's own rectangle stretches with the card: the height that the layout gives it would move its top edge.
+        var own = List.Owner.Get<UiRect>();
+        var stretch = own?.SizeDelta ?? Vector2.Zero;
         List.LayoutViews();
+        if (own is not null)
+        {
+            own.SizeDelta = stretch;
+        }
+
         listHeight -= List.Views.Count > 0 ? List._sectionSpacing : 0f;
         Card.SizeDelta = new Vector2(Card.SizeDelta.X, MathF.Min(listHeight + CardFrame, MaxCardHeight));
     }
