@@ -66,6 +66,7 @@ internal static class DrivingButtons
     {
         var plate = DrivingLook.Button(bar, "Wiper", DrivingLook.Word("drive_wiper"), "");
         plate.UiRect.Place(new Vector2(0f, 0.5f), new Vector2(x, 0f), new Vector2(150f, 96f), new Vector2(0f, 0.5f));
+        plate.Owner.Add(new OnLook((UiImage)plate.TargetGraphic!, static () => UIValueModel.Instance.WiperSelection.CurrentValue != WiperMode.Off));
         return plate.Owner.Add(new TransitionButton
         {
             label_nullok = plate.Owner.Find("Key")?.Get<UiText>(),
@@ -83,21 +84,27 @@ internal static class DrivingButtons
     {
         var toggle = plate.Owner.Add(new UiToggle());
         plate.OnClick.Subscribe(toggle, static (_, t) => t.IsOn = !t.IsOn).AddTo(plate.Owner);
-        toggle.OnValueChanged.Subscribe(plate, static (on, p) => ((UiImage)p.TargetGraphic!).Color = on ? DrivingLook.Accent.WithAlpha(0.9f) : DrivingLook.PlateRaised).AddTo(plate.Owner);
+        toggle.OnValueChanged.Subscribe(plate, static (on, p) => DrivingLook.ShowOn((UiImage)p.TargetGraphic!, on)).AddTo(plate.Owner);
         return toggle;
     }
 
-    /// <summary>A switch drawn in a plate button's corner; the plate's click flips it.</summary>
+    /// <summary>
+    /// A switch behind a plate button: the plate's click flips it, and the plate shows its state as every control does, so
+    /// the switch itself is not drawn.
+    /// </summary>
     private static UiSwitch Switch(UiButton plate)
     {
         var control = UiKit.Switch(plate.Owner, "Switch");
-        control.UiRect.Place(new Vector2(1f, 1f), new Vector2(-6f, -6f), new Vector2(52f, 28f), new Vector2(1f, 1f));
-        if (control.Knob is { } knob)
+        control.UiRect.Stretch();
+        (control.OnColor, control.OffColor) = (Color.Clear, Color.Clear);
+        control.Knob?.Owner.SetActive(false);
+        if (control.Track is UiImage track)
         {
-            knob.SizeDelta = new Vector2(24f, 24f);
+            track.RaycastTarget = false;
         }
 
         plate.OnClick.Subscribe(control, static (_, s) => s.Toggle()).AddTo(plate.Owner);
+        plate.Owner.Add(new OnLook((UiImage)plate.TargetGraphic!, () => control.IsOn));
         return control;
     }
 }

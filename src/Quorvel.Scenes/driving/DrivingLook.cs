@@ -42,6 +42,42 @@ internal static class DrivingLook
         return label;
     }
 
+    /// <summary>Ink on a lit plate: a control that is on is filled with the accent, its texts dark on it.</summary>
+    public static readonly Color OnInk = Color.Hex("#0d1620");
+
+    /// <summary>
+    /// Every control of the driving screen shows "on" one way: its plate filled with the accent and its texts dark on it.
+    /// </summary>
+    public static void ShowOn(UiImage plate, bool on)
+    {
+        plate.Color = on ? Accent : PlateRaised;
+        foreach (var text in plate.Owner.GetAllInChildren<UiText>(includeInactive: true))
+        {
+            text.Color = on ? OnInk : text.Owner.Name == "Key" ? Accent : Ink;
+        }
+    }
+
+    /// <summary>Turns a tick box into a plate that fills while it is on, as the other controls do.</summary>
+    public static void ShowOnAsFill(UiToggle toggle)
+    {
+        var plate = toggle.Owner.Get<UiImage>()!;
+        plate.Sprite = Rounded.Value;
+        if (toggle.TargetGraphic is UiImage box)
+        {
+            box.Owner.SetActive(false);
+        }
+
+        if (toggle.Owner.Find("Label")?.Get<UiText>() is { } label)
+        {
+            label.UiRect.Stretch(20f, 0f, 12f, 0f);
+        }
+
+        toggle.TargetGraphic = plate;
+        toggle.Mark = null;
+        ShowOn(plate, toggle.IsOn);
+        toggle.OnValueChanged.Subscribe(plate, static (on, p) => ShowOn(p, on)).AddTo(toggle.Owner);
+    }
+
     /// <summary>A plate button with its name above and its key below.</summary>
     public static UiButton Button(SceneObject parent, string name, string label, string key)
     {

@@ -10,13 +10,13 @@ namespace Quorvel.Scenes;
 /// <summary>The driving screen's panels: the menu with the roll-sign selector and the cab view adjustment, the timetable, the score lines and the result cards.</summary>
 internal static class DrivingPanels
 {
-    /// <summary>The help's top edge, above the bottom of the 1080-unit canvas; the help is placed by its readouts.</summary>
-    private const float HelpTop = DrivingReadouts.HelpBottom + DrivingReadouts.HelpHeight + 8f;
+    /// <summary>The score lines' lowest edge, above the bottom of the 1080-unit canvas: over the cab's dials and the buttons.</summary>
+    private const float ScoreLinesBottom = 264f;
 
     private const float FaceSpacing = 56f;
     private static readonly Vector2 FaceSize = new(180f, 90f);
 
-    public sealed record Menu(SceneObject Panel, UiRect Card, ScrollDisplaySelectorPresentor RollSigns);
+    public sealed record Menu(SceneObject Panel, UiRect Card, ScrollDisplaySelectorPresentor RollSigns, SceneObject CabView);
 
     /// <summary>Without a roll sign to choose the menu closes up below its buttons.</summary>
     public static void FitMenu(Menu menu)
@@ -52,8 +52,8 @@ internal static class DrivingPanels
         shade.Owner.SetActive(false);
         shade.Owner.Add(new DrivePause());
         root.Add(new MenuButtonPresenter { _menuButton = menuButton, _menuPanel = shade.Owner, _initialNotActiveElems = [confirm] });
-        BuildCabViewPanel(root, adjust, cockpitButton, shade.Owner);
-        return new Menu(shade.Owner, card.UiRect, rollSigns);
+        var cabView = BuildCabViewPanel(root, adjust, cockpitButton, shade.Owner);
+        return new Menu(shade.Owner, card.UiRect, rollSigns, cabView);
     }
 
     /// <summary>
@@ -109,14 +109,13 @@ internal static class DrivingPanels
         return selector;
     }
 
-    private static void BuildCabViewPanel(SceneObject root, UiButton adjust, UiButton cockpitButton, SceneObject menuPanel)
+    private static SceneObject BuildCabViewPanel(SceneObject root, UiButton adjust, UiButton cockpitButton, SceneObject menuPanel)
     {
         var body = DrivingLook.Card(root, "CabViewPanel", DrivingLook.Panel);
         body.Owner.SetActive(false);
 
         // The drive stays held while the view is adjusted, as it is in the menu the panel is opened from.
         body.Owner.Add(new DrivePause());
-        // Over the help, which the panel's own buttons stand in for while it is open.
         body.UiRect.Place(new Vector2(0.5f, 1f), new Vector2(100f, -126f), new Vector2(860f, 400f), new Vector2(0.5f, 1f));
         DrivingLook.Text(body.Owner, "Title", DrivingLook.Word("drive_cab_view"), 36f, DrivingLook.Ink, 0.5f).UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(700f, 48f), new Vector2(0.5f, 0f));
         var forward = Row(body.Owner, "Forward", DrivingLook.Word("drive_view_forward"), 76f);
@@ -149,6 +148,7 @@ internal static class DrivingPanels
             _closeButton = close,
             _resultText = result,
         });
+        return body.Owner;
     }
 
     private static CockpitViewAdjustRow Row(SceneObject parent, string name, string label, float y)
@@ -178,8 +178,17 @@ internal static class DrivingPanels
         var panel = DrivingLook.Card(shade.Owner, "Card", DrivingLook.Panel);
         panel.UiRect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(720f, 820f));
         var content = UiKit.Element(panel.Owner, "Views");
-        content.Stretch(24f, 24f, 24f, 110f);
-        var list = content.Owner.Add(new TimetableListView { _viewObjRoot = content.Owner, _timetableViewPrefab = TimetableCard });
+        content.Stretch(TimetableMargin, TimetableMargin, TimetableMargin, TimetableCloseRow);
+        content.Owner.Add<UiClip>();
+        var list = content.Owner.Add(new TimetableListView { _viewObjRoot = content.Owner, _timetableViewPrefab = TimetableCard, _sectionSpacing = 28f });
+        shade.Owner.Add(new TimetableStack
+        {
+            List = list,
+            Card = panel.UiRect,
+            HeadingHeight = TimetableHeading,
+            CardFrame = TimetableMargin + TimetableCloseRow,
+            MaxCardHeight = 1080f - (2f * DrivingLook.Gap),
+        });
         var close = DrivingLook.Button(panel.Owner, "Close", DrivingLook.Word("drive_close"));
         close.UiRect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(320f, 72f), new Vector2(0.5f, 1f));
         panel.Owner.Add(new PanelSlideSwitcher { _button = close, _slideOutTarget = shade.UiRect });
@@ -188,31 +197,50 @@ internal static class DrivingPanels
         return (button, list, slide);
     }
 
+    private const float TimetableMargin = 24f;
+    private const float TimetableCloseRow = 110f;
+
+    /// <summary>The train id and the columns' own heading row above each timetable's lines.</summary>
+    private const float TimetableHeading = 104f;
+
+    /// <summary>The rows' pitch: the body type with air between the lines.</summary>
+    private const float TimetableLineSpacing = 1.4f;
+
     private static TimetableView TimetableCard(SceneObject parent)
     {
         var view = UiKit.Element(parent, "Timetable");
         view.Stretch();
         var number = DrivingLook.Text(view.Owner, "Train", "", 36f, DrivingLook.Accent);
         number.UiRect.Place(new Vector2(0f, 0f), Vector2.Zero, new Vector2(660f, 48f), new Vector2(0f, 0f));
+        const float timeColumn = 140f;
+
+        // The heading row is in the player's language; the list's own heading marks are for a Japanese timetable.
+        var heads = UiKit.Element(view.Owner, "Heads");
+        heads.Place(new Vector2(1f, 0f), new Vector2(0f, 56f), new Vector2(2f * timeColumn, 40f), new Vector2(1f, 0f));
+        DrivingLook.Text(heads.Owner, "Arr", DrivingLook.Word("drive_arr"), DrivingLook.SmallSize, DrivingLook.Muted, 1f).UiRect.Place(new Vector2(0f, 0f), Vector2.Zero, new Vector2(timeColumn, 40f), new Vector2(0f, 0f));
+        DrivingLook.Text(heads.Owner, "Dep", DrivingLook.Word("drive_dep"), DrivingLook.SmallSize, DrivingLook.Muted, 1f).UiRect.Place(new Vector2(1f, 0f), Vector2.Zero, new Vector2(timeColumn, 40f), new Vector2(1f, 0f));
         var columns = UiKit.Element(view.Owner, "Columns");
-        columns.Stretch(0f, 60f, 0f, 0f);
+        columns.Stretch(0f, TimetableHeading, 0f, 0f);
         UiText Column(string name, float alignX)
         {
             var text = DrivingLook.Text(columns.Owner, name, "", DrivingLook.BodySize, DrivingLook.Ink, alignX);
-            (text.Alignment, text.WordWrap) = (new Vector2(alignX, 0f), false);
+            (text.Alignment, text.WordWrap, text.LineSpacing) = (new Vector2(alignX, 0f), false, TimetableLineSpacing);
             return text;
         }
 
+        var stations = Column("Stations", 0f);
         var card = view.Owner.Add(new TimetableView
         {
             _trainNumberText = number,
-            _stationNameText = Column("Stations", 0f),
+            _stationNameText = stations,
             _arrTimeText = Column("Arrivals", 1f),
             _depTimeText = Column("Departures", 1f),
-            _timeColumnWidth = 140f,
+            _timeColumnWidth = timeColumn,
+            _showHeaderRow = false,
+            _lineHeight = stations.Layout.LineHeight,
+            _lineSpacing = 0f,
         });
         card.AdjustLayout(1);
-        columns.Stretch(0f, 60f, 0f, 0f);
         return card;
     }
 
@@ -229,9 +257,9 @@ internal static class DrivingPanels
         return blackout;
     }
 
-    private static UiImage ResultCard(SceneObject root, string name, out UiText title)
+    private static UiImage ResultCard(SceneObject root, string name, float shadeAlpha, out UiText title)
     {
-        var shade = UiKit.Image(root, name, Color.Black.WithAlpha(0.45f));
+        var shade = UiKit.Image(root, name, Color.Black.WithAlpha(shadeAlpha));
         shade.UiRect.Stretch();
         var card = DrivingLook.Card(shade.Owner, "Card", DrivingLook.Panel);
         card.UiRect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760f, 460f));
@@ -257,7 +285,7 @@ internal static class DrivingPanels
 
     public static GameOverPanel BuildGameOver(SceneObject root, SimpleSceneSwitcher switcher)
     {
-        var card = ResultCard(root, "GameOver", out var title);
+        var card = ResultCard(root, "GameOver", 0.45f, out var title);
         title.Text = "GAME OVER";
         title.Color = DrivingLook.Brake;
         var reason = DrivingLook.Text(card.Owner, "Reason", "", 40f, DrivingLook.Ink, 0.5f);
@@ -267,26 +295,33 @@ internal static class DrivingPanels
 
     public static GameClearPanel BuildClear(SceneObject root, SimpleSceneSwitcher switcher)
     {
-        var card = ResultCard(root, "Result", out var title);
+        // Right of the score lines, over a light shade, so that the last stop's lines stay readable beside the result.
+        var card = ResultCard(root, "Result", 0.2f, out var title);
+        card.UiRect.Place(new Vector2(1f, 0.5f), new Vector2(-200f, -40f), new Vector2(520f, 600f), new Vector2(1f, 0.5f));
+        title.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 28f), new Vector2(480f, 80f), new Vector2(0.5f, 0f));
+        var reason = DrivingLook.Text(card.Owner, "Reason", "", DrivingLook.SmallSize + 4f, DrivingLook.Ink, 0.5f);
+        reason.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 112f), new Vector2(460f, 72f), new Vector2(0.5f, 0f));
+        reason.Owner.SetActive(false);
         var score = DrivingLook.Text(card.Owner, "Score", "", 48f, DrivingLook.Ink, 0.5f);
-        score.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(700f, 64f), new Vector2(0.5f, 0f));
+        score.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 196f), new Vector2(480f, 64f), new Vector2(0.5f, 0f));
         var points = DrivingLook.Text(card.Owner, "Points", "", DrivingLook.BodySize, DrivingLook.Muted, 0.5f);
-        points.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(700f, 48f), new Vector2(0.5f, 0f));
+        points.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 266f), new Vector2(480f, 48f), new Vector2(0.5f, 0f));
         var best = DrivingLook.Text(card.Owner, "Best", DrivingLook.Word("drive_new_best"), DrivingLook.BodySize, DrivingLook.Accent, 0.5f);
-        best.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 250f), new Vector2(700f, 48f), new Vector2(0.5f, 0f));
-        // The two buttons share the bottom row, centred together; the offer shows only when an advertisement is ready.
+        best.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 316f), new Vector2(480f, 48f), new Vector2(0.5f, 0f));
+        // The buttons stand one over the other at the bottom; the offer shows only when an advertisement is ready.
         var row = UiKit.Element(card.Owner, "Buttons");
-        row.Place(new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(0f, 88f), new Vector2(0.5f, 1f));
-        row.Owner.Add(new UiStack { IsHorizontal = true, Spacing = 24f });
+        row.Place(new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(440f, 0f), new Vector2(0.5f, 1f));
+        row.Owner.Add(new UiStack { IsHorizontal = false, Spacing = 16f });
         var toMenu = ToMenuButton(row.Owner, switcher);
-        toMenu.UiRect.SizeDelta = new Vector2(340f, 88f);
+        toMenu.UiRect.SizeDelta = new Vector2(440f, 80f);
         var offer = DrivingLook.Button(row.Owner, "RewardAd", DrivingLook.Word("drive_reward_ad"));
-        offer.UiRect.SizeDelta = new Vector2(340f, 88f);
+        offer.UiRect.SizeDelta = new Vector2(440f, 80f);
         offer.Owner.SetActive(false);
         var gifts = Catalog.Current.Contains(PointGiveMasterData.CatalogKey) ? Catalog.Current.Load<PointGiveMasterData>(PointGiveMasterData.CatalogKey) : null;
         return card.Owner.Parent!.Add(new GameClearPanel
         {
             _title = title,
+            _subtitle = reason,
             _scoreText = score,
             _pointsText = points,
             _bestScoreLabel = best,
@@ -305,9 +340,9 @@ internal static class DrivingPanels
         total.UiRect.Place(new Vector2(1f, 0f), new Vector2(-200f, 156f), new Vector2(380f, 56f), new Vector2(1f, 0f));
         var totalText = DrivingLook.Text(total.Owner, "Text", "", DrivingLook.BodySize, DrivingLook.Ink, 0.5f);
         totalText.UiRect.Stretch();
-        // The lines rise out of the top edge of the help beneath them rather than across it.
+        // The lines rise from above the cab's dials rather than across them.
         var area = UiKit.Element(root, "ScoreArea");
-        area.Place(new Vector2(0f, 1f), new Vector2(560f, -HelpTop), new Vector2(620f, 1080f - HelpTop), new Vector2(0f, 1f));
+        area.Place(new Vector2(0f, 1f), new Vector2(560f, -ScoreLinesBottom), new Vector2(620f, 1080f - ScoreLinesBottom), new Vector2(0f, 1f));
         area.Owner.Add<UiClip>();
         var lines = UiKit.Element(area.Owner, "ScoreLines");
         lines.Place(new Vector2(0f, 1f), new Vector2(0f, -16f), new Vector2(620f, 0f), new Vector2(0f, 1f));

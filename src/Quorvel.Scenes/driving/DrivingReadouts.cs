@@ -6,9 +6,6 @@ namespace Quorvel.Scenes;
 /// <summary>The driving screen's readouts: the next stop and the clock at the top left, the speed and its bars at the bottom left.</summary>
 internal static class DrivingReadouts
 {
-    public const float HelpBottom = 134f;
-    public const float HelpHeight = 122f;
-
     public sealed record Widgets(
         UiText StopName,
         UiText Remain,
@@ -37,7 +34,8 @@ internal static class DrivingReadouts
         stopName.UiRect.Stretch(20f, 8f, 20f, 158f);
         var remain = DrivingLook.Text(stopPlate.Owner, "Remain", "", 48f, DrivingLook.Accent);
         remain.UiRect.Stretch(20f, 84f, 200f, 80f);
-        DrivingLook.Text(stopPlate.Owner, "RemainCaption", DrivingLook.Word("drive_to_stop_mark"), DrivingLook.SmallSize, DrivingLook.Muted).UiRect.Stretch(20f, 160f, 200f, 36f);
+        // The caption belongs to the distance and hides with it when the player has the distance hidden.
+        DrivingLook.Text(remain.Owner, "RemainCaption", DrivingLook.Word("drive_to_stop_mark"), DrivingLook.SmallSize, DrivingLook.Muted).UiRect.Place(new Vector2(0f, 0f), new Vector2(0f, 76f), new Vector2(300f, 36f), new Vector2(0f, 0f));
         var captions = DrivingLook.Text(stopPlate.Owner, "TimeCaption", DrivingLook.Word("drive_now") + "\n" + DrivingLook.Word("drive_arr") + "\n" + DrivingLook.Word("drive_dep"), DrivingLook.SmallSize, DrivingLook.Muted);
         // Captions and times hang from one top edge, so that each caption stays level with its time however many lines the
         // clock's text ends with.
@@ -62,7 +60,8 @@ internal static class DrivingReadouts
         speed.UiRect.Place(new Vector2(0f, 0f), new Vector2(20f, 10f), new Vector2(250f, 120f), new Vector2(0f, 0f));
         var tenths = DrivingLook.Text(speedPlate.Owner, "Tenth", ".0", 56f, DrivingLook.Ink);
         tenths.UiRect.Place(new Vector2(0f, 0f), new Vector2(272f, 40f), new Vector2(80f, 80f), new Vector2(0f, 0f));
-        DrivingLook.Text(speedPlate.Owner, "Unit", "km/h", DrivingLook.BodySize, DrivingLook.Muted).UiRect.Place(new Vector2(0f, 0f), new Vector2(360f, 44f), new Vector2(140f, 60f), new Vector2(0f, 0f));
+        // The unit hides with the speed when the player has the speed hidden.
+        DrivingLook.Text(speed.Owner, "Unit", "km/h", DrivingLook.BodySize, DrivingLook.Muted).UiRect.Place(new Vector2(0f, 0f), new Vector2(340f, 34f), new Vector2(140f, 60f), new Vector2(0f, 0f));
         var lever = DrivingLook.Text(speedPlate.Owner, "Lever", "", 44f, DrivingLook.Accent, 1f);
         lever.UiRect.Place(new Vector2(1f, 0f), new Vector2(-20f, 90f), new Vector2(140f, 60f), new Vector2(1f, 0f));
         var road = DrivingLook.Text(speedPlate.Owner, "Road", "", DrivingLook.SmallSize, DrivingLook.Muted);
@@ -75,11 +74,10 @@ internal static class DrivingReadouts
         var (noticeSub, _) = LimitBar(speedPlate.Owner, "NoticeSub", -220f, "", labelHidesWithBar: false);
         var (ats, _) = LimitBar(speedPlate.Owner, "AtsTime", -270f, DrivingLook.Word("drive_ats"), labelHidesWithBar: false);
 
-        var ffPlate = DrivingLook.Card(root, "FastForwardPlate", DrivingLook.Plate);
-        ffPlate.RaycastTarget = false;
-        ffPlate.UiRect.Place(new Vector2(0f, 0f), new Vector2(DrivingLook.Gap, 332f), new Vector2(520f, 64f), new Vector2(0f, 0f));
+        // The toggle is its own plate, so that nothing stays behind while it is hidden away from a stop.
         var ff = UiKit.Toggle(root, "FastForward", DrivingLook.Word("drive_fast_forward") + "  [F]");
-        ff.UiRect.Place(new Vector2(0f, 0f), new Vector2(DrivingLook.Gap + 8f, 336f), new Vector2(512f, 56f), new Vector2(0f, 0f));
+        ff.UiRect.Place(new Vector2(0f, 0f), new Vector2(DrivingLook.Gap, 332f), new Vector2(520f, 64f), new Vector2(0f, 0f));
+        DrivingLook.ShowOnAsFill(ff);
         return new Widgets(stopName, remain, time, speed, tenths, lever, road, moveInfo, trainInfo, limit, kind, notice, noticeSub, ats, ff);
     }
 
@@ -105,16 +103,23 @@ internal static class DrivingReadouts
         return (bar, label);
     }
 
-    /// <summary>What a first drive needs to know, kept short: how to move off and where to stop.</summary>
-    public static SceneObject BuildHelp(SceneObject root)
+    /// <summary>Below the LED board and the score, clear of the cab's dials and lamps and of the speed plate.</summary>
+    public const float NoticeTop = 236f;
+
+    /// <summary>
+    /// What a first drive needs to know, kept short: how to move off and where to stop. Without the stop marker's emphasis
+    /// the mark is the stop board for the train's length. A click puts it away.
+    /// </summary>
+    public static (SceneObject Help, UiButton Dismiss) BuildHelp(SceneObject root, bool stopEmphasised)
     {
         var help = DrivingLook.Card(root, "Help", DrivingLook.Plate);
-        help.RaycastTarget = false;
-        help.UiRect.Place(new Vector2(0.5f, 1f), new Vector2(100f, -HelpBottom), new Vector2(820f, HelpHeight), new Vector2(0.5f, 1f));
+        help.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, NoticeTop), new Vector2(840f, 122f), new Vector2(0.5f, 0f));
         Line(help.Owner, "driving_help_power", DrivingLook.Ink, 8f);
         Line(help.Owner, "driving_help_brake", DrivingLook.Ink, 46f);
-        Line(help.Owner, "driving_help_stop", DrivingLook.Accent, 84f);
-        return help.Owner;
+        Line(help.Owner, stopEmphasised ? "driving_help_stop" : "driving_help_stop_board", DrivingLook.Accent, 84f);
+        var close = DrivingLook.Text(help.Owner, "Close", "×", DrivingLook.BodySize, DrivingLook.Muted, 0.5f);
+        close.UiRect.Place(new Vector2(1f, 0f), new Vector2(-4f, 2f), new Vector2(36f, 36f), new Vector2(1f, 0f));
+        return (help.Owner, help.Owner.Add(new UiButton { TargetGraphic = help }));
     }
 
     /// <summary>A line of the help in the user's language, from the word table.</summary>
@@ -122,7 +127,7 @@ internal static class DrivingReadouts
     {
         var line = DrivingLook.Text(help, wordKey, "", DrivingLook.SmallSize, color, 0.5f);
         line.WordWrap = false;
-        line.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, top), new Vector2(800f, 32f), new Vector2(0.5f, 0f));
+        line.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, top), new Vector2(760f, 32f), new Vector2(0.5f, 0f));
         line.Owner.Add(new SimpleLoclizedWordLabel(line, wordKey));
     }
 

@@ -27,7 +27,8 @@ public static class DrivingScreen
         var lever = DrivingLever.BuildFrame(root);
         var buttons = DrivingButtons.Build(root, readouts.FastForward);
         var views = DrivingViews.Build(root);
-        var help = DrivingReadouts.BuildHelp(root);
+        var (help, dismissHelp) = DrivingReadouts.BuildHelp(root, SettingValueModel.CurrentOrNull?.EmphasizeStopPosition.Value ?? true);
+        var waiting = DepartureWaitNotice.BuildPlate(root);
         var overrun = OverrunNotice.BuildPlate(root);
         var ats = AtsWarningNotice.BuildPlate(root);
         var score = DrivingPanels.BuildScore(root);
@@ -38,7 +39,6 @@ public static class DrivingScreen
         var blackout = DrivingReadouts.BuildBlackout(root);
         var overPanel = DrivingPanels.BuildGameOver(root, switcher);
         var clearPanel = DrivingPanels.BuildClear(root, switcher);
-        root.Add(new HelpUnderPanels(help, [menu.Panel, clearPanel.Owner, overPanel.Owner]));
         var gui = root.Add(new CommonGUIGroup
         {
             _rootCanvas = canvas,
@@ -75,6 +75,8 @@ public static class DrivingScreen
         var feeder = root.Add(new DrivingScreenFeeder { Gui = gui });
         root.Add(new OverrunNotice { Feeder = feeder, Notice = overrun });
         root.Add(new AtsWarningNotice { Feeder = feeder, Notice = ats.Plate, Title = ats.Title, How = ats.How });
+        root.Add(new DepartureWaitNotice { Feeder = feeder, Notice = waiting });
+        root.Add(new DrivingHelp(help, dismissHelp, feeder, [menu.Panel, clearPanel.Owner, overPanel.Owner, overrun, waiting, menu.CabView, timetableSlide._slideInTarget!.Owner]));
         feeder.OnPlayerTrainFound = train =>
         {
             DrivingLever.LayOut(lever, train.HandleUpdator.HandleInfo);

@@ -56,11 +56,8 @@ public sealed class DrivingScreenTests : IDisposable
         Assert.Contains(scores.Lines, static line => line.IsShowing && line._messageText!.Text.Length > 0);
 
         var panel = Scene.Find<GameClearPanel>(includeInactive: true)!;
-        var help = Scene.FindByName("Help")!;
-        Assert.True(help.ActiveInHierarchy);
         _world.Until(() => panel.Owner.ActiveSelf, maxSeconds: 1200);
         _world.Seconds(1);
-        Assert.False(help.ActiveInHierarchy);
 
         var total = UIValueModel.Instance.TotalScore.CurrentValue._totalScore;
         Assert.True(total > 0);
@@ -227,6 +224,110 @@ public sealed class DrivingScreenTests : IDisposable
         _world.Frames(2);
         _world.Tap(PadButton.North);
         Assert.False(notice.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_help_stands_clear_of_the_instruments_until_the_train_has_left_its_first_stop_and_stood_at_the_next()
+    {
+        _world.Frames(2);
+        var help = Scene.FindByName("Help")!;
+        Assert.True(help.ActiveInHierarchy);
+        var helpRect = help.Get<Zelmora.Engine.Ui.UiRect>()!.ScreenRect;
+        foreach (var instrument in new[] { Feeder.Gui._speedText.Owner.Parent!, Scene.FindByName("Buttons")!, Feeder.Gui._stopInfoText.Owner.Parent! })
+        {
+            var other = instrument.Get<Zelmora.Engine.Ui.UiRect>()!.ScreenRect;
+            var apart = helpRect.XMax <= other.X || other.XMax <= helpRect.X || helpRect.YMax <= other.Y || other.YMax <= helpRect.Y;
+            Assert.True(apart, instrument.Name);
+        }
+
+        // The cab's dials fill the lowest third of the middle of the picture.
+        Assert.True(helpRect.YMax < Screen.Current.Height * 0.6f);
+
+        Devices.Current.Set(PadButton.Start, true);
+        _world.Frames(1);
+        Devices.Current.Set(PadButton.Start, false);
+        Time.Scale = 3.1f;
+        var stand = Feeder.PlayerTrain!.EventSenderHolder.StopPointEvent;
+        _world.Until(() => !stand.IsStoppingAtSta, maxSeconds: 600);
+        Assert.True(help.ActiveInHierarchy);
+        _world.Until(() => stand.IsStoppingAtSta, maxSeconds: 600);
+        _world.Frames(2);
+        Assert.False(help.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_click_puts_the_help_away_and_power_asked_for_at_the_platform_says_why_the_train_stands()
+    {
+        var help = Scene.FindByName("Help")!;
+        var held = Scene.FindByName("DepartureWait", includeInactive: true)!;
+        _world.Frames(2);
+        Assert.False(held.ActiveSelf);
+
+        while (UIValueModel.Instance.ControllerLevel.CurrentValue < 3)
+        {
+            _world.Tap(Key.Down);
+        }
+
+        _world.Frames(2);
+        Assert.True(held.ActiveSelf);
+        Assert.False(help.ActiveSelf);
+        Assert.Equal(0f, Feeder.PlayerTrain!.MovementUpdator.MoveInfo.Speed);
+
+        while (UIValueModel.Instance.ControllerLevel.CurrentValue > 0)
+        {
+            _world.Tap(Key.Up);
+        }
+
+        _world.Frames(2);
+        Assert.False(held.ActiveSelf);
+        Assert.True(help.ActiveSelf);
+        help.Get<Zelmora.Engine.Ui.UiButton>()!.Click();
+        _world.Frames(2);
+        Assert.False(help.ActiveSelf);
+    }
+
+    [Fact]
+    public void Hidden_distance_and_speed_take_their_captions_with_them_and_the_hidden_fast_forward_leaves_no_plate()
+    {
+        SettingValueModel.GetOrLoad().ShowDistance.Value = false;
+        SettingValueModel.GetOrLoad().ShowSpeed.Value = false;
+        while (UIValueModel.Instance.ControllerLevel.CurrentValue > -1)
+        {
+            _world.Tap(Key.Up);
+        }
+
+        Devices.Current.Set(PadButton.Start, true);
+        _world.Frames(1);
+        Devices.Current.Set(PadButton.Start, false);
+        Time.Scale = 3.1f;
+        var train = Feeder.PlayerTrain!;
+        _world.Until(() => train.MovementUpdator.MoveInfo.Speed > 5f, maxSeconds: 600);
+        _world.Frames(2);
+
+        Assert.False(Scene.FindByName("RemainCaption", includeInactive: true)!.ActiveInHierarchy);
+        Assert.False(Scene.FindByName("Unit", includeInactive: true)!.ActiveInHierarchy);
+        Assert.False(Feeder.Gui._ffToggle.Owner.ActiveSelf);
+        Assert.Null(Scene.FindByName("FastForwardPlate", includeInactive: true));
+    }
+
+    [Fact]
+    public void Each_control_that_is_on_shows_it_one_way_a_lit_plate_with_dark_text()
+    {
+        _world.Frames(2);
+        var light = Scene.FindByName("Light")!.Get<Zelmora.Engine.Ui.UiImage>()!;
+        var auto = Scene.FindByName("Auto")!.Get<Zelmora.Engine.Ui.UiImage>()!;
+        var off = light.Color;
+
+        _world.Tap(PadButton.East);
+        _world.Tap(PadButton.Start);
+        _world.Frames(2);
+
+        foreach (var plate in new[] { light, auto })
+        {
+            Assert.NotEqual(off, plate.Color);
+            Assert.Equal(light.Color, plate.Color);
+            Assert.All(plate.Owner.GetAllInChildren<Zelmora.Engine.Ui.UiText>(), text => Assert.NotEqual(plate.Color, text.Color));
+        }
     }
 
     [Fact]

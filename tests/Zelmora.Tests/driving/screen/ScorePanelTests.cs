@@ -36,11 +36,11 @@ public sealed class ScorePanelTests : IDisposable
         _panel.ShowScore(Stop(250, ("Stop", 60), ("On time", 0)), 0f, 2000f).Forget();
         _world.Seconds(1.0);
 
-        Assert.Equal(["Stop:+60", "On time:0"], Showing.ConvertAll(static line => line._messageText!.Text + ":" + line._scoreText!.Text));
+        Assert.Equal(["Stop:60", "On time:0"], Showing.ConvertAll(static line => line._messageText!.Text + ":" + line._scoreText!.Text));
         Assert.Equal([Plus, Minus], Showing.ConvertAll(static line => line._image!.Color));
         Assert.Equal([-65f, -130f], Showing.ConvertAll(static line => line.Owner.Get<UiRect>()!.AnchoredPosition.Y));
         var total = _panel.TotalLine!;
-        Assert.Equal("TOTAL SCORE:+250", total._messageText!.Text + ":" + total._scoreText!.Text);
+        Assert.Equal("TOTAL SCORE:250", total._messageText!.Text + ":" + total._scoreText!.Text);
         Assert.Equal(-(130f + 80f), total.Owner.Get<UiRect>()!.AnchoredPosition.Y);
         Assert.Equal("SCORE：250", _totalText.Text);
 

@@ -42,6 +42,7 @@ public sealed class GameClearPanel : Component
         }
 
         SetTitle("mission_clear");
+        _subtitle?.Owner.SetActive(false);
         ResultWords.PopIn(Owner, unscaled: false);
         SetScore(score);
         if (_pointsText is { } points)
@@ -74,6 +75,14 @@ public sealed class GameClearPanel : Component
         _pointsText?.Owner.SetActive(false);
         _adShowButton?.Owner.SetActive(false);
         _bestScoreLabel?.Owner.SetActive(false);
+
+        // A drive fails only by its total; saying so tells the player what a clear needs.
+        if (_subtitle is { } reason)
+        {
+            reason.Owner.SetActive(true);
+            reason.Text = ResultWords.Find("mission_fail_reason");
+        }
+
         ResultWords.PopIn(Owner, unscaled: false);
         SetScore(score);
     }

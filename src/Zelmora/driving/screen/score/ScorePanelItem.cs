@@ -57,7 +57,7 @@ public sealed class ScorePanelItem : Component
         ResultType = resultType;
         _image!.Color = color;
         _messageText!.Text = message;
-        _scoreText!.Text = score > 0 ? "+" + score.ToString(CultureInfo.InvariantCulture) : score.ToString(CultureInfo.InvariantCulture);
+        _scoreText!.Text = score.ToString(CultureInfo.InvariantCulture);
         switch (Phase)
         {
             case ScorePanelItemAnimPhase.ENDED:

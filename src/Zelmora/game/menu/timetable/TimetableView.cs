@@ -30,6 +30,9 @@ public sealed class TimetableView : Component
     public int _maxVisibleLines { get; set; }
 #pragma warning restore IDE1006
 
+    /// <summary>The lines that the columns hold since the last build, the heading included.</summary>
+    public int LineCount { get; private set; }
+
     public void Show(RouteLineData? line)
     {
         Owner.SetActive(line is not null);
@@ -74,6 +77,12 @@ public sealed class TimetableView : Component
             _arrivals.Append(entry.ArrTimeLabel);
             _departures.Append(entry.DepTimeLabel);
             hasLine = true;
+        }
+
+        LineCount = (_showHeaderRow ? 1 : 0) + entries.Count;
+        if (_maxVisibleLines > 0)
+        {
+            LineCount = Math.Min(LineCount, _maxVisibleLines);
         }
 
         Set(_stationNameText, _stations);
