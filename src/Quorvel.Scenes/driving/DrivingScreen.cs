@@ -80,6 +80,7 @@ public static class DrivingScreen
         };
         var eye = new SceneObject("player eye");
         eye.Add(new Zelmora.Engine.Audio.SoundListener());
+        eye.Add(new CameraTag { tagType = CameraTagType.PlayerEye });
         eye.Add(new PlayerEye { _camera = eye.Add(new Camera { FarClip = 1500f, NearClip = 0.1f }), _fieldObjRoot = fieldObjRoot });
         return feeder;
     }

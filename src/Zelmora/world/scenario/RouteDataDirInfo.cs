@@ -9,13 +9,16 @@ public static class RouteDataDirInfo
 
     public static string ToFullPath(string scenario, string trainId) => DataPath.ResourcesToFullPath() + ToUnderResPath(scenario, trainId);
 
-    /// <summary>Every route line of the scenario, in load order; none is an empty array.</summary>
+    public static bool MakeRouteDirIfNotExist(string scenario, string trainId) => ScenarioDataDirInfo.MakeDirIfNotExist(ToFullPath(scenario, trainId));
+
+    /// <summary>Every route line of the scenario, read from the scenario's own folder only, in load order; none is an empty array.</summary>
     /// <exception cref="InvalidOperationException">Every try failed.</exception>
     public static RouteLineData[] LoadAllDatasInPlay(string scenario, List<AssetHandle> handleList, int maxRetry)
     {
+        Exception? lastError = null;
         for (var i = 0; i <= maxRetry; i++)
         {
-            var handle = Catalog.Current.LoadAllAsync<RouteLineData>(AssetCatalogUtil.LABEL_SCENARIO);
+            var handle = Catalog.Current.LoadAllAsync<RouteLineData>(AssetCatalogUtil.LABEL_SCENARIO, ScenarioDataDirInfo.ToCatalogFolder(scenario));
             try
             {
                 var lines = handle.Result;
@@ -36,9 +39,10 @@ public static class RouteDataDirInfo
             {
                 handle.Release();
                 ScenarioLoadFailure.Log(i, error);
+                lastError = error;
             }
         }
 
-        throw new InvalidOperationException("Failed to load routeLineData");
+        throw new InvalidOperationException($"Failed to load routeLineData: {lastError?.Message}", lastError);
     }
 }
