@@ -9,7 +9,7 @@ public static class RouteDataDirInfo
 
     public static string ToFullPath(string scenario, string trainId) => DataPath.ResourcesToFullPath() + ToUnderResPath(scenario, trainId);
 
-    public static bool MakeRouteDirIfNotExist(string scenario, string trainId) => ScenarioDataDirInfo.MakeDirIfNotExist(ToFullPath(scenario, trainId));
+    public static bool MakeRouteDirIfNotExist(string scenario, string trainId) => DirMaker.MakeDirIfNotExist(ToFullPath(scenario, trainId));
 
     /// <summary>Every route line of the scenario, read from the scenario's own folder only, in load order; none is an empty array.</summary>
     /// <exception cref="InvalidOperationException">Every try failed.</exception>

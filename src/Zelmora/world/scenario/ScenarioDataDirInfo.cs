@@ -9,18 +9,6 @@ public static class ScenarioDataDirInfo
 
     /// <summary>The catalogue folder that holds the scenario's built records, ending in '/'.</summary>
     public static string ToCatalogFolder(string scenario) => $"scenarios/{scenario}/";
-
-    /// <summary>Creates a data folder that is missing; true when it created it.</summary>
-    internal static bool MakeDirIfNotExist(string fullPath)
-    {
-        if (Directory.Exists(fullPath))
-        {
-            return false;
-        }
-
-        Directory.CreateDirectory(fullPath);
-        return true;
-    }
 }
 
 /// <summary>The block of error lines that a failed load of start-up data writes.</summary>

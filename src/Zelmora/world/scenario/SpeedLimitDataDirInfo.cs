@@ -18,7 +18,7 @@ public static class SpeedLimitDataDirInfo
 
     public static string ToSwitchLimitFullPath() => DataPath.ResourcesToFullPath() + ToSwitchLimitUnderResPath();
 
-    public static bool MakeCurveLimitDirIfNotExist(float radius_m) => ScenarioDataDirInfo.MakeDirIfNotExist(ToCurveLimitFullPath(radius_m));
+    public static bool MakeCurveLimitDirIfNotExist(float radius_m) => DirMaker.MakeDirIfNotExist(ToCurveLimitFullPath(radius_m));
 
-    public static bool MakeSwLimitDirIfNotExist() => ScenarioDataDirInfo.MakeDirIfNotExist(ToSwitchLimitFullPath());
+    public static bool MakeSwLimitDirIfNotExist() => DirMaker.MakeDirIfNotExist(ToSwitchLimitFullPath());
 }

@@ -9,5 +9,5 @@ public static class StopDataDirInfo
 
     public static string ToFullPath(string scenario, string trainId) => DataPath.ResourcesToFullPath() + ToUnderResPath(scenario, trainId);
 
-    public static bool MakeStopDirIfNotExist(string scenario, string trainId) => ScenarioDataDirInfo.MakeDirIfNotExist(ToFullPath(scenario, trainId));
+    public static bool MakeStopDirIfNotExist(string scenario, string trainId) => DirMaker.MakeDirIfNotExist(ToFullPath(scenario, trainId));
 }

@@ -11,7 +11,7 @@ public static class TaskDataDirInfo
 
     public static string ToFullPath(string scenario, string stationId) => DataPath.ResourcesToFullPath() + ToUnderResPath(scenario, stationId);
 
-    public static bool MakeTaskDirIfNotExist(string scenario, string stationId) => ScenarioDataDirInfo.MakeDirIfNotExist(ToFullPath(scenario, stationId));
+    public static bool MakeTaskDirIfNotExist(string scenario, string stationId) => DirMaker.MakeDirIfNotExist(ToFullPath(scenario, stationId));
 
     /// <summary>The station's list for the scenario, read from the scenario's own folder only, or none when the scenario gives the station no list (one warning).</summary>
     /// <exception cref="InvalidOperationException">
