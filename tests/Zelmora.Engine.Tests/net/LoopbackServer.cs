@@ -65,7 +65,8 @@ internal sealed class LoopbackServer : IDisposable
             }
 
             var body = Encoding.UTF8.GetBytes(answer.Body);
-            var head = $"HTTP/1.1 {answer.Status} Status\r\nContent-Type: application/json\r\nContent-Length: {body.Length}\r\nConnection: close\r\n\r\n";
+            var location = answer.Location is null ? "" : $"Location: {answer.Location}\r\n";
+            var head = $"HTTP/1.1 {answer.Status} Status\r\n{location}Content-Type: application/json\r\nContent-Length: {body.Length}\r\nConnection: close\r\n\r\n";
             await stream.WriteAsync(Encoding.ASCII.GetBytes(head));
             await stream.WriteAsync(body);
         }
@@ -93,5 +94,6 @@ internal sealed class LoopbackServer : IDisposable
 
     public sealed record Request(string Method, string Path, Dictionary<string, string> Headers, string Body);
 
-    public sealed record Answer(int Status, string Body);
+    /// <param name="Location">Where a redirect sends the client.</param>
+    public sealed record Answer(int Status, string Body, string? Location = null);
 }
