@@ -26,8 +26,8 @@ public static class ExceptionReportSender
             reportUUID = ReadReportId(),
             location = locationMethod,
             exceptionType = ex.GetType().Name,
-            message = ex.Message ?? "",
-            stackTrace = ex.StackTrace ?? "",
+            message = WithoutHome(ex.Message ?? ""),
+            stackTrace = WithoutHome(ex.StackTrace ?? ""),
             deviceInfo = DeviceInfo(),
             extras = extras ?? [],
         };
@@ -47,6 +47,13 @@ public static class ExceptionReportSender
         {
             Log.Error("Report failed: " + response.Error);
         }
+    }
+
+    /// <summary>The player's home folder, whose name is their user name, is written "~": a message may name a file in it.</summary>
+    private static string WithoutHome(string text)
+    {
+        var home = Path.TrimEndingDirectorySeparator(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+        return home.Length > 1 ? text.Replace(home, "~", StringComparison.Ordinal) : text;
     }
 
     private static string ReadReportId()

@@ -96,6 +96,19 @@ public sealed class ExceptionReportSenderTests : IDisposable
     }
 
     [Fact]
+    public void A_report_writes_the_player_s_home_folder_as_a_tilde()
+    {
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        Assert.SkipWhen(home.Length <= 1, "There is no home folder to hide.");
+
+        _world.Finish(ExceptionReportSender.Send(Thrown($"{Path.Combine(home, "quorvel", "content", "a.json")} cannot be read"), "Other", null, 5));
+
+        var kept = Assert.Single(Directory.GetFiles(Path.Combine(SaveStore.Current.Folder, ExceptionReportSender.KeptFolder)));
+        Assert.Equal($"~{Path.DirectorySeparatorChar}quorvel{Path.DirectorySeparatorChar}content{Path.DirectorySeparatorChar}a.json cannot be read",
+            (string?)JsonNode.Parse(File.ReadAllText(kept))!["message"]);
+    }
+
+    [Fact]
     public void Only_the_newest_kept_reports_stay()
     {
         for (var i = 0; i < ExceptionReportSender.MaxKept + 3; i++)
