@@ -76,7 +76,7 @@ public static class DrivingScreen
         root.Add(new OverrunNotice { Feeder = feeder, Notice = overrun });
         root.Add(new AtsWarningNotice { Feeder = feeder, Notice = ats.Plate, Title = ats.Title, How = ats.How });
         root.Add(new DepartureWaitNotice { Feeder = feeder, Notice = waiting });
-        root.Add(new DrivingHelp(help, dismissHelp, feeder, [menu.Panel, clearPanel.Owner, overPanel.Owner, overrun, waiting, menu.CabView, timetableSlide._slideInTarget!.Owner]));
+        root.Add(new DrivingHelp(help, dismissHelp, feeder, [menu.Panel, clearPanel.Owner, overPanel.Owner, overrun, ats.Plate, waiting, menu.CabView, timetableSlide._slideInTarget!.Owner]));
         feeder.OnPlayerTrainFound = train =>
         {
             DrivingLever.LayOut(lever, train.HandleUpdator.HandleInfo);
@@ -84,6 +84,7 @@ public static class DrivingScreen
         };
         var eye = new SceneObject("player eye");
         eye.Add(new Zelmora.Engine.Audio.SoundListener());
+        eye.Add(new CameraTag { tagType = CameraTagType.PlayerEye });
         eye.Add(new PlayerEye { _camera = eye.Add(new Camera { FarClip = 1500f, NearClip = 0.1f }), _fieldObjRoot = fieldObjRoot });
         return feeder;
     }

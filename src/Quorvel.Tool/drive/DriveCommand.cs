@@ -9,11 +9,18 @@ internal static class DriveCommand
     public static Command Create()
     {
         var id = new Argument<string>("ID") { Description = "The scenario to drive." };
-        var fps = new Option<float>("--fps") { Description = "Steps a second.", DefaultValueFactory = _ => 60f };
-        var timeScale = new Option<float>("--time-scale") { Description = "Game seconds to a step's second.", DefaultValueFactory = _ => 1f };
+        var fps = Positive("--fps", "Steps a second.", 60f);
+        var timeScale = Positive("--time-scale", "Game seconds to a step's second.", 1f);
         var json = new Option<bool>("--json") { Description = "Print JSON." };
         var wav = new Option<FileInfo?>("--wav") { Description = "Write the mix, as the sound device would hear it, to this WAV file." };
         var seconds = new Option<double?>("--seconds") { Description = "End the drive after this many seconds of steps." };
+        seconds.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<double?>() is { } value && !(double.IsFinite(value) && value >= 0))
+            {
+                result.AddError($"--seconds must be a number of 0 or more, not {value.ToString(CultureInfo.InvariantCulture)}.");
+            }
+        });
         var command = new Command("drive", "Drive a scenario to its end with the automatic driver, with no window.") { id, fps, timeScale, json, wav, seconds };
         command.SetAction(result =>
         {
@@ -37,6 +44,21 @@ internal static class DriveCommand
             return finished && report.AllTrainsFinished && report.errors.Count == 0 && report.violations.Count == 0 ? 0 : 1;
         });
         return command;
+    }
+
+    /// <summary>A rate that must be above 0: at 0 or below, or at NaN, the drive's clock would never reach its end.</summary>
+    internal static Option<float> Positive(string name, string description, float defaultValue)
+    {
+        var option = new Option<float>(name) { Description = description, DefaultValueFactory = _ => defaultValue };
+        option.Validators.Add(result =>
+        {
+            var value = result.GetValueOrDefault<float>();
+            if (!(float.IsFinite(value) && value > 0))
+            {
+                result.AddError($"{name} must be a number above 0, not {value.ToString(CultureInfo.InvariantCulture)}.");
+            }
+        });
+        return option;
     }
 
     private static string Describe(DriveReport report)

@@ -1,8 +1,43 @@
+using System.Globalization;
+using System.Text;
+
 namespace Quorvel.Tool;
 
-/// <summary>A mistake in a hand-written file, told as "file:line: what is wrong".</summary>
-public sealed class ContentException(string file, int line, string reason) : Exception($"{Shorten(file)}:{line}: {reason}")
+/// <summary>
+/// A mistake in a hand-written file, told as "file:line: what is wrong" on one printable line: a reason that quotes the
+/// file shows its control characters as escapes and is cut short, so that a binary file cannot reach the terminal raw.
+/// </summary>
+public sealed class ContentException(string file, int line, string reason) : Exception($"{Where(file, line)}: {Printable(reason)}")
 {
+    private const int LongestReason = 240;
+
+    /// <summary>A place in the content as the tool's messages write it: the file from the project's root, and the line.</summary>
+    public static string Where(string file, int line) => $"{Shorten(file)}:{line}";
+
     private static string Shorten(string path) =>
         path.StartsWith(ProjectFolder.Root, StringComparison.Ordinal) ? Path.GetRelativePath(ProjectFolder.Root, path) : path;
+
+    private static string Printable(string reason)
+    {
+        var text = new StringBuilder(Math.Min(reason.Length, LongestReason + 1));
+        foreach (var rune in reason.EnumerateRunes())
+        {
+            if (text.Length >= LongestReason)
+            {
+                return text.Append('…').ToString();
+            }
+
+            var category = Rune.GetUnicodeCategory(rune);
+            if (category is UnicodeCategory.Control or UnicodeCategory.Format or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator)
+            {
+                text.Append(CultureInfo.InvariantCulture, $"\\u{rune.Value:X4}");
+            }
+            else
+            {
+                text.Append(rune.ToString());
+            }
+        }
+
+        return text.ToString();
+    }
 }

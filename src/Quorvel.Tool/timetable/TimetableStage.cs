@@ -16,6 +16,7 @@ public sealed class TimetableStage() : ContentStage("timetables", [Folder], [Lay
 
     public override void Build(BuildContext context)
     {
+        RequireDistinctIds(ScenarioFiles(context.SourceFolder));
         var map = new RailwayMap();
         var formations = new Formations(Path.Combine(context.Source(Folder), Formations.FileName));
         var place = 0;
@@ -38,6 +39,22 @@ public sealed class TimetableStage() : ContentStage("timetables", [Folder], [Lay
             var item = MenuItem(lines[0], id, runs);
             item._menuOrder = place++;
             context.Assets.Add($"scenarios/{id}/menu", item, ScenarioMenuDataItem.AssetLabel);
+        }
+    }
+
+    /// <summary>Each scenario comes from one timetable; a second with the same id would overwrite the first's data.</summary>
+    /// <exception cref="ContentException">Two timetables give one id; the message names both.</exception>
+    internal static void RequireDistinctIds(IEnumerable<string> paths)
+    {
+        var first = new Dictionary<string, SourceNode>(StringComparer.Ordinal);
+        foreach (var path in paths)
+        {
+            var lines = SourceFile.Read(path);
+            var id = ScenarioId(path, lines);
+            if (!first.TryAdd(id, lines[0]))
+            {
+                throw lines[0].Error($"the scenario id \"{id}\" is given again; {ContentException.Where(first[id].File, first[id].Line)} gives it first");
+            }
         }
     }
 

@@ -68,6 +68,15 @@ public sealed class Catalog
     public AssetHandle<IReadOnlyList<T>> LoadAllAsync<T>(string label) where T : Asset =>
         Open<IReadOnlyList<T>>(handle => KeysUnder<T>(label).ConvertAll(key => Fetch<T>(key, handle.Files)));
 
+    /// <summary>
+    /// Loads only the assets under a label whose keys lie in <paramref name="folder"/> (ending in '/'), so that a damaged
+    /// file in another folder cannot fail this load.
+    /// </summary>
+    public AssetHandle<IReadOnlyList<T>> LoadAllAsync<T>(string label, string folder) where T : Asset =>
+        Open<IReadOnlyList<T>>(handle => KeysUnder<T>(label)
+            .FindAll(key => key.StartsWith(folder, StringComparison.Ordinal))
+            .ConvertAll(key => Fetch<T>(key, handle.Files)));
+
     internal void Release(AssetHandle handle)
     {
         _handles.Remove(handle);

@@ -10,7 +10,8 @@ internal sealed class WebClient : IDisposable
 
     private static readonly RuntimeLocal<WebClient> Slot = new(() => new WebClient());
 
-    private WebClient() => Http = new HttpClient(new SocketsHttpHandler { AutomaticDecompression = DecompressionMethods.All })
+    // Redirects are not followed: each address the game sends to has passed its services' rule, and a hop would not have.
+    private WebClient() => Http = new HttpClient(new SocketsHttpHandler { AutomaticDecompression = DecompressionMethods.All, AllowAutoRedirect = false })
     {
         // Each request keeps its own time-out.
         Timeout = System.Threading.Timeout.InfiniteTimeSpan,

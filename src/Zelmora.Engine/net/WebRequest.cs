@@ -84,7 +84,12 @@ public sealed class WebRequest
             using var response = await client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, timeout.Token).ConfigureAwait(false);
             var body = await ReadBody(response.Content, timeout.Token).ConfigureAwait(false);
             var status = (int)response.StatusCode;
-            return new WebResponse(status, body, status < 400 ? "" : $"{this}: HTTP {status} {response.ReasonPhrase}");
+            return new WebResponse(status, body, status switch
+            {
+                < 300 => "",
+                < 400 => $"{this}: HTTP {status} {response.ReasonPhrase}, a redirect, which is not followed",
+                _ => $"{this}: HTTP {status} {response.ReasonPhrase}",
+            });
         }
         catch (OperationCanceledException) when (!cancel.IsCancellationRequested)
         {

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Zelmora.Desktop.Window;
 
 namespace Quorvel.Tests.Host;
 
@@ -8,18 +9,102 @@ public sealed class NoDisplayTests
     public void Without_a_display_the_game_says_so_in_one_sentence_and_exits_with_1()
     {
         Assert.SkipUnless(OperatingSystem.IsLinux(), "Only Linux needs a display server to be named.");
-        var game = Path.Combine(AppContext.BaseDirectory, "Quorvel.dll");
-        var start = new ProcessStartInfo("dotnet", [game]) { RedirectStandardError = true, RedirectStandardOutput = true };
-        start.Environment.Remove("DISPLAY");
-        start.Environment.Remove("WAYLAND_DISPLAY");
 
-        using var process = Process.Start(start)!;
-        var errors = process.StandardError.ReadToEnd();
-        var output = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
+        var (exitCode, output, errors) = RunGame(display: null);
 
-        Assert.Equal(1, process.ExitCode);
+        Assert.Equal(1, exitCode);
         Assert.Equal("", output);
         Assert.Contains("display", Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+    }
+
+    [Fact]
+    public void A_display_without_OpenGL_is_said_in_one_sentence_and_exits_with_1()
+    {
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "Only Linux asks the X server for OpenGL.");
+        using var server = XServer.Start(glx: false);
+
+        var (exitCode, output, errors) = RunGame(server.Display);
+
+        Assert.Equal(1, exitCode);
+        Assert.Equal("", output);
+        Assert.Contains("OpenGL 3.3", Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+    }
+
+    [Fact]
+    public void A_display_with_OpenGL_passes_the_check_that_guards_the_window()
+    {
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "Only Linux asks the X server for OpenGL.");
+        using var server = XServer.Start(glx: true);
+
+        Assert.Null(DisplayCheck.Problem(server.Display));
+    }
+
+    private static (int ExitCode, string Output, string Errors) RunGame(string? display)
+    {
+        var game = Path.Combine(AppContext.BaseDirectory, "Quorvel.dll");
+        using var data = new TempFolder();
+        var start = new ProcessStartInfo("dotnet", [game]) { RedirectStandardError = true, RedirectStandardOutput = true };
+        start.Environment["XDG_DATA_HOME"] = data.Path;
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        if (display is null)
+        {
+            start.Environment.Remove("DISPLAY");
+        }
+        else
+        {
+            start.Environment["DISPLAY"] = display;
+        }
+
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEnd();
+        process.WaitForExit();
+        return (process.ExitCode, output.Result, errors);
+    }
+
+    /// <summary>A virtual X server of its own, on a display number that it picks and tells once it is ready.</summary>
+    private sealed class XServer : IDisposable
+    {
+        private readonly Process _process;
+
+        private XServer(Process process, string display) => (_process, Display) = (process, display);
+
+        public string Display { get; }
+
+        public static XServer Start(bool glx)
+        {
+            string[] arguments = ["-displayfd", "1", "-screen", "0", "640x360x24", "-nolisten", "tcp"];
+            var start = new ProcessStartInfo("Xvfb", glx ? arguments : [.. arguments, "-extension", "GLX"])
+            {
+                RedirectStandardError = true,
+                RedirectStandardOutput = true,
+            };
+            Process process;
+            try
+            {
+                process = Process.Start(start)!;
+            }
+            catch (System.ComponentModel.Win32Exception)
+            {
+                Assert.Skip("Xvfb is not installed.");
+                throw;
+            }
+
+            process.ErrorDataReceived += (_, _) => { };
+            process.BeginErrorReadLine();
+            var number = process.StandardOutput.ReadLine();
+            return number is { Length: > 0 } ? new XServer(process, ":" + number.Trim()) : throw new InvalidOperationException("The virtual X server did not start.");
+        }
+
+        public void Dispose()
+        {
+            if (!_process.HasExited)
+            {
+                _process.Kill();
+                _process.WaitForExit();
+            }
+
+            _process.Dispose();
+        }
     }
 }

@@ -65,7 +65,8 @@ internal sealed class LoopbackServer : IDisposable
             }
 
             var body = Encoding.UTF8.GetBytes(answer.Body);
-            var head = $"HTTP/1.1 {answer.Status} Status\r\nContent-Type: application/json\r\n{answer.Headers}Content-Length: {body.Length}\r\nConnection: close\r\n\r\n";
+            var location = answer.Location is null ? "" : $"Location: {answer.Location}\r\n";
+            var head = $"HTTP/1.1 {answer.Status} Status\r\n{location}Content-Type: application/json\r\n{answer.Headers}Content-Length: {body.Length}\r\nConnection: close\r\n\r\n";
             await stream.WriteAsync(Encoding.ASCII.GetBytes(head));
             await stream.WriteAsync(body);
         }
@@ -94,5 +95,6 @@ internal sealed class LoopbackServer : IDisposable
     public sealed record Request(string Method, string Path, Dictionary<string, string> Headers, string Body);
 
     /// <param name="Headers">Further header lines, each ending in CRLF.</param>
-    public sealed record Answer(int Status, string Body, string Headers = "");
+    /// <param name="Location">Where a redirect sends the client.</param>
+    public sealed record Answer(int Status, string Body, string Headers = "", string? Location = null);
 }

@@ -66,6 +66,24 @@ public sealed class WebRequestTests : IDisposable
         Assert.Contains("cannot be decoded", response.Error);
     }
 
+    [Theory]
+    [InlineData(301)]
+    [InlineData(302)]
+    [InlineData(307)]
+    [InlineData(308)]
+    public void A_redirect_is_a_failure_and_the_request_goes_nowhere_else(int status)
+    {
+        using var elsewhere = new LoopbackServer(_ => new LoopbackServer.Answer(200, "{}"));
+        using var server = new LoopbackServer(_ => new LoopbackServer.Answer(status, "", Location: elsewhere.Url + "/v1/upload"));
+
+        var response = Finish(WebRequest.Json(HttpMethod.Post, server.Url + "/v1/upload", """{"save":"all"}""", TimeSpan.FromSeconds(10)).SendAsync());
+
+        Assert.False(response.Succeeded);
+        Assert.Contains("redirect", response.Error, StringComparison.Ordinal);
+        Assert.Single(server.Received);
+        Assert.Empty(elsewhere.Received);
+    }
+
     [Fact]
     public void An_answer_too_long_to_hold_fails_the_request()
     {

@@ -22,13 +22,23 @@ public sealed class AppStartupState : SceneSingleton<AppStartupState>
         var store = SaveStore.Current;
         if (store.FileExists(RegisteredTags.SAVE_BUG_REPORT_UUID_FILE))
         {
-            return;
+            var stored = store.Load(RegisteredTags.SAVE_BUG_REPORT_UUID, "", RegisteredTags.SAVE_BUG_REPORT_UUID_FILE);
+            if (IsReportId(stored))
+            {
+                return;
+            }
+
+            // The id names the files of kept reports, so anything else is damage and is replaced, never used.
+            Log.Warning($"The crash-report id in \"{RegisteredTags.SAVE_BUG_REPORT_UUID_FILE}\" is damaged; a new one is made.");
         }
 
         // Drawn from the system's generator, not the world's seeded one, so that two installs never share an identifier.
         store.Save(RegisteredTags.SAVE_BUG_REPORT_UUID, Guid.NewGuid().ToString("D"), RegisteredTags.SAVE_BUG_REPORT_UUID_FILE);
         Log.Info("saved uuid file");
     }
+
+    /// <summary>True for an id as this game makes them: a GUID in its hyphenated form.</summary>
+    public static bool IsReportId(string text) => Guid.TryParseExact(text, "D", out _);
 
     /// <summary>Called just before a scenario starts; from then on the start counts as neither kind.</summary>
     public void SaveLastPlayState()

@@ -6,7 +6,13 @@ namespace Zelmora.App;
 /// </summary>
 internal static class MenuStartSteps
 {
-    private const string ErrorPrefix = "初期化中にエラーが発生しました。__{0}__\nエラー:";
+    /// <summary>The panel's title before a failed step's message, by step.</summary>
+    private static readonly string[] ErrorPrefixes =
+    [
+        "初期化中にエラーが発生しました。__0__\nエラー:",
+        "初期化中にエラーが発生しました。__1__\nエラー:",
+        "初期化中にエラーが発生しました。__2__\nエラー:",
+    ];
 
     /// <param name="logErrors">Whether a failed step is also logged.</param>
     public static void Run(DailyBonusGive dailyBonusGive, RewardAdFailedDialog rewardAdFailedDialog, PointGetDialog pointGetDialog,
@@ -34,7 +40,7 @@ internal static class MenuStartSteps
                 Log.Error(error.Message + "\n" + error.StackTrace);
             }
 
-            panel.Title.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, ErrorPrefix, step) + Zelmora.Engine.Text.RichText.Escape(error.Message);
+            panel.Title.Value = ErrorPrefixes[step] + Zelmora.Engine.Text.RichText.Escape(error.Message);
             panel.Show();
         }
     }

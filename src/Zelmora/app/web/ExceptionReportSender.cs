@@ -11,6 +11,9 @@ public static class ExceptionReportSender
     /// <summary>The folder, in the data folder, of reports that were kept rather than sent.</summary>
     public const string KeptFolder = "crash-reports";
 
+    /// <summary>How many kept reports stay; the oldest go first, since a failing start leaves one per try.</summary>
+    public const int MaxKept = 10;
+
     /// <summary>Null when no service is set up.</summary>
     public static string? ApiUrl => WebServiceHosts.UrlOrNull(WebServiceHosts.Load()._crashReportHost, ApiPath);
 
@@ -23,8 +26,8 @@ public static class ExceptionReportSender
             reportUUID = ReadReportId(),
             location = locationMethod,
             exceptionType = ex.GetType().Name,
-            message = ex.Message ?? "",
-            stackTrace = ex.StackTrace ?? "",
+            message = WithoutHome(ex.Message ?? ""),
+            stackTrace = WithoutHome(ex.StackTrace ?? ""),
             deviceInfo = DeviceInfo(),
             extras = extras ?? [],
         };
@@ -46,6 +49,13 @@ public static class ExceptionReportSender
         }
     }
 
+    /// <summary>The player's home folder, whose name is their user name, is written "~": a message may name a file in it.</summary>
+    private static string WithoutHome(string text)
+    {
+        var home = Path.TrimEndingDirectorySeparator(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+        return home.Length > 1 ? text.Replace(home, "~", StringComparison.Ordinal) : text;
+    }
+
     private static string ReadReportId()
     {
         var store = SaveStore.Current;
@@ -55,6 +65,12 @@ public static class ExceptionReportSender
         }
 
         var id = store.Load(RegisteredTags.SAVE_BUG_REPORT_UUID, "", RegisteredTags.SAVE_BUG_REPORT_UUID_FILE);
+        if (!AppStartupState.IsReportId(id))
+        {
+            AppStartupState.SaveBugReportUUIDIfNotExists();
+            id = store.Load(RegisteredTags.SAVE_BUG_REPORT_UUID, "", RegisteredTags.SAVE_BUG_REPORT_UUID_FILE);
+        }
+
         Log.Info("report uuid: " + id);
         return id;
     }
@@ -79,13 +95,47 @@ public static class ExceptionReportSender
         var folder = Path.Combine(SaveStore.Current.Folder, KeptFolder);
         Directory.CreateDirectory(folder);
         var stamp = Time.WallClock.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-        var path = Path.Combine(folder, $"{stamp}-{reportId}.json");
-        for (var n = 2; File.Exists(path); n++)
-        {
-            path = Path.Combine(folder, $"{stamp}-{reportId}-{n}.json");
-        }
+        var name = $"{stamp}-{reportId}";
+        var number = NextNumber(Directory.GetFiles(folder, name + "*.json"), name);
+        var path = FolderPath.Within(folder, number == 1 ? name + ".json" : $"{name}-{number}.json");
 
         AtomicFile.Write(path, System.Text.Encoding.UTF8.GetBytes(json));
         Log.Info($"No crash-report service is set up; the report is kept as {Path.GetFileName(path)}.");
+        DropOldest(folder);
+    }
+
+    /// <summary>One past the highest number taken in the second, so that a name freed by <see cref="DropOldest"/> is not given again.</summary>
+    private static int NextNumber(string[] taken, string name)
+    {
+        var highest = 0;
+        foreach (var file in taken)
+        {
+            var rest = Path.GetFileNameWithoutExtension(file)[name.Length..];
+            var number = rest.Length == 0 ? 1 : rest.StartsWith('-') && int.TryParse(rest[1..], out var n) ? n : 0;
+            highest = Math.Max(highest, number);
+        }
+
+        return highest + 1;
+    }
+
+    private static void DropOldest(string folder)
+    {
+        // Names begin with the time to the second; within a second the numbered ones follow, and a longer number is a later one.
+        var kept = Directory.GetFiles(folder, "*.json")
+            .OrderBy(file => Path.GetFileName(file)[..Math.Min(15, Path.GetFileName(file).Length)], StringComparer.Ordinal)
+            .ThenBy(file => file.Length)
+            .ThenBy(file => file, StringComparer.Ordinal)
+            .ToList();
+        foreach (var old in kept.Take(kept.Count - MaxKept))
+        {
+            try
+            {
+                File.Delete(old);
+            }
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"An old crash report could not be removed: {error.Message}");
+            }
+        }
     }
 }

@@ -13,7 +13,9 @@ public sealed class CRRCameraSetup : Component
     public const string WarpSumName = "_CRR_WarpSum";
     public const string WorldSpaceCameraPos = "_WorldSpaceCameraPos";
 
-    private readonly FixupPass _pass = new();
+    private readonly CRRFixupFeature _feature = new();
+
+    public CRRCameraSetup() => _feature.Create();
 
     /// <summary>The camera's position is the translation of its camera-to-world matrix.</summary>
     public static Vector3 CameraPosition(Camera camera) => camera.Transform.LocalToWorld.Translation;
@@ -32,27 +34,13 @@ public sealed class CRRCameraSetup : Component
     {
         var world = RenderWorld.Current;
         world.BeginCamera += OnBeginCamera;
-        world.Passes.Insert(0, _pass);
+        _feature.AddRenderPasses(world);
     }
 
     protected override void OnDisable()
     {
         var world = RenderWorld.Current;
         world.BeginCamera -= OnBeginCamera;
-        world.Passes.Remove(_pass);
-    }
-
-    /// <summary>Runs ahead of every other pass of a camera, also for cameras whose drawing is otherwise skipped.</summary>
-    private sealed class FixupPass : IRenderPass
-    {
-        public void Execute(Camera camera)
-        {
-            var camPos = CameraPosition(camera);
-            var warpSum = CurrentWarpSum();
-            var globals = Shader.Globals;
-            globals.SetVector(CamLocalPos, new Vector4(camPos, 0f));
-            globals.SetVector(WarpSumName, new Vector4(warpSum, 0f));
-            globals.SetVector(WorldSpaceCameraPos, new Vector4(camPos, 1f));
-        }
+        _feature.RemoveRenderPasses(world);
     }
 }

@@ -9,16 +9,19 @@ public static class RouteDataDirInfo
 
     public static string ToFullPath(string scenario, string trainId) => DataPath.ResourcesToFullPath() + ToUnderResPath(scenario, trainId);
 
-    /// <summary>Every route line of the scenario, in load order; none is an empty array.</summary>
+    public static bool MakeRouteDirIfNotExist(string scenario, string trainId) => DirMaker.MakeDirIfNotExist(ToFullPath(scenario, trainId));
+
+    /// <summary>Every route line of the scenario, read from the scenario's own folder only, in load order; none is an empty array.</summary>
     /// <exception cref="InvalidOperationException">Every try failed.</exception>
     public static RouteLineData[] LoadAllDatasInPlay(string scenario, List<AssetHandle> handleList, int maxRetry)
     {
+        Exception? lastError = null;
         for (var i = 0; i <= maxRetry; i++)
         {
             AssetHandle? handle = null;
             try
             {
-                var loading = Catalog.Current.LoadAllAsync<RouteLineData>(AssetCatalogUtil.LABEL_SCENARIO);
+                var loading = Catalog.Current.LoadAllAsync<RouteLineData>(AssetCatalogUtil.LABEL_SCENARIO, ScenarioDataDirInfo.ToCatalogFolder(scenario));
                 handle = loading;
                 var lines = loading.Result;
                 handleList.Add(loading);
@@ -39,9 +42,10 @@ public static class RouteDataDirInfo
                 // Any failure ends the try, even one raised while asking for the load.
                 handle?.Release();
                 ScenarioLoadFailure.Log(i, error);
+                lastError = error;
             }
         }
 
-        throw new InvalidOperationException("Failed to load routeLineData");
+        throw new InvalidOperationException($"Failed to load routeLineData: {lastError?.Message}", lastError);
     }
 }

@@ -6,6 +6,9 @@ public static class ScenarioDataDirInfo
     public const string Root = "DataAssets/Scenario";
 
     public static string ToUnderResPath(string scenario) => $"{Root}/{scenario}";
+
+    /// <summary>The catalogue folder that holds the scenario's built records, ending in '/'.</summary>
+    public static string ToCatalogFolder(string scenario) => $"scenarios/{scenario}/";
 }
 
 /// <summary>The block of error lines that a failed load of start-up data writes.</summary>

@@ -11,7 +11,9 @@ public static class TaskDataDirInfo
 
     public static string ToFullPath(string scenario, string stationId) => DataPath.ResourcesToFullPath() + ToUnderResPath(scenario, stationId);
 
-    /// <summary>The station's list for the scenario, or none when the scenario gives the station no list (one warning).</summary>
+    public static bool MakeTaskDirIfNotExist(string scenario, string stationId) => DirMaker.MakeDirIfNotExist(ToFullPath(scenario, stationId));
+
+    /// <summary>The station's list for the scenario, read from the scenario's own folder only, or none when the scenario gives the station no list (one warning).</summary>
     /// <exception cref="InvalidOperationException">
     /// The game holds no task lists at all, or every try to load them failed: a station left out for a load failure
     /// would run without its interlocking, so the start fails instead.
@@ -29,12 +31,13 @@ public static class TaskDataDirInfo
             return null;
         }
 
+        Exception? lastError = null;
         for (var i = 0; i <= maxRetry; i++)
         {
             AssetHandle? handle = null;
             try
             {
-                var loading = Catalog.Current.LoadAllAsync<TaskDataList>(AssetCatalogUtil.LABEL_SCENARIO);
+                var loading = Catalog.Current.LoadAllAsync<TaskDataList>(AssetCatalogUtil.LABEL_SCENARIO, ScenarioDataDirInfo.ToCatalogFolder(scenario));
                 handle = loading;
                 var lists = loading.Result;
                 handleList.Add(loading);
@@ -54,9 +57,10 @@ public static class TaskDataDirInfo
                 // Any failure ends the try, even one raised while asking for the load.
                 handle?.Release();
                 ScenarioLoadFailure.Log(i, error);
+                lastError = error;
             }
         }
 
-        throw new InvalidOperationException($"Failed to load TaskDataList of {stationId} in {scenario}");
+        throw new InvalidOperationException($"Failed to load TaskDataList of {stationId} in {scenario}: {lastError?.Message}", lastError);
     }
 }

@@ -145,6 +145,34 @@ public sealed class TrainSetup
         return templates;
     }
 
+    /// <summary>
+    /// A duty train on the move, made from its one unit and its recorded state. When it cannot be made ready, its half-built
+    /// train is destroyed, so that no part of it stays in the scene, and the failure passes on unchanged.
+    /// </summary>
+    public static async Task<TrainLogicLoop> ReadyDutyTrain(
+        RouteLineData line, Template prefab, CarUnitParentDynamicData running, IRecordedRunStart? recordedRun, IControlPartsHolder holder, UpdateExecuteTurn turn)
+    {
+        ArgumentNullException.ThrowIfNull(running);
+        ArgumentNullException.ThrowIfNull(holder);
+        var train = new SceneObject(line.TrainId);
+        var loop = train.Add<TrainLogicLoop>();
+        try
+        {
+            foreach (var unit in CloneUnits([prefab]))
+            {
+                unit.SetParent(train);
+            }
+
+            await loop.Ready(new RouteLine(line, holder), running.driverType.IsPlayerTrain(), turn, running, holdAtOrigin: false, recordedRun);
+            return loop;
+        }
+        catch
+        {
+            train.Destroy();
+            throw;
+        }
+    }
+
     /// <summary>Every running train's record, in the registry's order.</summary>
     public AllTrainDynamicData MakeResumeData()
     {
@@ -162,12 +190,11 @@ public sealed class TrainSetup
 
     private Task SetupTrain(RouteLineData routeLineData, UpdateExecuteTurn updateOrder, Func<string, IReadOnlyList<Template>> prefabsOf)
     {
-        // A duty train on the move is made from its one unit and its recorded state, and held until the duty begins.
         if (_duty?.RunningTrainRecord(routeLineData.TrainId) is { } running)
         {
-            return Ready(
-                routeLineData, CloneUnits([prefabsOf(routeLineData.TrainId)[0]]), running.driverType.IsPlayerTrain(), updateOrder, running,
-                recordedRun: _duty.RecordedRun(routeLineData.TrainId));
+            return ReadyDutyTrain(
+                routeLineData, prefabsOf(routeLineData.TrainId)[0], running, _duty.RecordedRun(routeLineData.TrainId),
+                ControlPartsHolder ?? throw new InvalidOperationException("No control layer to run on."), updateOrder);
         }
 
         var clones = CloneUnits(prefabsOf(routeLineData.TrainId));

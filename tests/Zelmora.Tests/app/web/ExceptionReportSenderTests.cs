@@ -63,6 +63,65 @@ public sealed class ExceptionReportSenderTests : IDisposable
         Assert.Equal("no track", (string?)JsonNode.Parse(File.ReadAllText(kept))!["message"]);
     }
 
+    [Theory]
+    [InlineData("x/../../../../evil")]
+    [InlineData("/tmp/evil")]
+    [InlineData("not an id")]
+    public void A_stored_id_that_is_not_an_id_is_replaced_and_the_report_stays_in_its_folder(string stored)
+    {
+        SaveStore.Current.Save(RegisteredTags.SAVE_BUG_REPORT_UUID, stored, RegisteredTags.SAVE_BUG_REPORT_UUID_FILE);
+        var folder = Path.Combine(SaveStore.Current.Folder, ExceptionReportSender.KeptFolder);
+
+        _world.Finish(ExceptionReportSender.Send(Thrown(), "Other", null, 5));
+
+        var id = SaveStore.Current.Load(RegisteredTags.SAVE_BUG_REPORT_UUID, "", RegisteredTags.SAVE_BUG_REPORT_UUID_FILE);
+        Assert.True(Guid.TryParseExact(id, "D", out _), id);
+        var kept = Assert.Single(Directory.GetFiles(folder));
+        Assert.Equal(id, (string?)JsonNode.Parse(File.ReadAllText(kept))!["reportUUID"]);
+        Assert.False(File.Exists(Path.GetFullPath(Path.Combine(folder, "x/../../../../evil.json"))));
+        Assert.Single(_world.Warnings, warning => warning.Contains("crash-report id", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_kept_report_names_the_game_s_sources_from_the_project_s_root_and_not_the_build_folder()
+    {
+        var error = Assert.Throws<InvalidDataException>(() => FolderPath.Within(SaveStore.Current.Folder, "../outside"));
+
+        _world.Finish(ExceptionReportSender.Send(error, "Other", null, 5));
+
+        var kept = Assert.Single(Directory.GetFiles(Path.Combine(SaveStore.Current.Folder, ExceptionReportSender.KeptFolder)));
+        var trace = (string?)JsonNode.Parse(File.ReadAllText(kept))!["stackTrace"] ?? "";
+        Assert.Contains(" in ./src/Zelmora.Engine/storage/FolderPath.cs:line ", trace, StringComparison.Ordinal);
+        Assert.DoesNotContain(ProjectFolder.Root, trace, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_report_writes_the_player_s_home_folder_as_a_tilde()
+    {
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        Assert.SkipWhen(home.Length <= 1, "There is no home folder to hide.");
+
+        _world.Finish(ExceptionReportSender.Send(Thrown($"{Path.Combine(home, "quorvel", "content", "a.json")} cannot be read"), "Other", null, 5));
+
+        var kept = Assert.Single(Directory.GetFiles(Path.Combine(SaveStore.Current.Folder, ExceptionReportSender.KeptFolder)));
+        Assert.Equal($"~{Path.DirectorySeparatorChar}quorvel{Path.DirectorySeparatorChar}content{Path.DirectorySeparatorChar}a.json cannot be read",
+            (string?)JsonNode.Parse(File.ReadAllText(kept))!["message"]);
+    }
+
+    [Fact]
+    public void Only_the_newest_kept_reports_stay()
+    {
+        for (var i = 0; i < ExceptionReportSender.MaxKept + 3; i++)
+        {
+            _world.Finish(ExceptionReportSender.Send(Thrown($"no track {i}"), "Other", null, 5));
+        }
+
+        var kept = Directory.GetFiles(Path.Combine(SaveStore.Current.Folder, ExceptionReportSender.KeptFolder))
+            .Select(file => (string?)JsonNode.Parse(File.ReadAllText(file))!["message"])
+            .Order(StringComparer.Ordinal);
+        Assert.Equal(Enumerable.Range(3, ExceptionReportSender.MaxKept).Select(i => $"no track {i}").Order(StringComparer.Ordinal), kept);
+    }
+
     [Fact]
     public void A_report_without_an_install_id_faults_and_sends_nothing()
     {
@@ -83,11 +142,11 @@ public sealed class ExceptionReportSenderTests : IDisposable
         Assert.Single(_world.Warnings);
     }
 
-    private static InvalidOperationException Thrown()
+    private static InvalidOperationException Thrown(string message = "no track")
     {
         try
         {
-            throw new InvalidOperationException("no track");
+            throw new InvalidOperationException(message);
         }
         catch (InvalidOperationException error)
         {

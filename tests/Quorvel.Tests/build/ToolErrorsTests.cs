@@ -1,0 +1,55 @@
+using Quorvel.Tool;
+
+namespace Quorvel.Tests.Build;
+
+/// <summary>A mistake that an author or a caller of the tool makes is told in one line that names where it is.</summary>
+public sealed class ToolErrorsTests : IDisposable
+{
+    private readonly TempFolder _content = new();
+    private readonly TempFolder _output = new();
+
+    public void Dispose()
+    {
+        _content.Dispose();
+        _output.Dispose();
+    }
+
+    [Theory]
+    [InlineData("--time-scale", "0")]
+    [InlineData("--time-scale", "-5")]
+    [InlineData("--time-scale", "NaN")]
+    [InlineData("--time-scale", "Infinity")]
+    [InlineData("--fps", "0")]
+    [InlineData("--seconds", "-1")]
+    public void A_drive_at_a_rate_that_never_reaches_its_end_is_refused_before_it_starts(string option, string value)
+    {
+        var parsed = DriveCommand.Create().Parse(["local", option, value]);
+
+        Assert.Contains(option, Assert.Single(parsed.Errors).Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Two_timetables_with_one_scenario_id_name_both_files()
+    {
+        var first = _content.Write("timetables/a.txt", "scenario local\nplayer 1201\n");
+        var second = _content.Write("timetables/b.txt", "# the same again\nscenario local\nplayer 1202\n");
+
+        var error = Assert.Throws<ContentException>(() => TimetableStage.RequireDistinctIds([first, second]));
+
+        Assert.Equal($"{second}:2: the scenario id \"local\" is given again; {first}:1 gives it first", error.Message);
+    }
+
+    [Fact]
+    public void A_binary_layout_script_is_told_in_one_printable_line()
+    {
+        var bytes = new byte[300];
+        new Random(7).NextBytes(bytes);
+        File.WriteAllBytes(_content.Write("lines/demo.txt", ""), bytes);
+
+        var error = Assert.Throws<ContentException>(() => new ContentBuild(_content.Path, _output.Path, TextWriter.Null).Run([new LayoutStage()]));
+
+        Assert.DoesNotContain(error.Message, char.IsControl);
+        Assert.InRange(error.Message.Length, 1, 400);
+        Assert.Contains("lines/demo.txt:1: ", error.Message, StringComparison.Ordinal);
+    }
+}
