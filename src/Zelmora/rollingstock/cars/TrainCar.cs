@@ -33,8 +33,6 @@ public sealed class TrainCar : Component, ICar, IComparable<ICar>
     private SectionTransfer? RBogieSectionTransfer { get; set; }
     private bool _headLightControllerMissingLogged;
 
-    private Transform? BodyTf { get; set; }
-
     public AbsCarData? CarData { get; init; }
 
     public Bogie? FBogie { get; init; }
@@ -282,16 +280,16 @@ public sealed class TrainCar : Component, ICar, IComparable<ICar>
 
     private void Build(BogiePositionUpdator front, BogiePositionUpdator rear)
     {
-        BodyTf = Body!.Transform;
-        var position = new CarPositionUpdator(Data, front, rear, BodyTf);
-        var cant = new CarCantUpdator(BodyTf, new BogieCantUpdator(Front.Transform), new BogieCantUpdator(Rear.Transform));
+        var bodyTf = Body!.Transform;
+        var position = new CarPositionUpdator(Data, front, rear, bodyTf);
+        var cant = new CarCantUpdator(bodyTf, new BogieCantUpdator(Front.Transform), new BogieCantUpdator(Rear.Transform));
         _motion = new CarMotionContainer(
             position,
-            new CarDirectionUpdator(BodyTf, new BogieDirectionUpdator(Front.Transform), new BogieDirectionUpdator(Rear.Transform)),
+            new CarDirectionUpdator(bodyTf, new BogieDirectionUpdator(Front.Transform), new BogieDirectionUpdator(Rear.Transform)),
             cant,
-            new CarYawingUpdator(BodyTf, Data.Yawing ?? new CarYawingModel()),
-            new CarRollingUpdator(BodyTf, Data.Suspension, Data),
-            Data.Pendulum is { } pendulum ? new CarPendulumUpdator(BodyTf, pendulum) : null);
+            new CarYawingUpdator(bodyTf, Data.Yawing ?? new CarYawingModel()),
+            new CarRollingUpdator(bodyTf, Data.Suspension, Data),
+            Data.Pendulum is { } pendulum ? new CarPendulumUpdator(bodyTf, pendulum) : null);
         _motion.UpdateOnlyEssential(0f);
         foreach (var bogie in (Bogie[])[Front, Rear])
         {
