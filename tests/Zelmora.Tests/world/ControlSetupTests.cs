@@ -140,7 +140,7 @@ public sealed class ControlSetupTests
         using var world = new TestRuntime(new RuntimeOptions { ContentFolder = content.Path, DataFolder = TempFolder.NewPath() });
         List<AssetHandle> handles = [];
 
-        Assert.Equal("Failed to load routeLineData", Assert.Throws<InvalidOperationException>(() => RouteDataDirInfo.LoadAllDatasInPlay("first-run", handles, 2)).Message);
+        Assert.StartsWith("Failed to load routeLineData: ", Assert.Throws<InvalidOperationException>(() => RouteDataDirInfo.LoadAllDatasInPlay("first-run", handles, 2)).Message);
         Assert.Equal("Failed to load RailLines", Assert.Throws<InvalidOperationException>(() => LineExpander.ExpandActiveLines(handles)).Message);
 
         var errors = world.TakeErrors();
