@@ -104,6 +104,22 @@ public sealed class SaveDataTransferTests : IDisposable
     }
 
     [Fact]
+    public void A_download_answered_in_an_encoding_that_does_not_decode_is_a_failed_request()
+    {
+        using var world = Device(_newDevice);
+        SetBalance(33);
+        var before = File.ReadAllBytes(SaveDataTransferManager.SaveFilePath);
+        (_service.Override, _service.OverrideHeaders) = ((200, "\u0001junk, not compressed at all"), "Content-Encoding: br\r\n");
+
+        var result = world.Finish(Manager().DownloadAsync(TransferService.Passcode, 10));
+
+        Assert.Equal(new SaveDataDownloadResult(TransferDownloadResultType.FAILED, TransferErrorCode.ERR_CODE_WEB_REQUEST_FAILED), result);
+        Assert.Contains(world.TakeErrors(), error => error.Contains("cannot be decoded", StringComparison.Ordinal));
+        Assert.Equal(before, File.ReadAllBytes(SaveDataTransferManager.SaveFilePath));
+        EndScene();
+    }
+
+    [Fact]
     public void A_rolled_back_download_removes_a_save_file_that_it_created()
     {
         using var world = Device(_newDevice, withScores: false);

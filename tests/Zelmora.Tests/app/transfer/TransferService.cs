@@ -21,13 +21,16 @@ internal sealed class TransferService : IDisposable
     /// <summary>Given instead of the service's own answer; a null body gives no answer at all.</summary>
     public (int Status, string? Body)? Override { get; set; }
 
+    /// <summary>Header lines sent with <see cref="Override"/>, each ending in CRLF.</summary>
+    public string OverrideHeaders { get; set; } = "";
+
     public void Dispose() => _server.Dispose();
 
     private LoopbackServer.Answer? Answer(LoopbackServer.Request request)
     {
         if (Override is { } forced)
         {
-            return forced.Body is null ? null : new LoopbackServer.Answer(forced.Status, forced.Body);
+            return forced.Body is null ? null : new LoopbackServer.Answer(forced.Status, forced.Body, OverrideHeaders);
         }
 
         if (request.Path == "/v1/savedata/upload")
