@@ -13,7 +13,7 @@ public sealed class SteadyFrameAllocationTests
 
     [Theory]
     [InlineData(30, 45, false)] // standing at the first stop, the clock ticking
-    [InlineData(66, 76, true)] // pulling away: speed, distance and clock all change every frame
+    [InlineData(70, 78, true)] // pulling away, once the cab board has shown each of its texts: speed, distance and clock all change every frame
     public void The_first_run_allocates_nothing_in_a_steady_window(int from_s, int to_s, bool isMoving)
     {
         var frame = 0;

@@ -236,11 +236,15 @@ public sealed class LedBoardTextBaker : IDisposable
             return false;
         }
 
-        RtDotCountX = w;
-        if (RenderTexture is { } rt && rt.Width == width_px && rt.Height == height_px)
+        // A wider atlas of the same height is kept: a board whose pages take turns between a short text and a long one
+        // would otherwise make a new texture at every turn.
+        if (RenderTexture is { } rt && rt.Width >= width_px && rt.Height == height_px)
         {
+            RtDotCountX = rt.Width / ss;
             return true;
         }
+
+        RtDotCountX = w;
 
         RenderTexture = new Texture(width_px, height_px) { Name = "LedBoardRT", Filter = TextureFilter.Point, Wrap = TextureWrap.Clamp };
         Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
