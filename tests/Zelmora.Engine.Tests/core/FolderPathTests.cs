@@ -8,7 +8,7 @@ public sealed class FolderPathTests
     [InlineData("a/../report.json", true)]
     [InlineData("../report.json", false)]
     [InlineData("x/../../../../evil.json", false)]
-    [InlineData("/tmp/evil.json", false)]
+    [InlineData("/evil.json", false)]
     [InlineData("..", false)]
     [InlineData("", false)]
     public void A_name_may_not_lead_out_of_its_folder(string name, bool inside)

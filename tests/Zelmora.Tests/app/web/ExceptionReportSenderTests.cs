@@ -65,7 +65,7 @@ public sealed class ExceptionReportSenderTests : IDisposable
 
     [Theory]
     [InlineData("x/../../../../evil")]
-    [InlineData("/tmp/evil")]
+    [InlineData("/evil")]
     [InlineData("not an id")]
     public void A_stored_id_that_is_not_an_id_is_replaced_and_the_report_stays_in_its_folder(string stored)
     {
