@@ -44,7 +44,11 @@ internal static class DrivingPanels
         var leave = DrivingLook.Button(card.Owner, "Leave", DrivingLook.Word("drive_leave"));
         leave.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 288f), new Vector2(660f, 80f), new Vector2(0.5f, 0f));
         var confirm = BuildLeaveConfirm(shade.Owner, switcher);
-        leave.OnClick.Subscribe(confirm, static (_, panel) => panel.SetActive(true)).AddTo(leave.Owner);
+        leave.OnClick.Subscribe(confirm, static (_, panel) =>
+        {
+            panel.SetActive(true);
+            Log.Info("drive menu: leave asked");
+        }).AddTo(leave.Owner);
         var resume = UiClickSound.Mark(DrivingLook.Button(card.Owner, "Resume", DrivingLook.Word("drive_resume"), "Esc"), UiClickSound.Back);
         resume.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 96f), new Vector2(660f, 80f), new Vector2(0.5f, 0f));
         var rollSigns = BuildRollSignSelector(card.Owner);

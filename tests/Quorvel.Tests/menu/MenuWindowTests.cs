@@ -43,7 +43,8 @@ public sealed class MenuWindowTests(ITestOutputHelper output) : IDisposable
         AwaitLog("finish setup");
         // A drive under a software renderer may take seconds a frame, so each click is made again until it has been seen.
         ClickUntilLogged(window, targets.DriveMenu, "drive menu: open", 1);
-        ClickUntilLogged(window, targets.Leave, "menu: Top", 3);
+        ClickUntilLogged(window, targets.Leave, "drive menu: leave asked", 1);
+        ClickUntilLogged(window, targets.LeaveConfirm, "menu: Top", 3);
         AwaitLog("menu: Top", occurrence: 3);
     }
 
@@ -60,7 +61,7 @@ public sealed class MenuWindowTests(ITestOutputHelper output) : IDisposable
     }
 
     /// <summary>Where the buttons lie in a window of the game's first size, from the same layout run without a window.</summary>
-    private static (Vector2 Ok, Vector2 Scenarios, Vector2 Back, Vector2 FirstRun, Vector2 DriveMenu, Vector2 Leave) Targets()
+    private static (Vector2 Ok, Vector2 Scenarios, Vector2 Back, Vector2 FirstRun, Vector2 DriveMenu, Vector2 Leave, Vector2 LeaveConfirm) Targets()
     {
         using var menu = new MenuWorld();
         menu.World.Seconds(0.5);
@@ -76,7 +77,10 @@ public sealed class MenuWindowTests(ITestOutputHelper output) : IDisposable
         menu.World.Until(() => Scene.Find<WorldSetup>()?.InitialFadeFinished.IsCompleted == true, maxSeconds: 60);
         var driveMenu = ButtonNamed("Menu");
         menu.Click(driveMenu);
-        return (ok, scenarios, back, firstRun, driveMenu.UiRect.ScreenRect.Center, ButtonNamed("Leave").UiRect.ScreenRect.Center);
+        var leave = ButtonNamed("Leave");
+        menu.Click(leave);
+        var confirm = Scene.FindByName("LeaveConfirm")!.GetAllInChildren<Zelmora.Engine.Ui.UiButton>().Find(button => button.Owner.Name == "Leave")!;
+        return (ok, scenarios, back, firstRun, driveMenu.UiRect.ScreenRect.Center, leave.UiRect.ScreenRect.Center, confirm.UiRect.ScreenRect.Center);
     }
 
     private static Zelmora.Engine.Ui.UiButton ButtonNamed(string name) =>

@@ -35,6 +35,20 @@ public sealed class ScenarioRowTests
         Assert.All(new[] { "Start", "Formation", "Timetable" }, name => Assert.False(Button(bare, name).IsInteractable, name));
     }
 
+    [Theory]
+    [InlineData(SystemLanguage.English)]
+    [InlineData(SystemLanguage.Japanese)]
+    public void Every_row_has_a_title_and_a_line_on_what_kind_of_drive_it_is_and_no_two_read_alike(SystemLanguage language)
+    {
+        using var menu = new MenuWorld(language: language);
+        menu.ShowList();
+        var rows = menu.Menu.Scenarios.List.Content!.Owner.Children;
+
+        Assert.All(rows, row => Assert.NotEqual(row.Name, Text(row, "Title")));
+        Assert.All(rows, row => Assert.NotEqual("", Text(row, "About")));
+        Assert.Equal(rows.Count, rows.Select(row => (Text(row, "Title"), Text(row, "About"))).Distinct().Count());
+    }
+
     private static SceneObject Row(MenuWorld menu, string id) =>
         menu.Menu.Scenarios.List.Content!.Owner.Children.First(child => child.Name == id);
 

@@ -52,6 +52,7 @@ public sealed class DamagedAssetsTests
                 {
                     menu.Click(ButtonNamed("Menu"));
                     menu.Click(ButtonNamed("Leave"));
+                    menu.Click(Scene.FindByName("LeaveConfirm")!.GetAllInChildren<UiButton>().Find(button => button.Owner.Name == "Leave")!);
                 }
 
                 menu.World.Until(() => Scene.Name == MenuScene.SceneName && !ReferenceEquals(menu.Menu, left), maxSeconds: 10);

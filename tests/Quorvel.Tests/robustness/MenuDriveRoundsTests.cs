@@ -67,6 +67,7 @@ public sealed class MenuDriveRoundsTests
         menu.Click(ButtonNamed("Menu"));
         var left = menu.Menu;
         menu.Click(ButtonNamed("Leave"));
+        menu.Click(Scene.FindByName("LeaveConfirm")!.GetAllInChildren<UiButton>().Find(button => button.Owner.Name == "Leave")!);
         menu.World.Until(() => Scene.Name == MenuScene.SceneName && !ReferenceEquals(menu.Menu, left), maxSeconds: 10);
         menu.World.Frames(2);
     }

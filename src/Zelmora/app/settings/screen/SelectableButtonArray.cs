@@ -45,10 +45,7 @@ public sealed class SelectableButtonArray : Component
 
         // A row given new buttons starts from the given index even when it is none (-1), so no earlier choice is left over.
         _selected.Value = index;
-        for (var i = 0; i < _buttons.Count; i++)
-        {
-            ShowSelected?.Invoke(_buttons[i], i == index);
-        }
+        ChangeOutline(index);
     }
 
     /// <summary>Chooses a button as a click on it would; choosing the chosen one again changes nothing.</summary>
@@ -60,9 +57,15 @@ public sealed class SelectableButtonArray : Component
         }
 
         _selected.Value = index;
+        ChangeOutline(index);
+    }
+
+    /// <summary>Marks the button at <paramref name="selectedIndex"/> as chosen and every other as not; none for an index outside the row.</summary>
+    public void ChangeOutline(int selectedIndex)
+    {
         for (var i = 0; i < _buttons.Count; i++)
         {
-            ShowSelected?.Invoke(_buttons[i], i == index);
+            ShowSelected?.Invoke(_buttons[i], i == selectedIndex);
         }
     }
 
