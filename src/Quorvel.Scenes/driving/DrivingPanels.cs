@@ -301,7 +301,7 @@ internal static class DrivingPanels
     {
         // Right of the score lines, over a light shade, so that the last stop's lines stay readable beside the result.
         var card = ResultCard(root, "Result", 0.2f, out var title);
-        card.UiRect.Place(new Vector2(1f, 0.5f), new Vector2(-200f, -40f), new Vector2(520f, 600f), new Vector2(1f, 0.5f));
+        card.UiRect.Place(new Vector2(1f, 0.5f), new Vector2(-200f, 24f), new Vector2(520f, 600f), new Vector2(1f, 0.5f));
         title.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 28f), new Vector2(480f, 80f), new Vector2(0.5f, 0f));
         var reason = DrivingLook.Text(card.Owner, "Reason", "", DrivingLook.SmallSize + 4f, DrivingLook.Ink, 0.5f);
         reason.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 112f), new Vector2(460f, 72f), new Vector2(0.5f, 0f));

@@ -126,7 +126,8 @@ internal static class DrivingReadouts
     private static void Line(SceneObject help, string wordKey, Color color, float top)
     {
         var line = DrivingLook.Text(help, wordKey, "", DrivingLook.SmallSize, color, 0.5f);
-        line.WordWrap = false;
+        // A longer line in another language shrinks to the help's width rather than run past its edges.
+        (line.WordWrap, line.AutoSize) = (false, true);
         line.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, top), new Vector2(760f, 32f), new Vector2(0.5f, 0f));
         line.Owner.Add(new SimpleLoclizedWordLabel(line, wordKey));
     }

@@ -300,14 +300,14 @@ public static class CabMaker
 
     /// <summary>
     /// The two wipers outside the glass, in the windscreen's plane: each arm turns about its node's +z and rests lying to the
-    /// right along the windscreen's foot.
+    /// right just under the desk's edge, where the desk hides it from the driver; the glass reaches down to the desk.
     /// </summary>
     private static ModelNode Wipers(CabStyle style)
     {
         var lean = MathF.Atan2(style.WindscreenLean_m, WindowTop_m - WindowBottom_m) * 180f / MathF.PI;
         var plane = new ModelNode(CabLayout.Wipers)
         {
-            Position = new Vector3(0f, WindowBottom_m - 0.04f, WindowBottomZ_m + 0.05f),
+            Position = new Vector3(0f, DeskTop_m - 0.06f, WindowBottomZ_m + 0.05f),
             Rotation = Rotation.AngleAxis(-lean, Vector3.UnitX),
         };
         foreach (var (name, x) in new[] { (CabLayout.WiperLeft, -0.62f), (CabLayout.WiperRight, 0.16f) })

@@ -22,7 +22,7 @@ internal static class ShotPanels
                 break;
             case ShotPanel.Score:
                 (gui._scorePanel ?? throw Missing(panel)).ShowScore(
-                    new ScoreResult(ScoreResultType.STATION_STOP, [new() { _message = "Stop position 0.4 m", _score = 180 }, new() { _message = "Timing 12 s late", _score = -20 }]) { TotalScore = 160 },
+                    new ScoreResult(ScoreResultType.STATION_STOP, [new() { _message = Word(LocalizedWordKey.MES_DIST_SCORE) + " 40cm", _score = 80 }, new() { _message = Word(LocalizedWordKey.MES_TIME_SCORE) + " 12" + Word(LocalizedWordKey.UNIT_SEC), _score = 20 }]) { TotalScore = 100 },
                     0f,
                     5000f).Forget();
                 break;
@@ -36,6 +36,9 @@ internal static class ShotPanels
                 break;
         }
     }
+
+    /// <summary>A score line's word as the game's scoring writes it, in the language of the shot.</summary>
+    private static string Word(string key) => LocalizedTextHolder.Instance!.Words.FindText(key, LocalizationText.UserLangCode());
 
     private static InvalidOperationException Missing(ShotPanel panel) => new($"The driving screen has no {panel} panel.");
 }

@@ -81,6 +81,36 @@ public sealed class CabModelTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Cabs))]
+    public void Parked_wipers_lie_out_of_the_drivers_sight_behind_the_desk(string name)
+    {
+        List<(Vector3 A, Vector3 B, Vector3 C)> solid = [];
+        List<Vector3> wipers = [];
+        Walk(Model(name), Matrix4x4.Identity, (node, toModel) =>
+        {
+            if (node.Mesh is not { } mesh)
+            {
+                return;
+            }
+
+            if (node.Name.StartsWith("wiper", StringComparison.Ordinal))
+            {
+                wipers.AddRange(mesh.Vertices.Select(vertex => Vector3.Transform(vertex, toModel)));
+                return;
+            }
+
+            var t = mesh.Triangles;
+            for (var i = 0; i < t.Length; i += 3)
+            {
+                solid.Add((Vector3.Transform(mesh.Vertices[t[i]], toModel), Vector3.Transform(mesh.Vertices[t[i + 1]], toModel), Vector3.Transform(mesh.Vertices[t[i + 2]], toModel)));
+            }
+        });
+
+        Assert.NotEmpty(wipers);
+        Assert.All(wipers, vertex => Assert.True(solid.Exists(triangle => Hits(Vector3.Normalize(vertex - CabLayout.DesignEye), triangle)), $"a parked wiper shows at {vertex}"));
+    }
+
     private static void AssertInPicture(Vector2 at, string what) => Assert.True(MathF.Abs(at.X) < 0.97f && MathF.Abs(at.Y) < 0.97f, $"{what} is out of the picture at {at}");
 
     private static Vector3 Ray(Vector2 picture)

@@ -36,6 +36,13 @@ public sealed class DrivingScreenTests : IDisposable
         _world.Until(() => train.MovementUpdator.MoveInfo.Speed * 3.6f > 15f, maxSeconds: 120);
 
         Assert.Equal("P3", Feeder.Gui.LeverText!.Text);
+
+        // The speed's mark on the limit's bar sits where the speed falls on the bar's scale, which the limit does not fill.
+        var bar = Feeder.Gui._enforcedLimitBar;
+        var mark = Scene.FindByName("SpeedMark")!.Get<Zelmora.Engine.Ui.UiRect>()!;
+        var width = bar.Owner.Get<Zelmora.Engine.Ui.UiRect>()!.SizeDelta.X;
+        Assert.True(bar.Value < bar.MaxValue);
+        Assert.InRange(mark.AnchoredPosition.X, width * 14f / bar.MaxValue, width * 18f / bar.MaxValue);
         Assert.Equal(ControlState.ACCEL, train.HandleUpdator.HandleInfo.RequiredControl);
         var shown = int.Parse(Feeder.Gui._speedText.Text, System.Globalization.CultureInfo.InvariantCulture);
         Assert.InRange(shown, 14, 17);

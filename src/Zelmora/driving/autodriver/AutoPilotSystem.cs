@@ -145,6 +145,20 @@ public sealed class AutoPilotSystem : IAutoDriver
         }
     }
 
+    /// <summary>Rebuilds the curves, watches and controller of a recorded coast history; part ids go through <paramref name="nativeId"/> to this run's keys.</summary>
+    public void RestoreDieselCoastHistory(Zelmora.Control.InitialState.DieselCoastControlState state, Func<string, string> nativeId)
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        List<RestoredLimitNotice> notices = [];
+        foreach (var notice in state.notices!)
+        {
+            notices.Add(new(new(notice.limit, nativeId(notice.partId!), notice.remainingM), notice.originalDistanceM, notice.curveX, notice.points));
+        }
+
+        var signal = state.signalCurve!;
+        RestoreCoastingFrame(state.passedSignalKmh, state.enforcedCurveKmh, notices, new(signal.points!, signal.originalDistanceM, signal.curveX), state.controller!);
+    }
+
     /// <summary>
     /// Puts the driver back into a recorded frame of a coasting start: the limits in force, the rail-part notices still
     /// counting down with their watches, the signal notice and the controller's memory. Whatever curves and watches the
@@ -152,7 +166,7 @@ public sealed class AutoPilotSystem : IAutoDriver
     /// </summary>
     /// <param name="enforcedCurve_kmPh">+infinity when no curve limit is in force.</param>
     /// <exception cref="ArgumentException">The controller state is out of range; the curves are restored already.</exception>
-    public void RestoreDieselCoastHistory(
+    public void RestoreCoastingFrame(
         float passedSignal_kmPh, float enforcedCurve_kmPh, IReadOnlyList<RestoredLimitNotice> notices, RestoredCurve signalNotice, AutoPilotControlState controller)
     {
         for (var i = _pendingWatches.Count - 1; i >= 0; i--)

@@ -105,7 +105,7 @@ public sealed class Driver : IDisposable
     {
         _wiperBinding.Bind(CarOrderHolder.FirstCar);
         UpdateVisibleByViewPointType(UIValueModel.Instance.ViewPointType.CurrentValue);
-        var effect = Zelmora.Engine.Scene.Find<DrivingScreenFeeder>()?.DirChangeEffect;
+        var effect = Zelmora.Engine.Scene.Find<DrivingScreenFeeder>()?.DirChangeDispEffect;
         var car = CarOrderHolder.FirstCar;
         if (!ReferenceEquals(car.CarData?.RoomPrefab, _roomObjPrefab) || RoomObj is null)
         {

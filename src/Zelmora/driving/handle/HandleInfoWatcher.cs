@@ -8,7 +8,7 @@ public sealed class HandleInfoWatcher
 {
     private readonly IReadOnlyMoveInfo _moveInfo;
     private readonly StopPointEventSender _stopPointEventSender;
-    private readonly List<BrakeRelease> _brakeNotchReleasePoints = [];
+    private readonly List<BrakeNotchReleasePointListItem> _brakeNotchReleasePoints = [];
     private readonly ReactiveProperty<ControlState> _requiredControl;
     private IRemainDistHoldStopInfo? _stopInfo;
 
@@ -30,7 +30,7 @@ public sealed class HandleInfoWatcher
     public IReadOnlyHandleInfo HandleInfo { get; }
 
     /// <summary>Oldest first, for the stop ahead.</summary>
-    public IReadOnlyList<BrakeRelease> BrakeNotchReleasePoints => _brakeNotchReleasePoints;
+    public IReadOnlyList<BrakeNotchReleasePointListItem> BrakeNotchReleasePoints => _brakeNotchReleasePoints;
 
     /// <summary>The control the driver asks for, read once a frame: its current value first, then each change.</summary>
     public Observable<ControlState> ControlStateChangeEv => _requiredControl;
@@ -45,7 +45,7 @@ public sealed class HandleInfoWatcher
     {
         if (notch == 0 && _stopInfo is { } stop && !_stopPointEventSender.IsStoppingAtSta)
         {
-            _brakeNotchReleasePoints.Add(new BrakeRelease(stop.RemainDistance_m, CUnit.KmPerH(_moveInfo.Speed)));
+            _brakeNotchReleasePoints.Add(new BrakeNotchReleasePointListItem(stop.RemainDistance_m, CUnit.KmPerH(_moveInfo.Speed)));
         }
     }
 }

@@ -25,11 +25,11 @@ public sealed class DrivingScreenFeeder : Component
 
     public DriverViewController? Views { get; private set; }
 
-    public DirChangeDisplayEffect? DirChangeEffect { get; private set; }
+    public DirChangeDisplayEffect? DirChangeDispEffect { get; private set; }
 
     /// <summary>
     /// The first placing of the eye in the cab, under the start-up's fade. Later changes of cab are the cockpit's, which runs
-    /// this screen's <see cref="DirChangeEffect"/> after each change of the car order.
+    /// this screen's <see cref="DirChangeDispEffect"/> after each change of the car order.
     /// </summary>
     public Task CabChange { get; private set; } = Task.CompletedTask;
 
@@ -62,7 +62,7 @@ public sealed class DrivingScreenFeeder : Component
         drawer.DrawTime(player.NextNonPass_nullok?.PreparedStopInfo ?? next.PreparedStopInfo);
         drawer.DrawRoadInfo(player.CarOrderUpdator.FirstCarFirstBogiePosRecord.OnParts, next.StopInfo.ToLowerStop);
         drawer.ShowFFToggleIfNeeded(stopPoint.IsStoppingAtSta);
-        DrawLimits(drawer, player.AutoPilot.RunCurveHolder, CUnit.KmPerH(move.Speed), RunEnd_m(player, next));
+        ShowLimit(drawer, player.AutoPilot.RunCurveHolder, CUnit.KmPerH(move.Speed), RunEnd_m(player, next));
         DrawLever(UIValueModel.Instance.ControllerLevel.CurrentValue, player.HandleUpdator.HandleInfo.BrakeNotchNum);
     }
 
@@ -104,8 +104,8 @@ public sealed class DrivingScreenFeeder : Component
 
         Views = new DriverViewController(field.CarOrderUpdator, field.DriverType, train);
         Views.LocateCamAtCockpitIfPlayerAsync().Forget();
-        DirChangeEffect = new DirChangeDisplayEffect(events, Gui._blackout, Gui._scenarioStartText, Views);
-        CabChange = DirChangeEffect.StartEffect(true, DriverCamPos.Of(field.CarOrderUpdator), null, null, Zelmora.Engine.Scene.Find<WorldSetup>()?.InitialFadeFinished ?? Task.CompletedTask);
+        DirChangeDispEffect = new DirChangeDisplayEffect(events, Gui._blackout, Gui._scenarioStartText, Views);
+        CabChange = DirChangeDispEffect.StartEffect(true, DriverCamPos.Of(field.CarOrderUpdator), null, null, Zelmora.Engine.Scene.Find<WorldSetup>()?.InitialFadeFinished ?? Task.CompletedTask);
         CabChange.Forget();
         OnPlayerTrainFound?.Invoke(field);
     }
@@ -129,7 +129,7 @@ public sealed class DrivingScreenFeeder : Component
     private static float? RunEnd_m(IReadOnlyTrainLogicLoopField player, INextStopInfo next) =>
         next.StopInfo.IsLastStop && player.RouteLine.CurrentValue.MasterData.NextRoute is null ? next.RemainDistance_m : null;
 
-    private static void DrawLimits(DriverUIDrawer drawer, IReadOnlyRunCurveHolder curves, float speed_kmPh, float? runEnd_m)
+    private static void ShowLimit(DriverUIDrawer drawer, IReadOnlyRunCurveHolder curves, float speed_kmPh, float? runEnd_m)
     {
         if (curves.PriorityEnforcedLimitCurve is not { } enforced)
         {

@@ -28,8 +28,11 @@ public sealed class OuterViewStrategy
     public OuterViewStrategy(PlayerEye eye, OrderedCarHolder carHolder, SceneEntity owner, bool isActive)
     {
         (_driverEye, _camTf, _carHolder, _owner, _isActive) = (eye, eye.Camera.Owner.Transform, carHolder, owner, isActive);
-        _camPosTf = DriverCamPos.Of(carHolder);
+        _camPosTf = FindCamPosTf();
     }
+
+    /// <summary>The anchor of the view: the cab camera position of the leading car.</summary>
+    private Transform FindCamPosTf() => DriverCamPos.Of(_carHolder);
 
     /// <summary>Going inactive finds the leading cab again, which may have changed while the view was shown.</summary>
     public bool IsActive
@@ -45,7 +48,7 @@ public sealed class OuterViewStrategy
             _isActive = value;
             if (!value)
             {
-                _camPosTf = DriverCamPos.Of(_carHolder);
+                _camPosTf = FindCamPosTf();
             }
         }
     }
@@ -54,7 +57,7 @@ public sealed class OuterViewStrategy
     public void LocateCamIfDirChanged()
     {
         var (position, rotation) = (_camTf.LocalPosition, _camTf.LocalRotation);
-        _camPosTf = DriverCamPos.Of(_carHolder);
+        _camPosTf = FindCamPosTf();
         if (UIValueModel.Instance.IsFixPos.CurrentValue)
         {
             return;

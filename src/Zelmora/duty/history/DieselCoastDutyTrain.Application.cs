@@ -37,15 +37,7 @@ public sealed partial class DieselCoastDutyTrain
         }
 
         running.SetLastAdvertisedParts(string.IsNullOrEmpty(history.lastAdvertisedPartId) ? null : boundParts[history.lastAdvertisedPartId].Part);
-        List<RestoredLimitNotice> notices = [];
-        foreach (var notice in history.notices!)
-        {
-            notices.Add(new(new(notice.limit, RunTimeKey(notice.partId!), notice.remainingM), notice.originalDistanceM, notice.curveX, notice.points));
-        }
-
-        var signal = history.signalCurve!;
-        pilot.RestoreDieselCoastHistory(
-            history.passedSignalKmh, history.enforcedCurveKmh, notices, new(signal.points!, signal.originalDistanceM, signal.curveX), history.controller!);
+        pilot.RestoreDieselCoastHistory(history, RunTimeKey);
         appliedPilot = pilot;
     }
 

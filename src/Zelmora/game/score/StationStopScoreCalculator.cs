@@ -99,7 +99,7 @@ public sealed class StationStopScoreCalculator
         }
     }
 
-    private void CalcBrakeOffPenalty(ScoreResult result, IReadOnlyList<BrakeRelease> releases)
+    private void CalcBrakeOffPenalty(ScoreResult result, IReadOnlyList<BrakeNotchReleasePointListItem> releases)
     {
         var master = ScoreRuleMaster.Instance;
         Log.Info("ReleasePoints : " + releases.Count);

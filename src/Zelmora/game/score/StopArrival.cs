@@ -12,7 +12,7 @@ public readonly record struct StopArrival(
     float RemainDistance_m,
     float MeanAccel_mPss,
     bool IsOverrunOccured,
-    IReadOnlyList<BrakeRelease> BrakeReleases);
+    IReadOnlyList<BrakeNotchReleasePointListItem> BrakeReleases);
 
 /// <summary>Where the brake was released on the approach: metres still to go, and the signed speed in km/h.</summary>
-public readonly record struct BrakeRelease(float RemainDist_m, float Speed_kmPh);
+public readonly record struct BrakeNotchReleasePointListItem(float RemainDist_m, float Speed_kmPh);

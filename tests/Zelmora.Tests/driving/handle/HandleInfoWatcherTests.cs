@@ -29,7 +29,7 @@ public sealed class HandleInfoWatcherTests : IDisposable
         }
 
         Assert.Equal(
-            [new BrakeRelease(300f, 55f), new BrakeRelease(120f, 40f), new BrakeRelease(4f, 12f)],
+            [new BrakeNotchReleasePointListItem(300f, 55f), new BrakeNotchReleasePointListItem(120f, 40f), new BrakeNotchReleasePointListItem(4f, 12f)],
             _train.Watcher.BrakeNotchReleasePoints.Select(r => r with { Speed_kmPh = MathF.Round(r.Speed_kmPh, 3) }));
     }
 

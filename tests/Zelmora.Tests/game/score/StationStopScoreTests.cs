@@ -67,7 +67,7 @@ public sealed class StationStopScoreTests : IDisposable
     [InlineData(3f, 20.1f, false)]
     public void Releasing_the_brake_close_to_the_stop_at_walking_pace_and_above_is_charged_once(float remain_m, float speed_kmPh, bool charged)
     {
-        BrakeRelease[] releases = [new(remain_m, speed_kmPh), new(remain_m, speed_kmPh), new(40f, 30f)];
+        BrakeNotchReleasePointListItem[] releases = [new(remain_m, speed_kmPh), new(remain_m, speed_kmPh), new(40f, 30f)];
 
         var result = _calculator.CalcStaStopScore(new StopArrival(Schedule, Schedule, 0f, 0.1f, false, releases));
 

@@ -5,7 +5,8 @@ public sealed class RunDistanceWatcher : IDisposable
 {
     private readonly Subject<string> _subject = new();
     private List<Target>? _targets = [];
-    private IDisposable? _everyUpdate;
+    /// <summary>The per-frame subscription, made on the first registration.</summary>
+    private IDisposable? EveryUpdateDispose { get; set; }
 
     /// <summary>Every reached id; a caller filters it for its own.</summary>
     public Observable<string> Subject => _subject;
@@ -23,7 +24,7 @@ public sealed class RunDistanceWatcher : IDisposable
         }
 
         _targets.Add(new Target(originalDistance, accumulated, watchId));
-        _everyUpdate ??= Observable.EveryUpdate().Subscribe((Watcher: this, Move: moveInfo), static (_, state) => state.Watcher.Update(state.Move));
+        EveryUpdateDispose ??= Observable.EveryUpdate().Subscribe((Watcher: this, Move: moveInfo), static (_, state) => state.Watcher.Update(state.Move));
         return _subject;
     }
 
@@ -92,8 +93,8 @@ public sealed class RunDistanceWatcher : IDisposable
 
     public void Dispose()
     {
-        _everyUpdate?.Dispose();
-        _everyUpdate = null;
+        EveryUpdateDispose?.Dispose();
+        EveryUpdateDispose = null;
         _subject.Dispose();
         _targets = null;
     }
