@@ -44,7 +44,7 @@ internal sealed class TimetableScreen
         {
             Heading(content, _words.Format("menu_train", line.TrainId));
             Line(content, "Columns", "", TimetableEntries.ArrHeaderLabel, TimetableEntries.DepHeaderLabel, MenuLook.Muted, null);
-            var entries = TimetableEntries.Collect(line, names, _words.LangCode);
+            var entries = TimetableEntries.CollectEntries(line, names, _words.LangCode);
             for (var i = 0; i < entries.Count; i++)
             {
                 var entry = entries[i];

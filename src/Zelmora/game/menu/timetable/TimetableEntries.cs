@@ -14,7 +14,7 @@ public static class TimetableEntries
     public const string DepHeaderLabel = "発";
 
     /// <summary>The lines of <paramref name="line"/>, in running order; a stop whose station has no name is left out and logged.</summary>
-    public static List<TimetableEntry> Collect(RouteLineData line, LocalizationText stationNames, string langCode)
+    public static List<TimetableEntry> CollectEntries(RouteLineData line, LocalizationText stationNames, string langCode)
     {
         var entries = new List<TimetableEntry>(32);
         var time = new StringBuilder(16);

@@ -48,7 +48,7 @@ public sealed class TimetableView : Component
         }
 
         var stations = LocalizedTextHolder.Instance?.StaNames ?? throw new InvalidOperationException("The scene has no station names.");
-        BuildTexts(TimetableEntries.Collect(line, stations, language));
+        BuildTexts(TimetableEntries.CollectEntries(line, stations, language));
     }
 
     public void BuildTexts(IReadOnlyList<TimetableEntry> entries)
