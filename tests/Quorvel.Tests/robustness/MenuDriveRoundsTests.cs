@@ -6,7 +6,7 @@ using Zelmora.Engine.Ui;
 
 namespace Quorvel.Tests.Robustness;
 
-/// <summary>Alone in the process, so that the managed heap it weighs holds only its own game.</summary>
+/// <summary>Alone in the process, so that the managed heap it weighs holds only its own game; the test script gives it a process of its own.</summary>
 [CollectionDefinition(DisableParallelization = true)]
 public sealed class AloneCollection;
 
