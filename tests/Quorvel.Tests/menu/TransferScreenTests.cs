@@ -15,15 +15,9 @@ public sealed class TransferScreenTests
     [Fact]
     public void An_upload_shows_its_passcode_and_a_download_by_that_passcode_brings_the_save_back()
     {
-        JsonNode? kept = null;
-        using var server = new LoopbackServer(request => request.Path switch
-        {
-            "/v1/savedata/upload" => Keep(ref kept, request),
-            "/v1/savedata/download" => new LoopbackServer.Answer(200, kept!.ToJsonString()),
-            _ => new LoopbackServer.Answer(404, "{}"),
-        });
+        using var server = RoundTripService();
         using var menu = new MenuWorld(language: SystemLanguage.English);
-        File.WriteAllText(Path.Combine(SaveStore.Current.Folder, WebServiceHosts.FileName), RecordJson.Write(new WebServiceHosts { _saveTransferHost = server.Url }));
+        UseService(server);
         menu.Click(menu.Menu.ReceivedOk);
         menu.Click(menu.Menu.Top.Transfer);
         var screen = menu.Menu.Transfer;
@@ -45,15 +39,9 @@ public sealed class TransferScreenTests
     [Fact]
     public void The_scenario_list_shown_after_a_download_shows_the_scores_that_came_with_it()
     {
-        JsonNode? kept = null;
-        using var server = new LoopbackServer(request => request.Path switch
-        {
-            "/v1/savedata/upload" => Keep(ref kept, request),
-            "/v1/savedata/download" => new LoopbackServer.Answer(200, kept!.ToJsonString()),
-            _ => new LoopbackServer.Answer(404, "{}"),
-        });
+        using var server = RoundTripService();
         using var menu = new MenuWorld(language: SystemLanguage.English);
-        File.WriteAllText(Path.Combine(SaveStore.Current.Folder, WebServiceHosts.FileName), RecordJson.Write(new WebServiceHosts { _saveTransferHost = server.Url }));
+        UseService(server);
         menu.Click(menu.Menu.ReceivedOk);
         var key = menu.Menu.Scenarios.Scenario("first-run").Item.ScoreKey;
         FileScore(key, true, 270);
@@ -110,6 +98,21 @@ public sealed class TransferScreenTests
         var row = menu.Menu.Scenarios.List.Content!.Owner.Children.First(child => child.Name == "first-run");
         return row.GetAllInChildren<UiText>().Find(text => text.Owner.Name == "Best")!.Text;
     }
+
+    /// <summary>A transfer service that answers an upload with <see cref="Passcode"/> and a download with what was uploaded.</summary>
+    private static LoopbackServer RoundTripService()
+    {
+        JsonNode? kept = null;
+        return new LoopbackServer(request => request.Path switch
+        {
+            "/v1/savedata/upload" => Keep(ref kept, request),
+            "/v1/savedata/download" => new LoopbackServer.Answer(200, kept!.ToJsonString()),
+            _ => new LoopbackServer.Answer(404, "{}"),
+        });
+    }
+
+    private static void UseService(LoopbackServer server) =>
+        File.WriteAllText(Path.Combine(SaveStore.Current.Folder, WebServiceHosts.FileName), RecordJson.Write(new WebServiceHosts { _saveTransferHost = server.Url }));
 
     private static LoopbackServer.Answer Keep(ref JsonNode? kept, LoopbackServer.Request request)
     {
