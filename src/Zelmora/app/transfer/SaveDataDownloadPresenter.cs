@@ -17,9 +17,9 @@ public sealed class SaveDataDownloadPresenter(SaveDataTransferManager saveDataTr
 
     public ReactiveProperty<string> FailMessage { get; } = new("");
 
-    /// <returns>The character to insert: a letter or digit in upper case; '\0' rejects it.</returns>
+    /// <returns>The character to insert: an ASCII letter or digit in upper case; '\0' rejects it.</returns>
     public static char OnValidatePasscode(string text, int index, char addedChar) =>
-        char.IsLetter(addedChar) || char.IsDigit(addedChar) ? char.ToUpperInvariant(addedChar) : '\0';
+        PasscodeFormat.IsPasscodeCharacter(addedChar) ? char.ToUpperInvariant(addedChar) : '\0';
 
     /// <summary>Types text into the field, one character at a time, as a keyboard would.</summary>
     public void Type(string typed)

@@ -176,6 +176,9 @@ public sealed class SaveDataTransferTests : IDisposable
     [InlineData("ABCDEFGH12345678X")]
     [InlineData("ABCD-1234")]
     [InlineData("</color><color=#ff0000>AB12")]
+    [InlineData("ＡＢＣＤ１２３４")]
+    [InlineData("\u0410\u0412\u0421\u04151234")]
+    [InlineData("ABCD\u0661\u0662\u0663\u0664")]
     public void An_upload_answered_with_a_passcode_that_the_game_does_not_hand_out_has_failed(string passcode)
     {
         using var world = Device(_newDevice, withScores: false);

@@ -62,11 +62,15 @@ public sealed class TransferScreenTests : IDisposable
     }
 
     [Fact]
-    public void The_passcode_field_takes_letters_and_digits_in_upper_case_and_opens_the_button_at_eight()
+    public void The_passcode_field_takes_ascii_letters_and_digits_in_upper_case_and_opens_the_button_at_eight()
     {
         var screen = new SceneObject("download").Add(new SaveDataDownloadPresenter(new SaveDataTransferManager()));
 
         screen.Type("ab-c12d4");
+        Assert.Equal(("ABC12D4", false), (screen.PasscodeText.Value, screen.DownloadButtonInteractable.Value));
+
+        // A full-width letter, Cyrillic look-alikes of A and E, and an Arabic-Indic digit.
+        screen.Type("ｘ\u0410\u0415\u0661");
         Assert.Equal(("ABC12D4", false), (screen.PasscodeText.Value, screen.DownloadButtonInteractable.Value));
 
         screen.Type("x");
