@@ -15,10 +15,16 @@ internal sealed class MenuWorld : IDisposable
     /// <param name="folder">A data folder to start again on; a fresh, empty one when none is given.</param>
     /// <param name="language">The language to choose before the menu opens; the device's when none is given.</param>
     /// <param name="content">The built content to read; the tool's own output when none is given.</param>
-    public MenuWorld(string? folder = null, SystemLanguage? language = null, string? content = null)
+    /// <param name="networkClock">Times the web requests' time-outs; the machine's clock when none is given.</param>
+    public MenuWorld(string? folder = null, SystemLanguage? language = null, string? content = null, TimeProvider? networkClock = null)
     {
         (_folder, _ownsFolder) = (folder ?? TempFolder.NewPath(), folder is null);
-        World = new TestRuntime(new RuntimeOptions { ContentFolder = content ?? ProjectFolder.BuiltContent, DataFolder = _folder });
+        World = new TestRuntime(new RuntimeOptions
+        {
+            ContentFolder = content ?? ProjectFolder.BuiltContent,
+            DataFolder = _folder,
+            NetworkClock = networkClock ?? TimeProvider.System,
+        });
         GameServices.Start().Add(new AppStartupState { DontDestroyOnLoad = true });
         if (language is { } chosen)
         {

@@ -39,6 +39,29 @@ public sealed class StartFailureTests
         Run(menu, () => Scene.Name == MenuScene.SceneName && !ReferenceEquals(menu.Menu, left));
     }
 
+    [Fact]
+    public void A_slow_crash_report_service_holds_back_neither_the_retries_nor_the_failure_dialog_and_nothing_says_loading_under_it()
+    {
+        // The clock of the requests' time-outs stands still, so a report waits for as long as the service does.
+        using var service = new SlowService(_ => new LoopbackServer.Answer(200, "{}"));
+        using var menu = new MenuWorld(language: SystemLanguage.English, networkClock: new ManualClock());
+        File.WriteAllText(Path.Combine(SaveStore.Current.Folder, WebServiceHosts.FileName), RecordJson.Write(new WebServiceHosts { _crashReportHost = service.Url }));
+        menu.Click(menu.Menu.ReceivedOk);
+
+        var broken = new ScenarioMenuDataItem { _scenarioDirName = "first-run", _mainTrainId = "9999", _startTrainId = "9999", _endTrainId = "9999", _isUseResumeData = false };
+        Catalog.Current.Register("menu/broken", broken);
+        menu.Start("menu/broken");
+        Run(menu, () => Scene.FindByName("LoadFailDialog") is { ActiveSelf: true });
+
+        Assert.DoesNotContain("bug report send successfully", menu.World.Infos);
+        var cover = Scene.Find<Quorvel.Scenes.LoadingCover>()!;
+        Assert.Equal((true, false), (cover.IsCoverShown, cover.IsTextShown));
+
+        service.Release();
+        Run(menu, () => menu.World.Infos.Count(line => line == "bug report send successfully") == 3);
+        menu.World.TakeErrors();
+    }
+
     /// <summary>Steps the world until <paramref name="done"/>, on the wall clock, since the reports travel over the network.</summary>
     private static void Run(MenuWorld menu, Func<bool> done)
     {

@@ -349,11 +349,11 @@ public sealed class WorldSetup : ControlSetupFinishListener
             // A duty that does not fit the world fails the same way on every attempt: it is given up at once.
             Log.Error($"生成乗務を開始できません。 {error.Message}");
             SaveRetry(0, noShowAd: true);
-            ShowLoadFailDialog?.Invoke();
+            GiveUp();
         }
         catch (Exception error)
         {
-            await OnStartFailed(error);
+            OnStartFailed(error);
         }
     }
 
@@ -599,7 +599,7 @@ public sealed class WorldSetup : ControlSetupFinishListener
         BlackoutAlpha = 0f;
     }
 
-    private async Task OnStartFailed(Exception error)
+    private void OnStartFailed(Exception error)
     {
         Log.Error($"The start failed at {ErrorOccuredCode}: {error}");
         List<ExceptionReportExtraDataItem> extras =
@@ -607,6 +607,27 @@ public sealed class WorldSetup : ControlSetupFinishListener
             new() { key = "ErrorOccuredCode", value = ErrorOccuredCode },
             new() { key = "RetryNum", value = CurrentRetryNum.ToString(CultureInfo.InvariantCulture) },
         ];
+
+        // The report goes behind the retry or the dialog: a slow crash-report service must not keep the player at a black screen.
+        SendReport(error, extras).Forget();
+        if (CurrentRetryNum >= MAX_RETRY_NUM)
+        {
+            Log.Error("Failed to load scene. reached max retry num");
+
+            // Giving up ends this run of attempts: the next start from the menu gets its retries again.
+            SaveRetry(0, noShowAd: true);
+            GiveUp();
+            return;
+        }
+
+        CurrentRetryNum++;
+        SaveStore.Current.Save(RegisteredTags.SAVE_CURRENT_SCENE_LOAD_RETRY_NUM, CurrentRetryNum, RegisteredTags.SAVE_TMP_DATA_FILE);
+        Log.Warning($"-----retry{CurrentRetryNum}------");
+        Scene.Load(DrivingSceneName);
+    }
+
+    private static async Task SendReport(Exception error, List<ExceptionReportExtraDataItem> extras)
+    {
         try
         {
             await ExceptionReportSender.Send(error, "WorldSetup", extras, 5);
@@ -615,21 +636,13 @@ public sealed class WorldSetup : ControlSetupFinishListener
         {
             Log.Error($"Failed to send bugreport.\n{sendError.StackTrace}");
         }
+    }
 
-        if (CurrentRetryNum >= MAX_RETRY_NUM)
-        {
-            Log.Error("Failed to load scene. reached max retry num");
-
-            // Giving up ends this run of attempts: the next start from the menu gets its retries again.
-            SaveRetry(0, noShowAd: true);
-            ShowLoadFailDialog?.Invoke();
-            return;
-        }
-
-        CurrentRetryNum++;
-        SaveStore.Current.Save(RegisteredTags.SAVE_CURRENT_SCENE_LOAD_RETRY_NUM, CurrentRetryNum, RegisteredTags.SAVE_TMP_DATA_FILE);
-        Log.Warning($"-----retry{CurrentRetryNum}------");
-        Scene.Load(DrivingSceneName);
+    /// <summary>The cover stays black under the dialog, and says no longer that it is loading.</summary>
+    private void GiveUp()
+    {
+        IsLoadingTextShown = false;
+        ShowLoadFailDialog?.Invoke();
     }
 
     private void ReadRetryNum()
