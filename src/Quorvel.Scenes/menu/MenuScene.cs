@@ -123,7 +123,8 @@ public sealed class MenuScene
         ScreenFrame.OnBack(Transfer.Back, Navigator, Top.Root);
         ScreenFrame.OnBack(Timetable.Back, Navigator, Scenarios.Root, timetableOut);
         ScreenFrame.OnBack(Formations.Back, Navigator, Scenarios.Root, formationsOut);
-        if (!SettingsReopen.TryReopen(Navigator, Settings) && !ScenarioListReopen.TryReopen(Navigator, Scenarios.Root))
+        if (!SettingsReopen.TryReopen(Navigator, Settings) && !ScenarioListReopen.TryReopen(Navigator, Scenarios.Root)
+            && !TransferReopen.TryReopen(Navigator, Transfer))
         {
             Navigator.Show(Top.Root);
         }

@@ -6,7 +6,8 @@ namespace Quorvel.Scenes.Menu;
 
 /// <summary>
 /// Moves the save data to another computer: on the left the upload, which answers with a passcode, on the right the download
-/// by passcode. Without a transfer service set up, one notice says so and neither side can be pressed.
+/// by passcode. Without a transfer service set up, one notice says so and neither side can be pressed. A download builds the
+/// menu again from the save that it brought.
 /// </summary>
 internal sealed class TransferScreen
 {
@@ -69,6 +70,7 @@ internal sealed class TransferScreen
         var limit = screen.Add(new TimesLimitter(UploadLimitKey));
         var upload = screen.Add(new SaveDataUploadPresenter(manager, limit));
         var download = screen.Add(new SaveDataDownloadPresenter(manager));
+        manager.SavedStateReplaced.Subscribe(static _ => TransferReopen.AfterDownload()).AddTo(screen);
 
         var serviceSetUp = new ReactiveProperty<bool>(SaveDataTransferManager.UploadUrl is not null);
         serviceSetUp.AddTo(screen);

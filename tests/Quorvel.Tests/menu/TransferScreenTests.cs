@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json.Nodes;
+using Zelmora.App.Transfer;
 using Zelmora.App.Web;
 using Zelmora.Engine.Tests.Net;
 using Zelmora.Engine.Ui;
@@ -32,7 +33,7 @@ public sealed class TransferScreenTests
         screen.Passcode.Text = "qx7r-2m9k";
         Assert.Equal((Passcode, true), (screen.Passcode.Text, screen.DownloadButton.Interactable));
         menu.Click(screen.DownloadButton);
-        Run(menu, () => screen.Download.Content.Value == Zelmora.App.Transfer.TransferPanelContent.Success);
+        Run(menu, () => screen.Download.Content.Value == TransferPanelContent.Success);
         Assert.Equal(points, PointsManager.Instance.LoadPoints());
     }
 
@@ -58,11 +59,107 @@ public sealed class TransferScreenTests
         menu.Click(menu.Menu.Top.Transfer);
         menu.Menu.Transfer.Passcode.Text = Passcode;
         menu.Click(menu.Menu.Transfer.DownloadButton);
-        Run(menu, () => menu.Menu.Transfer.Download.Content.Value == Zelmora.App.Transfer.TransferPanelContent.Success);
+        Run(menu, () => menu.Menu.Transfer.Download.Content.Value == TransferPanelContent.Success);
         menu.Click(menu.Menu.Transfer.Back);
 
         Assert.Equal("BEST : 270", Best(menu));
         Assert.True(menu.RowButton("first-run", "Formation").IsInteractable);
+    }
+
+    [Theory]
+    [InlineData("back")]
+    [InlineData("escape")]
+    [InlineData("menu rebuilt")]
+    public void Leaving_the_screen_while_a_slow_service_answers_cancels_the_download_and_nothing_is_written(string leaving)
+    {
+        var sent = Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes("""{"points":999}"""));
+        using var service = new SlowService(_ => new LoopbackServer.Answer(200, $$"""{"saveFile":"{{sent}}","pointAllotFile":""}"""));
+        using var menu = new MenuWorld(language: SystemLanguage.English);
+        UseService(service.Url);
+        menu.Click(menu.Menu.ReceivedOk);
+        var points = PointsManager.Instance.LoadPoints();
+        var save = SaveStore.Current.PathOf();
+
+        menu.Click(menu.Menu.Top.Transfer);
+        menu.Menu.Transfer.Passcode.Text = Passcode;
+        menu.Click(menu.Menu.Transfer.DownloadButton);
+        Run(menu, () => service.Received.Count == 1);
+        Leave(menu, leaving);
+        var before = File.ReadAllBytes(save);
+        service.Release();
+        Run(menu, () => menu.World.Infos.Exists(line => line == "データ移行完了" || line.StartsWith("The save transfer was cancelled", StringComparison.Ordinal)));
+        menu.World.Frames(10);
+
+        Assert.Empty(menu.World.TakeErrors());
+        Assert.Equal(before, File.ReadAllBytes(save));
+        Assert.False(File.Exists(save + SaveDataTransferManager.OLD_FILE_APPEND_NAME));
+        Assert.Equal(points, PointsManager.Instance.LoadPoints());
+
+        // Come back to, the screen shows nothing of the download that was left.
+        menu.Click(menu.Menu.Top.Transfer);
+        Assert.False(menu.Menu.Transfer.Download.PanelShown.Value);
+    }
+
+    [Fact]
+    public void While_one_transfer_runs_neither_side_starts_another()
+    {
+        using var service = new SlowService(RoundTrip());
+        using var menu = new MenuWorld(language: SystemLanguage.English);
+        UseService(service.Url);
+        menu.Click(menu.Menu.ReceivedOk);
+        menu.Click(menu.Menu.Top.Transfer);
+        var screen = menu.Menu.Transfer;
+        screen.Passcode.Text = Passcode;
+        Assert.True(screen.DownloadButton.Interactable);
+
+        menu.Click(screen.UploadButton);
+        Run(menu, () => service.Received.Count == 1);
+        Assert.Equal((false, false), (screen.UploadButton.Interactable, screen.DownloadButton.Interactable));
+        menu.Click(screen.DownloadButton);
+
+        service.Release();
+        Run(menu, () => screen.Copy.Owner.ActiveInHierarchy);
+        Assert.Single(service.Received);
+        Assert.Equal((true, true), (screen.UploadButton.Interactable, screen.DownloadButton.Interactable));
+    }
+
+    [Fact]
+    public void After_a_download_the_whole_menu_shows_the_save_that_came_with_it()
+    {
+        using var server = RoundTripService();
+        using var menu = new MenuWorld(language: SystemLanguage.English);
+        UseService(server.Url);
+        menu.Click(menu.Menu.ReceivedOk);
+        SaveStore.Current.Save(RegisteredTags.SAVE_POINTS, 120);
+        SettingValueModel.GetOrLoad().ShowSpeed.Value = false;
+        menu.Click(menu.Menu.Top.Transfer);
+        menu.Click(menu.Menu.Transfer.UploadButton);
+        Run(menu, () => menu.Menu.Transfer.Copy.Owner.ActiveInHierarchy);
+
+        // Meanwhile this computer has spent points, shows the speed and speaks Japanese.
+        SaveStore.Current.Save(RegisteredTags.SAVE_POINTS, 5);
+        SettingValueModel.GetOrLoad().ShowSpeed.Value = true;
+        SettingValueModel.GetOrLoad().Language.Value = new LanguageSettingValue { _useSystemDefault = false, _language = (int)SystemLanguage.Japanese };
+        menu.Open();
+        menu.Click(menu.Menu.Top.Settings);
+        menu.Click(menu.Menu.Settings.Back);
+        menu.Click(menu.Menu.Top.Transfer);
+        menu.Menu.Transfer.Passcode.Text = Passcode;
+        menu.Click(menu.Menu.Transfer.DownloadButton);
+        Run(menu, () => menu.Menu.Transfer.Download.Content.Value == TransferPanelContent.Success);
+        menu.World.Frames(2);
+
+        var screen = menu.Menu.Transfer;
+        Assert.Equal((TransferPanelContent.Success, true), (screen.Download.Content.Value, screen.Download.PanelShown.Value));
+        Assert.Equal("Download", screen.DownloadButton.Owner.GetInChildren<UiText>()!.Text);
+        menu.Click(screen.Back);
+        Assert.Equal("Points: 120", menu.Menu.Top.Balance.Text);
+
+        menu.Click(menu.Menu.Top.Settings);
+        var speed = menu.Menu.Settings.Presenter.Toggles.First(pair => pair.Toggle.Owner.Parent!.Name == "setting_show_speed").Toggle;
+        Assert.False(speed.IsOn);
+        menu.Click(speed);
+        Assert.True(SettingValueData.FromJson(SaveStore.Current.Load(RegisteredTags.SAVE_SETTING_SAVE_DATA, ""))._showSpeed);
     }
 
     [Fact]
@@ -100,19 +197,41 @@ public sealed class TransferScreenTests
     }
 
     /// <summary>A transfer service that answers an upload with <see cref="Passcode"/> and a download with what was uploaded.</summary>
-    private static LoopbackServer RoundTripService()
+    private static LoopbackServer RoundTripService() => new(RoundTrip());
+
+    private static Func<LoopbackServer.Request, LoopbackServer.Answer?> RoundTrip()
     {
         JsonNode? kept = null;
-        return new LoopbackServer(request => request.Path switch
+        return request => request.Path switch
         {
             "/v1/savedata/upload" => Keep(ref kept, request),
             "/v1/savedata/download" => new LoopbackServer.Answer(200, kept!.ToJsonString()),
             _ => new LoopbackServer.Answer(404, "{}"),
-        });
+        };
     }
 
-    private static void UseService(LoopbackServer server) =>
-        File.WriteAllText(Path.Combine(SaveStore.Current.Folder, WebServiceHosts.FileName), RecordJson.Write(new WebServiceHosts { _saveTransferHost = server.Url }));
+    private static void UseService(LoopbackServer server) => UseService(server.Url);
+
+    private static void UseService(string url) =>
+        File.WriteAllText(Path.Combine(SaveStore.Current.Folder, WebServiceHosts.FileName), RecordJson.Write(new WebServiceHosts { _saveTransferHost = url }));
+
+    private static void Leave(MenuWorld menu, string leaving)
+    {
+        switch (leaving)
+        {
+            case "back":
+                menu.Click(menu.Menu.Transfer.Back);
+                break;
+            case "escape":
+                menu.Press(Zelmora.Engine.Platform.Key.Escape);
+                break;
+            default:
+                menu.Open();
+                break;
+        }
+
+        Assert.True(menu.Menu.Top.Root.ActiveInHierarchy);
+    }
 
     private static LoopbackServer.Answer Keep(ref JsonNode? kept, LoopbackServer.Request request)
     {

@@ -1,11 +1,15 @@
 namespace Zelmora.App.Transfer;
 
-/// <summary>The download screen: the passcode field, its button and the result panel.</summary>
+/// <summary>
+/// The download screen: the passcode field, its button and the result panel. Leaving the screen cancels a download under
+/// way, which then writes nothing, and the screen is found again as it was before it started.
+/// </summary>
 public sealed class SaveDataDownloadPresenter(SaveDataTransferManager saveDataTransferManager) : Component
 {
     private const int Timeout_s = 10;
 
     private readonly ClickThrottle _throttle = new();
+    private CancellationTokenSource? _running;
 
     public ReactiveProperty<string> PasscodeText { get; } = new("");
 
@@ -37,7 +41,7 @@ public sealed class SaveDataDownloadPresenter(SaveDataTransferManager saveDataTr
     public void SetPasscodeText(string text)
     {
         PasscodeText.Value = text;
-        DownloadButtonInteractable.Value = text.Length >= PasscodeFormat.MinLength;
+        UpdateDownloadButton();
     }
 
     public void ClickDownload()
@@ -50,9 +54,21 @@ public sealed class SaveDataDownloadPresenter(SaveDataTransferManager saveDataTr
 
     public async Task Download()
     {
+        using var running = _running = new CancellationTokenSource();
         Content.Value = TransferPanelContent.InProgress;
         PanelShown.Value = true;
-        var result = await saveDataTransferManager.DownloadAsync(PasscodeText.Value, Timeout_s);
+        var result = await saveDataTransferManager.DownloadAsync(PasscodeText.Value, Timeout_s, running.Token);
+        if (_running == running)
+        {
+            _running = null;
+        }
+
+        if (running.IsCancellationRequested)
+        {
+            CloseLeftPanel();
+            return;
+        }
+
         if (result.resultType == TransferDownloadResultType.SUCCESS)
         {
             Content.Value = TransferPanelContent.Success;
@@ -64,6 +80,11 @@ public sealed class SaveDataDownloadPresenter(SaveDataTransferManager saveDataTr
         }
     }
 
+    protected override void Awake() =>
+        saveDataTransferManager.IsTransferring.Subscribe(this, static (_, presenter) => presenter.UpdateDownloadButton()).AddTo(this);
+
+    protected override void OnDisable() => _running?.Cancel();
+
     protected override void OnDestroy()
     {
         PasscodeText.Dispose();
@@ -71,5 +92,19 @@ public sealed class SaveDataDownloadPresenter(SaveDataTransferManager saveDataTr
         PanelShown.Dispose();
         Content.Dispose();
         FailMessage.Dispose();
+    }
+
+    /// <summary>The button waits for a whole passcode, and for any transfer under way to end.</summary>
+    private void UpdateDownloadButton() => DownloadButtonInteractable.Value =
+        PasscodeText.Value.Length >= PasscodeFormat.MinLength && !saveDataTransferManager.IsTransferring.CurrentValue;
+
+    /// <summary>A download cancelled by leaving the screen leaves no panel saying that it is in progress.</summary>
+    private void CloseLeftPanel()
+    {
+        if (!IsDestroyed)
+        {
+            PanelShown.Value = false;
+            Content.Value = TransferPanelContent.None;
+        }
     }
 }

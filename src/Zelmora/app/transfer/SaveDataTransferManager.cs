@@ -1,3 +1,4 @@
+using R3;
 using Zelmora.App.Web;
 using Zelmora.Engine.Net;
 
@@ -6,7 +7,7 @@ namespace Zelmora.App.Transfer;
 /// <summary>
 /// Moves the two save files that hold the lasting state, the default one and the release history, to and from the transfer
 /// service. A download keeps a backup of each file and puts it back when writing fails, so a bad answer changes nothing.
-/// The passcode is never logged.
+/// One transfer runs at a time, and a cancelled one writes nothing. The passcode is never logged.
 /// </summary>
 public sealed class SaveDataTransferManager : Component
 {
@@ -30,8 +31,68 @@ public sealed class SaveDataTransferManager : Component
     /// <summary>Defined by the service beside the other two; the game never requests it.</summary>
     public static string? DownloadCompleteUrl => Url(DownloadCompletePath);
 
-    /// <summary>Never faults.</summary>
-    public async Task<SaveDataUploadResult> UploadAsync(int timeout_s)
+    private readonly ReactiveProperty<bool> _isTransferring = new(false);
+    private readonly Subject<Unit> _savedStateReplaced = new();
+
+    /// <summary>From the start of an upload or a download to its end; no other transfer starts meanwhile.</summary>
+    public ReadOnlyReactiveProperty<bool> IsTransferring => _isTransferring;
+
+    /// <summary>A download has replaced the saved state: whatever shows what was read of it before is out of date.</summary>
+    public Observable<Unit> SavedStateReplaced => _savedStateReplaced;
+
+    /// <summary>Never faults. Cancelled, it ends with <see cref="TransferErrorCode.ERR_CODE_CANCELLED"/>.</summary>
+    public Task<SaveDataUploadResult> UploadAsync(int timeout_s, CancellationToken cancel = default) => OneAtATime(
+        () => Upload(timeout_s, cancel),
+        new SaveDataUploadResult(TransferUploadResultType.FAILED, TransferErrorCode.ERR_CODE_BUSY),
+        new SaveDataUploadResult(TransferUploadResultType.FAILED, TransferErrorCode.ERR_CODE_CANCELLED),
+        cancel);
+
+    /// <summary>
+    /// Never faults. After a success the store, the settings, the score table and the release history are read again, so the
+    /// next save writes the downloaded data and not what was in memory before, and <see cref="SavedStateReplaced"/> tells
+    /// the screens. Cancelled, it ends with <see cref="TransferErrorCode.ERR_CODE_CANCELLED"/> and no file touched.
+    /// </summary>
+    public Task<SaveDataDownloadResult> DownloadAsync(string passcode, int timeout_s, CancellationToken cancel = default) => OneAtATime(
+        () => Download(passcode, timeout_s, cancel),
+        new SaveDataDownloadResult(TransferDownloadResultType.FAILED, TransferErrorCode.ERR_CODE_BUSY),
+        new SaveDataDownloadResult(TransferDownloadResultType.FAILED, TransferErrorCode.ERR_CODE_CANCELLED),
+        cancel);
+
+    protected override void OnDestroy()
+    {
+        _isTransferring.Dispose();
+        _savedStateReplaced.Dispose();
+    }
+
+    private async Task<T> OneAtATime<T>(Func<Task<T>> transfer, T busy, T cancelled, CancellationToken cancel)
+    {
+        if (_isTransferring.Value)
+        {
+            Log.Warning("A save transfer is already under way; another was not started.");
+            return busy;
+        }
+
+        _isTransferring.Value = true;
+        try
+        {
+            return await transfer();
+        }
+        catch (OperationCanceledException) when (cancel.IsCancellationRequested)
+        {
+            Log.Info("The save transfer was cancelled; nothing was written.");
+            return cancelled;
+        }
+        finally
+        {
+            // A scene that ended under the transfer has taken the manager with it.
+            if (!_isTransferring.IsDisposed)
+            {
+                _isTransferring.Value = false;
+            }
+        }
+    }
+
+    private async Task<SaveDataUploadResult> Upload(int timeout_s, CancellationToken cancel)
     {
         try
         {
@@ -49,7 +110,7 @@ public sealed class SaveDataTransferManager : Component
             }
 
             var json = RecordJson.Write(new UploadRequest { saveFile = saveFile ?? "", pointAllotFile = pointAllotFile ?? "" });
-            var response = await WebUtil.CreatePostRequest(url, json, timeout_s).SendAsync();
+            var response = await WebUtil.CreatePostRequest(url, json, timeout_s).SendAsync(cancel);
             if (!response.Succeeded)
             {
                 Log.Error(response.Error);
@@ -72,11 +133,7 @@ public sealed class SaveDataTransferManager : Component
         }
     }
 
-    /// <summary>
-    /// Never faults. After a success the store, the settings, the score table and the release history are read again, so the
-    /// next save writes the downloaded data and not what was in memory before.
-    /// </summary>
-    public async Task<SaveDataDownloadResult> DownloadAsync(string passcode, int timeout_s)
+    private async Task<SaveDataDownloadResult> Download(string passcode, int timeout_s, CancellationToken cancel)
     {
         DownloadResponse answer;
         try
@@ -86,7 +143,10 @@ public sealed class SaveDataTransferManager : Component
                 return NoService(new SaveDataDownloadResult(TransferDownloadResultType.FAILED, TransferErrorCode.ERR_CODE_NO_SERVICE));
             }
 
-            var response = await WebUtil.CreatePostRequest(url, RecordJson.Write(new DownloadRequest { passcode = passcode }), timeout_s).SendAsync();
+            var response = await WebUtil.CreatePostRequest(url, RecordJson.Write(new DownloadRequest { passcode = passcode }), timeout_s).SendAsync(cancel);
+
+            // Whatever comes after a cancel is not written.
+            cancel.ThrowIfCancellationRequested();
             if (!response.Succeeded)
             {
                 Log.Error(response.Error);
@@ -109,7 +169,13 @@ public sealed class SaveDataTransferManager : Component
             return new SaveDataDownloadResult(TransferDownloadResultType.FAILED, TransferErrorCode.ERR_CODE_OTHER);
         }
 
-        return WriteOrRollBack(answer);
+        var result = WriteOrRollBack(answer);
+        if (result.resultType == TransferDownloadResultType.SUCCESS && !_savedStateReplaced.IsDisposed)
+        {
+            _savedStateReplaced.OnNext(Unit.Default);
+        }
+
+        return result;
     }
 
     /// <summary>Replaces the backup with a fresh copy of the file, or leaves none when there is no file.</summary>

@@ -1,11 +1,15 @@
 namespace Zelmora.App.Transfer;
 
-/// <summary>The upload screen: its button, its allowance and the result panel with the passcode.</summary>
+/// <summary>
+/// The upload screen: its button, its allowance and the result panel with the passcode. Leaving the screen cancels an upload
+/// under way, which then uses none of the allowance.
+/// </summary>
 public sealed class SaveDataUploadPresenter(SaveDataTransferManager saveDataTransferManager, TimesLimitter timesLimitter) : Component
 {
     private const int Timeout_s = 10;
 
     private readonly ClickThrottle _throttle = new();
+    private CancellationTokenSource? _running;
 
     public ReactiveProperty<string> UploadButtonText { get; } = new("");
 
@@ -31,9 +35,21 @@ public sealed class SaveDataUploadPresenter(SaveDataTransferManager saveDataTran
 
     public async Task Upload()
     {
+        using var running = _running = new CancellationTokenSource();
         Content.Value = TransferPanelContent.InProgress;
         PanelShown.Value = true;
-        var result = await saveDataTransferManager.UploadAsync(Timeout_s);
+        var result = await saveDataTransferManager.UploadAsync(Timeout_s, running.Token);
+        if (_running == running)
+        {
+            _running = null;
+        }
+
+        if (running.IsCancellationRequested)
+        {
+            CloseLeftPanel();
+            return;
+        }
+
         switch (result.resultType)
         {
             case TransferUploadResultType.SUCCESS:
@@ -55,8 +71,10 @@ public sealed class SaveDataUploadPresenter(SaveDataTransferManager saveDataTran
     protected override void Awake()
     {
         timesLimitter.InitIfNotAlready();
-        UpdateUploadButton();
+        saveDataTransferManager.IsTransferring.Subscribe(this, static (_, presenter) => presenter.UpdateUploadButton()).AddTo(this);
     }
+
+    protected override void OnDisable() => _running?.Cancel();
 
     protected override void OnDestroy()
     {
@@ -72,6 +90,16 @@ public sealed class SaveDataUploadPresenter(SaveDataTransferManager saveDataTran
     {
         var remaining = timesLimitter.RemainingNums;
         UploadButtonText.Value = TransferWords.Format(LocalizedWordKey.REMAINING_SAVEDATA_UPLOAD_TIMES, remaining);
-        UploadButtonInteractable.Value = remaining > 0;
+        UploadButtonInteractable.Value = remaining > 0 && !saveDataTransferManager.IsTransferring.CurrentValue;
+    }
+
+    /// <summary>An upload cancelled by leaving the screen leaves no panel saying that it is in progress.</summary>
+    private void CloseLeftPanel()
+    {
+        if (!IsDestroyed)
+        {
+            PanelShown.Value = false;
+            Content.Value = TransferPanelContent.None;
+        }
     }
 }

@@ -27,6 +27,12 @@ public static class TransferErrorCode
     /// <summary>No transfer service is set up, so nothing was sent.</summary>
     public const int ERR_CODE_NO_SERVICE = 4;
 
+    /// <summary>Another transfer was under way, so this one was not started.</summary>
+    public const int ERR_CODE_BUSY = 5;
+
+    /// <summary>The transfer was cancelled, since its screen was left, and nothing was written.</summary>
+    public const int ERR_CODE_CANCELLED = 6;
+
     public const int ERR_CODE_OTHER = 99;
 }
 

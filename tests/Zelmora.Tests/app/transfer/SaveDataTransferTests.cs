@@ -104,6 +104,30 @@ public sealed class SaveDataTransferTests : IDisposable
     }
 
     [Fact]
+    public void One_transfer_runs_at_a_time_and_a_cancelled_download_ends_at_once_with_nothing_written()
+    {
+        using var world = Device(_newDevice);
+        SetBalance(33);
+        var before = File.ReadAllBytes(SaveDataTransferManager.SaveFilePath);
+        _service.Override = (0, null);
+        var manager = Manager();
+        using var cancel = new CancellationTokenSource();
+
+        var download = manager.DownloadAsync(TransferService.Passcode, 10, cancel.Token);
+        Assert.True(manager.IsTransferring.CurrentValue);
+        Assert.Equal(new SaveDataUploadResult(TransferUploadResultType.FAILED, TransferErrorCode.ERR_CODE_BUSY), world.Finish(manager.UploadAsync(10)));
+        world.UntilNetwork(() => _service.Received.Any(), "The request never reached the service.");
+        cancel.Cancel();
+
+        Assert.Equal(new SaveDataDownloadResult(TransferDownloadResultType.FAILED, TransferErrorCode.ERR_CODE_CANCELLED), world.Finish(download));
+        Assert.False(manager.IsTransferring.CurrentValue);
+        Assert.Single(_service.Received);
+        Assert.Equal(before, File.ReadAllBytes(SaveDataTransferManager.SaveFilePath));
+        Assert.False(File.Exists(SaveDataTransferManager.SaveFilePath + SaveDataTransferManager.OLD_FILE_APPEND_NAME));
+        EndScene();
+    }
+
+    [Fact]
     public void A_download_answered_in_an_encoding_that_does_not_decode_is_a_failed_request()
     {
         using var world = Device(_newDevice);
