@@ -25,9 +25,10 @@ public static class GameServices
     /// <summary>
     /// Brings a save from before the points economy in line, once, before any menu reads it: scenarios that cost nothing count as
     /// released, and every scenario already playable enters the release history. The converter's flag, kept in the save, marks
-    /// it done, so a save brought in by a transfer carries its own answer. A failure is logged; the menu opens all the same.
+    /// it done, so a save brought in by a transfer carries its own answer, and the menu built from a download asks again. A
+    /// failure is logged; the menu opens all the same.
     /// </summary>
-    private static void MigrateOlderSave(Catalog catalog, SceneObject services)
+    internal static void MigrateOlderSave(Catalog catalog, SceneObject? services)
     {
         if (SaveStore.Current.Load(RegisteredTags.SAVE_CONV_SCENARIO_RELEASE_COMPETED, false))
         {

@@ -17,6 +17,8 @@ internal sealed class TransferReopen : Component
             return;
         }
 
+        // A save from before the points economy is brought in line before the new menu reads it, as at the game's start.
+        GameServices.MigrateOlderSave(Catalog.Current, null);
         var keeper = new SceneObject("transfer reopen");
         keeper.KeepAcrossScenes();
         keeper.Add(new TransferReopen());

@@ -163,6 +163,30 @@ public sealed class TransferScreenTests
     }
 
     [Fact]
+    public void A_downloaded_save_from_before_releases_were_bought_is_brought_in_line_before_the_menu_shows_it()
+    {
+        using var server = RoundTripService();
+        using var menu = new MenuWorld(language: SystemLanguage.English);
+        UseService(server);
+        menu.Click(menu.Menu.ReceivedOk);
+        var allotId = menu.Menu.Scenarios.Scenario("diesel-dusk").Item._showCondition._allotMaster!._allotId_mustUnique;
+
+        // The other computer's save cleared a priced scenario before releases were bought, and was never converted.
+        menu.ClearScenario("diesel-dusk");
+        SaveStore.Current.DeleteKey(RegisteredTags.SAVE_CONV_SCENARIO_RELEASE_COMPETED);
+        menu.Click(menu.Menu.Top.Transfer);
+        menu.Click(menu.Menu.Transfer.UploadButton);
+        Run(menu, () => menu.Menu.Transfer.Copy.Owner.ActiveInHierarchy);
+        menu.Menu.Transfer.Passcode.Text = Passcode;
+        menu.Click(menu.Menu.Transfer.DownloadButton);
+        Run(menu, () => menu.Menu.Transfer.Download.Content.Value == TransferPanelContent.Success);
+        menu.World.Frames(2);
+
+        Assert.NotNull(PointAllotHistoryDao.Instance.FindNotConsumableOneOrNull(allotId));
+        Assert.True(menu.RowButton("diesel-dusk", "Formation").IsInteractable);
+    }
+
+    [Fact]
     public void Without_a_service_the_screen_says_so_before_anything_is_pressed()
     {
         using var menu = new MenuWorld(language: SystemLanguage.English);
