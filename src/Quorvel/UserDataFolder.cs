@@ -42,7 +42,7 @@ internal static class UserDataFolder
             // Files can be made in the folder, so a lock file that stands there and will not open is held by another game.
             problem = error is IOException && File.Exists(path)
                 ? $"The game is already running with the data folder {folder}."
-                : $"The game cannot keep its saves in the folder {folder}: {Reason(error)}.";
+                : $"The game cannot keep its saves in the folder {folder}: {SaveFailure.SystemWords(error)}.";
             return null;
         }
     }
@@ -58,7 +58,7 @@ internal static class UserDataFolder
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             var file = FileInTheWay(folder);
-            var reason = file is null ? Reason(error) : file == folder ? "it is a file" : $"{file} is a file";
+            var reason = file is null ? SaveFailure.SystemWords(error) : file == folder ? "it is a file" : $"{file} is a file";
             return $"The game cannot keep its saves in the folder {folder}: {reason}.";
         }
 
@@ -72,16 +72,8 @@ internal static class UserDataFolder
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            return $"The game cannot keep its saves in the folder {folder}: nothing can be written there ({Reason(error)}).";
+            return $"The game cannot keep its saves in the folder {folder}: nothing can be written there ({SaveFailure.SystemWords(error)}).";
         }
-    }
-
-    /// <summary>The system's own words, without the path that it appends.</summary>
-    private static string Reason(Exception error)
-    {
-        var message = error.Message;
-        var path = message.IndexOf(" : '", StringComparison.Ordinal);
-        return (path > 0 ? message[..path] : message).TrimEnd('.');
     }
 
     private static string? FileInTheWay(string folder)

@@ -153,7 +153,7 @@ public sealed class SaveStore
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             Log.Error($"{path} could not be {verb}: {error.Message}");
-            reason = error.Message;
+            reason = SaveFailure.SystemWords(error);
             return false;
         }
     }
