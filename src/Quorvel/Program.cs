@@ -6,7 +6,8 @@ using Zelmora.App.Input;
 using Zelmora.Desktop;
 
 var data = UserDataFolder.Path();
-if (UserDataFolder.ProblemOrNull(data) is { } problem)
+using var claim = UserDataFolder.Claim(data, out var problem);
+if (claim is null)
 {
     Console.Error.WriteLine(problem);
     return 1;

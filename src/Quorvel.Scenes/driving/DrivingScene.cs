@@ -48,6 +48,11 @@ public static class DrivingScene
         setup.SkyUpdators.Add(sky);
         new SceneObject("loading cover").Add(new LoadingCover { Setup = setup });
         var failed = LoadFailDialog.Build();
+        // A score or a clear's points that cannot be stored would otherwise be lost unseen.
+        if (LocalizedTextHolder.Instance is { } texts)
+        {
+            Menu.SaveFailureNoticeView.Build(new Menu.MenuWords(texts.Words, LocalizationText.UserLangCode()));
+        }
         setup.ShowLoadFailDialog = () => failed.Get<Zelmora.UI.SimplePanelShower>()!.Show();
         return setup;
     }

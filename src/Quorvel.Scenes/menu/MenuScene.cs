@@ -38,6 +38,9 @@ public sealed class MenuScene
 
     internal DialogModel Received { get; } = new();
 
+    /// <summary>The notice of a save that did not reach the disk.</summary>
+    internal DialogModel SaveFailed { get; private set; } = null!;
+
     internal ReleaseDialogView Release { get; private set; } = null!;
 
     /// <summary>The dialog that sells a formation for points.</summary>
@@ -82,6 +85,7 @@ public sealed class MenuScene
         var adFailed = new DialogModel();
         MessageDialogView.Build(canvas.Owner, "AdFailed", adFailed, words);
         ShowUpdateNotice(canvas.Owner, words);
+        scene.SaveFailed = SaveFailureNoticeView.Build(words);
         scene.StartMenu(catalog, adFailed);
         scene.FollowBalance(words, canvas.Owner);
         return scene;

@@ -12,7 +12,7 @@ public static class AtomicFile
         var temporary = path + ".tmp";
         try
         {
-            using (var stream = File.Create(temporary))
+            using (var stream = CreateNew(temporary))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
@@ -25,6 +25,17 @@ public static class AtomicFile
             RemoveLeftover(temporary);
             throw;
         }
+    }
+
+    /// <summary>
+    /// A file that this call itself creates. Whatever stands at the name is removed first and never written through: a link there
+    /// would otherwise carry the bytes to its target, and the rename then put the link, not the bytes, in the file's place.
+    /// </summary>
+    /// <exception cref="IOException">Something stands at the name again, or the file cannot be made.</exception>
+    public static FileStream CreateNew(string path)
+    {
+        File.Delete(path);
+        return new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
     }
 
     private static void RemoveLeftover(string temporary)

@@ -1,12 +1,14 @@
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using R3;
 
 namespace Zelmora.Engine;
 
 /// <summary>
 /// Typed values by key in named files, one JSON document each. Nothing here stops the game: an unreadable file is set aside,
-/// and a failed write is logged and leaves the old file as it was.
+/// and a failed write is logged, told to <see cref="WriteFailed"/> and leaves both the old file and the values read from the
+/// store as they were.
 /// </summary>
 public sealed class SaveStore
 {
@@ -17,13 +19,20 @@ public sealed class SaveStore
 
     private readonly Dictionary<string, JsonObject> _documents = [];
     private readonly HashSet<string> _untouchable = [];
-    private readonly HashSet<string> _keptAsIs = [];
+    private readonly Dictionary<string, string?> _keptAs = [];
+
+    /// <summary>Each file's bytes as they were first read in this run, for the copy of a file that holds damage.</summary>
+    private readonly Dictionary<string, byte[]> _asRead = [];
+    private readonly Subject<SaveFailure> _writeFailed = new();
 
     internal SaveStore(string folder) => Folder = folder;
 
     public static SaveStore Current => Runtime.Current.Saves;
 
     public string Folder { get; }
+
+    /// <summary>Every write that did not reach the disk, for the player to be told: nothing else would show it.</summary>
+    public Observable<SaveFailure> WriteFailed => _writeFailed;
 
     /// <summary>Whether the bytes would be taken as a save file.</summary>
     public static bool IsReadable(ReadOnlySpan<byte> bytes) => TryParse(bytes) is not null;
@@ -56,57 +65,55 @@ public sealed class SaveStore
         }
     }
 
-    /// <summary>
-    /// Keeps a copy of a file that holds an unreadable value, before the value is written afresh over it, and says where. One
-    /// copy a file is kept in each run: it holds the file as it was found.
-    /// </summary>
+    /// <summary>Keeps a copy of a file that holds an unreadable value, before the value is written afresh over it, and says where.</summary>
     public void KeepUnreadable(string key, string reason, string? file = null)
     {
+        var kept = KeepAsRead(file) is { } copy ? $" The file as it was is kept as {copy}." : "";
+        Log.Warning($"{PathOf(file)}: \"{key}\" is unreadable and starts afresh.{kept} {reason}");
+    }
+
+    /// <summary>
+    /// Keeps a copy of a file that holds damage beside it. The copy holds the bytes as they were first read in this run, whatever
+    /// has been written since; and one copy of the same bytes is enough, so damage that each start finds again is copied once.
+    /// </summary>
+    /// <returns>The copy's path, or null when there is no file or no copy could be made (which is logged).</returns>
+    public string? KeepAsRead(string? file = null)
+    {
         var path = PathOf(file);
-        var kept = "";
-        if (File.Exists(path) && _keptAsIs.Add(path))
+        if (_keptAs.TryGetValue(path, out var kept))
         {
-            var copy = FreeAsideName(path);
-            kept = TryOnDisk(path, "copied", from => File.Copy(from, copy)) ? $" The file as it was is kept as {copy}." : "";
+            return kept;
         }
 
-        Log.Warning($"{path}: \"{key}\" is unreadable and starts afresh.{kept} {reason}");
+        return _keptAs[path] = AsRead(path) is { } bytes ? CopyHolding(path, bytes) : null;
     }
 
     /// <returns>Whether the file is on the disk with the value; a failure is logged.</returns>
-    public bool Save<T>(string key, T value, string? file = null)
-    {
-        Document(file)[key] = JsonNode.Parse(RecordJson.Write(value));
-        return Flush(file);
-    }
+    public bool Save<T>(string key, T value, string? file = null) =>
+        Change(file, document => document[key] = JsonNode.Parse(RecordJson.Write(value)));
 
     /// <summary>Stores several values of one file in one write, so that the file never holds some of them without the others.</summary>
     /// <returns>Whether the file is on the disk with the values; a failure is logged.</returns>
-    public bool SaveTogether(IEnumerable<(string Key, object Value)> values, string? file = null)
-    {
-        var document = Document(file);
-        foreach (var (key, value) in values)
+    public bool SaveTogether(IEnumerable<(string Key, object Value)> values, string? file = null) =>
+        Change(file, document =>
         {
-            document[key] = JsonNode.Parse(RecordJson.Write(value));
-        }
+            foreach (var (key, value) in values)
+            {
+                document[key] = JsonNode.Parse(RecordJson.Write(value));
+            }
+        });
 
-        return Flush(file);
-    }
-
-    public void DeleteKey(string key, string? file = null)
-    {
-        if (Document(file).Remove(key))
-        {
-            Flush(file);
-        }
-    }
+    /// <returns>Whether the file no longer holds the key; a failure is logged.</returns>
+    public bool DeleteKey(string key, string? file = null) =>
+        !KeyExists(key, file) || Change(file, document => document.Remove(key));
 
     public void DeleteFile(string? file = null)
     {
-        _documents.Remove(PathOf(file));
-        if (FileExists(file))
+        var path = PathOf(file);
+        _documents.Remove(path);
+        if (FileExists(file) && !TryOnDisk(path, "deleted", File.Delete))
         {
-            TryOnDisk(PathOf(file), "deleted", File.Delete);
+            _writeFailed.OnNext(new SaveFailure(path, "it could not be deleted"));
         }
     }
 
@@ -115,7 +122,8 @@ public sealed class SaveStore
     {
         _documents.Clear();
         _untouchable.Clear();
-        _keptAsIs.Clear();
+        _keptAs.Clear();
+        _asRead.Clear();
     }
 
     private static JsonObject? TryParse(ReadOnlySpan<byte> bytes)
@@ -132,18 +140,64 @@ public sealed class SaveStore
         }
     }
 
-    private static bool TryOnDisk(string path, string verb, Action<string> action)
+    private static bool TryOnDisk(string path, string verb, Action<string> action) => TryOnDisk(path, verb, action, out _);
+
+    private static bool TryOnDisk(string path, string verb, Action<string> action, out string reason)
     {
         try
         {
             action(path);
+            reason = "";
             return true;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             Log.Error($"{path} could not be {verb}: {error.Message}");
+            reason = SaveFailure.SystemWords(error);
             return false;
         }
+    }
+
+    /// <returns>The name of a copy beside the file that holds these bytes, made now unless one holds them already; null when none can be made.</returns>
+    private static string? CopyHolding(string path, byte[] bytes)
+    {
+        var name = 1;
+        for (; Path.Exists($"{path}.unreadable-{name}"); name++)
+        {
+            if (HoldsBytes($"{path}.unreadable-{name}", bytes))
+            {
+                return $"{path}.unreadable-{name}";
+            }
+        }
+
+        var copy = $"{path}.unreadable-{name}";
+        return TryOnDisk(copy, "made", _ =>
+        {
+            using var stream = AtomicFile.CreateNew(copy);
+            stream.Write(bytes);
+        }) ? copy : null;
+    }
+
+    private static bool HoldsBytes(string path, byte[] bytes)
+    {
+        try
+        {
+            return new FileInfo(path).Length == bytes.Length && File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    private byte[]? AsRead(string path)
+    {
+        if (!_asRead.TryGetValue(path, out var bytes) && File.Exists(path))
+        {
+            TryOnDisk(path, "read", _ => bytes = File.ReadAllBytes(path));
+        }
+
+        return bytes;
     }
 
     private static void SetAside(string path)
@@ -167,7 +221,12 @@ public sealed class SaveStore
         JsonObject? document = null;
         if (File.Exists(path))
         {
-            TryOnDisk(path, "read", _ => document = TryParse(File.ReadAllBytes(path)));
+            TryOnDisk(path, "read", _ =>
+            {
+                var bytes = File.ReadAllBytes(path);
+                _asRead[path] = bytes;
+                document = TryParse(bytes);
+            });
             if (document is null && !TryOnDisk(path, "set aside", SetAside))
             {
                 _untouchable.Add(path);
@@ -177,15 +236,32 @@ public sealed class SaveStore
         return document;
     }
 
-    private bool Flush(string? file)
+    /// <summary>Changes a file's values and writes them; when the write fails, the values are put back as they were.</summary>
+    private bool Change(string? file, Action<JsonObject> change)
     {
         var path = PathOf(file);
+        var document = Document(file);
+        var before = (JsonObject)document.DeepClone();
+        change(document);
+        if (Flush(path, document, out var reason))
+        {
+            return true;
+        }
+
+        _documents[path] = before;
+        _writeFailed.OnNext(new SaveFailure(path, reason));
+        return false;
+    }
+
+    private bool Flush(string path, JsonObject document, out string reason)
+    {
         if (_untouchable.Contains(path))
         {
             Log.Error($"{path} was not saved: it would overwrite a file that could not be read.");
+            reason = "it would overwrite a file that could not be read";
             return false;
         }
 
-        return TryOnDisk(path, "saved", _ => AtomicFile.Write(path, Encoding.UTF8.GetBytes(Document(file).ToJsonString())));
+        return TryOnDisk(path, "saved", _ => AtomicFile.Write(path, Encoding.UTF8.GetBytes(document.ToJsonString())), out reason);
     }
 }

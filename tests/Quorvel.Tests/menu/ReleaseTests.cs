@@ -70,7 +70,7 @@ public sealed class ReleaseTests
         }
     }
 
-    private static (SceneObject Row, int Price) FirstLocked(MenuWorld menu)
+    internal static (SceneObject Row, int Price) FirstLocked(MenuWorld menu)
     {
         var catalog = Catalog.Current;
         foreach (var row in menu.Menu.Scenarios.List.Content!.Owner.Children)
@@ -87,6 +87,6 @@ public sealed class ReleaseTests
     }
 
     /// <summary>The release button of the row's lock, while the lock is up.</summary>
-    private static UiButton? Lock(SceneObject row) =>
+    internal static UiButton? Lock(SceneObject row) =>
         row.Children.FirstOrDefault(child => child.Name == "Lock" && child.ActiveSelf)?.GetInChildren<UiButton>();
 }

@@ -167,6 +167,45 @@ public sealed class DamagedSavesTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(true, 9)]
+    [InlineData(false, 9)]
+    [InlineData(false, null)]
+    public void The_copy_kept_of_a_file_with_damaged_values_holds_the_bytes_the_game_found(bool negativeBalance, int? quality)
+    {
+        var folder = CopyOf(_played);
+        try
+        {
+            if (negativeBalance)
+            {
+                SetKey(folder, "points", "-5");
+            }
+
+            if (quality is { } level)
+            {
+                SetInRecord(folder, "save.json", "settingSaveData", "_quality", level.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            }
+            else
+            {
+                SetInRecord(folder, "save.json", "settingSaveData", "_drawingDistance_m", "100");
+            }
+
+            var found = File.ReadAllBytes(Path.Combine(folder, "save.json"));
+            using (var menu = new MenuWorld(folder))
+            {
+                StartFirstRun(menu);
+                menu.World.Seconds(1);
+            }
+
+            var kept = Assert.Single(Directory.GetFiles(folder, "save.json.unreadable-*"));
+            Assert.Equal(found, File.ReadAllBytes(kept));
+        }
+        finally
+        {
+            TempFolder.Delete(folder);
+        }
+    }
+
     private static void SetKey(string folder, string key, string json)
     {
         var path = Path.Combine(folder, "save.json");

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text;
+using R3;
 using Zelmora.Engine.SaveLoop;
 
 namespace Zelmora.Engine.Tests.Core;
@@ -50,47 +51,117 @@ public sealed class SaveStoreTests : IDisposable
         Assert.Equal("second", File.ReadAllText(SavePath + ".unreadable-2"));
     }
 
-    [Fact]
-    public void A_full_disk_leaves_the_old_save_intact_and_logs_an_error()
+    /// <summary>Every kind of write of the store, each against a disk that refuses it.</summary>
+    private static readonly Dictionary<string, Func<SaveStore, bool>> Writes = new()
     {
-        Assert.SkipUnless(File.Exists("/dev/full"), "Needs a device that is always full.");
-        SaveOnce("score", 10);
+        ["save"] = store => store.Save("score", 20),
+        ["save together"] = store => store.SaveTogether([("score", 20), ("date", "today")]),
+        ["delete a key"] = store => store.DeleteKey("score"),
+    };
 
-        using var world = new TestRuntime(dataFolder: _data.Path);
-        // Every write through this name meets a full disk.
-        File.CreateSymbolicLink(SavePath + ".tmp", "/dev/full");
-        world.Saves.Save("score", 20);
+    public static TheoryData<string, string> FailingWrites =>
+        [.. from disk in new[] { "read-only", "full" } from write in Writes.Keys select (disk, write)];
 
-        Assert.Contains(world.TakeErrors(), error => error.Contains(SavePath) && error.Contains("not be saved"));
-        Assert.Equal(10, LoadAfresh("score"));
-        Assert.False(Path.Exists(SavePath + ".tmp"));
+    [Theory]
+    [MemberData(nameof(FailingWrites))]
+    public void A_write_the_disk_refuses_is_told_once_and_leaves_the_file_and_the_values_as_they_were(string disk, string write)
+    {
+        using var mount = TestMount.TryMount(out var whyNot);
+        Assert.SkipWhen(mount is null, whyNot);
+        var savePath = Path.Combine(mount!.Path, SaveStore.DefaultFile);
+        using (var first = new TestRuntime(dataFolder: mount.Path))
+        {
+            first.Saves.Save("score", 10);
+        }
+
+        var before = File.ReadAllBytes(savePath);
+        using var world = new TestRuntime(dataFolder: mount.Path);
+        Assert.Equal(10, world.Saves.Load("score", -1));
+        var told = new List<SaveFailure>();
+        using var listening = world.Saves.WriteFailed.Subscribe(told.Add);
+        if (disk == "full")
+        {
+            mount.Fill();
+        }
+        else
+        {
+            mount.MakeReadOnly();
+        }
+
+        Assert.False(Writes[write](world.Saves));
+
+        Assert.Equal(savePath, Assert.Single(told).Path);
+        Assert.Contains(world.TakeErrors(), error => error.Contains(savePath) && error.Contains("not be saved"));
+        Assert.Equal(10, world.Saves.Load("score", -1));
+        Assert.False(world.Saves.KeyExists("date"));
+        Assert.Equal(before, File.ReadAllBytes(savePath));
+        Assert.False(Path.Exists(savePath + ".tmp"));
+    }
+
+    /// <summary>Links that a player or another program may leave where the store makes files of its own.</summary>
+    private static readonly Dictionary<string, (string Name, string? File)> Links = new()
+    {
+        ["the save's temporary file"] = ("save.json.tmp", null),
+        ["another file's temporary file"] = ("pahnotcons.json.tmp", "pahnotcons.json"),
+        ["a temporary file whose target is gone"] = ("save.json.tmp", null),
+    };
+
+    public static TheoryData<string> LinkCases => [.. Links.Keys];
+
+    [Theory]
+    [MemberData(nameof(LinkCases))]
+    public void A_link_where_the_store_makes_a_file_is_replaced_and_never_written_through(string link)
+    {
+        var (name, file) = Links[link];
+        using var outside = new TempFolder();
+        var target = outside.Write("player.txt", "the player's own");
+        if (link.Contains("gone", StringComparison.Ordinal))
+        {
+            File.Delete(target);
+        }
+
+        File.WriteAllText(Path.Combine(_data.Path, file ?? SaveStore.DefaultFile), "{\"score\": 5}");
+        File.CreateSymbolicLink(Path.Combine(_data.Path, name), target);
+
+        using (var world = new TestRuntime(dataFolder: _data.Path))
+        {
+            Assert.True(world.Saves.Save("score", 40, file));
+        }
+
+        Assert.Equal(link.Contains("gone", StringComparison.Ordinal) ? null : "the player's own", File.Exists(target) ? File.ReadAllText(target) : null);
+        using var next = new TestRuntime(dataFolder: _data.Path);
+        Assert.Equal(40, next.Saves.Load("score", -1, file));
+        Assert.Null(File.ResolveLinkTarget(next.Saves.PathOf(file), returnFinalTarget: false));
+        Assert.False(Path.Exists(next.Saves.PathOf(file) + ".tmp"));
     }
 
     [Fact]
-    public void A_read_only_folder_leaves_the_old_save_intact_and_logs_an_error()
+    public void The_copy_of_a_damaged_file_holds_its_bytes_as_first_read_and_the_same_damage_is_copied_once()
     {
-        if (OperatingSystem.IsWindows() || Environment.IsPrivilegedProcess)
-        {
-            Assert.Skip("File modes do not bind this user.");
-            return;
-        }
+        const string Damaged = "{\"score\": -5, \"quality\": 9}";
+        File.WriteAllText(SavePath, Damaged);
 
-        SaveOnce("score", 10);
-
-        var mode = File.GetUnixFileMode(_data.Path);
-        File.SetUnixFileMode(_data.Path, UnixFileMode.UserRead | UnixFileMode.UserExecute);
-        try
+        for (var start = 0; start < 3; start++)
         {
             using var world = new TestRuntime(dataFolder: _data.Path);
-            world.Saves.Save("score", 20);
-            Assert.Contains(world.TakeErrors(), error => error.Contains("not be saved"));
-        }
-        finally
-        {
-            File.SetUnixFileMode(_data.Path, mode);
+            Assert.Equal(9, world.Saves.Load("quality", 0));
+            world.Saves.Save("quality", 3);
+            world.Saves.KeepUnreadable("score", "A score is a whole number from 0 up.");
+
+            // Damage that each start finds again, as when nothing can replace it.
+            File.WriteAllText(SavePath, Damaged);
         }
 
-        Assert.Equal(10, LoadAfresh("score"));
+        Assert.Equal(Damaged, File.ReadAllText(SavePath + ".unreadable-1"));
+        Assert.False(File.Exists(SavePath + ".unreadable-2"));
+
+        File.WriteAllText(SavePath, "{\"score\": -6}");
+        using (var world = new TestRuntime(dataFolder: _data.Path))
+        {
+            world.Saves.KeepUnreadable("score", "A score is a whole number from 0 up.");
+        }
+
+        Assert.Equal("{\"score\": -6}", File.ReadAllText(SavePath + ".unreadable-2"));
     }
 
     [Fact]

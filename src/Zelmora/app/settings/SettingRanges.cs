@@ -13,24 +13,33 @@ public static class SettingRanges
 
     /// <summary>Replaces each value of <paramref name="data"/> that is outside its range by the one in <paramref name="defaults"/>.</summary>
     /// <param name="where">Names the stored record in the warnings.</param>
-    public static void FallBackOutOfRange(SettingValueData data, SettingValueData defaults, string where)
+    /// <param name="keepFile">Keeps the file as it was, before the first value is replaced, and tells where; its text ends the warnings.</param>
+    public static void FallBackOutOfRange(SettingValueData data, SettingValueData defaults, string where, Func<string>? keepFile = null)
     {
+        string? kept = null;
+        void Warn(string setting, object value, object fallback)
+        {
+            kept ??= keepFile?.Invoke() ?? "";
+            Log.Warning(string.Format(CultureInfo.InvariantCulture, "{0}: the setting {1} is {2}, outside what it can be; the default {3} is used.{4}",
+                where, setting, value, fallback, kept));
+        }
+
         if (data._quality is < DrawQualityConst.QUALITY_VERY_LOW or > DrawQualityConst.QUALITY_ULTRA)
         {
-            Warn(where, nameof(data._quality), data._quality, defaults._quality);
+            Warn(nameof(data._quality), data._quality, defaults._quality);
             data._quality = defaults._quality;
         }
 
         if (!(data._drawingDistance_m is >= MinDrawingDistance_m and <= MaxDrawingDistance_m))
         {
-            Warn(where, nameof(data._drawingDistance_m), data._drawingDistance_m, defaults._drawingDistance_m);
+            Warn(nameof(data._drawingDistance_m), data._drawingDistance_m, defaults._drawingDistance_m);
             data._drawingDistance_m = defaults._drawingDistance_m;
         }
 
         if (data._language is { } language && !Enum.IsDefined((SystemLanguage)language._language))
         {
             var fallback = defaults._language?._language ?? (int)SystemLanguage.Japanese;
-            Warn(where, "_language._language", language._language, fallback);
+            Warn("_language._language", language._language, fallback);
             language._language = fallback;
         }
 
@@ -38,7 +47,7 @@ public static class SettingRanges
         {
             if (entry is not null && !IsWithinLimits(entry.offset))
             {
-                Warn(where, $"_cockpitViewOffsets of \"{entry.carKey}\"", entry.offset, CockpitViewOffset.Default);
+                Warn($"_cockpitViewOffsets of \"{entry.carKey}\"", entry.offset, CockpitViewOffset.Default);
                 entry.offset = CockpitViewOffset.Default;
             }
         }
@@ -48,7 +57,4 @@ public static class SettingRanges
         offset.forward_m is >= CockpitViewOffsetLimits.MinForward_m and <= CockpitViewOffsetLimits.MaxForward_m
         && offset.up_m is >= CockpitViewOffsetLimits.MinUp_m and <= CockpitViewOffsetLimits.MaxUp_m
         && offset.pitchUp_deg is >= CockpitViewOffsetLimits.MinPitchUp_deg and <= CockpitViewOffsetLimits.MaxPitchUp_deg;
-
-    private static void Warn(string where, string setting, object value, object fallback) =>
-        Log.Warning(string.Format(CultureInfo.InvariantCulture, "{0}: the setting {1} is {2}, outside what it can be; the default {3} is used.", where, setting, value, fallback));
 }

@@ -133,7 +133,9 @@ public sealed class SettingValueModel
             if (Catalog.Current.Contains(SettingValueMaster.DefaultsKey))
             {
                 var defaults = Catalog.Current.Load<SettingValueMaster>(SettingValueMaster.DefaultsKey).Master;
-                SettingRanges.FallBackOutOfRange(data, defaults, $"{SaveStore.Current.PathOf()}: \"{RegisteredTags.SAVE_SETTING_SAVE_DATA}\"");
+                // Building the model stores the record at once, defaults and all, so the value as the player left it lives on only in the copy.
+                SettingRanges.FallBackOutOfRange(data, defaults, $"{SaveStore.Current.PathOf()}: \"{RegisteredTags.SAVE_SETTING_SAVE_DATA}\"",
+                    static () => SaveStore.Current.KeepAsRead() is { } copy ? $" The file as it was is kept as {copy}." : "");
             }
 
             return data;

@@ -37,8 +37,11 @@ public sealed class AppStartupState : SceneSingleton<AppStartupState>
         Log.Info("saved uuid file");
     }
 
-    /// <summary>True for an id as this game makes them: a GUID in its hyphenated form.</summary>
-    public static bool IsReportId(string text) => Guid.TryParseExact(text, "D", out _);
+    /// <summary>
+    /// True for an id exactly as this game makes them: a GUID in its hyphenated lower-case form, with nothing around it. The
+    /// parser alone would take white space around it, which would then travel into file names and reports.
+    /// </summary>
+    public static bool IsReportId(string text) => Guid.TryParseExact(text, "D", out var id) && id.ToString("D") == text;
 
     /// <summary>Called just before a scenario starts; from then on the start counts as neither kind.</summary>
     public void SaveLastPlayState()

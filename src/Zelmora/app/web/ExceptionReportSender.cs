@@ -118,11 +118,31 @@ public static class ExceptionReportSender
         return highest + 1;
     }
 
+    /// <summary>
+    /// Whether a file's name is one that <see cref="Keep"/> gives: the time to the second, the report id and perhaps a number.
+    /// Only those are ever removed, since the folder may hold the player's own files too, or be a link to a folder that does.
+    /// </summary>
+    internal static bool IsReportName(string fileName)
+    {
+        const int IdStart = 16, IdEnd = IdStart + 36;
+        if (fileName.Length < IdEnd + 5 || !fileName.EndsWith(".json", StringComparison.Ordinal) || fileName[15] != '-'
+            || !DateTime.TryParseExact(fileName[..15], "yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture,
+                System.Globalization.DateTimeStyles.None, out _)
+            || !AppStartupState.IsReportId(fileName[IdStart..IdEnd]))
+        {
+            return false;
+        }
+
+        var number = fileName[IdEnd..^5];
+        return number.Length == 0 || (number.Length > 1 && number[0] == '-' && number[1] != '0' && number[1..].All(char.IsAsciiDigit));
+    }
+
     private static void DropOldest(string folder)
     {
         // Names begin with the time to the second; within a second the numbered ones follow, and a longer number is a later one.
         var kept = Directory.GetFiles(folder, "*.json")
-            .OrderBy(file => Path.GetFileName(file)[..Math.Min(15, Path.GetFileName(file).Length)], StringComparer.Ordinal)
+            .Where(file => IsReportName(Path.GetFileName(file)))
+            .OrderBy(file => Path.GetFileName(file)[..15], StringComparer.Ordinal)
             .ThenBy(file => file.Length)
             .ThenBy(file => file, StringComparer.Ordinal)
             .ToList();

@@ -50,19 +50,26 @@ public sealed class PointsManager : IDisposable
     public static bool IsPossibleBalance(int points) => points >= 0;
 
     /// <summary>A gift never lowers the balance: a negative amount gives nothing, and the balance stops at the largest it can hold.</summary>
-    public void GivePoints(PointGiveMasterDataItem master, bool overwriteGivePoint, int overwritePoints) =>
+    /// <returns>False, with nothing given and nothing published, when the new balance could not be stored.</returns>
+    public bool GivePoints(PointGiveMasterDataItem master, bool overwriteGivePoint, int overwritePoints) =>
         GivePoints(master, overwriteGivePoint, overwritePoints, []);
 
     /// <param name="storedWith">Values of the default save file that are written in the same write as the new balance.</param>
-    public void GivePoints(PointGiveMasterDataItem master, bool overwriteGivePoint, int overwritePoints, IEnumerable<(string Key, object Value)> storedWith)
+    /// <returns>False, with nothing given and nothing published, when the new balance could not be stored.</returns>
+    public bool GivePoints(PointGiveMasterDataItem master, bool overwriteGivePoint, int overwritePoints, IEnumerable<(string Key, object Value)> storedWith)
     {
         var balance = LoadPoints();
         var after = (int)Math.Min((long)balance + Math.Max(0, overwriteGivePoint ? overwritePoints : master._points), int.MaxValue);
-        SaveStore.Current.SaveTogether([(RegisteredTags.SAVE_POINTS, after), .. storedWith]);
+        if (!SaveStore.Current.SaveTogether([(RegisteredTags.SAVE_POINTS, after), .. storedWith]))
+        {
+            return false;
+        }
+
         Publish(new UpdatedPointsInfo(after, after - balance, master));
+        return true;
     }
 
-    /// <returns>False, with nothing changed, when the balance is below the price.</returns>
+    /// <returns>False, with nothing changed, when the balance is below the price or the charge could not be stored.</returns>
     public bool AllotPoints(PointAllotMasterDataItem master, bool isOverwriteAllotPoint, int itemNum, int overWritePoints)
     {
         var cost = isOverwriteAllotPoint ? overWritePoints : master._points;
@@ -74,14 +81,20 @@ public sealed class PointsManager : IDisposable
 
         if (master._freqType == PointAllotFreqType.EVERY)
         {
-            SaveStore.Current.Save(RegisteredTags.SAVE_POINTS, balance - cost);
+            if (!SaveStore.Current.Save(RegisteredTags.SAVE_POINTS, balance - cost))
+            {
+                return false;
+            }
         }
         else
         {
             // The charge is stored with the release it pays for, so that a stop before the history is written loses neither: the
-            // history settles the release when it is next read.
+            // history settles the release when it is next read. A charge that cannot be stored releases nothing.
             var pending = new PendingRelease { _allotId = master._allotId_mustUnique, _points = master._points };
-            SaveStore.Current.SaveTogether([(RegisteredTags.SAVE_POINTS, balance - cost), (RegisteredTags.SAVE_PENDING_RELEASE, pending)]);
+            if (!SaveStore.Current.SaveTogether([(RegisteredTags.SAVE_POINTS, balance - cost), (RegisteredTags.SAVE_PENDING_RELEASE, pending)]))
+            {
+                return false;
+            }
 
             // The history records the master's own price and one item, whatever this call was given.
             PointAllotHistoryDao.Instance.SaveNotConsumableAllot(master, false, 1, 0);

@@ -67,6 +67,9 @@ public sealed class ExceptionReportSenderTests : IDisposable
     [InlineData("x/../../../../evil")]
     [InlineData("/evil")]
     [InlineData("not an id")]
+    [InlineData(" 0f8fad5b-d9cb-469f-a165-70867728950e")]
+    [InlineData("0f8fad5b-d9cb-469f-a165-70867728950e\n")]
+    [InlineData("0F8FAD5B-D9CB-469F-A165-70867728950E")]
     public void A_stored_id_that_is_not_an_id_is_replaced_and_the_report_stays_in_its_folder(string stored)
     {
         SaveStore.Current.Save(RegisteredTags.SAVE_BUG_REPORT_UUID, stored, RegisteredTags.SAVE_BUG_REPORT_UUID_FILE);
@@ -75,8 +78,9 @@ public sealed class ExceptionReportSenderTests : IDisposable
         _world.Finish(ExceptionReportSender.Send(Thrown(), "Other", null, 5));
 
         var id = SaveStore.Current.Load(RegisteredTags.SAVE_BUG_REPORT_UUID, "", RegisteredTags.SAVE_BUG_REPORT_UUID_FILE);
-        Assert.True(Guid.TryParseExact(id, "D", out _), id);
+        Assert.Matches("^[0-9a-f]{8}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{12}$", id);
         var kept = Assert.Single(Directory.GetFiles(folder));
+        Assert.EndsWith($"-{id}.json", kept, StringComparison.Ordinal);
         Assert.Equal(id, (string?)JsonNode.Parse(File.ReadAllText(kept))!["reportUUID"]);
         Assert.False(File.Exists(Path.GetFullPath(Path.Combine(folder, "x/../../../../evil.json"))));
         Assert.Single(_world.Warnings, warning => warning.Contains("crash-report id", StringComparison.Ordinal));
@@ -120,6 +124,41 @@ public sealed class ExceptionReportSenderTests : IDisposable
             .Select(file => (string?)JsonNode.Parse(File.ReadAllText(file))!["message"])
             .Order(StringComparer.Ordinal);
         Assert.Equal(Enumerable.Range(3, ExceptionReportSender.MaxKept).Select(i => $"no track {i}").Order(StringComparer.Ordinal), kept);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Keeping_the_newest_reports_removes_no_file_that_the_game_did_not_name_as_a_report(bool folderIsALink)
+    {
+        using var outside = new TempFolder();
+        var folder = Path.Combine(SaveStore.Current.Folder, ExceptionReportSender.KeptFolder);
+        if (folderIsALink)
+        {
+            Directory.CreateDirectory(SaveStore.Current.Folder);
+            Directory.CreateSymbolicLink(folder, outside.Path);
+        }
+
+        string[] others =
+        [
+            "notes.json", "save.json", "20260101-120000-0f8fad5b-d9cb-469f-a165-70867728950e copy.json",
+            "20260101-120000-not-a-report-id-at-all-but-as-long-as-one.json", "20261399-120000-0f8fad5b-d9cb-469f-a165-70867728950e.json",
+            "20260101-120000-0F8FAD5B-D9CB-469F-A165-70867728950E.json", "20260101-120000-0f8fad5b-d9cb-469f-a165-70867728950e-x.json",
+        ];
+        var theirs = folderIsALink ? outside.Path : Directory.CreateDirectory(folder).FullName;
+        foreach (var name in others)
+        {
+            File.WriteAllText(Path.Combine(theirs, name), "{\"mine\": true}");
+        }
+
+        for (var i = 0; i < ExceptionReportSender.MaxKept + 2; i++)
+        {
+            _world.Finish(ExceptionReportSender.Send(Thrown($"no track {i}"), "Other", null, 5));
+        }
+
+        var left = Directory.GetFiles(theirs).Select(Path.GetFileName).ToList();
+        Assert.All(others, name => Assert.Contains(name, left));
+        Assert.Equal(others.Length + ExceptionReportSender.MaxKept, left.Count);
     }
 
     [Fact]

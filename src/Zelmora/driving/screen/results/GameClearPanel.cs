@@ -36,10 +36,8 @@ public sealed class GameClearPanel : Component
 
     public void ShowAsClear(int score, bool isHighScore, int scenarioClearPoints)
     {
-        if (_scenarioClearGiveMaster is { } gift)
-        {
-            PointsManager.Instance.GivePoints(gift, true, scenarioClearPoints);
-        }
+        // Points that could not be stored are not shown as earned; the save's own notice says why.
+        var given = _scenarioClearGiveMaster is not { } gift || PointsManager.Instance.GivePoints(gift, true, scenarioClearPoints);
 
         SetTitle("mission_clear");
         _subtitle?.Owner.SetActive(false);
@@ -47,7 +45,7 @@ public sealed class GameClearPanel : Component
         SetScore(score);
         if (_pointsText is { } points)
         {
-            points.Owner.SetActive(true);
+            points.Owner.SetActive(given);
             points.Text = ResultWords.Find("points") + " : " + scenarioClearPoints.ToString(CultureInfo.InvariantCulture);
         }
 

@@ -24,7 +24,13 @@ public sealed class DailyBonusGive(PointGiveMasterDataItem loginPointMaster) : C
         }
 
         // The login date goes into the same write as the bonus, so that a stop in between cannot pay it again at the next start.
-        PointsManager.Instance.GivePoints(_loginPointMaster, false, 0, [(RegisteredTags.SAVE_LAST_LOGIN_DATE, StoredDate.ToText(Time.WallClock))]);
+        if (!PointsManager.Instance.GivePoints(_loginPointMaster, false, 0, [(RegisteredTags.SAVE_LAST_LOGIN_DATE, StoredDate.ToText(Time.WallClock))]))
+        {
+            // Nothing was paid, so nothing is announced; the next start tries again.
+            Log.Warning("login bonus not given: it could not be stored");
+            return;
+        }
+
         PointGetDialogContentManager.Add(_loginPointMaster, _loginPointMaster._points);
         Log.Info("give login bonus");
     }

@@ -34,9 +34,11 @@ public static class RewardAdOffer
 
         unit.ShowRewardAd(_ =>
         {
-            PointsManager.Instance.GivePoints(rewardMaster, true, scenarioClearPoints);
-            PointGetDialogContentManager.Add(rewardMaster, scenarioClearPoints);
-            Log.Info("Reward success and point added");
+            if (PointsManager.Instance.GivePoints(rewardMaster, true, scenarioClearPoints))
+            {
+                PointGetDialogContentManager.Add(rewardMaster, scenarioClearPoints);
+                Log.Info("Reward success and point added");
+            }
         }).Forget();
     }
 

@@ -1,0 +1,15 @@
+namespace Zelmora.Engine;
+
+/// <summary>A write of the save store that did not reach the disk.</summary>
+/// <param name="Path">The file that keeps its old contents.</param>
+/// <param name="Reason">What the system answered, in its own words, for the player to read.</param>
+public sealed record SaveFailure(string Path, string Reason)
+{
+    /// <summary>The system's words for a failed file operation, without the path that the framework appends to them.</summary>
+    public static string SystemWords(Exception error)
+    {
+        var message = error.Message;
+        var path = message.IndexOf(" : '", StringComparison.Ordinal);
+        return (path > 0 ? message[..path] : message).TrimEnd('.', ' ');
+    }
+}
