@@ -181,6 +181,15 @@ public sealed class Driver : IDisposable
         }
     }
 
+    /// <summary>The screen's lever offers its hold position exactly when the first unit has a speed-hold brake.</summary>
+    public void UpdateVisibleSpeedHoldBrake()
+    {
+        if (Zelmora.Engine.Scene.Find<CommonGUIGroup>()?._speedHoldBrakeLevel is { } hold && CarOrderHolder.SortedByNoUnits.Count > 0)
+        {
+            hold.Owner.SetActive(CarOrderHolder.SortedByNoUnits[0].Data.CanUseSpeedHoldBrake);
+        }
+    }
+
     /// <summary>Turns the cab's needles: km/h and the brake cylinders' pressure.</summary>
     public void DrawMoveInfo(IReadOnlyMoveInfo moveInfo)
     {
