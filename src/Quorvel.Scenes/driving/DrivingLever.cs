@@ -24,20 +24,23 @@ internal static class DrivingLever
     }
 
     /// <summary>From the emergency brake at the top down to the top notch, one row a position.</summary>
-    public static void LayOut(OneHandleControllerPresenter lever, IReadOnlyHandleInfo handle)
+    /// <returns>The hold position, which shows only for a unit with a speed-hold brake.</returns>
+    public static MasterControllerLevelGUI? LayOut(OneHandleControllerPresenter lever, IReadOnlyHandleInfo handle)
     {
         var min = -(handle.BrakeNotchNum + 2);
         var max = handle.NotchNum;
         var rows = max - min + 1;
         var height = Math.Min(ItemHeight, 660f / rows);
+        MasterControllerLevelGUI? hold = null;
         for (var level = min; level <= max; level++)
         {
-            var row = level - min;
             var color = level < 0 ? DrivingLook.Brake : level == 0 ? DrivingLook.Muted : DrivingLook.Power;
             var item = UiKit.Image(lever.Owner, $"Level {level}", color.WithAlpha(0.35f));
-            item.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 40f + (row * height)), new Vector2(130f, height - 4f), new Vector2(0.5f, 0f));
+            item.UiRect.SizeDelta = new Vector2(130f, height - 4f);
             DrivingLook.Text(item.Owner, "Label", DrivingScreenFeeder.LevelLabel(level, handle.BrakeNotchNum), DrivingLook.SmallSize, DrivingLook.Ink, 0.5f).UiRect.Stretch();
-            lever._levels.Add(item.Owner.Add(new MasterControllerLevelGUI { _level = level }));
+            var position = item.Owner.Add(new MasterControllerLevelGUI { _level = level });
+            lever._levels.Add(position);
+            hold = level == MasterControllerValueConst.LEVEL_HOLD_SPEED ? position : hold;
         }
 
         if (lever._select is { } marker)
@@ -48,5 +51,7 @@ internal static class DrivingLever
         }
 
         lever.RegisterLevels();
+        lever.Owner.Add(new LeverRows { Lever = lever, RowHeight = height }).Arrange();
+        return hold;
     }
 }

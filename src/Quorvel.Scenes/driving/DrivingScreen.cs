@@ -80,7 +80,8 @@ public static class DrivingScreen
         root.Add(new DrivingHelp(help, dismissHelp, feeder, [menu.Panel, clearPanel.Owner, overPanel.Owner, overrun, ats.Plate, waiting, menu.CabView, timetableSlide._slideInTarget!.Owner]));
         feeder.OnPlayerTrainFound = train =>
         {
-            DrivingLever.LayOut(lever, train.HandleUpdator.HandleInfo);
+            gui._speedHoldBrakeLevel = DrivingLever.LayOut(lever, train.HandleUpdator.HandleInfo);
+            (train.DriverStrategy as PlayerTrainStrategy)?.Cockpit?.UpdateVisibleSpeedHoldBrake();
             DrivingPanels.FitMenu(menu);
         };
         var eye = new SceneObject("player eye");

@@ -70,6 +70,25 @@ public sealed class BodyMotionTests
         Assert.InRange(MathF.Abs(pendulum.Record.CurrentAngle_deg), 0f, aim_deg);
     }
 
+    [Fact]
+    public void A_tilting_car_aims_at_what_the_speed_leaves_over_measured_against_the_transition_s_full_cant()
+    {
+        using var runtime = new TestRuntime();
+        // A body free to lean far, so that the aim is the rule's own figure and not the model's limit.
+        using var train = TestConsist.TiltingOnCurvedLine(runtime, headFromStart_m: 280f, 18.6f, new CarPendulumModel { MaxAngle_deg = 90f });
+        var pendulum = train.Head.MotionContainer.PendulumUpdator!;
+
+        runtime.Until(() => train.Head.FbogiePosRecord.OnParts?.PartsType == PartsType.TRAN_CURVE, 10);
+        train.Step(10);
+
+        // The R400 transition leads to 80 mm of cant on 1067 mm gauge; the model allows 0.78 m/s².
+        var fullCant_deg = MathF.Atan(0.08f / 1.067f) * 57.29578f;
+        var v = MathF.Abs(train.Move.Speed);
+        var aim_deg = 57.29578f / (fullCant_deg * 0.017453292f) * (1f - 400f * 0.78f / (v * v));
+        Assert.InRange(aim_deg, 10f, 89f);
+        Assert.Equal(aim_deg, MathF.Abs(pendulum.Record.AimAngle_deg), 1e-3f);
+    }
+
     private static void Run(CarRollingRecord record, float speed_mPs, int seconds)
     {
         for (var frame = 0; frame < 60 * seconds; frame++)

@@ -107,11 +107,11 @@ internal sealed class TestConsist : IDisposable
         new(runtime, CurvedLine(isMatchTrainFW), toLower, toLower ? ["A", "B", "C"] : ["C", "B", "A"], headFromStart_m, cars);
 
     /// <summary>Tilting cars already running toLower from "A" at a speed.</summary>
-    public static TestConsist TiltingOnCurvedLine(TestRuntime runtime, float headFromStart_m, float speed_mPs)
+    public static TestConsist TiltingOnCurvedLine(TestRuntime runtime, float headFromStart_m, float speed_mPs, CarPendulumModel? pendulum = null)
     {
         var moving = Released();
         moving.moveInfo.Speed = speed_mPs;
-        return new(runtime, CurvedLine(), true, ["A", "B", "C"], headFromStart_m, moveResume: moving, pendulum: new CarPendulumModel());
+        return new(runtime, CurvedLine(), true, ["A", "B", "C"], headFromStart_m, moveResume: moving, pendulum: pendulum ?? new CarPendulumModel());
     }
 
     public static TestConsist On(TestRuntime runtime, RailLine line, bool toLower, float headFromStart_m, params string[] units) =>

@@ -48,7 +48,27 @@ public sealed class MenuSoundTests : IDisposable
         source.Dispose();
     }
 
+    [Fact]
+    public void A_failure_of_any_kind_while_the_drive_puts_on_its_limiter_is_logged_and_the_start_goes_on()
+    {
+        Exception[] failures = [new InvalidOperationException("bus busy"), new ArgumentException("no such effect"), new NullReferenceException("no mixer")];
+        foreach (var failure in failures)
+        {
+            WorldSetup.StartDriveSound(new FailingBus(failure));
+            Assert.Equal([failure.Message], _world.TakeErrors());
+        }
+    }
+
     private float Loudness() => _recorder.Record(1.0).From(0.5).Rms;
+
+    private sealed class FailingBus(Exception failure) : IDspBusEffects
+    {
+        public bool HasDspBusSetting(string settingName) => true;
+        public bool IsAttached(string settingName) => false;
+        public void AttachDspBusSetting(string settingName) => throw failure;
+        public void SetEffectParameter(string busName, string effectName, uint parameterIndex, float value) => throw failure;
+        public void SetEffectBypass(string busName, string effectName, bool bypass) => throw failure;
+    }
 
     private sealed class NoBusSettings : IDspBusEffects
     {

@@ -26,6 +26,8 @@ public sealed class Driver : IDisposable
     private bool _isFirstRoomPositionUpdate = true;
     private Template? _roomObjPrefab;
     private LedBoardController? _ledBoard;
+    private DriverRoom? _enteredRoom;
+    private TrainCar? _enteredCar;
 
     public Driver(OrderedCarHolder carOrderHolder, HandleInfoUpdator handleUpdator, EventSenderHolder evSender)
     {
@@ -119,14 +121,22 @@ public sealed class Driver : IDisposable
             }
         }
 
-        EnterRoom(null);
+        var changedEnds = EnterRoom(null);
         if (CurrentRoom is { } room)
         {
             room.IsPlayerInside = _isPlayerInside;
         }
 
         UpdateVisibleByViewPointType(UIValueModel.Instance.ViewPointType.CurrentValue);
-        ApplyPowerDir(UIValueModel.Instance.IsPowerForward.CurrentValue, animate: false);
+        if (changedEnds)
+        {
+            StartForward();
+        }
+        else
+        {
+            ApplyPowerDir(UIValueModel.Instance.IsPowerForward.CurrentValue, animate: false);
+        }
+
         ApplyLight(UIValueModel.Instance.IsLightOn.CurrentValue);
         OnDoorStateChanged(_evSender.IndoorEvent.Door.Left.CurrentValue);
 
@@ -168,6 +178,15 @@ public sealed class Driver : IDisposable
         if (CurrentRoom?._controllerFacade is { IsFinishedInit: true } lever && lever.MasterControllerValue.Level != level)
         {
             lever.SetLevel(level);
+        }
+    }
+
+    /// <summary>The screen's lever offers its hold position exactly when the first unit has a speed-hold brake.</summary>
+    public void UpdateVisibleSpeedHoldBrake()
+    {
+        if (Zelmora.Engine.Scene.Find<CommonGUIGroup>()?._speedHoldBrakeLevel is { } hold && CarOrderHolder.SortedByNoUnits.Count > 0)
+        {
+            hold.Owner.SetActive(CarOrderHolder.SortedByNoUnits[0].Data.CanUseSpeedHoldBrake);
         }
     }
 
@@ -310,7 +329,8 @@ public sealed class Driver : IDisposable
         }
     }
 
-    private void EnterRoom(int? level)
+    /// <returns>Whether the cab now entered is at another end than the one entered before.</returns>
+    private bool EnterRoom(int? level)
     {
         var room = FindRoomToEnter(RoomObj, CarOrderHolder.FirstCar);
         if (room?._controllerFacade is { IsFinishedInit: false } lever)
@@ -332,6 +352,21 @@ public sealed class Driver : IDisposable
         CurrentRoom = room;
         room?.EnterIfNotYet(level);
         room?.speedPanel_nullok?.Follow(_speedNow);
+        var car = CarOrderHolder.FirstCar;
+        var changedEnds = !ReferenceEquals(room, _enteredRoom) || !ReferenceEquals(car, _enteredCar);
+        (_enteredRoom, _enteredCar) = (room, car);
+        return changedEnds;
+    }
+
+    /// <summary>
+    /// The cab at the new leading end starts with its reverser forward, and the screen's lamp and the handle follow it, so that
+    /// none of them keeps the setting made at the other end.
+    /// </summary>
+    private void StartForward()
+    {
+        ApplyPowerDir(true, animate: false);
+        _handleUpdator.SetPowerDir(true);
+        UIValueModel.Instance._IsPowerForward.Value = true;
     }
 
     private void UpdateVisibleByViewPointType(DriverViewPointType view)

@@ -64,13 +64,13 @@ public sealed class CarPendulumUpdator(Transform carTF, CarPendulumModel model)
             return 0f;
         }
 
-        // The share of the lateral acceleration that the cant leaves over, as degrees of the body's tilt range.
-        var raw = 57.29578f / (model.MaxAngle_deg * 0.017453292f) * (1f - MathF.Abs(radius) * model.AllowG_mPss / (absSpeed_mPs * absSpeed_mPs));
+        // The share of the lateral acceleration that the allowance leaves over, scaled by the transition's full cant angle.
+        var raw = 57.29578f / (transition.CantAngle_Deg * 0.017453292f) * (1f - MathF.Abs(radius) * model.AllowG_mPss / (absSpeed_mPs * absSpeed_mPs));
         var sign = radius > 0f ? -1f : 1f;
         sign = pos.FBogieRecord.OnLine.IsMatchTrainFW ? sign : -sign;
         return MathF.Abs(raw) >= MathF.Abs(model.MaxAngle_deg) ? sign * model.MaxAngle_deg : sign * raw;
     }
 
-    private static ICurvePartsInfo? Transition(IReadOnlyBogiePositionRecord bogie) =>
-        bogie.OnParts is ICurvePartsInfo { PartsType: PartsType.TRAN_CURVE } curve ? curve : null;
+    private static IHorizCurvePartsInfo? Transition(IReadOnlyBogiePositionRecord bogie) =>
+        bogie.OnParts is IHorizCurvePartsInfo { PartsType: PartsType.TRAN_CURVE } curve ? curve : null;
 }

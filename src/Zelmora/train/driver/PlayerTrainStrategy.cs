@@ -184,6 +184,7 @@ public sealed class PlayerTrainStrategy : IDriverStrategy
             strategy.Cockpit?.UpdateRoomPos(routeLineChanged).Forget();
             strategy.TakeCabLever();
         }).AddTo(UnitParentObj);
+        Cockpit.UpdateVisibleSpeedHoldBrake();
     }
 
     public void OnDisabled() => Dispose();

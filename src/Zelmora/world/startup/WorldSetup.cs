@@ -285,7 +285,7 @@ public sealed class WorldSetup : ControlSetupFinishListener
             Screen.Current.KeepsAwake = SettingValueModel.GetOrLoad().SleepOff.Value;
             Code("1");
             Time.Scale = 1f;
-            StartDriveSound();
+            StartDriveSound(new MasterBusEffects());
             BlackoutAlpha = 1f;
             IsLoadingTextShown = true;
             SettingAutoApplier = new SettingAutoApplier();
@@ -370,14 +370,14 @@ public sealed class WorldSetup : ControlSetupFinishListener
         }
     }
 
-    /// <summary>The drive's mix gets its peak limiter.</summary>
-    private static void StartDriveSound()
+    /// <summary>The drive's mix gets its peak limiter. The drive sounds well enough without it, so no failure here stops the start.</summary>
+    internal static void StartDriveSound(IDspBusEffects effects)
     {
         try
         {
-            MasterLimiter.Apply(new MasterBusEffects());
+            MasterLimiter.Apply(effects);
         }
-        catch (InvalidOperationException error)
+        catch (Exception error)
         {
             Log.Exception(error);
         }

@@ -16,6 +16,7 @@ public static class SignalStateChangerFactory
             SignalHoleType.Trace => new TraceSignalStateChanger(),
             _ => null,
         },
-        _ => throw new InvalidOperationException("Invalid SignalStateType"),
+        // Plain on purpose: a post of no known kind is broken data, like any other that fails a line's set-up.
+        _ => throw new Exception("Invalid SignalStateType"),
     };
 }

@@ -88,13 +88,13 @@ public sealed class OneHandleControllerPresenter : Component
 
     protected override void Update()
     {
-        if (_handleJoy!.CheckInput() && _levelDic.TryGetValue(_handleJoy.Level, out var fromDevice))
+        if (_handleJoy!.CheckInput() && Shown(_handleJoy.Level) is { } fromDevice)
         {
             ForceToChangeLevel(fromDevice);
         }
 
         // A level with no position of its own leaves the marker where it was.
-        if (_select is { } marker && _levelDic.TryGetValue(UIValueModel.Instance.ControllerLevel.CurrentValue, out var current))
+        if (_select is { } marker && Shown(UIValueModel.Instance.ControllerLevel.CurrentValue) is { } current)
         {
             marker.AnchorMin = current.RectTf.AnchorMin;
             marker.AnchorMax = current.RectTf.AnchorMax;
@@ -116,12 +116,25 @@ public sealed class OneHandleControllerPresenter : Component
 
     private void StepTowardsPower(InputAction _) => Step(1);
 
+    /// <summary>A step passes over a position that the lever does not show, such as the hold on a unit without one.</summary>
     private void Step(int by)
     {
         var level = UIValueModel.Instance.ControllerLevel.CurrentValue;
-        if (level != (by < 0 ? MinLevel : MaxLevel) && _levelDic.TryGetValue(level + by, out var next))
+        if (level == (by < 0 ? MinLevel : MaxLevel))
         {
-            ForceToChangeLevel(next);
+            return;
+        }
+
+        for (var to = level + by; _levelDic.TryGetValue(to, out var next); to += by)
+        {
+            if (next.Owner.ActiveSelf)
+            {
+                ForceToChangeLevel(next);
+                return;
+            }
         }
     }
+
+    /// <summary>A hidden position counts as none.</summary>
+    private MasterControllerLevelGUI? Shown(int level) => _levelDic.TryGetValue(level, out var item) && item.Owner.ActiveSelf ? item : null;
 }
