@@ -7,9 +7,22 @@ namespace Quorvel.Tool;
 /// A mistake in a hand-written file, told as "file:line: what is wrong" on one printable line: a reason that quotes the
 /// file shows its control characters as escapes and is cut short, so that a binary file cannot reach the terminal raw.
 /// </summary>
-public sealed class ContentException(string file, int line, string reason) : Exception($"{Where(file, line)}: {Printable(reason)}")
+public sealed class ContentException : Exception
 {
     private const int LongestReason = 240;
+
+    public ContentException(string file, int line, string reason)
+        : base($"{Where(file, line)}: {Printable(reason)}")
+    {
+    }
+
+    private ContentException(string message)
+        : base(message)
+    {
+    }
+
+    /// <summary>A file that is wrong as a whole, as a binary one that cannot be decoded is: "file: what is wrong".</summary>
+    public static ContentException InFile(string file, string reason) => new($"{Shorten(file)}: {Printable(reason)}");
 
     /// <summary>A place in the content as the tool's messages write it: the file from the project's root, and the line.</summary>
     public static string Where(string file, int line) => $"{Shorten(file)}:{line}";
