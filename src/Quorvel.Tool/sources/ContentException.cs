@@ -9,7 +9,11 @@ namespace Quorvel.Tool;
 /// </summary>
 public sealed class ContentException : Exception
 {
-    private const int LongestReason = 240;
+    /// <summary>Room for the longest list of names that a reason gives in full, as of the series, beside a shortened word.</summary>
+    private const int LongestReason = 320;
+
+    /// <summary>The most of a word from the file that a reason quotes, so that a long one leaves room for what follows it.</summary>
+    private const int LongestQuote = 32;
 
     public ContentException(string file, int line, string reason)
         : base($"{Where(file, line)}: {Printable(reason)}")
@@ -29,6 +33,10 @@ public sealed class ContentException : Exception
 
     private static string Shorten(string path) =>
         path.StartsWith(ProjectFolder.Root, StringComparison.Ordinal) ? Path.GetRelativePath(ProjectFolder.Root, path) : path;
+
+    /// <summary>A word of the file as a reason quotes it: in double quotes, and cut short when long.</summary>
+    public static string Quote(string word) =>
+        word.Length <= LongestQuote ? $"\"{word}\"" : $"\"{word[..(char.IsHighSurrogate(word[LongestQuote - 1]) ? LongestQuote - 1 : LongestQuote)]}…\"";
 
     private static string Printable(string reason)
     {

@@ -28,6 +28,36 @@ public sealed class ToolErrorsTests : IDisposable
         Assert.Contains(option, Assert.Single(parsed.Errors).Message, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("--time-scale", "drive", "local", "--time-scale", "abc")]
+    [InlineData("--fps", "drive", "local", "--fps", "1,5")]
+    [InlineData("--seconds", "drive", "local", "--seconds", "abc")]
+    [InlineData("\"nosuch\"", "drive", "nosuch")]
+    [InlineData("--wav", "drive", "first-run", "--seconds", "0", "--wav", "/proc/no/such/mix.wav")]
+    [InlineData("--bogus", "drive", "local", "--bogus")]
+    [InlineData("'ID'", "drive")]
+    [InlineData("\"nosuch\"", "nosuch")]
+    [InlineData("--only", "build", "--only", "nosuch")]
+    [InlineData("--size", "shot", "local", "--out", "x.png", "--size", "12")]
+    [InlineData("--lang", "shot", "local", "--out", "x.png", "--lang", "fr")]
+    [InlineData("--view", "shot", "local", "--out", "x.png", "--view", "up")]
+    [InlineData("--panel", "shot", "local", "--out", "x.png", "--panel", "x")]
+    [InlineData("--quality", "shot", "local", "--out", "x.png", "--quality", "9")]
+    [InlineData("--quality", "shot", "local", "--out", "x.png", "--quality", "abc")]
+    [InlineData("--at", "shot", "local", "--out", "x.png", "--at", "abc")]
+    [InlineData("--out", "shot", "local")]
+    [InlineData("\"abc\"", "bench", "--json", "abc")]
+    [InlineData("\"x\"", "scenarios", "x")]
+    public void A_bad_argument_of_any_command_is_one_sentence_that_names_it_and_exit_code_1(string named, params string[] arguments)
+    {
+        using var errors = new StringWriter();
+
+        var exitCode = ToolMain.Run(arguments, errors);
+
+        Assert.Equal(1, exitCode);
+        Assert.Contains(named, Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)), StringComparison.Ordinal);
+    }
+
     [Fact]
     public void Two_timetables_with_one_scenario_id_name_both_files()
     {
