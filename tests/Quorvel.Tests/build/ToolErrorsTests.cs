@@ -69,6 +69,19 @@ public sealed class ToolErrorsTests : IDisposable
         Assert.Equal($"{second}:2: the scenario id \"local\" is given again; {first}:1 gives it first", error.Message);
     }
 
+    [Theory]
+    [InlineData("    model a-car front rear\n", "    model a-car front rear\n", "the model name \"a-car\"")]
+    [InlineData("    menu-hero\n    model a-car front rear\n", "    menu-hero\n    model b-car front rear\n", "the menu's picture")]
+    public void What_only_one_train_may_give_is_refused_in_a_second_naming_both_lines(string firstLook, string secondLook, string what)
+    {
+        var first = _content.Write("trains/a.train", "unit a diesel\n  look a\n" + firstLook);
+        var second = _content.Write("trains/b.train", "# a copy\nunit b diesel\n  look b\n" + secondLook);
+
+        var error = Assert.Throws<ContentException>(() => TrainLooks.ReadAll(Path.Combine(_content.Path, "trains")));
+
+        Assert.Equal($"{second}:4: {what} is given again; {first}:3 gives it first", error.Message);
+    }
+
     [Fact]
     public void A_binary_layout_script_is_told_in_one_printable_line()
     {
