@@ -21,8 +21,27 @@ install_game_packages() {
         libfontconfig1 fonts-morisawa-bizud-gothic fonts-dotgothic16
 }
 
+# Runs a command while holding the build lock, so that scripts started together build one after another: the later one then
+# finds the earlier one's output up to date rather than racing it for the same files. Never nest it: a second hold waits on
+# the first for ever.
+locked() {
+    if ! command -v flock >/dev/null; then
+        "$@"
+        return
+    fi
+    mkdir -p "$root/artifacts"
+    (
+        flock 9
+        "$@"
+    ) 9>"$root/artifacts/.build-lock"
+}
+
 # Builds the named projects, unless no source has changed since their last build.
 build() {
+    locked build_stale "$@"
+}
+
+build_stale() {
     local project stamp
     for project in "$@"; do
         stamp="$root/artifacts/bin/$project/release/.built"
@@ -30,6 +49,11 @@ build() {
         dotnet build "$root/src/$project" -c Release -v quiet --nologo >&2
         touch "$stamp"
     done
+}
+
+# Builds the content, unless it is up to date.
+build_content() {
+    locked run Quorvel.Tool build
 }
 
 run() {

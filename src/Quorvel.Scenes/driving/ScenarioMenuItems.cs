@@ -11,6 +11,9 @@ public static class ScenarioMenuItems
     public const string KeyPrefix = "menu/";
     private static readonly DayTime Lead = new(0, 1, 0);
 
+    /// <summary>The keys whose files could not be read in this runtime: read and told once, not at each screen that lists them.</summary>
+    private static readonly RuntimeLocal<HashSet<string>> Unreadable = new(() => new HashSet<string>(StringComparer.Ordinal));
+
     public static string KeyOf(string scenarioId) =>
         Catalog.Current.Contains(BuiltKeyOf(scenarioId)) ? BuiltKeyOf(scenarioId) : KeyPrefix + scenarioId;
 
@@ -53,13 +56,9 @@ public static class ScenarioMenuItems
         var routes = new List<RouteLineData>();
         foreach (var key in catalog.KeysUnder<RouteLineData>(AssetCatalogUtil.LABEL_SCENARIO))
         {
-            try
+            if (TryLoad<RouteLineData>(key) is { } route)
             {
-                routes.Add(catalog.Load<RouteLineData>(key));
-            }
-            catch (AssetLoadException error)
-            {
-                Log.Error(error.Message);
+                routes.Add(route);
             }
         }
 
@@ -73,17 +72,32 @@ public static class ScenarioMenuItems
         var items = new List<(string Key, ScenarioMenuDataItem Item)>();
         foreach (var key in catalog.KeysUnder<ScenarioMenuDataItem>(ScenarioMenuDataItem.AssetLabel))
         {
-            try
+            if (TryLoad<ScenarioMenuDataItem>(key) is { } item)
             {
-                items.Add((key, catalog.Load<ScenarioMenuDataItem>(key)));
-            }
-            catch (AssetLoadException error)
-            {
-                Log.Error(error.Message);
+                items.Add((key, item));
             }
         }
 
         return items;
+    }
+
+    private static T? TryLoad<T>(string key) where T : Asset
+    {
+        if (Unreadable.Value.Contains(key))
+        {
+            return null;
+        }
+
+        try
+        {
+            return Catalog.Current.Load<T>(key);
+        }
+        catch (AssetLoadException error)
+        {
+            Unreadable.Value.Add(key);
+            Log.Error(error.Message);
+            return null;
+        }
     }
 
     private static RouteLineData LastOfChain(RouteLineData route)

@@ -130,10 +130,14 @@ public sealed class ContentBuild(string sourceFolder, string outputFolder, TextW
         stage.Build(context);
         if (errors.Count > 0)
         {
-            throw new InvalidDataException($"{stage.Name}: {string.Join(Environment.NewLine, errors)}");
+            // A message, or a file that cannot be read, is the stage's account of bad input; any other exception is a fault and
+            // keeps its stack. The work copy is about to go, so a file is named where it lies in the output.
+            var told = $"{stage.Name}: {string.Join(Environment.NewLine, errors.Select(error => error.Exception is AssetLoadException ? error.Message : error.ToString()))}"
+                .Replace(_workFolder, outputFolder, StringComparison.Ordinal);
+            throw errors.Exists(error => error.Exception is not (null or AssetLoadException)) ? new InvalidDataException(told) : new ToolProblem(told);
         }
 
-        var record = new StageRecord(stamp, context.Finish(stage.Name));
+        var record = StageRecord.Of(stamp, context.Finish(stage.Name), _workFolder);
         record.Write(_workFolder, stage);
         report.WriteLine($"{stage.Name}: {record.Files.Count} files in {watch.Elapsed.TotalSeconds:0.0} s");
     }

@@ -15,11 +15,30 @@ public static class TrainLooks
     private static readonly string[] CarWords = ["front", "rear", "pantograph"];
 
     /// <summary>Every unit's look, in the order of the files and of the units in each.</summary>
-    public static List<UnitLook> ReadAll(string trainsFolder) =>
-    [
-        .. Directory.GetFiles(trainsFolder, "*.train").Order(StringComparer.Ordinal)
-            .SelectMany(path => SourceFile.Read(path).Where(line => line.Name == "unit")).Select(Read),
-    ];
+    /// <exception cref="ContentException">A look is wrong, or two cars have one model name, which is a file name of the models.</exception>
+    public static List<UnitLook> ReadAll(string trainsFolder)
+    {
+        var units = Directory.GetFiles(trainsFolder, "*.train").Order(StringComparer.Ordinal)
+            .SelectMany(path => SourceFile.Read(path).Where(line => line.Name == "unit")).ToList();
+        var looks = units.SelectMany(unit => unit.All("look")).ToList();
+        RequireOnce(looks.SelectMany(look => look.All("model")), model => $"the model name \"{model.Text(0)}\"", model => model.Text(0));
+        RequireOnce(looks.SelectMany(look => look.All("menu-hero")), _ => "the menu's picture", _ => "");
+        return units.ConvertAll(Read);
+    }
+
+    /// <summary>Refuses a second line of one key, naming both: a model name is a file of the models, and the menu has one picture.</summary>
+    private static void RequireOnce(IEnumerable<SourceNode> lines, Func<SourceNode, string> what, Func<SourceNode, string> key)
+    {
+        var first = new Dictionary<string, SourceNode>(StringComparer.Ordinal);
+        foreach (var line in lines)
+        {
+            if (!first.TryAdd(key(line), line))
+            {
+                var earlier = first[key(line)];
+                throw line.Error($"{what(line)} is given again; {ContentException.Where(earlier.File, earlier.Line)} gives it first");
+            }
+        }
+    }
 
     /// <summary>The look of the unit that <paramref name="unit"/> declares.</summary>
     public static UnitLook Read(SourceNode unit)

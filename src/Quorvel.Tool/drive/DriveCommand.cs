@@ -13,14 +13,7 @@ internal static class DriveCommand
         var timeScale = Positive("--time-scale", "Game seconds to a step's second.", 1f);
         var json = new Option<bool>("--json") { Description = "Print JSON." };
         var wav = new Option<FileInfo?>("--wav") { Description = "Write the mix, as the sound device would hear it, to this WAV file." };
-        var seconds = new Option<double?>("--seconds") { Description = "End the drive after this many seconds of steps." };
-        seconds.Validators.Add(result =>
-        {
-            if (result.GetValueOrDefault<double?>() is { } value && !(double.IsFinite(value) && value >= 0))
-            {
-                result.AddError($"--seconds must be a number of 0 or more, not {value.ToString(CultureInfo.InvariantCulture)}.");
-            }
-        });
+        var seconds = ToolOptions.OptionalNumber<double>("--seconds", "End the drive after this many seconds of steps.", "a number of 0 or more", ToolOptions.IsNotNegative);
         var command = new Command("drive", "Drive a scenario to its end with the automatic driver, with no window.") { id, fps, timeScale, json, wav, seconds };
         command.SetAction(result =>
         {
@@ -36,7 +29,7 @@ internal static class DriveCommand
             var report = drive.Run();
             if (recorder is not null)
             {
-                recorder.ToWaveform().WriteWav(result.GetValue(wav)!.FullName);
+                OutputFile.Write("--wav", result.GetValue(wav)!.FullName, recorder.ToWaveform().WriteWav);
             }
 
             Console.Out.WriteLine(result.GetValue(json) ? RecordJson.Write(report, indented: true) : Describe(report));
@@ -47,19 +40,8 @@ internal static class DriveCommand
     }
 
     /// <summary>A rate that must be above 0: at 0 or below, or at NaN, the drive's clock would never reach its end.</summary>
-    internal static Option<float> Positive(string name, string description, float defaultValue)
-    {
-        var option = new Option<float>(name) { Description = description, DefaultValueFactory = _ => defaultValue };
-        option.Validators.Add(result =>
-        {
-            var value = result.GetValueOrDefault<float>();
-            if (!(float.IsFinite(value) && value > 0))
-            {
-                result.AddError($"{name} must be a number above 0, not {value.ToString(CultureInfo.InvariantCulture)}.");
-            }
-        });
-        return option;
-    }
+    internal static Option<float> Positive(string name, string description, float defaultValue) =>
+        ToolOptions.Number(name, description, defaultValue, "a number above 0", ToolOptions.IsPositive);
 
     private static string Describe(DriveReport report)
     {

@@ -94,7 +94,7 @@ internal sealed class HeadlessDrive(string scenarioId, float fps, float timeScal
         var key = ScenarioMenuItems.KeyOf(scenarioId);
         if (!Catalog.Current.Contains(key))
         {
-            throw new InvalidOperationException($"There is no scenario \"{scenarioId}\".");
+            throw new ToolProblem($"There is no scenario \"{scenarioId}\"; ./tool scenarios lists them.");
         }
 
         if (Start is { } start)

@@ -12,21 +12,33 @@ internal static class ShotCommand
 {
     private const float Fps = 60f;
 
+    /// <summary>The longest drive's end, within which every step count is a whole number the drive can count.</summary>
+    private const double LatestShot_s = 4 * 3600;
+
+    /// <summary>The widest and tallest picture: as large as the graphics libraries take a texture on any machine.</summary>
+    private const int LargestSide = 8192;
+
     public static Command Create()
     {
         var id = new Argument<string>("ID") { Description = "The scenario to drive." };
-        var at = new Option<double>("--at") { Description = "Game seconds after the fade-in.", DefaultValueFactory = _ => 0 };
-        var view = new Option<ShotView>("--view") { Description = "cab, hud, outer (as its button shows it), lineside (ahead of the train, looking back), or left or right: beside the leading car.", DefaultValueFactory = _ => ShotView.Hud };
+        var at = ToolOptions.Number<double>("--at", "Game seconds after the fade-in.", 0, $"a number from 0 to {LatestShot_s}", at_s => ToolOptions.IsNotNegative(at_s) && at_s <= LatestShot_s);
+        var view = ToolOptions.Choice("--view", "cab, hud, outer (as its button shows it), lineside (ahead of the train, looking back), or left or right: beside the leading car.", ShotView.Hud);
         var output = new Option<string>("--out") { Description = "The PNG file to write.", Required = true };
-        var size = new Option<string>("--size") { Description = "The picture's size, WIDTHxHEIGHT.", DefaultValueFactory = _ => "1280x720" };
-        var language = new Option<string>("--lang") { Description = "en or ja: the language of the game's texts.", DefaultValueFactory = _ => "en" };
-        var panel = new Option<ShotPanel>("--panel") { Description = "none, menu, cabview, timetable, score, over or clear: a panel shown opened.", DefaultValueFactory = _ => ShotPanel.None };
-        var quality = new Option<int?>("--quality") { Description = $"The drawing quality, {DrawQualityConst.QUALITY_VERY_LOW} to {DrawQualityConst.QUALITY_ULTRA}; by default the stored setting's." };
+        var size = new Option<string>("--size") { Description = "The picture's size, WIDTHxHEIGHT.", DefaultValueFactory = _ => "1280x720" }
+            .Checked(text => TryParseSize(text) is null ? $"--size must be two whole numbers from 1 to {LargestSide} joined by an x, as 1920x1080, not {text}." : null);
+        var language = new Option<string>("--lang") { Description = "en or ja: the language of the game's texts.", DefaultValueFactory = _ => "en" }
+            .Checked(code => TryLanguageOf(code) is null ? $"--lang must be en or ja, not {code}." : null);
+        var panel = ToolOptions.Choice("--panel", "none, menu, cabview, timetable, score, over or clear: a panel shown opened.", ShotPanel.None);
+        var quality = ToolOptions.OptionalNumber<int>(
+            "--quality",
+            $"The drawing quality, {DrawQualityConst.QUALITY_VERY_LOW} to {DrawQualityConst.QUALITY_ULTRA}; by default the stored setting's.",
+            $"a whole number from {DrawQualityConst.QUALITY_VERY_LOW} to {DrawQualityConst.QUALITY_ULTRA}",
+            level => level is >= DrawQualityConst.QUALITY_VERY_LOW and <= DrawQualityConst.QUALITY_ULTRA);
         var command = new Command("shot", "Draw a moment of a scenario's drive into a picture.") { id, at, view, output, size, language, panel, quality };
         command.SetAction(result => Take(
             result.GetValue(id)!,
             result.GetValue(at),
-            new ShotFraming(result.GetValue(view), ParseSize(result.GetValue(size)!), LanguageOf(result.GetValue(language)!), result.GetValue(panel), QualityOf(result.GetValue(quality))),
+            new ShotFraming(result.GetValue(view), TryParseSize(result.GetValue(size)!)!.Value, TryLanguageOf(result.GetValue(language)!)!.Value, result.GetValue(panel), result.GetValue(quality)),
             result.GetValue(output)!));
         return command;
     }
@@ -35,28 +47,22 @@ internal static class ShotCommand
     public static int StepsTo(double at_s) =>
         at_s < 0 || double.IsNaN(at_s) ? throw new ArgumentOutOfRangeException(nameof(at_s), "A shot is taken at or after the fade-in.") : (int)Math.Round(at_s * Fps);
 
-    /// <exception cref="ArgumentException">Not two positive whole numbers joined by an x.</exception>
-    public static (int Width, int Height) ParseSize(string text)
+    /// <summary>Null unless two whole numbers from 1 to the largest side, joined by an x.</summary>
+    public static (int Width, int Height)? TryParseSize(string text)
     {
         var parts = text.Split('x', 'X');
-        return parts.Length == 2 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width) && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height) && width > 0 && height > 0
+        return parts.Length == 2 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width) && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height) && width is > 0 and <= LargestSide && height is > 0 and <= LargestSide
             ? (width, height)
-            : throw new ArgumentException($"\"{text}\" is no size: give it as 1920x1080.", nameof(text));
+            : null;
     }
 
-    /// <exception cref="ArgumentException">Neither en nor ja.</exception>
-    public static SystemLanguage LanguageOf(string code) => code switch
+    /// <summary>Null unless en or ja.</summary>
+    public static SystemLanguage? TryLanguageOf(string code) => code switch
     {
         "en" => SystemLanguage.English,
         "ja" => SystemLanguage.Japanese,
-        _ => throw new ArgumentException($"\"{code}\" is no language of the game: give en or ja.", nameof(code)),
+        _ => null,
     };
-
-    /// <exception cref="ArgumentException">Outside the quality scale.</exception>
-    public static int? QualityOf(int? level) =>
-        level is null or (>= DrawQualityConst.QUALITY_VERY_LOW and <= DrawQualityConst.QUALITY_ULTRA)
-            ? level
-            : throw new ArgumentException($"{level} is no quality: give {DrawQualityConst.QUALITY_VERY_LOW} to {DrawQualityConst.QUALITY_ULTRA}.", nameof(level));
 
     private static int Take(string scenarioId, double at_s, ShotFraming framing, string output)
     {
@@ -84,7 +90,6 @@ internal static class ShotCommand
                 }
 
                 var path = Path.GetFullPath(output);
-                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
                 ShotPicture.Select(view);
                 ShotPanels.Open(framing.Panel);
                 if (framing.Quality is { } level)
@@ -98,7 +103,7 @@ internal static class ShotCommand
                     runtime.Step(1f / Fps);
                 }
 
-                ShotPicture.Take(view).Save(path);
+                OutputFile.Write("--out", path, ShotPicture.Take(view).Save);
                 Console.Out.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} at {1:F1} s after the fade-in, clock {2}, from {3}", path, drive.Running.Game_s, Clock.GetInstance().Now, view.ToString().ToLowerInvariant()));
             }
 

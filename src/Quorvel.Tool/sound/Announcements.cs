@@ -26,7 +26,7 @@ public static class Announcements
             string name = Path.GetFileNameWithoutExtension(path);
             string packed = $"{SoundStage.ClipFolder}/{VoiceSheetName}/{name}.ogg";
             File.Copy(path, context.Output(packed), overwrite: true);
-            var samples = Waveform.Read(path);
+            var samples = BinarySource.Read(path, Waveform.Read);
             return new CueRecipe(name, new Signal(0), Loops: false) { PackedFile = packed, LengthOverride_s = samples.Length_s, Release_ms = 60f };
         })]);
     }

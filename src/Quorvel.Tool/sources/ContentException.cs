@@ -7,15 +7,36 @@ namespace Quorvel.Tool;
 /// A mistake in a hand-written file, told as "file:line: what is wrong" on one printable line: a reason that quotes the
 /// file shows its control characters as escapes and is cut short, so that a binary file cannot reach the terminal raw.
 /// </summary>
-public sealed class ContentException(string file, int line, string reason) : Exception($"{Where(file, line)}: {Printable(reason)}")
+public sealed class ContentException : Exception
 {
-    private const int LongestReason = 240;
+    /// <summary>Room for the longest list of names that a reason gives in full, as of the series, beside a shortened word.</summary>
+    private const int LongestReason = 320;
+
+    /// <summary>The most of a word from the file that a reason quotes, so that a long one leaves room for what follows it.</summary>
+    private const int LongestQuote = 32;
+
+    public ContentException(string file, int line, string reason)
+        : base($"{Where(file, line)}: {Printable(reason)}")
+    {
+    }
+
+    private ContentException(string message)
+        : base(message)
+    {
+    }
+
+    /// <summary>A file that is wrong as a whole, as a binary one that cannot be decoded is: "file: what is wrong".</summary>
+    public static ContentException InFile(string file, string reason) => new($"{Shorten(file)}: {Printable(reason)}");
 
     /// <summary>A place in the content as the tool's messages write it: the file from the project's root, and the line.</summary>
     public static string Where(string file, int line) => $"{Shorten(file)}:{line}";
 
     private static string Shorten(string path) =>
         path.StartsWith(ProjectFolder.Root, StringComparison.Ordinal) ? Path.GetRelativePath(ProjectFolder.Root, path) : path;
+
+    /// <summary>A word of the file as a reason quotes it: in double quotes, and cut short when long.</summary>
+    public static string Quote(string word) =>
+        word.Length <= LongestQuote ? $"\"{word}\"" : $"\"{word[..(char.IsHighSurrogate(word[LongestQuote - 1]) ? LongestQuote - 1 : LongestQuote)]}…\"";
 
     private static string Printable(string reason)
     {

@@ -28,7 +28,7 @@ public sealed class SourceNode(string file, int line, string name, IReadOnlyList
     public T Enum<T>(int index = 0) where T : struct, Enum =>
         System.Enum.GetNames<T>().FirstOrDefault(each => each.Equals(Text(index), StringComparison.OrdinalIgnoreCase)) is { } found
             ? System.Enum.Parse<T>(found)
-            : throw Error($"\"{Text(index)}\" is not one of {string.Join(", ", System.Enum.GetNames<T>())}");
+            : throw Error($"{ContentException.Quote(Text(index))} is not one of {string.Join(", ", System.Enum.GetNames<T>())}");
 
     public Color Colour(int index = 0) =>
         Text(index) is ['#', _, _, _, _, _, _] hex && Color.TryHex(hex, out var colour) ? colour : throw Error($"\"{Text(index)}\" is no colour; colours are written #RRGGBB");

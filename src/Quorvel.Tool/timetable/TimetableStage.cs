@@ -230,7 +230,7 @@ public sealed class TimetableStage() : ContentStage("timetables", [Folder], [Lay
 
         foreach (var list in planner.MakeLists(id))
         {
-            context.Assets.Add($"{folder}/tasks/{list.StaId}", list, Label);
+            context.Assets.Add(TaskDataDirInfo.KeyOf(id, list.StaId), list, Label);
         }
     }
 }

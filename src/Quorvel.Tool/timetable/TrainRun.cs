@@ -22,6 +22,7 @@ public sealed class TrainRun
     public TrainRun(RailwayMap map, TimetableTrain train)
     {
         (_map, _train) = (map, train);
+        RequirePlaces();
         Follow();
     }
 
@@ -154,6 +155,22 @@ public sealed class TrainRun
 
         throw call.Line.Error($"train {_train.Id} finds no way from track {call.TrackNo} of {station.Id} to {calls[next].PlaceId} " +
             "through one block and the halts in it");
+    }
+
+    /// <summary>
+    /// A place that is on no map is blamed on its own line; found only while the run is followed, it would show as no way from
+    /// the call before.
+    /// </summary>
+    private void RequirePlaces()
+    {
+        foreach (var call in _train.Calls)
+        {
+            if (_map.Station(call.PlaceId) is null && _map.Halt(call.PlaceId) is null)
+            {
+                var verb = ReferenceEquals(call, _train.Calls[0]) ? "starts" : "calls";
+                throw call.Line.Error($"train {_train.Id} {verb} at \"{call.PlaceId}\", which is no station");
+            }
+        }
     }
 
     private StationData StationOf(TimetableCall call, string verb) =>

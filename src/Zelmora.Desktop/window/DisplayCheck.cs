@@ -21,6 +21,21 @@ public static unsafe class DisplayCheck
     /// <param name="display">The X display's name, as DISPLAY would give it.</param>
     public static string? Problem(string? display)
     {
+        var problem = Hold(display, out var held);
+        held?.Dispose();
+        return problem;
+    }
+
+    /// <summary>
+    /// As <see cref="Problem()"/>, but a display that can be used is held by the connection that checked it until
+    /// <paramref name="held"/> is disposed. A server that resets when its last client leaves would otherwise reset as the check
+    /// closes, and refuse the window library's own connection made a moment later, which the library does not survive.
+    /// </summary>
+    public static string? Hold(out IDisposable? held) => Hold(Environment.GetEnvironmentVariable("DISPLAY"), out held);
+
+    internal static string? Hold(string? display, out IDisposable? held)
+    {
+        held = null;
         if (!OperatingSystem.IsLinux())
         {
             return null;
@@ -36,38 +51,32 @@ public static unsafe class DisplayCheck
             return "Quorvel needs the X11 client library (libX11.so.6), which is not installed.";
         }
 
+        var connection = Open(x11, display);
+        var problem = connection == 0 ? $"Quorvel cannot open the display \"{display}\"." : OpenGlProblem(x11, connection, display);
+        var connectionHeld = new HeldConnection(x11, connection);
+        if (problem is null)
+        {
+            held = connectionHeld;
+        }
+        else
+        {
+            connectionHeld.Dispose();
+        }
+
+        return problem;
+    }
+
+    private static nint Open(nint x11, string display)
+    {
+        var open = (delegate* unmanaged<byte*, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");
+        var name = Marshal.StringToCoTaskMemUTF8(display);
         try
         {
-            var open = (delegate* unmanaged<byte*, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");
-            var close = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
-            var name = Marshal.StringToCoTaskMemUTF8(display);
-            nint connection;
-            try
-            {
-                connection = open((byte*)name);
-            }
-            finally
-            {
-                Marshal.FreeCoTaskMem(name);
-            }
-
-            if (connection == 0)
-            {
-                return $"Quorvel cannot open the display \"{display}\".";
-            }
-
-            try
-            {
-                return OpenGlProblem(x11, connection, display);
-            }
-            finally
-            {
-                close(connection);
-            }
+            return open((byte*)name);
         }
         finally
         {
-            NativeLibrary.Free(x11);
+            Marshal.FreeCoTaskMem(name);
         }
     }
 
@@ -157,5 +166,19 @@ public static unsafe class DisplayCheck
     {
         _xErrors++;
         return 0;
+    }
+
+    /// <summary>The checking connection, closed with the client library once the window has a connection of its own.</summary>
+    private sealed class HeldConnection(nint x11, nint connection) : IDisposable
+    {
+        public void Dispose()
+        {
+            if (connection != 0)
+            {
+                ((delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay"))(connection);
+            }
+
+            NativeLibrary.Free(x11);
+        }
     }
 }

@@ -8,10 +8,13 @@ internal static class GameWindow
     /// <summary>Null when the window is open, otherwise one sentence that says why not.</summary>
     public static string? Open(HostOptions options)
     {
-        if (DisplayCheck.Problem() is { } problem)
+        if (DisplayCheck.Hold(out var checkedDisplay) is { } problem)
         {
             return problem;
         }
+
+        using var held = checkedDisplay;
+        DisplayLoss.Watch(Environment.GetEnvironmentVariable("DISPLAY"));
 
         LibraryLog.Install();
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint;

@@ -28,6 +28,36 @@ public sealed class ToolErrorsTests : IDisposable
         Assert.Contains(option, Assert.Single(parsed.Errors).Message, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("--time-scale", "drive", "local", "--time-scale", "abc")]
+    [InlineData("--fps", "drive", "local", "--fps", "1,5")]
+    [InlineData("--seconds", "drive", "local", "--seconds", "abc")]
+    [InlineData("\"nosuch\"", "drive", "nosuch")]
+    [InlineData("--wav", "drive", "first-run", "--seconds", "0", "--wav", "/proc/no/such/mix.wav")]
+    [InlineData("--bogus", "drive", "local", "--bogus")]
+    [InlineData("'ID'", "drive")]
+    [InlineData("\"nosuch\"", "nosuch")]
+    [InlineData("--only", "build", "--only", "nosuch")]
+    [InlineData("--size", "shot", "local", "--out", "x.png", "--size", "12")]
+    [InlineData("--lang", "shot", "local", "--out", "x.png", "--lang", "fr")]
+    [InlineData("--view", "shot", "local", "--out", "x.png", "--view", "up")]
+    [InlineData("--panel", "shot", "local", "--out", "x.png", "--panel", "x")]
+    [InlineData("--quality", "shot", "local", "--out", "x.png", "--quality", "9")]
+    [InlineData("--quality", "shot", "local", "--out", "x.png", "--quality", "abc")]
+    [InlineData("--at", "shot", "local", "--out", "x.png", "--at", "abc")]
+    [InlineData("--out", "shot", "local")]
+    [InlineData("\"abc\"", "bench", "--json", "abc")]
+    [InlineData("\"x\"", "scenarios", "x")]
+    public void A_bad_argument_of_any_command_is_one_sentence_that_names_it_and_exit_code_1(string named, params string[] arguments)
+    {
+        using var errors = new StringWriter();
+
+        var exitCode = ToolMain.Run(arguments, errors);
+
+        Assert.Equal(1, exitCode);
+        Assert.Contains(named, Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)), StringComparison.Ordinal);
+    }
+
     [Fact]
     public void Two_timetables_with_one_scenario_id_name_both_files()
     {
@@ -37,6 +67,19 @@ public sealed class ToolErrorsTests : IDisposable
         var error = Assert.Throws<ContentException>(() => TimetableStage.RequireDistinctIds([first, second]));
 
         Assert.Equal($"{second}:2: the scenario id \"local\" is given again; {first}:1 gives it first", error.Message);
+    }
+
+    [Theory]
+    [InlineData("    model a-car front rear\n", "    model a-car front rear\n", "the model name \"a-car\"")]
+    [InlineData("    menu-hero\n    model a-car front rear\n", "    menu-hero\n    model b-car front rear\n", "the menu's picture")]
+    public void What_only_one_train_may_give_is_refused_in_a_second_naming_both_lines(string firstLook, string secondLook, string what)
+    {
+        var first = _content.Write("trains/a.train", "unit a diesel\n  look a\n" + firstLook);
+        var second = _content.Write("trains/b.train", "# a copy\nunit b diesel\n  look b\n" + secondLook);
+
+        var error = Assert.Throws<ContentException>(() => TrainLooks.ReadAll(Path.Combine(_content.Path, "trains")));
+
+        Assert.Equal($"{second}:4: {what} is given again; {first}:3 gives it first", error.Message);
     }
 
     [Fact]

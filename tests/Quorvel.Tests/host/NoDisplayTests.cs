@@ -39,12 +39,78 @@ public sealed class NoDisplayTests
         Assert.Null(DisplayCheck.Problem(server.Display));
     }
 
-    private static (int ExitCode, string Output, string Errors) RunGame(string? display)
+    [Fact]
+    public void A_checked_display_stays_held_so_that_a_server_that_resets_when_emptied_cannot_refuse_the_window()
+    {
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "Only Linux asks the X server for OpenGL.");
+        // Started without -noreset: it resets, dropping what it holds, whenever its last client leaves.
+        using var server = XServer.Start(glx: true);
+
+        Assert.Null(DisplayCheck.Hold(server.Display, out var held));
+        using (held)
+        {
+            RunTool(server.Display, "xprop", "-root", "-f", "QUORVEL_HELD", "8s", "-set", "QUORVEL_HELD", "kept");
+
+            Assert.Contains("\"kept\"", RunTool(server.Display, "xprop", "-root", "QUORVEL_HELD"), StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
+    public void A_display_that_goes_away_under_the_game_is_said_in_one_sentence_and_exits_with_1()
+    {
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "Only Linux needs a display server to be named.");
+        var server = XServer.Start(glx: true);
+        using var data = new TempFolder();
+        using var game = Process.Start(GameStart(server.Display, data.Path))!;
+        var output = game.StandardOutput.ReadToEndAsync(TestContext.Current.CancellationToken);
+        var errors = game.StandardError.ReadToEndAsync(TestContext.Current.CancellationToken);
+
+        RunTool(server.Display, "xdotool", "search", "--sync", "--limit", "1", "--name", "^Quorvel$");
+        server.Dispose();
+        game.WaitForExit();
+
+        Assert.Equal(1, game.ExitCode);
+        Assert.DoesNotContain("XIO", errors.Result, StringComparison.Ordinal);
+        Assert.Contains("lost its display", errors.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1], StringComparison.Ordinal);
+        Assert.Equal("", output.Result);
+    }
+
+    /// <summary>A client program of the display, which must end well within a minute; its standard output.</summary>
+    private static string RunTool(string display, string program, params string[] arguments)
+    {
+        var start = new ProcessStartInfo(program, arguments) { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.Environment["DISPLAY"] = display;
+        Process process;
+        try
+        {
+            process = Process.Start(start)!;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            Assert.Skip($"{program} is not installed.");
+            throw;
+        }
+
+        using (process)
+        {
+            var output = process.StandardOutput.ReadToEndAsync();
+            var errors = process.StandardError.ReadToEndAsync();
+            if (!process.WaitForExit(TimeSpan.FromMinutes(1)))
+            {
+                process.Kill();
+                Assert.Fail($"{program} did not end within a minute.");
+            }
+
+            Assert.True(process.ExitCode == 0, $"{program} {string.Join(' ', arguments)}: {errors.Result}");
+            return output.Result;
+        }
+    }
+
+    private static ProcessStartInfo GameStart(string? display, string dataFolder)
     {
         var game = Path.Combine(AppContext.BaseDirectory, "Quorvel.dll");
-        using var data = new TempFolder();
         var start = new ProcessStartInfo("dotnet", [game]) { RedirectStandardError = true, RedirectStandardOutput = true };
-        start.Environment["XDG_DATA_HOME"] = data.Path;
+        start.Environment["XDG_DATA_HOME"] = dataFolder;
         start.Environment.Remove("WAYLAND_DISPLAY");
         if (display is null)
         {
@@ -55,7 +121,13 @@ public sealed class NoDisplayTests
             start.Environment["DISPLAY"] = display;
         }
 
-        using var process = Process.Start(start)!;
+        return start;
+    }
+
+    private static (int ExitCode, string Output, string Errors) RunGame(string? display)
+    {
+        using var data = new TempFolder();
+        using var process = Process.Start(GameStart(display, data.Path))!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEnd();
         process.WaitForExit();

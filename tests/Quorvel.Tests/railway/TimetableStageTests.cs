@@ -126,6 +126,10 @@ public sealed class TimetableStageTests : IDisposable
     [InlineData("train 1 down SERIES_2000 2 LOCAL", "train 1 down SERIES_2000 4 LOCAL", 6, "track 1 of h has no stopping position for train 1 of 4 cars")]
     [InlineData("  stop h 1 08:01:30 08:02:00\n  stop b 1", "  stop b 1", 5, "train 1 finds no way from track 1 of a to b through one block and the halts in it")]
     [InlineData("  stop a 1 - 08:00:00", "  stop x 1 - 08:00:00", 5, "train 1 starts at \"x\", which is no station")]
+    [InlineData("  stop h 1 08:01:30 08:02:00", "  stop hh 1 08:01:30 08:02:00", 6, "train 1 calls at \"hh\", which is no station")]
+    [InlineData("  stop b 1 08:03:30 -", "  stop bb 1 08:03:30 -", 7, "train 1 calls at \"bb\", which is no station")]
+    [InlineData("train 1 down SERIES_2000 2 LOCAL", "train 1 down SERIES_5800 2 LOCAL", 4, "\"SERIES_5800\" is not one of SERIES_7200, SERIES_7000, SERIES_2700, " +
+        "SERIES_2600, SERIES_2000, SERIES_8000, SERIES_1000, SERIES_1200, SERIES_1500, SERIES_32, SERIES_40, SERIES_54, SERIES_58, SERIES_65, SERIES_5000, SERIES_181, SERIES_185, SERIES_121, SERIES_8600")]
     [InlineData("  stop h 1 08:01:30 08:02:00", "  stop h 1 07:59:00 08:02:00", 6, "train 1 reaches h no later than it left a")]
     [InlineData("  stop h 1 08:01:30 08:02:00", "  stop h 1 08:01:30 -", 6, "train 1 needs a departure time at h")]
     [InlineData("  stop a 1 - 08:00:00", "  stop a 9 - 08:00:00", 5, "train 1 uses track 9, which a does not have")]

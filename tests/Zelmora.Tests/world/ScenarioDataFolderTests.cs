@@ -45,6 +45,30 @@ public sealed class ScenarioDataFolderTests
         world.TakeErrors();
     }
 
+    [Fact]
+    public void A_damaged_task_list_of_one_station_fails_that_station_alone_naming_its_file()
+    {
+        using var content = new TempFolder();
+        content.Write("index/timetables.json", $$"""
+            {"Entries":[
+              {"Key":"scenarios/first-run/tasks/hoshigahama","Type":"{{TaskListType}}","Labels":["Scenario"]},
+              {"Key":"scenarios/first-run/tasks/shiomino","Type":"{{TaskListType}}","Labels":["Scenario"]}]}
+            """);
+        content.Write("scenarios/first-run/tasks/hoshigahama.json", $$$"""
+            [{"key":"scenarios/first-run/tasks/hoshigahama","name":"hoshigahama","type":"{{{TaskListType}}}","data":{"staId":"hoshigahama","tasks":[],"scenarioId":"first-run"}}]
+            """);
+        var damaged = content.Write("scenarios/first-run/tasks/shiomino.json", """[{"key":"scenarios/first-run/tasks/shiomino","name":"shio""");
+        using var world = new TestRuntime(new RuntimeOptions { ContentFolder = content.Path, DataFolder = TempFolder.NewPath() });
+        List<AssetHandle> handles = [];
+
+        var hoshigahama = TaskDataDirInfo.FindTaskDataListInPlay("first-run", "hoshigahama", handles, 0);
+        var shiomino = Assert.Throws<InvalidOperationException>(() => TaskDataDirInfo.FindTaskDataListInPlay("first-run", "shiomino", handles, 0));
+
+        Assert.Equal("hoshigahama", hoshigahama?.StaId);
+        Assert.Contains(damaged, shiomino.Message, StringComparison.Ordinal);
+        world.TakeErrors();
+    }
+
     /// <summary>A sound task list of one scenario beside a truncated task list and route line of another.</summary>
     private static TempFolder Content(out (string Tasks, string Route) damaged)
     {

@@ -43,16 +43,31 @@ public sealed record Waveform(float[] Samples, int SampleRate)
         return new Waveform(Array.ConvertAll(pcm, sample => (float)sample / short.MaxValue), BitConverter.ToInt32(bytes, 24));
     }
 
+    /// <exception cref="InvalidDataException">The file is no mono Ogg Vorbis sound, or is cut short or damaged.</exception>
     private static Waveform ReadOgg(string path)
     {
-        using var reader = new VorbisReader(path);
-        if (reader.Channels != 1 || reader.TotalSamples == 0)
+        try
         {
-            throw new InvalidDataException("It is empty or not mono.");
-        }
+            using var reader = new VorbisReader(path);
+            if (reader.Channels != 1)
+            {
+                throw new InvalidDataException($"It has {reader.Channels} channels, not one.");
+            }
 
-        var samples = new float[reader.TotalSamples];
-        reader.ReadSamples(samples, 0, samples.Length);
-        return new Waveform(samples, reader.SampleRate);
+            // A file cut short loses the last page, which alone gives the length.
+            if (reader.TotalSamples <= 0)
+            {
+                throw new InvalidDataException("It is empty or cut short.");
+            }
+
+            var samples = new float[reader.TotalSamples];
+            var read = reader.ReadSamples(samples, 0, samples.Length);
+            return read == samples.Length ? new Waveform(samples, reader.SampleRate) : throw new InvalidDataException("It is cut short.");
+        }
+        catch (Exception error) when (error is not (InvalidDataException or IOException or UnauthorizedAccessException))
+        {
+            // The decoder meets damage with whatever exception the broken field leads it to.
+            throw new InvalidDataException($"It is no readable Ogg Vorbis sound: {error.Message}", error);
+        }
     }
 }

@@ -37,20 +37,20 @@ public static class TaskDataDirInfo
             AssetHandle? handle = null;
             try
             {
-                var loading = Catalog.Current.LoadAllAsync<TaskDataList>(AssetCatalogUtil.LABEL_SCENARIO, ScenarioDataDirInfo.ToCatalogFolder(scenario));
-                handle = loading;
-                var lists = loading.Result;
-                handleList.Add(loading);
-                foreach (var list in lists)
+                // The station's own file only: a damaged list of another station must fail that station's load, under its name.
+                // The index, not the file, tells whether there is a list, so that a listed file that is missing fails the start.
+                var key = KeyOf(scenario, stationId);
+                if (!Catalog.Current.KeysUnder<TaskDataList>(AssetCatalogUtil.LABEL_SCENARIO).Contains(key))
                 {
-                    if (list.ScenarioId == scenario && list.StaId == stationId)
-                    {
-                        return list;
-                    }
+                    Log.Warning($"TaskDataList : {scenario}, {stationId} was not found");
+                    return null;
                 }
 
-                Log.Warning($"TaskDataList : {scenario}, {stationId} was not found");
-                return null;
+                var loading = Catalog.Current.LoadAsync<TaskDataList>(key);
+                handle = loading;
+                var list = loading.Result;
+                handleList.Add(loading);
+                return list;
             }
             catch (Exception error)
             {
@@ -63,4 +63,7 @@ public static class TaskDataDirInfo
 
         throw new InvalidOperationException($"Failed to load TaskDataList of {stationId} in {scenario}: {lastError?.Message}", lastError);
     }
+
+    /// <summary>The catalogue key of a station's list, as the content build writes it.</summary>
+    public static string KeyOf(string scenario, string stationId) => $"{ScenarioDataDirInfo.ToCatalogFolder(scenario)}tasks/{stationId}";
 }
