@@ -278,12 +278,7 @@ internal static class DrivingPanels
         var button = DrivingLook.Button(parent, "ToMenu", DrivingLook.Word("drive_to_menu"));
         button.UiRect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(520f, 88f), new Vector2(0.5f, 1f));
 
-        // After a result the player chooses the next drive, so the menu opens at the scenario list.
-        button.OnClick.Take(1).Subscribe(switcher, static (_, s) =>
-        {
-            ScenarioListReopen.Mark();
-            s.StartSwitch();
-        }).AddTo(button.Owner);
+        button.OnClick.Take(1).Subscribe(switcher, static (_, s) => s.StartSwitch()).AddTo(button.Owner);
         return button;
     }
 
