@@ -17,6 +17,9 @@ internal sealed class ScenarioListScreen
     private const float CaptionHeight = 44f;
     private const float RegionHeight = 72f;
 
+    /// <summary>The room left of the formation button for why it is not offered yet.</summary>
+    private const float ReasonWidth = 320f;
+
     private ScenarioListScreen(SceneObject root, UiScrollView list, UiButton back, ScenarioMenuShower shower, TrainRegionFilter regions)
     {
         (Root, List, Back, Shower, RegionFilter) = (root, list, back, shower, regions);
@@ -157,7 +160,8 @@ internal sealed class ScenarioListScreen
         // One size for every description: a long one wraps to a second line rather than shrinking.
         var about = Line(row.Owner, "About", MenuLook.SmallSize, MenuLook.Muted, textLeft, textRight, MenuLook.Gap + 52f, 68f);
         (about.WordWrap, about.Alignment) = (true, new Vector2(0f, 0f));
-        var lines = Line(row.Owner, "Train", MenuLook.SmallSize, MenuLook.Ink, textLeft, textRight, MenuLook.Gap + 128f, 72f);
+        // The train's lines leave room at their right for the reason beside the formation button.
+        var lines = Line(row.Owner, "Train", MenuLook.SmallSize, MenuLook.Ink, textLeft, textRight + ReasonWidth, MenuLook.Gap + 128f, 72f);
         lines.Alignment = new Vector2(0f, 0f);
 
         var start = MenuLook.Primary(row.Owner, "Start", words["menu_start"]);
@@ -169,9 +173,11 @@ internal sealed class ScenarioListScreen
         outline.RaycastTarget = false;
         outline.UiRect.Place(new Vector2(1f, 1f), new Vector2(pickAt + 3f, -MenuLook.Gap + 3f), new Vector2(smallWidth + 6f, SmallButtonHeight + 6f));
         var pick = SmallButton(row.Owner, "Formation", words["menu_formation"], pickAt, smallWidth);
+
+        // Beside the button it speaks of: under the start or release button it would read as theirs.
         var reason = Line(row.Owner, "FormationReason", MenuLook.SmallSize - 6f, MenuLook.Muted, 0f, 0f, 0f, 36f);
-        reason.UiRect.Place(new Vector2(1f, 0f), new Vector2(-MenuLook.Gap, MenuLook.Gap + StartHeight + 6f), new Vector2(StartWidth, 36f));
-        (reason.Text, reason.Alignment) = (words["menu_formation_after_clear"], new Vector2(1f, 0.5f));
+        reason.UiRect.Place(new Vector2(1f, 1f), new Vector2(pickAt - smallWidth - MenuLook.Gap / 2f, -MenuLook.Gap), new Vector2(ReasonWidth - MenuLook.Gap, SmallButtonHeight));
+        (reason.Text, reason.Alignment, reason.AutoSize) = (words["menu_formation_after_clear"], new Vector2(1f, 0.5f), true);
 
         var label = Lock(row.Owner, words, start, best.Owner, out var release);
         return row.Owner.Add(new ScenarioMenuItem

@@ -37,7 +37,7 @@ public sealed class ScenarioMenuItem : Component
 
     public UiButton? _timetableViewButton { get; set; }
 
-    /// <summary>Says why the formation picker is not offered; shown exactly while it is not.</summary>
+    /// <summary>Says that the formation picker comes with a clear; shown while a clear is what it waits for.</summary>
     public UiText? _carPrefabSelectReason { get; set; }
 #pragma warning restore IDE1006
 
@@ -79,7 +79,8 @@ public sealed class ScenarioMenuItem : Component
             outline.Color = offered ? OfferedOutline : WithheldOutline;
         }
 
-        _carPrefabSelectReason?.Owner.SetActive(!offered);
+        // A start from a generated duty keeps its own formation whatever the scores, so its row promises nothing.
+        _carPrefabSelectReason?.Owner.SetActive(!offered && !item.HasOriginDuty);
         if (!playable)
         {
             _scenarioReleaseCondition?.SetReleaseConditionText(item._showCondition.MakeReleaseConditionText().TrimEnd('\n'));
