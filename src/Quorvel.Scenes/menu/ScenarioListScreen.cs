@@ -58,7 +58,7 @@ internal sealed class ScenarioListScreen
         count.UiRect.Place(new Vector2(1f, 0f), new Vector2(-MenuLook.Gap * 2f, MenuLook.Gap * 1.5f), new Vector2(500f, MenuLook.ButtonHeight));
         var items = MenuItems();
         var lines = ScenarioMenuItems.LoadRoutes();
-        var regions = RegionButtons(body.Owner, words, RegionStationsOf([.. items.Select(entry => entry.Item).OrderBy(item => item.CanPlay ? 0 : 1).ThenBy(item => item._menuOrder)], lines));
+        var regions = RegionButtons(body.Owner, words, RegionStationsOf([.. items.Select(entry => entry.Item)], lines));
         var list = UiKit.ScrollList(body.Owner, "List", MenuLook.Gap);
         list.Owner.Get<UiImage>()!.Color = Color.Clear;
         list.Viewport.Stretch(0f, RegionHeight + MenuLook.Gap, 0f, 0f);
@@ -99,25 +99,34 @@ internal sealed class ScenarioListScreen
             && items.Exists(other => other.Key != entry.Key && other.Item._scenarioDirName == entry.Item._scenarioDirName)))];
     }
 
-    /// <summary>Every region, then the first and last stations of the players' runs, in the order the list first meets them.</summary>
+    /// <summary>
+    /// Every region, then the first and last stations of the players' runs in the order of the station table, which is the
+    /// line's: what has been released or cleared never moves a button.
+    /// </summary>
     private static List<string> RegionStationsOf(List<ScenarioMenuDataItem> items, List<RouteLineData> lines)
     {
-        var stations = new List<string> { "" };
+        var ends = new HashSet<string>();
         foreach (var item in items)
         {
             var main = lines.FirstOrDefault(line => line.ScenarioId == item._scenarioDirName && line.TrainId == item._mainTrainId);
             if (main?.StopDatas is { Count: > 0 } stops && stops[0].StopInfos.Count > 0 && stops[^1].StopInfos.Count > 0)
             {
-                foreach (var id in new[] { stops[0].StopInfos[0].StopPlaceId, stops[^1].StopInfos[^1].StopPlaceId })
-                {
-                    if (!stations.Contains(id))
-                    {
-                        stations.Add(id);
-                    }
-                }
+                ends.Add(stops[0].StopInfos[0].StopPlaceId);
+                ends.Add(stops[^1].StopInfos[^1].StopPlaceId);
             }
         }
 
+        var stations = new List<string> { "" };
+        foreach (var station in LocalizedTextHolder.Instance!.StaNames.Items)
+        {
+            if (station.Row is [var id, ..] && ends.Remove(id))
+            {
+                stations.Add(id);
+            }
+        }
+
+        // A station the table lacks still gets its button, after the others, in the ids' order.
+        stations.AddRange(ends.Order(StringComparer.Ordinal));
         return stations;
     }
 

@@ -49,6 +49,9 @@ public sealed class ScenarioMenuItem : Component
 
     public bool IsUsePlayerResumeData { get; private set; }
 
+    /// <summary>Told when the row's scenario has been released from its dialog, once the lock is lifted.</summary>
+    public Action? Released { get; set; }
+
     /// <summary>The run that the row describes; none when the scenario's main train has no run.</summary>
     public RouteLineData? RouteLineData { get; set; }
 
@@ -120,8 +123,11 @@ public sealed class ScenarioMenuItem : Component
         {
             if (item._showCondition._allotMaster is { } master)
             {
-                usePointPage.Show(scoreDataManager, item.ScoreKey, master, FirstLine ?? "", SecondLine ?? "",
-                    () => _scenarioReleaseCondition?.SetPlayable(true, item));
+                usePointPage.Show(scoreDataManager, item.ScoreKey, master, FirstLine ?? "", SecondLine ?? "", () =>
+                {
+                    _scenarioReleaseCondition?.SetPlayable(true, item);
+                    Released?.Invoke();
+                });
             }
         }).AddTo(Owner);
 
