@@ -241,6 +241,7 @@ internal static class DrivingPanels
             _depTimeText = Column("Departures", 1f),
             _timeColumnWidth = timeColumn,
             _showHeaderRow = false,
+            _passLabel = DrivingLook.Word("timetable_pass"),
             _lineHeight = stations.Layout.LineHeight,
             _lineSpacing = 0f,
         });
