@@ -17,6 +17,10 @@ internal sealed class ScenarioListScreen
     private const float CaptionHeight = 44f;
     private const float RegionHeight = 72f;
 
+    /// <summary>A region button's width while all of them fit, and the least it takes before the strip scrolls instead.</summary>
+    private const float RegionWidth = 280f;
+    private const float RegionLeastWidth = 200f;
+
     /// <summary>The room left of the formation button for why it is not offered yet.</summary>
     private const float ReasonWidth = 320f;
 
@@ -130,21 +134,29 @@ internal sealed class ScenarioListScreen
         return stations;
     }
 
+    /// <summary>The buttons of the regions along the top of the body, one for each station a run starts or ends at.</summary>
     private static TrainRegionFilter RegionButtons(SceneObject body, MenuWords words, List<string> stations)
     {
-        var strip = UiKit.Element(body, "Regions");
-        strip.Place(Vector2.Zero, Vector2.Zero, new Vector2(1800f, RegionHeight));
-        strip.Owner.Add(new UiStack { IsHorizontal = true, Spacing = 12f, FitContent = false });
+        const float spacing = 12f;
+        var strip = UiKit.Image(body, "Regions", Color.Clear);
+        (strip.UiRect.AnchorMin, strip.UiRect.AnchorMax, strip.UiRect.Pivot) = (Vector2.Zero, new Vector2(1f, 0f), Vector2.Zero);
+        (strip.UiRect.AnchoredPosition, strip.UiRect.SizeDelta) = (Vector2.Zero, new Vector2(0f, RegionHeight));
+        strip.Owner.Add<UiClip>();
+        var row = UiKit.Element(strip.Owner, "Buttons");
+        (row.AnchorMin, row.AnchorMax, row.Pivot, row.SizeDelta) = (Vector2.Zero, new Vector2(0f, 1f), new Vector2(0f, 0.5f), Vector2.Zero);
+        var stack = row.Owner.Add(new UiStack { IsHorizontal = true, Spacing = spacing });
+        var scroll = strip.Owner.Add(new UiScrollView { Content = row, Horizontal = true, Vertical = false, WheelStep = RegionWidth });
         var regions = strip.Owner.Add(new SelectableButtonArray { ShowSelected = MenuLook.ShowChosen });
         var names = LocalizedTextHolder.Instance!.StaNames;
         foreach (var id in stations)
         {
             var label = id.Length == 0 ? words["menu_all_regions"] : names.FindText(id, words.LangCode);
-            var button = MenuLook.Secondary(strip.Owner, id.Length == 0 ? "All" : id, label);
-            button.UiRect.SizeDelta = new Vector2(280f, RegionHeight);
+            var button = MenuLook.Secondary(row.Owner, id.Length == 0 ? "All" : id, label);
+            button.UiRect.SizeDelta = new Vector2(RegionWidth, RegionHeight);
             regions.Add(button);
         }
 
+        strip.Owner.Add(new RegionStrip { Strip = scroll, Row = stack, Buttons = regions, Spacing = spacing, MostWidth = RegionWidth, LeastWidth = RegionLeastWidth });
         return strip.Owner.Add(new TrainRegionFilter { _selectRegionStaIds = stations, _buttonArray = regions });
     }
 
