@@ -11,8 +11,11 @@ internal static class DrivingLook
     public static readonly Color Plate = Color.Hex("#0d1620").WithAlpha(0.72f);
     public static readonly Color PlateRaised = Color.Hex("#22364a").WithAlpha(0.9f);
 
-    /// <summary>Behind a panel's buttons, darker than they are so that each reads as a button.</summary>
-    public static readonly Color Panel = Color.Hex("#101c28").WithAlpha(0.97f);
+    /// <summary>
+    /// Behind a panel's buttons, darker than they are so that each reads as a button; a panel is a dialog's card, so it is
+    /// opaque and hides whatever lies under it.
+    /// </summary>
+    public static readonly Color Panel = Color.Hex("#101c28");
     public static readonly Color Accent = Color.Hex("#f0b429");
     public static readonly Color Ink = Color.Hex("#f4f1e8");
     public static readonly Color Muted = Color.Hex("#9fb3c8");

@@ -241,6 +241,7 @@ internal static class DrivingPanels
             _depTimeText = Column("Departures", 1f),
             _timeColumnWidth = timeColumn,
             _showHeaderRow = false,
+            _passLabel = DrivingLook.Word("timetable_pass"),
             _lineHeight = stations.Layout.LineHeight,
             _lineSpacing = 0f,
         });
@@ -278,12 +279,7 @@ internal static class DrivingPanels
         var button = DrivingLook.Button(parent, "ToMenu", DrivingLook.Word("drive_to_menu"));
         button.UiRect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -28f), new Vector2(520f, 88f), new Vector2(0.5f, 1f));
 
-        // After a result the player chooses the next drive, so the menu opens at the scenario list.
-        button.OnClick.Take(1).Subscribe(switcher, static (_, s) =>
-        {
-            ScenarioListReopen.Mark();
-            s.StartSwitch();
-        }).AddTo(button.Owner);
+        button.OnClick.Take(1).Subscribe(switcher, static (_, s) => s.StartSwitch()).AddTo(button.Owner);
         return button;
     }
 

@@ -23,6 +23,9 @@ public static class DrivingScene
 
     public static WorldSetup Build()
     {
+        // Every way out of a drive (its result, the driving menu's leave, a start given up) leads to the scenario list, where
+        // the player chooses the next drive.
+        Menu.ScenarioListReopen.Mark();
         var field = new SceneObject("field");
         new SceneObject("origin").Add(new WarpToOrigin { FieldObjRoot = field });
         StopMarker.Build(field);

@@ -19,7 +19,7 @@ public static class LoadFailDialog
         canvas.ReferenceSize = new Vector2(1280f, 720f);
         var shade = UiKit.Image(canvas.Owner, "LoadFailDialog", Color.Black.WithAlpha(0.55f));
         shade.UiRect.Stretch();
-        var card = DrivingLook.Card(shade.Owner, "Card", DrivingLook.PlateRaised);
+        var card = DrivingLook.Card(shade.Owner, "Card", DrivingLook.Panel);
         card.UiRect.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 360f));
         var title = DrivingLook.Text(card.Owner, "Title", DrivingLook.Word("drive_load_fail_title"), 36f, DrivingLook.Ink, 0.5f);
         (title.WordWrap, title.AutoSize) = (false, true);

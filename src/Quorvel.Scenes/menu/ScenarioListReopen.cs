@@ -1,8 +1,8 @@
 namespace Quorvel.Scenes.Menu;
 
 /// <summary>
-/// Carries the way back from a drive's result to the scenario list, where the player chooses the next drive. It is kept across
-/// the scene change and spent by the menu it opens.
+/// Carries the way back from a drive to the scenario list, where the player chooses the next drive. It is kept across the scene
+/// change and spent by the menu it opens.
 /// </summary>
 internal sealed class ScenarioListReopen : Component
 {
@@ -19,7 +19,7 @@ internal sealed class ScenarioListReopen : Component
         keeper.Add(new ScenarioListReopen());
     }
 
-    /// <summary>Shows the scenario list when a drive's result asked for it; false otherwise.</summary>
+    /// <summary>Shows the scenario list when the menu is opened from a drive; false otherwise.</summary>
     public static bool TryReopen(MenuNavigator navigator, SceneObject list)
     {
         if (Scene.Find<ScenarioListReopen>() is not { } reopen)

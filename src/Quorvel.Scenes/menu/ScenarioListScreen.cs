@@ -17,6 +17,13 @@ internal sealed class ScenarioListScreen
     private const float CaptionHeight = 44f;
     private const float RegionHeight = 72f;
 
+    /// <summary>A region button's width while all of them fit, and the least it takes before the strip scrolls instead.</summary>
+    private const float RegionWidth = 280f;
+    private const float RegionLeastWidth = 200f;
+
+    /// <summary>The room left of the formation button for why it is not offered yet.</summary>
+    private const float ReasonWidth = 320f;
+
     private ScenarioListScreen(SceneObject root, UiScrollView list, UiButton back, ScenarioMenuShower shower, TrainRegionFilter regions)
     {
         (Root, List, Back, Shower, RegionFilter) = (root, list, back, shower, regions);
@@ -55,7 +62,7 @@ internal sealed class ScenarioListScreen
         count.UiRect.Place(new Vector2(1f, 0f), new Vector2(-MenuLook.Gap * 2f, MenuLook.Gap * 1.5f), new Vector2(500f, MenuLook.ButtonHeight));
         var items = MenuItems();
         var lines = ScenarioMenuItems.LoadRoutes();
-        var regions = RegionButtons(body.Owner, words, RegionStationsOf([.. items.Select(entry => entry.Item).OrderBy(item => item.CanPlay ? 0 : 1).ThenBy(item => item._menuOrder)], lines));
+        var regions = RegionButtons(body.Owner, words, RegionStationsOf([.. items.Select(entry => entry.Item)], lines));
         var list = UiKit.ScrollList(body.Owner, "List", MenuLook.Gap);
         list.Owner.Get<UiImage>()!.Color = Color.Clear;
         list.Viewport.Stretch(0f, RegionHeight + MenuLook.Gap, 0f, 0f);
@@ -96,43 +103,60 @@ internal sealed class ScenarioListScreen
             && items.Exists(other => other.Key != entry.Key && other.Item._scenarioDirName == entry.Item._scenarioDirName)))];
     }
 
-    /// <summary>Every region, then the first and last stations of the players' runs, in the order the list first meets them.</summary>
+    /// <summary>
+    /// Every region, then the first and last stations of the players' runs in the order of the station table, which is the
+    /// line's: what has been released or cleared never moves a button.
+    /// </summary>
     private static List<string> RegionStationsOf(List<ScenarioMenuDataItem> items, List<RouteLineData> lines)
     {
-        var stations = new List<string> { "" };
+        var ends = new HashSet<string>();
         foreach (var item in items)
         {
             var main = lines.FirstOrDefault(line => line.ScenarioId == item._scenarioDirName && line.TrainId == item._mainTrainId);
             if (main?.StopDatas is { Count: > 0 } stops && stops[0].StopInfos.Count > 0 && stops[^1].StopInfos.Count > 0)
             {
-                foreach (var id in new[] { stops[0].StopInfos[0].StopPlaceId, stops[^1].StopInfos[^1].StopPlaceId })
-                {
-                    if (!stations.Contains(id))
-                    {
-                        stations.Add(id);
-                    }
-                }
+                ends.Add(stops[0].StopInfos[0].StopPlaceId);
+                ends.Add(stops[^1].StopInfos[^1].StopPlaceId);
             }
         }
 
+        var stations = new List<string> { "" };
+        foreach (var station in LocalizedTextHolder.Instance!.StaNames.Items)
+        {
+            if (station.Row is [var id, ..] && ends.Remove(id))
+            {
+                stations.Add(id);
+            }
+        }
+
+        // A station the table lacks still gets its button, after the others, in the ids' order.
+        stations.AddRange(ends.Order(StringComparer.Ordinal));
         return stations;
     }
 
+    /// <summary>The buttons of the regions along the top of the body, one for each station a run starts or ends at.</summary>
     private static TrainRegionFilter RegionButtons(SceneObject body, MenuWords words, List<string> stations)
     {
-        var strip = UiKit.Element(body, "Regions");
-        strip.Place(Vector2.Zero, Vector2.Zero, new Vector2(1800f, RegionHeight));
-        strip.Owner.Add(new UiStack { IsHorizontal = true, Spacing = 12f, FitContent = false });
+        const float spacing = 12f;
+        var strip = UiKit.Image(body, "Regions", Color.Clear);
+        (strip.UiRect.AnchorMin, strip.UiRect.AnchorMax, strip.UiRect.Pivot) = (Vector2.Zero, new Vector2(1f, 0f), Vector2.Zero);
+        (strip.UiRect.AnchoredPosition, strip.UiRect.SizeDelta) = (Vector2.Zero, new Vector2(0f, RegionHeight));
+        strip.Owner.Add<UiClip>();
+        var row = UiKit.Element(strip.Owner, "Buttons");
+        (row.AnchorMin, row.AnchorMax, row.Pivot, row.SizeDelta) = (Vector2.Zero, new Vector2(0f, 1f), new Vector2(0f, 0.5f), Vector2.Zero);
+        var stack = row.Owner.Add(new UiStack { IsHorizontal = true, Spacing = spacing });
+        var scroll = strip.Owner.Add(new UiScrollView { Content = row, Horizontal = true, Vertical = false, WheelStep = RegionWidth });
         var regions = strip.Owner.Add(new SelectableButtonArray { ShowSelected = MenuLook.ShowChosen });
         var names = LocalizedTextHolder.Instance!.StaNames;
         foreach (var id in stations)
         {
             var label = id.Length == 0 ? words["menu_all_regions"] : names.FindText(id, words.LangCode);
-            var button = MenuLook.Secondary(strip.Owner, id.Length == 0 ? "All" : id, label);
-            button.UiRect.SizeDelta = new Vector2(280f, RegionHeight);
+            var button = MenuLook.Secondary(row.Owner, id.Length == 0 ? "All" : id, label);
+            button.UiRect.SizeDelta = new Vector2(RegionWidth, RegionHeight);
             regions.Add(button);
         }
 
+        strip.Owner.Add(new RegionStrip { Strip = scroll, Row = stack, Buttons = regions, Spacing = spacing, MostWidth = RegionWidth, LeastWidth = RegionLeastWidth });
         return strip.Owner.Add(new TrainRegionFilter { _selectRegionStaIds = stations, _buttonArray = regions });
     }
 
@@ -157,7 +181,8 @@ internal sealed class ScenarioListScreen
         // One size for every description: a long one wraps to a second line rather than shrinking.
         var about = Line(row.Owner, "About", MenuLook.SmallSize, MenuLook.Muted, textLeft, textRight, MenuLook.Gap + 52f, 68f);
         (about.WordWrap, about.Alignment) = (true, new Vector2(0f, 0f));
-        var lines = Line(row.Owner, "Train", MenuLook.SmallSize, MenuLook.Ink, textLeft, textRight, MenuLook.Gap + 128f, 72f);
+        // The train's lines leave room at their right for the reason beside the formation button.
+        var lines = Line(row.Owner, "Train", MenuLook.SmallSize, MenuLook.Ink, textLeft, textRight + ReasonWidth, MenuLook.Gap + 128f, 72f);
         lines.Alignment = new Vector2(0f, 0f);
 
         var start = MenuLook.Primary(row.Owner, "Start", words["menu_start"]);
@@ -169,9 +194,11 @@ internal sealed class ScenarioListScreen
         outline.RaycastTarget = false;
         outline.UiRect.Place(new Vector2(1f, 1f), new Vector2(pickAt + 3f, -MenuLook.Gap + 3f), new Vector2(smallWidth + 6f, SmallButtonHeight + 6f));
         var pick = SmallButton(row.Owner, "Formation", words["menu_formation"], pickAt, smallWidth);
+
+        // Beside the button it speaks of: under the start or release button it would read as theirs.
         var reason = Line(row.Owner, "FormationReason", MenuLook.SmallSize - 6f, MenuLook.Muted, 0f, 0f, 0f, 36f);
-        reason.UiRect.Place(new Vector2(1f, 0f), new Vector2(-MenuLook.Gap, MenuLook.Gap + StartHeight + 6f), new Vector2(StartWidth, 36f));
-        (reason.Text, reason.Alignment) = (words["menu_formation_after_clear"], new Vector2(1f, 0.5f));
+        reason.UiRect.Place(new Vector2(1f, 1f), new Vector2(pickAt - smallWidth - MenuLook.Gap / 2f, -MenuLook.Gap), new Vector2(ReasonWidth - MenuLook.Gap, SmallButtonHeight));
+        (reason.Text, reason.Alignment, reason.AutoSize) = (words["menu_formation_after_clear"], new Vector2(1f, 0.5f), true);
 
         var label = Lock(row.Owner, words, start, best.Owner, out var release);
         return row.Owner.Add(new ScenarioMenuItem

@@ -8,7 +8,8 @@ namespace Quorvel.Scenes.Menu;
 
 /// <summary>
 /// Builds the scenario list each time it is shown: the scores are read again, so a clear, a release or save data brought from
-/// another computer shows at once; playable scenarios come first, each group in the scenarios' own order.
+/// another computer shows at once; playable scenarios come first, each group in the scenarios' own order. A release made here
+/// moves its row into that order at once, so the list the player comes back to is the one they left.
 /// </summary>
 internal sealed class ScenarioMenuShower : Component
 {
@@ -20,6 +21,8 @@ internal sealed class ScenarioMenuShower : Component
     private float _keptScroll;
     private int _keptRegion;
     private int _restoreInFrames;
+    private ScenarioMenuItem? _revealed;
+    private int _revealInFrames;
 
 #pragma warning disable IDE1006
     public UiScrollView? _list { get; set; }
@@ -74,10 +77,7 @@ internal sealed class ScenarioMenuShower : Component
         Log.Info("Start");
         var data = _data ?? throw new InvalidOperationException("The scenario list has no menu data.");
         data.Init();
-        List<ScenarioMenuDataItem> items = [.. data.AllScenarios];
-
-        // A stable sort: items of one place keep the authored order.
-        items = [.. items.OrderBy(item => item.CanPlay ? 0 : 1).ThenBy(item => item._menuOrder)];
+        List<ScenarioMenuDataItem> items = [.. data.AllScenarios.OrderBy(ListPlace)];
         var lines = ScenarioMenuItems.LoadRoutes();
         SaveStore.Current.Save(RegisteredTags.SAVE_LAST_SHOWABLE_MISSIONS_NUM, items.Count);
         var builder = new StringBuilder(150);
@@ -189,6 +189,7 @@ internal sealed class ScenarioMenuShower : Component
             row.SetReleaseConditionButtonPage(ScoreDataManager.Instance, item, page);
         }
 
+        row.Released = () => PlaceRows(row);
         OnQuietClick(row._carPrefabSelectButton, () => OpenFormations?.Invoke(scenario));
         OnQuietClick(row._timetableViewButton, () =>
         {
@@ -198,6 +199,24 @@ internal sealed class ScenarioMenuShower : Component
             }
         });
         _rows.Add((scenario, row));
+    }
+
+    /// <summary>Where an item stands in the list: playable ones first, each group in the scenarios' own order.</summary>
+    public static (int Group, int Order) ListPlace(ScenarioMenuDataItem item) => (item.CanPlay ? 0 : 1, item._menuOrder);
+
+    /// <summary>Puts the rows in the list's order again, after a release has made <paramref name="released"/> playable, and keeps it in view.</summary>
+    private void PlaceRows(ScenarioMenuItem released)
+    {
+        // A stable sort: rows of one place keep their order.
+        List<(MenuScenario Scenario, ScenarioMenuItem Row)> placed = [.. _rows.OrderBy(row => ListPlace(row.Scenario.Item))];
+        _rows.Clear();
+        _rows.AddRange(placed);
+        for (var i = 0; i < _rows.Count; i++)
+        {
+            _rows[i].Row.Owner.SetSiblingIndex(i);
+        }
+
+        (_revealed, _revealInFrames) = (released, 2);
     }
 
     private void ListenToRegions()
@@ -224,6 +243,25 @@ internal sealed class ScenarioMenuShower : Component
         {
             list.NormalizedPosition = new Vector2(0f, _keptScroll);
         }
+
+        if (_revealInFrames > 0 && --_revealInFrames == 0 && _revealed is { IsDestroyed: false } row && _list is { Content: { } content } scroll)
+        {
+            Reveal(scroll, content, row.Owner.Get<UiRect>()!);
+        }
+    }
+
+    /// <summary>Scrolls the least that brings <paramref name="row"/> wholly into view.</summary>
+    private static void Reveal(UiScrollView list, UiRect content, UiRect row)
+    {
+        var (room, inside, at) = (list.Viewport.Rect, content.Rect, row.Rect);
+        var travel = inside.Height - room.Height;
+        if (travel <= 0f || (at.Y >= room.Y && at.YMax <= room.YMax))
+        {
+            return;
+        }
+
+        var top = at.Y < room.Y ? at.Y - inside.Y : at.YMax - inside.Y - room.Height;
+        list.NormalizedPosition = new Vector2(0f, Math.Clamp(top / travel, 0f, 1f));
     }
 
     private static void Disable(UiButton? button)

@@ -40,15 +40,19 @@ internal sealed class TimetableScreen
         content.DestroyChildren();
         var names = LocalizedTextHolder.Instance!.StaNames;
         var shown = new HashSet<RouteLineData>();
+
+        // The printed marks are a Japanese timetable's: the columns' headings and the mark of a pass are in the player's language.
+        var pass = _words["timetable_pass"];
         for (var line = first; line is not null && shown.Add(line); line = line.NextRoute)
         {
             Heading(content, _words.Format("menu_train", line.TrainId));
-            Line(content, "Columns", "", TimetableEntries.ArrHeaderLabel, TimetableEntries.DepHeaderLabel, MenuLook.Muted, null);
+            Line(content, "Columns", "", _words["timetable_arr"], _words["timetable_dep"], MenuLook.Muted, null);
             var entries = TimetableEntries.CollectEntries(line, names, _words.LangCode);
             for (var i = 0; i < entries.Count; i++)
             {
                 var entry = entries[i];
-                Line(content, $"Stop {i}", entry.StationName, entry.ArrTimeLabel, entry.DepTimeLabel, MenuLook.Ink, i % 2 == 0 ? MenuLook.Panel : MenuLook.PanelRaised);
+                var arrival = entry.ArrTimeLabel == TimetableEntries.PassLabel ? pass : entry.ArrTimeLabel;
+                Line(content, $"Stop {i}", entry.StationName, arrival, entry.DepTimeLabel, MenuLook.Ink, i % 2 == 0 ? MenuLook.Panel : MenuLook.PanelRaised);
             }
         }
 

@@ -43,6 +43,19 @@ public sealed class DrivingTimetableTests : IDisposable
     }
 
     [Fact]
+    public void A_timetable_marks_the_stations_its_train_passes_in_the_player_s_language()
+    {
+        var gui = Scene.Find<DrivingScreenFeeder>()!.Gui;
+        var express = ScenarioMenuItems.LoadRoutes().First(static line => line.ScenarioId == "express" && line.TrainId == "5001");
+        gui._timetableListView!.Show(express);
+        _world.Frames(2);
+
+        var arrivals = gui._timetableListView.Views[0]._arrTimeText!.Text.Split('\n');
+        Assert.Equal(5, arrivals.Count(static line => line == "pass"));
+        Assert.DoesNotContain(TimetableEntries.PassLabel, arrivals);
+    }
+
+    [Fact]
     public void A_failed_drive_says_why_on_a_card_beside_the_last_stop_s_score_lines()
     {
         var panel = Scene.Find<GameClearPanel>(includeInactive: true)!;

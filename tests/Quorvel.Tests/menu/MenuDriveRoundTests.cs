@@ -13,10 +13,10 @@ public sealed class MenuDriveRoundTests
     {
         using var menu = new MenuWorld();
         menu.Click(menu.Menu.ReceivedOk);
+        menu.Click(menu.Menu.Top.Scenarios);
 
         for (var round = 0; round < 2; round++)
         {
-            menu.Click(menu.Menu.Top.Scenarios);
             menu.Click(menu.Menu.Scenarios.Starts.Find(start => start.Owner.Parent!.Name == "first-run")!);
             AssertTheMenuBlacksOutThenLoads(menu);
             menu.World.Until(() => Scene.Find<WorldSetup>()?.InitialFadeFinished.IsCompleted == true, maxSeconds: 60);
@@ -39,6 +39,9 @@ public sealed class MenuDriveRoundTests
             menu.World.Until(() => Scene.Name == MenuScene.SceneName && !ReferenceEquals(menu.Menu, left), maxSeconds: 10);
             menu.World.Frames(2);
             Assert.Single(Scene.Roots, root => root.Name == "menu");
+
+            // Left from its own menu, as after its result, the drive comes back to the list to choose the next one.
+            Assert.Same(menu.Menu.Scenarios.Root, menu.Menu.Navigator.Current);
         }
     }
 

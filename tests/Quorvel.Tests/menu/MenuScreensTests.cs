@@ -9,7 +9,7 @@ public sealed class MenuScreensTests(ITestOutputHelper output)
     /// <summary>A folder to keep a picture of each screen in, for a person to look at; none is kept when it is not set.</summary>
     private const string ShotsVariable = "QUORVEL_MENU_SHOTS";
 
-    /// <summary>The timetables' own order, the two free scenarios first: whatever the language, the list and its regions follow it.</summary>
+    /// <summary>The timetables' own order, the two free scenarios first: whatever the language, the list follows it and the regions keep theirs.</summary>
     [Fact]
     public void The_list_and_the_region_buttons_come_in_the_scenarios_own_order_in_either_language()
     {

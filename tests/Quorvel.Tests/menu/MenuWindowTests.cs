@@ -16,7 +16,7 @@ public sealed class MenuWindowTests(ITestOutputHelper output) : IDisposable
     private Process? _game;
 
     [Fact]
-    public void From_an_empty_data_folder_the_mouse_dismisses_the_bonus_drives_the_first_scenario_and_comes_back_to_the_menu()
+    public void From_an_empty_data_folder_the_mouse_dismisses_the_bonus_drives_the_first_scenario_and_leaves_it_for_the_scenario_list()
     {
         var problem = DisplayCheck.Problem();
         Assert.SkipWhen(problem is not null, problem ?? "");
@@ -44,8 +44,11 @@ public sealed class MenuWindowTests(ITestOutputHelper output) : IDisposable
         // A drive under a software renderer may take seconds a frame, so each click is made again until it has been seen.
         ClickUntilLogged(window, targets.DriveMenu, "drive menu: open", 1);
         ClickUntilLogged(window, targets.Leave, "drive menu: leave asked", 1);
-        ClickUntilLogged(window, targets.LeaveConfirm, "menu: Top", 3);
-        AwaitLog("menu: Top", occurrence: 3);
+
+        // Leaving a drive lands on the scenario list, as its result does.
+        ClickUntilLogged(window, targets.LeaveConfirm, "menu: Scenarios", 3);
+        AwaitLog("menu: Scenarios", occurrence: 3);
+        Assert.Equal(2, Count(Log(), "menu: Top"));
     }
 
     public void Dispose()

@@ -70,6 +70,45 @@ public sealed class ReleaseTests
         }
     }
 
+    /// <summary>
+    /// A release takes its row among the playable ones there and then, so the list that the next visit builds is the one on the
+    /// screen; and the region buttons keep the line's order whatever is released.
+    /// </summary>
+    [Fact]
+    public void A_release_moves_its_row_among_the_playable_at_once_and_neither_rows_nor_regions_move_on_the_next_visit()
+    {
+        using var menu = new MenuWorld(language: SystemLanguage.English);
+        menu.Click(menu.Menu.ReceivedOk);
+        menu.Click(menu.Menu.Top.Scenarios);
+        var regions = Regions(menu);
+        Assert.Equal(["All", "shiomino", "kirigahara", "sagisawa", "kaedebashi", "hoshigahama"], regions);
+
+        // The second duty runs from Sagisawa, the first from Kirigahara: releasing the second first once put Sagisawa's button ahead.
+        SaveStore.Current.Save(RegisteredTags.SAVE_POINTS, 10_000);
+        foreach (var id in new[] { "duty-moving", "duty-origin" })
+        {
+            menu.Click(menu.RowButton(id, "Release"));
+            menu.Click(menu.Menu.Release.Release);
+            menu.World.Seconds(1);
+            var shown = Rows(menu);
+            var (room, at) = (menu.Menu.Scenarios.List.Viewport.ScreenRect, menu.RowButton(id, "Start").UiRect.ScreenRect);
+            Assert.True(at.Y >= room.Y && at.YMax <= room.YMax, $"{id}'s start at {at} is out of the list's view {room}");
+
+            Assert.Equal(shown.Where(row => menu.Menu.Scenarios.Scenario(row).Item.CanPlay), shown.Take(shown.Count(row => menu.Menu.Scenarios.Scenario(row).Item.CanPlay)));
+            menu.Click(menu.RowButton("first-run", "Timetable"));
+            menu.Click(menu.Menu.Timetable.Back);
+            Assert.Equal(shown, Rows(menu));
+            menu.Open();
+            menu.Click(menu.Menu.Top.Scenarios);
+            Assert.Equal(shown, Rows(menu));
+            Assert.Equal(regions, Regions(menu));
+        }
+    }
+
+    private static List<string> Rows(MenuWorld menu) => [.. menu.Menu.Scenarios.List.Content!.Owner.Children.Select(row => row.Name)];
+
+    private static List<string> Regions(MenuWorld menu) => [.. menu.Menu.Scenarios.Regions.Buttons.Select(button => button.Owner.Name)];
+
     internal static (SceneObject Row, int Price) FirstLocked(MenuWorld menu)
     {
         var catalog = Catalog.Current;

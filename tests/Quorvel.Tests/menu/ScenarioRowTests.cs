@@ -49,6 +49,50 @@ public sealed class ScenarioRowTests
         Assert.Equal(rows.Count, rows.Select(row => (Text(row, "Title"), Text(row, "About"))).Distinct().Count());
     }
 
+    /// <summary>
+    /// A duty's row keeps its own formation whatever the scores, so only a row that a clear would open the picker to says so;
+    /// and every text of a row stands clear of its buttons, neither behind one nor below one, where it would read as that button's.
+    /// </summary>
+    [Theory]
+    [InlineData(SystemLanguage.English)]
+    [InlineData(SystemLanguage.Japanese)]
+    public void Only_a_row_that_a_clear_would_open_the_formation_picker_to_says_so_and_no_text_lies_under_a_button(SystemLanguage language)
+    {
+        using var menu = new MenuWorld(language: language);
+        menu.ShowList();
+        menu.ClearScenario("first-run");
+        menu.ClearScenario("duty-moving");
+        menu.Open();
+        menu.ShowList();
+
+        foreach (var row in menu.Menu.Scenarios.List.Content!.Owner.Children)
+        {
+            var item = menu.Menu.Scenarios.Scenario(row.Name).Item;
+            var waitsForClear = item.ScoreData is not { IsCleared: true } && !item.HasOriginDuty;
+            Assert.True(Shown(row, "FormationReason") == waitsForClear, $"{row.Name}: the reason is shown {Shown(row, "FormationReason")}");
+
+            var buttons = row.GetAllInChildren<UiButton>().Where(button => button.Owner.ActiveInHierarchy).ToList();
+            var texts = row.GetAllInChildren<UiText>().Where(text => text.Owner.ActiveInHierarchy && text.Text.Length > 0
+                && !row.GetAllInChildren<UiButton>(includeInactive: true).Exists(button => text.Owner.IsUnder(button.Owner)));
+            foreach (var text in texts)
+            {
+                var at = text.UiRect.ScreenRect;
+                foreach (var button in buttons)
+                {
+                    var under = button.UiRect.ScreenRect;
+                    var sameColumn = at.X < under.XMax && at.XMax > under.X;
+                    Assert.False(sameColumn && at.YMax > under.Y, $"{row.Name}: \"{text.Text}\" lies under or below {button.Owner.Name}");
+                }
+            }
+        }
+
+        Assert.False(Shown(Row(menu, "duty-moving"), "FormationReason"));
+        Assert.True(Shown(Row(menu, "local"), "FormationReason"));
+    }
+
+    private static bool Shown(SceneObject row, string name) =>
+        row.GetAllInChildren<UiText>(includeInactive: true).Find(text => text.Owner.Name == name)!.Owner.ActiveInHierarchy;
+
     private static SceneObject Row(MenuWorld menu, string id) =>
         menu.Menu.Scenarios.List.Content!.Owner.Children.First(child => child.Name == id);
 

@@ -14,7 +14,7 @@ public sealed class StartFailureTests
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
     [Fact]
-    public void A_broken_scenario_is_reported_on_each_of_its_three_tries_then_the_failure_dialog_leads_back_to_the_menu()
+    public void A_broken_scenario_is_reported_on_each_of_its_three_tries_then_the_failure_dialog_leads_back_to_the_scenario_list()
     {
         using var server = new LoopbackServer(_ => new LoopbackServer.Answer(200, "{}"));
         using var menu = new MenuWorld(language: SystemLanguage.English);
@@ -37,6 +37,8 @@ public sealed class StartFailureTests
         var left = menu.Menu;
         menu.Click(Scene.FindAll<UiButton>().Find(button => button.Owner.Name == "BackToMenu")!);
         Run(menu, () => Scene.Name == MenuScene.SceneName && !ReferenceEquals(menu.Menu, left));
+        menu.World.Frames(2);
+        Assert.Same(menu.Menu.Scenarios.Root, menu.Menu.Navigator.Current);
     }
 
     [Fact]

@@ -37,7 +37,7 @@ public sealed class ScenarioMenuItem : Component
 
     public UiButton? _timetableViewButton { get; set; }
 
-    /// <summary>Says why the formation picker is not offered; shown exactly while it is not.</summary>
+    /// <summary>Says that the formation picker comes with a clear; shown while a clear is what it waits for.</summary>
     public UiText? _carPrefabSelectReason { get; set; }
 #pragma warning restore IDE1006
 
@@ -48,6 +48,9 @@ public sealed class ScenarioMenuItem : Component
     public string? ThirdLine { get; private set; }
 
     public bool IsUsePlayerResumeData { get; private set; }
+
+    /// <summary>Told when the row's scenario has been released from its dialog, once the lock is lifted.</summary>
+    public Action? Released { get; set; }
 
     /// <summary>The run that the row describes; none when the scenario's main train has no run.</summary>
     public RouteLineData? RouteLineData { get; set; }
@@ -79,7 +82,8 @@ public sealed class ScenarioMenuItem : Component
             outline.Color = offered ? OfferedOutline : WithheldOutline;
         }
 
-        _carPrefabSelectReason?.Owner.SetActive(!offered);
+        // A start from a generated duty keeps its own formation whatever the scores, so its row promises nothing.
+        _carPrefabSelectReason?.Owner.SetActive(!offered && !item.HasOriginDuty);
         if (!playable)
         {
             _scenarioReleaseCondition?.SetReleaseConditionText(item._showCondition.MakeReleaseConditionText().TrimEnd('\n'));
@@ -119,8 +123,11 @@ public sealed class ScenarioMenuItem : Component
         {
             if (item._showCondition._allotMaster is { } master)
             {
-                usePointPage.Show(scoreDataManager, item.ScoreKey, master, FirstLine ?? "", SecondLine ?? "",
-                    () => _scenarioReleaseCondition?.SetPlayable(true, item));
+                usePointPage.Show(scoreDataManager, item.ScoreKey, master, FirstLine ?? "", SecondLine ?? "", () =>
+                {
+                    _scenarioReleaseCondition?.SetPlayable(true, item);
+                    Released?.Invoke();
+                });
             }
         }).AddTo(Owner);
 

@@ -28,6 +28,9 @@ public sealed class TimetableView : Component
     public float _timeColumnWidth { get; set; } = 90f;
 
     public int _maxVisibleLines { get; set; }
+
+    /// <summary>What the arrival column shows for a station the train passes: the printed mark unless a language of its own is set.</summary>
+    public string _passLabel { get; set; } = TimetableEntries.PassLabel;
 #pragma warning restore IDE1006
 
     /// <summary>The lines that the columns hold since the last build, the heading included.</summary>
@@ -74,7 +77,7 @@ public sealed class TimetableView : Component
             }
 
             _stations.Append(entry.StationName);
-            _arrivals.Append(entry.ArrTimeLabel);
+            _arrivals.Append(entry.ArrTimeLabel == TimetableEntries.PassLabel ? _passLabel : entry.ArrTimeLabel);
             _departures.Append(entry.DepTimeLabel);
             hasLine = true;
         }
