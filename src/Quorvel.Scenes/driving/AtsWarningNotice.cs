@@ -35,18 +35,18 @@ internal sealed class AtsWarningNotice : Component
 
     public required UiText How { get; init; }
 
-    /// <summary>The notice over the picture, above the overrun notice, hidden until a warning is raised.</summary>
+    /// <summary>The notice over the picture, under the overrun notice, hidden until a warning is raised. Its second line may wrap.</summary>
     public static (SceneObject Plate, UiText Title, UiText How) BuildPlate(SceneObject root)
     {
         var plate = DrivingLook.Card(root, "AtsWarning", DrivingLook.Brake.WithAlpha(0.92f));
         plate.RaycastTarget = false;
-        plate.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 376f), new Vector2(980f, 128f), new Vector2(0.5f, 0f));
+        plate.UiRect.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(NoticeColumn.Width, 150f), new Vector2(0.5f, 0f));
         var title = DrivingLook.Text(plate.Owner, "Title", "", 40f, DrivingLook.Ink, 0.5f);
         (title.WordWrap, title.AutoSize) = (false, true);
-        title.UiRect.Stretch(20f, 10f, 20f, 66f);
+        title.UiRect.Stretch(20f, 8f, 20f, 90f);
         var how = DrivingLook.Text(plate.Owner, "How", "", DrivingLook.SmallSize + 2f, DrivingLook.Ink, 0.5f);
-        (how.WordWrap, how.AutoSize) = (false, true);
-        how.UiRect.Stretch(20f, 70f, 20f, 12f);
+        (how.WordWrap, how.AutoSize, how.LineSpacing) = (true, true, 1.15f);
+        how.UiRect.Stretch(20f, 64f, 20f, 8f);
         plate.Owner.SetActive(false);
         return (plate.Owner, title, how);
     }
