@@ -19,6 +19,7 @@ internal static class DrivingReadouts
         UiProgressBar Limit,
         UiText LimitKind,
         UiProgressBar Notice,
+        UiText NoticeKind,
         UiProgressBar NoticeSub,
         UiProgressBar Ats,
         UiToggle FastForward);
@@ -70,7 +71,7 @@ internal static class DrivingReadouts
         moveInfo.Owner.SetActive(false);
 
         var (limit, kind) = LimitBar(speedPlate.Owner, "Limit", -170f, "", labelHidesWithBar: false);
-        var (notice, _) = LimitBar(speedPlate.Owner, "Notice", -220f, DrivingLook.Word("drive_ahead"), labelHidesWithBar: true);
+        var (notice, noticeKind) = LimitBar(speedPlate.Owner, "Notice", -220f, DrivingLook.Word("drive_ahead"), labelHidesWithBar: true);
         var (noticeSub, _) = LimitBar(speedPlate.Owner, "NoticeSub", -220f, "", labelHidesWithBar: false);
         var (ats, _) = LimitBar(speedPlate.Owner, "AtsTime", -270f, DrivingLook.Word("drive_ats"), labelHidesWithBar: false);
 
@@ -78,7 +79,7 @@ internal static class DrivingReadouts
         var ff = UiKit.Toggle(root, "FastForward", DrivingLook.Word("drive_fast_forward") + "  [F]");
         ff.UiRect.Place(new Vector2(0f, 0f), new Vector2(DrivingLook.Gap, 332f), new Vector2(520f, 64f), new Vector2(0f, 0f));
         DrivingLook.ShowOnAsFill(ff);
-        return new Widgets(stopName, remain, time, speed, tenths, lever, road, moveInfo, trainInfo, limit, kind, notice, noticeSub, ats, ff);
+        return new Widgets(stopName, remain, time, speed, tenths, lever, road, moveInfo, trainInfo, limit, kind, notice, noticeKind, noticeSub, ats, ff);
     }
 
     private static (UiProgressBar Bar, UiText Kind) LimitBar(SceneObject parent, string name, float y, string kind, bool labelHidesWithBar)

@@ -77,6 +77,7 @@ public static class DrivingScreen
         var feeder = root.Add(new DrivingScreenFeeder { Gui = gui });
         root.Add(new OverrunNotice { Feeder = feeder, Notice = overrun });
         root.Add(new AtsWarningNotice { Feeder = feeder, Notice = ats.Plate, Title = ats.Title, How = ats.How });
+        root.Add(new NoticeKindLabel { Feeder = feeder, Label = readouts.NoticeKind });
         root.Add(new SpeedOnLimitBar { Feeder = feeder, Bar = readouts.Limit, Mark = SpeedOnLimitBar.BuildMark(readouts.Limit) });
         root.Add(new DepartureWaitNotice { Feeder = feeder, Notice = waiting });
         root.Add(new DrivingHelp(help, dismissHelp, feeder, [menu.Panel, clearPanel.Owner, overPanel.Owner, overrun, ats.Plate, waiting, menu.CabView, timetableSlide._slideInTarget!.Owner]));

@@ -192,6 +192,19 @@ public sealed class DrivingScreenTests : IDisposable
         Assert.Equal(0, warnings);
     }
 
+    [Fact]
+    public void A_signal_at_danger_ahead_of_the_platform_is_announced_as_a_signal_not_as_a_limit_ahead()
+    {
+        var train = Feeder.PlayerTrain!;
+        var pilot = train.AutoPilot;
+        pilot.CurveHolder.ReplaceAllOrAddSameType(pilot.RunCurveGenerator.Generate(RunCurveType.AdvertisedSignal, 0f, 250f, 20f, true, 10f, null));
+        _world.Seconds(2.5);
+
+        var bar = Feeder.Gui._advertisedLimitBar;
+        Assert.True(bar.Owner.ActiveSelf);
+        Assert.Equal(("SIGNAL", "0"), (bar.Owner.Find("NoticeKind")!.Get<Zelmora.Engine.Ui.UiText>()!.Text, bar.PercentText!.Text));
+    }
+
     /// <summary>
     /// The train standing at the platform, 250 m short of a signal at danger as the automatic driver lays it: the plate stands
     /// for as long as the bell rings, whoever answers the warning.
