@@ -5,9 +5,11 @@ using Zelmora.Engine.Ui;
 namespace Quorvel.Scenes;
 
 /// <summary>
-/// Says what the ATS warning is and which key answers it: while the confirm time runs, that a signal at danger lies ahead
-/// and the key that confirms it; once the time has run out unconfirmed, that the ATS is braking the train and how the bell
-/// is silenced after the stop. Under the automatic driver the warning is confirmed at once and nothing is shown.
+/// Says what the ATS warning is and what to press for as long as its bell rings, whoever drives: while the confirm time runs,
+/// that a signal at danger lies ahead and the key that confirms it; once confirmed, that the bell rings on until the train has
+/// stopped and how it is silenced then (nothing to press under the automatic driver, which silences it itself); once the time
+/// has run out unconfirmed, that the ATS is braking the train and how the bell is silenced after the stop. With no sound
+/// device this plate is all the warning a player gets.
 /// </summary>
 internal sealed class AtsWarningNotice : Component
 {
@@ -15,12 +17,15 @@ internal sealed class AtsWarningNotice : Component
     {
         None,
         Confirm,
+        Confirmed,
+        ConfirmedByAutoPilot,
         Braking,
     }
 
     private TrainLogicLoopField? _bound;
+    private IAtsWarningSequence? _sequence;
     private Phase _phase;
-    private bool _isStopped;
+    private bool _isIgnored;
 
     public required DrivingScreenFeeder Feeder { get; init; }
 
@@ -30,18 +35,18 @@ internal sealed class AtsWarningNotice : Component
 
     public required UiText How { get; init; }
 
-    /// <summary>The notice over the picture, above the overrun notice, hidden until a warning is raised.</summary>
+    /// <summary>The notice over the picture, under the overrun notice, hidden until a warning is raised. Its second line may wrap.</summary>
     public static (SceneObject Plate, UiText Title, UiText How) BuildPlate(SceneObject root)
     {
         var plate = DrivingLook.Card(root, "AtsWarning", DrivingLook.Brake.WithAlpha(0.92f));
         plate.RaycastTarget = false;
-        plate.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 376f), new Vector2(980f, 128f), new Vector2(0.5f, 0f));
+        plate.UiRect.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(NoticeColumn.Width, 150f), new Vector2(0.5f, 0f));
         var title = DrivingLook.Text(plate.Owner, "Title", "", 40f, DrivingLook.Ink, 0.5f);
         (title.WordWrap, title.AutoSize) = (false, true);
-        title.UiRect.Stretch(20f, 10f, 20f, 66f);
+        title.UiRect.Stretch(20f, 8f, 20f, 90f);
         var how = DrivingLook.Text(plate.Owner, "How", "", DrivingLook.SmallSize + 2f, DrivingLook.Ink, 0.5f);
-        (how.WordWrap, how.AutoSize) = (false, true);
-        how.UiRect.Stretch(20f, 70f, 20f, 12f);
+        (how.WordWrap, how.AutoSize, how.LineSpacing) = (true, true, 1.15f);
+        how.UiRect.Stretch(20f, 64f, 20f, 8f);
         plate.Owner.SetActive(false);
         return (plate.Owner, title, how);
     }
@@ -52,42 +57,51 @@ internal sealed class AtsWarningNotice : Component
         {
             Bind(train);
         }
+
+        if (_sequence is { } sequence)
+        {
+            Show(PhaseOf(sequence));
+        }
     }
 
     private void Bind(TrainLogicLoopField train)
     {
         _bound = train;
-        var ats = train.EventSenderHolder.GeneralEvRouter.AtsSignalWarningEv;
+        _sequence = train.EventSenderHolder.GeneralEvRouter.AtsSignalWarningWatcher;
         var owner = train.CarOrderUpdator.Owner;
-        ats.AtsWarningRaised.Subscribe(this, static (_, notice) => notice.OnRaised()).AddTo(owner);
-        ats.AtsWarningConfirmed.Subscribe(this, static (_, notice) => notice.Show(Phase.None)).AddTo(owner);
-        ats.AtsWarningIgnored.Subscribe(this, static (_, notice) => notice.Show(Phase.Braking)).AddTo(owner);
-        ats.TrainStoppedAfterConfirm.Subscribe(this, static (_, notice) => notice._isStopped = true).AddTo(owner);
-        UIValueModel.Instance.AtsButtonPushed?.Subscribe(this, static (_, notice) => notice.OnButton()).AddTo(owner);
+        _sequence.AtsWarningRaised.Subscribe(this, static (_, notice) => notice._isIgnored = false).AddTo(owner);
+        _sequence.AtsWarningIgnored.Subscribe(this, static (_, notice) => notice._isIgnored = true).AddTo(owner);
     }
 
-    private void OnRaised()
+    /// <summary>The bell is the warning: the plate stands exactly while it rings, whichever way the warning was raised.</summary>
+    private Phase PhaseOf(IAtsWarningSequence sequence)
     {
-        // The automatic driver confirms in the same moment, before or after this notice hears of the warning.
-        if (!UIValueModel.Instance.IsAutoPilot.CurrentValue)
+        if (!sequence.IsBellRinging)
         {
-            Show(Phase.Confirm);
+            return Phase.None;
         }
-    }
 
-    /// <summary>After the ATS has stopped the train, the press that silences the bell ends the notice.</summary>
-    private void OnButton()
-    {
-        if (_phase == Phase.Braking && _isStopped)
+        if (sequence.IsAwaitingConfirm)
         {
-            Show(Phase.None);
+            return Phase.Confirm;
         }
+
+        if (_isIgnored)
+        {
+            return Phase.Braking;
+        }
+
+        return UIValueModel.Instance.IsAutoPilot.CurrentValue ? Phase.ConfirmedByAutoPilot : Phase.Confirmed;
     }
 
     private void Show(Phase phase)
     {
+        if (phase == _phase)
+        {
+            return;
+        }
+
         _phase = phase;
-        _isStopped = false;
         var key = MasconKeys.LabelOf(PadButton.North);
         var seconds = (GameRule.GetInstance().AtsButtonLimit_ms / 1000).ToString(System.Globalization.CultureInfo.InvariantCulture);
         switch (phase)
@@ -95,6 +109,14 @@ internal sealed class AtsWarningNotice : Component
             case Phase.Confirm:
                 Title.Text = DrivingLook.Word("drive_ats_warning");
                 How.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, DrivingLook.Word("drive_ats_confirm"), key, seconds);
+                break;
+            case Phase.Confirmed:
+                Title.Text = DrivingLook.Word("drive_ats_warning");
+                How.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, DrivingLook.Word("drive_ats_confirmed"), key);
+                break;
+            case Phase.ConfirmedByAutoPilot:
+                Title.Text = DrivingLook.Word("drive_ats_warning");
+                How.Text = DrivingLook.Word("drive_ats_auto");
                 break;
             case Phase.Braking:
                 Title.Text = DrivingLook.Word("drive_ats_braking");

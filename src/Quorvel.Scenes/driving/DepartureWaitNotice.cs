@@ -15,7 +15,7 @@ internal sealed class DepartureWaitNotice : Component
     {
         var plate = DrivingLook.Card(root, "DepartureWait", DrivingLook.PlateRaised);
         plate.RaycastTarget = false;
-        plate.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, DrivingReadouts.NoticeTop), new Vector2(840f, 96f), new Vector2(0.5f, 0f));
+        plate.UiRect.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(NoticeColumn.Width, 96f), new Vector2(0.5f, 0f));
         var title = DrivingLook.Text(plate.Owner, "Title", DrivingLook.Word("drive_held"), DrivingLook.BodySize, DrivingLook.Accent, 0.5f);
         (title.WordWrap, title.AutoSize) = (false, true);
         title.UiRect.Stretch(20f, 6f, 20f, 50f);

@@ -10,6 +10,9 @@ internal static class DrivingButtons
 {
     public sealed record Row(UiButton Ats, UiButton Horn, UiButton Menu);
 
+    /// <summary>Below the lower edge of the cab's destination board, which hangs from the top of the picture.</summary>
+    private const float PhotoNoticeTop = 154f;
+
     public static Row Build(SceneObject root, UiToggle fastForward)
     {
         var bar = UiKit.Element(root, "Buttons");
@@ -39,10 +42,12 @@ internal static class DrivingButtons
         whiteout.Owner.SetActive(false);
         var notice = DrivingLook.Card(root, "PhotoNotice", DrivingLook.Plate);
         notice.RaycastTarget = false;
-        // Under the destination board, clear of the instruments and of the help.
-        notice.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(700f, 56f));
+        // In the gap between the cab's destination board and the notices under it, left of the score: the saved file's name
+        // may take two lines.
+        notice.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, PhotoNoticeTop), new Vector2(740f, DrivingReadouts.NoticeTop - DrivingLook.Gap / 2f - PhotoNoticeTop), new Vector2(0.5f, 0f));
         var noticeText = DrivingLook.Text(notice.Owner, "Text", "", DrivingLook.SmallSize, DrivingLook.Ink, 0.5f);
-        noticeText.UiRect.Stretch(DrivingLook.Gap, 0f, DrivingLook.Gap, 0f);
+        (noticeText.AutoSize, noticeText.LineSpacing) = (true, 1.1f);
+        noticeText.UiRect.Stretch(DrivingLook.Gap, 4f, DrivingLook.Gap, 4f);
         notice.Owner.SetActive(false);
         root.Add(new CameraButtonPresenter
         {

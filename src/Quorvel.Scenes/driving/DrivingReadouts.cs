@@ -19,6 +19,7 @@ internal static class DrivingReadouts
         UiProgressBar Limit,
         UiText LimitKind,
         UiProgressBar Notice,
+        UiText NoticeKind,
         UiProgressBar NoticeSub,
         UiProgressBar Ats,
         UiToggle FastForward);
@@ -70,7 +71,7 @@ internal static class DrivingReadouts
         moveInfo.Owner.SetActive(false);
 
         var (limit, kind) = LimitBar(speedPlate.Owner, "Limit", -170f, "", labelHidesWithBar: false);
-        var (notice, _) = LimitBar(speedPlate.Owner, "Notice", -220f, DrivingLook.Word("drive_ahead"), labelHidesWithBar: true);
+        var (notice, noticeKind) = LimitBar(speedPlate.Owner, "Notice", -220f, DrivingLook.Word("drive_ahead"), labelHidesWithBar: true);
         var (noticeSub, _) = LimitBar(speedPlate.Owner, "NoticeSub", -220f, "", labelHidesWithBar: false);
         var (ats, _) = LimitBar(speedPlate.Owner, "AtsTime", -270f, DrivingLook.Word("drive_ats"), labelHidesWithBar: false);
 
@@ -78,7 +79,7 @@ internal static class DrivingReadouts
         var ff = UiKit.Toggle(root, "FastForward", DrivingLook.Word("drive_fast_forward") + "  [F]");
         ff.UiRect.Place(new Vector2(0f, 0f), new Vector2(DrivingLook.Gap, 332f), new Vector2(520f, 64f), new Vector2(0f, 0f));
         DrivingLook.ShowOnAsFill(ff);
-        return new Widgets(stopName, remain, time, speed, tenths, lever, road, moveInfo, trainInfo, limit, kind, notice, noticeSub, ats, ff);
+        return new Widgets(stopName, remain, time, speed, tenths, lever, road, moveInfo, trainInfo, limit, kind, notice, noticeKind, noticeSub, ats, ff);
     }
 
     private static (UiProgressBar Bar, UiText Kind) LimitBar(SceneObject parent, string name, float y, string kind, bool labelHidesWithBar)
@@ -108,36 +109,53 @@ internal static class DrivingReadouts
 
     /// <summary>
     /// What a first drive needs to know, kept short: how to move off and where to stop. Without the stop marker's emphasis
-    /// the mark is the stop board for the train's length. A click puts it away.
+    /// the mark is the stop board for the train's length. A click puts it away. The plate is as tall as its lines, which all
+    /// take one size: the largest at which the longest of them fits.
     /// </summary>
     public static (SceneObject Help, UiButton Dismiss) BuildHelp(SceneObject root, bool stopEmphasised)
     {
+        (string Key, Color Color)[] lines =
+        [
+            ("driving_help_power", DrivingLook.Ink),
+            ("driving_help_brake", DrivingLook.Ink),
+            (stopEmphasised ? "driving_help_stop" : "driving_help_stop_board", DrivingLook.Accent),
+        ];
         var help = DrivingLook.Card(root, "Help", DrivingLook.Plate);
-        help.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, NoticeTop), new Vector2(840f, 122f), new Vector2(0.5f, 0f));
-        Line(help.Owner, "driving_help_power", DrivingLook.Ink, 8f);
-        Line(help.Owner, "driving_help_brake", DrivingLook.Ink, 46f);
-        Line(help.Owner, stopEmphasised ? "driving_help_stop" : "driving_help_stop_board", DrivingLook.Accent, 84f);
+        help.UiRect.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(NoticeColumn.Width, HelpPadding + (lines.Length * HelpLinePitch)), new Vector2(0.5f, 0f));
+        var texts = new UiText[lines.Length];
+        for (var i = 0; i < lines.Length; i++)
+        {
+            texts[i] = Line(help.Owner, lines[i].Key, lines[i].Color, HelpPadding + (i * HelpLinePitch));
+        }
+
+        help.Owner.Add(new UniformTextSize { Texts = texts, Size = DrivingLook.SmallSize });
         var close = DrivingLook.Text(help.Owner, "Close", "×", DrivingLook.BodySize, DrivingLook.Muted, 0.5f);
         close.UiRect.Place(new Vector2(1f, 0f), new Vector2(-4f, 2f), new Vector2(36f, 36f), new Vector2(1f, 0f));
         return (help.Owner, help.Owner.Add(new UiButton { TargetGraphic = help }));
     }
 
-    /// <summary>A line of the help in the user's language, from the word table.</summary>
-    private static void Line(SceneObject help, string wordKey, Color color, float top)
+    private const float HelpPadding = 8f;
+    private const float HelpLinePitch = 38f;
+
+    /// <summary>A line of the help in the user's language, from the word table, clear of the close mark at the right.</summary>
+    private static UiText Line(SceneObject help, string wordKey, Color color, float top)
     {
         var line = DrivingLook.Text(help, wordKey, "", DrivingLook.SmallSize, color, 0.5f);
-        // A longer line in another language shrinks to the help's width rather than run past its edges.
-        (line.WordWrap, line.AutoSize) = (false, true);
-        line.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, top), new Vector2(760f, 32f), new Vector2(0.5f, 0f));
+        line.WordWrap = false;
+        line.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, top), new Vector2(NoticeColumn.Width - 80f, HelpLinePitch - 6f), new Vector2(0.5f, 0f));
         line.Owner.Add(new SimpleLoclizedWordLabel(line, wordKey));
+        return line;
     }
 
+    /// <summary>The train's name for a moment at a start or a new route, in the notice column under the help.</summary>
     public static ScenarioStartText BuildScenarioStartText(SceneObject root)
     {
         var banner = UiKit.Image(root, "ScenarioStart", Color.Black.WithAlpha(0f));
         banner.RaycastTarget = false;
-        banner.UiRect.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -160f), new Vector2(1100f, 110f));
+        banner.UiRect.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(NoticeColumn.Width, 110f), new Vector2(0.5f, 0f));
         var text = DrivingLook.Text(banner.Owner, "Text", "", 44f, DrivingLook.Ink, 0.5f);
+        // A train with a long name shrinks to the column rather than reach over the plates either side.
+        (text.WordWrap, text.AutoSize) = (false, true);
         text.Alpha = 0f;
         text.UiRect.Stretch(20f, 0f, 20f, 0f);
         var start = banner.Owner.Add(new ScenarioStartText { _text = text, _background = banner });

@@ -27,14 +27,16 @@ public static class DrivingScreen
         var lever = DrivingLever.BuildFrame(root);
         var buttons = DrivingButtons.Build(root, readouts.FastForward);
         var views = DrivingViews.Build(root);
-        var (help, dismissHelp) = DrivingReadouts.BuildHelp(root, SettingValueModel.CurrentOrNull?.EmphasizeStopPosition.Value ?? true);
-        var waiting = DepartureWaitNotice.BuildPlate(root);
-        var overrun = OverrunNotice.BuildPlate(root);
-        var ats = AtsWarningNotice.BuildPlate(root);
+        // The help, the plates that say why the train stands or what to do, and the train's name at a start share one column.
+        var notices = NoticeColumn.Build(root, DrivingReadouts.NoticeTop);
+        var (help, dismissHelp) = DrivingReadouts.BuildHelp(notices, SettingValueModel.CurrentOrNull?.EmphasizeStopPosition.Value ?? true);
+        var waiting = DepartureWaitNotice.BuildPlate(notices);
+        var overrun = OverrunNotice.BuildPlate(notices);
+        var ats = AtsWarningNotice.BuildPlate(notices);
+        var start = DrivingReadouts.BuildScenarioStartText(notices);
         var score = DrivingPanels.BuildScore(root);
         var switcher = DrivingPanels.MenuSwitcher(root);
         var (timetableButton, timetable, timetableSlide) = DrivingPanels.BuildTimetable(root);
-        var start = DrivingReadouts.BuildScenarioStartText(root);
         var menu = DrivingPanels.BuildMenu(root, buttons.Menu, views.Cockpit);
         var blackout = DrivingReadouts.BuildBlackout(root);
         var overPanel = DrivingPanels.BuildGameOver(root, switcher);
@@ -75,6 +77,7 @@ public static class DrivingScreen
         var feeder = root.Add(new DrivingScreenFeeder { Gui = gui });
         root.Add(new OverrunNotice { Feeder = feeder, Notice = overrun });
         root.Add(new AtsWarningNotice { Feeder = feeder, Notice = ats.Plate, Title = ats.Title, How = ats.How });
+        root.Add(new NoticeKindLabel { Feeder = feeder, Label = readouts.NoticeKind });
         root.Add(new SpeedOnLimitBar { Feeder = feeder, Bar = readouts.Limit, Mark = SpeedOnLimitBar.BuildMark(readouts.Limit) });
         root.Add(new DepartureWaitNotice { Feeder = feeder, Notice = waiting });
         root.Add(new DrivingHelp(help, dismissHelp, feeder, [menu.Panel, clearPanel.Owner, overPanel.Owner, overrun, ats.Plate, waiting, menu.CabView, timetableSlide._slideInTarget!.Owner]));

@@ -18,7 +18,7 @@ internal sealed class OverrunNotice : Component
     {
         var plate = DrivingLook.Card(root, "Overrun", DrivingLook.Brake.WithAlpha(0.92f));
         plate.RaycastTarget = false;
-        plate.UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 236f), new Vector2(980f, 128f), new Vector2(0.5f, 0f));
+        plate.UiRect.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(NoticeColumn.Width, 128f), new Vector2(0.5f, 0f));
         var title = DrivingLook.Text(plate.Owner, "Title", DrivingLook.Word("drive_overrun"), 40f, DrivingLook.Ink, 0.5f);
         (title.WordWrap, title.AutoSize) = (false, true);
         title.UiRect.Stretch(20f, 10f, 20f, 66f);

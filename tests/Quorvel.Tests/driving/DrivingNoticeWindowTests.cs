@@ -14,7 +14,7 @@ public sealed class DrivingNoticeWindowTests(DrivingWindow driving)
     private readonly WindowThread _window = driving.Window;
 
     [Fact]
-    public void An_ats_warning_over_the_picture_names_its_key_and_a_click_on_the_ats_button_confirms_it()
+    public void An_ats_warning_over_the_picture_names_its_key_and_a_click_on_the_ats_button_confirms_it_while_the_bell_rings_on()
     {
         Assert.SkipWhen(_window.Problem is not null, _window.Problem ?? "");
         Assert.SkipUnless(Xdotool.IsInstalled, "xdotool is not installed.");
@@ -34,7 +34,9 @@ public sealed class DrivingNoticeWindowTests(DrivingWindow driving)
         Picture("ats.png");
 
         driving.Click(window, static () => Scene.Find<AtsButtonPresenter>()!._button!.Owner.Get<Zelmora.Engine.Ui.UiRect>()!);
-        Assert.False(_window.Run(static () => Notice().ActiveSelf));
+        Assert.True(_window.Run(static () => Notice().ActiveSelf));
+        Assert.StartsWith("Confirmed.", _window.Run(static () => Notice().Find("How")!.Get<Zelmora.Engine.Ui.UiText>()!.Text), StringComparison.Ordinal);
+        Picture("ats-confirmed.png");
     }
 
     [Fact]

@@ -234,10 +234,11 @@ public sealed class DrivingSceneWiringTests
         // Its cab room rides in the body but is the one part of it that the cab's camera sees.
         var own = Scene.Find<DrivingScreenFeeder>()!.PlayerTrain!.CarOrderUpdator.FirstCar.Body!.Owner.GetAllInChildren<MeshRenderer>()
             .Where(static renderer => renderer.Owner.Layer != Quorvel.Scenes.Cab.CabRooms.CabLayer).ToList();
-        // Its own cab boards, which the room's board stands in for, are drawn for no view of the eye.
+        // Its own cab boards and wipers, which the room's stand in for, are drawn for no view of the eye.
         Assert.NotEmpty(own);
         Assert.All(own, renderer => Assert.Equal(
             renderer.Owner.Parent?.Get<Zelmora.Train.Led.LedBoardRenderer>() is { Use: Zelmora.Train.Led.LedBoardUse.Interior }
+            || renderer.Owner.Name.StartsWith("wiper-", StringComparison.Ordinal)
                 ? DriverViewController.OwnCabBoardLayer : DriverViewController.OwnCarLayer,
             renderer.Owner.Layer));
         Assert.Equal(0, eye.Camera.CullingMask & ((1 << DriverViewController.OwnCarLayer) | (1 << DriverViewController.OwnCabBoardLayer)));

@@ -192,11 +192,28 @@ public sealed class DrivingScreenTests : IDisposable
         Assert.Equal(0, warnings);
     }
 
-    /// <summary>The train standing at the platform, 250 m short of a signal at danger as the automatic driver lays it.</summary>
+    [Fact]
+    public void A_signal_at_danger_ahead_of_the_platform_is_announced_as_a_signal_not_as_a_limit_ahead()
+    {
+        var train = Feeder.PlayerTrain!;
+        var pilot = train.AutoPilot;
+        pilot.CurveHolder.ReplaceAllOrAddSameType(pilot.RunCurveGenerator.Generate(RunCurveType.AdvertisedSignal, 0f, 250f, 20f, true, 10f, null));
+        _world.Seconds(2.5);
+
+        var bar = Feeder.Gui._advertisedLimitBar;
+        Assert.True(bar.Owner.ActiveSelf);
+        Assert.Equal(("SIGNAL", "0"), (bar.Owner.Find("NoticeKind")!.Get<Zelmora.Engine.Ui.UiText>()!.Text, bar.PercentText!.Text));
+    }
+
+    /// <summary>
+    /// The train standing at the platform, 250 m short of a signal at danger as the automatic driver lays it: the plate stands
+    /// for as long as the bell rings, whoever answers the warning.
+    /// </summary>
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void An_ats_warning_says_what_it_is_and_that_space_confirms_it_and_unconfirmed_how_the_bell_is_silenced(bool confirms)
+    [InlineData("confirmed")]
+    [InlineData("ignored")]
+    [InlineData("automatic")]
+    public void An_ats_warning_says_what_it_is_and_what_to_press_for_as_long_as_its_bell_rings(string answer)
     {
         var train = Feeder.PlayerTrain!;
         var ats = (IAtsWarningSequence)train.EventSenderHolder.GeneralEvRouter.AtsSignalWarningEv;
@@ -204,32 +221,45 @@ public sealed class DrivingScreenTests : IDisposable
         string Title() => notice.Find("Title")!.Get<Zelmora.Engine.Ui.UiText>()!.Text;
         string How() => notice.Find("How")!.Get<Zelmora.Engine.Ui.UiText>()!.Text;
         _world.Frames(2);
-        Assert.False(UIValueModel.Instance.IsAutoPilot.CurrentValue);
         Assert.False(notice.ActiveSelf);
+        UIValueModel.Instance._IsAutoPilot.Value = answer == "automatic";
         var pilot = train.AutoPilot;
         pilot.CurveHolder.ReplaceAllOrAddSameType(pilot.RunCurveGenerator.Generate(RunCurveType.AdvertisedSignal, 0f, 250f, 20f, true, 10f, null));
 
         ats.RaiseWhenSignalRed().Forget();
         _world.Frames(2);
+        Assert.True(ats.IsBellRinging);
         Assert.True(notice.ActiveSelf);
         Assert.Equal("ATS: signal at danger ahead", Title());
-        Assert.Equal("Press Space (ATS) within 5 s to confirm, or the emergency brake stops the train.", How());
-
-        if (confirms)
+        switch (answer)
         {
-            _world.Tap(PadButton.North);
-            Assert.False(notice.ActiveSelf);
-            return;
+            case "confirmed":
+                Assert.Equal("Press Space (ATS) within 5 s to confirm, or the emergency brake stops the train.", How());
+                _world.Tap(PadButton.North);
+                Assert.True(notice.ActiveSelf);
+                Assert.Equal("Confirmed. The bell rings on until the train has stopped; then press Space (ATS) to silence it.", How());
+                break;
+            case "ignored":
+                _world.Seconds(5.2);
+                Assert.Equal("ATS brake: the train is being stopped", Title());
+                Assert.Equal("Once stopped, press Space (ATS) to silence the bell.", How());
+                break;
+            case "automatic":
+                Assert.Equal("Confirmed by the automatic driver: nothing to press, the bell stops once the train has stopped.", How());
+                break;
         }
 
+        // The bell rings on past the confirm time; the train already stands, so the next press (the automatic driver's own
+        // at the stop) silences it and ends the plate.
         _world.Seconds(5.2);
-        Assert.True(notice.ActiveSelf);
-        Assert.Equal("ATS brake: the train is being stopped", Title());
-        Assert.Equal("Once stopped, press Space (ATS) to silence the bell.", How());
+        if (answer != "automatic")
+        {
+            Assert.True(ats.IsBellRinging && notice.ActiveSelf);
+            _world.Tap(PadButton.North);
+        }
 
-        // The train already stands: the press after the confirm time (the key Space on a desktop) silences the bell and ends the notice.
         _world.Frames(2);
-        _world.Tap(PadButton.North);
+        Assert.False(ats.IsBellRinging);
         Assert.False(notice.ActiveSelf);
     }
 

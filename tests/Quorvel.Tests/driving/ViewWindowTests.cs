@@ -79,12 +79,29 @@ public sealed class ViewWindowTests(DrivingWindow driving)
         {
             for (var x = (int)(cab.Width * 0.35f); x < cab.Width * 0.65f; x += 2)
             {
-                var (a, b) = (cab.GetPixel(x, y), outside.GetPixel(x, y));
-                (sum, count) = (sum + ((MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B)) / 3f), count + 1);
+                (sum, count) = (sum + Difference(cab, outside, x, y), count + 1);
             }
         }
 
         Assert.True(sum / count < 0.05f, $"the outside view's first picture differs from the cab view's by {sum / count:0.000} on average ahead");
+
+        // Across the whole windscreen no upright stroke stands in the way: the car's own wipers are the cab room's to show.
+        for (var x = (int)(cab.Width * 0.22f); x < cab.Width * 0.78f; x++)
+        {
+            var (differs, rows) = (0, 0);
+            for (var y = (int)(cab.Height * 0.25f); y < cab.Height * 0.6f; y += 2, rows++)
+            {
+                differs += Difference(cab, outside, x, y) > 0.3f ? 1 : 0;
+            }
+
+            Assert.True(differs < rows / 2, $"a stroke stands across the outside view's first picture at x = {x}");
+        }
+    }
+
+    private static float Difference(Zelmora.Engine.Graphics.Texture a, Zelmora.Engine.Graphics.Texture b, int x, int y)
+    {
+        var (p, q) = (a.GetPixel(x, y), b.GetPixel(x, y));
+        return (MathF.Abs(p.R - q.R) + MathF.Abs(p.G - q.G) + MathF.Abs(p.B - q.B)) / 3f;
     }
 
     private static Transform Eye() => Scene.Find<PlayerEye>()!.Camera.Owner.Transform;

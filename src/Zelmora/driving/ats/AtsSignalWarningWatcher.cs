@@ -50,6 +50,11 @@ public sealed class AtsSignalWarningWatcher : IAtsWarningSequence, IDisposable
 
     public Observable<Unit> AtsWarningConfirmed => _confirmWatcher.AtsConfirmed;
 
+    public bool IsAwaitingConfirm => _confirmWatcher.IsActive && !_confirmWatcher.IsAtsButtonPushed;
+
+    // The confirm phase starts buzzer and bell; only the stop phase's end or its silencing press stops the bell.
+    public bool IsBellRinging => _confirmWatcher.IsActive || (_stopWatcher.IsActive && !_stopWatcher.IsWarningSoundStopped);
+
     /// <summary>
     /// Runs one warning sequence when the signal ahead is at stop. A raise while a warning awaits its confirm starts
     /// nothing: that warning's confirm must not be lost to a second one.

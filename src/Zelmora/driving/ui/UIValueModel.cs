@@ -89,7 +89,10 @@ public sealed class UIValueModel : IReadOnlyUIValueModel, IDisposable
 
     public ReadOnlyReactiveProperty<TotalScoreData> TotalScore => _TotalScore;
 
-    /// <summary>Puts a snapshot's screen state back. The wiper starts off; the roll sign is set by the train itself.</summary>
+    /// <summary>
+    /// Puts a snapshot's screen state back. The wiper starts off; the roll sign is set by the train itself. The restored total
+    /// is shown at once as a result with no lines, since the scoring has already shown its start with the total it found.
+    /// </summary>
     public void RestoreFromDynamicData(UIValueDynamicData data)
     {
         WiperSelection.Value = WiperMode.Off;
@@ -99,6 +102,7 @@ public sealed class UIValueModel : IReadOnlyUIValueModel, IDisposable
         _ControllerLevel.Value = data._controllerLevel;
         _TotalScore.Value = data._totalScore;
         Log.Info("restored total score: " + TotalScore.CurrentValue);
+        _ScoreUpdated.Value = new ScoreResult(ScoreResultType.INIT, []) { TotalScore = data._totalScore._totalScore };
     }
 
     public UIValueDynamicData MakeResumeData() => new()

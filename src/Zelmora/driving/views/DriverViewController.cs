@@ -10,8 +10,8 @@ public sealed class DriverViewController
     public const int OwnCarLayer = 30;
 
     /// <summary>
-    /// The leading car's own cab boards, which no view of the player's eye draws: the cab room has its board, and the body's
-    /// would hang just in front of the eye when the outside view starts from the cab.
+    /// The leading car's own cab boards and wipers, which no view of the player's eye draws: the cab room has its own, and the
+    /// body's would stand just in front of the eye, as dark bars across the picture, when the outside view starts from the cab.
     /// </summary>
     public const int OwnCabBoardLayer = 31;
 
@@ -136,7 +136,7 @@ public sealed class DriverViewController
 
         foreach (var renderer in body.Owner.GetAllInChildren<Zelmora.Engine.Graphics.MeshRenderer>(includeInactive: true))
         {
-            var (ownFrom, ownTo) = IsCabBoard(renderer.Owner) ? (from == 0 ? 0 : OwnCabBoardLayer, to == 0 ? 0 : OwnCabBoardLayer) : (from, to);
+            var (ownFrom, ownTo) = IsInFrontOfTheEye(renderer.Owner) ? (from == 0 ? 0 : OwnCabBoardLayer, to == 0 ? 0 : OwnCabBoardLayer) : (from, to);
             if (renderer.Owner.Layer == ownFrom)
             {
                 renderer.Owner.Layer = ownTo;
@@ -144,6 +144,10 @@ public sealed class DriverViewController
         }
     }
 
-    private static bool IsCabBoard(SceneObject part) =>
-        part.Parent?.Get<Zelmora.Train.Led.LedBoardRenderer>() is { Use: Zelmora.Train.Led.LedBoardUse.Interior };
+    private static bool IsInFrontOfTheEye(SceneObject part) =>
+        part.Parent?.Get<Zelmora.Train.Led.LedBoardRenderer>() is { Use: Zelmora.Train.Led.LedBoardUse.Interior }
+        || part.Name.StartsWith(WiperPrefix, StringComparison.Ordinal);
+
+    /// <summary>The cab end's wipers of a car model, one each side.</summary>
+    private const string WiperPrefix = "wiper-";
 }

@@ -9,8 +9,8 @@ public sealed class ScoreLedger(UIValueModel ui)
 {
     private IStopInfo? _prevStopInfo;
 
-    /// <summary>Shows an empty result; the total is left as the start of the drive set it.</summary>
-    public void Start() => ui._ScoreUpdated.Value = new ScoreResult(ScoreResultType.INIT, []) { TotalScore = 0 };
+    /// <summary>Shows an empty result with the total as the start of the drive set it, which it leaves as it is.</summary>
+    public void Start() => ui._ScoreUpdated.Value = new ScoreResult(ScoreResultType.INIT, []) { TotalScore = ui.TotalScore.CurrentValue._totalScore };
 
     /// <summary>Notes an arrival, scored or not.</summary>
     /// <returns>Whether the arrival is one to score.</returns>

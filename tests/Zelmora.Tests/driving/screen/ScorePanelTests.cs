@@ -69,6 +69,37 @@ public sealed class ScorePanelTests : IDisposable
     }
 
     [Fact]
+    public void Every_line_has_a_place_of_its_own_below_the_total_however_many_results_share_the_screen()
+    {
+        // The stop's lines stack above a brake penalty still on screen; that penalty then slides away, leaving a gap below.
+        _panel.ShowScore(new(ScoreResultType.EM_BRAKE, [new() { _message = "Emergency brake", _score = -5 }]) { TotalScore = 95 }, 0f, 1000f).Forget();
+        _world.Seconds(0.9);
+        _panel.ShowScore(Stop(-85, ("Late 12 min", -240), ("Stop position", 80), ("Harsh stop", -20)), 0f, 7000f).Forget();
+        _world.Seconds(2.0);
+        Assert.Equal(3, Showing.Count);
+
+        _panel.ShowScore(Penalty(-88), 0f, 1000f).Forget();
+        _panel.ShowScore(new(ScoreResultType.EM_BRAKE, [new() { _message = "Emergency brake", _score = -5 }]) { TotalScore = -93 }, 0f, 1000f).Forget();
+        _world.Seconds(0.1);
+
+        // More lines than the pool was made with, all at once: a stop's every line, with the penalties still shown.
+        _panel.ShowScore(Stop(-100, [.. Enumerable.Range(1, 6).Select(static i => ($"Line {i}", -2))]), 0f, 7000f).Forget();
+        _world.Seconds(0.7);
+
+        var lines = Showing.ConvertAll(static line => (line._messageText!.Text, line.Owner.Get<UiRect>()!.AnchoredPosition.Y));
+        Assert.Equal(["Emergency brake", "Line 1", "Line 2", "Line 3", "Line 4", "Line 5", "Line 6", "Over speed"], lines.ConvertAll(static line => line.Text).Order());
+        var total = _panel.TotalLine!.Owner.Get<UiRect>()!.AnchoredPosition.Y;
+        foreach (var (text, y) in lines)
+        {
+            Assert.True(y - total >= 50f, $"{text} at {y} lies under the total at {total}");
+            foreach (var (other, otherY) in lines)
+            {
+                Assert.True(text == other || MathF.Abs(y - otherY) >= 50f, $"{text} at {y} lies under {other} at {otherY}");
+            }
+        }
+    }
+
+    [Fact]
     public void The_start_of_the_scoring_only_sets_the_running_total()
     {
         _panel.ShowScore(new ScoreResult(ScoreResultType.INIT) { TotalScore = 0 }, 0f, 1000f).Forget();

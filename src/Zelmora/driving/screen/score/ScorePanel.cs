@@ -27,7 +27,7 @@ public sealed class ScorePanel : Component
     /// <summary>Makes one line panel under the given parent.</summary>
     public Func<SceneObject, ScorePanelItem>? _scorePanelItemPrefab { get; set; }
 
-    /// <summary>At least as many as the lines of the longest result: lines beyond the pool are not shown.</summary>
+    /// <summary>The lines made at the start; more are made when a result needs them.</summary>
     public int _poolItemNum { get; set; } = 7;
 
     public SceneObject? _parentRectTF { get; set; }
@@ -62,10 +62,14 @@ public sealed class ScorePanel : Component
             return;
         }
 
-        var count = 0;
+        Grow(result.Items.Count);
+
+        // A new line goes above the highest still shown, not above as many lines as are shown: lines that slid away leave gaps
+        // below those that stay, and counting would put a new line onto one of them.
+        var highest = 0;
         foreach (var line in _pooledPartialScorePanels)
         {
-            count += line.IsShowing ? 1 : 0;
+            highest = line.IsShowing ? Math.Max(highest, line.StackedSortIndex) : highest;
         }
 
         // Positions are y-down: a line's goal is its height above the parent's bottom edge, as a negative offset.
@@ -75,7 +79,7 @@ public sealed class ScorePanel : Component
         {
             var item = result.Items[i];
             var line = TakeLine(i, result.ResultType);
-            var index = line.IsShowing ? line.StackedSortIndex : ++count;
+            var index = line.IsShowing ? line.StackedSortIndex : ++highest;
             line.SetAnimationSetting(start, new Vector2(_firstItemPos.X, -(_scoreHeight + _itemOffset) * index), delay, _slideDuration_ms, showDuration_ms, index, false);
             line.Show(result.ResultType, item._message, item._score, item._score > 0 ? _plusScoreColor : _minusScoreColor);
             delay += NextItemDelay_ms;
@@ -104,6 +108,27 @@ public sealed class ScorePanel : Component
         }
 
         _totalScorePanel = Pooled(make(parent));
+    }
+
+    /// <summary>
+    /// Makes lines until every line of a result can have one besides those still shown, so that a long stop's result during
+    /// penalties never writes over a line on screen.
+    /// </summary>
+    private void Grow(int lines)
+    {
+        var free = 0;
+        foreach (var line in _pooledPartialScorePanels)
+        {
+            free += line.IsShowing ? 0 : 1;
+        }
+
+        for (; free < lines && _scorePanelItemPrefab is { } make && _parentRectTF is { } parent; free++)
+        {
+            _pooledPartialScorePanels.Add(Pooled(make(parent)));
+
+            // The total line stays drawn over the lines, as it is over the first ones.
+            _totalScorePanel?.Owner.SetSiblingIndex(int.MaxValue);
+        }
     }
 
     protected override void OnDestroy()

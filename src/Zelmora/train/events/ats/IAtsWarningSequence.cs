@@ -26,4 +26,10 @@ public interface IAtsWarningSequence : IAtsSignalWarningEventSender, IAtsSignalL
 
     /// <summary>Counts as the confirm button while the confirm wait is active.</summary>
     void PushAtsButtonByAutoPilot();
+
+    /// <summary>Whether a warning waits for its confirm, its buzzer sounding.</summary>
+    bool IsAwaitingConfirm { get; }
+
+    /// <summary>Whether the bell rings: from the raise until the press after the stop, or the entry into the next section.</summary>
+    bool IsBellRinging { get; }
 }
