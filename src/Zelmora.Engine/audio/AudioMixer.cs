@@ -147,6 +147,7 @@ public sealed class AudioMixer
             if (voice.HasEnded)
             {
                 voice.Disconnect();
+                voice.Retire();
                 _voices.RemoveAt(i);
                 _spareVoices.Push(voice);
             }
