@@ -22,9 +22,9 @@ public sealed class MenuDriveRoundsTests
 {
     private static readonly int? RoundsAsked = int.TryParse(Environment.GetEnvironmentVariable("QUORVEL_MEMORY_ROUNDS"), out var rounds) ? rounds : null;
 
-    // Room for the collector's own jitter and the runtime's reflection caches; the caches of text, sound and pictures have
-    // reached their size once every scenario has been driven.
-    private const long HeapSlack_bytes = 1L << 20;
+    // Room for the collector's own jitter; the caches of text, sound and pictures have reached their size once every scenario
+    // has been driven.
+    private const long HeapSlack_bytes = 512L << 10;
 
     [Fact]
     public void Rounds_of_menu_and_drive_over_every_scenario_leave_the_scene_the_subscriptions_and_the_heap_as_they_were()
@@ -60,6 +60,8 @@ public sealed class MenuDriveRoundsTests
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static List<WeakReference> Round(MenuWorld menu, string scenario)
     {
+        // The list builds a row, with its picture, for every scenario; most are locked, so the drive starts as their start button would.
+        menu.Click(menu.Menu.Top.Scenarios);
         menu.Start(ScenarioMenuItems.KeyOf(scenario));
         menu.World.Until(() => Scene.Find<WorldSetup>()?.InitialFadeFinished.IsCompleted == true, maxSeconds: 60);
         var drive = EveryObject().ConvertAll(item => new WeakReference(item));
