@@ -37,9 +37,12 @@ public sealed class DesktopHost : IDisposable
             Engine.Platform.Screen.Current.HasWindow = true;
             Engine.Platform.Screen.Current.CanKeepAwake = _awake.IsAvailable;
             DesktopServices.Install(Engine.Services.PlatformServices.Current);
-            _audio = AudioDevice.Open(AudioMixer.Current.Listen());
+            _audio = AudioDevice.Open(AudioMixer.Current.Listen);
         }
     }
+
+    /// <summary>Whether a sound card plays the mix.</summary>
+    public bool PlaysSound => _audio is not null;
 
     /// <summary>Draw calls of the last frame.</summary>
     public int DrawCalls => _renderer.DrawCalls;

@@ -80,7 +80,7 @@ internal static class SceneryBlocks
     /// <param name="sources">Where the built blocks wait, out of sight.</param>
     public static void Register(List<Block> blocks, LandPlan plan, IEnumerable<(string Id, Vector3 At)> stops, SceneryModels models, InitialWorldPrefabData table, SceneObject sources)
     {
-        var grass = LandLayer.Grass();
+        var (catalog, grass) = (Catalog.Current, LandLayer.Grass());
         table._idAddressList.Clear();
         foreach (var block in blocks)
         {
@@ -89,7 +89,10 @@ internal static class SceneryBlocks
             built.Name = block.Key;
             built.SetActive(false);
             built.SetParent(sources);
-            Catalog.Current.Register(block.Key, new Template(() => Clone(built)));
+            var template = catalog.Register(block.Key, new Template(() => Clone(built)));
+
+            // The catalogue outlives the drive; a template left in it would keep the drive's whole land after it ends.
+            built.OnDestroyed(() => catalog.Unregister(block.Key, template));
         }
 
         foreach (var (id, at) in stops)

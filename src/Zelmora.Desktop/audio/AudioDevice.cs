@@ -21,7 +21,11 @@ internal sealed unsafe class AudioDevice : IDisposable
     private AudioDevice(AudioStream stream) => _stream = stream;
 
     /// <summary>Null when there is no sound card; that has been reported in one line on standard error.</summary>
-    public static AudioDevice? Open(AudioOutput output)
+    /// <param name="listen">
+    /// Starts the mix, once there is a card to pull it: a mix that no one pulls never finishes a sound, and so keeps every one
+    /// that it is given.
+    /// </param>
+    public static AudioDevice? Open(Func<AudioOutput> listen)
     {
         using (QuietNativeOutput.Begin())
         {
@@ -36,7 +40,7 @@ internal sealed unsafe class AudioDevice : IDisposable
 
         Raylib.SetAudioStreamBufferSizeDefault(FramesPerBuffer);
         var stream = Raylib.LoadAudioStream(AudioOutput.SampleRate, 32, AudioOutput.ChannelCount);
-        s_playing = output;
+        s_playing = listen();
         Raylib.SetAudioStreamCallback(stream, &Fill);
         Raylib.PlayAudioStream(stream);
         return new AudioDevice(stream);

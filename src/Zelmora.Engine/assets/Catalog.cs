@@ -45,6 +45,15 @@ public sealed class Catalog
         _registeredLabels.RemoveAll(item => item.Asset.Key == key);
     }
 
+    /// <summary>Takes the asset under <paramref name="key"/> away only while it is <paramref name="asset"/>, not one registered since.</summary>
+    public void Unregister(string key, Asset asset)
+    {
+        if (_registered.TryGetValue(key, out var registered) && ReferenceEquals(registered, asset))
+        {
+            Unregister(key);
+        }
+    }
+
     /// <summary>Lets keys that end in <paramref name="extension"/> name a file, which <paramref name="load"/> reads from its full path.</summary>
     public void RegisterLoader(string extension, Func<string, Asset> load) => _loaders[extension] = load;
 

@@ -55,6 +55,9 @@ public sealed class AudioMixer
         }
     }
 
+    /// <summary>Whether someone has asked for the mix.</summary>
+    public bool IsListening => _output is not null;
+
     /// <summary>Starts mixing, and returns the output to pull the samples from.</summary>
     public AudioOutput Listen()
     {
@@ -147,6 +150,7 @@ public sealed class AudioMixer
             if (voice.HasEnded)
             {
                 voice.Disconnect();
+                voice.Retire();
                 _voices.RemoveAt(i);
                 _spareVoices.Push(voice);
             }

@@ -6,36 +6,39 @@ namespace Zelmora.Engine.Audio;
 /// </summary>
 internal sealed class Voice(SoundSource source, Cue cue)
 {
+    private const string Spare = "A spare voice plays nothing until it begins again.";
+
     private readonly List<Channel> _channels = [];
-    private Cue _cue = cue;
+    private SoundSource? _source = source;
+    private Cue? _cue = cue;
     private double _cueStart_s;
     private double _end_s;
     private double? _heldSince_s;
 
-    public SoundSource Source { get; private set; } = source;
+    public SoundSource Source => _source ?? throw new InvalidOperationException(Spare);
     public int Generation { get; private set; }
     public bool IsReleasing { get; private set; }
     public bool HasEnded => _heldSince_s is null && Time.RealNow >= _end_s;
 
     public void Begin(SoundSource newSource, Cue newCue)
     {
-        (Source, _cue) = (newSource, newCue);
+        (_source, _cue) = (newSource, newCue);
         Generation++;
         IsReleasing = false;
         _heldSince_s = null;
         _cueStart_s = Time.RealNow - Source.StartTime_ms / 1000f;
-        _end_s = _cue.Loops ? double.PositiveInfinity : _cueStart_s + _cue.Length_s;
+        _end_s = Playing.Loops ? double.PositiveInfinity : _cueStart_s + Playing.Length_s;
     }
 
     /// <summary>Makes the voice audible from the point it has reached.</summary>
     public void Connect(AudioOutput output)
     {
-        float attack_ms = Source.Fader?.FadeIn_ms ?? _cue.Attack_ms;
-        float detune = 1f + _cue.PitchSpread * output.NextVariation();
+        float attack_ms = Source.Fader?.FadeIn_ms ?? Playing.Attack_ms;
+        float detune = 1f + Playing.PitchSpread * output.NextVariation();
         var (gain, pan) = Source.Placement();
-        foreach (var layer in _cue.Layers)
+        foreach (var layer in Playing.Layers)
         {
-            var start = new ChannelStart(layer.Clip.Load(), _cue.Loops, layer.IsWide, Time.RealNow - _cueStart_s, attack_ms, detune);
+            var start = new ChannelStart(layer.Clip.Load(), Playing.Loops, layer.IsWide, Time.RealNow - _cueStart_s, attack_ms, detune);
             var channel = output.Open(start, MixOf(layer, gain, pan));
             channel.Hold(_heldSince_s is not null);
             _channels.Add(channel);
@@ -84,11 +87,11 @@ internal sealed class Voice(SoundSource source, Cue cue)
         var (gain, pan) = Source.Placement();
         for (int i = 0; i < _channels.Count; i++)
         {
-            _channels[i].Steer(MixOf(_cue.Layers[i], gain, pan));
+            _channels[i].Steer(MixOf(Playing.Layers[i], gain, pan));
         }
     }
 
-    public void Stop() => StopOver(Source.Fader?.FadeOut_ms ?? Source.Release_ms ?? _cue.Release_ms);
+    public void Stop() => StopOver(Source.Fader?.FadeOut_ms ?? Source.Release_ms ?? Playing.Release_ms);
 
     public void StopOver(float release_ms)
     {
@@ -118,6 +121,14 @@ internal sealed class Voice(SoundSource source, Cue cue)
 
         _channels.Clear();
     }
+
+    /// <summary>
+    /// Lets go of the source and the cue once the voice has ended: a spare voice that still held its source would keep the whole
+    /// scene that played it, long after that scene has gone.
+    /// </summary>
+    public void Retire() => (_source, _cue) = (null, null);
+
+    private Cue Playing => _cue ?? throw new InvalidOperationException(Spare);
 
     private ChannelMix MixOf(CueLayer layer, float sourceGain, float pan)
     {

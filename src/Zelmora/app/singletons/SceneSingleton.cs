@@ -32,9 +32,14 @@ public abstract class SceneSingleton<T> : Component where T : SceneSingleton<T>
             Log.Error($"{typeof(T).FullName} は既に他のオブジェクトにアタッチされているため、コンポーネントを破棄しました。"
                 + $"アタッチされているオブジェクトは {instance?.Owner.Name} です。");
         }
-        else if (DontDestroyOnLoad)
+        else
         {
-            Owner.KeepAcrossScenes();
+            // The slot outlives the scene: a destroyed instance left in it would keep its object, and all that it holds, until the next read.
+            OnDestroyed(() => Slot.Value = Slot.Value == this ? null : Slot.Value);
+            if (DontDestroyOnLoad)
+            {
+                Owner.KeepAcrossScenes();
+            }
         }
     }
 
