@@ -110,9 +110,10 @@ internal static class DrivingReadouts
     /// <summary>
     /// What a first drive needs to know, kept short: how to move off and where to stop. Without the stop marker's emphasis
     /// the mark is the stop board for the train's length. A click puts it away. The plate is as tall as its lines, which all
-    /// take one size: the largest at which the longest of them fits.
+    /// take one size: the largest at which the longest of them fits. The brake line is returned so that it can name the hold
+    /// position once the train is known to have one.
     /// </summary>
-    public static (SceneObject Help, UiButton Dismiss) BuildHelp(SceneObject root, bool stopEmphasised)
+    public static (SceneObject Help, UiButton Dismiss, UiText BrakeLine) BuildHelp(SceneObject root, bool stopEmphasised)
     {
         (string Key, Color Color)[] lines =
         [
@@ -131,7 +132,7 @@ internal static class DrivingReadouts
         help.Owner.Add(new UniformTextSize { Texts = texts, Size = DrivingLook.SmallSize });
         var close = DrivingLook.Text(help.Owner, "Close", "×", DrivingLook.BodySize, DrivingLook.Muted, 0.5f);
         close.UiRect.Place(new Vector2(1f, 0f), new Vector2(-4f, 2f), new Vector2(36f, 36f), new Vector2(1f, 0f));
-        return (help.Owner, help.Owner.Add(new UiButton { TargetGraphic = help }));
+        return (help.Owner, help.Owner.Add(new UiButton { TargetGraphic = help }), texts[1]);
     }
 
     private const float HelpPadding = 8f;

@@ -29,7 +29,7 @@ public static class DrivingScreen
         var views = DrivingViews.Build(root);
         // The help, the plates that say why the train stands or what to do, and the train's name at a start share one column.
         var notices = NoticeColumn.Build(root, DrivingReadouts.NoticeTop);
-        var (help, dismissHelp) = DrivingReadouts.BuildHelp(notices, SettingValueModel.CurrentOrNull?.EmphasizeStopPosition.Value ?? true);
+        var (help, dismissHelp, helpBrakeLine) = DrivingReadouts.BuildHelp(notices, SettingValueModel.CurrentOrNull?.EmphasizeStopPosition.Value ?? true);
         var waiting = DepartureWaitNotice.BuildPlate(notices);
         var overrun = OverrunNotice.BuildPlate(notices);
         var ats = AtsWarningNotice.BuildPlate(notices);
@@ -80,7 +80,7 @@ public static class DrivingScreen
         root.Add(new NoticeKindLabel { Feeder = feeder, Label = readouts.NoticeKind });
         root.Add(new SpeedOnLimitBar { Feeder = feeder, Bar = readouts.Limit, Mark = SpeedOnLimitBar.BuildMark(readouts.Limit) });
         root.Add(new DepartureWaitNotice { Feeder = feeder, Notice = waiting });
-        root.Add(new DrivingHelp(help, dismissHelp, feeder, [menu.Panel, clearPanel.Owner, overPanel.Owner, overrun, ats.Plate, waiting, menu.CabView, timetableSlide._slideInTarget!.Owner]));
+        root.Add(new DrivingHelp(help, dismissHelp, helpBrakeLine, feeder, [menu.Panel, clearPanel.Owner, overPanel.Owner, overrun, ats.Plate, waiting, menu.CabView, timetableSlide._slideInTarget!.Owner]));
         feeder.OnPlayerTrainFound = train =>
         {
             gui._speedHoldBrakeLevel = DrivingLever.LayOut(lever, train.HandleUpdator.HandleInfo);

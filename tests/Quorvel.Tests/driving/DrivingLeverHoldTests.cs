@@ -27,6 +27,11 @@ public sealed class DrivingLeverHoldTests : IDisposable
         Assert.Same(hold, Scene.Find<CommonGUIGroup>()!._speedHoldBrakeLevel);
         Assert.Equal(hasHold, hold.Owner.ActiveInHierarchy);
 
+        // The help names H only where the lever has it.
+        var helpBrakeLine = Scene.Find<DrivingHelp>()!.BrakeLine.Text;
+        Assert.StartsWith("Lever up", helpBrakeLine, StringComparison.Ordinal);
+        Assert.Equal(hasHold, helpBrakeLine.Contains(" H ", StringComparison.Ordinal));
+
         // Without the hold, the first brake step sits right above neutral, one row as neutral is above the first notch.
         float Top(int level) => lever._levels.Find(item => item.Level == level)!.RectTf.ScreenRect.Y;
         var row = Top(1) - Top(0);
