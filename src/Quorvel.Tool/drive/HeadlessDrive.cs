@@ -69,20 +69,12 @@ internal sealed class HeadlessDrive(string scenarioId, float fps, float timeScal
         return _report;
     }
 
-    /// <summary>
-    /// A runtime on the built content whose logged errors go into the report; warnings and errors also go to standard error,
-    /// since the drive's log file goes with its data folder.
-    /// </summary>
+    /// <summary>A runtime on the built content whose logged errors go into the report.</summary>
     public Runtime CreateRuntime(string dataFolder)
     {
         var runtime = new Runtime(new RuntimeOptions { ContentFolder = ContentFolder, DataFolder = dataFolder });
         runtime.Logged += entry =>
         {
-            if (entry.Level >= LogLevel.Warning)
-            {
-                Console.Error.WriteLine($"{entry.Level}: {entry.Message}");
-            }
-
             if (entry.Level == LogLevel.Error)
             {
                 _report.errors.Add(entry.Message);
