@@ -13,7 +13,7 @@ if (claim is null)
     return 1;
 }
 
-var options = new HostOptions("Quorvel") { KeysAsPadButtons = [.. MasconKeys.All.Select(key => (key.Key, key.Button))] };
+var options = new HostOptions("Quorvel") { FitsScreen = true, KeysAsPadButtons = [.. MasconKeys.All.Select(key => (key.Key, key.Button))] };
 return DesktopHost.Run(options, () => PlayerRuntime.Create(data), () =>
 {
     GameServices.Start().Add(new AppStartupState { DontDestroyOnLoad = true });

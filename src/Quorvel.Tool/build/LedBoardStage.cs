@@ -1,3 +1,4 @@
+using Zelmora.Engine.Text;
 using Zelmora.Train.Led;
 
 namespace Quorvel.Tool;
@@ -6,16 +7,10 @@ namespace Quorvel.Tool;
 /// Turns content/displays/ into the one pack of LED boards: the hardware of each kind of board, the play lists with their
 /// layouts and pages, and which play lists each car unit shows. Every name that is referred to must exist, every name of a
 /// token, state, language, colour mode, motion and alignment must be one the game knows, and every region must fit on its
-/// board with room for a line of text.
+/// board and be as high as a line of its glyphs, by the same measure of the board face that the boards check themselves by.
 /// </summary>
 public sealed class LedBoardStage() : ContentStage("displays", ["displays"], [])
 {
-    /// <summary>
-    /// The height of the board face's letters, tails included, over its glyph height: a dot face keeps them inside its em
-    /// square, which the baker centres in the band, so a single line must fit its region.
-    /// </summary>
-    public const float MaxFontLineRatio = 1f;
-
     public override void Build(BuildContext context)
     {
         var folder = context.Source("displays");
@@ -31,10 +26,16 @@ public sealed class LedBoardStage() : ContentStage("displays", ["displays"], [])
     public static LedBoardContentPack Read(string folder)
     {
         var pack = new LedBoardContentPack();
-        foreach (var path in Directory.GetFiles(folder, "*.json").Order(StringComparer.Ordinal))
+        var lineHeightRatio = LedBoardLayoutData.LineHeightRatio(Fonts.Led);
+        var parts = Directory.GetFiles(folder, "*.json").Order(StringComparer.Ordinal)
+            .Select(path => (Path: path, Part: RecordSource.Read<LedBoardContentPack>(path, out var text, ["_hardware", "_playLists", "_units"]), Text: text))
+            .ToList();
+
+        // A play list may be written in a file ahead of its hardware's.
+        var allHardware = parts.SelectMany(file => file.Part._hardware).ToList();
+        foreach (var (path, part, text) in parts)
         {
-            var part = RecordSource.Read<LedBoardContentPack>(path, out var text, ["_hardware", "_playLists", "_units"]);
-            new Checker(path, text).Check(part, pack);
+            new Checker(path, text, lineHeightRatio).Check(part, pack, allHardware);
             pack._hardware.AddRange(part._hardware);
             pack._playLists.AddRange(part._playLists);
             pack._units.AddRange(part._units);
@@ -62,9 +63,13 @@ public sealed class LedBoardStage() : ContentStage("displays", ["displays"], [])
         return pack;
     }
 
-    private sealed class Checker(string path, string text)
+    private sealed class Checker(string path, string text, float lineHeightRatio)
     {
-        public void Check(LedBoardContentPack part, LedBoardContentPack before)
+        // Where the search for the next play list, layout and region by name goes on from, so that regions of one name in
+        // several layouts are each told apart by their own line.
+        private int _cursor;
+
+        public void Check(LedBoardContentPack part, LedBoardContentPack before, List<LedBoardHardwareSpec> allHardware)
         {
             foreach (var hardware in part._hardware)
             {
@@ -75,19 +80,21 @@ public sealed class LedBoardStage() : ContentStage("displays", ["displays"], [])
                     throw Error(hardware._name, "needs dots, a glyph height and a supersampling of 1 to 4");
                 }
 
-                if (MathF.Ceiling(hardware._glyphHeight_dot * MaxFontLineRatio) > hardware._dotCountY)
+                if (LedBoardLayoutData.NeededHeight_dot(hardware._glyphHeight_dot, lineHeightRatio) is var needed && needed > hardware._dotCountY)
                 {
-                    throw Error(hardware._name, $"is {hardware._dotCountY} dots high, too low for a line of {hardware._glyphHeight_dot}-dot glyphs");
+                    throw Error(hardware._name, $"is {hardware._dotCountY} dots high, too low for a line of {hardware._glyphHeight_dot}-dot glyphs, which takes {needed}");
                 }
             }
 
             foreach (var list in part._playLists)
             {
+                Seek("_name", list._name);
                 Unique(list._name, before._playLists.Exists(other => other._name == list._name) || part._playLists.Count(other => other._name == list._name) > 1);
                 list._languages.ForEach(language => Known<SystemLanguage>(language, list._name));
-                var hardware = part._hardware.Find(h => h._name == list._hardware) ?? before._hardware.Find(h => h._name == list._hardware);
+                var hardware = allHardware.Find(h => h._name == list._hardware);
                 foreach (var layout in list._layouts)
                 {
+                    Seek("_state", layout._state);
                     if (layout._state != LedBoardLayoutSpec.NonService)
                     {
                         Known<LedBoardDisplayState>(layout._state, list._name);
@@ -105,10 +112,18 @@ public sealed class LedBoardStage() : ContentStage("displays", ["displays"], [])
 
         private void CheckRegion(string list, LedBoardRegionSpec region, LedBoardHardwareSpec? hardware)
         {
+            var line = Seek("_name", region._name);
             Known<LedBoardTextAlign>(region._align, list);
             if (hardware is not null && (region._x_dot < 0 || region._y_dot < 0 || region._x_dot + region._width_dot > hardware._dotCountX || region._y_dot + region._height_dot > hardware._dotCountY))
             {
-                throw Error(list, $"has the region \"{region._name}\" outside its {hardware._dotCountX}x{hardware._dotCountY} board");
+                throw new ContentException(path, line, $"\"{list}\" has the region \"{region._name}\" outside its {hardware._dotCountX}x{hardware._dotCountY} board");
+            }
+
+            // The glyphs' line reaches from the face's ascent to its descent; a lower region cuts the tails of g, p and y.
+            if (hardware is not null && LedBoardLayoutData.NeededHeight_dot(hardware._glyphHeight_dot, lineHeightRatio) is var needed && region._height_dot < needed)
+            {
+                throw new ContentException(path, line,
+                    $"\"{list}\" has the region \"{region._name}\" {region._height_dot} dots high, too low for a line of {hardware._glyphHeight_dot}-dot glyphs, which takes {needed}");
             }
 
             foreach (var page in region._pages)
@@ -129,6 +144,18 @@ public sealed class LedBoardStage() : ContentStage("displays", ["displays"], [])
             }
 
             segment._args.ForEach(arg => CheckSegment(list, arg));
+        }
+
+        /// <summary>The line of the next <paramref name="member"/> with this value, from where the last search ended.</summary>
+        private int Seek(string member, string value)
+        {
+            var found = System.Text.RegularExpressions.Regex.Match(text[_cursor..], $"\"{member}\"\\s*:\\s*\"{System.Text.RegularExpressions.Regex.Escape(value)}\"");
+            if (found.Success)
+            {
+                _cursor += found.Index + found.Length;
+            }
+
+            return text[.._cursor].Count(c => c == '\n') + 1;
         }
 
         private void Known<T>(string name, string owner) where T : struct, Enum

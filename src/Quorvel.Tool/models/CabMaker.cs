@@ -100,8 +100,8 @@ public static class CabMaker
         // The frame of the cab's LED board, which sits on the header just above the glass.
         mesh.Use(new Material("cab-board-frame") { BaseColor = Color.Hex("#15171a") });
         // It stands clear of the header, which leans towards the driver as it rises.
-        var boardZ = WindowZ(style, BoardCentre_m + 0.045f);
-        mesh.Box(new Vector3(0f, BoardCentre_m, boardZ - 0.006f), new Vector3(0.82f, 0.09f, 0.012f));
+        var boardZ = WindowZ(style, BoardCentre_m + (BoardFrameHeight_m / 2f));
+        mesh.Box(new Vector3(0f, BoardCentre_m, boardZ - 0.006f), new Vector3(0.82f, BoardFrameHeight_m, 0.012f));
         mesh.Use(new Material("cab-visor") { BaseColor = style.Walls * 0.75f });
         mesh.Cylinder(new Vector3(-w + 0.05f, WindowTop_m - 0.02f, headerZ - 0.03f), new Vector3(w - 0.05f, WindowTop_m - 0.02f, headerZ - 0.03f), 0.018f, sides: 8);
         var shell = mesh.ToNode("shell");
@@ -109,7 +109,9 @@ public static class CabMaker
         return shell;
     }
 
-    private const float BoardCentre_m = WindowTop_m + 0.045f;
+    // Round a board of 24 dots of 4 mm, with a margin.
+    private const float BoardFrameHeight_m = 0.12f;
+    private const float BoardCentre_m = WindowTop_m + (BoardFrameHeight_m / 2f);
 
     /// <summary>The desk under the windscreen, its top a dark mat, with the lever's guide.</summary>
     private static ModelNode Desk(CabStyle style)

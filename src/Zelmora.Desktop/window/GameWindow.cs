@@ -5,6 +5,8 @@ namespace Zelmora.Desktop.Window;
 /// <summary>The one window of the process: resizable and sharp on high-density displays.</summary>
 internal static class GameWindow
 {
+    private const int MinWidth = 320, MinHeight = 180;
+
     /// <summary>Null when the window is open, otherwise one sentence that says why not.</summary>
     public static string? Open(HostOptions options)
     {
@@ -25,7 +27,11 @@ internal static class GameWindow
             return "Quorvel could not open a window with OpenGL 3.3 on this display.";
         }
 
-        Raylib.SetWindowMinSize(320, 180);
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        if (options.FitsScreen)
+        {
+            FitToScreen();
+        }
 
         // The game reads Escape itself.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -33,4 +39,28 @@ internal static class GameWindow
     }
 
     public static void Close() => Raylib.CloseWindow();
+
+    /// <summary>Sizes the window to the free part of the screen it opened on and centres it there.</summary>
+    private static void FitToScreen()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var at = Raylib.GetMonitorPosition(monitor);
+        var (left, top) = ((int)at.X, (int)at.Y);
+        var (right, bottom) = (left + Raylib.GetMonitorWidth(monitor), top + Raylib.GetMonitorHeight(monitor));
+        if (WorkArea.OfDesktop() is { } free)
+        {
+            // The desktop's free area spans every screen; the window keeps to the one it is on.
+            (left, top) = (Math.Max(left, free.X), Math.Max(top, free.Y));
+            (right, bottom) = (Math.Min(right, free.X + free.Width), Math.Min(bottom, free.Y + free.Height));
+        }
+
+        if (right - left < MinWidth || bottom - top < MinHeight)
+        {
+            return;
+        }
+
+        var (width, height) = OpeningSize.Fit(right - left, bottom - top, MinWidth, MinHeight);
+        Raylib.SetWindowSize(width, height);
+        Raylib.SetWindowPosition(left + ((right - left - width) / 2), top + ((bottom - top - height) / 2));
+    }
 }

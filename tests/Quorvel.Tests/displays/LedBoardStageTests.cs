@@ -39,6 +39,7 @@ public sealed class LedBoardStageTests : IDisposable
     [InlineData("\"_glyphHeight_dot\": 16,\n      \"_lineGap_dot\": 2,\n      \"_paddingX_dot\": 2", "\"_glyphHeight_dot\": 17,\n      \"_lineGap_dot\": 2,\n      \"_paddingX_dot\": 2", "too low")]
     public void A_wrong_name_or_a_board_too_low_for_its_glyphs_is_refused(string from, string to, string reason)
     {
+        using var world = new TestRuntime();
         var folder = Path.Combine(_folder.Path, "displays");
         Directory.CreateDirectory(folder);
         var changed = 0;
@@ -53,5 +54,56 @@ public sealed class LedBoardStageTests : IDisposable
         Assert.NotEqual(0, changed);
         var error = Assert.Throws<ContentException>(() => LedBoardStage.Read(folder));
         Assert.Contains(reason, error.Message, StringComparison.Ordinal);
+    }
+
+    /// <summary>
+    /// A region as high as its glyphs cuts their tails: the board face's line reaches from its ascent to its descent, and the
+    /// build measures it as the boards do, so no board that builds warns of it when it is shown.
+    /// </summary>
+    [Theory]
+    [InlineData("cab.json", 1)]
+    [InlineData("side.json", 2)]
+    public void A_region_lower_than_a_line_of_its_glyphs_is_refused_at_its_own_line(string file, int region)
+    {
+        using var world = new TestRuntime();
+        var folder = Path.Combine(_folder.Path, "displays");
+        Directory.CreateDirectory(folder);
+        foreach (var path in Directory.GetFiles(Path.Combine(ProjectFolder.Content, "displays"), "*.json"))
+        {
+            File.Copy(path, Path.Combine(folder, Path.GetFileName(path)));
+        }
+
+        var edited = Path.Combine(folder, file);
+        var lines = File.ReadAllLines(edited);
+        var heights = Enumerable.Range(0, lines.Length).Where(i => lines[i].Contains("\"_height_dot\"", StringComparison.Ordinal)).ToList();
+        var names = Enumerable.Range(0, lines.Length).Where(i => lines[i].TrimStart().StartsWith("\"_name\"", StringComparison.Ordinal) && i < heights[region]).ToList();
+        lines[heights[region]] = lines[heights[region]].Replace(": 24", ": 16", StringComparison.Ordinal);
+        File.WriteAllLines(edited, lines);
+
+        var error = Assert.Throws<ContentException>(() => LedBoardStage.Read(folder));
+
+        // The region's own name line, though other regions of the file share its name.
+        Assert.StartsWith($"{edited}:{names[^1] + 1}: ", error.Message, StringComparison.Ordinal);
+        Assert.Contains("16 dots high, too low for a line of 16-dot glyphs, which takes 24", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_shipped_boards_raise_no_warning_when_their_layouts_are_checked()
+    {
+        using var world = new TestRuntime();
+        var library = new LedBoardContentLibrary(LedBoardStage.Read(Path.Combine(ProjectFolder.Content, "displays")), Fonts.Led);
+        var warnings = new List<string>();
+        world.Logged += entry => warnings.AddRange(entry.Level >= LogLevel.Warning ? [entry.Message] : []);
+
+        foreach (var name in (string[])["cab", "side"])
+        {
+            var list = library.Find(name)!;
+            foreach (var layout in (LedBoardLayoutData?[])[list._firstStop_nullok, list._cruising_nullok, list._approaching_nullok, list._stopping_nullok, list._lastStop_nullok, list._nonService_nullok])
+            {
+                layout?.Validate(library.HardwareOf(list));
+            }
+        }
+
+        Assert.Empty(warnings);
     }
 }

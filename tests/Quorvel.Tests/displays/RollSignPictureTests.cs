@@ -1,6 +1,7 @@
 using Quorvel.Tests.Host;
 using Zelmora.Engine.Graphics;
 using Zelmora.Engine.Platform;
+using Zelmora.Engine.Ui;
 using Zelmora.Train.ScrollDisplay;
 
 namespace Quorvel.Tests.Displays;
@@ -39,5 +40,40 @@ public sealed class RollSignPictureTests(WindowThread window)
         Assert.True(panel.G > panel.R + 0.15f && panel.G > 0.3f, "type panel " + panel);
         var film = probe.At(probe.PixelOf(new Vector3(width_m * 0.47f, 0.1f, Distance_m)));
         Assert.True(PictureProbe.Brightness(film) < 0.25f, "film " + film);
+    }
+
+    /// <summary>
+    /// The selector shows each face's picture far smaller than the sheet draws it; a stroke one pixel wide, as the stem of an
+    /// "i" is in the faces' small English line, must still show, wherever it falls among the picture's pixels.
+    /// </summary>
+    [Fact]
+    public void A_stroke_one_pixel_wide_survives_in_the_selectors_small_picture()
+    {
+        Assert.SkipWhen(window.Problem is not null, window.Problem ?? "");
+        const int Strokes = 4;
+        var pictures = window.Run(() =>
+        {
+            // One cell of 512 by 128, black, with strokes a pixel wide at each of the four places among a quarter's pixels.
+            const string SheetKey = "test/stroke-sign.png";
+            var sheet = Texture.Generate(512, 128, (x, _) => x % 64 == 32 + (x / 64 % Strokes) ? Color.White : Color.Black);
+            Catalog.Current.Register(SheetKey, sheet);
+            var data = new ScrollDisplayData { _grid = new() { _rowNums = 1, _columnNums = 1 }, _sheet = new AssetRef<Texture>(SheetKey), _signWidth_m = 0.9f, _signHeight_m = 0.22f };
+            data._items.Add(new ScrollDisplayDataItem());
+            var car = new SceneObject("stroke sign car");
+            RollSignFitter.Fit(car, data, 20f, frontCab: true, rearCab: false);
+            car.Destroy();
+            return data._items[0]._target_nullok!;
+        });
+        using var hook = window.Run(() => Runtime.Current.On(FramePhase.Present, () =>
+            UiDrawList.Current.Quads.Add(new UiQuad(new Rect(100f, 100f, 128f, 32f), pictures, new Rect(0f, 0f, 1f, 1f), Color.White, default))));
+
+        var probe = new PictureProbe(window.Screenshot("stroke-sign"));
+
+        for (var stroke = 0; stroke < 8; stroke++)
+        {
+            // Each stroke lies in its own 16 pixels of the quarter-size picture.
+            var brightest = Enumerable.Range(100 + (stroke * 16), 16).Max(x => PictureProbe.Brightness(probe.At(new Vector2(x, 116f))));
+            Assert.True(brightest > 0.15f, $"stroke {stroke} shows at most {brightest}");
+        }
     }
 }

@@ -21,7 +21,7 @@ public sealed class NoDisplayTests
     public void A_display_without_OpenGL_is_said_in_one_sentence_and_exits_with_1()
     {
         Assert.SkipUnless(OperatingSystem.IsLinux(), "Only Linux asks the X server for OpenGL.");
-        using var server = XServer.Start(glx: false);
+        using var server = VirtualDisplay.Start(glx: false);
 
         var (exitCode, output, errors) = RunGame(server.Display);
 
@@ -34,7 +34,7 @@ public sealed class NoDisplayTests
     public void A_display_with_OpenGL_passes_the_check_that_guards_the_window()
     {
         Assert.SkipUnless(OperatingSystem.IsLinux(), "Only Linux asks the X server for OpenGL.");
-        using var server = XServer.Start(glx: true);
+        using var server = VirtualDisplay.Start(glx: true);
 
         Assert.Null(DisplayCheck.Problem(server.Display));
     }
@@ -132,51 +132,5 @@ public sealed class NoDisplayTests
         var errors = process.StandardError.ReadToEnd();
         process.WaitForExit();
         return (process.ExitCode, output.Result, errors);
-    }
-
-    /// <summary>A virtual X server of its own, on a display number that it picks and tells once it is ready.</summary>
-    private sealed class XServer : IDisposable
-    {
-        private readonly Process _process;
-
-        private XServer(Process process, string display) => (_process, Display) = (process, display);
-
-        public string Display { get; }
-
-        public static XServer Start(bool glx)
-        {
-            string[] arguments = ["-displayfd", "1", "-screen", "0", "640x360x24", "-nolisten", "tcp"];
-            var start = new ProcessStartInfo("Xvfb", glx ? arguments : [.. arguments, "-extension", "GLX"])
-            {
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-            };
-            Process process;
-            try
-            {
-                process = Process.Start(start)!;
-            }
-            catch (System.ComponentModel.Win32Exception)
-            {
-                Assert.Skip("Xvfb is not installed.");
-                throw;
-            }
-
-            process.ErrorDataReceived += (_, _) => { };
-            process.BeginErrorReadLine();
-            var number = process.StandardOutput.ReadLine();
-            return number is { Length: > 0 } ? new XServer(process, ":" + number.Trim()) : throw new InvalidOperationException("The virtual X server did not start.");
-        }
-
-        public void Dispose()
-        {
-            if (!_process.HasExited)
-            {
-                _process.Kill();
-                _process.WaitForExit();
-            }
-
-            _process.Dispose();
-        }
     }
 }

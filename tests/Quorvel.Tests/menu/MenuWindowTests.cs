@@ -15,6 +15,9 @@ public sealed class MenuWindowTests(ITestOutputHelper output) : IDisposable
     private readonly string _data = TempFolder.NewPath();
     private Process? _game;
 
+    // A screen of the size the targets are laid out for: the window opens as large as its screen holds.
+    private Quorvel.Tests.Host.VirtualDisplay? _screen;
+
     [Fact]
     public void From_an_empty_data_folder_the_mouse_dismisses_the_bonus_drives_the_first_scenario_and_leaves_it_for_the_scenario_list()
     {
@@ -23,6 +26,7 @@ public sealed class MenuWindowTests(ITestOutputHelper output) : IDisposable
         Assert.SkipUnless(IsOnPath("xdotool"), "xdotool is not installed.");
         Assert.SkipUnless(Directory.Exists(ProjectFolder.BuiltContent), "The content is not built.");
         var targets = Targets();
+        _screen = Quorvel.Tests.Host.VirtualDisplay.Start(glx: true, 1280, 720);
 
         var started = Stopwatch.StartNew();
         var window = Start();
@@ -60,6 +64,7 @@ public sealed class MenuWindowTests(ITestOutputHelper output) : IDisposable
         }
 
         _game?.Dispose();
+        _screen?.Dispose();
         TempFolder.Delete(_data);
     }
 
@@ -99,6 +104,7 @@ public sealed class MenuWindowTests(ITestOutputHelper output) : IDisposable
 
         // Read and dropped, so that a full pipe never stalls the game.
         start.Environment["XDG_DATA_HOME"] = _data;
+        start.Environment["DISPLAY"] = _screen!.Display;
         _game = Process.Start(start)!;
         _game.BeginOutputReadLine();
         _game.BeginErrorReadLine();
@@ -158,9 +164,11 @@ public sealed class MenuWindowTests(ITestOutputHelper output) : IDisposable
     private static bool IsOnPath(string program) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator).Any(folder => File.Exists(Path.Combine(folder, program)));
 
-    private static string Xdotool(params string[] arguments)
+    private string Xdotool(params string[] arguments)
     {
-        using var process = Process.Start(new ProcessStartInfo("xdotool", arguments) { RedirectStandardOutput = true, RedirectStandardError = true })!;
+        var start = new ProcessStartInfo("xdotool", arguments) { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.Environment["DISPLAY"] = _screen!.Display;
+        using var process = Process.Start(start)!;
         var text = process.StandardOutput.ReadToEnd();
         process.WaitForExit();
         Assert.True(process.ExitCode == 0, $"xdotool {string.Join(' ', arguments)}: {process.StandardError.ReadToEnd()}");

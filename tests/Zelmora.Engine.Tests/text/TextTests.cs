@@ -110,6 +110,41 @@ public sealed class TextTests : IDisposable
         Assert.Equal(text.Replace(" ", ""), string.Concat(layout.Lines.Select(line => text.Substring(line.Start, line.Length).Replace(" ", ""))));
     }
 
+    /// <summary>
+    /// Lines end between words and Japanese phrases, as evenly as the fewest lines allow, and rather after a sentence: never
+    /// "above / 0" with a lone tail, "is not / scored." after a full line, or "すれ / 違います".
+    /// </summary>
+    [Theory]
+    [InlineData("Leave this drive? It ends here and is not scored.", 420f, "Leave this drive?|It ends here and is not scored.")]
+    [InlineData("The total score must be above 0 to clear the drive.", 400f, "The total score must be|above 0 to clear the drive.")]
+    [InlineData("A morning local from the harbour to the rice fields with time to spare.", 560f, "A morning local from the harbour to|the rice fields with time to spare.")]
+    [InlineData("昼の下り普通列車。途中で上り列車と二度すれ違います。", 250f, "昼の下り普通列車。|途中で上り列車と|二度すれ違います。")]
+    [InlineData("合計スコアが0を超えないとクリアになりません。", 400f, "合計スコアが0を超えないと|クリアになりません。")]
+    public void Lines_break_between_words_and_phrases_and_come_out_even(string text, float width, string expected)
+    {
+        // In the fixed-pitch face at size 25 a letter is 13 units wide and a kana or kanji 25.
+        var layout = TextLayout.Lay(RichText.Plain(text), FixedPitch, 25f, maxWidth: width);
+
+        Assert.Equal(expected, string.Join('|', layout.Lines.Select(line => text.Substring(line.Start, line.Length).Trim())));
+        Assert.False(layout.BreaksWithinPhrase);
+    }
+
+    [Fact]
+    public void A_text_that_may_shrink_shrinks_rather_than_break_a_phrase()
+    {
+        // "収まりません" is six kanji and kana: at 40 units it is wider than the box, which holds it whole from 30 down.
+        var label = Label("ホームに収まりません", new Vector2(190f, 120f));
+        label.Font = FixedPitch;
+        label.AutoSize = true;
+        label.FontSizeMin = 10f;
+        UiCanvas.ForceUpdateCanvases();
+
+        var layout = label.Layout;
+        Assert.False(layout.BreaksWithinPhrase);
+        Assert.Equal("ホームに|収まりません", string.Join('|', layout.Lines.Select(line => "ホームに収まりません".Substring(line.Start, line.Length))));
+        Assert.InRange(label.FontSizeUsed, 30f, 31.7f);
+    }
+
     [Theory]
     [InlineData("a\uD800b")]
     [InlineData("\uDC00\uD800")]

@@ -225,7 +225,9 @@ public sealed class UiText : UiGraphic
         return best;
     }
 
-    private static bool Fits(TextLayout layout, Vector2 box) => layout.Width <= box.X + 0.01f && layout.Height <= box.Y + 0.01f;
+    /// <summary>A text that fits only by breaking a word or phrase does not fit: it shrinks until its phrases stay whole.</summary>
+    private static bool Fits(TextLayout layout, Vector2 box) =>
+        !layout.BreaksWithinPhrase && layout.Width <= box.X + 0.01f && layout.Height <= box.Y + 0.01f;
 
     private RichText Parse(RichText? unused) =>
         RichText && Engine.Text.RichText.MayHoldMarkup(Text) ? Engine.Text.RichText.Parse(Text) : Engine.Text.RichText.Plain(Text, unused);

@@ -63,7 +63,11 @@ public static class RollSignFitter
         };
     }
 
-    /// <summary>Each face's picture in the selector is its own cell of the sheet.</summary>
+    /// <summary>
+    /// Each face's picture in the selector is its own cell of the sheet, shown far smaller than it is drawn. It is mipmapped,
+    /// so that each pixel on screen shows the average of the cell's pixels under it: sampled at single points, a stroke one
+    /// pixel wide falls between them and the letter loses it.
+    /// </summary>
     private static void FillPictures(ScrollDisplayData data, Texture sheet)
     {
         var (cellWidth, cellHeight) = (sheet.Width / data._grid._columnNums, sheet.Height / data._grid._rowNums);
@@ -75,7 +79,9 @@ public static class RollSignFitter
             }
 
             var (left, top) = (item._columnIndex * cellWidth, item._rowIndex * cellHeight);
-            item._target_nullok = Texture.Generate(cellWidth, cellHeight, (x, y) => sheet.GetPixel(left + x, top + y));
+            var picture = Texture.Generate(cellWidth, cellHeight, (x, y) => sheet.GetPixel(left + x, top + y));
+            picture.Filter = TextureFilter.Mipmapped;
+            item._target_nullok = picture;
         }
     }
 }

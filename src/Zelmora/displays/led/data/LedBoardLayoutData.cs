@@ -1,4 +1,5 @@
 using System.Globalization;
+using Zelmora.Engine.Text;
 
 namespace Zelmora.Train.Led;
 
@@ -27,11 +28,17 @@ public sealed class LedBoardLayoutData : Asset
     public LedBoardHardwareData? PreviewHardware_nullok => _previewHardware_nullok;
 
     /// <summary>From the font's face metrics, else <see cref="DEFAULT_LINE_HEIGHT_RATIO"/>.</summary>
-    public static float GetLineHeightRatio(LedBoardHardwareData? hardware)
+    public static float GetLineHeightRatio(LedBoardHardwareData? hardware) => LineHeightRatio(hardware?.FontAsset);
+
+    /// <summary>From the face's metrics, else <see cref="DEFAULT_LINE_HEIGHT_RATIO"/>; what the content build checks regions by, too.</summary>
+    public static float LineHeightRatio(Font? font)
     {
-        var ratio = hardware?.FontAsset?.LineHeightRatio() ?? 0f;
+        var ratio = font?.LineHeightRatio() ?? 0f;
         return ratio > 0f ? ratio : DEFAULT_LINE_HEIGHT_RATIO;
     }
+
+    /// <summary>The dots that a line of glyphs <paramref name="glyph_dot"/> high takes, the tails of g and y included.</summary>
+    public static int NeededHeight_dot(int glyph_dot, float lineHeightRatio) => (int)MathF.Ceiling(lineHeightRatio * glyph_dot);
 
     /// <summary>Reports authoring faults once for each hardware that the layout meets; it changes nothing.</summary>
     public void Validate(LedBoardHardwareData? hardware)
@@ -79,7 +86,7 @@ public sealed class LedBoardLayoutData : Asset
     {
         var glyph = region.GlyphHeightOverride_dot > 0 ? region.GlyphHeightOverride_dot : hardware.GlyphHeight_dot;
         var ratio = GetLineHeightRatio(hardware);
-        var needed = (int)MathF.Ceiling(ratio * glyph);
+        var needed = NeededHeight_dot(glyph, ratio);
         if (region.Height_dot >= needed)
         {
             return;

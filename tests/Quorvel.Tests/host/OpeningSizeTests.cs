@@ -1,0 +1,80 @@
+using System.Diagnostics;
+
+namespace Quorvel.Tests.Host;
+
+/// <summary>
+/// The game itself, started as a new player starts it, on screens of other sizes than the window's own. One at a time: virtual
+/// display servers started together may contend for one display number.
+/// </summary>
+[Collection(nameof(OpeningSizeTests))]
+[CollectionDefinition(nameof(OpeningSizeTests), DisableParallelization = true)]
+public sealed class OpeningSizeTests
+{
+    private static readonly TimeSpan MenuWait = TimeSpan.FromSeconds(90);
+
+    /// <summary>A window larger than its screen leaves Start and Quit off it; one far smaller wastes most of a large screen.</summary>
+    [Theory]
+    [InlineData(960, 540, 960, 540)]
+    [InlineData(2560, 1440, 2560, 1440)]
+    [InlineData(1024, 768, 1024, 576)]
+    public void The_window_opens_at_the_largest_16_by_9_that_its_screen_holds(int screenWidth, int screenHeight, int width, int height)
+    {
+        Assert.SkipUnless(OperatingSystem.IsLinux() && Xdotool.IsInstalled, "Needs Linux, Xvfb and xdotool.");
+        using var screen = VirtualDisplay.Start(glx: true, screenWidth, screenHeight);
+        using var data = new TempFolder();
+        var start = new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "Quorvel.dll")]) { RedirectStandardError = true, RedirectStandardOutput = true };
+        (start.Environment["DISPLAY"], start.Environment["XDG_DATA_HOME"]) = (screen.Display, data.Path);
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        using var game = Process.Start(start)!;
+        var said = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        game.OutputDataReceived += (_, line) => said.Enqueue(line.Data ?? "");
+        game.ErrorDataReceived += (_, line) => said.Enqueue(line.Data ?? "");
+        game.BeginOutputReadLine();
+        game.BeginErrorReadLine();
+        try
+        {
+            WaitForMenu(game, Path.Combine(data.Path, "Quorvel", "quorvel.log"), said);
+            var geometry = XdotoolOn(screen.Display, "search", "--sync", "--limit", "1", "--name", "^Quorvel$", "getwindowgeometry", "--shell");
+
+            Assert.Contains($"WIDTH={width}\n", geometry, StringComparison.Ordinal);
+            Assert.Contains($"HEIGHT={height}\n", geometry, StringComparison.Ordinal);
+            Assert.Contains($"X={(screenWidth - width) / 2}\n", geometry, StringComparison.Ordinal);
+            Assert.Contains($"Y={(screenHeight - height) / 2}\n", geometry, StringComparison.Ordinal);
+        }
+        finally
+        {
+            if (!game.HasExited)
+            {
+                game.Kill();
+                game.WaitForExit();
+            }
+        }
+    }
+
+    private static void WaitForMenu(Process game, string log, IEnumerable<string> said)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!(File.Exists(log) && ReadShared(log).Contains("menu: Top", StringComparison.Ordinal)))
+        {
+            Assert.True(watch.Elapsed < MenuWait, "The game did not reach its menu.");
+            Assert.False(game.WaitForExit(250), "The game stopped before its menu: " + string.Join('\n', said));
+        }
+    }
+
+    private static string ReadShared(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        return new StreamReader(stream).ReadToEnd();
+    }
+
+    private static string XdotoolOn(string display, params string[] arguments)
+    {
+        var start = new ProcessStartInfo("xdotool", arguments) { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.Environment["DISPLAY"] = display;
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        Assert.True(process.ExitCode == 0, $"xdotool {string.Join(' ', arguments)}: {process.StandardError.ReadToEnd()}");
+        return output;
+    }
+}
