@@ -43,8 +43,7 @@ public sealed class NoDisplayTests
     public void A_checked_display_stays_held_so_that_a_server_that_resets_when_emptied_cannot_refuse_the_window()
     {
         Assert.SkipUnless(OperatingSystem.IsLinux(), "Only Linux asks the X server for OpenGL.");
-        // Started without -noreset: it resets, dropping what it holds, whenever its last client leaves.
-        using var server = XServer.Start(glx: true);
+        using var server = VirtualDisplay.Start(glx: true, resetsWhenEmptied: true);
 
         Assert.Null(DisplayCheck.Hold(server.Display, out var held));
         using (held)
@@ -59,7 +58,7 @@ public sealed class NoDisplayTests
     public void A_display_that_goes_away_under_the_game_is_said_in_one_sentence_and_exits_with_1()
     {
         Assert.SkipUnless(OperatingSystem.IsLinux(), "Only Linux needs a display server to be named.");
-        var server = XServer.Start(glx: true);
+        var server = VirtualDisplay.Start(glx: true);
         using var data = new TempFolder();
         using var game = Process.Start(GameStart(server.Display, data.Path))!;
         var output = game.StandardOutput.ReadToEndAsync(TestContext.Current.CancellationToken);

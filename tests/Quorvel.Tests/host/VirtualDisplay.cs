@@ -11,14 +11,17 @@ internal sealed class VirtualDisplay : IDisposable
 
     public string Display { get; }
 
-    public static VirtualDisplay Start(bool glx, int width = 640, int height = 360)
+    /// <param name="resetsWhenEmptied">
+    /// Whether the server resets, dropping what it holds, whenever its last client leaves, as a plain server does. One that
+    /// does not is the steadier ground for a game started by a test.
+    /// </param>
+    public static VirtualDisplay Start(bool glx, int width = 640, int height = 360, bool resetsWhenEmptied = false)
     {
         // A number of its own, well above those that servers picking the lowest free one take, and another when it is in use.
-        // The server must not reset when its last client leaves, or the game's window, which connects once the display check
-        // has left, would find it gone.
         for (var attempt = 0; attempt < 10; attempt++)
         {
-            string[] arguments = [$":{Random.Shared.Next(200, 900)}", "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp", "-noreset"];
+            string[] arguments = [$":{Random.Shared.Next(200, 900)}", "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp"];
+            arguments = resetsWhenEmptied ? arguments : [.. arguments, "-noreset"];
             var start = new ProcessStartInfo("Xvfb", glx ? arguments : [.. arguments, "-extension", "GLX"])
             {
                 RedirectStandardError = true,
