@@ -18,14 +18,7 @@ public sealed class StartFailureTests
     {
         using var server = new LoopbackServer(_ => new LoopbackServer.Answer(200, "{}"));
         using var menu = new MenuWorld(language: SystemLanguage.English);
-        File.WriteAllText(Path.Combine(SaveStore.Current.Folder, WebServiceHosts.FileName), RecordJson.Write(new WebServiceHosts { _crashReportHost = server.Url }));
-        menu.Click(menu.Menu.ReceivedOk);
-
-        // A player's train that no run of the scenario has.
-        var broken = new ScenarioMenuDataItem { _scenarioDirName = "first-run", _mainTrainId = "9999", _startTrainId = "9999", _endTrainId = "9999", _isUseResumeData = false };
-        Catalog.Current.Register("menu/broken", broken);
-        menu.Start("menu/broken");
-        Run(menu, () => Scene.FindByName("LoadFailDialog") is { ActiveSelf: true });
+        StartUntilGivenUp(menu, server.Url);
 
         var retries = server.Received.Select(request => JsonNode.Parse(request.Body)!["extras"]!.AsArray()
             .First(extra => (string?)extra!["key"] == "RetryNum")!["value"]!.GetValue<string>());
@@ -47,13 +40,7 @@ public sealed class StartFailureTests
         // The clock of the requests' time-outs stands still, so a report waits for as long as the service does.
         using var service = new SlowService(_ => new LoopbackServer.Answer(200, "{}"));
         using var menu = new MenuWorld(language: SystemLanguage.English, networkClock: new ManualClock());
-        File.WriteAllText(Path.Combine(SaveStore.Current.Folder, WebServiceHosts.FileName), RecordJson.Write(new WebServiceHosts { _crashReportHost = service.Url }));
-        menu.Click(menu.Menu.ReceivedOk);
-
-        var broken = new ScenarioMenuDataItem { _scenarioDirName = "first-run", _mainTrainId = "9999", _startTrainId = "9999", _endTrainId = "9999", _isUseResumeData = false };
-        Catalog.Current.Register("menu/broken", broken);
-        menu.Start("menu/broken");
-        Run(menu, () => Scene.FindByName("LoadFailDialog") is { ActiveSelf: true });
+        StartUntilGivenUp(menu, service.Url);
 
         Assert.DoesNotContain("bug report send successfully", menu.World.Infos);
         var cover = Scene.Find<Quorvel.Scenes.LoadingCover>()!;
@@ -65,6 +52,19 @@ public sealed class StartFailureTests
     }
 
     /// <summary>Steps the world until <paramref name="done"/>, on the wall clock, since the reports travel over the network.</summary>
+    /// <summary>Names the crash-report service, then starts a scenario that cannot start until its failure dialog is up.</summary>
+    private static void StartUntilGivenUp(MenuWorld menu, string crashReportHost)
+    {
+        File.WriteAllText(Path.Combine(SaveStore.Current.Folder, WebServiceHosts.FileName), RecordJson.Write(new WebServiceHosts { _crashReportHost = crashReportHost }));
+        menu.Click(menu.Menu.ReceivedOk);
+
+        // A player's train that no run of the scenario has.
+        var broken = new ScenarioMenuDataItem { _scenarioDirName = "first-run", _mainTrainId = "9999", _startTrainId = "9999", _endTrainId = "9999", _isUseResumeData = false };
+        Catalog.Current.Register("menu/broken", broken);
+        menu.Start("menu/broken");
+        Run(menu, () => Scene.FindByName("LoadFailDialog") is { ActiveSelf: true });
+    }
+
     private static void Run(MenuWorld menu, Func<bool> done)
     {
         var watch = Stopwatch.StartNew();
