@@ -4,9 +4,10 @@ using Zelmora.Engine.Ui;
 namespace Quorvel.Scenes.Menu;
 
 /// <summary>
-/// The notice that a save did not reach the disk, over everything else in the scene. The store has left the old file and its
-/// values as they were, so the notice only has to say that nothing was changed and why; a failure while it is up (the login
-/// bonus and the login date, say) adds no second notice.
+/// The notice that a save did not reach the disk, over everything else in the scene. The file keeps what it held before in
+/// every case; what the notice adds is whether the change was put back (a payment or a charge is) or the game goes on with it
+/// until it closes. A failure while it is up (the login bonus and the login date, say) adds no second notice, and one change
+/// that the game goes on with is enough for the notice to say so.
 /// </summary>
 internal static class SaveFailureNoticeView
 {
@@ -20,17 +21,25 @@ internal static class SaveFailureNoticeView
         var notice = new DialogModel();
         notice.Title.Value = words["menu_save_failed_title"];
         MessageDialogView.Build(canvas.Owner, "SaveFailed", notice, words);
+        var allUndone = true;
         SaveStore.Current.WriteFailed.Subscribe(failure =>
         {
-            if (notice.IsShown.Value)
+            if (notice.IsShown.Value && (!allUndone || failure.Undone))
             {
                 return;
             }
 
+            // Past the test above, a failure while the notice is up is one that the game goes on with.
+            var first = !notice.IsShown.Value;
+            allUndone = failure.Undone;
+            var key = allUndone ? "menu_save_failed_text" : "menu_save_failed_kept_text";
             var folder = Path.GetDirectoryName(failure.Path) ?? failure.Path;
-            notice.Content.Value = Zelmora.Engine.Text.RichText.Escape(words.Words.FindTextFormat("menu_save_failed_text", words.LangCode, folder, failure.Reason));
-            notice.Show();
-            Log.Info("notice: a save failed");
+            notice.Content.Value = Zelmora.Engine.Text.RichText.Escape(words.Words.FindTextFormat(key, words.LangCode, folder, failure.Reason));
+            if (first)
+            {
+                notice.Show();
+                Log.Info("notice: a save failed");
+            }
         }).AddTo(canvas.Owner);
         return notice;
     }

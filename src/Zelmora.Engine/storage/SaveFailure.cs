@@ -3,7 +3,10 @@ namespace Zelmora.Engine;
 /// <summary>A write of the save store that did not reach the disk.</summary>
 /// <param name="Path">The file that keeps its old contents.</param>
 /// <param name="Reason">What the system answered, in its own words, for the player to read.</param>
-public sealed record SaveFailure(string Path, string Reason)
+/// <param name="Undone">
+/// Whether the change was put back, as a payment or a charge is; otherwise the game goes on with it until it closes.
+/// </param>
+public sealed record SaveFailure(string Path, string Reason, bool Undone = false)
 {
     /// <summary>The system's words for a failed file operation, without the path that the framework appends to them.</summary>
     public static string SystemWords(Exception error)

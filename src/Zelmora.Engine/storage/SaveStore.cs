@@ -7,8 +7,9 @@ namespace Zelmora.Engine;
 
 /// <summary>
 /// Typed values by key in named files, one JSON document each. Nothing here stops the game: an unreadable file is set aside,
-/// and a failed write is logged, told to <see cref="WriteFailed"/> and leaves both the old file and the values read from the
-/// store as they were.
+/// and a failed write is logged, told to <see cref="WriteFailed"/> and leaves the old file as it was. The values read back in
+/// the same run follow what was written all the same, since the rest of the game goes by them (the scenario chosen in the
+/// menu, the tries of a start); only a write that pays or charges asks for them to be put back when the disk refuses it.
 /// </summary>
 public sealed class SaveStore
 {
@@ -88,32 +89,40 @@ public sealed class SaveStore
         return _keptAs[path] = AsRead(path) is { } bytes ? CopyHolding(path, bytes) : null;
     }
 
+    /// <param name="undoIfRefused">
+    /// For a write that stands for a payment or a charge: when the disk refuses it, the value read back is the one before, so
+    /// that nothing is paid or charged that the file does not hold. Any other write is read back as written for the rest of the run.
+    /// </param>
     /// <returns>Whether the file is on the disk with the value; a failure is logged.</returns>
-    public bool Save<T>(string key, T value, string? file = null) =>
-        Change(file, document => document[key] = JsonNode.Parse(RecordJson.Write(value)));
+    public bool Save<T>(string key, T value, string? file = null, bool undoIfRefused = false) =>
+        Change(file, document => document[key] = JsonNode.Parse(RecordJson.Write(value)), undoIfRefused);
 
     /// <summary>Stores several values of one file in one write, so that the file never holds some of them without the others.</summary>
+    /// <param name="undoIfRefused">As for <see cref="Save{T}"/>: all of the values are put back together.</param>
     /// <returns>Whether the file is on the disk with the values; a failure is logged.</returns>
-    public bool SaveTogether(IEnumerable<(string Key, object Value)> values, string? file = null) =>
+    public bool SaveTogether(IEnumerable<(string Key, object Value)> values, string? file = null, bool undoIfRefused = false) =>
         Change(file, document =>
         {
             foreach (var (key, value) in values)
             {
                 document[key] = JsonNode.Parse(RecordJson.Write(value));
             }
-        });
+        }, undoIfRefused);
 
-    /// <returns>Whether the file no longer holds the key; a failure is logged.</returns>
+    /// <returns>Whether the file no longer holds the key; a failure is logged, and the key is gone for the rest of the run all the same.</returns>
     public bool DeleteKey(string key, string? file = null) =>
-        !KeyExists(key, file) || Change(file, document => document.Remove(key));
+        !KeyExists(key, file) || Change(file, document => document.Remove(key), undoIfRefused: false);
 
+    /// <summary>The file's values are gone for the rest of the run, whether or not the disk lets the file go.</summary>
     public void DeleteFile(string? file = null)
     {
         var path = PathOf(file);
         _documents.Remove(path);
         if (FileExists(file) && !TryOnDisk(path, "deleted", File.Delete))
         {
-            _writeFailed.OnNext(new SaveFailure(path, "it could not be deleted"));
+            // Read afresh, the file would bring back what was deleted.
+            _documents[path] = [];
+            _writeFailed.OnNext(new SaveFailure(path, "it could not be deleted", Undone: false));
         }
     }
 
@@ -236,20 +245,24 @@ public sealed class SaveStore
         return document;
     }
 
-    /// <summary>Changes a file's values and writes them; when the write fails, the values are put back as they were.</summary>
-    private bool Change(string? file, Action<JsonObject> change)
+    /// <summary>Changes a file's values and writes them; when the write fails, the values are put back only if the caller asks.</summary>
+    private bool Change(string? file, Action<JsonObject> change, bool undoIfRefused)
     {
         var path = PathOf(file);
         var document = Document(file);
-        var before = (JsonObject)document.DeepClone();
+        var before = undoIfRefused ? (JsonObject)document.DeepClone() : null;
         change(document);
         if (Flush(path, document, out var reason))
         {
             return true;
         }
 
-        _documents[path] = before;
-        _writeFailed.OnNext(new SaveFailure(path, reason));
+        if (before is not null)
+        {
+            _documents[path] = before;
+        }
+
+        _writeFailed.OnNext(new SaveFailure(path, reason, Undone: before is not null));
         return false;
     }
 

@@ -51,12 +51,17 @@ public sealed class SaveStoreTests : IDisposable
         Assert.Equal("second", File.ReadAllText(SavePath + ".unreadable-2"));
     }
 
-    /// <summary>Every kind of write of the store, each against a disk that refuses it.</summary>
-    private static readonly Dictionary<string, Func<SaveStore, bool>> Writes = new()
+    /// <summary>
+    /// Every kind of write of the store, each against a disk that refuses it, with the score and the date it leaves to be read
+    /// back in the same run: the written ones, unless the write asks for the old ones back.
+    /// </summary>
+    private static readonly Dictionary<string, (Func<SaveStore, bool> Write, int Score, bool Dated)> Writes = new()
     {
-        ["save"] = store => store.Save("score", 20),
-        ["save together"] = store => store.SaveTogether([("score", 20), ("date", "today")]),
-        ["delete a key"] = store => store.DeleteKey("score"),
+        ["save"] = (store => store.Save("score", 20), 20, false),
+        ["save together"] = (store => store.SaveTogether([("score", 20), ("date", "today")]), 20, true),
+        ["delete a key"] = (store => store.DeleteKey("score"), -1, false),
+        ["save, undone if refused"] = (store => store.Save("score", 20, undoIfRefused: true), 10, false),
+        ["save together, undone if refused"] = (store => store.SaveTogether([("score", 20), ("date", "today")], undoIfRefused: true), 10, false),
     };
 
     public static TheoryData<string, string> FailingWrites =>
@@ -64,7 +69,7 @@ public sealed class SaveStoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(FailingWrites))]
-    public void A_write_the_disk_refuses_is_told_once_and_leaves_the_file_and_the_values_as_they_were(string disk, string write)
+    public void A_write_the_disk_refuses_is_told_once_and_leaves_the_file_and_is_read_back_as_written_unless_undone(string disk, string write)
     {
         using var mount = TestMount.TryMount(out var whyNot);
         Assert.SkipWhen(mount is null, whyNot);
@@ -88,12 +93,13 @@ public sealed class SaveStoreTests : IDisposable
             mount.MakeReadOnly();
         }
 
-        Assert.False(Writes[write](world.Saves));
+        var (change, score, dated) = Writes[write];
+        Assert.False(change(world.Saves));
 
-        Assert.Equal(savePath, Assert.Single(told).Path);
+        var failure = Assert.Single(told);
+        Assert.Equal((savePath, score == 10), (failure.Path, failure.Undone));
         Assert.Contains(world.TakeErrors(), error => error.Contains(savePath) && error.Contains("not be saved"));
-        Assert.Equal(10, world.Saves.Load("score", -1));
-        Assert.False(world.Saves.KeyExists("date"));
+        Assert.Equal((score, dated), (world.Saves.Load("score", -1), world.Saves.KeyExists("date")));
         Assert.Equal(before, File.ReadAllBytes(savePath));
         Assert.False(Path.Exists(savePath + ".tmp"));
     }

@@ -60,7 +60,7 @@ public sealed class PointsManager : IDisposable
     {
         var balance = LoadPoints();
         var after = (int)Math.Min((long)balance + Math.Max(0, overwriteGivePoint ? overwritePoints : master._points), int.MaxValue);
-        if (!SaveStore.Current.SaveTogether([(RegisteredTags.SAVE_POINTS, after), .. storedWith]))
+        if (!SaveStore.Current.SaveTogether([(RegisteredTags.SAVE_POINTS, after), .. storedWith], undoIfRefused: true))
         {
             return false;
         }
@@ -81,7 +81,7 @@ public sealed class PointsManager : IDisposable
 
         if (master._freqType == PointAllotFreqType.EVERY)
         {
-            if (!SaveStore.Current.Save(RegisteredTags.SAVE_POINTS, balance - cost))
+            if (!SaveStore.Current.Save(RegisteredTags.SAVE_POINTS, balance - cost, undoIfRefused: true))
             {
                 return false;
             }
@@ -91,7 +91,7 @@ public sealed class PointsManager : IDisposable
             // The charge is stored with the release it pays for, so that a stop before the history is written loses neither: the
             // history settles the release when it is next read. A charge that cannot be stored releases nothing.
             var pending = new PendingRelease { _allotId = master._allotId_mustUnique, _points = master._points };
-            if (!SaveStore.Current.SaveTogether([(RegisteredTags.SAVE_POINTS, balance - cost), (RegisteredTags.SAVE_PENDING_RELEASE, pending)]))
+            if (!SaveStore.Current.SaveTogether([(RegisteredTags.SAVE_POINTS, balance - cost), (RegisteredTags.SAVE_PENDING_RELEASE, pending)], undoIfRefused: true))
             {
                 return false;
             }

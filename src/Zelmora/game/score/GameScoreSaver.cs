@@ -56,7 +56,8 @@ public sealed class GameScoreSaver : IDisposable
 
     public void UpdateClear() => Record().UpdateAsCleared();
 
-    public void SaveAsGameClear() => (_scoreDataManager ?? ScoreDataManager.Instance).SaveDataTable();
+    /// <returns>Whether the record is stored; one that is not lasts only as long as this run.</returns>
+    public bool SaveAsGameClear() => (_scoreDataManager ?? ScoreDataManager.Instance).SaveDataTable();
 
     public void Dispose()
     {

@@ -56,13 +56,15 @@ public sealed class ScoreDataManager : AssetSingleton, IDisposable
 
     public void Reload() => _dataTable = LoadDataTable();
 
-    public void SaveDataTable()
+    /// <returns>Whether the file holds the table; when it does not, the table read back is still the one written, for this run.</returns>
+    public bool SaveDataTable()
     {
         var json = RecordJson.Write(_dataTable);
         // A summary: the whole table, logged on each save, buried a first start's log under one copy per scenario.
         Log.Info($"Save manager: {_dataTable._items.Count} scenario records, {json.Length} characters");
-        SaveStore.Current.Save(RegisteredTags.SAVE_SCORE_DATA, json);
+        var stored = SaveStore.Current.Save(RegisteredTags.SAVE_SCORE_DATA, json);
         _dataTable = LoadDataTable();
+        return stored;
     }
 
     public void ClearScoreAndReleaseValue()

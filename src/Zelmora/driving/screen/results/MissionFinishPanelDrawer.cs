@@ -58,9 +58,11 @@ public sealed class MissionFinishPanelDrawer
         var points = PointsManager.CalcScenarioClearPoint(total, stopsNum);
         var saver = GameScoreSaver.Instance;
         var isHighScore = saver.IsHighScore(total);
-        _gameClearPanel.ShowAsClear(total, isHighScore, points);
         saver.UpdateClear();
         saver.UpdateScoreIfBest(total);
-        saver.SaveAsGameClear();
+
+        // Stored before the panel shows, which claims a new best only when the disk has kept it.
+        var stored = saver.SaveAsGameClear();
+        _gameClearPanel.ShowAsClear(total, isHighScore && stored, points);
     }
 }
