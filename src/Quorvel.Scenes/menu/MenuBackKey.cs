@@ -57,6 +57,12 @@ internal sealed class MenuBackKey : Component
             }
         }
 
+        if (menu.CleanupFailed is { Panel.IsShown.Value: true } cleanup)
+        {
+            cleanup.Ok.Click();
+            return true;
+        }
+
         return false;
     }
 
