@@ -97,6 +97,39 @@ public sealed class AnnounceNodeTests : IDisposable
         Assert.Equal(expected, ((IVoicePartData)_parts[0]!).CueName);
     }
 
+    /// <summary>
+    /// The three nodes that check a found key's content write nothing for one without, and the announcement goes on. Stops A
+    /// (service), B (pass), C (service), D (service), with C the next service stop: the next station is C, whose key is empty.
+    /// </summary>
+    [Theory]
+    [InlineData("next stop")]
+    [InlineData("seat type")]
+    [InlineData("stopping pattern")]
+    public void A_found_key_without_content_writes_nothing_and_leaves_the_insert_index(string node)
+    {
+        var line = Line([Stop(1, "A", true), Stop(2, "B", true), Stop(3, "C", true), Stop(4, "D", true)]);
+        line.StopInfos[1].SetStopType(StopType.PASS);
+        AbsAnnounceContentData compiled = node switch
+        {
+            "next stop" => new NextStopStaAnnounceLogicData { StaIdKeyList = new() { SwitchKeys = [new() { Key = "C" }] }, WordEndType = WordEndType.NOTHING },
+            "seat type" => new SeatTypeAnnounceLogicData { SeatKeyList = new() { SwitchKeys = [new() { Key = SeatReservationType.NonReserved }] } },
+            _ => new LocalStoppingPatternAnnounceLogicData
+            {
+                AllStationsAnnouncement = Voice("all_stations"),
+                StationNames = new() { SwitchKeys = [new() { Key = "B" }] },
+                DoesNotStopAt = Voice("does_not_stop"),
+            },
+        };
+        var before = Voice("before");
+        _parts[4] = before;
+
+        int end = compiled.Compile(_parts, 4, new AnnounceParam { RouteLine = line, NextNonPassStopInfoIndex = 2, NextStopInfoIndex = 1 });
+
+        Assert.Equal(4, end);
+        Assert.Same(before, _parts[4]);
+        Assert.All(_parts.Skip(5), part => Assert.Null(part));
+    }
+
     [Fact]
     public void A_stopping_pattern_with_no_station_passed_is_all_stations_and_a_passed_one_without_a_name_says_nothing()
     {

@@ -70,8 +70,10 @@ public sealed class NextStopStaAnnounceLogicData : AbsSwitchableAnnounceLogicDat
                     // The record carries station names for these two endings only; any other cannot be read from it.
                     _ => throw new InvalidDataException($"The next-stop announcement has no station names ending in {WordEndType}."),
                 };
-                return DestinationAnnounceLogicData.Keys(list).FindKeyOrNull(stops[i].StopPlaceId) is { } key
-                    ? CompileChild(key.AnnounceContentData, enoughCapacityArray, insertIndex, announceParam)
+
+                // A station whose key carries no content is not named, and the rest of the announcement goes on.
+                return DestinationAnnounceLogicData.Keys(list).FindKeyOrNull(stops[i].StopPlaceId) is { AnnounceContentData: { } content }
+                    ? content.Compile(enoughCapacityArray, insertIndex, announceParam)
                     : insertIndex;
             }
         }
