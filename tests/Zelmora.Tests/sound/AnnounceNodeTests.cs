@@ -75,7 +75,7 @@ public sealed class AnnounceNodeTests : IDisposable
     [InlineData(WordEndType.NOTHING, "sagisawa")]
     [InlineData(WordEndType.DESU, "sagisawa desu")]
     [InlineData(WordEndType.NI, null)]
-    public void The_next_station_is_read_with_its_word_ending_and_an_ending_the_record_has_no_names_for_is_refused(WordEndType ending, string? expected)
+    public void The_next_station_is_read_with_its_word_ending_and_an_ending_the_record_has_no_names_for_is_not_implemented(WordEndType ending, string? expected)
     {
         var line = Line([Stop(1, "shiomino", true), Stop(2, "yuzukidai", true), Stop(3, "sagisawa", true)]);
         line.StopInfos[1].SetStopType(StopType.PASS);
@@ -89,7 +89,8 @@ public sealed class AnnounceNodeTests : IDisposable
 
         if (expected is null)
         {
-            Assert.Throws<InvalidDataException>(() => node.Compile(_parts, 0, param));
+            var error = Assert.Throws<NotImplementedException>(() => node.Compile(_parts, 0, param));
+            Assert.Contains("NI", error.Message, StringComparison.Ordinal);
             return;
         }
 
