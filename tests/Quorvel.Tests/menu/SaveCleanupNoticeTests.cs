@@ -1,4 +1,5 @@
 using Quorvel.Scenes.Menu;
+using Zelmora.Engine.Platform;
 using Zelmora.Engine.Ui;
 
 namespace Quorvel.Tests.Menu;
@@ -12,9 +13,9 @@ public sealed class SaveCleanupNoticeTests
     private const string Failure = "The history file went away.";
 
     [Theory]
-    [InlineData(SystemLanguage.Japanese, "セーブデータのクリーンアップ中にエラーが発生しました。\nエラー: The history file went away.")]
-    [InlineData(SystemLanguage.English, "An error occurred while cleaning up the save data.\nError: The history file went away.")]
-    public void A_failed_clean_up_is_shown_on_the_menu_in_the_players_language_until_its_OK(SystemLanguage language, string expected)
+    [InlineData(SystemLanguage.Japanese, "セーブデータのクリーンアップ中にエラーが発生しました。\nエラー: The history file went away.", false)]
+    [InlineData(SystemLanguage.English, "An error occurred while cleaning up the save data.\nError: The history file went away.", true)]
+    public void A_failed_clean_up_is_shown_on_the_menu_in_the_players_language_until_it_is_closed(SystemLanguage language, string expected, bool byEscape)
     {
         using var menu = new MenuWorld(language: language, beforeStart: FailTheCleanup);
         Assert.Contains(menu.World.TakeErrors(), error => error.StartsWith(Failure, StringComparison.Ordinal));
@@ -25,7 +26,14 @@ public sealed class SaveCleanupNoticeTests
         var title = ok.Owner.Parent!.GetAllInChildren<UiText>().Find(text => text.Owner.Name == "Title")!;
         Assert.Equal(expected, title.Text);
 
-        menu.Click(ok);
+        if (byEscape)
+        {
+            menu.Press(Key.Escape);
+        }
+        else
+        {
+            menu.Click(ok);
+        }
 
         Assert.False(panel.IsShown.Value);
         Assert.True(menu.Menu.Received.IsShown.Value);
