@@ -26,7 +26,7 @@ public static class GameServices
     /// Brings a save from before the points economy in line, once, before any menu reads it: scenarios that cost nothing count as
     /// released, and every scenario already playable enters the release history. The converter's flag, kept in the save, marks
     /// it done, so a save brought in by a transfer carries its own answer, and the menu built from a download asks again. A
-    /// failure is logged; the menu opens all the same.
+    /// failure is logged, and one of the history's clean-up waits on its error panel for the next menu, which opens all the same.
     /// </summary>
     internal static void MigrateOlderSave(Catalog catalog, SceneObject? services)
     {
@@ -39,8 +39,13 @@ public static class GameServices
         var migrations = new SceneObject("save migrations");
         migrations.SetParent(services);
         migrations.Add(new PlayableScenarioConverter(menu));
-        migrations.Add(new ReleasedScenarioToAllotHistory(menu, catalog.Load<PointAllotMasterData>(PointAllotMasterData.CatalogKey), new DialogModel()));
+        var cleanupFailed = new DialogModel();
+        migrations.Add(new ReleasedScenarioToAllotHistory(menu, catalog.Load<PointAllotMasterData>(PointAllotMasterData.CatalogKey), cleanupFailed,
+            static message => Scene.Find<LocalizedTextHolder>() is { } texts
+                ? Menu.SaveCleanupNotice.Title(texts.Words, message)
+                : ReleasedScenarioToAllotHistory.JapaneseFailureTitle(message)));
         migrations.Destroy();
+        Menu.SaveCleanupNotice.KeepIfShown(cleanupFailed);
     }
 
     /// <summary>The object that outlives scenes and holds the texts.</summary>

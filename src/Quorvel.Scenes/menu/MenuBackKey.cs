@@ -47,7 +47,13 @@ internal sealed class MenuBackKey : Component
             }
         }
 
-        // A notice is closed by its own OK, which Esc stands in for.
+        // A notice is closed by its own OK, which Esc stands in for. The clean-up's error panel lies over the menu start's.
+        if (menu.CleanupFailed is { Panel.IsShown.Value: true } cleanup)
+        {
+            cleanup.Ok.Click();
+            return true;
+        }
+
         foreach (var (model, ok) in new[] { (menu.Received, menu.ReceivedOk), (menu.Message, menu.MessageOk) })
         {
             if (model.IsShown.Value)

@@ -48,6 +48,9 @@ public sealed class MenuScene
 
     internal UiButton ReceivedOk { get; private set; } = null!;
 
+    /// <summary>The error panel of a clean-up of the release history that failed before this menu was built, with its OK.</summary>
+    internal (DialogModel Panel, UiButton Ok)? CleanupFailed { get; private set; }
+
     /// <summary>What carries a start from the list or the formation picker into the drive; all starts share it.</summary>
     internal GameSceneMover Mover { get; private set; } = null!;
 
@@ -85,6 +88,7 @@ public sealed class MenuScene
         var adFailed = new DialogModel();
         MessageDialogView.Build(canvas.Owner, "AdFailed", adFailed, words);
         ShowUpdateNotice(canvas.Owner, words);
+        scene.CleanupFailed = SaveCleanupNotice.ShowOn(canvas.Owner, words);
         scene.SaveFailed = SaveFailureNoticeView.Build(words);
         scene.StartMenu(catalog, adFailed);
         scene.FollowBalance(words, canvas.Owner);

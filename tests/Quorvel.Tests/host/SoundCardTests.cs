@@ -11,6 +11,21 @@ public sealed class SoundCardTests(WindowThread window)
     {
         Assert.SkipWhen(window.Problem is not null, window.Problem ?? "");
 
-        Assert.Equal(window.Host.PlaysSound, window.Run(() => AudioMixer.Current.IsListening));
+        if (!window.Host.PlaysSound)
+        {
+            window.Frames(10);
+            Assert.False(window.Run(() => AudioMixer.Current.IsListening));
+            return;
+        }
+
+        // The card pulls from a thread of its own, in its own time: frames of the window pass until it has.
+        Assert.True(window.Run(() => AudioMixer.Current.IsListening));
+        var before = window.Run(() => AudioMixer.Current.Listen().FramesRead);
+        for (var frame = 0; frame < 300 && window.Run(() => AudioMixer.Current.Listen().FramesRead) == before; frame++)
+        {
+            window.Frames(1);
+        }
+
+        Assert.True(window.Run(() => AudioMixer.Current.Listen().FramesRead) > before, "The sound card has not pulled the mix.");
     }
 }

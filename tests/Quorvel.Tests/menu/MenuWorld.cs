@@ -16,7 +16,9 @@ internal sealed class MenuWorld : IDisposable
     /// <param name="language">The language to choose before the menu opens; the device's when none is given.</param>
     /// <param name="content">The built content to read; the tool's own output when none is given.</param>
     /// <param name="networkClock">Times the web requests' time-outs; the machine's clock when none is given.</param>
-    public MenuWorld(string? folder = null, SystemLanguage? language = null, string? content = null, TimeProvider? networkClock = null)
+    /// <param name="beforeStart">Runs on the new world before the game's services start.</param>
+    public MenuWorld(
+        string? folder = null, SystemLanguage? language = null, string? content = null, TimeProvider? networkClock = null, Action<TestRuntime>? beforeStart = null)
     {
         (_folder, _ownsFolder) = (folder ?? TempFolder.NewPath(), folder is null);
         World = new TestRuntime(new RuntimeOptions
@@ -25,12 +27,15 @@ internal sealed class MenuWorld : IDisposable
             DataFolder = _folder,
             NetworkClock = networkClock ?? TimeProvider.System,
         });
-        GameServices.Start().Add(new AppStartupState { DontDestroyOnLoad = true });
+        // The language is the player's before the game starts, as it is in a save.
         if (language is { } chosen)
         {
             Catalog.Current.Load<SettingValueMaster>(SettingValueMaster.DefaultsKey).MakeDefaultFileWhenNotExists();
             SettingValueModel.GetOrLoad().Language.Value = new LanguageSettingValue { _useSystemDefault = false, _language = (int)chosen };
         }
+
+        beforeStart?.Invoke(World);
+        GameServices.Start().Add(new AppStartupState { DontDestroyOnLoad = true });
 
         Scene.Register(MenuScene.SceneName, () => Menu = MenuScene.Build());
         Open();

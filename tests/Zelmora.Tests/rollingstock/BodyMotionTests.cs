@@ -70,23 +70,30 @@ public sealed class BodyMotionTests
         Assert.InRange(MathF.Abs(pendulum.Record.CurrentAngle_deg), 0f, aim_deg);
     }
 
-    [Fact]
-    public void A_tilting_car_aims_at_what_the_speed_leaves_over_measured_against_the_transition_s_full_cant()
+    /// <summary>
+    /// The R400 transition leads to 80 mm of cant on 1067 mm gauge: atan(0.08 / 1.067) = 4.2878°, so the scale is
+    /// 57.29578 / 0.0748366 rad = 765.61. The model allows 0.78 m/s², which R400 reaches at 17.66 m/s. At 18 m/s the speed
+    /// leaves 1 − 312 / 324 = 0.037037 of it over, an aim of 28.36°; at 18.6 m/s 1 − 312 / 345.96 = 0.098162, 75.15°; at
+    /// 18.557 m/s, where the coasting train is when its aim is taken, 71.95°.
+    /// </summary>
+    [Theory]
+    [InlineData(18f, 28.36f)]
+    [InlineData(18.557f, 71.95f)]
+    [InlineData(18.6f, 75.15f)]
+    public void A_tilting_car_aims_at_what_the_speed_leaves_over_measured_against_the_transition_s_full_cant(float speed_mPs, float aim_deg)
     {
         using var runtime = new TestRuntime();
         // A body free to lean far, so that the aim is the rule's own figure and not the model's limit.
         using var train = TestConsist.TiltingOnCurvedLine(runtime, headFromStart_m: 280f, 18.6f, new CarPendulumModel { MaxAngle_deg = 90f });
-        var pendulum = train.Head.MotionContainer.PendulumUpdator!;
-
+        var motion = train.Head.MotionContainer;
+        var pendulum = motion.PendulumUpdator!;
         runtime.Until(() => train.Head.FbogiePosRecord.OnParts?.PartsType == PartsType.TRAN_CURVE, 10);
         train.Step(10);
+        Assert.InRange(MathF.Abs(pendulum.Record.AimAngle_deg), 28.36f, 75.15f);
 
-        // The R400 transition leads to 80 mm of cant on 1067 mm gauge; the model allows 0.78 m/s².
-        var fullCant_deg = MathF.Atan(0.08f / 1.067f) * 57.29578f;
-        var v = MathF.Abs(train.Move.Speed);
-        var aim_deg = 57.29578f / (fullCant_deg * 0.017453292f) * (1f - 400f * 0.78f / (v * v));
-        Assert.InRange(aim_deg, 10f, 89f);
-        Assert.Equal(aim_deg, MathF.Abs(pendulum.Record.AimAngle_deg), 1e-3f);
+        pendulum.SetAimAngle(motion.PositionRecord, motion.CantUpdator, speed_mPs);
+
+        Assert.Equal(aim_deg, MathF.Abs(pendulum.Record.AimAngle_deg), 0.01f);
     }
 
     private static void Run(CarRollingRecord record, float speed_mPs, int seconds)

@@ -39,7 +39,21 @@ public sealed class LegacyTractionTests
         motor.IsAllowBackNotch = true;
         motor.UpdateNotch(1);
         Assert.Equal((1, 40f), (motor.CurrentNotch, motor.CalcForce(0f, 0f)));
-        Assert.Throws<NotSupportedException>(() => motor.CalcForce(0f, 0f, ControlState.ACCEL));
+    }
+
+    [Fact]
+    public void The_older_motor_has_no_state_taking_forces_and_says_which_one_was_asked_for()
+    {
+        var motor = new Motor_old();
+        (string Member, Action Ask)[] asked =
+        [
+            ("CalcForce", () => motor.CalcForce(0f, 0f, ControlState.ACCEL)),
+            ("CalcForceUtil", () => motor.CalcForceUtil(0f, 1, 0f, ControlState.ACCEL)),
+            ("CalcHoldingBrakeForce", () => motor.CalcHoldingBrakeForce(0f, 0f, ControlState.HOLDING_SPEED)),
+            ("CanUseSpeedHoldBrake", () => _ = motor.CanUseSpeedHoldBrake),
+        ];
+
+        Assert.All(asked, each => Assert.Contains(each.Member, Assert.Throws<NotImplementedException>(each.Ask).Message, StringComparison.Ordinal));
     }
 
     [Fact]

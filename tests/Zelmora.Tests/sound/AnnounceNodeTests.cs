@@ -75,7 +75,7 @@ public sealed class AnnounceNodeTests : IDisposable
     [InlineData(WordEndType.NOTHING, "sagisawa")]
     [InlineData(WordEndType.DESU, "sagisawa desu")]
     [InlineData(WordEndType.NI, null)]
-    public void The_next_station_is_read_with_its_word_ending_and_an_ending_the_record_has_no_names_for_is_refused(WordEndType ending, string? expected)
+    public void The_next_station_is_read_with_its_word_ending_and_an_ending_the_record_has_no_names_for_is_not_implemented(WordEndType ending, string? expected)
     {
         var line = Line([Stop(1, "shiomino", true), Stop(2, "yuzukidai", true), Stop(3, "sagisawa", true)]);
         line.StopInfos[1].SetStopType(StopType.PASS);
@@ -89,12 +89,46 @@ public sealed class AnnounceNodeTests : IDisposable
 
         if (expected is null)
         {
-            Assert.Throws<InvalidDataException>(() => node.Compile(_parts, 0, param));
+            var error = Assert.Throws<NotImplementedException>(() => node.Compile(_parts, 0, param));
+            Assert.Contains("NI", error.Message, StringComparison.Ordinal);
             return;
         }
 
         Assert.Equal(1, node.Compile(_parts, 0, param));
         Assert.Equal(expected, ((IVoicePartData)_parts[0]!).CueName);
+    }
+
+    /// <summary>
+    /// The three nodes that check a found key's content write nothing for one without, and the announcement goes on. Stops A
+    /// (service), B (pass), C (service), D (service), with C the next service stop: the next station is C, whose key is empty.
+    /// </summary>
+    [Theory]
+    [InlineData("next stop")]
+    [InlineData("seat type")]
+    [InlineData("stopping pattern")]
+    public void A_found_key_without_content_writes_nothing_and_leaves_the_insert_index(string node)
+    {
+        var line = Line([Stop(1, "A", true), Stop(2, "B", true), Stop(3, "C", true), Stop(4, "D", true)]);
+        line.StopInfos[1].SetStopType(StopType.PASS);
+        AbsAnnounceContentData compiled = node switch
+        {
+            "next stop" => new NextStopStaAnnounceLogicData { StaIdKeyList = new() { SwitchKeys = [new() { Key = "C" }] }, WordEndType = WordEndType.NOTHING },
+            "seat type" => new SeatTypeAnnounceLogicData { SeatKeyList = new() { SwitchKeys = [new() { Key = SeatReservationType.NonReserved }] } },
+            _ => new LocalStoppingPatternAnnounceLogicData
+            {
+                AllStationsAnnouncement = Voice("all_stations"),
+                StationNames = new() { SwitchKeys = [new() { Key = "B" }] },
+                DoesNotStopAt = Voice("does_not_stop"),
+            },
+        };
+        var before = Voice("before");
+        _parts[4] = before;
+
+        int end = compiled.Compile(_parts, 4, new AnnounceParam { RouteLine = line, NextNonPassStopInfoIndex = 2, NextStopInfoIndex = 1 });
+
+        Assert.Equal(4, end);
+        Assert.Same(before, _parts[4]);
+        Assert.All(_parts.Skip(5), part => Assert.Null(part));
     }
 
     [Fact]

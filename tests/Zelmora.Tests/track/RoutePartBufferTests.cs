@@ -99,6 +99,14 @@ public sealed class RoutePartBufferTests : IDisposable
         Assert.Equal(section.SplineRailUnits[1].RailUnit.PartsArray.Length - 1, section.SplineRailUnits[1].GetPartsIndex(1f));
     }
 
+    [Fact]
+    public void A_sections_governing_signal_is_not_read_through_its_read_only_variant()
+    {
+        var section = new SplineSection(new UnitsSection(_line.GetUnitByName("Main")!), toLower: true);
+
+        Assert.Contains("read-only refer signal", Assert.Throws<NotImplementedException>(() => section.ReadOnlyReferSignal).Message, StringComparison.Ordinal);
+    }
+
     private BufferedSpRoutePartList Buffer(SpRoutePartDynamicData? resume = null) =>
         new(_routeLine, _badActEv.AsObserver(), resume, _train);
 

@@ -19,11 +19,17 @@ public sealed class AudioOutput
     // Not the game's generator: a drive must come out the same whether or not it is heard.
     private readonly Random _variation = new(1);
 
+    private long _framesRead;
+
     internal AudioOutput(PeakLimiter limiter) => _limiter = limiter;
+
+    /// <summary>The frames pulled so far, by a device or a test.</summary>
+    public long FramesRead => Interlocked.Read(ref _framesRead);
 
     /// <summary>Fills the buffer with the next frames, left and right interleaved. Safe on any thread.</summary>
     public void Read(Span<float> samples)
     {
+        Interlocked.Add(ref _framesRead, samples.Length / ChannelCount);
         samples.Clear();
         for (int start = 0; start < samples.Length; start += BlockFrames * ChannelCount)
         {

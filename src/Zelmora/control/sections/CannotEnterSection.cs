@@ -35,19 +35,18 @@ public sealed class CannotEnterSection : IOutsideSection, IDisposable
     {
     }
 
-    // Nothing is ever inside, so nothing can leave; a report is taken as the same collision.
-    public void AfterLeft(string trainId, ITrainObservable? trainEvent, bool toLower) =>
-        throw new IllegalSectionEnterException(trainId, DrivingFinishType.CollisitonToCarStop);
+    // It holds no rail unit, so no car is ever inside it to leave or to be wholly in, and no section unit records it.
+    public void AfterLeft(string trainId, ITrainObservable? trainEvent, bool toLower) => throw Unsupported(nameof(AfterLeft));
 
-    public void OnCompletelyEntered(string trainId, ITrainObservable? trainEvent, bool toLower)
-    {
-    }
+    public void OnCompletelyEntered(string trainId, ITrainObservable? trainEvent, bool toLower) => throw Unsupported(nameof(OnCompletelyEntered));
 
-    public SectionDynamicData MakeResumeData() => new();
+    public SectionDynamicData MakeResumeData() => throw Unsupported(nameof(MakeResumeData));
 
     public void Dispose()
     {
         _upperSignal.Dispose();
         _lowerSignal.Dispose();
     }
+
+    private static NotImplementedException Unsupported(string member) => new($"A dead end beyond a station border does not support {member}: no train is ever inside it.");
 }

@@ -4,9 +4,13 @@ namespace Zelmora.Compatibility;
 /// Copies every scenario that the player can already play into the release history, so its label never offers it for sale,
 /// then removes duplicate entries. Nothing it meets stops it: a failure is logged, or shown on the error panel.
 /// </summary>
-public sealed class ReleasedScenarioToAllotHistory(IReleasableScenarios scenarioMenuData, PointAllotMasterData allotMaster, DialogModel shower)
+/// <param name="failureTitle">The panel's title for a failed clean-up, from the error's message; the Japanese one when none is given.</param>
+public sealed class ReleasedScenarioToAllotHistory(
+    IReleasableScenarios scenarioMenuData, PointAllotMasterData allotMaster, DialogModel shower, Func<string, string>? failureTitle = null)
     : Component
 {
+    public static string JapaneseFailureTitle(string message) => "セーブデータのクリーンアップ中にエラーが発生しました。\nエラー: " + message;
+
     public void SaveReleasedScenariosToAllotHistory()
     {
         try
@@ -45,7 +49,7 @@ public sealed class ReleasedScenarioToAllotHistory(IReleasableScenarios scenario
         catch (Exception error) when (error is not OutOfMemoryException)
         {
             Log.Error(error.Message + "\n" + error.StackTrace);
-            shower.Title.Value = "セーブデータのクリーンアップ中にエラーが発生しました。\nエラー: " + Zelmora.Engine.Text.RichText.Escape(error.Message);
+            shower.Title.Value = (failureTitle ?? JapaneseFailureTitle)(Zelmora.Engine.Text.RichText.Escape(error.Message));
             shower.Show();
         }
     }

@@ -6,8 +6,6 @@ namespace Zelmora.Train;
 /// </summary>
 public sealed class Motor_old : IMotor
 {
-    private const string NoStateMessage = "The older traction model has no state-taking force; use CalcForce(speed, brakeRatio).";
-
     private BaseAccelData? _powerData;
 
     public int CurrentNotch { get; private set; }
@@ -19,7 +17,7 @@ public sealed class Motor_old : IMotor
 
     public int MaxNotch => PowerData.MaxNotch;
 
-    public bool CanUseSpeedHoldBrake => throw new NotSupportedException(NoStateMessage);
+    public bool CanUseSpeedHoldBrake => throw NoState(nameof(CanUseSpeedHoldBrake));
 
     public IOtherTrainSoundSwitcher? OtherTrainSoundSwitcher => null;
 
@@ -29,11 +27,11 @@ public sealed class Motor_old : IMotor
 
     public float CalcForce(float speed, float brakeRatio) => MotorNumf * PowerData.GetForce(CurrentNotch, speed);
 
-    public float CalcForce(float speed_kmPh, float brakeRatio, ControlState currentState) => throw new NotSupportedException(NoStateMessage);
+    public float CalcForce(float speed_kmPh, float brakeRatio, ControlState currentState) => throw NoState(nameof(CalcForce));
 
-    public float CalcForceUtil(float speed_kmPh, int notch, float brakeRatio, ControlState currentState) => throw new NotSupportedException(NoStateMessage);
+    public float CalcForceUtil(float speed_kmPh, int notch, float brakeRatio, ControlState currentState) => throw NoState(nameof(CalcForceUtil));
 
-    public float CalcHoldingBrakeForce(float speed_kmPh, float brakeRatio, ControlState currentState) => throw new NotSupportedException(NoStateMessage);
+    public float CalcHoldingBrakeForce(float speed_kmPh, float brakeRatio, ControlState currentState) => throw NoState(nameof(CalcHoldingBrakeForce));
 
     public void UpdateNotch(int requireNotch)
     {
@@ -44,4 +42,7 @@ public sealed class Motor_old : IMotor
     }
 
     public void ResumeState(int notch) => CurrentNotch = notch;
+
+    private static NotImplementedException NoState(string member) =>
+        new($"The older traction model does not support {member}: it has no state-taking forces; use CalcForce(speed, brakeRatio).");
 }

@@ -67,11 +67,13 @@ public sealed class NextStopStaAnnounceLogicData : AbsSwitchableAnnounceLogicDat
                 {
                     WordEndType.NOTHING => StaIdKeyList,
                     WordEndType.DESU => StaIdWith_DESU_KeyList,
-                    // The record carries station names for these two endings only; any other cannot be read from it.
-                    _ => throw new InvalidDataException($"The next-stop announcement has no station names ending in {WordEndType}."),
+                    // The record carries station names for these two endings only.
+                    _ => throw new NotImplementedException($"Next-stop station names ending in {WordEndType} are not supported."),
                 };
-                return DestinationAnnounceLogicData.Keys(list).FindKeyOrNull(stops[i].StopPlaceId) is { } key
-                    ? CompileChild(key.AnnounceContentData, enoughCapacityArray, insertIndex, announceParam)
+
+                // A station whose key carries no content is not named, and the rest of the announcement goes on.
+                return DestinationAnnounceLogicData.Keys(list).FindKeyOrNull(stops[i].StopPlaceId) is { AnnounceContentData: { } content }
+                    ? content.Compile(enoughCapacityArray, insertIndex, announceParam)
                     : insertIndex;
             }
         }

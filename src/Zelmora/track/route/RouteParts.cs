@@ -124,6 +124,9 @@ public sealed class SplineSection : ISplineSection
         ? (Section.LowerSignal ?? throw NoSignal("lower")).ReadOnlyFront
         : (Section.UpperSignal ?? throw NoSignal("upper")).ReadOnlyBack;
 
+    /// <summary>Nothing reads the governing signal through the read-only section; <see cref="ReferSignal"/> gives it.</summary>
+    public IReadOnlyOneSideSignal ReadOnlyReferSignal => throw new NotImplementedException("A read-only refer signal is not supported; use ReferSignal.");
+
     private InvalidDataException NoSignal(string end) => new($"The section of {Section.ContainUnits[0]} has no {end} signal.");
 }
 

@@ -13,6 +13,9 @@ public sealed class SkyTransitionUpdator : Component, ISkyAutoUpdater
     /// <summary>At or below this the sun is switched off rather than drawn black.</summary>
     private const float SunOffIntensity = 0.01f;
 
+    // Below this sum of squared differences, in square degrees, two items give the sun the same rotation.
+    private const float SameRotationSqDeg = 1f;
+
     public AssetRef<SkyTransitionProfile> transitionProfileRef;
 
     /// <summary>The sun; without one the light values are skipped and everything else is applied.</summary>
@@ -106,9 +109,14 @@ public sealed class SkyTransitionUpdator : Component, ISkyAutoUpdater
 
         sun.Intensity = intensity;
 
-        // The rotation is set outright from the two items, also when they agree, so that nothing else can leave the sun astray.
-        // Each angle is blended on its own: an author can then sweep the sun through more than half a turn in one range.
+        // Two items whose angles agree leave the sun where the scene has it. Otherwise the rotation is set outright, each angle
+        // blended on its own: an author can then sweep the sun through more than half a turn in one range.
         var (from, to) = (intpStart._dirLightRot, intpEnd._dirLightRot);
+        if (Vector3.DistanceSquared(from, to) < SameRotationSqDeg)
+        {
+            return;
+        }
+
         sun.Transform.Rotation = Rotation.Euler(Vector3.Lerp(from, to, Math.Clamp(t, 0f, 1f)));
     }
 

@@ -53,11 +53,11 @@ public sealed class StepperTests
     [Fact]
     public void The_factory_serves_shunting_posts_whatever_the_layout_and_has_no_stepper_for_some_layouts()
     {
-        // A post of no known kind is refused with the plain exception, a shunting face's call-on as not supported.
+        // A post of no known kind is refused with the plain exception, a shunting face's call-on as not implemented.
         Assert.IsType<IrekaeSignalStateChanger>(SignalStateChangerFactory.GetStateChanger(SignalHoleType.Two_G, SignalStateType.ORG));
         Assert.Null(SignalStateChangerFactory.GetStateChanger(SignalHoleType.Four_YY, SignalStateType.Normal));
         var error = Assert.Throws<Exception>(() => SignalStateChangerFactory.GetStateChanger(SignalHoleType.Three, (SignalStateType)2));
         Assert.Equal("Invalid SignalStateType", error.Message);
-        Assert.Throws<NotSupportedException>(() => new IrekaeSignalStateChanger().LeadOn());
+        Assert.Contains("call-on", Assert.Throws<NotImplementedException>(() => new IrekaeSignalStateChanger().LeadOn()).Message, StringComparison.OrdinalIgnoreCase);
     }
 }

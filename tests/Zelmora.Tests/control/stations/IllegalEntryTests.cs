@@ -66,6 +66,20 @@ public sealed class IllegalEntryTests : IDisposable
         Assert.False(deadEnd.IsReadyToEnter);
     }
 
+    [Fact]
+    public void A_dead_end_holds_no_train_so_leaving_it_being_wholly_in_it_and_recording_it_are_not_implemented()
+    {
+        using var deadEnd = new CannotEnterSection();
+        (string Member, Action Ask)[] asked =
+        [
+            ("AfterLeft", () => deadEnd.AfterLeft("T1", null, true)),
+            ("OnCompletelyEntered", () => deadEnd.OnCompletelyEntered("T1", null, true)),
+            ("MakeResumeData", () => deadEnd.MakeResumeData()),
+        ];
+
+        Assert.All(asked, each => Assert.Contains(each.Member, Assert.Throws<NotImplementedException>(each.Ask).Message, StringComparison.Ordinal));
+    }
+
     private static string Describe(ISection section) => section switch
     {
         IOutsideSection block => $"{block.HasTrain} {block.MakeResumeData().trainId}",

@@ -94,6 +94,22 @@ public sealed class ControllerTests
         Assert.Equal(expected, ControllerCalcUtil.GetBrakeRatio(new ProportionalBrake(), physics, speed_kmPh, 0f, lookAhead_m, allowCoast: true), 0.0001f);
     }
 
+    /// <summary>
+    /// On the level the brake need exceed no gradient by more than 3 kN, whichever way the train runs. At 1 km/h (0.278 m/s) the
+    /// tenth of a 60 kN brake, 6 kN on 100 t, stops the train in 0.64 m, well within the 10 m look-ahead.
+    /// </summary>
+    [Theory]
+    [InlineData(1f, 0f)]
+    [InlineData(-1f, 0f)]
+    [InlineData(1f, 0.05f)]
+    [InlineData(-1f, -0.05f)]
+    public void On_the_level_a_nearly_stopped_train_needs_only_3_kN_of_brake_over_the_gradient_in_either_direction(float speed_kmPh, float gradient_kN)
+    {
+        var physics = new HundredTonnes { GradientForce = gradient_kN };
+
+        Assert.Equal(0.1f, ControllerCalcUtil.GetBrakeRatio(new ProportionalBrake(60f), physics, speed_kmPh, 0f, 10f, allowCoast: true), 0.0001f);
+    }
+
     [Fact]
     public void At_high_aims_over_long_look_aheads_a_light_brake_gives_way_to_coasting_unless_already_braking()
     {

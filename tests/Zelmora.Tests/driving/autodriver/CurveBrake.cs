@@ -2,10 +2,9 @@ using System.Numerics;
 
 namespace Zelmora.Tests.Driving.AutoDriver;
 
-/// <summary>A brake whose steady force is proportional to the ratio: full service decelerates a 100 t train at 1 m/s².</summary>
-internal sealed class ProportionalBrake : IReadOnlyBrake
+/// <summary>A brake whose steady force is proportional to the ratio: by default full service decelerates a 100 t train at 1 m/s².</summary>
+internal sealed class ProportionalBrake(float fullService_kN = 100f) : IReadOnlyBrake
 {
-    public const float FullService_kN = 100f;
 
     public ControlState ActiveType => ControlState.NEUTRAL;
 
@@ -13,7 +12,7 @@ internal sealed class ProportionalBrake : IReadOnlyBrake
 
     public bool IsSmeeBrakeActive => false;
 
-    public float CalcBrakeForceUtil(float speed_kmPerH, float brakeRatio, ControlState requireType) => FullService_kN * brakeRatio;
+    public float CalcBrakeForceUtil(float speed_kmPerH, float brakeRatio, ControlState requireType) => fullService_kN * brakeRatio;
 }
 
 /// <summary>The totals of a 100 t train on the level.</summary>

@@ -45,26 +45,35 @@ public sealed class SkyTransitionUpdatorTests : IDisposable
     [Fact]
     public void The_sky_changes_only_on_each_tick_of_its_interval()
     {
-        Start(Profile(Item(6, sun: 1f, sunPitch: 30f), Item(18, sun: 0.2f, sunPitch: 30f)), at: new DayTime(6, 0, 0));
+        Start(Profile(Item(6, sun: 1f, sunPitch: 30f), Item(18, sun: 0.2f, sunPitch: 90f)), at: new DayTime(6, 0, 0));
         Clock.GetInstance().Now = new DayTime(12, 0, 0);
 
         _world.Seconds(59);
         Assert.Equal(1f, _sun.Intensity, 0.0001f);
+        AssertRotation(Rotation.Euler(30f, 0f, 0f), _sun.Transform.Rotation);
 
         _world.Seconds(1.5);
         Assert.Equal(0.6f, _sun.Intensity, 0.0001f);
-        AssertRotation(Rotation.Euler(30f, 0f, 0f), _sun.Transform.Rotation);
+        AssertRotation(Rotation.Euler(60f, 0f, 0f), _sun.Transform.Rotation);
     }
 
-    [Fact]
-    public void The_sun_is_set_outright_even_when_both_moments_agree()
+    /// <summary>
+    /// Two moments whose angles differ by a sum of squares under 1 (0.9² = 0.81) leave the sun as the scene has it; 1.1² = 1.21
+    /// is a difference, and at 09:00, a quarter of the way, the sun is set to 120.275°.
+    /// </summary>
+    [Theory]
+    [InlineData(120f, 50f, 30f)]
+    [InlineData(120.9f, 50f, 30f)]
+    [InlineData(121.1f, 120.275f, 0f)]
+    public void Moments_that_agree_on_the_sun_leave_its_rotation_alone(float endPitch, float expectedPitch, float expectedYaw)
     {
-        Start(Profile(Item(6, sun: 1f, sunPitch: 45f), Item(18, sun: 1f, sunPitch: 45f)), at: new DayTime(9, 0, 0));
-        _sun.Transform.Rotation = Rotation.Euler(0f, 90f, 0f);
+        Start(Profile(Item(6, sun: 1f, sunPitch: 120f), Item(18, sun: 1f, sunPitch: endPitch)), at: new DayTime(9, 0, 0));
+        _sun.Transform.Rotation = Rotation.Euler(50f, 30f, 0f);
 
         _updator.UpdateSky();
 
-        AssertRotation(Rotation.Euler(45f, 0f, 0f), _sun.Transform.Rotation);
+        AssertRotation(Rotation.Euler(expectedPitch, expectedYaw, 0f), _sun.Transform.Rotation);
+        Assert.Equal(1f, _sun.Intensity, 0.0001f);
     }
 
     [Theory]

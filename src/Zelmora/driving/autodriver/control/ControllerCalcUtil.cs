@@ -115,13 +115,13 @@ public static class ControllerCalcUtil
     }
 
     /// <summary>
-    /// Whether the brake holds a nearly stopped train: it must exceed the gradient by 3 kN when the slope works with it, and by
-    /// 10 kN when the slope would run the train on.
+    /// Whether the brake holds a nearly stopped train: it must exceed the gradient by 3 kN on the level or when the slope works
+    /// with it, and by 10 kN when the slope would run the train on.
     /// </summary>
     public static bool CanStop(bool isAlmostStop, float currentSpeed_kmPh, float gradientForce_kN, float brakeForce_kN)
     {
-        var isLevel = MathF.Abs(gradientForce_kN) < LevelGradientForce_kN;
-        var slopeHelps = !isLevel && ((gradientForce_kN <= 0f && currentSpeed_kmPh >= 0f) || (gradientForce_kN >= 0f && currentSpeed_kmPh <= 0f));
+        var gradient_kN = MathF.Abs(gradientForce_kN) < LevelGradientForce_kN ? 0f : gradientForce_kN;
+        var slopeHelps = (gradient_kN <= 0f && currentSpeed_kmPh >= 0f) || (gradient_kN >= 0f && currentSpeed_kmPh <= 0f);
         var tolerance_kN = slopeHelps ? -3f : -10f;
         return isAlmostStop && MathF.Abs(gradientForce_kN) - MathF.Abs(brakeForce_kN) <= tolerance_kN;
     }
