@@ -524,7 +524,9 @@ public sealed class WorldSetup : ControlSetupFinishListener
         var ui = UIValueModel.Instance;
         ui._IsAutoPilot.Value = false;
         ui._IsFFOn.Value = false;
-        ui._IsPowerForward.Value = true;
+
+        // The reverser stays as the recorded handle has it, which the screen already shows; setting the screen's here would
+        // set the handle too, and part it from the record the start is checked against.
         await Clock!.PrimeMovingDutyClock(Owner, token);
         CheckDutyLive(duty);
         foreach (var train in TrainHub.GetInstance().AllTrains)
