@@ -359,14 +359,13 @@ public sealed class Driver : IDisposable
     }
 
     /// <summary>
-    /// The cab at the new leading end starts with its reverser forward, and the screen's lamp and the handle follow it, so that
-    /// none of them keeps the setting made at the other end.
+    /// The cab at the new leading end starts with its reverser forward, so that it keeps no setting made at the other end. The
+    /// handle takes it at once, and the screen's lamp follows the handle.
     /// </summary>
     private void StartForward()
     {
         ApplyPowerDir(true, animate: false);
         _handleUpdator.SetPowerDir(true);
-        UIValueModel.Instance._IsPowerForward.Value = true;
     }
 
     private void UpdateVisibleByViewPointType(DriverViewPointType view)

@@ -4,12 +4,15 @@ namespace Zelmora.Train;
 public sealed class HandleInfoUpdator : IDisposable, Driver.AutoPilot.IAutoPilotHandle
 {
     private readonly AbsHandleInfo _handle;
+    private readonly ReactiveProperty<bool> _isPowerForward;
+    private bool _isDisposed;
 
     public HandleInfoUpdator(int maxNotch, AbsBrakeControllerData ctrlData, bool canUseSpeedHoldBrake, HandleParam? resumeData_nullok = null)
     {
         CanUseSpeedHoldBrake = canUseSpeedHoldBrake;
         HasRestoredHandle = resumeData_nullok is not null;
         _handle = HandleInfoFactory.GetHandleInfo(ctrlData.HandleType, resumeData_nullok ?? new HandleParam(maxNotch, ctrlData.NotchNum));
+        _isPowerForward = new ReactiveProperty<bool>(IsForward(_handle.PowerDir));
     }
 
     public bool HasRestoredHandle { get; }
@@ -18,7 +21,13 @@ public sealed class HandleInfoUpdator : IDisposable, Driver.AutoPilot.IAutoPilot
 
     public IReadOnlyHandleInfo HandleInfo => _handle;
 
-    public void SetPowerDir(bool isForward) => _handle.PowerDir = isForward ? 1f : -1f;
+    /// <summary>
+    /// The reverser, whoever sets it: the player, the automatic driver, a change of ends or a restored record. The player's
+    /// screen and cab show this one, so that nothing they show can be left apart from what the train does.
+    /// </summary>
+    public ReadOnlyReactiveProperty<bool> IsPowerForward => _isPowerForward;
+
+    public void SetPowerDir(bool isForward) => WritePowerDir(isForward ? 1f : -1f);
 
     /// <summary>An out-of-range notch is ignored, but the driver still asks for power. The brake ratio is left as it is.</summary>
     public void SetNotch(int notch)
@@ -64,7 +73,7 @@ public sealed class HandleInfoUpdator : IDisposable, Driver.AutoPilot.IAutoPilot
         _handle.RequiredControl = ControlState.SERVICE;
     }
 
-    public void ReversePowerDir() => _handle.PowerDir = -_handle.PowerDir;
+    public void ReversePowerDir() => WritePowerDir(-_handle.PowerDir);
 
     public float InclimentBrakeNotch() => _handle.InclimentBrakeNotch();
 
@@ -74,5 +83,22 @@ public sealed class HandleInfoUpdator : IDisposable, Driver.AutoPilot.IAutoPilot
     public HandleParam GetResumeData() => _handle.Param;
 
     /// <summary>With the train.</summary>
-    public void Dispose() => _handle.Dispose();
+    public void Dispose()
+    {
+        _isDisposed = true;
+        _handle.Dispose();
+        _isPowerForward.Dispose();
+    }
+
+    /// <summary>A direction of 0 drives neither way, and is not shown as reverse.</summary>
+    private static bool IsForward(float powerDir) => powerDir >= 0f;
+
+    private void WritePowerDir(float powerDir)
+    {
+        _handle.PowerDir = powerDir;
+        if (!_isDisposed)
+        {
+            _isPowerForward.Value = IsForward(powerDir);
+        }
+    }
 }

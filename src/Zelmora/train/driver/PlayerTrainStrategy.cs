@@ -17,6 +17,7 @@ public sealed class PlayerTrainStrategy : IDriverStrategy
     private readonly int? _restoredLevel;
     private int _prevSliderLevel;
     private Tween? _doorSoundFade;
+    private IDisposable? _reverserBinding;
 
     public PlayerTrainStrategy(
         SceneEntity unitParentObj,
@@ -179,6 +180,7 @@ public sealed class PlayerTrainStrategy : IDriverStrategy
         Cockpit = new Zelmora.Train.Driver.Cockpit.Driver(CarOrderHolder, HandleUpdator, EvSender);
         Cockpit.LoadAndEnterRoom(_restoredLevel);
         TakeCabLever();
+        BindReverser();
         CarOrderHolder.OrderChanged.Subscribe(this, static (routeLineChanged, strategy) =>
         {
             strategy.Cockpit?.UpdateRoomPos(routeLineChanged).Forget();
@@ -191,8 +193,27 @@ public sealed class PlayerTrainStrategy : IDriverStrategy
 
     public void Dispose()
     {
+        _reverserBinding?.Dispose();
+        _reverserBinding = null;
         Cockpit?.Dispose();
         Cockpit = null;
+    }
+
+    /// <summary>
+    /// The handle owns the reverser and the screen's model shows it: whatever sets the handle's direction (the automatic
+    /// driver, a change of ends, a restored train) moves the lamp, the switch and the cab's reverser with it; and a throw of
+    /// the screen's switch, or a restored screen, sets the lever and the handle at once, so no later level change is needed
+    /// for the train to follow what the lamp shows.
+    /// </summary>
+    private void BindReverser()
+    {
+        var fromHandle = HandleUpdator.IsPowerForward.Subscribe(_ui, static (forward, ui) => ui._IsPowerForward.Value = forward);
+        var fromScreen = _ui.IsPowerForward.Subscribe(this, static (forward, strategy) =>
+        {
+            strategy.Lever.SetPowerDir(forward);
+            strategy.HandleUpdator.SetPowerDir(forward);
+        });
+        _reverserBinding = Disposable.Combine(fromHandle, fromScreen);
     }
 
     /// <summary>The entered cab's lever takes over from the plain one, with the reverser where the screen has it.</summary>

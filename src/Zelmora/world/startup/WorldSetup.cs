@@ -524,7 +524,9 @@ public sealed class WorldSetup : ControlSetupFinishListener
         var ui = UIValueModel.Instance;
         ui._IsAutoPilot.Value = false;
         ui._IsFFOn.Value = false;
-        ui._IsPowerForward.Value = true;
+
+        // The reverser stays as the recorded handle has it, which the screen already shows; setting the screen's here would
+        // set the handle too, and part it from the record the start is checked against.
         await Clock!.PrimeMovingDutyClock(Owner, token);
         CheckDutyLive(duty);
         foreach (var train in TrainHub.GetInstance().AllTrains)
@@ -578,9 +580,26 @@ public sealed class WorldSetup : ControlSetupFinishListener
 
         await TrainSetup!.SetupAsResume(info, holder, resume.trainResumeData, HandleList);
         Code("5_1_1_6");
+        KeepRestoredReverser(resume.uiValueDynamicData);
         UIValueModel.Instance.RestoreFromDynamicData(resume.uiValueDynamicData);
         Code("5_1_1_7");
         Code("5_1_2_6");
+    }
+
+    /// <summary>
+    /// The screen's reverser shows the player's handle, and the handle takes a change of the screen's at once. A record whose
+    /// screen says otherwise than the restored handle would then reverse a train restored on the move; the handle decides.
+    /// </summary>
+    private static void KeepRestoredReverser(UIValueDynamicData screen)
+    {
+        foreach (var train in TrainHub.Instance?.AllTrains ?? [])
+        {
+            if (train.Field is { } field && field.DriverType.Value.IsPlayerTrain())
+            {
+                screen._isPowerForward = field.HandleUpdator.IsPowerForward.CurrentValue;
+                return;
+            }
+        }
     }
 
     /// <summary>In-out quadratic over two seconds of game time.</summary>

@@ -2,7 +2,10 @@ using Zelmora.Engine.Ui;
 
 namespace Zelmora.Train.Driver.UI;
 
-/// <summary>The reverser switch (on is reverse). It follows the model as well as setting it, so a restored reverser shows as it is.</summary>
+/// <summary>
+/// The reverser switch (on is reverse), which is also the Reverse lamp. It follows the model as well as setting it, so a
+/// reverser set anywhere else, or restored, shows as it is.
+/// </summary>
 public sealed class PowerDirSwitchPresenter : ModelBoundPresenter
 {
     public UiSwitch? powerDirSwitch { get; set; }
