@@ -16,7 +16,7 @@ public sealed class TrainStage() : ContentStage("trains", ["trains"], [])
         var folder = context.Source("trains");
         foreach (var path in Directory.GetFiles(folder, "*.train").Order(StringComparer.Ordinal))
         {
-            new TrainFile(context, folder, SourceFile.Read(path)).Build();
+            new TrainFile(context, folder, SourceFile.Read(path, ContentNumbers.Train)).Build();
         }
     }
 
@@ -299,9 +299,10 @@ public sealed class TrainStage() : ContentStage("trains", ["trains"], [])
 
                 for (var i = 0; i < columnNum; i++)
                 {
-                    columns[i].Add(float.TryParse(fields[i], NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && float.IsFinite(value)
-                        ? value
-                        : throw new ContentException(path, index + 2, $"\"{fields[i]}\" is not a number"));
+                    var range = i == 0 ? ContentNumbers.TableSpeed : ContentNumbers.TableForce;
+                    columns[i].Add(!float.TryParse(fields[i], NumberStyles.Float, CultureInfo.InvariantCulture, out var value)
+                        ? throw new ContentException(path, index + 2, $"{ContentException.Quote(fields[i])} is not a number; {range.What} must be {range.Rule}")
+                        : range.Holds(value) ? value : throw new ContentException(path, index + 2, range.Refusal(fields[i])));
                 }
             }
 
