@@ -170,7 +170,13 @@ public sealed class DamagedBinaryInputTests : IDisposable
         build.Start();
         if (!build.Join(TimeSpan.FromSeconds(30)))
         {
-            File.OpenWrite(spoilt).Dispose();
+            // The writer lets the waiting reader go; a folder in the pipe's place makes any later read fail at once.
+            using (File.OpenWrite(spoilt))
+            {
+                File.Delete(spoilt);
+                Directory.CreateDirectory(spoilt);
+            }
+
             build.Join();
             Assert.Fail($"The build waited on {spoilt}.");
         }
