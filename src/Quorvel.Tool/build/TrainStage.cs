@@ -83,11 +83,6 @@ public sealed class TrainStage() : ContentStage("trains", ["trains"], [])
             var (mass, motors, type) = line.Optional("motor-car") is { } motor ? (motor.Float(0), motor.Int(1), CarType.PowerCar)
                 : line.Optional("trailer") is { } trailer ? (trailer.Float(0), 0, CarType.NoPowerCar)
                 : throw line.Error("a car is either a \"motor-car\" or a \"trailer\"");
-            if (!(mass > 0f))
-            {
-                throw line.Error("a car needs a mass");
-            }
-
             var name = line.Optional("name")?.Text() ?? line.Text();
 
             // A cab car names its cab room, which the game puts together under that key.

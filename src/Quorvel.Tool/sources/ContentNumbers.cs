@@ -60,7 +60,7 @@ public static class ContentNumbers
         // The sheet of a roll sign is drawn 512 by 128 pixels a cell, within the largest texture of any graphics card.
         ("roll-sign", 0, NumberRange.Whole("a roll sign's rows", 1, 16)),
         ("roll-sign", 1, NumberRange.Whole("a roll sign's columns", 1, 16)),
-        ("roll-sign", 2, new("a roll sign's turn", 0.1, 20, "cells a second")),
+        ("roll-sign", 2, new("a roll sign's speed", 0.1, 20, "cells a second")),
         ("sign", 0, new("a roll sign's width", 0.1, 3, "m")),
         ("sign", 1, new("a roll sign's height", 0.05, 1, "m")),
         ("sign", 2, new("a roll sign's height above the rails", 0, 5, "m")),
