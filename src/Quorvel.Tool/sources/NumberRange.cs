@@ -44,12 +44,6 @@ public sealed class NumberRules
         }
     }
 
-    /// <summary>Rules for a file that holds no numbers.</summary>
-    public static NumberRules None(string format) => new(format);
-
-    /// <summary>Every range, for the documents and the tests.</summary>
-    public IEnumerable<(string Line, int Index, NumberRange Range)> All => _ranges.Select(pair => (pair.Key.Line, pair.Key.Index, pair.Value));
-
     public NumberRange For(SourceNode line, int index) =>
         (line.Parent is { } parent && _ranges.TryGetValue(($"{parent.Name} {line.Name}", index), out var under) ? under : null)
         ?? _ranges.GetValueOrDefault((line.Name, index))

@@ -22,8 +22,6 @@ public sealed class SourceNode(string file, int line, string name, IReadOnlyList
     /// <summary>The line this one is indented under, or the whole file's node.</summary>
     public SourceNode? Parent => parent;
 
-    public NumberRules Numbers => numbers;
-
     public ContentException Error(string reason) => new(file, line, reason);
 
     public string Text(int index = 0) => index < args.Count ? args[index] : throw Error($"\"{name}\" needs at least {index + 1} value(s)");
@@ -32,7 +30,9 @@ public sealed class SourceNode(string file, int line, string name, IReadOnlyList
     public float Float(int index = 0) => (float)Number(index);
 
     /// <exception cref="ContentException">The value is no whole number, or one outside the range its format gives it.</exception>
-    public int Int(int index = 0) => (int)Number(index);
+    public int Int(int index = 0) => numbers.For(this, index).IsWhole
+        ? (int)Number(index)
+        : throw new InvalidOperationException($"Value {index + 1} of \"{name}\" is read as a whole number, but its range is not one of whole numbers.");
 
     private double Number(int index)
     {
