@@ -73,11 +73,20 @@ public sealed class ContentBuild(string sourceFolder, string outputFolder, TextW
         ? Directory.GetFiles(folder, "*", SearchOption.AllDirectories).Select(path => Path.GetRelativePath(folder, path)).Order(StringComparer.Ordinal)
         : [];
 
+    /// <summary>
+    /// A source as the build may read it. Every source is read whole, first for the stamp: a named pipe or a device would keep
+    /// the build waiting on whoever is at its other end, so anything but a regular file is refused before it is opened.
+    /// </summary>
+    /// <exception cref="ContentException">Something else stands at the path.</exception>
+    public static string RegularFile(string path) => PathKinds.Of(path) is var kind and not PathKind.File
+        ? throw ContentException.InFile(path, $"It is {PathKinds.Describe(kind)}, not a regular file; the build reads only regular files.")
+        : path;
+
     private string StampOf(ContentStage stage, Dictionary<string, string> earlier)
     {
         Type[] code = [typeof(ContentBuild), typeof(RegisteredTags), typeof(Runtime), .. stage.Code];
         var sources = stage.Sources.Select(source => Path.Combine(sourceFolder, source)).SelectMany(folder =>
-            FilesUnder(folder).Select(file => file + Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(Path.Combine(folder, file))))));
+            FilesUnder(folder).Select(file => file + Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(RegularFile(Path.Combine(folder, file)))))));
         var needs = stage.Needs.Select(need => earlier.GetValueOrDefault(need)
             ?? throw new InvalidOperationException($"The stage \"{stage.Name}\" needs \"{need}\", which does not come before it."));
         return Zelmora.Engine.Asset.IdOf(string.Join('\n', [.. code.Select(type => type.Module.ModuleVersionId.ToString()), .. sources, .. needs]));

@@ -75,9 +75,12 @@ public sealed class LedBoardStage() : ContentStage("displays", ["displays"], [])
             {
                 Unique(hardware._name, before._hardware.Exists(other => other._name == hardware._name) || part._hardware.Count(other => other._name == hardware._name) > 1);
                 Known<LedBoardColorMode>(hardware._colorMode, hardware._name);
-                if (hardware._dotCountX < 1 || hardware._dotCountY < 1 || hardware._glyphHeight_dot < 1 || hardware._superSample is < 1 or > 4)
+                foreach (var (_, value, range) in RecordNumbers.LedHardware)
                 {
-                    throw Error(hardware._name, "needs dots, a glyph height and a supersampling of 1 to 4");
+                    if (RecordNumbers.Problem(value(hardware), range) is { } problem)
+                    {
+                        throw new ContentException(path, RecordSource.LineOf(text, hardware._name), $"\"{hardware._name}\": {problem}");
+                    }
                 }
 
                 if (LedBoardLayoutData.NeededHeight_dot(hardware._glyphHeight_dot, lineHeightRatio) is var needed && needed > hardware._dotCountY)
@@ -126,9 +129,22 @@ public sealed class LedBoardStage() : ContentStage("displays", ["displays"], [])
                     $"\"{list}\" has the region \"{region._name}\" {region._height_dot} dots high, too low for a line of {hardware._glyphHeight_dot}-dot glyphs, which takes {needed}");
             }
 
+            if (RecordNumbers.Problem(Math.Min(region._width_dot, region._height_dot), RecordNumbers.RegionSize) is { } small)
+            {
+                throw new ContentException(path, line, $"\"{list}\", the region \"{region._name}\": {small}");
+            }
+
             foreach (var page in region._pages)
             {
                 Known<LedBoardAnimeType>(page._anime, list);
+                foreach (var (_, value, range) in RecordNumbers.LedPage)
+                {
+                    if (RecordNumbers.Problem(value(page), range) is { } problem)
+                    {
+                        throw new ContentException(path, line, $"\"{list}\", a page of the region \"{region._name}\": {problem}");
+                    }
+                }
+
                 page._upper.ForEach(segment => CheckSegment(list, segment));
                 page._lower.ForEach(segment => CheckSegment(list, segment));
             }

@@ -28,7 +28,7 @@ public sealed class PointsStage() : ContentStage("points", ["points"], [])
     public static PointGiveMasterData ReadGifts(string path)
     {
         var data = RecordSource.Read<PointGiveMasterData>(path, out var text, ["_items"]);
-        Check(path, text, data.Items.ConvertAll(item => (item._giveId_mustUnique, item._points)), "amount");
+        Check(path, text, data.Items.ConvertAll(item => (item._giveId_mustUnique, item._points)), "amount", RecordNumbers.GiftPoints);
         return data;
     }
 
@@ -36,7 +36,7 @@ public sealed class PointsStage() : ContentStage("points", ["points"], [])
     public static PointAllotMasterData ReadReleases(string path)
     {
         var data = RecordSource.Read<PointAllotMasterData>(path, out var text, ["_items"]);
-        Check(path, text, data.Items.ConvertAll(item => (item._allotId_mustUnique, item._points)), "price");
+        Check(path, text, data.Items.ConvertAll(item => (item._allotId_mustUnique, item._points)), "price", null);
         if (data.Items.Find(item => item._points > LeastClearReward) is { } dear)
         {
             throw new ContentException(path, RecordSource.LineOf(text, dear._allotId_mustUnique),
@@ -46,7 +46,8 @@ public sealed class PointsStage() : ContentStage("points", ["points"], [])
         return data;
     }
 
-    private static void Check(string path, string text, List<(string Id, int Points)> items, string what)
+    /// <param name="range">The range of the points, beyond not being negative.</param>
+    private static void Check(string path, string text, List<(string Id, int Points)> items, string what, NumberRange? range)
     {
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var (id, points) in items)
@@ -64,6 +65,11 @@ public sealed class PointsStage() : ContentStage("points", ["points"], [])
             if (points < 0)
             {
                 throw new ContentException(path, RecordSource.LineOf(text, id), $"\"{id}\" has a negative {what}");
+            }
+
+            if (range is not null && RecordNumbers.Problem(points, range) is { } problem)
+            {
+                throw new ContentException(path, RecordSource.LineOf(text, id), $"\"{id}\": {problem}");
             }
         }
     }

@@ -12,7 +12,7 @@ namespace Quorvel.Tool;
 /// one face at least is offered to the driver.
 /// </summary>
 /// <remarks>
-/// The block reads "roll-sign ROWS COLUMNS SECONDS-PER-CELL GROUND LETTERING", with a "sign WIDTH HEIGHT ABOVE SET-BACK" line and one
+/// The block reads "roll-sign ROWS COLUMNS CELLS-PER-SECOND GROUND LETTERING", with a "sign WIDTH HEIGHT ABOVE SET-BACK" line and one
 /// "face COLUMN ROW TYPE TYPE-JA TYPE-EN DESTINATION-JA DESTINATION-EN PANEL [default] [hidden]" line for each face, in the
 /// order of the lookup.
 /// </remarks>
@@ -25,11 +25,6 @@ public static class RollSignSheet
     {
         block.Allow("sign", "face");
         var grid = new UvMoverGridData { _rowNums = block.Int(0), _columnNums = block.Int(1), scrollSpeed_itemPsec = block.Float(2) };
-        if (grid._rowNums < 1 || grid._columnNums < 1 || !(grid.scrollSpeed_itemPsec > 0f))
-        {
-            throw block.Error("a roll sign needs rows, columns and seconds for each cell above 0");
-        }
-
         var sign = block.Child("sign");
         var sheetKey = $"{unitKey}/rollsign.png";
         var data = new ScrollDisplayData

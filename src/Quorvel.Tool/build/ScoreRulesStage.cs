@@ -11,20 +11,15 @@ public sealed class ScoreRulesStage() : ContentStage("score", ["score"], [])
         }
     }
 
-    /// <exception cref="ContentException">The file names a rule that does not exist, or holds a negative one.</exception>
+    /// <exception cref="ContentException">The file names a rule that does not exist, or holds one out of its range.</exception>
     public static ScoreRuleMaster Read(string path)
     {
         var defaults = new ScoreRuleMaster();
         var rules = RecordSource.Read<ScoreRuleMaster>(path, out var text, [.. Amounts(defaults).Select(amount => amount.Name)]);
 
         // Penalties are written as positive amounts; the scorer makes them count against the driver.
-        foreach (var (name, value) in Amounts(rules))
-        {
-            if (!(value >= 0f))
-            {
-                throw new ContentException(path, RecordSource.LineOf(text, name), $"\"{name}\" must not be negative");
-            }
-        }
+        var values = Amounts(rules).ToDictionary(amount => amount.Name, amount => (double)amount.Value);
+        RecordNumbers.Require(path, text, RecordNumbers.ScoreRules.Select(rule => (rule.Member, values[rule.Member], rule.Range)));
 
         return rules;
     }

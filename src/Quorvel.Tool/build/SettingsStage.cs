@@ -12,18 +12,21 @@ public sealed class SettingsStage() : ContentStage("settings", ["settings"], [])
         }
     }
 
-    /// <exception cref="ContentException">The file is not a settings record, names a setting that does not exist, or holds one out of range.</exception>
+    /// <exception cref="ContentException">The file is not a settings record, names a setting that does not exist, or holds one out of its range.</exception>
     public static SettingValueData Read(string path)
     {
         var data = RecordSource.Read<SettingValueData>(path, out var text);
-        if (data._quality is < DrawQualityConst.QUALITY_VERY_LOW or > DrawQualityConst.QUALITY_ULTRA)
+        var values = new Dictionary<string, double>
         {
-            throw new ContentException(path, RecordSource.LineOf(text, "_quality"), $"the quality must be {DrawQualityConst.QUALITY_VERY_LOW} to {DrawQualityConst.QUALITY_ULTRA}");
-        }
-
-        if (!(data._drawingDistance_m > 0f))
+            ["_quality"] = data._quality,
+            ["_drawingDistance_m"] = data._drawingDistance_m,
+            ["_drivingSoundVolume"] = data._drivingSoundVolume,
+            ["_uiSize"] = data._uiSize,
+        };
+        RecordNumbers.Require(path, text, RecordNumbers.Settings.Select(rule => (rule.Member, values[rule.Member], rule.Range)));
+        if (data._language is { } language && !Enum.IsDefined((SystemLanguage)language._language))
         {
-            throw new ContentException(path, RecordSource.LineOf(text, "_drawingDistance_m"), "the drawing distance must be above 0 m");
+            throw new ContentException(path, RecordSource.LineOf(text, "_language"), $"the language {language._language} is none that the game knows");
         }
 
         return data._language is null ? throw new ContentException(path, 1, "a new installation needs a \"_language\"") : data;

@@ -19,7 +19,7 @@ public static class TrainLooks
     public static List<UnitLook> ReadAll(string trainsFolder)
     {
         var units = Directory.GetFiles(trainsFolder, "*.train").Order(StringComparer.Ordinal)
-            .SelectMany(path => SourceFile.Read(path).Where(line => line.Name == "unit")).ToList();
+            .SelectMany(path => SourceFile.Read(path, ContentNumbers.Train).Where(line => line.Name == "unit")).ToList();
         var looks = units.SelectMany(unit => unit.All("look")).ToList();
         RequireOnce(looks.SelectMany(look => look.All("model")), model => $"the model name \"{model.Text(0)}\"", model => model.Text(0));
         RequireOnce(looks.SelectMany(look => look.All("menu-hero")), _ => "the menu's picture", _ => "");

@@ -16,7 +16,7 @@ public sealed class TrainStage() : ContentStage("trains", ["trains"], [])
         var folder = context.Source("trains");
         foreach (var path in Directory.GetFiles(folder, "*.train").Order(StringComparer.Ordinal))
         {
-            new TrainFile(context, folder, SourceFile.Read(path)).Build();
+            new TrainFile(context, folder, SourceFile.Read(path, ContentNumbers.Train)).Build();
         }
     }
 
@@ -83,11 +83,6 @@ public sealed class TrainStage() : ContentStage("trains", ["trains"], [])
             var (mass, motors, type) = line.Optional("motor-car") is { } motor ? (motor.Float(0), motor.Int(1), CarType.PowerCar)
                 : line.Optional("trailer") is { } trailer ? (trailer.Float(0), 0, CarType.NoPowerCar)
                 : throw line.Error("a car is either a \"motor-car\" or a \"trailer\"");
-            if (!(mass > 0f))
-            {
-                throw line.Error("a car needs a mass");
-            }
-
             var name = line.Optional("name")?.Text() ?? line.Text();
 
             // A cab car names its cab room, which the game puts together under that key.
@@ -299,9 +294,10 @@ public sealed class TrainStage() : ContentStage("trains", ["trains"], [])
 
                 for (var i = 0; i < columnNum; i++)
                 {
-                    columns[i].Add(float.TryParse(fields[i], NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && float.IsFinite(value)
-                        ? value
-                        : throw new ContentException(path, index + 2, $"\"{fields[i]}\" is not a number"));
+                    var range = i == 0 ? ContentNumbers.TableSpeed : ContentNumbers.TableForce;
+                    columns[i].Add(!float.TryParse(fields[i], NumberStyles.Float, CultureInfo.InvariantCulture, out var value)
+                        ? throw new ContentException(path, index + 2, $"{ContentException.Quote(fields[i])} is not a number; {range.What} must be {range.Rule}")
+                        : range.Holds(value) ? value : throw new ContentException(path, index + 2, range.Refusal(fields[i])));
                 }
             }
 

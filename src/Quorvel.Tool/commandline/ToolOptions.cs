@@ -11,9 +11,6 @@ namespace Quorvel.Tool;
 /// </summary>
 internal static class ToolOptions
 {
-    /// <summary>A number above 0, which NaN and the infinities are not.</summary>
-    public static bool IsPositive<T>(T value) where T : struct, INumber<T> => T.IsFinite(value) && value > T.Zero;
-
     /// <summary>A number of 0 or more, which NaN and the infinities are not.</summary>
     public static bool IsNotNegative<T>(T value) where T : struct, INumber<T> => T.IsFinite(value) && value >= T.Zero;
 

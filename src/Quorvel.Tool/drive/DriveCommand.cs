@@ -9,11 +9,11 @@ internal static class DriveCommand
     public static Command Create()
     {
         var id = new Argument<string>("ID") { Description = "The scenario to drive." };
-        var fps = Positive("--fps", "Steps a second.", 60f);
-        var timeScale = Positive("--time-scale", "Game seconds to a step's second.", 1f);
+        var fps = ToolOptions.Number("--fps", $"Steps a second, {FpsRange}.", 60f, $"a number from {FpsRange}", rate => rate is >= LeastFps and <= MostFps);
+        var timeScale = ToolOptions.Number("--time-scale", $"Game seconds to a step's second, {TimeScaleRange}.", 1f, $"a number from {TimeScaleRange}", scale => scale is >= LeastTimeScale and <= MostTimeScale);
         var json = new Option<bool>("--json") { Description = "Print JSON." };
         var wav = new Option<FileInfo?>("--wav") { Description = "Write the mix, as the sound device would hear it, to this WAV file." };
-        var seconds = ToolOptions.OptionalNumber<double>("--seconds", "End the drive after this many seconds of steps.", "a number of 0 or more", ToolOptions.IsNotNegative);
+        var seconds = ToolOptions.OptionalNumber<double>("--seconds", $"End the drive after this many seconds of steps, 0 to {HeadlessDrive.MaxGameSeconds}.", $"a number from 0 to {HeadlessDrive.MaxGameSeconds}", limit => limit is >= 0 and <= HeadlessDrive.MaxGameSeconds);
         var command = new Command("drive", "Drive a scenario to its end with the automatic driver, with no window.") { id, fps, timeScale, json, wav, seconds };
         command.SetAction(result =>
         {
@@ -39,9 +39,17 @@ internal static class DriveCommand
         return command;
     }
 
-    /// <summary>A rate that must be above 0: at 0 or below, or at NaN, the drive's clock would never reach its end.</summary>
-    internal static Option<float> Positive(string name, string description, float defaultValue) =>
-        ToolOptions.Number(name, description, defaultValue, "a number above 0", ToolOptions.IsPositive);
+    /// <summary>
+    /// The rates of the frames that the game is drawn at, from a slow machine's to a fast screen's: fewer steps a second than
+    /// these would drive on coarser steps than the game ever takes, and more would only make a drive crawl towards its end.
+    /// </summary>
+    private const float LeastFps = 10f, MostFps = 240f;
+
+    /// <summary>From a tenth of real time, for watching a moment closely, to three times the game's own fast-forward.</summary>
+    private const float LeastTimeScale = 0.1f, MostTimeScale = 10f;
+
+    private static readonly string FpsRange = string.Create(CultureInfo.InvariantCulture, $"{LeastFps} to {MostFps}");
+    private static readonly string TimeScaleRange = string.Create(CultureInfo.InvariantCulture, $"{LeastTimeScale} to {MostTimeScale}");
 
     private static string Describe(DriveReport report)
     {

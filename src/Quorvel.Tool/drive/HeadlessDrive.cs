@@ -11,7 +11,7 @@ namespace Quorvel.Tool;
 internal sealed class HeadlessDrive(string scenarioId, float fps, float timeScale)
 {
     /// <summary>Game time after which a drive that has not ended counts as stuck.</summary>
-    private const double MaxGameSeconds = 4 * 3600;
+    public const double MaxGameSeconds = 4 * 3600;
 
     /// <summary>How long after its last timetabled arrival another train may still come in before the drive gives up on it.</summary>
     private const double LateArrivalAllowance_s = 300;
@@ -41,8 +41,14 @@ internal sealed class HeadlessDrive(string scenarioId, float fps, float timeScal
     /// <summary>When set, the drive ends as soon as this is true after a step.</summary>
     public Func<bool>? Until { get; init; }
 
-    /// <summary>When set, the drive ends this many steps after the fade-in, for measuring the running world.</summary>
+    /// <summary>
+    /// When set, the drive ends this many steps after the fade-in, for measuring the running world; at 0 it ends on the step
+    /// that finishes the fade-in, the first one drawn with the player able to drive.
+    /// </summary>
     public int? RunningFrames { get; init; }
+
+    /// <summary>True once the fade-in has finished and the player can drive.</summary>
+    public bool HasStarted => Started();
 
     /// <summary>
     /// The steps after the fade-in: how many, their wall time, their allocation, the game time they covered and how many of
@@ -113,7 +119,7 @@ internal sealed class HeadlessDrive(string scenarioId, float fps, float timeScal
         long runningBytes = 0;
         long allocatingFrames = 0;
         var runningGame_s = 0.0;
-        while (!Ended() && !(Started() is false && GaveUp()) && Time.Now - startGame_s < MaxGameSeconds && !(runningFrames >= RunningFrames))
+        while (!Ended() && !(Started() is false && GaveUp()) && Time.Now - startGame_s < MaxGameSeconds && !(runningFrames >= RunningFrames && Started()))
         {
             var isRunning = Started();
             var bytesBefore = GC.GetAllocatedBytesForCurrentThread();

@@ -83,7 +83,7 @@ internal static class ShotCommand
             {
                 DeviceLanguage.Current = framing.Language;
                 drive.Drive(runtime);
-                if (drive.Running.Frames == 0)
+                if (!drive.HasStarted)
                 {
                     Console.Error.WriteLine($"The drive of \"{scenarioId}\" never reached the fade-in.");
                     return 1;

@@ -9,15 +9,16 @@ namespace Quorvel.Tool;
 public static partial class SourceFile
 {
     /// <summary>The unindented lines.</summary>
-    public static List<SourceNode> Read(string path) => ReadRoot(path).Children;
+    /// <param name="numbers">The ranges of the format's numbers.</param>
+    public static List<SourceNode> Read(string path, NumberRules numbers) => ReadRoot(path, numbers).Children;
 
     /// <summary>A node for the whole file, with the unindented lines as its children.</summary>
-    public static SourceNode ReadRoot(string path) =>
-        File.Exists(path) ? Parse(path, File.ReadAllText(path)) : throw new ContentException(path, 1, "the file is missing");
+    public static SourceNode ReadRoot(string path, NumberRules numbers) =>
+        File.Exists(path) ? Parse(path, File.ReadAllText(path), numbers) : throw new ContentException(path, 1, "the file is missing");
 
-    public static SourceNode Parse(string path, string text)
+    public static SourceNode Parse(string path, string text, NumberRules numbers)
     {
-        var root = new SourceNode(path, 1, Path.GetFileName(path), []);
+        var root = new SourceNode(path, 1, Path.GetFileName(path), [], numbers);
         var open = new Stack<(int Indent, SourceNode Node)>([(-1, root)]);
         foreach (var (index, line) in text.Split('\n').Index())
         {
@@ -32,7 +33,7 @@ public static partial class SourceFile
                 open.Pop();
             }
 
-            var node = new SourceNode(path, index + 1, name, args);
+            var node = new SourceNode(path, index + 1, name, args, numbers, open.Peek().Node);
             open.Peek().Node.Children.Add(node);
             open.Push((indent, node));
         }

@@ -3,8 +3,11 @@ using Zelmora.Engine.Graphics;
 
 namespace Quorvel.Tool;
 
-/// <summary>A line of a hand-written file: its first word, the words after it, and the lines indented under it.</summary>
-public sealed class SourceNode(string file, int line, string name, IReadOnlyList<string> args)
+/// <summary>
+/// A line of a hand-written file: its first word, the words after it, and the lines indented under it. Its numbers are read
+/// within the ranges that its format gives them.
+/// </summary>
+public sealed class SourceNode(string file, int line, string name, IReadOnlyList<string> args, NumberRules numbers, SourceNode? parent = null)
 {
     public string File => file;
 
@@ -16,14 +19,32 @@ public sealed class SourceNode(string file, int line, string name, IReadOnlyList
 
     public List<SourceNode> Children { get; } = [];
 
+    /// <summary>The line this one is indented under, or the whole file's node.</summary>
+    public SourceNode? Parent => parent;
+
     public ContentException Error(string reason) => new(file, line, reason);
 
     public string Text(int index = 0) => index < args.Count ? args[index] : throw Error($"\"{name}\" needs at least {index + 1} value(s)");
 
-    public float Float(int index = 0) => ToFloat(Text(index));
+    /// <exception cref="ContentException">The value is no number, or one outside the range its format gives it.</exception>
+    public float Float(int index = 0) => (float)Number(index);
 
-    public int Int(int index = 0) =>
-        int.TryParse(Text(index), CultureInfo.InvariantCulture, out var value) ? value : throw Error($"\"{Text(index)}\" is not a whole number");
+    /// <exception cref="ContentException">The value is no whole number, or one outside the range its format gives it.</exception>
+    public int Int(int index = 0) => numbers.For(this, index).IsWhole
+        ? (int)Number(index)
+        : throw new InvalidOperationException($"Value {index + 1} of \"{name}\" is read as a whole number, but its range is not one of whole numbers.");
+
+    private double Number(int index)
+    {
+        var range = numbers.For(this, index);
+        var word = Text(index);
+        if (!double.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out var value))
+        {
+            throw Error($"{ContentException.Quote(word)} is not {(range.IsWhole ? "a whole number" : "a number")}; {range.What} must be {range.Rule}");
+        }
+
+        return range.Holds(value) ? value : throw Error(range.Refusal(word));
+    }
 
     public T Enum<T>(int index = 0) where T : struct, Enum =>
         System.Enum.GetNames<T>().FirstOrDefault(each => each.Equals(Text(index), StringComparison.OrdinalIgnoreCase)) is { } found
@@ -32,11 +53,6 @@ public sealed class SourceNode(string file, int line, string name, IReadOnlyList
 
     public Color Colour(int index = 0) =>
         Text(index) is ['#', _, _, _, _, _, _] hex && Color.TryHex(hex, out var colour) ? colour : throw Error($"\"{Text(index)}\" is no colour; colours are written #RRGGBB");
-
-    public float ToFloat(string word) =>
-        float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && float.IsFinite(value)
-            ? value
-            : throw Error($"\"{word}\" is not a number");
 
     public IEnumerable<SourceNode> All(string childName) => Children.Where(child => child.Name == childName);
 

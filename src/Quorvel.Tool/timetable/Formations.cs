@@ -12,7 +12,7 @@ public sealed class Formations
 
     public Formations(string path)
     {
-        foreach (var line in File.Exists(path) ? SourceFile.Read(path) : [])
+        foreach (var line in File.Exists(path) ? SourceFile.Read(path, ContentNumbers.Formations) : [])
         {
             if (line.Name != "formation")
             {
@@ -20,9 +20,9 @@ public sealed class Formations
             }
 
             var (cars, most) = (line.Int(2), line.Int(3));
-            if (cars < 1 || most < 1 || !_series.TryAdd(line.Enum<TrainSeries>(0), (line.Text(1), cars, most)))
+            if (!_series.TryAdd(line.Enum<TrainSeries>(0), (line.Text(1), cars, most)))
             {
-                throw line.Error(cars < 1 || most < 1 ? "a unit has at least one car and a formation at least one unit" : $"{line.Text(0)} is given twice");
+                throw line.Error($"{line.Text(0)} is given twice");
             }
         }
     }

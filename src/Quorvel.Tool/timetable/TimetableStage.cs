@@ -22,7 +22,7 @@ public sealed class TimetableStage() : ContentStage("timetables", [Folder], [Lay
         var place = 0;
         foreach (var path in ScenarioFiles(context.SourceFolder))
         {
-            var lines = SourceFile.Read(path);
+            var lines = SourceFile.Read(path, ContentNumbers.Timetable);
             var id = ScenarioId(path, lines);
             var runs = lines.Skip(1).Select(line => line.Name == "train"
                 ? new TrainRun(map, TimetableTrain.Read(line))
@@ -49,7 +49,7 @@ public sealed class TimetableStage() : ContentStage("timetables", [Folder], [Lay
         var first = new Dictionary<string, SourceNode>(StringComparer.Ordinal);
         foreach (var path in paths)
         {
-            var lines = SourceFile.Read(path);
+            var lines = SourceFile.Read(path, ContentNumbers.Timetable);
             var id = ScenarioId(path, lines);
             if (!first.TryAdd(id, lines[0]))
             {
@@ -146,7 +146,7 @@ public sealed class TimetableStage() : ContentStage("timetables", [Folder], [Lay
 
     /// <summary>The header line of each timetable under a content folder, in order of their files.</summary>
     public static List<SourceNode> Headers(string contentFolder) =>
-        [.. ScenarioFiles(contentFolder).Select(path => SourceFile.Read(path)[0])];
+        [.. ScenarioFiles(contentFolder).Select(path => SourceFile.Read(path, ContentNumbers.Timetable)[0])];
 
     /// <summary>
     /// The kind of duty start a scenario begins with ("duty origin"), or none: such a scenario starts from a checked world
@@ -175,7 +175,7 @@ public sealed class TimetableStage() : ContentStage("timetables", [Folder], [Lay
 
     /// <summary>The scenario ids of the timetables under a content folder, in order of their files.</summary>
     public static List<string> ScenarioIds(string contentFolder) =>
-        [.. ScenarioFiles(contentFolder).Select(path => ScenarioId(path, SourceFile.Read(path)))];
+        [.. ScenarioFiles(contentFolder).Select(path => ScenarioId(path, SourceFile.Read(path, ContentNumbers.Timetable)))];
 
     /// <summary>The scenarios that begin with a duty start, with the kind of start, in order of their files.</summary>
     public static List<(string Id, string Kind)> DutyScenarios(string contentFolder)
@@ -183,7 +183,7 @@ public sealed class TimetableStage() : ContentStage("timetables", [Folder], [Lay
         List<(string, string)> duties = [];
         foreach (var path in ScenarioFiles(contentFolder))
         {
-            var lines = SourceFile.Read(path);
+            var lines = SourceFile.Read(path, ContentNumbers.Timetable);
             if (DutyKind(lines[0]) is { } kind)
             {
                 duties.Add((ScenarioId(path, lines), kind));

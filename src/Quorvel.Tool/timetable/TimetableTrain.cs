@@ -22,7 +22,7 @@ public sealed class TimetableTrain
             var other => throw line.Error($"\"{other}\" is not down or up"),
         };
         Series = line.Enum<TrainSeries>(2);
-        Cars = line.Int(3) is var cars and > 0 ? cars : throw line.Error("a train has at least one car");
+        Cars = line.Int(3);
         Type = line.Enum<TrainType>(4);
         Calls = calls;
     }

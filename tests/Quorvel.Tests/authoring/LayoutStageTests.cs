@@ -79,6 +79,21 @@ public sealed class LayoutStageTests : IDisposable
         Assert.EndsWith($"lines/bad.txt:1: the line's name \"{name}\" cannot name a file: give it one with Line.LineName", error.Message);
     }
 
+    [Theory]
+    [InlineData("maxSpeed 1e30", "A line's speed must be from 5 to 300 km/h, not \"1e30\".")]
+    [InlineData("lineGauge 0", "The gauge must be from 0.6 to 1.7 m, not \"0\".")]
+    [InlineData("jointInterval_m -25", "The joint interval must be from 5 to 200 m, not \"-25\".")]
+    public void A_shared_setting_out_of_its_range_is_refused_at_its_line(string setting, string reason)
+    {
+        Write("lines/demo.txt", Demo);
+        Write("lines/shared/default.txt", $"lineGauge 1.067\n{setting}\n");
+        Write("lines/constants/demo.csv", "radius,400\n");
+
+        var error = Assert.Throws<ContentException>(Build);
+
+        Assert.Equal($"{Path.Combine(_content, "lines/shared/default.txt")}:2: {reason}", error.Message);
+    }
+
     private void Build() => new ContentBuild(_content, _output, TextWriter.Null).Run([new LayoutStage()]);
 
     private void Write(string path, string text)

@@ -18,20 +18,34 @@ public sealed class DamagedBinaryInputTests : IDisposable
     {
         CutShort,
         CutInItsHeader,
+        HeaderOfItsFirstPageOnly,
         Emptied,
         Noise,
+        BitFlippedInItsFirstPage,
+        BitFlippedInItsLastPage,
+        NamedPipe,
+        DanglingLink,
     }
 
     private string Content => Path.Combine(_folder.Path, "content");
 
     private string Output => Path.Combine(_folder.Path, "out");
 
+    /// <summary>
+    /// The clip has three pages: bytes 0 to 57 (a header of 27 bytes and one segment), 58 to 3423 (14 segments) and 3424 to
+    /// 7160 (33 segments), the last marked as the end of the sound.
+    /// </summary>
     [Theory]
-    [InlineData(Damage.CutShort)]
-    [InlineData(Damage.CutInItsHeader)]
-    [InlineData(Damage.Emptied)]
-    [InlineData(Damage.Noise)]
-    public void A_damaged_sound_of_the_content_is_told_as_its_file_and_the_last_output_is_kept(Damage damage)
+    [InlineData(Damage.CutShort, "It is cut short in page 3.")]
+    [InlineData(Damage.CutInItsHeader, "It is cut short in page 2.")]
+    [InlineData(Damage.HeaderOfItsFirstPageOnly, "It is cut short in the header of page 1.")]
+    [InlineData(Damage.Emptied, "It is empty.")]
+    [InlineData(Damage.Noise, "It is no Ogg file: it does not begin with an Ogg page.")]
+    [InlineData(Damage.BitFlippedInItsFirstPage, "Page 1 is damaged: its checksum does not match its bytes.")]
+    [InlineData(Damage.BitFlippedInItsLastPage, "Page 3 is damaged: its checksum does not match its bytes.")]
+    [InlineData(Damage.NamedPipe, "It is a named pipe, not a regular file; the build reads only regular files.")]
+    [InlineData(Damage.DanglingLink, "It is a link to nothing, not a regular file; the build reads only regular files.")]
+    public void A_damaged_sound_of_the_content_is_told_as_its_file_in_words_of_the_build_and_the_last_output_is_kept(Damage damage, string reason)
     {
         Directory.CreateDirectory(Path.Combine(Content, "sound", "voice"));
         File.Copy(Path.Combine(ProjectFolder.Content, Clip), Path.Combine(Content, Clip));
@@ -40,12 +54,28 @@ public sealed class DamagedBinaryInputTests : IDisposable
         var good = Snapshot();
 
         Spoil(Path.Combine(Content, Clip), damage);
-        var error = Assert.Throws<ContentException>(() => Build("sound"));
+        var error = Assert.Throws<ContentException>(() => BuildWithin("sound", Path.Combine(Content, Clip)));
 
-        var told = ToolMain.Describe(error);
-        Assert.StartsWith($"{Path.Combine(Content, Clip)}: ", told, StringComparison.Ordinal);
-        Assert.DoesNotContain('\n', told);
+        Assert.Equal($"{Path.Combine(Content, Clip)}: {reason}", ToolMain.Describe(error));
         Assert.Equal(good, Snapshot());
+    }
+
+    /// <summary>Every source is read whole before any stage runs, for the stamp that tells whether the stage is up to date.</summary>
+    [Theory]
+    [InlineData("trains", "trains/local.train")]
+    [InlineData("timetables", "timetables/formations.txt")]
+    [InlineData("lines", "railway/line.railway")]
+    [InlineData("lines", "lines/constants/extra.csv")]
+    public void A_named_pipe_among_any_stage_s_sources_is_refused_and_never_waited_on(string stage, string file)
+    {
+        CopyFolder(file.Split('/')[0]);
+        var pipe = Path.Combine(Content, file);
+        Directory.CreateDirectory(Path.GetDirectoryName(pipe)!);
+        Spoil(pipe, Damage.NamedPipe);
+
+        var error = Assert.Throws<ContentException>(() => BuildWithin(stage, pipe));
+
+        Assert.Equal($"{pipe}: It is a named pipe, not a regular file; the build reads only regular files.", error.Message);
     }
 
     [Theory]
@@ -65,23 +95,51 @@ public sealed class DamagedBinaryInputTests : IDisposable
 
     private void CopyFolder(string folder)
     {
-        Directory.CreateDirectory(Path.Combine(Content, folder));
-        foreach (var file in Directory.GetFiles(Path.Combine(ProjectFolder.Content, folder)))
+        var from = Path.Combine(ProjectFolder.Content, folder);
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
         {
-            File.Copy(file, Path.Combine(Content, folder, Path.GetFileName(file)));
+            var copy = Path.Combine(Content, folder, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy);
         }
     }
 
     private static void Spoil(string path, Damage damage)
     {
+        if (damage is Damage.NamedPipe or Damage.DanglingLink)
+        {
+            File.Delete(path);
+            if (damage == Damage.DanglingLink)
+            {
+                File.CreateSymbolicLink(path, path + ".gone");
+            }
+            else
+            {
+                using var made = System.Diagnostics.Process.Start("mkfifo", [path]);
+                made.WaitForExit();
+                Assert.Equal(0, made.ExitCode);
+            }
+
+            return;
+        }
+
         var bytes = File.ReadAllBytes(path);
         File.WriteAllBytes(path, damage switch
         {
             Damage.CutShort => bytes[..(bytes.Length * 5 / 6)],
             Damage.CutInItsHeader => bytes[..100],
+            Damage.HeaderOfItsFirstPageOnly => bytes[..27],
             Damage.Emptied => [],
+            Damage.BitFlippedInItsFirstPage => Flipped(bytes, 40),
+            Damage.BitFlippedInItsLastPage => Flipped(bytes, 5000),
             _ => Noise(bytes.Length),
         });
+    }
+
+    private static byte[] Flipped(byte[] bytes, int at)
+    {
+        bytes[at] ^= 0x10;
+        return bytes;
     }
 
     private static byte[] Noise(int length)
@@ -93,6 +151,41 @@ public sealed class DamagedBinaryInputTests : IDisposable
 
     private void Build(string stage, string? content = null) =>
         new ContentBuild(content ?? Content, Output, TextWriter.Null).Run(ContentBuild.Select([stage]));
+
+    /// <summary>The build, given half a minute: one that is still waiting then on a named pipe is let go by a writer's close.</summary>
+    private void BuildWithin(string stage, string spoilt)
+    {
+        Exception? error = null;
+        var build = new Thread(() =>
+        {
+            try
+            {
+                Build(stage);
+            }
+            catch (Exception thrown)
+            {
+                error = thrown;
+            }
+        });
+        build.Start();
+        if (!build.Join(TimeSpan.FromSeconds(30)))
+        {
+            // The writer lets the waiting reader go; a folder in the pipe's place makes any later read fail at once.
+            using (File.OpenWrite(spoilt))
+            {
+                File.Delete(spoilt);
+                Directory.CreateDirectory(spoilt);
+            }
+
+            build.Join();
+            Assert.Fail($"The build waited on {spoilt}.");
+        }
+
+        if (error is not null)
+        {
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(error);
+        }
+    }
 
     private Dictionary<string, string> Snapshot() => Directory.GetFiles(Output, "*", SearchOption.AllDirectories)
         .ToDictionary(path => Path.GetRelativePath(Output, path), path => Convert.ToHexString(File.ReadAllBytes(path)));

@@ -21,8 +21,11 @@ public sealed class SettingsStageTests : IDisposable
 
     [Theory]
     [InlineData("{\n  \"_quality\": 2,\n  \"_showSpeeed\": true\n}", "defaults.json:3: there is no \"_showSpeeed\"")]
-    [InlineData("{\n  \"_drawingDistance_m\": 900,\n  \"_quality\": 6,\n  \"_language\": {}\n}", "defaults.json:3: the quality must be 0 to 5")]
-    [InlineData("{\n  \"_quality\": 1,\n  \"_language\": {}\n}", "defaults.json:1: the drawing distance must be above 0 m")]
+    [InlineData("{\n  \"_drawingDistance_m\": 900,\n  \"_quality\": 6,\n  \"_language\": {}\n}", "defaults.json:3: the quality must be a whole number from 0 to 5, not \"6\"")]
+    [InlineData("{\n  \"_quality\": 1,\n  \"_language\": {}\n}", "defaults.json:1: the drawing distance must be a number from 500 to 5000 m, not \"0\"")]
+    [InlineData("{\n  \"_drawingDistance_m\": 100,\n  \"_language\": {}\n}", "defaults.json:2: the drawing distance must be a number from 500 to 5000 m, not \"100\"")]
+    [InlineData("{\n  \"_drawingDistance_m\": 900,\n  \"_drivingSoundVolume\": 9,\n  \"_language\": {}\n}", "defaults.json:3: the driving sound's volume must be a number from 0.5 to 2.5, not \"9\"")]
+    [InlineData("{\n  \"_drawingDistance_m\": 900,\n  \"_language\": { \"_language\": 999 }\n}", "defaults.json:3: the language 999 is none that the game knows")]
     public void A_misspelt_or_unusable_default_is_refused_at_its_line(string text, string error)
     {
         using var world = new TestRuntime();

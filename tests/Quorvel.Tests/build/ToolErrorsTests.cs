@@ -15,17 +15,21 @@ public sealed class ToolErrorsTests : IDisposable
     }
 
     [Theory]
-    [InlineData("--time-scale", "0")]
-    [InlineData("--time-scale", "-5")]
-    [InlineData("--time-scale", "NaN")]
-    [InlineData("--time-scale", "Infinity")]
-    [InlineData("--fps", "0")]
-    [InlineData("--seconds", "-1")]
-    public void A_drive_at_a_rate_that_never_reaches_its_end_is_refused_before_it_starts(string option, string value)
+    [InlineData("--time-scale", "0", "--time-scale must be a number from 0.1 to 10, not 0.")]
+    [InlineData("--time-scale", "-5", "--time-scale must be a number from 0.1 to 10, not -5.")]
+    [InlineData("--time-scale", "NaN", "--time-scale must be a number from 0.1 to 10, not NaN.")]
+    [InlineData("--time-scale", "Infinity", "--time-scale must be a number from 0.1 to 10, not Infinity.")]
+    [InlineData("--time-scale", "1e30", "--time-scale must be a number from 0.1 to 10, not 1e30.")]
+    [InlineData("--fps", "0", "--fps must be a number from 10 to 240, not 0.")]
+    [InlineData("--fps", "1e9", "--fps must be a number from 10 to 240, not 1e9.")]
+    [InlineData("--fps", "2", "--fps must be a number from 10 to 240, not 2.")]
+    [InlineData("--seconds", "-1", "--seconds must be a number from 0 to 14400, not -1.")]
+    [InlineData("--seconds", "1e12", "--seconds must be a number from 0 to 14400, not 1e12.")]
+    public void A_drive_at_a_rate_beyond_what_the_game_runs_at_is_refused_before_it_starts_with_the_range(string option, string value, string sentence)
     {
         var parsed = DriveCommand.Create().Parse(["local", option, value]);
 
-        Assert.Contains(option, Assert.Single(parsed.Errors).Message, StringComparison.Ordinal);
+        Assert.Equal(sentence, Assert.Single(parsed.Errors).Message);
     }
 
     [Theory]
@@ -45,6 +49,8 @@ public sealed class ToolErrorsTests : IDisposable
     [InlineData("--quality", "shot", "local", "--out", "x.png", "--quality", "9")]
     [InlineData("--quality", "shot", "local", "--out", "x.png", "--quality", "abc")]
     [InlineData("--at", "shot", "local", "--out", "x.png", "--at", "abc")]
+    [InlineData("--at", "shot", "local", "--out", "x.png", "--at", "1e9")]
+    [InlineData("--size", "shot", "local", "--out", "x.png", "--size", "100000x100000")]
     [InlineData("--out", "shot", "local")]
     [InlineData("\"abc\"", "bench", "--json", "abc")]
     [InlineData("\"x\"", "scenarios", "x")]

@@ -63,9 +63,9 @@ public sealed class TrainStageTests
     }
 
     [Theory]
-    [InlineData("  length 20\n  max-speed", "  length 0\n  max-speed", "train.train:12: the cars are 20 m long together, not 0 m")]
-    [InlineData("  max-speed 95\n", "  max-speed 0\n", "train.train:10: the unit needs a maximum speed")]
-    [InlineData("  engine engine.csv 4\n", "  engine engine.csv 0\n", "train.train:10: the unit needs at least one power notch")]
+    [InlineData("  length 20\n  max-speed", "  length 30\n  max-speed", "train.train:12: the cars are 20 m long together, not 30 m")]
+    [InlineData("  max-speed 95\n", "  max-speed 0\n", "train.train:13: the top speed must be a number from 10 to 200 km/h, not \"0\"")]
+    [InlineData("  engine engine.csv 4\n", "  engine engine.csv 0\n", "train.train:20: the power notches must be a whole number from 1 to 12, not \"0\"")]
     [InlineData("  bogie-spacing 14\n", "  bogie-spacing 24\n", "train.train:1: the length, the bogie spacing and the ends must be positive")]
     [InlineData("    motor-car-air 6\n", "    motor-car-air 6\n    sanders on\n", "train.train:20: unknown line \"sanders\"; expected one of motor-car-air, trailer-air, dynamic, air-sound")]
     public void Unusable_train_data_is_refused_with_its_line(string find, string replace, string message)
@@ -144,7 +144,7 @@ public sealed class TrainStageTests
     [InlineData("face 1 0 TEST", "face 2 0 TEST", "train.train:28: the cell at column 2, row 0 is not on the 2x2 grid")]
     [InlineData("face 1 0 TEST", "face 0 1 TEST", "train.train:28: two faces share the cell at column 0, row 1")]
     [InlineData("#7040a0 hidden", "#7040a0 bold", "train.train:28: \"bold\" is neither default nor hidden")]
-    [InlineData("roll-sign 2 2 2", "roll-sign 2 2 0", "train.train:24: a roll sign needs rows, columns and seconds for each cell above 0")]
+    [InlineData("roll-sign 2 2 2", "roll-sign 2 2 0", "train.train:24: a roll sign's speed must be a number from 0.1 to 20 cells a second, not \"0\"")]
     public void Unusable_roll_signs_are_refused_with_their_line(string find, string replace, string message)
     {
         using var content = new TempFolder();

@@ -12,7 +12,7 @@ public sealed class TaskPlannerTests
         var route = new PathInfo([new PartialPathInfo(new StationPartialPath(), 0, [])], 1, isUpperOpen: true, []);
         var text = string.Concat(Enumerable.Range(0, trains).Select(i =>
             $"train {i} down SERIES_2000 2 LOCAL\n  stop x 1 - 07:00:00\n  stop s 1 08:0{i / 6}:{i % 6 * 10:00} -\n"));
-        return [.. SourceFile.Parse("test.timetable", text).Children.Select(TimetableTrain.Read)
+        return [.. SourceFile.Parse("test.timetable", text, ContentNumbers.Timetable).Children.Select(TimetableTrain.Read)
             .Select(train => new StationVisit(train, train.Calls[1], station, route, null))];
     }
 

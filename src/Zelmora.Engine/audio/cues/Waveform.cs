@@ -46,28 +46,34 @@ public sealed record Waveform(float[] Samples, int SampleRate)
     /// <exception cref="InvalidDataException">The file is no mono Ogg Vorbis sound, or is cut short or damaged.</exception>
     private static Waveform ReadOgg(string path)
     {
+        var bytes = File.ReadAllBytes(path);
+        if (OggPages.Problem(bytes) is { } problem)
+        {
+            throw new InvalidDataException(problem);
+        }
+
         try
         {
-            using var reader = new VorbisReader(path);
+            using var reader = new VorbisReader(new MemoryStream(bytes, writable: false), closeOnDispose: true);
             if (reader.Channels != 1)
             {
                 throw new InvalidDataException($"It has {reader.Channels} channels, not one.");
             }
 
-            // A file cut short loses the last page, which alone gives the length.
             if (reader.TotalSamples <= 0)
             {
-                throw new InvalidDataException("It is empty or cut short.");
+                throw new InvalidDataException("It holds no sound.");
             }
 
             var samples = new float[reader.TotalSamples];
             var read = reader.ReadSamples(samples, 0, samples.Length);
-            return read == samples.Length ? new Waveform(samples, reader.SampleRate) : throw new InvalidDataException("It is cut short.");
+            return read == samples.Length ? new Waveform(samples, reader.SampleRate) : throw new InvalidDataException("Its sound ends before the length its last page gives.");
         }
         catch (Exception error) when (error is not (InvalidDataException or IOException or UnauthorizedAccessException))
         {
-            // The decoder meets damage with whatever exception the broken field leads it to.
-            throw new InvalidDataException($"It is no readable Ogg Vorbis sound: {error.Message}", error);
+            // Every page is whole and checked, so what is left is a Vorbis stream that its encoder did not make; the decoder's
+            // own words name its fields, not the file's fault.
+            throw new InvalidDataException("Its pages are whole, but their Vorbis sound cannot be decoded.", error);
         }
     }
 }

@@ -61,28 +61,28 @@ public sealed partial class RailFuncHandler : FuncHandler
     private static StraightLineInfo Line(string argText)
     {
         var args = GetArgs(argText);
-        return new StraightLineInfo(GetTag(args), Length(Arg(args, 0)), ToFloat(Arg(args, 1)), Template(), null);
+        return new StraightLineInfo(GetTag(args), Length(Arg(args, 0)), Gradient(Arg(args, 1)), Template(), null);
     }
 
     private static CircleCurveInfo Curve(string argText)
     {
         var args = GetArgs(argText);
-        var (radius, cant) = (Radius(Arg(args, 2)), ToFloat(Arg(args, 3)));
-        return new CircleCurveInfo(GetTag(args), Length(Arg(args, 0)), ToFloat(Arg(args, 1)), radius, cant, CantAngle(radius, cant), Template(), null);
+        var (radius, cant) = (Radius(Arg(args, 2)), ScriptNumbers.Read(Arg(args, 3), ScriptNumbers.Cant));
+        return new CircleCurveInfo(GetTag(args), Length(Arg(args, 0)), Gradient(Arg(args, 1)), radius, cant, CantAngle(radius, cant), Template(), null);
     }
 
     private static PartsTransCurveInfo TransCurve(string argText)
     {
         var args = GetArgs(argText);
-        var (radius, cant) = (Radius(Arg(args, 2)), ToFloat(Arg(args, 3)));
-        return new PartsTransCurveInfo(GetTag(args), Length(Arg(args, 0)), ToFloat(Arg(args, 1)), radius, cant, CantAngle(radius, cant),
+        var (radius, cant) = (Radius(Arg(args, 2)), ScriptNumbers.Read(Arg(args, 3), ScriptNumbers.Cant));
+        return new PartsTransCurveInfo(GetTag(args), Length(Arg(args, 0)), Gradient(Arg(args, 1)), radius, cant, CantAngle(radius, cant),
             ToBool(Arg(args, 4)), Template(), null);
     }
 
     private static VertCurveInfo VertCurve(string argText)
     {
         var args = GetArgs(argText);
-        var vertical = new VertCurveInfo(GetTag(args), ToFloat(Arg(args, 0)), ToFloat(Arg(args, 1)), ToBool(Arg(args, 2)), Template(), null);
+        var vertical = new VertCurveInfo(GetTag(args), Gradient(Arg(args, 0)), ScriptNumbers.Read(Arg(args, 1), ScriptNumbers.VerticalRadius), ToBool(Arg(args, 2)), Template(), null);
         return vertical.Length_meter <= LongestPart_m ? vertical : throw new FormatException($"A vertical curve of {vertical.Length_meter} m is too long.");
     }
 
@@ -101,7 +101,7 @@ public sealed partial class RailFuncHandler : FuncHandler
         var copy = new PartsTransCurveInfo(reference.Name, reference.Length_meter, reference.Grad_permil, reference.Radius_meter, reference.Cant_meter,
             reference.CantAngle_Deg, reference.IsIntoCurve, Template(), null);
         Holder.MakingUnit.DoubleTrackParts.Add(new ReferenceOffsetParts(copy, unit.GetPartsBezierPoints(index),
-            RadiusOffsetUtil.GetRadiusOffset(MathF.Abs(ToFloat(Arg(args, 3))), isRight), RadiusOffsetUtil.GetRadiusOffset(MathF.Abs(ToFloat(Arg(args, 4))), isRight)));
+            RadiusOffsetUtil.GetRadiusOffset(MathF.Abs(ScriptNumbers.Read(Arg(args, 3), ScriptNumbers.Offset)), isRight), RadiusOffsetUtil.GetRadiusOffset(MathF.Abs(ScriptNumbers.Read(Arg(args, 4), ScriptNumbers.Offset)), isRight)));
         return copy;
     }
 
@@ -146,10 +146,11 @@ public sealed partial class RailFuncHandler : FuncHandler
     }
 
     /// <summary>A part with no length has no direction to lay the next part on, and no run along it to measure.</summary>
-    private static float Length(string text) =>
-        ToFloat(text) is var length and > 0f and <= LongestPart_m ? length : throw new FormatException($"\"{text}\" is not a length of a part.");
+    private static float Length(string text) => ScriptNumbers.Read(text, ScriptNumbers.PartLength);
 
-    private static float Radius(string text) => ToFloat(text) is var radius and not 0f ? radius : throw new FormatException("A curve's radius cannot be 0.");
+    private static float Gradient(string text) => ScriptNumbers.Read(text, ScriptNumbers.Gradient);
+
+    private static float Radius(string text) => ScriptNumbers.Read(text, ScriptNumbers.Radius);
 
     private static float CantAngle(float radius, float cant) => RailMath.CantAngle_deg(Holder.MakingLineInfo.LineGauge, radius, cant);
 

@@ -12,15 +12,15 @@ public static class SharedInfoFile
 {
     private static readonly FrozenDictionary<string, Action<LineSharedInfo, string>> Fields = new (string, Action<LineSharedInfo, string>)[]
     {
-        ("lineGauge", (info, value) => info.LineGauge = Number(value)),
-        ("lineHeight", (info, value) => info.LineHeight = Number(value)),
-        ("maxSpeed", (info, value) => info.MaxSpeed = Number(value)),
+        ("lineGauge", (info, value) => info.LineGauge = ScriptNumbers.Read(value, ScriptNumbers.Gauge)),
+        ("lineHeight", (info, value) => info.LineHeight = ScriptNumbers.Read(value, ScriptNumbers.RailHeight)),
+        ("maxSpeed", (info, value) => info.MaxSpeed = ScriptNumbers.Read(value, ScriptNumbers.LineSpeed)),
         ("isUseGGsignal", (info, value) => info.IsUseGGsignal = Flag(value)),
-        ("signalYlimit", (info, value) => info.SignalYlimit = Number(value)),
-        ("signalYGlimit", (info, value) => info.SignalYGlimit = Number(value)),
+        ("signalYlimit", (info, value) => info.SignalYlimit = ScriptNumbers.Read(value, ScriptNumbers.LineSpeed)),
+        ("signalYGlimit", (info, value) => info.SignalYGlimit = ScriptNumbers.Read(value, ScriptNumbers.LineSpeed)),
         ("taggedName", (info, value) => info.TaggedName = value),
         ("isMatchTrainFW", (info, value) => info.IsMatchTrainFW = Flag(value)),
-        ("jointInterval_m", (info, value) => info.JointInterval = Number(value)),
+        ("jointInterval_m", (info, value) => info.JointInterval = ScriptNumbers.Read(value, ScriptNumbers.JointInterval)),
         ("isLongRail", (info, value) => info.IsLongRail = Flag(value)),
     }.ToFrozenDictionary(field => field.Item1, field => field.Item2, StringComparer.Ordinal);
 
@@ -58,11 +58,6 @@ public static class SharedInfoFile
         context.SharedInfos[text.Path] = info;
         return info;
     }
-
-    private static float Number(string value) =>
-        float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var number) && float.IsFinite(number)
-            ? number
-            : throw new FormatException($"\"{value}\" is not a number.");
 
     private static bool Flag(string value) => bool.TryParse(value, out var flag) ? flag : throw new FormatException($"\"{value}\" is not true or false.");
 }

@@ -82,12 +82,12 @@ public sealed class UnitFuncHandler : FuncHandler
 
     private static void StartPoint(string[] args)
     {
-        StartPos(new Vector3(ToFloat(Arg(args, 0)), ToFloat(Arg(args, 1)), ToFloat(Arg(args, 2))));
-        StartDir(new Vector3(ToFloat(Arg(args, 3)), 0f, ToFloat(Arg(args, 4))));
+        StartPos(new Vector3(Position(Arg(args, 0)), Position(Arg(args, 1)), Position(Arg(args, 2))));
+        StartDir(new Vector3(Direction(Arg(args, 3)), 0f, Direction(Arg(args, 4))));
     }
 
-    private static void EndPoint(string[] args) => EndPos(new Vector3(ToFloat(Arg(args, 0)), ToFloat(Arg(args, 1)), ToFloat(Arg(args, 2))),
-        new Vector3(ToFloat(Arg(args, 3)), ToFloat(Arg(args, 4)), ToFloat(Arg(args, 5))), true, true, true);
+    private static void EndPoint(string[] args) => EndPos(new Vector3(Position(Arg(args, 0)), Position(Arg(args, 1)), Position(Arg(args, 2))),
+        new Vector3(Direction(Arg(args, 3)), Direction(Arg(args, 4)), Direction(Arg(args, 5))), true, true, true);
 
     /// <summary>Forms: line, unit, forward [, applyTemplate] [, first, last]; with five arguments the last two are the range.</summary>
     private static void Copy(string[] args, bool isMirror)
@@ -130,7 +130,7 @@ public sealed class UnitFuncHandler : FuncHandler
     private static void DoubleTrack(string[] args)
     {
         var unit = UnitFinder.Find(Arg(args, 0), Arg(args, 1)) ?? throw new InvalidOperationException("CopyFrom is not found");
-        var offset = MathF.Abs(ToFloat(Arg(args, 2)));
+        var offset = MathF.Abs(ScriptNumbers.Read(Arg(args, 2), ScriptNumbers.Offset));
         var isRight = ToBool(Arg(args, 3));
         var applyTemplate = args.Length > 4 && ToBool(args[4]);
         var reference = unit.BelongLine?.Info.IsCreatedByReverseStream == true ? unit.MakeReversedPartsClone() : [.. unit.PartsArray];
@@ -173,7 +173,11 @@ public sealed class UnitFuncHandler : FuncHandler
 
     private static Vector3 DirectionOf(RailSwitch sw, bool isReverse) => isReverse ? -sw.Direction : sw.Direction;
 
-    private static float OptionalFloat(string[] args, int index) => index < args.Length ? ToFloat(args[index]) : 0f;
+    private static float Position(string text) => ScriptNumbers.Read(text, ScriptNumbers.Position);
+
+    private static float Direction(string text) => ScriptNumbers.Read(text, ScriptNumbers.Direction);
+
+    private static float OptionalFloat(string[] args, int index) => index < args.Length ? ScriptNumbers.Read(args[index], ScriptNumbers.Offset) : 0f;
 
     private static bool OptionalFlag(string[] args, int index) => index >= args.Length || ToBool(args[index]);
 }
