@@ -93,7 +93,7 @@ public sealed class NoDisplayTests
         var errors = game.StandardError.ReadToEndAsync(TestContext.Current.CancellationToken);
 
         // The loss races the start by its nature, so it comes on the clock rather than at a step of the game.
-        Thread.Sleep(lostAfter_ms);
+        _ = game.WaitForExit(lostAfter_ms);
         server.Dispose();
         if (!game.WaitForExit(TimeSpan.FromMinutes(1)))
         {
