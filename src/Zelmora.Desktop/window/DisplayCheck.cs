@@ -180,8 +180,8 @@ public static unsafe class DisplayCheck
         {
             if (connection != 0)
             {
-                DisplayLoss.Follow(-1);
                 ((delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay"))(connection);
+                DisplayLoss.Follow(-1);
             }
 
             NativeLibrary.Free(x11);

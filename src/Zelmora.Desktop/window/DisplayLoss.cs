@@ -67,8 +67,6 @@ internal static unsafe partial class DisplayLoss
             return null;
         }
 
-        // Asked once now, so that the first fault finds the calls it makes ready.
-        _ = IsLost(0);
         var action = new SignalAction { Handler = (nint)(delegate* unmanaged[Cdecl]<int, nint, nint, void>)&Faulted, Flags = SignalInfo };
         fixed (SignalAction* previous = &_previousFault)
         {
