@@ -52,6 +52,11 @@ public static unsafe class DisplayCheck
         }
 
         var connection = Open(x11, display);
+        if (connection != 0)
+        {
+            DisplayLoss.Follow(((delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XConnectionNumber"))(connection));
+        }
+
         var problem = connection == 0 ? $"Quorvel cannot open the display \"{display}\"." : OpenGlProblem(x11, connection, display);
         var connectionHeld = new HeldConnection(x11, connection);
         if (problem is null)
@@ -176,6 +181,7 @@ public static unsafe class DisplayCheck
             if (connection != 0)
             {
                 ((delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay"))(connection);
+                DisplayLoss.Follow(-1);
             }
 
             NativeLibrary.Free(x11);

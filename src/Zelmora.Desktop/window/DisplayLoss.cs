@@ -8,9 +8,21 @@ namespace Zelmora.Desktop.Window;
 /// own handler would, which tells it in two lines of its internals. The handler is the client library's, so it serves the
 /// window library's connection as well as the host's own.
 /// </summary>
+/// <remarks>
+/// While the window opens, a loss can also come where no handler hears it: the OpenGL library reads a reply that never came
+/// as if it had, and the window library goes on after a start that found no server. Both end in a segmentation fault. Through
+/// that time a fault is taken for the loss when the followed connection shows the server gone, and any other fault goes on to
+/// the handler it would have reached.
+/// </remarks>
 internal static unsafe partial class DisplayLoss
 {
+    private const int FaultSignal = 11, SignalInfo = 4, SignalCodeIndex = 2, FaultWait_ms = 1000;
+    private const short PollError = 0x8, PollHangUp = 0x10, PollPeerClosed = 0x2000;
+
     private static byte[] _sentence = [];
+    private static int _socket = -1;
+    private static int _isTold;
+    private static SignalAction _previousFault;
 
     public static void Watch(string? display)
     {
@@ -25,17 +37,92 @@ internal static unsafe partial class DisplayLoss
         setHandler((nint)(delegate* unmanaged[Cdecl]<nint, int>)&Lost);
     }
 
+    /// <summary>
+    /// The socket of a connection to the display that stays open while the window opens, which tells whether the server is
+    /// still there; -1 before it is closed, since its number may then be given to another file.
+    /// </summary>
+    public static void Follow(int socket) => _socket = socket;
+
+    /// <summary>
+    /// Whether the server has closed the followed connection, waiting for that up to <paramref name="wait_ms"/>: a dying
+    /// server's connections close one after another, so another may have shown the loss a moment before this one does.
+    /// </summary>
+    public static bool IsLost(int wait_ms)
+    {
+        if (_socket < 0)
+        {
+            return false;
+        }
+
+        // Only the peer's closing wakes the wait; hang-up and error are told whether asked for or not.
+        var watched = new PollEntry { File = _socket, Events = PollPeerClosed };
+        return Poll(&watched, 1, wait_ms) == 1 && (watched.Returned & (PollHangUp | PollError | PollPeerClosed)) != 0;
+    }
+
+    /// <summary>Takes a segmentation fault for the loss, as above, until disposed; null where there is no such fault to take.</summary>
+    public static IDisposable? GuardFaults()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return null;
+        }
+
+        var action = new SignalAction { Handler = (nint)(delegate* unmanaged[Cdecl]<int, nint, nint, void>)&Faulted, Flags = SignalInfo };
+        fixed (SignalAction* previous = &_previousFault)
+        {
+            return SetSignalAction(FaultSignal, &action, previous) == 0 ? new FaultGuard() : null;
+        }
+    }
+
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static int Lost(nint connection)
     {
+        Tell();
+        // The client library would end the process itself on return; this ends it as that does.
+        Exit(1);
+        return 0;
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void Faulted(int signal, nint information, nint context)
+    {
+        if (IsLost(FaultWait_ms))
+        {
+            Tell();
+            // Nothing more may run in a process that has faulted, not even the handlers of its exit.
+            QuitAtOnce(1);
+        }
+
+        // Not the display's doing: on return a fault comes again, to the handler that was there before, after the window
+        // library's messages, which may say why. A signal sent rather than caused (a code of 0 or below) is sent again.
+        LibraryLog.WriteHeld();
+        RestoreFaultHandler();
+        if (((int*)information)[SignalCodeIndex] <= 0)
+        {
+            _ = Raise(signal);
+        }
+    }
+
+    private static void RestoreFaultHandler()
+    {
+        fixed (SignalAction* previous = &_previousFault)
+        {
+            _ = SetSignalAction(FaultSignal, previous, null);
+        }
+    }
+
+    /// <summary>Writes the sentence once, whichever of the handlers comes first: an exit begun by one may fault into another.</summary>
+    private static void Tell()
+    {
+        if (Interlocked.Exchange(ref _isTold, 1) != 0)
+        {
+            return;
+        }
+
         fixed (byte* sentence = _sentence)
         {
             _ = Write(2, sentence, (nuint)_sentence.Length);
         }
-
-        // The client library would end the process itself on return; this ends it as that does.
-        Exit(1);
-        return 0;
     }
 
     [LibraryImport("libc", EntryPoint = "write")]
@@ -43,4 +130,37 @@ internal static unsafe partial class DisplayLoss
 
     [LibraryImport("libc", EntryPoint = "exit")]
     private static partial void Exit(int code);
+
+    [LibraryImport("libc", EntryPoint = "_exit")]
+    private static partial void QuitAtOnce(int code);
+
+    [LibraryImport("libc", EntryPoint = "poll")]
+    private static partial int Poll(PollEntry* entries, nuint count, int timeout_ms);
+
+    [LibraryImport("libc", EntryPoint = "raise")]
+    private static partial int Raise(int signal);
+
+    [LibraryImport("libc", EntryPoint = "sigaction")]
+    private static partial int SetSignalAction(int signal, SignalAction* action, SignalAction* previous);
+
+    private struct PollEntry
+    {
+        public int File;
+        public short Events;
+        public short Returned;
+    }
+
+    /// <summary>The C library's <c>struct sigaction</c> on Linux: handler, mask of 1024 signals, flags, restorer.</summary>
+    private struct SignalAction
+    {
+        public nint Handler;
+        public fixed ulong Mask[16];
+        public int Flags;
+        public nint Restorer;
+    }
+
+    private sealed class FaultGuard : IDisposable
+    {
+        public void Dispose() => RestoreFaultHandler();
+    }
 }

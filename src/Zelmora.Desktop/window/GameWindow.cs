@@ -10,15 +10,33 @@ internal static class GameWindow
     /// <summary>Null when the window is open, otherwise one sentence that says why not.</summary>
     public static string? Open(HostOptions options)
     {
+        // Before the first connection: the client library's handler serves every connection of the process, and until it is
+        // replaced a loss during the check would be told in the library's own words.
+        DisplayLoss.Watch(Environment.GetEnvironmentVariable("DISPLAY"));
+        using var guard = DisplayLoss.GuardFaults();
         if (DisplayCheck.Hold(out var checkedDisplay) is { } problem)
         {
             return problem;
         }
 
         using var held = checkedDisplay;
-        DisplayLoss.Watch(Environment.GetEnvironmentVariable("DISPLAY"));
-
         LibraryLog.Install();
+        LibraryLog.Hold();
+        try
+        {
+            return OpenChecked(options);
+        }
+        finally
+        {
+            LibraryLog.Release();
+        }
+    }
+
+    public static void Close() => Raylib.CloseWindow();
+
+    /// <summary>As <see cref="Open"/>, on a display that the check found fit.</summary>
+    private static string? OpenChecked(HostOptions options)
+    {
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(options.IsHidden ? flags | ConfigFlags.HiddenWindow : flags);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
@@ -37,8 +55,6 @@ internal static class GameWindow
         Raylib.SetExitKey(KeyboardKey.Null);
         return null;
     }
-
-    public static void Close() => Raylib.CloseWindow();
 
     /// <summary>Sizes the window to the free part of the screen it opened on and centres it there.</summary>
     private static void FitToScreen()

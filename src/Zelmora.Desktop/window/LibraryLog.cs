@@ -12,6 +12,8 @@ internal static unsafe partial class LibraryLog
 {
     private const int LineBytes = 1024;
 
+    private static List<byte[]>? _held;
+
     public static void Install()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -29,8 +31,57 @@ internal static unsafe partial class LibraryLog
         var length = Math.Clamp(Format(line, LineBytes, format, arguments), 0, LineBytes - 1);
         var text = System.Text.Encoding.UTF8.GetString(line, length);
         var kind = level >= (int)TraceLogLevel.Error ? "error" : level >= (int)TraceLogLevel.Warning ? "warning" : "note";
-        Console.Error.WriteLine($"graphics {kind}: {text}");
+        if (_held is null)
+        {
+            Console.Error.WriteLine($"graphics {kind}: {text}");
+        }
+        else
+        {
+            _held.Add(System.Text.Encoding.UTF8.GetBytes($"graphics {kind}: {text}\n"));
+        }
     }
+
+    /// <summary>
+    /// Keeps the messages from now until <see cref="Release"/>. A window that loses its display while it opens has the library
+    /// tell the loss in its own words, which the one sentence of <see cref="DisplayLoss"/> then stands for.
+    /// </summary>
+    public static void Hold() => _held = [];
+
+    /// <summary>Writes the messages kept since <see cref="Hold"/>, and those that come later at once.</summary>
+    public static void Release()
+    {
+        var held = _held;
+        _held = null;
+        if (held is null)
+        {
+            return;
+        }
+
+        foreach (var line in held)
+        {
+            Console.Error.Write(System.Text.Encoding.UTF8.GetString(line));
+        }
+    }
+
+    /// <summary>As <see cref="Release"/>, for a handler of a fault: it writes straight to the file and leaves the messages kept.</summary>
+    public static void WriteHeld()
+    {
+        if (_held is not { } held)
+        {
+            return;
+        }
+
+        for (var index = 0; index < held.Count; index++)
+        {
+            fixed (byte* line = held[index])
+            {
+                _ = WriteFile(2, line, (nuint)held[index].Length);
+            }
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "write")]
+    private static partial nint WriteFile(int file, byte* bytes, nuint count);
 
     [LibraryImport("libc", EntryPoint = "vsnprintf")]
     private static partial int Format(byte* buffer, nuint size, sbyte* format, sbyte* arguments);

@@ -74,6 +74,71 @@ public sealed class NoDisplayTests
         Assert.Equal("", output.Result);
     }
 
+    /// <summary>
+    /// Moments from the game's start, in steps finer than any stage of it takes: on this sort of machine the display check,
+    /// its OpenGL probe, the window library's connection and its OpenGL start each meet the loss in some of them.
+    /// </summary>
+    public static TheoryData<int> MomentsOfTheStart_ms => [.. Enumerable.Range(0, 19).Select(step => 20 + (step * 10))];
+
+    [Theory]
+    [MemberData(nameof(MomentsOfTheStart_ms))]
+    public void A_display_that_goes_away_while_the_game_starts_is_said_in_one_sentence_and_exits_with_1(int lostAfter_ms)
+    {
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "Only Linux needs a display server to be named.");
+        var ordinary = OrdinaryStartLines.Value;
+        var server = VirtualDisplay.Start(glx: true);
+        using var data = new TempFolder();
+        using var game = Process.Start(GameStart(server.Display, data.Path))!;
+        var output = game.StandardOutput.ReadToEndAsync(TestContext.Current.CancellationToken);
+        var errors = game.StandardError.ReadToEndAsync(TestContext.Current.CancellationToken);
+
+        // The loss races the start by its nature, so it comes on the clock rather than at a step of the game.
+        _ = game.WaitForExit(lostAfter_ms);
+        server.Dispose();
+        if (!game.WaitForExit(TimeSpan.FromMinutes(1)))
+        {
+            game.Kill();
+            Assert.Fail("The game went on for a minute without its display.");
+        }
+
+        // A signal shows as 128 and its number, a segmentation fault as 139.
+        Assert.True(game.ExitCode == 1, $"Exit code {game.ExitCode}, with: {errors.Result}");
+        var lines = errors.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Matches("^Quorvel (cannot open the|lost its) display \":[0-9]+\"", Assert.Single(lines, line => line.Contains("display", StringComparison.Ordinal)));
+        // On a fast machine a late moment comes after the window opened, behind what any start says there, such as a missing sound card.
+        Assert.All(lines[..^1], line => Assert.Contains(line, ordinary));
+        Assert.Equal("", output.Result);
+    }
+
+    /// <summary>What the game says on standard error in a start that keeps its display until the menu shows.</summary>
+    private static readonly Lazy<string[]> OrdinaryStartLines = new(() =>
+    {
+        using var server = VirtualDisplay.Start(glx: true);
+        using var data = new TempFolder();
+        using var game = Process.Start(GameStart(server.Display, data.Path))!;
+        var errors = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        game.ErrorDataReceived += (_, line) => errors.Enqueue(line.Data ?? "");
+        game.BeginErrorReadLine();
+        game.BeginOutputReadLine();
+        var log = Path.Combine(data.Path, "Quorvel", "quorvel.log");
+        var watch = Stopwatch.StartNew();
+        while (!(File.Exists(log) && ReadShared(log).Contains("menu: Top", StringComparison.Ordinal)))
+        {
+            Assert.True(watch.Elapsed < TimeSpan.FromMinutes(2), "The game did not reach its menu.");
+            Assert.False(game.WaitForExit(100), "The game stopped before its menu: " + string.Join('\n', errors));
+        }
+
+        game.Kill();
+        game.WaitForExit();
+        return [.. errors.Where(line => line.Length > 0)];
+    });
+
+    private static string ReadShared(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        return new StreamReader(stream).ReadToEnd();
+    }
+
     /// <summary>A client program of the display, which must end well within a minute; its standard output.</summary>
     private static string RunTool(string display, string program, params string[] arguments)
     {
