@@ -67,17 +67,28 @@ public static class AtomicFile
     }
 
     /// <summary>
-    /// Earlier versions wrote every file's bytes under one fixed temporary name; one left there by a write that was cut short is
-    /// no longer anybody's, and is removed, a link as a link. A folder of that name is left alone.
+    /// Removes what writes that were cut short left beside the file: a temporary file that has not changed for a long while is
+    /// no longer any writer's. Earlier versions wrote every file's bytes under one fixed temporary name, which is removed too.
+    /// A link goes as a link; a folder is left alone.
     /// </summary>
     private static void RemoveOldTemporary(string path)
     {
-        var old = path + ".tmp";
-        if (PlainFile.Stands(old) && (new FileInfo(old).LinkTarget is not null || !Directory.Exists(old)))
+        var name = Path.GetFileName(path);
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        foreach (var entry in Directory.EnumerateFileSystemEntries(folder, name + "*.tmp"))
         {
-            RemoveLeftover(old);
+            var info = new FileInfo(entry);
+            var own = Path.GetFileName(entry)[name.Length..] is var rest && rest.Length == 13 && rest[0] == '.' && rest[1..9].All(char.IsAsciiHexDigitLower);
+            if ((rest == ".tmp" || (own && info.LastWriteTimeUtc < DateTime.UtcNow - AbandonedAfter))
+                && (info.LinkTarget is not null || !Directory.Exists(entry)))
+            {
+                RemoveLeftover(entry);
+            }
         }
     }
+
+    /// <summary>Far longer than any write takes, even on a slow or busy disk.</summary>
+    private static readonly TimeSpan AbandonedAfter = TimeSpan.FromMinutes(10);
 
     private static void RemoveLeftover(string temporary)
     {
