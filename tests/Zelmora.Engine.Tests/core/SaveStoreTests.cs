@@ -194,34 +194,41 @@ public sealed class SaveStoreTests : IDisposable
     }
 
     [Fact]
-    public void Two_writers_on_one_file_that_nothing_locks_apart_never_put_a_torn_file_in_place()
+    public void Two_writers_on_one_file_that_nothing_locks_apart_each_put_only_their_own_whole_file_in_place()
     {
-        // Each round kills both while they save, at a moment that falls anywhere in their writes.
-        var random = new Random(1357);
-        for (var round = 0; round < 8; round++)
+        using var first = StartSaveLoop(withoutLocks: true);
+        using var second = StartSaveLoop(withoutLocks: true);
+        var refused = new[] { first, second }.Select(child => child.StandardError.ReadToEndAsync(TestContext.Current.CancellationToken)).ToList();
+        var (reads, torn) = (0, 0);
+        try
         {
-            var after = TimeSpan.FromMilliseconds(200 + (random.NextDouble() * 300));
-            using (var first = StartSaveLoop(withoutLocks: true))
-            using (var second = StartSaveLoop(withoutLocks: true))
+            first.StandardOutput.ReadLine();
+            second.StandardOutput.ReadLine();
+            var saved = new[] { first, second }.Select(child => child.StandardOutput.ReadToEndAsync(TestContext.Current.CancellationToken)).ToList();
+
+            // A reader at any moment finds a whole file in place: what a rename put there is never written again.
+            for (var watch = Stopwatch.StartNew(); watch.Elapsed < TimeSpan.FromSeconds(3); reads++)
             {
-                try
+                var values = SaveStore.ReadValues(File.ReadAllBytes(SavePath));
+                if (values is null || !SaveStore.ReadValue<Progress>(values["progress"]).IsWhole)
                 {
-                    first.StandardOutput.ReadLine();
-                    second.StandardOutput.ReadLine();
-                    Thread.Sleep(after);
-                }
-                finally
-                {
-                    first.Kill();
-                    second.Kill();
-                    first.WaitForExit();
-                    second.WaitForExit();
+                    torn++;
                 }
             }
-
-            Assert.False(File.Exists(SavePath + ".unreadable-1"), $"Round {round} put a torn file in place.");
-            Assert.True(LoadAfresh("progress", new Progress()).IsWhole, $"Round {round} left a torn record.");
         }
+        finally
+        {
+            first.Kill();
+            second.Kill();
+            first.WaitForExit();
+            second.WaitForExit();
+        }
+
+        // Each renames only its own file, so neither finds its file taken away from under it.
+        Assert.Equal("", string.Concat(refused.Select(said => said.Result)));
+        Assert.True(reads > 50, $"Only {reads} reads were made.");
+        Assert.Equal(0, torn);
+        Assert.True(LoadAfresh("progress", new Progress()).IsWhole);
     }
 
     [Fact]
