@@ -72,11 +72,12 @@ internal static class UserDataFolder
         return null;
     }
 
-    /// <summary>The log, the older logs it has rolled over to, and the lock file.</summary>
+    /// <summary>The log, the older logs it has rolled over to (numbered after an underscore), and the lock file.</summary>
     private static IEnumerable<string> OwnFiles(string folder) =>
-        Directory.EnumerateFileSystemEntries(folder, System.IO.Path.GetFileNameWithoutExtension(LogFile) + "*" + System.IO.Path.GetExtension(LogFile))
+        Directory.EnumerateFileSystemEntries(folder, System.IO.Path.GetFileNameWithoutExtension(LogFile) + "_*" + System.IO.Path.GetExtension(LogFile))
             .Select(path => System.IO.Path.GetFileName(path))
             .Order(StringComparer.Ordinal)
+            .Prepend(LogFile)
             .Append(LockFile);
 
     /// <summary>Makes the folder when it is missing and makes sure that a file can be made in it.</summary>

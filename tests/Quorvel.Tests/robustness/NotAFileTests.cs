@@ -52,6 +52,7 @@ public sealed class NotAFileTests : IDisposable
         ["tmpfile.json"] = true,
         ["bug_report_uuid_define"] = true,
         ["quorvel.log"] = false,
+        ["quorvel_001.log"] = false,
         ["quorvel.lock"] = false,
     };
 
