@@ -136,6 +136,24 @@ public sealed class SaveStoreTests : IDisposable
     }
 
     [Fact]
+    public void What_a_write_cut_short_left_is_removed_once_it_is_old_and_another_writers_file_is_let_be()
+    {
+        var abandoned = SavePath + ".0badc0de.tmp";
+        var writing = SavePath + ".1234abcd.tmp";
+        File.WriteAllText(abandoned, "{\"score\": 1");
+        File.SetLastWriteTimeUtc(abandoned, DateTime.UtcNow.AddHours(-1));
+        File.WriteAllText(writing, "{\"score\": 2");
+
+        using (var world = new TestRuntime(dataFolder: _data.Path))
+        {
+            Assert.True(world.Saves.Save("score", 3));
+        }
+
+        Assert.False(File.Exists(abandoned));
+        Assert.Equal("{\"score\": 2", File.ReadAllText(writing));
+    }
+
+    [Fact]
     public void The_copy_of_a_damaged_file_holds_its_bytes_as_first_read_and_the_same_damage_is_copied_once()
     {
         const string Damaged = "{\"score\": -5, \"quality\": 9}";
