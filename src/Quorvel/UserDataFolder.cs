@@ -11,9 +11,13 @@ internal static class UserDataFolder
 
     public static string Path()
     {
+        // A relative XDG_DATA_HOME is no place at all, as the desktop's rules have it, rather than one under whichever folder
+        // the game was started from.
         var linuxData = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         var root = OperatingSystem.IsLinux()
-            ? string.IsNullOrEmpty(linuxData) ? System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share") : linuxData
+            ? string.IsNullOrEmpty(linuxData) || !System.IO.Path.IsPathRooted(linuxData)
+                ? System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share")
+                : linuxData
             : Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
         return System.IO.Path.Combine(root, "Quorvel");
     }
@@ -32,20 +36,49 @@ internal static class UserDataFolder
             return null;
         }
 
+        // The game writes its log and its lock file itself; whatever else stands at their names is in the way, never written
+        // through nor moved, since it is not the game's to move.
+        if (OwnFiles(folder).Select(name => (Name: name, What: PlainFile.OtherThanAFile(System.IO.Path.Combine(folder, name)))).FirstOrDefault(file => file.What is not null) is ({ } inTheWay, { } what))
+        {
+            problem = $"The game cannot keep its saves in the folder {folder}: {inTheWay} there is {what}, where the game keeps a file of its own.";
+            return null;
+        }
+
         var path = System.IO.Path.Combine(folder, LockFile);
+        FileStream? held = null;
         try
         {
-            return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            held = PlainFile.OpenOrCreate(path);
+            if (PlainFile.TryLock(held))
+            {
+                return held;
+            }
+
+            problem = $"The game is already running with the data folder {folder}.";
+        }
+        catch (NotAFileException error)
+        {
+            problem = $"The game cannot keep its saves in the folder {folder}: {LockFile} there is {error.What}, where the game keeps a file of its own.";
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            // Files can be made in the folder, so a lock file that stands there and will not open is held by another game.
-            problem = error is IOException && File.Exists(path)
+            // Where the system locks by opening, a lock file that will not open although files can be made is another game's.
+            problem = error is IOException && !PlainFile.LocksOnItsOwn && PlainFile.Exists(path)
                 ? $"The game is already running with the data folder {folder}."
-                : $"The game cannot keep its saves in the folder {folder}: {SaveFailure.SystemWords(error)}.";
-            return null;
+                : $"The game cannot keep its saves in the folder {folder}: {LockFile} cannot be locked ({SaveFailure.SystemWords(error)}).";
         }
+
+        held?.Dispose();
+        return null;
     }
+
+    /// <summary>The log, the older logs it has rolled over to (numbered after an underscore), and the lock file.</summary>
+    private static IEnumerable<string> OwnFiles(string folder) =>
+        Directory.EnumerateFileSystemEntries(folder, System.IO.Path.GetFileNameWithoutExtension(LogFile) + "_*" + System.IO.Path.GetExtension(LogFile))
+            .Select(path => System.IO.Path.GetFileName(path))
+            .Order(StringComparer.Ordinal)
+            .Prepend(LogFile)
+            .Append(LockFile);
 
     /// <summary>Makes the folder when it is missing and makes sure that a file can be made in it.</summary>
     /// <returns>One sentence for the player when the game cannot keep its saves there, or null when it can.</returns>
@@ -57,8 +90,8 @@ internal static class UserDataFolder
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            var file = FileInTheWay(folder);
-            var reason = file is null ? SaveFailure.SystemWords(error) : file == folder ? "it is a file" : $"{file} is a file";
+            var (file, what) = FileInTheWay(folder);
+            var reason = file is null ? SaveFailure.SystemWords(error) : file == folder ? $"it is {what}" : $"{file} is {what}";
             return $"The game cannot keep its saves in the folder {folder}: {reason}.";
         }
 
@@ -76,16 +109,17 @@ internal static class UserDataFolder
         }
     }
 
-    private static string? FileInTheWay(string folder)
+    /// <returns>The nearest of the folder and the folders it lies in that is something other than a folder, and what it is.</returns>
+    private static (string? Path, string What) FileInTheWay(string folder)
     {
         for (var path = folder; !string.IsNullOrEmpty(path); path = System.IO.Path.GetDirectoryName(path))
         {
-            if (File.Exists(path))
+            if (PlainFile.Stands(path) && !Directory.Exists(path))
             {
-                return path;
+                return (path, PlainFile.OtherThanAFile(path) ?? "a file");
             }
         }
 
-        return null;
+        return (null, "");
     }
 }

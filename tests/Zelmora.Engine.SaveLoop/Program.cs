@@ -7,7 +7,13 @@ using var world = new Runtime(new RuntimeOptions { DataFolder = args[0] });
 var next = world.Saves.Load("progress", new Progress()).Number + 1;
 for (; ; next++)
 {
-    world.Saves.Save("progress", Progress.Of(next));
+    if (!world.Saves.Save("progress", Progress.Of(next)))
+    {
+        Console.Error.WriteLine($"{next} was not saved.");
+        Console.Error.Flush();
+        continue;
+    }
+
     Console.Out.WriteLine(next);
     Console.Out.Flush();
 }

@@ -4,25 +4,36 @@ public static class AtomicFile
 {
     /// <summary>
     /// Whenever the process or the disk gives out, the file holds either its old bytes or all of the new ones. The bytes go to
-    /// a temporary file beside it, which is flushed to the disk and then renamed over it; a failed write removes it again.
+    /// a temporary file beside it under a name of this write's own, which is flushed to the disk and then renamed over it, and
+    /// the folder is flushed in turn so that the new name lasts; a failed write removes the temporary file again. Another
+    /// writer's temporary file is never touched, so two writers on one file, where nothing locks them apart, each put in place
+    /// only bytes they wrote whole.
     /// </summary>
     public static void Write(string path, ReadOnlySpan<byte> bytes)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        var temporary = path + ".tmp";
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        Directory.CreateDirectory(folder);
+        RemoveOldTemporary(path);
+        var temporary = "";
         try
         {
-            using (var stream = CreateNew(temporary))
+            using (var stream = CreateOwnTemporary(path, out temporary))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
 
             File.Move(temporary, path, overwrite: true);
+            temporary = "";
+            PlainFile.FlushFolder(folder);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            RemoveLeftover(temporary);
+            if (temporary.Length > 0)
+            {
+                RemoveLeftover(temporary);
+            }
+
             throw;
         }
     }
@@ -38,6 +49,47 @@ public static class AtomicFile
         return new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
     }
 
+    /// <summary>Makes a file under a fresh name beside <paramref name="path"/>; a name that something already has is passed over.</summary>
+    private static FileStream CreateOwnTemporary(string path, out string temporary)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            temporary = $"{path}.{Random.Shared.Next():x8}.tmp";
+            try
+            {
+                // Creation fails when anything stands at the name, a link included, so nothing is written through.
+                return new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+            }
+            catch (IOException) when (attempt < 10 && PlainFile.Stands(temporary))
+            {
+            }
+        }
+    }
+
+    /// <summary>
+    /// Removes what writes that were cut short left beside the file: a temporary file that has not changed for a long while is
+    /// no longer any writer's. Earlier versions wrote every file's bytes under one fixed temporary name, which is removed too.
+    /// A link goes as a link; a folder is left alone.
+    /// </summary>
+    private static void RemoveOldTemporary(string path)
+    {
+        var name = Path.GetFileName(path);
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        foreach (var entry in Directory.EnumerateFileSystemEntries(folder, name + "*.tmp"))
+        {
+            var info = new FileInfo(entry);
+            var own = Path.GetFileName(entry)[name.Length..] is var rest && rest.Length == 13 && rest[0] == '.' && rest[1..9].All(char.IsAsciiHexDigitLower);
+            if ((rest == ".tmp" || (own && info.LastWriteTimeUtc < DateTime.UtcNow - AbandonedAfter))
+                && (info.LinkTarget is not null || !Directory.Exists(entry)))
+            {
+                RemoveLeftover(entry);
+            }
+        }
+    }
+
+    /// <summary>Far longer than any write takes, even on a slow or busy disk.</summary>
+    private static readonly TimeSpan AbandonedAfter = TimeSpan.FromMinutes(10);
+
     private static void RemoveLeftover(string temporary)
     {
         try
@@ -46,7 +98,7 @@ public static class AtomicFile
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            // The write has failed already, and that is what gets reported; the next write replaces what is left.
+            // The write has failed already, and that is what gets reported.
             Log.Warning($"{temporary} could not be removed: {error.Message}");
         }
     }

@@ -49,7 +49,8 @@ public sealed class SaveStore
 
     public string PathOf(string? file = null) => Path.Combine(Folder, file ?? DefaultFile);
 
-    public bool FileExists(string? file = null) => File.Exists(PathOf(file));
+    /// <summary>Whether a file stands under the name; anything else there, a link included, is no file of the store's.</summary>
+    public bool FileExists(string? file = null) => PlainFile.Exists(PathOf(file));
 
     public bool KeyExists(string key, string? file = null) => Document(file).ContainsKey(key);
 
@@ -171,7 +172,7 @@ public sealed class SaveStore
     private static string? CopyHolding(string path, byte[] bytes)
     {
         var name = 1;
-        for (; Path.Exists($"{path}.unreadable-{name}"); name++)
+        for (; PlainFile.Stands($"{path}.unreadable-{name}"); name++)
         {
             if (HoldsBytes($"{path}.unreadable-{name}", bytes))
             {
@@ -182,16 +183,38 @@ public sealed class SaveStore
         var copy = $"{path}.unreadable-{name}";
         return TryOnDisk(copy, "made", _ =>
         {
-            using var stream = AtomicFile.CreateNew(copy);
-            stream.Write(bytes);
+            try
+            {
+                using var stream = AtomicFile.CreateNew(copy);
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+            {
+                // A copy that does not hold the bytes whole is no copy, and the next start would make another beside it.
+                RemovePartialCopy(copy);
+                throw;
+            }
         }) ? copy : null;
+    }
+
+    private static void RemovePartialCopy(string copy)
+    {
+        try
+        {
+            File.Delete(copy);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"{copy} could not be removed, and does not hold the whole file: {error.Message}");
+        }
     }
 
     private static bool HoldsBytes(string path, byte[] bytes)
     {
         try
         {
-            return new FileInfo(path).Length == bytes.Length && File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes);
+            return PlainFile.Exists(path) && new FileInfo(path).Length == bytes.Length && PlainFile.ReadAllBytes(path).AsSpan().SequenceEqual(bytes);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
@@ -201,23 +224,34 @@ public sealed class SaveStore
 
     private byte[]? AsRead(string path)
     {
-        if (!_asRead.TryGetValue(path, out var bytes) && File.Exists(path))
+        if (!_asRead.TryGetValue(path, out var bytes) && PlainFile.Exists(path))
         {
-            TryOnDisk(path, "read", _ => bytes = File.ReadAllBytes(path));
+            TryOnDisk(path, "read", _ => bytes = PlainFile.ReadAllBytes(path));
         }
 
         return bytes;
     }
 
-    private static void SetAside(string path)
+    private static void SetAside(string path) => SetAside(path, "is unreadable");
+
+    /// <summary>Moves what stands at the name out of the way, as it is: a folder with what it holds, a link as a link.</summary>
+    private static void SetAside(string path, string why)
     {
         var aside = FreeAsideName(path);
-        File.Move(path, aside);
-        Log.Warning($"{path} is unreadable and has been set aside as {aside}.");
+        if (Directory.Exists(path))
+        {
+            Directory.Move(path, aside);
+        }
+        else
+        {
+            File.Move(path, aside);
+        }
+
+        Log.Warning($"{path} {why} and has been set aside as {aside}.");
     }
 
     private static string FreeAsideName(string path) =>
-        Enumerable.Range(1, int.MaxValue - 1).Select(n => $"{path}.unreadable-{n}").First(name => !Path.Exists(name));
+        Enumerable.Range(1, int.MaxValue - 1).Select(n => $"{path}.unreadable-{n}").First(name => !PlainFile.Stands(name));
 
     private JsonObject Document(string? file)
     {
@@ -227,12 +261,23 @@ public sealed class SaveStore
 
     private JsonObject? Read(string path)
     {
+        // What is not a file is damage like a file that cannot be read: it is never read, nor written through.
+        if (PlainFile.OtherThanAFile(path) is { } what)
+        {
+            if (!TryOnDisk(path, "set aside", _ => SetAside(path, $"is {what}, not a file,")))
+            {
+                _untouchable.Add(path);
+            }
+
+            return null;
+        }
+
         JsonObject? document = null;
         if (File.Exists(path))
         {
             TryOnDisk(path, "read", _ =>
             {
-                var bytes = File.ReadAllBytes(path);
+                var bytes = PlainFile.ReadAllBytes(path);
                 _asRead[path] = bytes;
                 document = TryParse(bytes);
             });

@@ -18,23 +18,47 @@ public sealed class PlayerRuntimeTests : IDisposable
         Assert.InRange(Time.WallClock, now.AddMinutes(-1), now.AddMinutes(1));
     }
 
-    [Fact]
-    public void A_file_where_the_data_folder_belongs_is_named_in_one_sentence_and_the_game_exits_with_1()
+    [Theory]
+    [InlineData("file", ": it is a file.")]
+    [InlineData("link to nothing", ": it is a link to ")]
+    public void Something_where_the_data_folder_belongs_is_named_for_what_it_is_in_one_sentence_and_the_game_exits_with_1(string kind, string said)
     {
         Assert.SkipUnless(OperatingSystem.IsLinux(), "The data folder is found through XDG_DATA_HOME on Linux only.");
         Directory.CreateDirectory(_data);
-        File.WriteAllText(Path.Combine(_data, "Quorvel"), "not a folder");
-        var start = new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "Quorvel.dll")]) { RedirectStandardError = true, RedirectStandardOutput = true };
-        start.Environment["XDG_DATA_HOME"] = _data;
+        var folder = Path.Combine(_data, "Quorvel");
+        if (kind == "file")
+        {
+            File.WriteAllText(folder, "not a folder");
+        }
+        else
+        {
+            File.CreateSymbolicLink(folder, Path.Combine(_data, "gone"));
+        }
 
-        using var process = Process.Start(start)!;
-        var errors = process.StandardError.ReadToEnd();
-        var output = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
+        var (exitCode, output, errors) = RunGame(_data, display: false);
 
-        Assert.Equal(1, process.ExitCode);
+        Assert.Equal(1, exitCode);
         Assert.Equal("", output);
-        Assert.Contains(Path.Combine(_data, "Quorvel"), Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        var line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(folder + said, line);
+        Assert.Equal(kind != "file", line.EndsWith(", which does not exist.", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_relative_data_home_is_no_place_and_the_default_is_used()
+    {
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "The data folder is found through XDG_DATA_HOME on Linux only.");
+        var home = Path.Combine(_data, "home");
+        var working = Path.Combine(_data, "working");
+        Directory.CreateDirectory(home);
+        Directory.CreateDirectory(working);
+
+        var (exitCode, _, errors) = RunGame("relative", display: false, home: home, workingFolder: working);
+
+        Assert.Equal(1, exitCode);
+        Assert.Contains("display", errors);
+        Assert.True(Directory.Exists(Path.Combine(home, ".local", "share", "Quorvel")), "the default folder was not used");
+        Assert.Empty(Directory.EnumerateFileSystemEntries(working));
     }
 
     /// <summary>Why a start cannot use the data folder, by what stands in its way, and the words that say so.</summary>
@@ -49,17 +73,17 @@ public sealed class PlayerRuntimeTests : IDisposable
     public void A_data_folder_the_game_cannot_have_to_itself_is_named_in_one_sentence_and_the_game_exits_with_1(string inTheWay, string said)
     {
         Assert.SkipUnless(OperatingSystem.IsLinux(), "The data folder is found through XDG_DATA_HOME on Linux only.");
-        using var mount = TestMount.TryMount(out var whyNot);
-        Assert.SkipWhen(mount is null, whyNot);
-        var folder = Path.Combine(mount!.Path, "Quorvel");
+        // Only a read-only disk needs a file system of its own; another game's hold needs none.
+        var whyNot = "";
+        using var mount = inTheWay == "read-only" ? TestMount.TryMount(out whyNot) : null;
+        Assert.SkipWhen(inTheWay == "read-only" && mount is null, whyNot);
+        var home = mount?.Path ?? _data;
+        var folder = Path.Combine(home, "Quorvel");
         Directory.CreateDirectory(folder);
         using var otherGame = inTheWay == "held by another game" ? HoldLikeAGame(folder) : null;
-        if (inTheWay == "read-only")
-        {
-            mount.MakeReadOnly();
-        }
+        mount?.MakeReadOnly();
 
-        var (exitCode, output, errors) = RunGame(mount.Path);
+        var (exitCode, output, errors) = RunGame(home);
 
         Assert.Equal(1, exitCode);
         Assert.Equal("", output);
@@ -84,14 +108,60 @@ public sealed class PlayerRuntimeTests : IDisposable
         Assert.DoesNotContain(folder, errors);
     }
 
+    [Fact]
+    public void A_game_killed_outright_lets_go_of_the_folder_and_the_next_start_has_it()
+    {
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "The data folder is found through XDG_DATA_HOME on Linux only.");
+        Assert.SkipWhen(Environment.GetEnvironmentVariable("DISPLAY") is null, "The first game needs a display to play on.");
+        var folder = Path.Combine(_data, "Quorvel");
+        var start = new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "Quorvel.dll")]) { RedirectStandardError = true, RedirectStandardOutput = true };
+        start.Environment["XDG_DATA_HOME"] = _data;
+        using var first = Process.Start(start)!;
+        var said = first.StandardError.ReadToEndAsync(TestContext.Current.CancellationToken);
+        _ = first.StandardOutput.ReadToEndAsync(TestContext.Current.CancellationToken);
+        try
+        {
+            // The log begins once the folder is held.
+            for (var waited = Stopwatch.StartNew(); !File.Exists(Path.Combine(folder, "quorvel.log")); Thread.Sleep(100))
+            {
+                if (first.HasExited)
+                {
+                    Assert.Fail($"The first game ended: {said.Result}");
+                }
+
+                Assert.True(waited.Elapsed < TimeSpan.FromMinutes(1), "The first game never began its log.");
+            }
+
+            Assert.Contains("already running", RunGame(_data, display: false).Errors);
+        }
+        finally
+        {
+            // SIGKILL: the game has no moment to let go of anything itself.
+            first.Kill();
+            first.WaitForExit();
+        }
+
+        var (exitCode, _, errors) = RunGame(_data, display: false);
+
+        Assert.Equal(1, exitCode);
+        Assert.Contains("display", errors);
+        Assert.DoesNotContain("already running", errors);
+    }
+
     /// <summary>What a running game does with the folder's lock file; the lock lasts until the stream is closed or its process ends.</summary>
     private static FileStream HoldLikeAGame(string folder) =>
         new(Path.Combine(folder, "quorvel.lock"), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
 
-    private static (int ExitCode, string Output, string Errors) RunGame(string dataHome, bool display = true)
+    private static (int ExitCode, string Output, string Errors) RunGame(string dataHome, bool display = true, string? home = null, string? workingFolder = null)
     {
         var start = new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "Quorvel.dll")]) { RedirectStandardError = true, RedirectStandardOutput = true };
         start.Environment["XDG_DATA_HOME"] = dataHome;
+        if (home is not null)
+        {
+            start.Environment["HOME"] = home;
+        }
+
+        start.WorkingDirectory = workingFolder ?? "";
         if (!display)
         {
             start.Environment.Remove("DISPLAY");

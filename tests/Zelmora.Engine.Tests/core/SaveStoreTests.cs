@@ -101,7 +101,7 @@ public sealed class SaveStoreTests : IDisposable
         Assert.Contains(world.TakeErrors(), error => error.Contains(savePath) && error.Contains("not be saved"));
         Assert.Equal((score, dated), (world.Saves.Load("score", -1), world.Saves.KeyExists("date")));
         Assert.Equal(before, File.ReadAllBytes(savePath));
-        Assert.False(Path.Exists(savePath + ".tmp"));
+        Assert.Empty(Directory.GetFileSystemEntries(mount.Path, "*.tmp"));
     }
 
     /// <summary>Links that a player or another program may leave where the store makes files of its own.</summary>
@@ -138,7 +138,25 @@ public sealed class SaveStoreTests : IDisposable
         using var next = new TestRuntime(dataFolder: _data.Path);
         Assert.Equal(40, next.Saves.Load("score", -1, file));
         Assert.Null(File.ResolveLinkTarget(next.Saves.PathOf(file), returnFinalTarget: false));
-        Assert.False(Path.Exists(next.Saves.PathOf(file) + ".tmp"));
+        Assert.Empty(Directory.GetFileSystemEntries(_data.Path, "*.tmp"));
+    }
+
+    [Fact]
+    public void What_a_write_cut_short_left_is_removed_once_it_is_old_and_another_writers_file_is_let_be()
+    {
+        var abandoned = SavePath + ".0badc0de.tmp";
+        var writing = SavePath + ".1234abcd.tmp";
+        File.WriteAllText(abandoned, "{\"score\": 1");
+        File.SetLastWriteTimeUtc(abandoned, DateTime.UtcNow.AddHours(-1));
+        File.WriteAllText(writing, "{\"score\": 2");
+
+        using (var world = new TestRuntime(dataFolder: _data.Path))
+        {
+            Assert.True(world.Saves.Save("score", 3));
+        }
+
+        Assert.False(File.Exists(abandoned));
+        Assert.Equal("{\"score\": 2", File.ReadAllText(writing));
     }
 
     [Fact]
@@ -171,6 +189,73 @@ public sealed class SaveStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_copy_of_a_damaged_file_that_the_disk_cannot_take_whole_is_removed_and_made_once_there_is_room()
+    {
+        using var mount = TestMount.TryMount(out var whyNot);
+        Assert.SkipWhen(mount is null, whyNot);
+        var savePath = Path.Combine(mount!.Path, SaveStore.DefaultFile);
+        var damaged = $"{{\"score\": -5, \"name\": \"{new string('x', 2000)}\"}}";
+        File.WriteAllText(savePath, damaged);
+        mount.Fill();
+
+        // A full disk still makes empty files, so each start would find the name of an empty copy taken.
+        for (var start = 0; start < 3; start++)
+        {
+            using var world = new TestRuntime(dataFolder: mount.Path);
+            world.Saves.KeepUnreadable("score", "A score is a whole number from 0 up.");
+            Assert.Contains(world.TakeErrors(), error => error.Contains(savePath + ".unreadable-1") && error.Contains("could not be made"));
+            Assert.DoesNotContain(world.Warnings, warning => warning.Contains("is kept as"));
+        }
+
+        Assert.Empty(Directory.GetFileSystemEntries(mount.Path, "save.json.unreadable-*"));
+        File.Delete(Path.Combine(mount.Path, "filler"));
+        using (var world = new TestRuntime(dataFolder: mount.Path))
+        {
+            world.Saves.KeepUnreadable("score", "A score is a whole number from 0 up.");
+        }
+
+        Assert.Equal(damaged, File.ReadAllText(Assert.Single(Directory.GetFileSystemEntries(mount.Path, "save.json.unreadable-*"))));
+    }
+
+    [Fact]
+    public void Two_writers_on_one_file_that_nothing_locks_apart_each_put_only_their_own_whole_file_in_place()
+    {
+        using var first = StartSaveLoop(withoutLocks: true);
+        using var second = StartSaveLoop(withoutLocks: true);
+        var refused = new[] { first, second }.Select(child => child.StandardError.ReadToEndAsync(TestContext.Current.CancellationToken)).ToList();
+        var (reads, torn) = (0, 0);
+        try
+        {
+            first.StandardOutput.ReadLine();
+            second.StandardOutput.ReadLine();
+            var saved = new[] { first, second }.Select(child => child.StandardOutput.ReadToEndAsync(TestContext.Current.CancellationToken)).ToList();
+
+            // A reader at any moment finds a whole file in place: what a rename put there is never written again.
+            for (var watch = Stopwatch.StartNew(); watch.Elapsed < TimeSpan.FromSeconds(3); reads++)
+            {
+                var values = SaveStore.ReadValues(File.ReadAllBytes(SavePath));
+                if (values is null || !SaveStore.ReadValue<Progress>(values["progress"]).IsWhole)
+                {
+                    torn++;
+                }
+            }
+        }
+        finally
+        {
+            first.Kill();
+            second.Kill();
+            first.WaitForExit();
+            second.WaitForExit();
+        }
+
+        // Each renames only its own file, so neither finds its file taken away from under it.
+        Assert.Equal("", string.Concat(refused.Select(said => said.Result)));
+        Assert.True(reads > 50, $"Only {reads} reads were made.");
+        Assert.Equal(0, torn);
+        Assert.True(LoadAfresh("progress", new Progress()).IsWhole);
+    }
+
+    [Fact]
     public void A_process_killed_while_saving_leaves_the_old_or_the_new_value()
     {
         var random = new Random(2468);
@@ -194,10 +279,7 @@ public sealed class SaveStoreTests : IDisposable
     /// <param name="after">How long to let the child go on after its last report: the wall clock is what a kill falls on.</param>
     private int SaveUntilKilled(int saves, TimeSpan after)
     {
-        var saver = Path.Combine(AppContext.BaseDirectory, "Zelmora.Engine.SaveLoop" + (OperatingSystem.IsWindows() ? ".exe" : ""));
-        var start = new ProcessStartInfo(saver) { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(_data.Path);
-        using var child = Process.Start(start)!;
+        using var child = StartSaveLoop(withoutLocks: false);
         var last = 0;
         try
         {
@@ -218,6 +300,20 @@ public sealed class SaveStoreTests : IDisposable
         }
 
         return last;
+    }
+
+    /// <param name="withoutLocks">Whether the child's files lock nothing, as on a file system that has no locks.</param>
+    private Process StartSaveLoop(bool withoutLocks)
+    {
+        var saver = Path.Combine(AppContext.BaseDirectory, "Zelmora.Engine.SaveLoop" + (OperatingSystem.IsWindows() ? ".exe" : ""));
+        var start = new ProcessStartInfo(saver) { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(_data.Path);
+        if (withoutLocks)
+        {
+            start.Environment["DOTNET_SYSTEM_IO_DISABLEFILELOCKING"] = "1";
+        }
+
+        return Process.Start(start)!;
     }
 
     private void SaveOnce<T>(string key, T value)

@@ -18,14 +18,16 @@ public sealed class WebServiceHosts
     public static WebServiceHosts Load()
     {
         var path = Path.Combine(SaveStore.Current.Folder, FileName);
-        if (!File.Exists(path))
+        if (!PlainFile.Stands(path))
         {
             return new WebServiceHosts();
         }
 
         try
         {
-            return RecordJson.Read<WebServiceHosts>(File.ReadAllText(path));
+            // Only a file is read: a pipe there would wait for ever, and a link could lead anywhere.
+            using var text = new StreamReader(new MemoryStream(PlainFile.ReadAllBytes(path)), System.Text.Encoding.UTF8);
+            return RecordJson.Read<WebServiceHosts>(text.ReadToEnd());
         }
         catch (Exception error) when (error is InvalidDataException or IOException or UnauthorizedAccessException)
         {

@@ -14,7 +14,7 @@ public static class WebUtil
         WebRequest.Json(HttpMethod.Get, url, json, TimeSpan.FromSeconds(timeout_s));
 
     /// <summary>Null when the file does not exist; an empty file gives an empty text.</summary>
-    /// <exception cref="IOException">The file exists and cannot be read.</exception>
+    /// <exception cref="IOException">The file exists and cannot be read, or is no file (<see cref="NotAFileException"/>).</exception>
     public static string? LoadFileAsBase64(string path)
     {
         if (!File.Exists(path))
@@ -24,6 +24,6 @@ public static class WebUtil
         }
 
         Log.Info("exist: " + path);
-        return Convert.ToBase64String(File.ReadAllBytes(path));
+        return Convert.ToBase64String(PlainFile.ReadAllBytes(path));
     }
 }

@@ -20,8 +20,8 @@ public static class ScenarioResumeDataReadWriter
     /// <summary>Where the file lies in the built content.</summary>
     public static string ToContentPath(string scenario, DayTime time) => $"{DataPath.GAME_DATA}{ToUnderResPath(scenario)}/{ToFileName(time)}";
 
-    /// <summary>A snapshot file: the record's JSON after a byte-order mark.</summary>
-    public static void Write(string path, string json) => File.WriteAllText(path, json, new UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+    /// <summary>A snapshot file: the record's JSON after a byte-order mark, written whole or not at all.</summary>
+    public static void Write(string path, string json) => AtomicFile.Write(path, [.. Encoding.UTF8.Preamble, .. Encoding.UTF8.GetBytes(json)]);
 
     public static bool MakeDirIfNotExist(string scenario) => DirMaker.MakeDirIfNotExist(ToFullPath(scenario));
 

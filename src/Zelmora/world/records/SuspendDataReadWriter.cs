@@ -24,17 +24,22 @@ public static class SuspendDataReadWriter
     public static bool SaveData(ScenarioResumeData data)
     {
         var path = ToFilePath();
+        if (!Directory.Exists(ToFullPath()))
+        {
+            throw new DirectoryNotFoundException($"{ToFullPath()} does not exist.");
+        }
+
         ScenarioResumeDataReadWriter.Write(path, RecordJson.Write(data));
         Log.Info($"Saved : {path}");
         return true;
     }
 
     /// <summary>The snapshot, or none when there is no file.</summary>
-    /// <exception cref="InvalidDataException">The file is not a snapshot; the message names it.</exception>
+    /// <exception cref="InvalidDataException">The file is not a snapshot, or not a file at all; the message names it.</exception>
     public static ScenarioResumeData? LoadData()
     {
         var path = ToFilePath();
-        if (!File.Exists(path))
+        if (!PlainFile.Stands(path))
         {
             Log.Info($"{path} was not found.");
             return null;
@@ -42,7 +47,12 @@ public static class SuspendDataReadWriter
 
         try
         {
-            return RecordJson.Read<ScenarioResumeData>(File.ReadAllText(path, Encoding.UTF8));
+            using var text = new StreamReader(new MemoryStream(PlainFile.ReadAllBytes(path)), Encoding.UTF8);
+            return RecordJson.Read<ScenarioResumeData>(text.ReadToEnd());
+        }
+        catch (NotAFileException error)
+        {
+            throw new InvalidDataException(error.Message, error);
         }
         catch (InvalidDataException error)
         {

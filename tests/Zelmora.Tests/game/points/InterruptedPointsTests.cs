@@ -54,10 +54,16 @@ public sealed class InterruptedPointsTests : IDisposable
     [Fact]
     public void A_release_whose_history_cannot_be_written_is_recorded_once_it_can()
     {
-        var blocked = Path.Combine(_data, RegisteredTags.SAVE_POINT_NOT_CONSUME_ALLOT_HISTORY_FILE + ".tmp");
+        var blocked = Path.Combine(_data, RegisteredTags.SAVE_POINT_NOT_CONSUME_ALLOT_HISTORY_FILE);
+        byte[] before;
         using (var world = new TestRuntime(dataFolder: _data))
         {
             PointMasters.SetBalance(100);
+            _ = PointAllotHistoryDao.Instance.History;
+
+            // Once the history has been read, a folder in its place takes no file renamed over it.
+            before = File.ReadAllBytes(blocked);
+            File.Delete(blocked);
             Directory.CreateDirectory(blocked);
 
             Assert.True(PointsManager.Instance.AllotPoints(PointMasters.ForSale(50, "express"), false, 1, 0));
@@ -66,6 +72,7 @@ public sealed class InterruptedPointsTests : IDisposable
         }
 
         Directory.Delete(blocked);
+        File.WriteAllBytes(blocked, before);
         for (var start = 0; start < 2; start++)
         {
             using var world = new TestRuntime(dataFolder: _data);
