@@ -3,7 +3,7 @@ using Serilog.Events;
 
 namespace Zelmora.Engine;
 
-/// <summary>Copies a runtime's log to a rolling file.</summary>
+/// <summary>Copies a runtime's log to a rolling file that keeps its last three parts.</summary>
 public static class FileLog
 {
     private const long FileSize_bytes = 4_000_000;
@@ -11,7 +11,7 @@ public static class FileLog
     public static void Attach(Runtime runtime, string path)
     {
         var file = runtime.Own(new LoggerConfiguration()
-            .WriteTo.File(path, fileSizeLimitBytes: FileSize_bytes, rollOnFileSizeLimit: true, retainedFileCountLimit: 3)
+            .WriteTo.Sink(new RollingLogFile(path, FileSize_bytes, kept: 3))
             .CreateLogger());
         runtime.Logged += entry => file.Write(LevelOf(entry.Level), entry.Exception, "{Text:l}", entry.Message);
     }

@@ -1,0 +1,127 @@
+using System.Globalization;
+using System.Text;
+using Serilog.Core;
+using Serilog.Events;
+using Serilog.Formatting.Display;
+
+namespace Zelmora.Engine;
+
+/// <summary>
+/// The log on disk: appended to, and rolled over to the next numbered file (<c>NAME_001.ext</c>, <c>NAME_002.ext</c> …) once it
+/// holds its limit, keeping the newest few. Each file is opened as a plain file without following a link, so a link put at one of
+/// the names, even while the game runs, never carries the log anywhere else.
+/// </summary>
+public sealed class RollingLogFile : ILogEventSink, IDisposable
+{
+    private const string Template = "{Timestamp:yyyy-MM-dd HH:mm:ss.fff zzz} [{Level:u3}] {Message:lj}{NewLine}{Exception}";
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
+    private readonly MessageTemplateTextFormatter _formatter = new(Template, CultureInfo.InvariantCulture);
+    private readonly StringWriter _line = new(CultureInfo.InvariantCulture);
+    private readonly Lock _gate = new();
+    private readonly string _folder;
+    private readonly string _stem;
+    private readonly string _extension;
+    private readonly long _limit_bytes;
+    private readonly int _kept;
+    private FileStream _file;
+    private int _number;
+
+    /// <param name="path">The first file's name; the later ones take a number after an underscore.</param>
+    /// <param name="limit_bytes">How much a file holds before the log goes on in the next.</param>
+    /// <param name="kept">How many files are kept, the one being written included.</param>
+    /// <exception cref="NotAFileException">Something other than a plain file stands at the newest name.</exception>
+    public RollingLogFile(string path, long limit_bytes, int kept)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(limit_bytes, 1L);
+        ArgumentOutOfRangeException.ThrowIfLessThan(kept, 1);
+        var full = Path.GetFullPath(path);
+        (_folder, _stem, _extension) = (Path.GetDirectoryName(full)!, Path.GetFileNameWithoutExtension(full), Path.GetExtension(full));
+        (_limit_bytes, _kept) = (limit_bytes, kept);
+        Directory.CreateDirectory(_folder);
+        _number = Numbers().DefaultIfEmpty(0).Max();
+        _file = OpenAtEnd(_number);
+    }
+
+    /// <summary>The name of the file with the number; 0 is the first, which has none.</summary>
+    public string PathOf(int number) =>
+        Path.Combine(_folder, number == 0 ? _stem + _extension : string.Create(CultureInfo.InvariantCulture, $"{_stem}_{number:000}{_extension}"));
+
+    public void Emit(LogEvent logEvent)
+    {
+        lock (_gate)
+        {
+            _line.GetStringBuilder().Clear();
+            _formatter.Format(logEvent, _line);
+            var bytes = Utf8.GetBytes(_line.GetStringBuilder().ToString());
+            if (_file.Length > 0 && _file.Length + bytes.Length > _limit_bytes)
+            {
+                RollOver();
+            }
+
+            _file.Write(bytes);
+            _file.Flush();
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            _file.Dispose();
+        }
+    }
+
+    private void RollOver()
+    {
+        FileStream next;
+        try
+        {
+            next = OpenAtEnd(_number + 1);
+        }
+        catch (NotAFileException)
+        {
+            // Something other than a file has taken the next name since the game started: the log stays where it is rather
+            // than go through it.
+            return;
+        }
+
+        _file.Dispose();
+        (_file, _number) = (next, _number + 1);
+        foreach (var old in Numbers())
+        {
+            if (old <= _number - _kept && PlainFile.OtherThanAFile(PathOf(old)) is null)
+            {
+                File.Delete(PathOf(old));
+            }
+        }
+    }
+
+    private FileStream OpenAtEnd(int number)
+    {
+        var file = PlainFile.OpenOrCreate(PathOf(number));
+        file.Seek(0, SeekOrigin.End);
+        return file;
+    }
+
+    /// <summary>The numbers of the files of this log that stand in the folder, whatever stands at their names.</summary>
+    private List<int> Numbers()
+    {
+        var numbers = new List<int>();
+        if (PlainFile.Stands(PathOf(0)))
+        {
+            numbers.Add(0);
+        }
+
+        foreach (var entry in Directory.EnumerateFileSystemEntries(_folder, _stem + "_*" + _extension))
+        {
+            var name = Path.GetFileNameWithoutExtension(entry);
+            if (int.TryParse(name.AsSpan(_stem.Length + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var number) && number > 0)
+            {
+                numbers.Add(number);
+            }
+        }
+
+        return numbers;
+    }
+}
