@@ -210,6 +210,9 @@ public sealed class FullDiskPlayTests
 
         play.Open();
         play.AssertToldOnce(GoesOn);
+
+        // A copy the full disk cannot take whole is not left behind, empty, by any of the starts.
+        Assert.Empty(Directory.GetFiles(play.Folder, "*.unreadable-*"));
     }
 
     /// <summary>One data folder on a small disk, played through one game after another as a player would.</summary>
