@@ -51,4 +51,22 @@ public sealed class ScenarioResumeDataFileTests
         Assert.StartsWith(SaveStore.Current.Folder, SuspendDataReadWriter.ToFilePath());
         Assert.Equal(RecordJson.Write(data), RecordJson.Write(SuspendDataReadWriter.LoadData()!));
     }
+
+    [Fact]
+    public void A_link_at_the_suspend_snapshot_is_replaced_by_the_snapshot_and_never_written_through()
+    {
+        using var world = new TestRuntime();
+        using var outside = new TempFolder();
+        var target = Path.Combine(outside.Path, "elsewhere.txt");
+        File.WriteAllText(target, "outside bytes");
+        SuspendDataReadWriter.MakeDirIfNotExist("any");
+        File.CreateSymbolicLink(SuspendDataReadWriter.ToFilePath(), target);
+        var data = new ScenarioResumeData { time = new DayTime(9, 30, 0) };
+
+        SuspendDataReadWriter.SaveData(data);
+
+        Assert.Equal("outside bytes", File.ReadAllText(target));
+        Assert.Null(new FileInfo(SuspendDataReadWriter.ToFilePath()).LinkTarget);
+        Assert.Equal(RecordJson.Write(data), RecordJson.Write(SuspendDataReadWriter.LoadData()!));
+    }
 }
