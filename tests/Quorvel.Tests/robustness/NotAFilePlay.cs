@@ -9,13 +9,13 @@ namespace Quorvel.Tests.Robustness;
 /// as it is, and the game starts afresh without it. At the log's or the lock's it is in the way: one sentence names it, and
 /// the game ends with 1 before it writes anything. Neither waits on a pipe, follows a link, or moves what is not its own.
 /// </summary>
-public sealed class NotAFileTests : IDisposable
+internal sealed class NotAFilePlay : IDisposable
 {
     private readonly string _home = TempFolder.NewPath();
     private readonly string _outside = TempFolder.NewPath();
     private Socket? _socket;
 
-    public NotAFileTests()
+    public NotAFilePlay()
     {
         Directory.CreateDirectory(_outside);
         File.WriteAllText(OutsideFile, "the player's own");
@@ -56,11 +56,10 @@ public sealed class NotAFileTests : IDisposable
         ["quorvel.lock"] = false,
     };
 
-    public static TheoryData<string, string> Cases => [.. from name in Names.Keys from kind in Kinds.Keys select (name, kind)];
+    /// <summary>Each name of the game's, with each thing that can stand there.</summary>
+    public static IEnumerable<(string Name, string Kind)> Cases => from name in Names.Keys from kind in Kinds.Keys select (name, kind);
 
-    [Theory]
-    [MemberData(nameof(Cases))]
-    public async Task Something_other_than_a_file_at_a_name_of_the_games_is_set_aside_or_named_and_nothing_outside_changes(string name, string kind)
+    public async Task Run(string name, string kind)
     {
         Assert.SkipUnless(OperatingSystem.IsLinux(), "Pipes, sockets and the data folder's place are tried on Linux.");
         Directory.CreateDirectory(Folder);

@@ -8,15 +8,15 @@ using Zelmora.Menu.ScenarioMenu;
 namespace Quorvel.Tests.Robustness;
 
 /// <summary>
-/// A disk that fills up at each moment of play, followed to the next screen and the next start. The files keep their bytes and
+/// A disk that fills up at a moment of play, followed to the next screen and the next start. The files keep their bytes and
 /// one notice says what happened; points are neither paid nor charged; everything else goes on as the player played.
 /// </summary>
-public sealed class FullDiskPlayTests
+internal static class FullDiskPlay
 {
     private const string Undone = "Nothing was changed";
     private const string GoesOn = "lost when the game closes";
 
-    public static TheoryData<string> Moments =>
+    public static readonly string[] Moments =
     [
         "at start, on a save that never drove",
         "at a scenario's start, after another was driven",
@@ -27,9 +27,7 @@ public sealed class FullDiskPlayTests
         "at start, with a damaged score table",
     ];
 
-    [Theory]
-    [MemberData(nameof(Moments))]
-    public void A_full_disk_keeps_the_files_tells_the_player_once_and_the_game_goes_on_to_the_next_screen_and_start(string moment)
+    public static void Run(string moment)
     {
         using var mount = TestMount.TryMount(out var whyNot, kilobytes: 2048);
         Assert.SkipWhen(mount is null, whyNot);
