@@ -14,6 +14,11 @@ internal static class SaveFailureNoticeView
     // Above the menu's black-out and the driving scene's loading cover and its dialog.
     private const int SortOrder = 1200;
 
+    // That the game goes on without the disk is told until the player has closed the notice once in the run: a disk that refuses
+    // one write refuses the next, and every screen that writes would bring the same notice back. A notice that a scene change
+    // took away unread is shown again by the next scene. A payment or a charge put back is told each time, as news of its own.
+    private static readonly RuntimeLocal<bool> GoingOnTold = new();
+
     public static DialogModel Build(MenuWords words)
     {
         var canvas = UiCanvas.Create("save failure", SortOrder);
@@ -24,7 +29,7 @@ internal static class SaveFailureNoticeView
         var allUndone = true;
         SaveStore.Current.WriteFailed.Subscribe(failure =>
         {
-            if (notice.IsShown.Value && (!allUndone || failure.Undone))
+            if ((notice.IsShown.Value && (!allUndone || failure.Undone)) || (!failure.Undone && GoingOnTold.Value))
             {
                 return;
             }
@@ -41,6 +46,7 @@ internal static class SaveFailureNoticeView
                 Log.Info("notice: a save failed");
             }
         }).AddTo(canvas.Owner);
+        notice.IsShown.Subscribe(shown => GoingOnTold.Value |= !shown && !allUndone).AddTo(canvas.Owner);
         return notice;
     }
 }

@@ -74,7 +74,7 @@ internal static class FullDiskPlay
         play.Open();
         play.AssertToldOnce(GoesOn);
         play.StartFromList("first-run");
-        play.AssertToldOnce(GoesOn, notices: 3);
+        play.AssertNotToldAgain();
 
         play.Open();
         play.AssertToldOnce(GoesOn);
@@ -87,8 +87,10 @@ internal static class FullDiskPlay
         play.Open();
         play.Fill();
 
+        play.Menu.ShowList();
+        play.AssertToldOnce(GoesOn);
         play.StartFromList("local");
-        play.AssertToldOnce(GoesOn, notices: 3);
+        play.AssertNotToldAgain();
 
         play.Open();
         play.AssertToldOnce(GoesOn);
@@ -204,7 +206,7 @@ internal static class FullDiskPlay
         Assert.Contains(menu.World.Warnings, line => line.Contains(RegisteredTags.SAVE_SCORE_DATA, StringComparison.Ordinal));
         play.AssertToldOnce(GoesOn);
         play.StartFromList("first-run");
-        play.AssertToldOnce(GoesOn, notices: 3);
+        play.AssertNotToldAgain();
 
         play.Open();
         play.AssertToldOnce(GoesOn);
@@ -302,6 +304,19 @@ internal static class FullDiskPlay
             Assert.Contains(mount.Path, words);
             Assert.Contains("what was saved before is kept", words, StringComparison.OrdinalIgnoreCase);
             Assert.Contains(what, words);
+            Assert.Contains(Menu.World.TakeErrors(), error => error.Contains("not be saved", StringComparison.Ordinal));
+            AssertFilesKept();
+        }
+
+        /// <summary>
+        /// The player has closed the notice once in this game, so the refused writes since then keep the files and bring it
+        /// back no more.
+        /// </summary>
+        public void AssertNotToldAgain()
+        {
+            Menu.World.Frames(2);
+            Assert.Equal(_noticesSeen, Menu.World.Infos.Count(line => line == "notice: a save failed"));
+            Assert.False(Scene.FindByName("SaveFailed")?.ActiveInHierarchy ?? false, "the notice came back");
             Assert.Contains(Menu.World.TakeErrors(), error => error.Contains("not be saved", StringComparison.Ordinal));
             AssertFilesKept();
         }
