@@ -1,4 +1,5 @@
 using Assets.Script.Asset.Profiles;
+using Zelmora.App.Ads;
 using Zelmora.Compatibility;
 using Zelmora.Menu.ScenarioMenu;
 using Zelmora.Rail.Lightmaps;
@@ -6,8 +7,8 @@ using Zelmora.Rail.Lightmaps;
 namespace Quorvel.Scenes;
 
 /// <summary>
-/// What the game needs before any scene asks for it: the settings record, the texts, the score rules and table, the
-/// unit templates, the scenario menu items and the driving scene.
+/// What the game needs before any scene asks for it: the settings record, the texts, the score rules and table, the ad
+/// manager, the unit templates, the scenario menu items and the driving scene.
 /// </summary>
 public static class GameServices
 {
@@ -61,6 +62,8 @@ public static class GameServices
         var services = new SceneObject("game services");
         services.KeepAcrossScenes();
         services.Add(LocalizedTextHolder.FromCatalog());
+        // The consent step runs once a run, before any ad unit of either scene may load; each unit waits for its end.
+        new SceneObject("ads", services).Add(new AdManager());
         catalog.Register(StandardDaySky.Key, StandardDaySky.Create());
         Cab.CabRooms.RegisterAll();
         UnitTemplates.RegisterAll();

@@ -1,4 +1,5 @@
 using R3;
+using Zelmora.App.Ads;
 using Zelmora.Engine.Platform;
 using Zelmora.Engine.Ui;
 
@@ -101,6 +102,7 @@ internal sealed class SettingsScreen
         AddChangers(language, words, list);
         var apply = MenuLook.Text(Row(content, "Apply", ""), "Message", "", MenuLook.SmallSize, MenuLook.Muted);
         apply.UiRect.Stretch(LabelWidth, 0f, MenuLook.Gap, 0f);
+        PrivacyRow(content, words);
 
         var presenter = screen.Add(new SettingValuePresenter
         {
@@ -131,6 +133,18 @@ internal sealed class SettingsScreen
                 SettingsReopen.AfterLanguageChoice(words, list);
             }).AddTo(changer);
         }
+    }
+
+    /// <summary>
+    /// The advertisement service's privacy options, offered only where the service says the player must have them; the row
+    /// goes with the button, so a service that asks for none leaves no empty row.
+    /// </summary>
+    private static void PrivacyRow(SceneObject content, MenuWords words)
+    {
+        var row = Row(content, "Privacy", words["settings_privacy"]);
+        var options = MenuLook.Secondary(row, "PrivacyOptions", words["settings_privacy_options"]);
+        options.UiRect.Place(new Vector2(0f, 0.5f), new Vector2(LabelWidth, 0f), new Vector2(360f, RowHeight - 8f));
+        options.Owner.Add(new PrivacyOptionsButton(row));
     }
 
     private static void Heading(SceneObject content, string text)
