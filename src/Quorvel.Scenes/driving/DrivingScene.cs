@@ -40,6 +40,7 @@ public static class DrivingScene
         var sky = BuildSky();
         DrivingScreen.Build(field);
         SoundTestPanel.BuildIfDeveloper();
+        PlacerTestPanel.BuildIfDeveloper(field);
         var setup = new SceneObject("world setup").Add(new WorldSetup
         {
             FieldObjRoot = field,

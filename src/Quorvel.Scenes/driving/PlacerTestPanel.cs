@@ -1,0 +1,98 @@
+using System.Globalization;
+using Zelmora.Engine.Ui;
+using Zelmora.Train.Setup;
+
+namespace Quorvel.Scenes;
+
+/// <summary>
+/// A developer's panel over the drive for trying the first placement of a formation by hand: it puts a standing copy of the
+/// player's first unit on the rail unit under the player's train, its leading end at the position on the slider, running
+/// either way. Players never see it; it is built only in a developer build.
+/// </summary>
+public static class PlacerTestPanel
+{
+    // Under the loading cover, so that it does not show through the start-up's black.
+    private const int SortOrder = 900;
+    private static readonly Vector2 Size = new(460f, 250f);
+
+    /// <summary>Below the sound test panel, which stands in the middle of the right edge.</summary>
+    private static readonly Vector2 Offset = new(-24f, 137f);
+
+    /// <param name="field">The scenery's root, which the placed train joins so that it shifts with the origin.</param>
+    /// <returns>The placer, or null in a build for players.</returns>
+    public static TestAllocator? BuildIfDeveloper(SceneObject field)
+    {
+        if (!Runtime.Current.Options.IsDebugBuild)
+        {
+            return null;
+        }
+
+        var canvas = UiCanvas.Create("placer test", SortOrder);
+        canvas.ReferenceSize = new Vector2(1920f, 1080f);
+        var panel = DrivingLook.Card(canvas.Owner, "PlacerTest", DrivingLook.Plate);
+        panel.UiRect.Place(new Vector2(1f, 0.5f), Offset, Size, new Vector2(1f, 0f));
+        var placer = panel.Owner.Add(new TestAllocator());
+        var title = DrivingLook.Text(panel.Owner, "Title", "Placer test · the player's first unit", DrivingLook.SmallSize, DrivingLook.Muted);
+        title.UiRect.Place(Vector2.Zero, new Vector2(20f, 12f), new Vector2(420f, 40f), Vector2.Zero);
+        var status = DrivingLook.Text(panel.Owner, "Status", "", DrivingLook.SmallSize, DrivingLook.Ink);
+        status.UiRect.Place(Vector2.Zero, new Vector2(20f, 56f), new Vector2(420f, 40f), Vector2.Zero);
+
+        var label = DrivingLook.Text(panel.Owner, "PositionLabel", "L 0.500", DrivingLook.SmallSize, DrivingLook.Ink);
+        label.UiRect.Place(Vector2.Zero, new Vector2(20f, 110f), new Vector2(110f, 48f), Vector2.Zero);
+        var position = UiKit.Slider(panel.Owner, "Position");
+        position.UiRect.Place(Vector2.Zero, new Vector2(130f, 110f), new Vector2(300f, 48f), Vector2.Zero);
+        position.SetWithoutNotify(0.5f);
+        position.OnValueChanged.Subscribe(label, static (value, text) => text.Text = "L " + value.ToString("0.000", CultureInfo.InvariantCulture)).AddTo(position.Owner);
+
+        SceneObject? placed = null;
+        foreach (var (name, caption, toLower) in new[] { ("ToLower", "Place toLower", true), ("ToUpper", "Place toUpper", false) })
+        {
+            var button = DrivingLook.Button(panel.Owner, name, caption);
+            button.UiRect.Place(Vector2.Zero, new Vector2(toLower ? 20f : 230f, 180f), new Vector2(200f, 56f), Vector2.Zero);
+            button.OnClick.Subscribe(_ =>
+            {
+                // One trial at a time: the last placement goes before the next is made.
+                placed?.Destroy();
+                AimAtPlayerTrain(placer);
+                placer.toLower = toLower;
+                placed = placer.TestAllocate(position.Value);
+                placed?.SetParent(field, keepWorld: true);
+                status.Text = placed is null ? "parameter is null" : Placed(placer, placed, position.Value);
+            }).AddTo(button.Owner);
+        }
+
+        return placer;
+    }
+
+    /// <summary>Leaves the fields unset while there is no player's train to copy.</summary>
+    private static void AimAtPlayerTrain(TestAllocator placer)
+    {
+        (placer.allocateUnit, placer.unitParentPrefab) = (null, null);
+        TrainLogicLoop? player = null;
+        foreach (var train in TrainHub.Instance?.AllTrains ?? [])
+        {
+            if (train.Field is not null && train.DriverType.IsPlayerTrain())
+            {
+                player = train;
+            }
+        }
+
+        if (player?.CurrentUnits is not [var unit, ..] || unit.SortedCars.Count == 0)
+        {
+            return;
+        }
+
+        // A unit's object carries the key of the template it was made from.
+        var unitTemplate = Catalog.Current.Load<Template>(unit.Owner.Name);
+        placer.allocateUnit = unit.SortedCars[0].OnUnit.RailUnit;
+        placer.unitParentPrefab = new Template(() =>
+        {
+            var train = new SceneObject("placer test train");
+            unitTemplate.Instantiate(train).Get<TrainCarUnit>()?.SetUnitNo(0);
+            return train;
+        });
+    }
+
+    private static string Placed(TestAllocator placer, SceneObject train, float at) => string.Create(CultureInfo.InvariantCulture,
+        $"{train.GetAllInChildren<TrainCar>().Count} cars on {placer.AllocateUnit!.Name} at L {at:0.000}, {(placer.toLower ? "toLower" : "toUpper")}");
+}
