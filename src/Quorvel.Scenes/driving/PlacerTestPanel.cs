@@ -13,10 +13,10 @@ public static class PlacerTestPanel
 {
     // Under the loading cover, so that it does not show through the start-up's black.
     private const int SortOrder = 900;
-    private static readonly Vector2 Size = new(460f, 250f);
+    private static readonly Vector2 Size = new(500f, 205f);
 
-    /// <summary>Below the sound test panel, which stands in the middle of the right edge.</summary>
-    private static readonly Vector2 Offset = new(-24f, 137f);
+    /// <summary>In the left column, between the fast-forward button and the speed panel.</summary>
+    private static readonly Vector2 Offset = new(18f, 405f);
 
     /// <param name="field">The scenery's root, which the placed train joins so that it shifts with the origin.</param>
     /// <returns>The placer, or null in a build for players.</returns>
@@ -30,34 +30,34 @@ public static class PlacerTestPanel
         var canvas = UiCanvas.Create("placer test", SortOrder);
         canvas.ReferenceSize = new Vector2(1920f, 1080f);
         var panel = DrivingLook.Card(canvas.Owner, "PlacerTest", DrivingLook.Plate);
-        panel.UiRect.Place(new Vector2(1f, 0.5f), Offset, Size, new Vector2(1f, 0f));
+        panel.UiRect.Place(Vector2.Zero, Offset, Size, Vector2.Zero);
         var placer = panel.Owner.Add(new TestAllocator());
-        var title = DrivingLook.Text(panel.Owner, "Title", "Placer test · the player's first unit", DrivingLook.SmallSize, DrivingLook.Muted);
-        title.UiRect.Place(Vector2.Zero, new Vector2(20f, 12f), new Vector2(420f, 40f), Vector2.Zero);
-        var status = DrivingLook.Text(panel.Owner, "Status", "", DrivingLook.SmallSize, DrivingLook.Ink);
-        status.UiRect.Place(Vector2.Zero, new Vector2(20f, 56f), new Vector2(420f, 40f), Vector2.Zero);
+        var status = DrivingLook.Text(panel.Owner, "Status", "Placer test: a copy of the player's first unit", DrivingLook.SmallSize, DrivingLook.Muted);
+        status.UiRect.Place(Vector2.Zero, new Vector2(20f, 8f), new Vector2(460f, 70f), Vector2.Zero);
 
         var label = DrivingLook.Text(panel.Owner, "PositionLabel", "L 0.500", DrivingLook.SmallSize, DrivingLook.Ink);
-        label.UiRect.Place(Vector2.Zero, new Vector2(20f, 110f), new Vector2(110f, 48f), Vector2.Zero);
+        label.UiRect.Place(Vector2.Zero, new Vector2(20f, 82f), new Vector2(110f, 48f), Vector2.Zero);
         var position = UiKit.Slider(panel.Owner, "Position");
-        position.UiRect.Place(Vector2.Zero, new Vector2(130f, 110f), new Vector2(300f, 48f), Vector2.Zero);
+        position.UiRect.Place(Vector2.Zero, new Vector2(130f, 82f), new Vector2(350f, 48f), Vector2.Zero);
         position.SetWithoutNotify(0.5f);
         position.OnValueChanged.Subscribe(label, static (value, text) => text.Text = "L " + value.ToString("0.000", CultureInfo.InvariantCulture)).AddTo(position.Owner);
 
         SceneObject? placed = null;
-        foreach (var (name, caption, toLower) in new[] { ("ToLower", "Place toLower", true), ("ToUpper", "Place toUpper", false) })
+        foreach (var (name, toLower) in new[] { ("toLower", true), ("toUpper", false) })
         {
-            var button = DrivingLook.Button(panel.Owner, name, caption);
-            button.UiRect.Place(Vector2.Zero, new Vector2(toLower ? 20f : 230f, 180f), new Vector2(200f, 56f), Vector2.Zero);
+            var button = DrivingLook.Button(panel.Owner, name, "Place " + name);
+            button.UiRect.Place(Vector2.Zero, new Vector2(toLower ? 20f : 255f, 140f), new Vector2(225f, 56f), Vector2.Zero);
             button.OnClick.Subscribe(_ =>
             {
                 // One trial at a time: the last placement goes before the next is made.
                 placed?.Destroy();
-                AimAtPlayerTrain(placer);
+                var aimedAt = AimAtPlayerTrain(placer);
                 placer.toLower = toLower;
                 placed = placer.TestAllocate(position.Value);
                 placed?.SetParent(field, keepWorld: true);
-                status.Text = placed is null ? "parameter is null" : Placed(placer, placed, position.Value);
+                (status.Text, status.Color) = placed is null
+                    ? ("parameter is null", DrivingLook.Muted)
+                    : (Placed(placer, placed, position.Value, aimedAt), DrivingLook.Ink);
             }).AddTo(button.Owner);
         }
 
@@ -65,7 +65,8 @@ public static class PlacerTestPanel
     }
 
     /// <summary>Leaves the fields unset while there is no player's train to copy.</summary>
-    private static void AimAtPlayerTrain(TestAllocator placer)
+    /// <returns>Where the player's first car stands on the unit, to place the copy by.</returns>
+    private static float AimAtPlayerTrain(TestAllocator placer)
     {
         (placer.allocateUnit, placer.unitParentPrefab) = (null, null);
         TrainLogicLoop? player = null;
@@ -79,7 +80,7 @@ public static class PlacerTestPanel
 
         if (player?.CurrentUnits is not [var unit, ..] || unit.SortedCars.Count == 0)
         {
-            return;
+            return float.NaN;
         }
 
         // A unit's object carries the key of the template it was made from.
@@ -91,8 +92,9 @@ public static class PlacerTestPanel
             unitTemplate.Instantiate(train).Get<TrainCarUnit>()?.SetUnitNo(0);
             return train;
         });
+        return unit.SortedCars[0].FbogiePosRecord.SplineL;
     }
 
-    private static string Placed(TestAllocator placer, SceneObject train, float at) => string.Create(CultureInfo.InvariantCulture,
-        $"{train.GetAllInChildren<TrainCar>().Count} cars on {placer.AllocateUnit!.Name} at L {at:0.000}, {(placer.toLower ? "toLower" : "toUpper")}");
+    private static string Placed(TestAllocator placer, SceneObject train, float at, float playerAt) => string.Create(CultureInfo.InvariantCulture,
+        $"{train.GetAllInChildren<TrainCar>().Count} cars on {placer.AllocateUnit!.Name} at L {at:0.000}, {(placer.toLower ? "toLower" : "toUpper")}; the train's first car at L {playerAt:0.000}");
 }

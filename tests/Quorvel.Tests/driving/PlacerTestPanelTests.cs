@@ -16,8 +16,8 @@ public sealed class PlacerTestPanelTests
     }
 
     [Theory]
-    [InlineData("ToLower")]
-    [InlineData("ToUpper")]
+    [InlineData("toLower")]
+    [InlineData("toUpper")]
     public void In_a_developer_build_the_placer_stands_a_copy_of_the_player_s_unit_on_the_unit_under_the_train(string button)
     {
         var folder = TempFolder.NewPath();
@@ -37,7 +37,7 @@ public sealed class PlacerTestPanelTests
         var unit = player.SortedCars[0].OnUnit.RailUnit;
         Assert.All(placed, car => Assert.Same(unit, car.OnUnit.RailUnit));
         Assert.All(placed, car => Assert.IsType<DummySection>(car.OnSection.Section));
-        Assert.Equal(button == "ToLower", placed[0].OnSection.ToLower);
+        Assert.Equal(button == "toLower", placed[0].OnSection.ToLower);
         Assert.StartsWith($"{placed.Count} cars on {unit.Name} at L 0.500", placer.Owner.FindDescendant("Status")!.Get<UiText>()!.Text);
         Assert.Empty(world.TakeErrors());
         TempFolder.Delete(folder);
