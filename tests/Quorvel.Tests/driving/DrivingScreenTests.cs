@@ -132,6 +132,27 @@ public sealed class DrivingScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_cab_view_panel_says_saved_for_a_second_and_a_half_of_the_players_time_while_the_drive_stays_held()
+    {
+        _world.Tap(PadButton.RightShoulder);
+        ButtonUnder("MenuPanel", "AdjustView").Click();
+        _world.Frames(2);
+        UIValueModel.Instance.CockpitViewAdjuster.CurrentValue!.Preview(new CockpitViewOffset(0.2f, 0f, 0f));
+        var result = Scene.FindByName("CabViewPanel")!.Children.First(child => child.Name == "Result").Get<Zelmora.Engine.Ui.UiText>()!;
+        var clock = Clock.GetInstance().Now;
+
+        ButtonUnder("CabViewPanel", "Save").Click();
+        Assert.Equal("Saved", result.Text);
+        _world.Seconds(1.4);
+        Assert.Equal("Saved", result.Text);
+        _world.Seconds(0.2);
+
+        Assert.Equal("", result.Text);
+        Assert.True(Scene.FindByName("CabViewPanel")!.ActiveSelf);
+        Assert.Equal(clock, Clock.GetInstance().Now);
+    }
+
+    [Fact]
     public void The_screenshot_button_says_on_screen_which_picture_it_saved_and_the_notice_then_goes()
     {
         var notice = Scene.FindByName("PhotoNotice", includeInactive: true)!;
