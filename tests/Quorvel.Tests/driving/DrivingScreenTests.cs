@@ -153,6 +153,41 @@ public sealed class DrivingScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_save_refused_while_the_drive_is_held_brings_its_notice_in_and_its_ok_takes_it_away()
+    {
+        _world.Tap(PadButton.RightShoulder);
+        ButtonUnder("MenuPanel", "AdjustView").Click();
+        _world.Frames(2);
+        UIValueModel.Instance.CockpitViewAdjuster.CurrentValue!.Preview(new CockpitViewOffset(0.2f, 0f, 0f));
+        var notice = Scene.FindByName("SaveFailed", includeInactive: true)!;
+        var card = notice.Children.First(child => child.Name == "Card");
+
+        // Where the data folder was, a file: nothing can be written in it.
+        var folder = SaveStore.Current.Folder;
+        Directory.Delete(folder, recursive: true);
+        File.WriteAllText(folder, "");
+        try
+        {
+            ButtonUnder("CabViewPanel", "Save").Click();
+            _world.Seconds(0.5);
+            Assert.True(notice.ActiveSelf);
+            Assert.Equal(Vector3.One, card.Transform.LocalScale);
+
+            ButtonUnder("SaveFailed", "OK").Click();
+            _world.Seconds(0.5);
+            Assert.False(notice.ActiveSelf);
+            Assert.True(Scene.Find<DrivePause>()!.IsPaused);
+        }
+        finally
+        {
+            File.Delete(folder);
+            Directory.CreateDirectory(folder);
+        }
+
+        Assert.All(_world.TakeErrors(), error => Assert.Contains("could not be saved", error));
+    }
+
+    [Fact]
     public void The_screenshot_button_says_on_screen_which_picture_it_saved_and_the_notice_then_goes()
     {
         var notice = Scene.FindByName("PhotoNotice", includeInactive: true)!;
