@@ -187,6 +187,29 @@ public sealed class DrivingScreenTests : IDisposable
         Assert.All(_world.TakeErrors(), error => Assert.Contains("could not be saved", error));
     }
 
+    /// <summary>The cab view panel leaves the driving screen's buttons within reach: those that set the pace wait for the drive to go on.</summary>
+    [Fact]
+    public void A_picture_and_fast_forward_taken_while_the_cab_view_is_adjusted_leave_the_drive_held_until_the_panel_is_closed()
+    {
+        _world.Tap(PadButton.RightShoulder);
+        ButtonUnder("MenuPanel", "AdjustView").Click();
+        _world.Frames(2);
+        var clock = Clock.GetInstance().Now;
+
+        Press(Feeder.Gui._ffToggle.Owner.Get<Zelmora.Engine.Ui.UiRect>()!.ScreenRect.Center);
+        Release();
+        Assert.True(UIValueModel.Instance.IsFFOn.CurrentValue);
+        ButtonUnder("Buttons", "Camera").Click();
+        _world.Until(() => Scene.FindByName("PhotoNotice")?.ActiveSelf == true, maxSeconds: 5);
+        _world.Seconds(2);
+        Assert.Equal(clock, Clock.GetInstance().Now);
+
+        ButtonUnder("CabViewPanel", "Close").Click();
+        _world.Frames(2);
+        Assert.Equal(3.1f, Time.Scale);
+        Assert.NotEqual(clock, Clock.GetInstance().Now);
+    }
+
     [Fact]
     public void The_screenshot_button_says_on_screen_which_picture_it_saved_and_the_notice_then_goes()
     {
