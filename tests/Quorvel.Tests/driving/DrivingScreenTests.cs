@@ -132,6 +132,85 @@ public sealed class DrivingScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_cab_view_panel_says_saved_for_a_second_and_a_half_of_the_players_time_while_the_drive_stays_held()
+    {
+        _world.Tap(PadButton.RightShoulder);
+        ButtonUnder("MenuPanel", "AdjustView").Click();
+        _world.Frames(2);
+        UIValueModel.Instance.CockpitViewAdjuster.CurrentValue!.Preview(new CockpitViewOffset(0.2f, 0f, 0f));
+        var result = Scene.FindByName("CabViewPanel")!.Children.First(child => child.Name == "Result").Get<Zelmora.Engine.Ui.UiText>()!;
+        var clock = Clock.GetInstance().Now;
+
+        ButtonUnder("CabViewPanel", "Save").Click();
+        Assert.Equal("Saved", result.Text);
+        _world.Seconds(1.4);
+        Assert.Equal("Saved", result.Text);
+        _world.Seconds(0.2);
+
+        Assert.Equal("", result.Text);
+        Assert.True(Scene.FindByName("CabViewPanel")!.ActiveSelf);
+        Assert.Equal(clock, Clock.GetInstance().Now);
+    }
+
+    [Fact]
+    public void A_save_refused_while_the_drive_is_held_brings_its_notice_in_and_its_ok_takes_it_away()
+    {
+        _world.Tap(PadButton.RightShoulder);
+        ButtonUnder("MenuPanel", "AdjustView").Click();
+        _world.Frames(2);
+        UIValueModel.Instance.CockpitViewAdjuster.CurrentValue!.Preview(new CockpitViewOffset(0.2f, 0f, 0f));
+        var notice = Scene.FindByName("SaveFailed", includeInactive: true)!;
+        var card = notice.Children.First(child => child.Name == "Card");
+
+        // Where the data folder was, a file: nothing can be written in it.
+        var folder = SaveStore.Current.Folder;
+        Directory.Delete(folder, recursive: true);
+        File.WriteAllText(folder, "");
+        try
+        {
+            ButtonUnder("CabViewPanel", "Save").Click();
+            _world.Seconds(0.5);
+            Assert.True(notice.ActiveSelf);
+            Assert.Equal(Vector3.One, card.Transform.LocalScale);
+
+            ButtonUnder("SaveFailed", "OK").Click();
+            _world.Seconds(0.5);
+            Assert.False(notice.ActiveSelf);
+            Assert.True(Scene.Find<DrivePause>()!.IsPaused);
+        }
+        finally
+        {
+            File.Delete(folder);
+            Directory.CreateDirectory(folder);
+        }
+
+        Assert.All(_world.TakeErrors(), error => Assert.Contains("could not be saved", error));
+    }
+
+    /// <summary>The cab view panel leaves the driving screen's buttons within reach: those that set the pace wait for the drive to go on.</summary>
+    [Fact]
+    public void A_picture_and_fast_forward_taken_while_the_cab_view_is_adjusted_leave_the_drive_held_until_the_panel_is_closed()
+    {
+        _world.Tap(PadButton.RightShoulder);
+        ButtonUnder("MenuPanel", "AdjustView").Click();
+        _world.Frames(2);
+        var clock = Clock.GetInstance().Now;
+
+        Press(Feeder.Gui._ffToggle.Owner.Get<Zelmora.Engine.Ui.UiRect>()!.ScreenRect.Center);
+        Release();
+        Assert.True(UIValueModel.Instance.IsFFOn.CurrentValue);
+        ButtonUnder("Buttons", "Camera").Click();
+        _world.Until(() => Scene.FindByName("PhotoNotice")?.ActiveSelf == true, maxSeconds: 5);
+        _world.Seconds(2);
+        Assert.Equal(clock, Clock.GetInstance().Now);
+
+        ButtonUnder("CabViewPanel", "Close").Click();
+        _world.Frames(2);
+        Assert.Equal(3.1f, Time.Scale);
+        Assert.NotEqual(clock, Clock.GetInstance().Now);
+    }
+
+    [Fact]
     public void The_screenshot_button_says_on_screen_which_picture_it_saved_and_the_notice_then_goes()
     {
         var notice = Scene.FindByName("PhotoNotice", includeInactive: true)!;

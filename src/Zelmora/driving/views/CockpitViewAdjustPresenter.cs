@@ -133,7 +133,9 @@ public sealed class CockpitViewAdjustPresenter : Component
         {
             _adjuster.Save();
             ShowResult("cockpit_view_saved");
-            _resultTimer.Disposable = Observable.Timer(TimeSpan.FromSeconds(ResultDisplaySec)).Subscribe(this, static (_, panel) => panel.ClearResult());
+
+            // The panel holds the drive at time scale 0, so the word keeps time by the wall clock.
+            _resultTimer.Disposable = Observable.Timer(TimeSpan.FromSeconds(ResultDisplaySec), Time.Real).Subscribe(this, static (_, panel) => panel.ClearResult());
         }
         catch (Exception error)
         {

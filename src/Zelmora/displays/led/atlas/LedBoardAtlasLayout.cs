@@ -173,7 +173,10 @@ public sealed class LedBoardAtlasLayout
         return atlasW_dot;
     }
 
-    /// <summary>Where a variant's text starts inside its strip: a scroll starts one window in, a loop at once, a fixed text by its alignment.</summary>
+    /// <summary>
+    /// Where a variant's text starts inside its strip: a scroll starts one window in, less how far a streaming window has moved
+    /// on, a loop at once, a fixed text by its alignment.
+    /// </summary>
     public float TextX_dot(int index, int variant)
     {
         var slot = _slots[index];

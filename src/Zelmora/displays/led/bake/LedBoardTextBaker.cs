@@ -292,7 +292,7 @@ public sealed class LedBoardTextBaker : IDisposable
         for (var v = 0; v < slot.VariantCount; v++)
         {
             var text = _texts[index, v];
-            var left_px = ((_atlas!.TextX_dot(index, v) - slot.WindowOrigin) + (v * slot.ContentW_dot)) * ss;
+            var left_px = (_atlas!.TextX_dot(index, v) + (v * slot.ContentW_dot)) * ss;
             var stripLeft_px = v * slot.ContentW_dot * ss;
             var stripRight_px = stripLeft_px + (slot.ContentW_dot * ss);
             var bandTop_px = slot.BandY_dot * ss;

@@ -27,8 +27,9 @@ public sealed class CameraShutter : Component
         }
 
         isCapturing = true;
+        // Slower, never faster: a held or frozen drive stays where it stands.
         var timeScale = Time.Scale;
-        Time.Scale = CaptureTimeScale;
+        Time.Scale = MathF.Min(timeScale, CaptureTimeScale);
         try
         {
             await Wait.EndOfFrame();

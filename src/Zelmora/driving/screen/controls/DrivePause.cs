@@ -27,6 +27,16 @@ public sealed class DrivePause : Component
         Log.Info("drive paused");
     }
 
+    // A button left within reach of the panel may set the pace meanwhile (fast-forward, say): that is the pace the drive goes on
+    // at, and it stays held till then. A new scale takes effect from the next frame, so it is taken back before the drive moves.
+    protected override void LateUpdate()
+    {
+        if (IsPaused && Time.Scale != 0f)
+        {
+            (_heldScale, Time.Scale) = (Time.Scale, 0f);
+        }
+    }
+
     // Also when the scene is left from the menu: the sound must not stay held, and the scene change sets its own time scale.
     protected override void OnDisable()
     {
