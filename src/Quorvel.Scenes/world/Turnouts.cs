@@ -17,7 +17,7 @@ internal static class Turnouts
     /// <summary>How far along each road its bearing is taken: well past the blades' heels, short of the next turnout.</summary>
     private const float Sight_m = 20f;
 
-    /// <summary>The blades do not cast shadows, nor are they drawn from farther than a train fan could see them move.</summary>
+    /// <summary>Blades a few centimetres wide cast no shadow worth its cost, and farther off than this nobody sees them move.</summary>
     private const float SeenWithin_m = 400f;
 
     public static List<PointMover> Lay(IReadOnlyList<RailLine> lines, SceneObject field, SceneryModels models)
