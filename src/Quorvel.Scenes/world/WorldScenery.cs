@@ -4,13 +4,16 @@ using Zelmora.App.Settings;
 using Zelmora.Control.FieldObject.Signal;
 using Zelmora.Control.PrefabSwitch;
 using Zelmora.Control.Station.Parts;
+using Zelmora.Rail;
 using Zelmora.Rail.Traffic;
 
 namespace Quorvel.Scenes;
 
 /// <summary>
 /// Puts the railway into the driving scene once the control layer is ready: the track of every loaded line with its masts
-/// and wires, buffer stops, platforms and canopies, speed boards, stop markers, the land, and the signal posts, whose heads are handed the control layer at once.
+/// and wires, buffer stops, the points of its turnouts, platforms and canopies, speed boards, stop markers, the land, and the
+/// signal posts. The signal heads are handed the control layer at once, and the points join their switches, showing the
+/// roads that the control layer has set already.
 /// Everything hangs under the field root that the floating origin shifts, and building again replaces what was built.
 /// </summary>
 public sealed class WorldScenery : ControlSetupFinishListener
@@ -38,12 +41,23 @@ public sealed class WorldScenery : ControlSetupFinishListener
 
     public IReadOnlyList<SignalBase> SignalHeads { get; private set; } = [];
 
+    /// <summary>The point mover of every turnout laid.</summary>
+    public IReadOnlyList<PointMover> Points { get; private set; } = [];
+
     public override Task OnControlSetupFinished(IControlPartsHolder holder)
     {
         Build();
         foreach (var head in SignalHeads)
         {
             head.OnControlSetupFinished(holder).GetAwaiter().GetResult();
+        }
+
+        // The track is laid after the start-up's own search for point movers, so its points are told, as those of a scenery
+        // block are, that their scenery has become active: they join their switches and take the roads set at activation.
+        var activated = new PrefabActiveEventInfo(holder);
+        foreach (var points in Points)
+        {
+            points.OnBelongPrefabActivated(activated);
         }
 
         return Task.CompletedTask;
@@ -63,6 +77,7 @@ public sealed class WorldScenery : ControlSetupFinishListener
         StationDresser.AddPlatforms(platformStops, models);
         Structures.AddDecks(lines, models);
         TrackLayer.Lay(lines, field, models);
+        Points = Turnouts.Lay(lines, field, models);
         OverheadWires.Lay(lines, field, models);
         Structures.Place(lines, field, models);
         StationDresser.PlaceCanopies(platformStops, field, models);
@@ -88,7 +103,7 @@ public sealed class WorldScenery : ControlSetupFinishListener
         // The sky lights the windows and lamps of this scene's models after dark; a day made earlier would hold another scene's.
         catalog.Register(StandardDaySky.Key, StandardDaySky.Create(
             new TargetMaterialArray { _materials = models.MaterialsNamed(LitAtNight) }, new TargetMaterialArray { _materials = models.MaterialsNamed(UnderLamps) }));
-        Log.Info($"Scenery laid: {lines.Count} lines, {stations.Count} stations, {SignalHeads.Count} signal faces.");
+        Log.Info($"Scenery laid: {lines.Count} lines, {stations.Count} stations, {SignalHeads.Count} signal faces, {Points.Count} points.");
     }
 
     /// <summary>

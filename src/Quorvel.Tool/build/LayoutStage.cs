@@ -42,7 +42,12 @@ public sealed class LayoutStage() : ContentStage("lines", [Folder, RailwayCompil
                 throw new ContentException(refused.File, refused.Line, refused.Reason);
             }
 
-            RequireFileName(results[i].lineName ?? "", Path.Combine(folder, executor.ScriptFiles[i]));
+            var script = Path.Combine(folder, executor.ScriptFiles[i]);
+            RequireFileName(results[i].lineName ?? "", script);
+            foreach (var line in executor.Lines.Where(line => line.Info.Name == results[i].lineName))
+            {
+                TurnoutRoads.Check(line, script);
+            }
         }
 
         CurveLimits.Register(context, executor.Lines);

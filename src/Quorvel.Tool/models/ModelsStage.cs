@@ -60,7 +60,7 @@ public sealed class ModelsStage() : ContentStage("models", [TrainLooks.Folder], 
         yield return ("road", Piece(RoadMaker.RoadPiece(), RoadMaker.RoadMaterials()));
     }
 
-    /// <summary>Single objects beside the track: signals of every face and the overhead-line mast.</summary>
+    /// <summary>Single objects beside and on the track: signals of every face, the overhead-line mast and the points of a turnout.</summary>
     public static IEnumerable<(string Name, Model Model)> TracksideModels()
     {
         foreach (var face in Enum.GetValues<SignalFace>())
@@ -81,8 +81,7 @@ public sealed class ModelsStage() : ContentStage("models", [TrainLooks.Folder], 
             yield return ($"stop-{cars}", BoardMaker.StopMarker(cars));
         }
 
-        yield return ("blade-left", PointBladeMaker.Blade(isLeft: true));
-        yield return ("blade-right", PointBladeMaker.Blade(isLeft: false));
+        yield return (PointsShape.Model, PointsMaker.Points());
         yield return ("crossing-post", RoadMaker.CrossingPost());
     }
 

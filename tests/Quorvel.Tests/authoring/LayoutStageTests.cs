@@ -18,6 +18,8 @@ public sealed class LayoutStageTests : IDisposable
         Rail.Branch(A)
         {
         Unit.Name(Loop)
+        Unit.TopDirInd(1)
+        Unit.BtmDirInd(1)
         Rail.Curve(30,0,-225,0)
         Rail.Curve(30,0,225,0)
         Rail.Line(200,0)
@@ -65,6 +67,20 @@ public sealed class LayoutStageTests : IDisposable
         Assert.EndsWith("lines/demo.txt:9: \"x\" is not a number.", error.Message);
         using var again = new TestRuntime(new RuntimeOptions { ContentFolder = _output, DataFolder = TempFolder.NewPath() });
         Assert.Equal(built, Catalog.Current.Load<RailLine>("lines/Demo").Units[0].SplinePoints);
+    }
+
+    [Theory]
+    [InlineData("Unit.TopDirInd(1)\n", "A")]
+    [InlineData("Unit.BtmDirInd(1)\n", "B")]
+    public void A_turnout_whose_two_roads_share_a_direction_index_is_refused_at_the_second_road(string given, string turnout)
+    {
+        Write("lines/demo.txt", Demo.Replace(given, "", StringComparison.Ordinal));
+        Write("lines/shared/default.txt", "lineGauge 1.067\n");
+        Write("lines/constants/demo.csv", "radius,400\n");
+
+        var error = Assert.Throws<ContentException>(Build);
+
+        Assert.EndsWith($"lines/demo.txt:21: \"Loop\" and \"Main\" leave the turnout \"{turnout}\" by the same direction index 0; give each road its own with Unit.TopDirInd where it branches or Unit.BtmDirInd where it joins", error.Message);
     }
 
     [Theory]

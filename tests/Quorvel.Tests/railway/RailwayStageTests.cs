@@ -17,6 +17,8 @@ public sealed class RailwayStageTests : IDisposable
         Rail.Branch(A)
         {
         Unit.Name(Loop)
+        Unit.TopDirInd(1)
+        Unit.BtmDirInd(1)
         Rail.Curve(30,0,225,0)
         Rail.Curve(30,0,-225,0)
         Rail.Line(200,0)

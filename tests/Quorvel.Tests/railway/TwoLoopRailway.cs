@@ -14,6 +14,8 @@ public sealed class TwoLoopRailway : IDisposable
         Rail.Branch({0}1)
         {{
         Unit.Name({0}Loop)
+        Unit.TopDirInd(1)
+        Unit.BtmDirInd(1)
         Rail.Curve(30,0,225,0)
         Rail.Curve(30,0,-225,0)
         Rail.Line(200,0)
