@@ -14,7 +14,7 @@ namespace Zelmora.Desktop.Window;
 /// that time a fault is taken for the loss when the followed connection shows the server gone, and any other fault goes on to
 /// the handler it would have reached.
 /// </remarks>
-internal static unsafe partial class DisplayLoss
+internal static unsafe class DisplayLoss
 {
     private const int FaultSignal = 11, SignalInfo = 4, SignalCodeIndex = 2, FaultWait_ms = 1000;
     private const short PollError = 0x8, PollHangUp = 0x10, PollPeerClosed = 0x2000;
@@ -26,7 +26,7 @@ internal static unsafe partial class DisplayLoss
 
     public static void Watch(string? display)
     {
-        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libX11.so.6", out var x11))
+        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libX11.so.6", out var x11) || !PrepareHandlers())
         {
             return;
         }
@@ -47,6 +47,7 @@ internal static unsafe partial class DisplayLoss
     /// Whether the server has closed the followed connection, waiting for that up to <paramref name="wait_ms"/>: a dying
     /// server's connections close one after another, so another may have shown the loss a moment before this one does.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool IsLost(int wait_ms)
     {
         if (_socket < 0)
@@ -56,41 +57,67 @@ internal static unsafe partial class DisplayLoss
 
         // Only the peer's closing wakes the wait; hang-up and error are told whether asked for or not.
         var watched = new PollEntry { File = _socket, Events = PollPeerClosed };
-        return Poll(&watched, 1, wait_ms) == 1 && (watched.Returned & (PollHangUp | PollError | PollPeerClosed)) != 0;
+        return SignalSafeCalls.Poll(&watched, 1, wait_ms) == 1 && (watched.Returned & (PollHangUp | PollError | PollPeerClosed)) != 0;
     }
+
+    /// <summary>The handler of a segmentation fault, as the C library calls it: the signal, its information and the context.</summary>
+    internal static nint FaultHandler => (nint)(delegate* unmanaged[Cdecl]<int, nint, nint, void>)&Faulted;
 
     /// <summary>Takes a segmentation fault for the loss, as above, until disposed; null where there is no such fault to take.</summary>
     public static IDisposable? GuardFaults()
     {
-        if (!OperatingSystem.IsLinux())
+        if (!PrepareHandlers())
         {
             return null;
         }
 
-        var action = new SignalAction { Handler = (nint)(delegate* unmanaged[Cdecl]<int, nint, nint, void>)&Faulted, Flags = SignalInfo };
+        var action = new SignalAction { Handler = FaultHandler, Flags = SignalInfo };
         fixed (SignalAction* previous = &_previousFault)
         {
-            return SetSignalAction(FaultSignal, &action, previous) == 0 ? new FaultGuard() : null;
+            return SignalSafeCalls.SetSignalAction(FaultSignal, &action, previous) == 0 ? new FaultGuard() : null;
         }
     }
 
+    /// <summary>
+    /// Binds and compiles all that the handlers run, before either is installed: a fault may come inside the allocator or the
+    /// loader, holding the lock that a compile at its first call would wait on for ever. So the handlers call only methods
+    /// compiled here, and the C library through addresses bound here, and allocate nothing.
+    /// </summary>
+    /// <returns>Whether there are handlers to install on this system.</returns>
+    private static bool PrepareHandlers()
+    {
+        if (!SignalSafeCalls.Bind())
+        {
+            return false;
+        }
+
+        // Its fields are made first, so that the compiled handlers read them with no check that would make them.
+        RuntimeHelpers.RunClassConstructor(typeof(DisplayLoss).TypeHandle);
+        SignalSafeCalls.CompileCalls();
+        SignalSafeCalls.Compile(typeof(DisplayLoss), nameof(Lost), nameof(Faulted), nameof(IsLost), nameof(Tell), nameof(RestoreFaultHandler));
+        SignalSafeCalls.Compile(typeof(LibraryLog), nameof(LibraryLog.WriteHeld));
+        return true;
+    }
+
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int Lost(nint connection)
     {
         Tell();
         // The client library would end the process itself on return; this ends it as that does.
-        Exit(1);
+        SignalSafeCalls.Exit(1);
         return 0;
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Faulted(int signal, nint information, nint context)
     {
         if (IsLost(FaultWait_ms))
         {
             Tell();
             // Nothing more may run in a process that has faulted, not even the handlers of its exit.
-            QuitAtOnce(1);
+            SignalSafeCalls.QuitAtOnce(1);
         }
 
         // Not the display's doing: on return a fault comes again, to the handler that was there before, after the window
@@ -99,19 +126,21 @@ internal static unsafe partial class DisplayLoss
         RestoreFaultHandler();
         if (((int*)information)[SignalCodeIndex] <= 0)
         {
-            _ = Raise(signal);
+            _ = SignalSafeCalls.Raise(signal);
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void RestoreFaultHandler()
     {
         fixed (SignalAction* previous = &_previousFault)
         {
-            _ = SetSignalAction(FaultSignal, previous, null);
+            _ = SignalSafeCalls.SetSignalAction(FaultSignal, previous, null);
         }
     }
 
     /// <summary>Writes the sentence once, whichever of the handlers comes first: an exit begun by one may fault into another.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Tell()
     {
         if (Interlocked.Exchange(ref _isTold, 1) != 0)
@@ -121,27 +150,9 @@ internal static unsafe partial class DisplayLoss
 
         fixed (byte* sentence = _sentence)
         {
-            _ = Write(2, sentence, (nuint)_sentence.Length);
+            _ = SignalSafeCalls.Write(2, sentence, (nuint)_sentence.Length);
         }
     }
-
-    [LibraryImport("libc", EntryPoint = "write")]
-    private static partial nint Write(int file, byte* bytes, nuint count);
-
-    [LibraryImport("libc", EntryPoint = "exit")]
-    private static partial void Exit(int code);
-
-    [LibraryImport("libc", EntryPoint = "_exit")]
-    private static partial void QuitAtOnce(int code);
-
-    [LibraryImport("libc", EntryPoint = "poll")]
-    private static partial int Poll(PollEntry* entries, nuint count, int timeout_ms);
-
-    [LibraryImport("libc", EntryPoint = "raise")]
-    private static partial int Raise(int signal);
-
-    [LibraryImport("libc", EntryPoint = "sigaction")]
-    private static partial int SetSignalAction(int signal, SignalAction* action, SignalAction* previous);
 
     private struct PollEntry
     {

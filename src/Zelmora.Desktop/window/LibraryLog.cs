@@ -12,7 +12,9 @@ internal static unsafe partial class LibraryLog
 {
     private const int LineBytes = 1024;
 
-    private static List<byte[]>? _held;
+    /// <summary>The messages kept, in a plain array that a handler of a fault can read without calling anything.</summary>
+    private static byte[][]? _held;
+    private static int _heldCount;
 
     public static void Install()
     {
@@ -37,7 +39,12 @@ internal static unsafe partial class LibraryLog
         }
         else
         {
-            _held.Add(System.Text.Encoding.UTF8.GetBytes($"graphics {kind}: {text}\n"));
+            if (_heldCount == _held.Length)
+            {
+                Array.Resize(ref _held, Math.Max(4, _held.Length * 2));
+            }
+
+            _held[_heldCount++] = System.Text.Encoding.UTF8.GetBytes($"graphics {kind}: {text}\n");
         }
     }
 
@@ -45,25 +52,26 @@ internal static unsafe partial class LibraryLog
     /// Keeps the messages from now until <see cref="Release"/>. A window that loses its display while it opens has the library
     /// tell the loss in its own words, which the one sentence of <see cref="DisplayLoss"/> then stands for.
     /// </summary>
-    public static void Hold() => _held = [];
+    public static void Hold() => (_held, _heldCount) = ([], 0);
 
     /// <summary>Writes the messages kept since <see cref="Hold"/>, and those that come later at once.</summary>
     public static void Release()
     {
-        var held = _held;
+        var (held, count) = (_held, _heldCount);
         _held = null;
         if (held is null)
         {
             return;
         }
 
-        foreach (var line in held)
+        foreach (var line in held.AsSpan(0, count))
         {
             Console.Error.Write(System.Text.Encoding.UTF8.GetString(line));
         }
     }
 
     /// <summary>As <see cref="Release"/>, for a handler of a fault: it writes straight to the file and leaves the messages kept.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void WriteHeld()
     {
         if (_held is not { } held)
@@ -71,17 +79,14 @@ internal static unsafe partial class LibraryLog
             return;
         }
 
-        for (var index = 0; index < held.Count; index++)
+        for (var index = 0; index < _heldCount && index < held.Length; index++)
         {
             fixed (byte* line = held[index])
             {
-                _ = WriteFile(2, line, (nuint)held[index].Length);
+                _ = SignalSafeCalls.Write(2, line, (nuint)held[index].Length);
             }
         }
     }
-
-    [LibraryImport("libc", EntryPoint = "write")]
-    private static partial nint WriteFile(int file, byte* bytes, nuint count);
 
     [LibraryImport("libc", EntryPoint = "vsnprintf")]
     private static partial int Format(byte* buffer, nuint size, sbyte* format, sbyte* arguments);
