@@ -12,9 +12,7 @@ internal static unsafe partial class LibraryLog
 {
     private const int LineBytes = 1024;
 
-    /// <summary>The messages kept, in a plain array that a handler of a fault can read without calling anything.</summary>
-    private static byte[][]? _held;
-    private static int _heldCount;
+    private static List<byte[]>? _held;
 
     public static void Install()
     {
@@ -39,12 +37,9 @@ internal static unsafe partial class LibraryLog
         }
         else
         {
-            if (_heldCount == _held.Length)
-            {
-                Array.Resize(ref _held, Math.Max(4, _held.Length * 2));
-            }
-
-            _held[_heldCount++] = System.Text.Encoding.UTF8.GetBytes($"graphics {kind}: {text}\n");
+            var held = System.Text.Encoding.UTF8.GetBytes($"graphics {kind}: {text}\n");
+            _held.Add(held);
+            DisplayLoss.KeepForFault(held);
         }
     }
 
@@ -52,39 +47,22 @@ internal static unsafe partial class LibraryLog
     /// Keeps the messages from now until <see cref="Release"/>. A window that loses its display while it opens has the library
     /// tell the loss in its own words, which the one sentence of <see cref="DisplayLoss"/> then stands for.
     /// </summary>
-    public static void Hold() => (_held, _heldCount) = ([], 0);
+    public static void Hold() => _held = [];
 
     /// <summary>Writes the messages kept since <see cref="Hold"/>, and those that come later at once.</summary>
     public static void Release()
     {
-        var (held, count) = (_held, _heldCount);
+        var held = _held;
         _held = null;
+        DisplayLoss.ForgetKept();
         if (held is null)
         {
             return;
         }
 
-        foreach (var line in held.AsSpan(0, count))
+        foreach (var line in held)
         {
             Console.Error.Write(System.Text.Encoding.UTF8.GetString(line));
-        }
-    }
-
-    /// <summary>As <see cref="Release"/>, for a handler of a fault: it writes straight to the file and leaves the messages kept.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void WriteHeld()
-    {
-        if (_held is not { } held)
-        {
-            return;
-        }
-
-        for (var index = 0; index < _heldCount && index < held.Length; index++)
-        {
-            fixed (byte* line = held[index])
-            {
-                _ = SignalSafeCalls.Write(2, line, (nuint)held[index].Length);
-            }
         }
     }
 

@@ -4,17 +4,18 @@ using Zelmora.Desktop.Window;
 namespace Quorvel.Tests.Host;
 
 /// <summary>
-/// The handler that takes a fault for the display's loss runs inside the fault, where the compiler, the allocator and the
-/// loader may hold the locks they would take: all that it runs is compiled before it is installed.
+/// The handlers of a lost display run inside the client library or inside a fault, where the compiler, the allocator and the
+/// loader may hold the locks they would take: the one compiles all that it runs before it is installed, the other is machine
+/// code that calls only the C library, and a fault that is not the display's goes on to the runtime as it would have.
 /// </summary>
 public sealed class DisplayLossTests
 {
-    /// <summary>What the handlers run, by the names that the runtime's list of compiled methods gives.</summary>
+    /// <summary>What the handler of a lost connection runs, by the names that the runtime's list of compiled methods gives.</summary>
     private static readonly string[] HandlerMethods =
-        ["DisplayLoss:Lost(", "DisplayLoss:Faulted(", "DisplayLoss:IsLost(", "DisplayLoss:Tell(", "DisplayLoss:RestoreFaultHandler(", "LibraryLog:WriteHeld("];
+        ["DisplayLoss:Lost(", "DisplayLoss:Tell(", "SignalSafeCalls:Write(", "SignalSafeCalls:Exit("];
 
     [Fact]
-    public void Every_method_of_the_handlers_is_compiled_before_the_start_goes_on_past_installing_them()
+    public void Every_method_of_the_lost_connection_s_handler_is_compiled_before_the_start_goes_on_past_installing_it()
     {
         Assert.SkipUnless(OperatingSystem.IsLinux(), "The handlers are installed on Linux only.");
         using var folder = new TempFolder();
@@ -48,7 +49,7 @@ public sealed class DisplayLossTests
     [Fact]
     public unsafe void A_fault_that_is_not_the_display_s_loss_is_passed_on_with_nothing_compiled_or_allocated_inside_it()
     {
-        Assert.SkipUnless(OperatingSystem.IsLinux(), "The handlers are installed on Linux only.");
+        Assert.SkipUnless(FaultHandlerCode.Runs, "The handler of a fault is made for Linux on x86-64 only.");
         using var guard = DisplayLoss.GuardFaults();
         Assert.NotNull(guard);
         var handler = (delegate* unmanaged[Cdecl]<int, nint, nint, void>)DisplayLoss.FaultHandler;
@@ -62,4 +63,18 @@ public sealed class DisplayLossTests
 
         Assert.Equal((compiled, allocated), (compiledAfter, allocatedAfter));
     }
+
+    [Fact]
+    public void A_null_dereference_under_the_guard_still_arrives_as_its_exception()
+    {
+        Assert.SkipUnless(FaultHandlerCode.Runs, "The handler of a fault is made for Linux on x86-64 only.");
+        using var guard = DisplayLoss.GuardFaults();
+        Assert.NotNull(guard);
+
+        Assert.Throws<NullReferenceException>(() => LengthOf(null));
+    }
+
+    /// <summary>Reads through the reference itself, so that a null one faults rather than being checked first.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static int LengthOf(string? text) => text!.Length;
 }
