@@ -53,6 +53,7 @@ public static class RecordNumbers
     /// <summary>content/points/give.json; a release's price is held to what one clear pays.</summary>
     public static readonly NumberRange GiftPoints = NumberRange.Whole("a gift's points", 0, 10000);
 
+    /// <summary>content/points/give.json, every number of it.</summary>
     public static readonly (string Member, NumberRange Range)[] Gifts =
     [
         ("_points", GiftPoints),
@@ -61,7 +62,7 @@ public static class RecordNumbers
         ("_freqType", Kinds<PointGiveFreqType>("how often a gift is given")),
     ];
 
-    /// <summary>content/points/allot.json.</summary>
+    /// <summary>content/points/allot.json, every number of it.</summary>
     public static readonly (string Member, NumberRange Range)[] Releases =
     [
         ("_points", NumberRange.Whole("a release's price", 0, PointsStage.LeastClearReward)),
