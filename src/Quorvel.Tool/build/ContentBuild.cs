@@ -82,6 +82,15 @@ public sealed class ContentBuild(string sourceFolder, string outputFolder, TextW
         ? throw ContentException.InFile(path, $"It is {PathKinds.Describe(kind)}, not a regular file; the build reads only regular files.")
         : path;
 
+    /// <summary>
+    /// The sources of a folder whose names match <paramref name="pattern"/>, in order of their names. Anything else at such a
+    /// name, as a folder, is refused rather than passed over, which would leave the stage without that source and have it
+    /// fault whatever reads what the source should have given.
+    /// </summary>
+    /// <exception cref="ContentException">Something other than a regular file has a matching name.</exception>
+    public static string[] RegularFiles(string folder, string pattern) =>
+        [.. Directory.GetFileSystemEntries(folder, pattern).Order(StringComparer.Ordinal).Select(RegularFile)];
+
     private string StampOf(ContentStage stage, Dictionary<string, string> earlier)
     {
         Type[] code = [typeof(ContentBuild), typeof(RegisteredTags), typeof(Runtime), .. stage.Code];

@@ -73,6 +73,6 @@ public sealed class LayoutStage() : ContentStage("lines", [Folder, RailwayCompil
     }
 
     private static IEnumerable<string> FileNames(string folder, string pattern) => Directory.Exists(folder)
-        ? Directory.GetFiles(folder, pattern).Select(Path.GetFileName).OfType<string>().Order(StringComparer.Ordinal)
+        ? ContentBuild.RegularFiles(folder, pattern).Select(Path.GetFileName).OfType<string>()
         : [];
 }

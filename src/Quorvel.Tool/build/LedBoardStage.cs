@@ -27,8 +27,8 @@ public sealed class LedBoardStage() : ContentStage("displays", ["displays"], [])
     {
         var pack = new LedBoardContentPack();
         var lineHeightRatio = LedBoardLayoutData.LineHeightRatio(Fonts.Led);
-        var parts = Directory.GetFiles(folder, "*.json").Order(StringComparer.Ordinal)
-            .Select(path => (Path: path, Part: RecordSource.Read<LedBoardContentPack>(path, out var text, ["_hardware", "_playLists", "_units"]), Text: text))
+        var parts = ContentBuild.RegularFiles(folder, "*.json")
+            .Select(path => (Path: path, Part: RecordSource.Read<LedBoardContentPack>(path, out var text, ["_hardware", "_playLists", "_units"], RecordNumbers.LedPack), Text: text))
             .ToList();
 
         // A play list may be written in a file ahead of its hardware's.

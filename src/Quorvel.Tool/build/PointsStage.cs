@@ -27,7 +27,7 @@ public sealed class PointsStage() : ContentStage("points", ["points"], [])
     /// <exception cref="ContentException">The file is not a list of gifts, or has an id twice or a negative amount.</exception>
     public static PointGiveMasterData ReadGifts(string path)
     {
-        var data = RecordSource.Read<PointGiveMasterData>(path, out var text, ["_items"]);
+        var data = RecordSource.Read<PointGiveMasterData>(path, out var text, ["_items"], RecordNumbers.Gifts);
         Check(path, text, data.Items.ConvertAll(item => (item._giveId_mustUnique, item._points)), "amount", RecordNumbers.GiftPoints);
         return data;
     }
@@ -35,7 +35,7 @@ public sealed class PointsStage() : ContentStage("points", ["points"], [])
     /// <exception cref="ContentException">The file is not a list of releases, has an id twice, or a price out of range.</exception>
     public static PointAllotMasterData ReadReleases(string path)
     {
-        var data = RecordSource.Read<PointAllotMasterData>(path, out var text, ["_items"]);
+        var data = RecordSource.Read<PointAllotMasterData>(path, out var text, ["_items"], RecordNumbers.Releases);
         Check(path, text, data.Items.ConvertAll(item => (item._allotId_mustUnique, item._points)), "price", null);
         if (data.Items.Find(item => item._points > LeastClearReward) is { } dear)
         {

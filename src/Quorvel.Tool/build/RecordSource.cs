@@ -9,8 +9,9 @@ namespace Quorvel.Tool;
 public static class RecordSource
 {
     /// <param name="members">The members that may be named; by default those that the record is stored with.</param>
+    /// <param name="numbers">The ranges of the record's numbers, by member, that tell a number the record cannot hold.</param>
     /// <exception cref="ContentException">The file is missing, is not such a record, or names a member that it lacks.</exception>
-    public static T Read<T>(string path, out string text, IReadOnlyCollection<string>? members = null)
+    public static T Read<T>(string path, out string text, IReadOnlyCollection<string>? members = null, IReadOnlyList<(string Member, NumberRange Range)>? numbers = null)
     {
         if (!File.Exists(path))
         {
@@ -32,6 +33,12 @@ public static class RecordSource
         }
         catch (Exception error) when (error is InvalidDataException or JsonException)
         {
+            // The reader tells a number that its member cannot hold in words of its own, which name neither the member nor the line.
+            if (RecordNumbers.FirstRefused(text, numbers ?? []) is var (line, reason))
+            {
+                throw new ContentException(path, line, reason);
+            }
+
             throw new ContentException(path, 1, error.Message);
         }
     }

@@ -15,7 +15,7 @@ public sealed class ScoreRulesStage() : ContentStage("score", ["score"], [])
     public static ScoreRuleMaster Read(string path)
     {
         var defaults = new ScoreRuleMaster();
-        var rules = RecordSource.Read<ScoreRuleMaster>(path, out var text, [.. Amounts(defaults).Select(amount => amount.Name)]);
+        var rules = RecordSource.Read<ScoreRuleMaster>(path, out var text, [.. Amounts(defaults).Select(amount => amount.Name)], RecordNumbers.ScoreRules);
 
         // Penalties are written as positive amounts; the scorer makes them count against the driver.
         var values = Amounts(rules).ToDictionary(amount => amount.Name, amount => (double)amount.Value);

@@ -15,7 +15,7 @@ public sealed class SettingsStage() : ContentStage("settings", ["settings"], [])
     /// <exception cref="ContentException">The file is not a settings record, names a setting that does not exist, or holds one out of its range.</exception>
     public static SettingValueData Read(string path)
     {
-        var data = RecordSource.Read<SettingValueData>(path, out var text);
+        var data = RecordSource.Read<SettingValueData>(path, out var text, numbers: RecordNumbers.SettingsRecord);
         var values = new Dictionary<string, double>
         {
             ["_quality"] = data._quality,

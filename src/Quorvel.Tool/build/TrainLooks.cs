@@ -18,7 +18,7 @@ public static class TrainLooks
     /// <exception cref="ContentException">A look is wrong, or two cars have one model name, which is a file name of the models.</exception>
     public static List<UnitLook> ReadAll(string trainsFolder)
     {
-        var units = Directory.GetFiles(trainsFolder, "*.train").Order(StringComparer.Ordinal)
+        var units = ContentBuild.RegularFiles(trainsFolder, "*.train")
             .SelectMany(path => SourceFile.Read(path, ContentNumbers.Train).Where(line => line.Name == "unit")).ToList();
         var looks = units.SelectMany(unit => unit.All("look")).ToList();
         RequireOnce(looks.SelectMany(look => look.All("model")), model => $"the model name \"{model.Text(0)}\"", model => model.Text(0));

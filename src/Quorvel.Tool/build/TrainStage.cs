@@ -14,7 +14,7 @@ public sealed class TrainStage() : ContentStage("trains", ["trains"], [])
     public override void Build(BuildContext context)
     {
         var folder = context.Source("trains");
-        foreach (var path in Directory.GetFiles(folder, "*.train").Order(StringComparer.Ordinal))
+        foreach (var path in ContentBuild.RegularFiles(folder, "*.train"))
         {
             new TrainFile(context, folder, SourceFile.Read(path, ContentNumbers.Train)).Build();
         }

@@ -21,7 +21,7 @@ public static class RailwayCompiler
         }
 
         // The files share one set of ids, so a railway may be split among them.
-        var described = Directory.GetFiles(folder, "*.railway").Order(StringComparer.Ordinal).SelectMany(path => SourceFile.Read(path, ContentNumbers.Railway)).ToList();
+        var described = ContentBuild.RegularFiles(folder, "*.railway").SelectMany(path => SourceFile.Read(path, ContentNumbers.Railway)).ToList();
         Build(context, lines, new TrackLookup(lines), described);
     }
 

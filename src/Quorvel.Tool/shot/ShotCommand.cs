@@ -15,8 +15,11 @@ internal static class ShotCommand
     /// <summary>The longest drive's end, within which every step count is a whole number the drive can count.</summary>
     private const double LatestShot_s = 4 * 3600;
 
-    /// <summary>The widest and tallest picture: as large as the graphics libraries take a texture on any machine.</summary>
-    private const int LargestSide = 8192;
+    /// <summary>
+    /// The widest and tallest picture, a screen's of the largest kind sold: the window, its frame buffers and the picture read
+    /// back grow with its area, and twice each side would take some two gigabytes.
+    /// </summary>
+    private const int LargestWidth = 3840, LargestHeight = 2160;
 
     public static Command Create()
     {
@@ -25,7 +28,7 @@ internal static class ShotCommand
         var view = ToolOptions.Choice("--view", "cab, hud, outer (as its button shows it), lineside (ahead of the train, looking back), or left or right: beside the leading car.", ShotView.Hud);
         var output = new Option<string>("--out") { Description = "The PNG file to write.", Required = true };
         var size = new Option<string>("--size") { Description = "The picture's size, WIDTHxHEIGHT.", DefaultValueFactory = _ => "1280x720" }
-            .Checked(text => TryParseSize(text) is null ? $"--size must be two whole numbers from 1 to {LargestSide} joined by an x, as 1920x1080, not {text}." : null);
+            .Checked(text => TryParseSize(text) is null ? $"--size must be a width from 1 to {LargestWidth} and a height from 1 to {LargestHeight}, whole numbers joined by an x, as 1920x1080, not {text}." : null);
         var language = new Option<string>("--lang") { Description = "en or ja: the language of the game's texts.", DefaultValueFactory = _ => "en" }
             .Checked(code => TryLanguageOf(code) is null ? $"--lang must be en or ja, not {code}." : null);
         var panel = ToolOptions.Choice("--panel", "none, menu, cabview, timetable, score, over or clear: a panel shown opened.", ShotPanel.None);
@@ -47,11 +50,11 @@ internal static class ShotCommand
     public static int StepsTo(double at_s) =>
         at_s < 0 || double.IsNaN(at_s) ? throw new ArgumentOutOfRangeException(nameof(at_s), "A shot is taken at or after the fade-in.") : (int)Math.Round(at_s * Fps);
 
-    /// <summary>Null unless two whole numbers from 1 to the largest side, joined by an x.</summary>
+    /// <summary>Null unless two whole numbers from 1 to the largest width and height, joined by an x.</summary>
     public static (int Width, int Height)? TryParseSize(string text)
     {
         var parts = text.Split('x', 'X');
-        return parts.Length == 2 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width) && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height) && width is > 0 and <= LargestSide && height is > 0 and <= LargestSide
+        return parts.Length == 2 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width) && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height) && width is > 0 and <= LargestWidth && height is > 0 and <= LargestHeight
             ? (width, height)
             : null;
     }

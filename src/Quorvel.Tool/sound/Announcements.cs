@@ -20,7 +20,7 @@ public static class Announcements
     public static SheetRecipe VoiceSheet(BuildContext context)
     {
         var folder = context.Source(VoiceFolder);
-        var clips = Directory.Exists(folder) ? Directory.GetFiles(folder, "*.ogg").Order(StringComparer.Ordinal) : Enumerable.Empty<string>();
+        var clips = Directory.Exists(folder) ? ContentBuild.RegularFiles(folder, "*.ogg") : Enumerable.Empty<string>();
         return new SheetRecipe(VoiceSheetName, [.. clips.Select(path =>
         {
             string name = Path.GetFileNameWithoutExtension(path);

@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Text;
+using System.Text.Json;
 using Zelmora.App.Settings;
 using Zelmora.Train.Led;
 
@@ -19,27 +21,55 @@ public static class RecordNumbers
         ("_uiSize", new("the scale of the controls", 0, 2)),
     ];
 
+    /// <summary>Every number of content/settings/defaults.json: <see cref="Settings"/>, and those that are checked where they are read.</summary>
+    public static readonly (string Member, NumberRange Range)[] SettingsRecord =
+    [
+        .. Settings,
+        ("_language", NumberRange.Whole("the language", 0, (int)SystemLanguage.Unknown)),
+        ("forward_m", new("the cab view's shift forward", CockpitViewOffsetLimits.MinForward_m, CockpitViewOffsetLimits.MaxForward_m, "m")),
+        ("up_m", new("the cab view's shift up", CockpitViewOffsetLimits.MinUp_m, CockpitViewOffsetLimits.MaxUp_m, "m")),
+        ("pitchUp_deg", new("the cab view's tilt up", CockpitViewOffsetLimits.MinPitchUp_deg, CockpitViewOffsetLimits.MaxPitchUp_deg, "degrees")),
+    ];
+
     /// <summary>content/score/rules.json: points, and the few measures that decide when a rule applies.</summary>
     public static readonly (string Member, NumberRange Range)[] ScoreRules =
     [
-        ("_distBaseMaxScore", new("the best score for a stop's place", 0, 1000)),
-        ("_distScoreStep_per10cm", new("the points lost a 10 cm", 0, 1000)),
-        ("_just0cmBonus", new("the bonus for a stop on the mark", 0, 1000)),
-        ("_delayPenaltyStep_per1min", new("the points lost a minute late", 0, 1000)),
-        ("_timeScoreStep_per10sec", new("the points lost 10 s off time", 0, 1000)),
-        ("_timeBaseMaxScore", new("the best score for a stop's time", 0, 1000)),
-        ("_strongBrakeStopPenalty", new("the penalty for stopping on a strong brake", 0, 1000)),
+        ("_distBaseMaxScore", NumberRange.Whole("the best score for a stop's place", 0, 1000)),
+        ("_distScoreStep_per10cm", NumberRange.Whole("the points lost a 10 cm", 0, 1000)),
+        ("_just0cmBonus", NumberRange.Whole("the bonus for a stop on the mark", 0, 1000)),
+        ("_delayPenaltyStep_per1min", NumberRange.Whole("the points lost a minute late", 0, 1000)),
+        ("_timeScoreStep_per10sec", NumberRange.Whole("the points lost 10 s off time", 0, 1000)),
+        ("_timeBaseMaxScore", NumberRange.Whole("the best score for a stop's time", 0, 1000)),
+        ("_strongBrakeStopPenalty", NumberRange.Whole("the penalty for stopping on a strong brake", 0, 1000)),
         ("_minStrongBrake_mPss", new("the least strong brake", 0, 5, "m/s²")),
-        ("_brakeOffPenalty", new("the penalty for a brake let off", 0, 1000)),
+        ("_brakeOffPenalty", NumberRange.Whole("the penalty for a brake let off", 0, 1000)),
         ("_brakeOffWatchStartDist_m", new("the distance from which a brake let off counts", 0, 500, "m")),
-        ("_speedOverPenaltyStep_per10kmPh", new("the penalty a 10 km/h over", 0, 1000)),
-        ("_minSpeedOverPenalty", new("the least penalty for speeding", 0, 1000)),
-        ("_emBrakePenalty", new("the penalty for the emergency brake", 0, 1000)),
-        ("_overrunPenalty", new("the penalty for an overrun", 0, 1000)),
+        ("_speedOverPenaltyStep_per10kmPh", NumberRange.Whole("the penalty a 10 km/h over", 0, 1000)),
+        ("_minSpeedOverPenalty", NumberRange.Whole("the least penalty for speeding", 0, 1000)),
+        ("_emBrakePenalty", NumberRange.Whole("the penalty for the emergency brake", 0, 1000)),
+        ("_overrunPenalty", NumberRange.Whole("the penalty for an overrun", 0, 1000)),
     ];
 
     /// <summary>content/points/give.json; a release's price is held to what one clear pays.</summary>
     public static readonly NumberRange GiftPoints = NumberRange.Whole("a gift's points", 0, 10000);
+
+    /// <summary>content/points/give.json, every number of it.</summary>
+    public static readonly (string Member, NumberRange Range)[] Gifts =
+    [
+        ("_points", GiftPoints),
+        ("_giveType", Kinds<PointGiveType>("a gift's kind")),
+        ("_subType", Kinds<PointGiveSubType>("a gift's sub-kind")),
+        ("_freqType", Kinds<PointGiveFreqType>("how often a gift is given")),
+    ];
+
+    /// <summary>content/points/allot.json, every number of it.</summary>
+    public static readonly (string Member, NumberRange Range)[] Releases =
+    [
+        ("_points", NumberRange.Whole("a release's price", 0, PointsStage.LeastClearReward)),
+        ("_allotType", Kinds<PointAllotType>("a release's kind")),
+        ("_subType", Kinds<PointAllotSubType>("a release's sub-kind")),
+        ("_freqType", Kinds<PointAllotFreqType>("how often a release may be bought")),
+    ];
 
     /// <summary>content/displays/*.json: a board as LED boards are built, and its regions on it.</summary>
     public static readonly (string Member, Func<LedBoardHardwareSpec, double> Value, NumberRange Range)[] LedHardware =
@@ -62,6 +92,18 @@ public static class RecordNumbers
         ("_maxTextLen", page => page._maxTextLen, NumberRange.Whole("a page's longest text", 0, 1000, "characters")),
     ];
 
+    /// <summary>content/displays/*.json, every number of it.</summary>
+    public static readonly (string Member, NumberRange Range)[] LedPack =
+    [
+        .. LedHardware.Select(rule => (rule.Member, rule.Range)),
+        ("_width_dot", RegionSize),
+        ("_height_dot", RegionSize),
+        ("_x_dot", NumberRange.Whole("a region's place across", 0, 1023, "dots")),
+        ("_y_dot", NumberRange.Whole("a region's place down", 0, 255, "dots")),
+        ("_timingRegion", NumberRange.Whole("the region that times a layout", 0, LedBoardLayoutData.MAX_REGIONS - 1)),
+        .. LedPage.Select(rule => (rule.Member, rule.Range)),
+    ];
+
     /// <summary>The sentence that refuses <paramref name="value"/>, or null when it is in its range.</summary>
     public static string? Problem(double value, NumberRange range) =>
         range.Holds(value) ? null : range.Refusal(value.ToString(CultureInfo.InvariantCulture));
@@ -72,10 +114,62 @@ public static class RecordNumbers
     {
         foreach (var (member, value, range) in table)
         {
+            // A value as it is written: one too large for its member is held as an infinity.
             if (Problem(value, range) is { } problem)
             {
-                throw new ContentException(path, RecordSource.LineOf(text, member), problem);
+                var (line, reason) = FirstRefused(text, [(member, range)]) ?? (RecordSource.LineOf(text, member), problem);
+                throw new ContentException(path, line, reason);
             }
         }
     }
+
+    /// <summary>
+    /// The first value in <paramref name="text"/>, a record written as JSON, of a member of <paramref name="table"/> that is no
+    /// number in its range, wherever in the record the member is, with its line and as it is written; null when every one is.
+    /// </summary>
+    public static (int Line, string Reason)? FirstRefused(string text, IReadOnlyList<(string Member, NumberRange Range)> table)
+    {
+        var bytes = Encoding.UTF8.GetBytes(text);
+        var json = new Utf8JsonReader(bytes);
+        string? member = null;
+        try
+        {
+            while (json.Read())
+            {
+                if (json.TokenType == JsonTokenType.PropertyName)
+                {
+                    member = json.GetString();
+                    continue;
+                }
+
+                if (json.TokenType is not (JsonTokenType.StartObject or JsonTokenType.StartArray or JsonTokenType.EndObject or JsonTokenType.EndArray)
+                    && table.FirstOrDefault(rule => rule.Member == member).Range is { } range
+                    && Refusal(json, range) is { } reason)
+                {
+                    return (bytes.AsSpan(0, (int)json.TokenStartIndex).Count((byte)'\n') + 1, reason);
+                }
+
+                member = null;
+            }
+        }
+        catch (JsonException)
+        {
+            // Text that is not JSON at all is told by the reader, with its place.
+            return null;
+        }
+
+        return null;
+    }
+
+    private static string? Refusal(Utf8JsonReader json, NumberRange range)
+    {
+        var written = Encoding.UTF8.GetString(json.ValueSpan);
+        return json.TokenType != JsonTokenType.Number ? $"{ContentException.Quote(written)} is not a number; {range.What} must be {range.Rule}"
+            : json.TryGetDouble(out var value) && range.Holds(value) ? null
+            : range.Refusal(written);
+    }
+
+    /// <summary>The values of a kind stored as its number.</summary>
+    private static NumberRange Kinds<T>(string what) where T : struct, Enum =>
+        NumberRange.Whole(what, Convert.ToDouble(Enum.GetValues<T>().Min(), CultureInfo.InvariantCulture), Convert.ToDouble(Enum.GetValues<T>().Max(), CultureInfo.InvariantCulture));
 }

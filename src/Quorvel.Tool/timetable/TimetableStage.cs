@@ -196,7 +196,7 @@ public sealed class TimetableStage() : ContentStage("timetables", [Folder], [Lay
     private static IEnumerable<string> ScenarioFiles(string contentFolder)
     {
         var folder = Path.Combine(contentFolder, Folder);
-        return Directory.Exists(folder) ? Directory.GetFiles(folder, "*.timetable").Order(StringComparer.Ordinal) : [];
+        return Directory.Exists(folder) ? ContentBuild.RegularFiles(folder, "*.timetable") : [];
     }
 
     private static string ScenarioId(string path, List<SourceNode> lines)

@@ -12,27 +12,30 @@ namespace Zelmora.Desktop.Window;
 /// While the window opens, a loss can also come where no handler hears it: the OpenGL library reads a reply that never came
 /// as if it had, and the window library goes on after a start that found no server. Both end in a segmentation fault. Through
 /// that time a fault is taken for the loss when the followed connection shows the server gone, and any other fault goes on to
-/// the handler it would have reached.
+/// the handler it would have reached (<see cref="FaultHandlerCode"/>).
 /// </remarks>
-internal static unsafe partial class DisplayLoss
+internal static unsafe class DisplayLoss
 {
-    private const int FaultSignal = 11, SignalInfo = 4, SignalCodeIndex = 2, FaultWait_ms = 1000;
-    private const short PollError = 0x8, PollHangUp = 0x10, PollPeerClosed = 0x2000;
+    private const int FaultSignal = 11, SignalInfo = 4, FaultWait_ms = 1000;
 
-    private static byte[] _sentence = [];
-    private static int _socket = -1;
-    private static int _isTold;
-    private static SignalAction _previousFault;
+    /// <summary>What both handlers read, made with the class and never freed, since a handler may run until the process ends.</summary>
+    private static readonly FaultHandlerData* Data = MakeData();
+
+    private static nint _faultHandler;
 
     public static void Watch(string? display)
     {
-        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libX11.so.6", out var x11))
+        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libX11.so.6", out var x11) || !PrepareLost())
         {
             return;
         }
 
         // Made now: the handler runs with the connection gone and must not allocate.
-        _sentence = System.Text.Encoding.UTF8.GetBytes($"Quorvel lost its display \"{display}\": the X server has gone away.\n");
+        var sentence = System.Text.Encoding.UTF8.GetBytes($"Quorvel lost its display \"{display}\": the X server has gone away.\n");
+        var kept = (byte*)NativeMemory.Alloc((nuint)sentence.Length);
+        sentence.CopyTo(new Span<byte>(kept, sentence.Length));
+        Data->Sentence = kept;
+        Data->SentenceLength = (nuint)sentence.Length;
         var setHandler = (delegate* unmanaged<nint, nint>)NativeLibrary.GetExport(x11, "XSetIOErrorHandler");
         setHandler((nint)(delegate* unmanaged[Cdecl]<nint, int>)&Lost);
     }
@@ -41,123 +44,105 @@ internal static unsafe partial class DisplayLoss
     /// The socket of a connection to the display that stays open while the window opens, which tells whether the server is
     /// still there; -1 before it is closed, since its number may then be given to another file.
     /// </summary>
-    public static void Follow(int socket) => _socket = socket;
+    public static void Follow(int socket) => Data->Socket = socket;
 
-    /// <summary>
-    /// Whether the server has closed the followed connection, waiting for that up to <paramref name="wait_ms"/>: a dying
-    /// server's connections close one after another, so another may have shown the loss a moment before this one does.
-    /// </summary>
-    public static bool IsLost(int wait_ms)
-    {
-        if (_socket < 0)
-        {
-            return false;
-        }
-
-        // Only the peer's closing wakes the wait; hang-up and error are told whether asked for or not.
-        var watched = new PollEntry { File = _socket, Events = PollPeerClosed };
-        return Poll(&watched, 1, wait_ms) == 1 && (watched.Returned & (PollHangUp | PollError | PollPeerClosed)) != 0;
-    }
+    /// <summary>The handler of a segmentation fault, as the C library calls it; 0 until <see cref="GuardFaults"/> has made it.</summary>
+    internal static nint FaultHandler => _faultHandler;
 
     /// <summary>Takes a segmentation fault for the loss, as above, until disposed; null where there is no such fault to take.</summary>
     public static IDisposable? GuardFaults()
     {
-        if (!OperatingSystem.IsLinux())
+        if (!FaultHandlerCode.Runs || !SignalSafeCalls.Bind())
         {
             return null;
         }
 
-        var action = new SignalAction { Handler = (nint)(delegate* unmanaged[Cdecl]<int, nint, nint, void>)&Faulted, Flags = SignalInfo };
-        fixed (SignalAction* previous = &_previousFault)
+        (Data->Poll, Data->Write, Data->QuitAtOnce, Data->SetSignalAction, Data->Raise) =
+            (SignalSafeCalls.PollAddress, SignalSafeCalls.WriteAddress, SignalSafeCalls.QuitAtOnceAddress, SignalSafeCalls.SetSignalActionAddress, SignalSafeCalls.RaiseAddress);
+        _faultHandler = _faultHandler != 0 ? _faultHandler : FaultHandlerCode.Make(Data);
+        if (_faultHandler == 0)
         {
-            return SetSignalAction(FaultSignal, &action, previous) == 0 ? new FaultGuard() : null;
+            return null;
         }
+
+        var action = new SignalAction { Handler = _faultHandler, Flags = SignalInfo };
+        return SignalSafeCalls.SetSignalAction(FaultSignal, &action, &Data->Previous) == 0 ? new FaultGuard() : null;
+    }
+
+    /// <summary>
+    /// Keeps a message of the window library's for the handler of a fault, which writes them all before the fault goes on, so
+    /// that what may say why is not lost with the process.
+    /// </summary>
+    public static void KeepForFault(ReadOnlySpan<byte> line)
+    {
+        var old = Data->Held;
+        var length = Data->HeldLength;
+        var all = (byte*)NativeMemory.Alloc(length + (nuint)line.Length);
+        new ReadOnlySpan<byte>(old, (int)length).CopyTo(new Span<byte>(all, (int)length));
+        line.CopyTo(new Span<byte>(all + length, line.Length));
+
+        // The handler reads the two in turn, so none of its reads pairs a length with a block shorter than it.
+        Data->HeldLength = 0;
+        Data->Held = all;
+        Data->HeldLength = length + (nuint)line.Length;
+        NativeMemory.Free(old);
+    }
+
+    /// <summary>Forgets the messages kept, once the window library's messages are written as they come.</summary>
+    public static void ForgetKept()
+    {
+        var old = Data->Held;
+        Data->HeldLength = 0;
+        Data->Held = null;
+        NativeMemory.Free(old);
+    }
+
+    private static FaultHandlerData* MakeData()
+    {
+        var data = (FaultHandlerData*)NativeMemory.AllocZeroed((nuint)sizeof(FaultHandlerData));
+        (data->Socket, data->Wait_ms) = (-1, FaultWait_ms);
+        return data;
+    }
+
+    /// <summary>
+    /// Binds and compiles all that the handler of a lost connection runs, before it is installed: it is called inside the client
+    /// library, which may hold locks of its own, so it calls only methods compiled here and the C library through addresses
+    /// bound here, and allocates nothing.
+    /// </summary>
+    /// <returns>Whether there is a handler to install on this system.</returns>
+    private static bool PrepareLost()
+    {
+        if (!SignalSafeCalls.Bind())
+        {
+            return false;
+        }
+
+        SignalSafeCalls.CompileCalls();
+        SignalSafeCalls.Compile(typeof(DisplayLoss), nameof(Lost), nameof(Tell));
+        return true;
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int Lost(nint connection)
     {
         Tell();
         // The client library would end the process itself on return; this ends it as that does.
-        Exit(1);
+        SignalSafeCalls.Exit(1);
         return 0;
     }
 
-    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    private static void Faulted(int signal, nint information, nint context)
-    {
-        if (IsLost(FaultWait_ms))
-        {
-            Tell();
-            // Nothing more may run in a process that has faulted, not even the handlers of its exit.
-            QuitAtOnce(1);
-        }
-
-        // Not the display's doing: on return a fault comes again, to the handler that was there before, after the window
-        // library's messages, which may say why. A signal sent rather than caused (a code of 0 or below) is sent again.
-        LibraryLog.WriteHeld();
-        RestoreFaultHandler();
-        if (((int*)information)[SignalCodeIndex] <= 0)
-        {
-            _ = Raise(signal);
-        }
-    }
-
-    private static void RestoreFaultHandler()
-    {
-        fixed (SignalAction* previous = &_previousFault)
-        {
-            _ = SetSignalAction(FaultSignal, previous, null);
-        }
-    }
-
     /// <summary>Writes the sentence once, whichever of the handlers comes first: an exit begun by one may fault into another.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Tell()
     {
-        if (Interlocked.Exchange(ref _isTold, 1) != 0)
+        if (Interlocked.Exchange(ref Data->IsTold, 1) == 0)
         {
-            return;
-        }
-
-        fixed (byte* sentence = _sentence)
-        {
-            _ = Write(2, sentence, (nuint)_sentence.Length);
+            _ = SignalSafeCalls.Write(2, Data->Sentence, Data->SentenceLength);
         }
     }
 
-    [LibraryImport("libc", EntryPoint = "write")]
-    private static partial nint Write(int file, byte* bytes, nuint count);
-
-    [LibraryImport("libc", EntryPoint = "exit")]
-    private static partial void Exit(int code);
-
-    [LibraryImport("libc", EntryPoint = "_exit")]
-    private static partial void QuitAtOnce(int code);
-
-    [LibraryImport("libc", EntryPoint = "poll")]
-    private static partial int Poll(PollEntry* entries, nuint count, int timeout_ms);
-
-    [LibraryImport("libc", EntryPoint = "raise")]
-    private static partial int Raise(int signal);
-
-    [LibraryImport("libc", EntryPoint = "sigaction")]
-    private static partial int SetSignalAction(int signal, SignalAction* action, SignalAction* previous);
-
-    private struct PollEntry
-    {
-        public int File;
-        public short Events;
-        public short Returned;
-    }
-
-    /// <summary>The C library's <c>struct sigaction</c> on Linux: handler, mask of 1024 signals, flags, restorer.</summary>
-    private struct SignalAction
-    {
-        public nint Handler;
-        public fixed ulong Mask[16];
-        public int Flags;
-        public nint Restorer;
-    }
+    private static void RestoreFaultHandler() => _ = SignalSafeCalls.SetSignalAction(FaultSignal, &Data->Previous, null);
 
     private sealed class FaultGuard : IDisposable
     {

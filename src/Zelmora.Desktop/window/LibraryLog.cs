@@ -37,7 +37,9 @@ internal static unsafe partial class LibraryLog
         }
         else
         {
-            _held.Add(System.Text.Encoding.UTF8.GetBytes($"graphics {kind}: {text}\n"));
+            var held = System.Text.Encoding.UTF8.GetBytes($"graphics {kind}: {text}\n");
+            _held.Add(held);
+            DisplayLoss.KeepForFault(held);
         }
     }
 
@@ -52,6 +54,7 @@ internal static unsafe partial class LibraryLog
     {
         var held = _held;
         _held = null;
+        DisplayLoss.ForgetKept();
         if (held is null)
         {
             return;
@@ -62,26 +65,6 @@ internal static unsafe partial class LibraryLog
             Console.Error.Write(System.Text.Encoding.UTF8.GetString(line));
         }
     }
-
-    /// <summary>As <see cref="Release"/>, for a handler of a fault: it writes straight to the file and leaves the messages kept.</summary>
-    public static void WriteHeld()
-    {
-        if (_held is not { } held)
-        {
-            return;
-        }
-
-        for (var index = 0; index < held.Count; index++)
-        {
-            fixed (byte* line = held[index])
-            {
-                _ = WriteFile(2, line, (nuint)held[index].Length);
-            }
-        }
-    }
-
-    [LibraryImport("libc", EntryPoint = "write")]
-    private static partial nint WriteFile(int file, byte* bytes, nuint count);
 
     [LibraryImport("libc", EntryPoint = "vsnprintf")]
     private static partial int Format(byte* buffer, nuint size, sbyte* format, sbyte* arguments);

@@ -26,6 +26,15 @@ public sealed class ContentRangesTests : IDisposable
     [InlineData("lines", "railway/line.railway", "track 1 shiomino Shiomino1 Left 4", "track 1 shiomino Shiomino1 Left 40", "a track's most cars must be a whole number from 1 to 16, not \"40\"")]
     [InlineData("timetables", "timetables/2-local.timetable", "train 1201 down SERIES_2000 2 LOCAL", "train 1201 down SERIES_2000 2.5 LOCAL", "a train's cars must be a whole number from 1 to 16, not \"2.5\"")]
     [InlineData("timetables", "timetables/formations.txt", "formation SERIES_2000 trains/local 2 2", "formation SERIES_2000 trains/local 2 1e9", "a formation's most units must be a whole number from 1 to 4, not \"1e9\"")]
+    [InlineData("score", "score/rules.json", "\"_overrunPenalty\": 20", "\"_overrunPenalty\": 1e30", "the penalty for an overrun must be a whole number from 0 to 1000, not \"1e30\"")]
+    [InlineData("score", "score/rules.json", "\"_minStrongBrake_mPss\": 0.4", "\"_minStrongBrake_mPss\": 1e39", "the least strong brake must be a number from 0 to 5 m/s², not \"1e39\"")]
+    [InlineData("points", "points/allot.json", "\"_points\": 50", "\"_points\": 1e30", "a release's price must be a whole number from 0 to 50, not \"1e30\"")]
+    [InlineData("points", "points/allot.json", "\"_freqType\": 1", "\"_freqType\": 1e30", "how often a release may be bought must be a whole number from 0 to 2, not \"1e30\"")]
+    [InlineData("points", "points/give.json", "\"_points\": 10,", "\"_points\": 2.5,", "a gift's points must be a whole number from 0 to 10000, not \"2.5\"")]
+    [InlineData("settings", "settings/defaults.json", "\"_quality\": 3", "\"_quality\": \"high\"", "\"high\" is not a number; the quality must be a whole number from 0 to 5")]
+    [InlineData("settings", "settings/defaults.json", "\"_language\": 22", "\"_language\": 1e30", "the language must be a whole number from 0 to 43, not \"1e30\"")]
+    [InlineData("displays", "displays/hardware.json", "\"_superSample\": 2", "\"_superSample\": 1e30", "the supersampling must be a whole number from 1 to 4, not \"1e30\"")]
+    [InlineData("displays", "displays/cab.json", "\"_x_dot\": 0", "\"_x_dot\": 1e30", "a region's place across must be a whole number from 0 to 1023 dots, not \"1e30\"")]
     public void A_number_out_of_its_range_is_refused_at_its_line_with_the_range(string stage, string file, string written, string spoilt, string reason)
     {
         CopyContent();

@@ -19,8 +19,8 @@ public sealed class ScoreRulesStageTests : IDisposable
     }
 
     [Theory]
-    [InlineData("{\n  \"_distBaseMaxScore\": 100,\n  \"_emBrakePenalty\": -1\n}", "rules.json:3: the penalty for the emergency brake must be a number from 0 to 1000, not \"-1\"")]
-    [InlineData("{\n  \"_overrunPenalty\": 5000\n}", "rules.json:2: the penalty for an overrun must be a number from 0 to 1000, not \"5000\"")]
+    [InlineData("{\n  \"_distBaseMaxScore\": 100,\n  \"_emBrakePenalty\": -1\n}", "rules.json:3: the penalty for the emergency brake must be a whole number from 0 to 1000, not \"-1\"")]
+    [InlineData("{\n  \"_overrunPenalty\": 5000\n}", "rules.json:2: the penalty for an overrun must be a whole number from 0 to 1000, not \"5000\"")]
     [InlineData("{\n  \"_overunPenalty\": 20\n}", "rules.json:2: there is no \"_overunPenalty\"")]
     public void A_rule_out_of_its_range_or_misspelt_is_refused_at_its_line(string text, string error)
     {

@@ -33,6 +33,20 @@ public sealed class ToolErrorsTests : IDisposable
     }
 
     [Theory]
+    [InlineData("8192x8192")]
+    [InlineData("3841x2160")]
+    [InlineData("1280x2161")]
+    [InlineData("0x720")]
+    public void A_shot_larger_than_the_largest_screen_is_refused_with_the_range_before_anything_is_drawn(string size)
+    {
+        var parsed = ShotCommand.Create().Parse(["local", "--out", "x.png", "--size", size]);
+
+        Assert.Equal(
+            $"--size must be a width from 1 to 3840 and a height from 1 to 2160, whole numbers joined by an x, as 1920x1080, not {size}.",
+            Assert.Single(parsed.Errors).Message);
+    }
+
+    [Theory]
     [InlineData("--time-scale", "drive", "local", "--time-scale", "abc")]
     [InlineData("--fps", "drive", "local", "--fps", "1,5")]
     [InlineData("--seconds", "drive", "local", "--seconds", "abc")]

@@ -75,14 +75,21 @@ public sealed class NoDisplayTests
     }
 
     /// <summary>
-    /// Moments from the game's start, in steps finer than any stage of it takes: on this sort of machine the display check,
-    /// its OpenGL probe, the window library's connection and its OpenGL start each meet the loss in some of them.
+    /// Moments of the game's start, as the server sees them: the display check's connection, on which its OpenGL probe follows;
+    /// the window library's own connection, on which its OpenGL start follows; and the third, made once the window is open, to
+    /// fit it to the desktop. The loss comes the given time after the game has made that connection, in steps finer than any
+    /// stage of the start takes, so that each stage meets it in some of them however quick or slow the machine.
     /// </summary>
-    public static TheoryData<int> MomentsOfTheStart_ms => [.. Enumerable.Range(0, 19).Select(step => 20 + (step * 10))];
+    public static TheoryData<int, int> MomentsOfTheStart => new()
+    {
+        { 1, 0 }, { 1, 5 }, { 1, 10 }, { 1, 20 }, { 1, 40 },
+        { 2, 0 }, { 2, 5 }, { 2, 10 }, { 2, 20 }, { 2, 40 }, { 2, 80 },
+        { 3, 0 }, { 3, 20 },
+    };
 
     [Theory]
-    [MemberData(nameof(MomentsOfTheStart_ms))]
-    public void A_display_that_goes_away_while_the_game_starts_is_said_in_one_sentence_and_exits_with_1(int lostAfter_ms)
+    [MemberData(nameof(MomentsOfTheStart))]
+    public void A_display_that_goes_away_while_the_game_starts_is_said_in_one_sentence_and_exits_with_1(int connection, int lostAfter_ms)
     {
         Assert.SkipUnless(OperatingSystem.IsLinux(), "Only Linux needs a display server to be named.");
         var ordinary = OrdinaryStartLines.Value;
@@ -92,7 +99,16 @@ public sealed class NoDisplayTests
         var output = game.StandardOutput.ReadToEndAsync(TestContext.Current.CancellationToken);
         var errors = game.StandardError.ReadToEndAsync(TestContext.Current.CancellationToken);
 
-        // The loss races the start by its nature, so it comes on the clock rather than at a step of the game.
+        var reached = server.Connected(game.Id, connection);
+        var ended = game.WaitForExitAsync(TestContext.Current.CancellationToken);
+        if (Task.WaitAny((Task[])[reached, ended], TimeSpan.FromMinutes(1)) != 0)
+        {
+            server.Dispose();
+            game.Kill();
+            Assert.Fail($"The game never made its connection {connection} to the display: {errors.Result}");
+        }
+
+        // The loss races the stage that follows the connection by its nature, so it comes on the clock from there.
         _ = game.WaitForExit(lostAfter_ms);
         server.Dispose();
         if (!game.WaitForExit(TimeSpan.FromMinutes(1)))

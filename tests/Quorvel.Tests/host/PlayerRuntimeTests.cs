@@ -114,6 +114,11 @@ public sealed class PlayerRuntimeTests : IDisposable
         Assert.SkipUnless(OperatingSystem.IsLinux(), "The data folder is found through XDG_DATA_HOME on Linux only.");
         Assert.SkipWhen(Environment.GetEnvironmentVariable("DISPLAY") is null, "The first game needs a display to play on.");
         var folder = Path.Combine(_data, "Quorvel");
+        Directory.CreateDirectory(folder);
+        // The log begins once the folder is held.
+        using var logWatch = new FileSystemWatcher(folder, "quorvel.log") { EnableRaisingEvents = true };
+        var logBegun = new TaskCompletionSource();
+        logWatch.Created += (_, _) => logBegun.TrySetResult();
         var start = new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "Quorvel.dll")]) { RedirectStandardError = true, RedirectStandardOutput = true };
         start.Environment["XDG_DATA_HOME"] = _data;
         using var first = Process.Start(start)!;
@@ -121,16 +126,14 @@ public sealed class PlayerRuntimeTests : IDisposable
         _ = first.StandardOutput.ReadToEndAsync(TestContext.Current.CancellationToken);
         try
         {
-            // The log begins once the folder is held.
-            for (var waited = Stopwatch.StartNew(); !File.Exists(Path.Combine(folder, "quorvel.log")); Thread.Sleep(100))
+            var ended = first.WaitForExitAsync(TestContext.Current.CancellationToken);
+            var happened = Task.WaitAny((Task[])[logBegun.Task, ended], TimeSpan.FromMinutes(1));
+            if (happened == 1)
             {
-                if (first.HasExited)
-                {
-                    Assert.Fail($"The first game ended: {said.Result}");
-                }
-
-                Assert.True(waited.Elapsed < TimeSpan.FromMinutes(1), "The first game never began its log.");
+                Assert.Fail($"The first game ended: {said.Result}");
             }
+
+            Assert.True(happened == 0, "The first game never began its log.");
 
             Assert.Contains("already running", RunGame(_data, display: false).Errors);
         }

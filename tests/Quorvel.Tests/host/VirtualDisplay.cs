@@ -1,11 +1,17 @@
 using System.Diagnostics;
+using System.Text.RegularExpressions;
 
 namespace Quorvel.Tests.Host;
 
-/// <summary>A virtual X server of its own, on a display number that it picks and tells once it is ready.</summary>
-internal sealed class VirtualDisplay : IDisposable
+/// <summary>
+/// A virtual X server of its own, on a display number that it picks and tells once it is ready. It tells each client's
+/// connection too, by the client's process, so that a test can follow how far a program has come with the display.
+/// </summary>
+internal sealed partial class VirtualDisplay : IDisposable
 {
     private readonly Process _process;
+    private readonly Dictionary<int, int> _connections = [];
+    private readonly List<(int Process, int Count, TaskCompletionSource Made)> _awaited = [];
 
     private VirtualDisplay(Process process, string display) => (_process, Display) = (process, display);
 
@@ -20,7 +26,7 @@ internal sealed class VirtualDisplay : IDisposable
         // A number of its own, well above those that servers picking the lowest free one take, and another when it is in use.
         for (var attempt = 0; attempt < 10; attempt++)
         {
-            string[] arguments = [$":{Random.Shared.Next(200, 900)}", "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp"];
+            string[] arguments = [$":{Random.Shared.Next(200, 900)}", "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp", "-audit", "2"];
             arguments = resetsWhenEmptied ? arguments : [.. arguments, "-noreset"];
             var start = new ProcessStartInfo("Xvfb", glx ? arguments : [.. arguments, "-extension", "GLX"])
             {
@@ -38,11 +44,12 @@ internal sealed class VirtualDisplay : IDisposable
                 throw;
             }
 
-            process.ErrorDataReceived += (_, _) => { };
-            process.BeginErrorReadLine();
             if (process.StandardOutput.ReadLine() is { Length: > 0 } number)
             {
-                return new VirtualDisplay(process, ":" + number.Trim());
+                var server = new VirtualDisplay(process, ":" + number.Trim());
+                process.ErrorDataReceived += (_, line) => server.Follow(line.Data);
+                process.BeginErrorReadLine();
+                return server;
             }
 
             process.WaitForExit();
@@ -51,6 +58,45 @@ internal sealed class VirtualDisplay : IDisposable
 
         throw new InvalidOperationException("The virtual X server did not start.");
     }
+
+    /// <summary>Done once the process <paramref name="client"/> has made <paramref name="count"/> connections to the server.</summary>
+    public Task Connected(int client, int count)
+    {
+        lock (_connections)
+        {
+            var made = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+            _awaited.Add((client, count, made));
+            Settle();
+            return made.Task;
+        }
+    }
+
+    /// <summary>A line of the server's audit: "client 3 connected from local host ( uid=0 gid=0 pid=1234 )".</summary>
+    private void Follow(string? line)
+    {
+        if (line is null || Connection().Match(line) is not { Success: true } connection)
+        {
+            return;
+        }
+
+        lock (_connections)
+        {
+            var client = int.Parse(connection.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+            _connections[client] = _connections.GetValueOrDefault(client) + 1;
+            Settle();
+        }
+    }
+
+    private void Settle()
+    {
+        foreach (var (client, count, made) in _awaited.Where(awaited => _connections.GetValueOrDefault(awaited.Process) >= awaited.Count))
+        {
+            made.TrySetResult();
+        }
+    }
+
+    [GeneratedRegex(@"client \d+ connected from .*\bpid=(\d+)")]
+    private static partial Regex Connection();
 
     public void Dispose()
     {

@@ -18,6 +18,9 @@ public static class OggPages
     private const byte FirstPage = 0x02;
     private const byte LastPage = 0x04;
 
+    /// <summary>The Vorbis identification header, which the first page holds alone, and its sample rate's place in it.</summary>
+    private const int IdentificationSize = 30, SampleRateAt = 12;
+
     private static readonly uint[] ChecksumTable = MakeChecksumTable();
 
     /// <summary>What is wrong with the framing of <paramref name="bytes"/>, as a sentence, or null when every page is whole.</summary>
@@ -75,6 +78,11 @@ public static class OggPages
                 {
                     return "It holds no Vorbis sound: its first page does not begin one.";
                 }
+
+                if (size - HeaderSize - segments.Length < IdentificationSize)
+                {
+                    return "Its first page is too short for the Vorbis header that it begins.";
+                }
             }
             else if (BinaryPrimitives.ReadUInt32LittleEndian(whole[SerialAt..]) != serial)
             {
@@ -86,6 +94,10 @@ public static class OggPages
 
         return (type & LastPage) == 0 ? $"It is cut short: its last page, page {page - 1}, does not end the sound." : null;
     }
+
+    /// <summary>The sample rate that the Vorbis identification header gives, of a file whose pages <see cref="Problem"/> found whole.</summary>
+    public static uint SampleRate(ReadOnlySpan<byte> bytes) =>
+        BinaryPrimitives.ReadUInt32LittleEndian(bytes[(HeaderSize + bytes[SegmentCountAt] + SampleRateAt)..]);
 
     /// <summary>The page's checksum, taken with its own four checksum bytes as zeros.</summary>
     private static uint Checksum(ReadOnlySpan<byte> page)

@@ -7,6 +7,10 @@ namespace Zelmora.Engine.Audio;
 public sealed record Waveform(float[] Samples, int SampleRate)
 {
     private const int WavHeaderSize = 44;
+    private const int WavSampleRateAt = 24;
+
+    /// <summary>The rates a sound may be kept at: from a telephone's to a studio's; the mixer plays any of them at its own.</summary>
+    private const uint LeastSampleRate_Hz = 8000, MostSampleRate_Hz = 192000;
 
     public float Length_s => (float)Samples.Length / SampleRate;
 
@@ -39,8 +43,9 @@ public sealed record Waveform(float[] Samples, int SampleRate)
             throw new InvalidDataException("It is not a plain 16-bit mono WAV file.");
         }
 
+        var sampleRate = Checked(BitConverter.ToUInt32(bytes, WavSampleRateAt));
         short[] pcm = MemoryMarshal.Cast<byte, short>(bytes.AsSpan(WavHeaderSize)).ToArray();
-        return new Waveform(Array.ConvertAll(pcm, sample => (float)sample / short.MaxValue), BitConverter.ToInt32(bytes, 24));
+        return new Waveform(Array.ConvertAll(pcm, sample => (float)sample / short.MaxValue), sampleRate);
     }
 
     /// <exception cref="InvalidDataException">The file is no mono Ogg Vorbis sound, or is cut short or damaged.</exception>
@@ -52,28 +57,43 @@ public sealed record Waveform(float[] Samples, int SampleRate)
             throw new InvalidDataException(problem);
         }
 
+        var sampleRate = Checked(OggPages.SampleRate(bytes));
+        const string headers = "the Vorbis headers at its start are damaged";
+        using var reader = Decoded(() => new VorbisReader(new MemoryStream(bytes, writable: false), closeOnDispose: true), headers);
+        var (channels, length) = Decoded(() => (reader.Channels, reader.TotalSamples), headers);
+        if (channels != 1)
+        {
+            throw new InvalidDataException($"It has {channels} channels, not one.");
+        }
+
+        if (length <= 0)
+        {
+            throw new InvalidDataException("It holds no sound.");
+        }
+
+        var samples = new float[length];
+        var read = Decoded(() => reader.ReadSamples(samples, 0, samples.Length), "their Vorbis sound cannot be decoded");
+        return read == samples.Length ? new Waveform(samples, sampleRate) : throw new InvalidDataException("Its sound ends before the length its last page gives.");
+    }
+
+    /// <summary>
+    /// What the decoder makes of the file. Every page is whole and checked by then, so a failure is a Vorbis stream that its
+    /// encoder did not make; the decoder's own words name its fields, not the file's fault, so <paramref name="fault"/> says it.
+    /// </summary>
+    private static T Decoded<T>(Func<T> decode, string fault)
+    {
         try
         {
-            using var reader = new VorbisReader(new MemoryStream(bytes, writable: false), closeOnDispose: true);
-            if (reader.Channels != 1)
-            {
-                throw new InvalidDataException($"It has {reader.Channels} channels, not one.");
-            }
-
-            if (reader.TotalSamples <= 0)
-            {
-                throw new InvalidDataException("It holds no sound.");
-            }
-
-            var samples = new float[reader.TotalSamples];
-            var read = reader.ReadSamples(samples, 0, samples.Length);
-            return read == samples.Length ? new Waveform(samples, reader.SampleRate) : throw new InvalidDataException("Its sound ends before the length its last page gives.");
+            return decode();
         }
-        catch (Exception error) when (error is not (InvalidDataException or IOException or UnauthorizedAccessException))
+        catch (Exception error) when (error is not (IOException or UnauthorizedAccessException))
         {
-            // Every page is whole and checked, so what is left is a Vorbis stream that its encoder did not make; the decoder's
-            // own words name its fields, not the file's fault.
-            throw new InvalidDataException("Its pages are whole, but their Vorbis sound cannot be decoded.", error);
+            throw new InvalidDataException($"Its pages are whole, but {fault}.", error);
         }
     }
+
+    /// <exception cref="InvalidDataException">No sound is kept at <paramref name="sampleRate_Hz"/>.</exception>
+    private static int Checked(uint sampleRate_Hz) => sampleRate_Hz is >= LeastSampleRate_Hz and <= MostSampleRate_Hz
+        ? (int)sampleRate_Hz
+        : throw new InvalidDataException($"Its sample rate is {sampleRate_Hz} Hz; a sound's must be from {LeastSampleRate_Hz} to {MostSampleRate_Hz} Hz.");
 }
