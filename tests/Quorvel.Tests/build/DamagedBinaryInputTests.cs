@@ -43,8 +43,8 @@ public sealed class DamagedBinaryInputTests : IDisposable
     [InlineData(Damage.Noise, "It is no Ogg file: it does not begin with an Ogg page.")]
     [InlineData(Damage.BitFlippedInItsFirstPage, "Page 1 is damaged: its checksum does not match its bytes.")]
     [InlineData(Damage.BitFlippedInItsLastPage, "Page 3 is damaged: its checksum does not match its bytes.")]
-    [InlineData(Damage.NamedPipe, "It is a named pipe, not a regular file; the build reads only regular files.")]
-    [InlineData(Damage.DanglingLink, "It is a link to nothing, not a regular file; the build reads only regular files.")]
+    [InlineData(Damage.NamedPipe, "It is a pipe or device, not a regular file; the build reads only regular files.")]
+    [InlineData(Damage.DanglingLink, "It is a link to CLIP.gone, which does not exist, not a regular file; the build reads only regular files.")]
     public void A_damaged_sound_of_the_content_is_told_as_its_file_in_words_of_the_build_and_the_last_output_is_kept(Damage damage, string reason)
     {
         Directory.CreateDirectory(Path.Combine(Content, "sound", "voice"));
@@ -56,7 +56,7 @@ public sealed class DamagedBinaryInputTests : IDisposable
         Spoil(Path.Combine(Content, Clip), damage);
         var error = Assert.Throws<ContentException>(() => BuildWithin("sound", Path.Combine(Content, Clip)));
 
-        Assert.Equal($"{Path.Combine(Content, Clip)}: {reason}", ToolMain.Describe(error));
+        Assert.Equal($"{Path.Combine(Content, Clip)}: {reason.Replace("CLIP", Path.Combine(Content, Clip), StringComparison.Ordinal)}", ToolMain.Describe(error));
         Assert.Equal(good, Snapshot());
     }
 
@@ -75,7 +75,7 @@ public sealed class DamagedBinaryInputTests : IDisposable
 
         var error = Assert.Throws<ContentException>(() => BuildWithin(stage, pipe));
 
-        Assert.Equal($"{pipe}: It is a named pipe, not a regular file; the build reads only regular files.", error.Message);
+        Assert.Equal($"{pipe}: It is a pipe or device, not a regular file; the build reads only regular files.", error.Message);
     }
 
     [Theory]
