@@ -12,8 +12,10 @@ public static class PathKinds
     /// <summary>Whether the system itself is asked, rather than the framework.</summary>
     internal static bool AsksTheSystem => OperatingSystem.IsLinux();
 
-    /// <summary>What stands at the name itself; a link is a link, whatever it leads to.</summary>
-    /// <exception cref="IOException">The system cannot say, for instance because a folder on the way may not be searched.</exception>
+    /// <summary>
+    /// What stands at the name itself; a link is a link, whatever it leads to. A name the system will not say anything of,
+    /// in a folder that may not be searched say, counts as missing: opening it then tells why in the system's words.
+    /// </summary>
     public static PathKind Of(string path)
     {
         if (!AsksTheSystem)
@@ -25,11 +27,10 @@ public static class PathKinds
                 : PathKind.Missing;
         }
 
-        return Syscall.lstat(path, out var status) == 0 ? KindOf(status.st_mode) : MissingOrThrow(path);
+        return Syscall.lstat(path, out var status) == 0 ? KindOf(status.st_mode) : PathKind.Missing;
     }
 
     /// <summary>What a link at the name leads to, links followed to their end; a link to nothing stays a link.</summary>
-    /// <exception cref="IOException">The system cannot say.</exception>
     public static PathKind OfTarget(string path)
     {
         if (!AsksTheSystem)
@@ -64,12 +65,6 @@ public static class PathKinds
         FilePermissions.S_IFSOCK => PathKind.Socket,
         _ => PathKind.PipeOrDevice,
     };
-
-    private static PathKind MissingOrThrow(string path)
-    {
-        var error = Stdlib.GetLastError();
-        return error is Errno.ENOENT or Errno.ENOTDIR ? PathKind.Missing : throw new IOException($"{path}: {Words(error)}");
-    }
 
     /// <summary>The system's own words for an error number, as the framework gives them elsewhere.</summary>
     internal static string Words(Errno error) => System.Runtime.InteropServices.Marshal.GetPInvokeErrorMessage(NativeConvert.FromErrno(error));
