@@ -30,6 +30,9 @@ public sealed class RollingLogFile : ILogEventSink, IDisposable
     private int _number;
     private bool _isStopped;
 
+    /// <summary>Old files that would not go, each told once.</summary>
+    private readonly HashSet<string> _stuck = new(StringComparer.Ordinal);
+
     /// <param name="path">The first file's name; the later ones take a number after an underscore.</param>
     /// <param name="limit_bytes">How much a file holds before the log goes on in the next.</param>
     /// <param name="kept">How many files are kept, the one being written included.</param>
@@ -124,7 +127,10 @@ public sealed class RollingLogFile : ILogEventSink, IDisposable
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             // An old file the system will not let go, made immutable say, stays as it is; it grows no more.
-            WriteNote(reached, $"The old log {Path.GetFileName(path)} could not be removed: {SaveFailure.SystemWords(error)}.");
+            if (_stuck.Add(path))
+            {
+                WriteNote(reached, $"The old log {Path.GetFileName(path)} could not be removed, and stays: {SaveFailure.SystemWords(error)}.");
+            }
         }
     }
 

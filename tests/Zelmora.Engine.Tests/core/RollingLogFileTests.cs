@@ -67,6 +67,30 @@ public sealed class RollingLogFileTests
         }
     }
 
+    [Fact]
+    public void An_old_file_the_system_will_not_let_go_is_told_once_and_kept_and_no_line_is_lost()
+    {
+        using var folder = new TempFolder();
+        var path = Path.Combine(folder.Path, "game.log");
+        // Three files' worth of lines; the next roll removes the first.
+        Write(path, lines: 10, from: 0);
+        Assert.SkipUnless(ChangeAttribute("+i", path), "No file here can be made immutable (chattr +i).");
+        try
+        {
+            Write(path, lines: 5, from: 10);
+        }
+        finally
+        {
+            ChangeAttribute("-i", path);
+        }
+
+        var written = string.Concat(Directory.GetFiles(folder.Path).Order(StringComparer.Ordinal).Select(File.ReadAllText));
+        // The stuck file keeps its lines, the newest three files theirs.
+        Assert.Equal(4, Directory.GetFiles(folder.Path).Length);
+        Assert.All(Enumerable.Range(0, 4).Concat(Enumerable.Range(10, 5)), line => Assert.Contains($"line {line}{Environment.NewLine}", written, StringComparison.Ordinal));
+        Assert.Single(written.Split(Environment.NewLine), line => line.Contains("The old log game.log could not be removed, and stays", StringComparison.Ordinal));
+    }
+
     private static void Block(string next, string what, string target)
     {
         switch (what)
