@@ -61,12 +61,13 @@ public sealed class RollingLogFile : ILogEventSink, IDisposable
     {
         lock (_gate)
         {
-            _line.GetStringBuilder().Clear();
-            _formatter.Format(logEvent, _line);
             if (_isStopped)
             {
                 return;
             }
+
+            _line.GetStringBuilder().Clear();
+            _formatter.Format(logEvent, _line);
 
             var bytes = Utf8.GetBytes(_line.GetStringBuilder().ToString());
             if (_file.Length > 0 && _file.Length + bytes.Length > _limit_bytes && !TryRollOver(logEvent))
