@@ -14,7 +14,7 @@ if (claim is null)
 }
 
 var options = new HostOptions("Quorvel") { FitsScreen = true, KeysAsPadButtons = [.. MasconKeys.All.Select(key => (key.Key, key.Button))] };
-return DesktopHost.Run(options, () => PlayerRuntime.Create(data), () =>
+return DesktopHost.Run(options, () => PlayerRuntime.Create(claim), () =>
 {
     GameServices.Start().Add(new AppStartupState { DontDestroyOnLoad = true });
     MenuScene.Register();

@@ -23,12 +23,12 @@ internal static class UserDataFolder
     }
 
     /// <summary>
-    /// Makes the folder when it is missing, makes sure that files can be made in it, and holds it for this game alone: two games
-    /// on one folder would each overwrite what the other stored.
+    /// Makes the folder when it is missing, makes sure that files can be made in it, holds it for this game alone (two games
+    /// on one folder would each overwrite what the other stored) and opens the log.
     /// </summary>
     /// <param name="problem">One sentence for the player when the game cannot keep its saves there.</param>
     /// <returns>The hold on the folder, to keep until the game ends; null when the game cannot use the folder.</returns>
-    public static IDisposable? Claim(string folder, out string problem)
+    public static DataFolderClaim? Claim(string folder, out string problem)
     {
         problem = ProblemOrNull(folder) ?? "";
         if (problem.Length > 0)
@@ -40,37 +40,76 @@ internal static class UserDataFolder
         // through nor moved, since it is not the game's to move.
         if (OwnFiles(folder).Select(name => (Name: name, What: PlainFile.OtherThanAFile(System.IO.Path.Combine(folder, name)))).FirstOrDefault(file => file.What is not null) is ({ } inTheWay, { } what))
         {
-            problem = $"The game cannot keep its saves in the folder {folder}: {inTheWay} there is {what}, where the game keeps a file of its own.";
+            problem = InTheWay(folder, inTheWay, $"is {what}, where the game keeps a file of its own");
             return null;
         }
 
+        var heldLock = TryHold(folder, out var warning, out problem);
+        if (problem.Length > 0)
+        {
+            return null;
+        }
+
+        try
+        {
+            return new DataFolderClaim(folder, heldLock, FileLog.Open(System.IO.Path.Combine(folder, LogFile)), warning);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            heldLock?.Dispose();
+            problem = Unusable(folder, error);
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// The lock file, open and locked. A file system that has no locks to give (a network one without a lock service, say)
+    /// lets the game play on without it, and <paramref name="warning"/> says so.
+    /// </summary>
+    /// <returns>The open lock file; null when the game plays without one, or when <paramref name="problem"/> says why it cannot play.</returns>
+    private static FileStream? TryHold(string folder, out string? warning, out string problem)
+    {
+        (warning, problem) = (null, "");
         var path = System.IO.Path.Combine(folder, LockFile);
         FileStream? held = null;
         try
         {
             held = PlainFile.OpenOrCreate(path);
-            if (PlainFile.TryLock(held))
+            switch (PlainFile.TryLock(held, out var why))
             {
-                return held;
+                case LockAnswer.Taken:
+                    return held;
+                case LockAnswer.NoneToGive:
+                    warning = $"{LockFile} in {folder} cannot be locked ({why}): the game plays on without the lock, so a second game started with this folder would not be stopped.";
+                    break;
+                default:
+                    problem = $"The game is already running with the data folder {folder}.";
+                    break;
             }
-
-            problem = $"The game is already running with the data folder {folder}.";
-        }
-        catch (NotAFileException error)
-        {
-            problem = $"The game cannot keep its saves in the folder {folder}: {LockFile} there is {error.What}, where the game keeps a file of its own.";
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             // Where the system locks by opening, a lock file that will not open although files can be made is another game's.
-            problem = error is IOException && !PlainFile.LocksOnItsOwn && PlainFile.Exists(path)
+            problem = error is IOException and not NotAFileException && !PlainFile.LocksOnItsOwn && PlainFile.Exists(path)
                 ? $"The game is already running with the data folder {folder}."
-                : $"The game cannot keep its saves in the folder {folder}: {LockFile} cannot be locked ({SaveFailure.SystemWords(error)}).";
+                : error is FileRefusedException or NotAFileException ? Unusable(folder, error)
+                : InTheWay(folder, LockFile, $"cannot be locked ({SaveFailure.SystemWords(error)})");
         }
 
         held?.Dispose();
         return null;
     }
+
+    /// <summary>The sentence for a file of the game's own that it cannot open: one that is not a file, or that it may not use.</summary>
+    private static string Unusable(string folder, Exception error) => error switch
+    {
+        NotAFileException notAFile => InTheWay(folder, System.IO.Path.GetFileName(notAFile.FilePath), $"is {notAFile.What}, where the game keeps a file of its own"),
+        FileRefusedException refused => InTheWay(folder, System.IO.Path.GetFileName(refused.FilePath), $"cannot be opened ({refused.Reason})"),
+        _ => $"The game cannot keep its saves in the folder {folder}: {SaveFailure.SystemWords(error)}.",
+    };
+
+    private static string InTheWay(string folder, string name, string what) =>
+        $"The game cannot keep its saves in the folder {folder}: {name} there {what}.";
 
     /// <summary>The log, the older logs it has rolled over to (numbered after an underscore), and the lock file.</summary>
     private static IEnumerable<string> OwnFiles(string folder) =>

@@ -75,11 +75,12 @@ public sealed class ContentBuild(string sourceFolder, string outputFolder, TextW
 
     /// <summary>
     /// A source as the build may read it. Every source is read whole, first for the stamp: a named pipe or a device would keep
-    /// the build waiting on whoever is at its other end, so anything but a regular file is refused before it is opened.
+    /// the build waiting on whoever is at its other end, so anything but a regular file is refused before it is opened. An
+    /// author's link to a file is followed.
     /// </summary>
     /// <exception cref="ContentException">Something else stands at the path.</exception>
-    public static string RegularFile(string path) => PathKinds.Of(path) is var kind and not PathKind.File
-        ? throw ContentException.InFile(path, $"It is {PathKinds.Describe(kind)}, not a regular file; the build reads only regular files.")
+    public static string RegularFile(string path) => PathKinds.OfTarget(path) is var kind and not PathKind.File
+        ? throw ContentException.InFile(path, $"It is {PathKinds.Describe(path, kind)}, not a regular file; the build reads only regular files.")
         : path;
 
     /// <summary>

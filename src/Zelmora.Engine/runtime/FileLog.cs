@@ -6,14 +6,25 @@ namespace Zelmora.Engine;
 /// <summary>Copies a runtime's log to a rolling file that keeps its last three parts.</summary>
 public static class FileLog
 {
-    private const long FileSize_bytes = 4_000_000;
+    /// <summary>How much each part holds.</summary>
+    public const long FileSize_bytes = 4_000_000;
 
-    public static void Attach(Runtime runtime, string path)
+    /// <summary>How many parts are kept, the one being written included.</summary>
+    public const int KeptFiles = 3;
+
+    /// <summary>Opens the log's newest file, as the game writes it.</summary>
+    /// <exception cref="NotAFileException">Something other than a plain file stands at the newest name.</exception>
+    /// <exception cref="IOException">The newest file cannot be opened or made.</exception>
+    public static RollingLogFile Open(string path) => new(path, FileSize_bytes, KeptFiles);
+
+    /// <summary>From now on the runtime's log goes to <paramref name="file"/> too, which ends with the runtime.</summary>
+    public static void Attach(Runtime runtime, RollingLogFile file)
     {
-        var file = runtime.Own(new LoggerConfiguration()
-            .WriteTo.Sink(new RollingLogFile(path, FileSize_bytes, kept: 3))
+        var logger = runtime.Own(new LoggerConfiguration()
+            .WriteTo.Sink(file)
             .CreateLogger());
-        runtime.Logged += entry => file.Write(LevelOf(entry.Level), entry.Exception, "{Text:l}", entry.Message);
+        runtime.Own(file);
+        runtime.Logged += entry => logger.Write(LevelOf(entry.Level), entry.Exception, "{Text:l}", entry.Message);
     }
 
     private static LogEventLevel LevelOf(LogLevel level) => level switch

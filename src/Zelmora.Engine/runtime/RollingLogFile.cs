@@ -3,13 +3,15 @@ using System.Text;
 using Serilog.Core;
 using Serilog.Events;
 using Serilog.Formatting.Display;
+using Serilog.Parsing;
 
 namespace Zelmora.Engine;
 
 /// <summary>
 /// The log on disk: appended to, and rolled over to the next numbered file (<c>NAME_001.ext</c>, <c>NAME_002.ext</c> …) once it
 /// holds its limit, keeping the newest few. Each file is opened as a plain file without following a link, so a link put at one of
-/// the names, even while the game runs, never carries the log anywhere else.
+/// the names, even while the game runs, never carries the log anywhere else. When the next file cannot be had, the log says so
+/// in one last line and writes no more, so that it never outgrows its bound.
 /// </summary>
 public sealed class RollingLogFile : ILogEventSink, IDisposable
 {
@@ -26,11 +28,16 @@ public sealed class RollingLogFile : ILogEventSink, IDisposable
     private readonly int _kept;
     private FileStream _file;
     private int _number;
+    private bool _isStopped;
+
+    /// <summary>Old files that would not go, each told once.</summary>
+    private readonly HashSet<string> _stuck = new(StringComparer.Ordinal);
 
     /// <param name="path">The first file's name; the later ones take a number after an underscore.</param>
     /// <param name="limit_bytes">How much a file holds before the log goes on in the next.</param>
     /// <param name="kept">How many files are kept, the one being written included.</param>
     /// <exception cref="NotAFileException">Something other than a plain file stands at the newest name.</exception>
+    /// <exception cref="IOException">The newest file cannot be opened or made, for instance one the game may not write.</exception>
     public RollingLogFile(string path, long limit_bytes, int kept)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(limit_bytes, 1L);
@@ -43,6 +50,9 @@ public sealed class RollingLogFile : ILogEventSink, IDisposable
         _file = OpenAtEnd(_number);
     }
 
+    /// <summary>The file being written.</summary>
+    public string CurrentPath => PathOf(_number);
+
     /// <summary>The name of the file with the number; 0 is the first, which has none.</summary>
     public string PathOf(int number) =>
         Path.Combine(_folder, number == 0 ? _stem + _extension : string.Create(CultureInfo.InvariantCulture, $"{_stem}_{number:000}{_extension}"));
@@ -51,12 +61,18 @@ public sealed class RollingLogFile : ILogEventSink, IDisposable
     {
         lock (_gate)
         {
+            if (_isStopped)
+            {
+                return;
+            }
+
             _line.GetStringBuilder().Clear();
             _formatter.Format(logEvent, _line);
+
             var bytes = Utf8.GetBytes(_line.GetStringBuilder().ToString());
-            if (_file.Length > 0 && _file.Length + bytes.Length > _limit_bytes)
+            if (_file.Length > 0 && _file.Length + bytes.Length > _limit_bytes && !TryRollOver(logEvent))
             {
-                RollOver();
+                return;
             }
 
             _file.Write(bytes);
@@ -72,29 +88,61 @@ public sealed class RollingLogFile : ILogEventSink, IDisposable
         }
     }
 
-    private void RollOver()
+    /// <returns>False when the log can go no further: it has said why, in its last line.</returns>
+    private bool TryRollOver(LogEvent reached)
     {
         FileStream next;
         try
         {
             next = OpenAtEnd(_number + 1);
         }
-        catch (NotAFileException)
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            // Something other than a file has taken the next name since the game started: the log stays where it is rather
-            // than go through it.
-            return;
+            // Something has taken the next name since the game started, or the game may not write there. The one line passes
+            // the limit, which holds from then on.
+            _isStopped = true;
+            var why = error is NotAFileException notAFile ? $"{Path.GetFileName(PathOf(_number + 1))} is {notAFile.What}" : SaveFailure.SystemWords(error);
+            WriteNote(reached, $"The log goes no further, since it cannot go on in the next file: {why}.");
+            return false;
         }
 
         _file.Dispose();
         (_file, _number) = (next, _number + 1);
         foreach (var old in Numbers())
         {
-            if (old <= _number - _kept && PlainFile.OtherThanAFile(PathOf(old)) is null)
+            if (old <= _number - _kept && PlainFile.Exists(PathOf(old)))
             {
-                File.Delete(PathOf(old));
+                RemoveOld(reached, PathOf(old));
             }
         }
+
+        return true;
+    }
+
+    private void RemoveOld(LogEvent reached, string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            // An old file the system will not let go, made immutable say, stays as it is; it grows no more.
+            if (_stuck.Add(path))
+            {
+                WriteNote(reached, $"The old log {Path.GetFileName(path)} could not be removed, and stays: {SaveFailure.SystemWords(error)}.");
+            }
+        }
+    }
+
+    /// <summary>A line of the log's own, written straight to the current file at the time of the line that led to it.</summary>
+    private void WriteNote(LogEvent reached, string text)
+    {
+        var note = new LogEvent(reached.Timestamp, LogEventLevel.Warning, null, new MessageTemplate([new TextToken(text)]), []);
+        _line.GetStringBuilder().Clear();
+        _formatter.Format(note, _line);
+        _file.Write(Utf8.GetBytes(_line.GetStringBuilder().ToString()));
+        _file.Flush();
     }
 
     private FileStream OpenAtEnd(int number)

@@ -1,83 +1,57 @@
 using System.Runtime.InteropServices;
 using Microsoft.Win32.SafeHandles;
+using Mono.Unix.Native;
 
 namespace Zelmora.Engine;
 
 /// <summary>
-/// The game's own files in a folder, opened as files and nothing else. A link at one of their names is never followed, and a
-/// pipe, socket or device there is never read or written: opening a pipe would wait for a writer that never comes, and a link
-/// would carry the game's bytes to wherever it points, or read what is there.
+/// The game's own files in a folder, opened as files and nothing else. What stands at a name is asked before it is opened, and
+/// only a regular file is opened: a link at one of their names is never followed, and a pipe, socket or device there is never
+/// read or written. Opening a pipe would wait for a writer that never comes, opening a device can act on it, and a link would
+/// carry the game's bytes to wherever it points, or read what is there.
 /// </summary>
 public static partial class PlainFile
 {
-    /// <summary>
-    /// What stands at the name when it is not a plain file, in words that finish "… is": "a folder", "a link to …", "a socket"
-    /// or "a pipe or device".
-    /// </summary>
+    // Nothing that could be swapped in at the name between the question and the open is followed or waited on.
+    private const OpenFlags Guarded = OpenFlags.O_NOFOLLOW | OpenFlags.O_NONBLOCK | OpenFlags.O_CLOEXEC;
+
+    /// <summary>Read and write for the owner, read for the rest, less what the user's mask takes away.</summary>
+    private const FilePermissions OwnerWritable = FilePermissions.S_IRUSR | FilePermissions.S_IWUSR | FilePermissions.S_IRGRP | FilePermissions.S_IROTH;
+
+    /// <summary>What stands at the name when it is not a plain file, in the words of <see cref="PathKinds.Describe"/>.</summary>
     /// <returns>Null when nothing stands there or a plain file does.</returns>
-    public static string? OtherThanAFile(string path)
-    {
-        var info = new FileInfo(path);
-        if (info.LinkTarget is { } target)
-        {
-            return LeadsSomewhere(info) ? $"a link to {target}" : $"a link to {target}, which does not exist";
-        }
-
-        if (Directory.Exists(path))
-        {
-            return "a folder";
-        }
-
-        if (!info.Exists)
-        {
-            return null;
-        }
-
-        if (!Native.IsAvailable)
-        {
-            return null;
-        }
-
-        // Open without waiting, so that a pipe with no writer answers at once; only a plain file can be sought in.
-        var descriptor = Native.Open(path, Native.ReadOnly | Native.NoWait | Native.NoFollow | Native.Private, 0);
-        if (descriptor < 0)
-        {
-            var error = Marshal.GetLastPInvokeError();
-            return error == Native.NoDevice ? "a socket" : null;
-        }
-
-        using var stream = new FileStream(new SafeFileHandle(descriptor, ownsHandle: true), FileAccess.Read, 1);
-        return stream.CanSeek ? null : NotAFile;
-    }
+    public static string? OtherThanAFile(string path) =>
+        PathKinds.Of(path) is var kind and not (PathKind.Missing or PathKind.File) ? PathKinds.Describe(path, kind) : null;
 
     /// <summary>Whether <see cref="TryLock"/> asks the system for the lock itself, rather than the opening of the file taking it.</summary>
-    public static bool LocksOnItsOwn => Native.IsAvailable;
+    public static bool LocksOnItsOwn => PathKinds.AsksTheSystem;
 
     /// <summary>Whether anything at all stands at the name, a link to nothing included.</summary>
-    public static bool Stands(string path) => Path.Exists(path) || new FileInfo(path).LinkTarget is not null;
+    public static bool Stands(string path) => PathKinds.Of(path) != PathKind.Missing;
 
     /// <summary>Whether a plain file stands at the name; a link does not count, even one to a file.</summary>
-    public static bool Exists(string path) => File.Exists(path) && OtherThanAFile(path) is null;
+    public static bool Exists(string path) => PathKinds.Of(path) == PathKind.File;
 
     /// <summary>The bytes of a plain file, read without following a link or waiting on a pipe.</summary>
     /// <exception cref="NotAFileException">Something other than a plain file stands at the name.</exception>
     /// <exception cref="IOException">The file is missing or cannot be read.</exception>
     public static byte[] ReadAllBytes(string path)
     {
-        if (OtherThanAFile(path) is { } what)
-        {
-            throw new NotAFileException(path, what);
-        }
-
-        if (!Native.IsAvailable)
-        {
-            return File.ReadAllBytes(path);
-        }
-
-        using var stream = Open(path, Native.ReadOnly, FileAccess.Read);
+        using var stream = OpenRead(path);
         using var bytes = new MemoryStream();
         stream.CopyTo(bytes);
         return bytes.ToArray();
+    }
+
+    /// <summary>Opens a plain file to read, without following a link or waiting on a pipe.</summary>
+    /// <exception cref="NotAFileException">Something other than a plain file stands at the name.</exception>
+    /// <exception cref="IOException">The file is missing or cannot be opened.</exception>
+    public static FileStream OpenRead(string path)
+    {
+        Refuse(path, PathKinds.Of(path));
+        return PathKinds.AsksTheSystem
+            ? OpenAsked(path, OpenFlags.O_RDONLY, FileAccess.Read)
+            : new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
     }
 
     /// <summary>
@@ -88,13 +62,9 @@ public static partial class PlainFile
     /// <exception cref="IOException">The file cannot be opened or made.</exception>
     public static FileStream OpenOrCreate(string path)
     {
-        if (OtherThanAFile(path) is { } what)
-        {
-            throw new NotAFileException(path, what);
-        }
-
-        return Native.IsAvailable
-            ? Open(path, Native.ReadWrite | Native.Create, FileAccess.ReadWrite)
+        Refuse(path, PathKinds.Of(path));
+        return PathKinds.AsksTheSystem
+            ? OpenAsked(path, OpenFlags.O_RDWR | OpenFlags.O_CREAT, FileAccess.ReadWrite)
             : new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
     }
 
@@ -102,23 +72,32 @@ public static partial class PlainFile
     /// Takes the system's lock on an open file for this process alone, without waiting. The system lets go of it when the file is
     /// closed or the process ends, however it ends.
     /// </summary>
-    /// <returns>Whether the lock was taken; false when another process holds it.</returns>
-    /// <exception cref="IOException">The lock could not be asked for at all; the message says why.</exception>
-    public static bool TryLock(FileStream stream)
+    /// <param name="why">When the file system has no lock to give, the system's words for it.</param>
+    /// <exception cref="IOException">The lock could not be asked for; the message says why.</exception>
+    public static LockAnswer TryLock(FileStream stream, out string why)
     {
-        if (!Native.IsAvailable)
+        why = "";
+        if (!PathKinds.AsksTheSystem)
         {
             // Elsewhere the file is opened for this process alone, which is the system's lock.
-            return true;
+            return LockAnswer.Taken;
         }
 
-        if (Native.Lock((int)stream.SafeFileHandle.DangerousGetHandle(), Native.Exclusive | Native.NoBlock) == 0)
+        if (Lock((int)stream.SafeFileHandle.DangerousGetHandle(), Exclusive | NoBlock) == 0)
         {
-            return true;
+            return LockAnswer.Taken;
         }
 
-        var error = Marshal.GetLastPInvokeError();
-        return error == Native.WouldBlock ? false : throw new IOException(Marshal.GetPInvokeErrorMessage(error));
+        var error = NativeConvert.ToErrno(Marshal.GetLastPInvokeError());
+        why = PathKinds.Words(error);
+        return error switch
+        {
+            Errno.EWOULDBLOCK => LockAnswer.HeldElsewhere,
+
+            // A network file system without a lock service, or one that has no locks at all (ENOTSUP is EOPNOTSUPP here).
+            Errno.ENOLCK or Errno.EOPNOTSUPP or Errno.EINVAL or Errno.ENOSYS => LockAnswer.NoneToGive,
+            _ => throw new IOException(why),
+        };
     }
 
     /// <summary>
@@ -128,97 +107,83 @@ public static partial class PlainFile
     /// <exception cref="IOException">The disk failed to take the folder's names.</exception>
     public static void FlushFolder(string folder)
     {
-        if (!Native.IsAvailable)
+        if (!PathKinds.AsksTheSystem)
         {
             return;
         }
 
-        var descriptor = Native.Open(folder, Native.ReadOnly | Native.Folder | Native.Private, 0);
+        var descriptor = Syscall.open(folder, OpenFlags.O_RDONLY | OpenFlags.O_DIRECTORY | OpenFlags.O_CLOEXEC);
         if (descriptor < 0)
         {
-            throw new IOException($"{folder}: {Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError())}");
+            throw new IOException($"{folder}: {PathKinds.Words(Stdlib.GetLastError())}");
         }
 
         try
         {
-            if (Native.Sync(descriptor) != 0 && Marshal.GetLastPInvokeError() is var error and not Native.Unsupported)
+            if (Syscall.fsync(descriptor) != 0 && Stdlib.GetLastError() is var error and not Errno.EINVAL)
             {
-                throw new IOException($"{folder}: {Marshal.GetPInvokeErrorMessage(error)}");
+                throw new IOException($"{folder}: {PathKinds.Words(error)}");
             }
         }
         finally
         {
-            _ = Native.Close(descriptor);
+            _ = Syscall.close(descriptor);
         }
     }
 
-    private const string NotAFile = "a pipe or device";
-
-    private static bool LeadsSomewhere(FileInfo link)
+    /// <summary>
+    /// Opens what the question before it found to be a plain file, or nothing. A link, pipe or device put at the name since
+    /// is neither followed nor waited on, and is refused once opened.
+    /// </summary>
+    internal static FileStream OpenAsked(string path, OpenFlags flags, FileAccess access)
     {
-        try
-        {
-            return link.ResolveLinkTarget(returnFinalTarget: true) is { } target && Path.Exists(target.FullName);
-        }
-        catch (IOException)
-        {
-            // Links that lead round in a ring.
-            return false;
-        }
-    }
-
-    private static FileStream Open(string path, int flags, FileAccess access)
-    {
-        var descriptor = Native.Open(path, flags | Native.NoWait | Native.NoFollow | Native.Private, Native.OwnerWritable);
+        var descriptor = Syscall.open(path, flags | Guarded, OwnerWritable);
         if (descriptor < 0)
         {
-            var error = Marshal.GetLastPInvokeError();
-            throw error == Native.Loop
-                ? new NotAFileException(path, "a link")
-                : error == Native.NoEntry
-                    ? new FileNotFoundException($"{path}: {Marshal.GetPInvokeErrorMessage(error)}", path)
-                    : new IOException($"{path}: {Marshal.GetPInvokeErrorMessage(error)}");
+            var error = Stdlib.GetLastError();
+            throw error switch
+            {
+                Errno.ELOOP => new NotAFileException(path, "a link"),
+                Errno.ENXIO => new NotAFileException(path, "a socket"),
+                Errno.ENOENT => new FileNotFoundException($"{path}: {PathKinds.Words(error)}", path),
+                _ => new FileRefusedException(path, PathKinds.Words(error)),
+            };
         }
 
-        var stream = new FileStream(new SafeFileHandle(descriptor, ownsHandle: true), access, 1);
-        if (!stream.CanSeek)
+        var kind = Syscall.fstat(descriptor, out var status) == 0 ? PathKinds.KindOf(status.st_mode) : PathKind.Missing;
+        if (kind != PathKind.File)
         {
-            stream.Dispose();
-            throw new NotAFileException(path, NotAFile);
+            _ = Syscall.close(descriptor);
+            throw new NotAFileException(path, kind == PathKind.Missing ? "something the system cannot tell" : PathKinds.Describe(path, kind));
         }
 
-        return stream;
+        return new FileStream(new SafeFileHandle(descriptor, ownsHandle: true), access, 1);
     }
 
-    /// <summary>The system calls on Linux, whose flags differ between processors only where named.</summary>
-    private static partial class Native
+    private static void Refuse(string path, PathKind kind)
     {
-        public const int ReadOnly = 0, ReadWrite = 2, Create = 0x40, NoWait = 0x800, Private = 0x80000;
-        public const int NoEntry = 2, NoDevice = 6, WouldBlock = 11, Unsupported = 22, Loop = 40;
-        public const int Exclusive = 2, NoBlock = 4;
-
-        /// <summary>Read and write for the owner, read for the rest, less what the user's mask takes away.</summary>
-        public const int OwnerWritable = 0x1A4;
-
-        public static readonly bool IsAvailable = OperatingSystem.IsLinux()
-            && RuntimeInformation.ProcessArchitecture is Architecture.X64 or Architecture.Arm64;
-
-        public static readonly int NoFollow = RuntimeInformation.ProcessArchitecture == Architecture.Arm64 ? 0x8000 : 0x20000;
-
-        public static readonly int Folder = RuntimeInformation.ProcessArchitecture == Architecture.Arm64 ? 0x4000 : 0x10000;
-
-        [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
-        public static partial int Open(string path, int flags, int mode);
-
-        [LibraryImport("libc", EntryPoint = "close", SetLastError = true)]
-        public static partial int Close(int descriptor);
-
-        [LibraryImport("libc", EntryPoint = "fsync", SetLastError = true)]
-        public static partial int Sync(int descriptor);
-
-        [LibraryImport("libc", EntryPoint = "flock", SetLastError = true)]
-        public static partial int Lock(int descriptor, int operation);
+        if (kind is not (PathKind.Missing or PathKind.File))
+        {
+            throw new NotAFileException(path, PathKinds.Describe(path, kind));
+        }
     }
+
+    private const int Exclusive = 2, NoBlock = 4;
+
+    [LibraryImport("libc", EntryPoint = "flock", SetLastError = true)]
+    private static partial int Lock(int descriptor, int operation);
+}
+
+/// <summary>How the system answered a request for a file's lock.</summary>
+public enum LockAnswer
+{
+    Taken,
+
+    /// <summary>Another process holds it.</summary>
+    HeldElsewhere,
+
+    /// <summary>The file system keeps no locks, or has none to give now.</summary>
+    NoneToGive,
 }
 
 /// <summary>Something other than a plain file stands where the game keeps a file of its own.</summary>
@@ -226,6 +191,15 @@ public sealed class NotAFileException(string path, string what) : IOException($"
 {
     public string FilePath { get; } = path;
 
-    /// <summary>What stands there, as <see cref="PlainFile.OtherThanAFile"/> words it.</summary>
+    /// <summary>What stands there, as <see cref="PathKinds.Describe"/> words it.</summary>
     public string What { get; } = what;
+}
+
+/// <summary>A plain file that the system would not open for the game, such as one the game may not write or read.</summary>
+public sealed class FileRefusedException(string path, string reason) : IOException($"{path}: {reason}")
+{
+    public string FilePath { get; } = path;
+
+    /// <summary>The system's words.</summary>
+    public string Reason { get; } = reason;
 }

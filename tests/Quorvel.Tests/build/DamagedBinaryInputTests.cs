@@ -50,8 +50,8 @@ public sealed class DamagedBinaryInputTests : IDisposable
     [InlineData(Damage.Noise, "It is no Ogg file: it does not begin with an Ogg page.")]
     [InlineData(Damage.BitFlippedInItsFirstPage, "Page 1 is damaged: its checksum does not match its bytes.")]
     [InlineData(Damage.BitFlippedInItsLastPage, "Page 3 is damaged: its checksum does not match its bytes.")]
-    [InlineData(Damage.NamedPipe, "It is a named pipe, not a regular file; the build reads only regular files.")]
-    [InlineData(Damage.DanglingLink, "It is a link to nothing, not a regular file; the build reads only regular files.")]
+    [InlineData(Damage.NamedPipe, "It is a pipe or device, not a regular file; the build reads only regular files.")]
+    [InlineData(Damage.DanglingLink, "It is a link to CLIP.gone, which does not exist, not a regular file; the build reads only regular files.")]
     [InlineData(Damage.SetupHeaderSpoilt, "Its pages are whole, but the Vorbis headers at its start are damaged.")]
     [InlineData(Damage.SampleRateOf0, "Its sample rate is 0 Hz; a sound's must be from 8000 to 192000 Hz.")]
     [InlineData(Damage.SampleRateOf1, "Its sample rate is 1 Hz; a sound's must be from 8000 to 192000 Hz.")]
@@ -67,7 +67,7 @@ public sealed class DamagedBinaryInputTests : IDisposable
         Spoil(Path.Combine(Content, Clip), damage);
         var error = Assert.Throws<ContentException>(() => BuildWithin("sound", Path.Combine(Content, Clip)));
 
-        Assert.Equal($"{Path.Combine(Content, Clip)}: {reason}", ToolMain.Describe(error));
+        Assert.Equal($"{Path.Combine(Content, Clip)}: {reason.Replace("CLIP", Path.Combine(Content, Clip), StringComparison.Ordinal)}", ToolMain.Describe(error));
         Assert.Equal(good, Snapshot());
     }
 
@@ -97,7 +97,7 @@ public sealed class DamagedBinaryInputTests : IDisposable
 
         var error = Assert.Throws<ContentException>(() => BuildWithin(stage, spoilt));
 
-        Assert.Equal($"{spoilt}: It is {(damage == Damage.Folder ? "a folder" : "a named pipe")}, not a regular file; the build reads only regular files.", error.Message);
+        Assert.Equal($"{spoilt}: It is {(damage == Damage.Folder ? "a folder" : "a pipe or device")}, not a regular file; the build reads only regular files.", error.Message);
     }
 
     [Theory]

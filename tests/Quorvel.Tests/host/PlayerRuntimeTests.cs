@@ -11,7 +11,8 @@ public sealed class PlayerRuntimeTests : IDisposable
     [Fact]
     public void The_players_game_runs_on_the_systems_clock()
     {
-        using var runtime = PlayerRuntime.Create(_data);
+        using var claim = UserDataFolder.Claim(_data, out var problem) ?? throw new InvalidOperationException(problem);
+        using var runtime = PlayerRuntime.Create(claim);
         using var _ = runtime.Enter();
 
         var now = TimeProvider.System.GetLocalNow().LocalDateTime;

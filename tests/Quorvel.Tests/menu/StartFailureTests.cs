@@ -51,11 +51,68 @@ public sealed class StartFailureTests
         menu.World.TakeErrors();
     }
 
-    /// <summary>Steps the world until <paramref name="done"/>, on the wall clock, since the reports travel over the network.</summary>
-    /// <summary>Names the crash-report service, then starts a scenario that cannot start until its failure dialog is up.</summary>
-    private static void StartUntilGivenUp(MenuWorld menu, string crashReportHost)
+    /// <summary>
+    /// With no service the reports are kept in the data folder, but only in a folder of the game's own: a link there would
+    /// carry them elsewhere, and the removal of old ones would remove report-named files there.
+    /// </summary>
+    [Theory]
+    [InlineData("link to a folder of the player's")]
+    [InlineData("link to nothing")]
+    [InlineData("file")]
+    public void Something_other_than_a_folder_at_the_crash_reports_keeps_no_report_is_told_once_a_game_and_nothing_it_leads_to_changes(string what)
     {
-        File.WriteAllText(Path.Combine(SaveStore.Current.Folder, WebServiceHosts.FileName), RecordJson.Write(new WebServiceHosts { _crashReportHost = crashReportHost }));
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "Links are told apart on Linux.");
+        using var outside = new TempFolder();
+        var folder = TempFolder.NewPath();
+        var reports = Path.Combine(folder, ExceptionReportSender.KeptFolder);
+        Directory.CreateDirectory(folder);
+        var theirs = Enumerable.Range(0, ExceptionReportSender.MaxKept + 2)
+            .Select(n => Path.Combine(outside.Path, $"20260101-1200{n:00}-0f8fad5b-d9cb-469f-a165-70867728950e.json")).ToList();
+        theirs.ForEach(file => File.WriteAllText(file, "the player's own"));
+        switch (what)
+        {
+            case "file":
+                File.WriteAllText(reports, "the player's own");
+                break;
+            case "link to nothing":
+                File.CreateSymbolicLink(reports, Path.Combine(outside.Path, "gone"));
+                break;
+            default:
+                Directory.CreateSymbolicLink(reports, outside.Path);
+                break;
+        }
+
+        try
+        {
+            for (var start = 0; start < 2; start++)
+            {
+                using var menu = new MenuWorld(folder, language: SystemLanguage.English);
+                StartUntilGivenUp(menu, crashReportHost: null);
+                Assert.Contains(menu.World.TakeErrors(), error => error.Contains("reached max retry num", StringComparison.Ordinal));
+                Assert.Single(menu.World.Warnings, line => line.StartsWith($"{reports} is ", StringComparison.Ordinal) && line.Contains("no crash report is kept there", StringComparison.Ordinal));
+
+                menu.Click(Scene.FindAll<UiButton>().Find(button => button.Owner.Name == "BackToMenu")!);
+                Run(menu, () => Scene.Name == MenuScene.SceneName);
+            }
+
+            Assert.Equal(theirs.Order(StringComparer.Ordinal), Directory.GetFileSystemEntries(outside.Path).Order(StringComparer.Ordinal));
+            Assert.All(theirs, file => Assert.Equal("the player's own", File.ReadAllText(file)));
+            Assert.Equal(what == "file", File.Exists(reports) && new FileInfo(reports).LinkTarget is null);
+        }
+        finally
+        {
+            TempFolder.Delete(folder);
+        }
+    }
+
+    /// <summary>Names the crash-report service, if any, then starts a scenario that cannot start until its failure dialog is up.</summary>
+    private static void StartUntilGivenUp(MenuWorld menu, string? crashReportHost)
+    {
+        if (crashReportHost is not null)
+        {
+            File.WriteAllText(Path.Combine(SaveStore.Current.Folder, WebServiceHosts.FileName), RecordJson.Write(new WebServiceHosts { _crashReportHost = crashReportHost }));
+        }
+
         menu.Click(menu.Menu.ReceivedOk);
 
         // A player's train that no run of the scenario has.
@@ -65,6 +122,7 @@ public sealed class StartFailureTests
         Run(menu, () => Scene.FindByName("LoadFailDialog") is { ActiveSelf: true });
     }
 
+    /// <summary>Steps the world until <paramref name="done"/>, on the wall clock, since the reports travel over the network.</summary>
     private static void Run(MenuWorld menu, Func<bool> done)
     {
         var watch = Stopwatch.StartNew();

@@ -24,28 +24,110 @@ public sealed class RollingLogFileTests
         Assert.All(files, file => Assert.InRange(new FileInfo(Path.Combine(folder.Path, file!)).Length, 1, Limit_bytes));
     }
 
-    [Fact]
-    public void A_link_put_at_the_next_name_while_it_runs_is_never_written_through()
+    /// <summary>What can take the next name while the game runs: nothing there is written to, and the log grows no more.</summary>
+    [Theory]
+    [InlineData("link to a file outside")]
+    [InlineData("folder")]
+    [InlineData("file the game may not write")]
+    public void A_roll_that_something_at_the_next_name_blocks_is_told_once_and_the_log_grows_no_more(string what)
     {
         using var folder = new TempFolder();
         using var outside = new TempFolder();
         var path = Path.Combine(folder.Path, "game.log");
+        var next = Path.Combine(folder.Path, "game_001.log");
         var target = Path.Combine(outside.Path, "elsewhere.txt");
         File.WriteAllText(target, "outside bytes");
 
         using (var sink = new RollingLogFile(path, Limit_bytes, kept: 3))
         using (var log = new LoggerConfiguration().WriteTo.Sink(sink).CreateLogger())
         {
-            log.Information("before the link");
-            File.CreateSymbolicLink(Path.Combine(folder.Path, "game_001.log"), target);
+            log.Information("before it");
+            Block(next, what, target);
             for (var line = 0; line < 20; line++)
             {
                 log.Information("line {Line}", line);
             }
+
+            var stopped = File.ReadAllText(path);
+            log.Information("after it");
+            Assert.Equal(stopped, File.ReadAllText(path));
         }
 
-        Assert.Equal("outside bytes", File.ReadAllText(target));
-        Assert.Contains("line 19", File.ReadAllText(path), StringComparison.Ordinal);
+        try
+        {
+            Assert.Equal("outside bytes", File.ReadAllText(target));
+            var lines = File.ReadAllLines(path);
+            Assert.Contains("The log goes no further", lines[^1], StringComparison.Ordinal);
+            Assert.Single(lines, line => line.Contains("The log goes no further", StringComparison.Ordinal));
+            Assert.InRange(new FileInfo(path).Length - lines[^1].Length - Environment.NewLine.Length, 1, Limit_bytes);
+        }
+        finally
+        {
+            Unblock(next, what);
+        }
+    }
+
+    [Fact]
+    public void An_old_file_the_system_will_not_let_go_is_told_once_and_kept_and_no_line_is_lost()
+    {
+        using var folder = new TempFolder();
+        var path = Path.Combine(folder.Path, "game.log");
+        // Three files' worth of lines; the next roll removes the first.
+        Write(path, lines: 10, from: 0);
+        Assert.SkipUnless(ChangeAttribute("+i", path), "No file here can be made immutable (chattr +i).");
+        try
+        {
+            Write(path, lines: 5, from: 10);
+        }
+        finally
+        {
+            ChangeAttribute("-i", path);
+        }
+
+        var written = string.Concat(Directory.GetFiles(folder.Path).Order(StringComparer.Ordinal).Select(File.ReadAllText));
+        // The stuck file keeps its lines, the newest three files theirs.
+        Assert.Equal(4, Directory.GetFiles(folder.Path).Length);
+        Assert.All(Enumerable.Range(0, 4).Concat(Enumerable.Range(10, 5)), line => Assert.Contains($"line {line}{Environment.NewLine}", written, StringComparison.Ordinal));
+        Assert.Single(written.Split(Environment.NewLine), line => line.Contains("The old log game.log could not be removed, and stays", StringComparison.Ordinal));
+    }
+
+    private static void Block(string next, string what, string target)
+    {
+        switch (what)
+        {
+            case "link to a file outside":
+                File.CreateSymbolicLink(next, target);
+                break;
+            case "folder":
+                Directory.CreateDirectory(next);
+                break;
+            default:
+                File.WriteAllText(next, "");
+                Assert.SkipUnless(ChangeAttribute("+i", next), "No file here can be made immutable (chattr +i).");
+                break;
+        }
+    }
+
+    private static void Unblock(string next, string what)
+    {
+        if (what == "file the game may not write")
+        {
+            ChangeAttribute("-i", next);
+        }
+    }
+
+    private static bool ChangeAttribute(string change, string path)
+    {
+        try
+        {
+            using var chattr = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("chattr", [change, path]) { RedirectStandardError = true })!;
+            chattr.WaitForExit();
+            return chattr.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
     }
 
     private static void Write(string path, int lines, int from)

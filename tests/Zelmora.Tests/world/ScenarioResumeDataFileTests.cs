@@ -69,4 +69,40 @@ public sealed class ScenarioResumeDataFileTests
         Assert.Null(new FileInfo(SuspendDataReadWriter.ToFilePath()).LinkTarget);
         Assert.Equal(RecordJson.Write(data), RecordJson.Write(SuspendDataReadWriter.LoadData()!));
     }
+
+    [Theory]
+    [InlineData("link to a folder of the player's")]
+    [InlineData("link to nothing")]
+    [InlineData("file")]
+    public void Something_other_than_a_folder_at_the_suspend_folder_keeps_no_snapshot_is_told_once_and_nothing_it_leads_to_is_read_or_written(string what)
+    {
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "Links are told apart on Linux.");
+        using var world = new TestRuntime();
+        using var outside = new TempFolder();
+        var theirs = Path.Combine(outside.Path, SuspendDataReadWriter.FileName);
+        var data = new ScenarioResumeData { time = new DayTime(9, 30, 0) };
+        File.WriteAllText(theirs, RecordJson.Write(data));
+        var folder = SuspendDataReadWriter.ToFullPath();
+        Directory.CreateDirectory(SaveStore.Current.Folder);
+        switch (what)
+        {
+            case "file":
+                File.WriteAllText(folder, "the player's own");
+                break;
+            case "link to nothing":
+                File.CreateSymbolicLink(folder, Path.Combine(outside.Path, "gone"));
+                break;
+            default:
+                Directory.CreateSymbolicLink(folder, outside.Path);
+                break;
+        }
+
+        Assert.False(SuspendDataReadWriter.MakeDirIfNotExist("any"));
+        Assert.False(SuspendDataReadWriter.SaveData(new ScenarioResumeData { time = new DayTime(10, 0, 0) }));
+        Assert.Null(SuspendDataReadWriter.LoadData());
+
+        Assert.Equal([theirs], Directory.GetFileSystemEntries(outside.Path));
+        Assert.Equal(RecordJson.Write(data), File.ReadAllText(theirs));
+        Assert.Single(world.Warnings, line => line.StartsWith($"{folder} is ", StringComparison.Ordinal) && line.Contains("no snapshot is kept there", StringComparison.Ordinal));
+    }
 }

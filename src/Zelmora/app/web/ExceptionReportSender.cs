@@ -90,17 +90,32 @@ public static class ExceptionReportSender
         };
     }
 
+    /// <summary>Writes the report into its folder; a report that cannot be kept is only logged, as a failed send is.</summary>
     private static void Keep(string reportId, string json)
     {
         var folder = Path.Combine(SaveStore.Current.Folder, KeptFolder);
-        Directory.CreateDirectory(folder);
-        var stamp = Time.WallClock.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-        var name = $"{stamp}-{reportId}";
-        var number = NextNumber(Directory.GetFiles(folder, name + "*.json"), name);
-        var path = FolderPath.Within(folder, number == 1 ? name + ".json" : $"{name}-{number}.json");
+        if (OwnFolder.IsTaken(folder, "no crash report"))
+        {
+            return;
+        }
 
-        AtomicFile.Write(path, System.Text.Encoding.UTF8.GetBytes(json));
-        Log.Info($"No crash-report service is set up; the report is kept as {Path.GetFileName(path)}.");
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var stamp = Time.WallClock.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+            var name = $"{stamp}-{reportId}";
+            var number = NextNumber(Directory.GetFiles(folder, name + "*.json"), name);
+            var path = FolderPath.Within(folder, number == 1 ? name + ".json" : $"{name}-{number}.json");
+
+            AtomicFile.Write(path, System.Text.Encoding.UTF8.GetBytes(json));
+            Log.Info($"No crash-report service is set up; the report is kept as {Path.GetFileName(path)}.");
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The crash report could not be kept in {folder}: {SaveFailure.SystemWords(error)}.");
+            return;
+        }
+
         DropOldest(folder);
     }
 
@@ -120,7 +135,7 @@ public static class ExceptionReportSender
 
     /// <summary>
     /// Whether a file's name is one that <see cref="Keep"/> gives: the time to the second, the report id and perhaps a number.
-    /// Only those are ever removed, since the folder may hold the player's own files too, or be a link to a folder that does.
+    /// Only those are ever removed, since the folder may hold the player's own files too.
     /// </summary>
     internal static bool IsReportName(string fileName)
     {

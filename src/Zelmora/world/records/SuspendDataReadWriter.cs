@@ -15,15 +15,23 @@ public static class SuspendDataReadWriter
 
     public static string ToFilePath() => Path.Combine(ToFullPath(), FileName);
 
+    private const string NothingKept = "no snapshot";
+
     /// <param name="scenario">Not used: there is one suspend folder for every scenario.</param>
-    /// <returns>Whether the folder was made.</returns>
-    public static bool MakeDirIfNotExist(string scenario) => DirMaker.MakeDirIfNotExist(ToFullPath());
+    /// <returns>Whether the folder was made; never when something other than a folder stands at its name.</returns>
+    public static bool MakeDirIfNotExist(string scenario) => !OwnFolder.IsTaken(ToFullPath(), NothingKept) && DirMaker.MakeDirIfNotExist(ToFullPath());
 
     /// <summary>Writes the snapshot over any earlier one. The folder must exist.</summary>
+    /// <returns>Whether the snapshot was kept: not when something other than a folder stands at the folder's name.</returns>
     /// <exception cref="IOException">The folder is missing, or the file cannot be written.</exception>
     public static bool SaveData(ScenarioResumeData data)
     {
         var path = ToFilePath();
+        if (OwnFolder.IsTaken(ToFullPath(), NothingKept))
+        {
+            return false;
+        }
+
         if (!Directory.Exists(ToFullPath()))
         {
             throw new DirectoryNotFoundException($"{ToFullPath()} does not exist.");
@@ -34,12 +42,12 @@ public static class SuspendDataReadWriter
         return true;
     }
 
-    /// <summary>The snapshot, or none when there is no file.</summary>
+    /// <summary>The snapshot, or none when there is no file, or no folder at the folder's name.</summary>
     /// <exception cref="InvalidDataException">The file is not a snapshot, or not a file at all; the message names it.</exception>
     public static ScenarioResumeData? LoadData()
     {
         var path = ToFilePath();
-        if (!PlainFile.Stands(path))
+        if (OwnFolder.IsTaken(ToFullPath(), NothingKept) || !PlainFile.Stands(path))
         {
             Log.Info($"{path} was not found.");
             return null;

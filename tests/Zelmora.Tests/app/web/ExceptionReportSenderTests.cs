@@ -126,29 +126,20 @@ public sealed class ExceptionReportSenderTests : IDisposable
         Assert.Equal(Enumerable.Range(3, ExceptionReportSender.MaxKept).Select(i => $"no track {i}").Order(StringComparer.Ordinal), kept);
     }
 
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Keeping_the_newest_reports_removes_no_file_that_the_game_did_not_name_as_a_report(bool folderIsALink)
+    [Fact]
+    public void Keeping_the_newest_reports_removes_no_file_that_the_game_did_not_name_as_a_report()
     {
-        using var outside = new TempFolder();
         var folder = Path.Combine(SaveStore.Current.Folder, ExceptionReportSender.KeptFolder);
-        if (folderIsALink)
-        {
-            Directory.CreateDirectory(SaveStore.Current.Folder);
-            Directory.CreateSymbolicLink(folder, outside.Path);
-        }
-
         string[] others =
         [
             "notes.json", "save.json", "20260101-120000-0f8fad5b-d9cb-469f-a165-70867728950e copy.json",
             "20260101-120000-not-a-report-id-at-all-but-as-long-as-one.json", "20261399-120000-0f8fad5b-d9cb-469f-a165-70867728950e.json",
             "20260101-120000-0F8FAD5B-D9CB-469F-A165-70867728950E.json", "20260101-120000-0f8fad5b-d9cb-469f-a165-70867728950e-x.json",
         ];
-        var theirs = folderIsALink ? outside.Path : Directory.CreateDirectory(folder).FullName;
+        Directory.CreateDirectory(folder);
         foreach (var name in others)
         {
-            File.WriteAllText(Path.Combine(theirs, name), "{\"mine\": true}");
+            File.WriteAllText(Path.Combine(folder, name), "{\"mine\": true}");
         }
 
         for (var i = 0; i < ExceptionReportSender.MaxKept + 2; i++)
@@ -156,7 +147,7 @@ public sealed class ExceptionReportSenderTests : IDisposable
             _world.Finish(ExceptionReportSender.Send(Thrown($"no track {i}"), "Other", null, 5));
         }
 
-        var left = Directory.GetFiles(theirs).Select(Path.GetFileName).ToList();
+        var left = Directory.GetFiles(folder).Select(Path.GetFileName).ToList();
         Assert.All(others, name => Assert.Contains(name, left));
         Assert.Equal(others.Length + ExceptionReportSender.MaxKept, left.Count);
     }

@@ -1,0 +1,178 @@
+using System.Diagnostics;
+
+namespace Quorvel.Tests.Robustness;
+
+/// <summary>
+/// Starts of the real game on a data folder whose log or lock file it can see but not use, and on a file system with no locks
+/// to give: the one is told in a sentence that names the folder and the file, the other lets the game play on.
+/// </summary>
+public sealed class OwnFileStartTests : IDisposable
+{
+    private const string MenuShown = "menu: Top";
+
+    private readonly string _home = TempFolder.NewPath();
+
+    public void Dispose() => TempFolder.Delete(_home);
+
+    private string Folder => Path.Combine(_home, "Quorvel");
+
+    private string LogFile => Path.Combine(Folder, "quorvel.log");
+
+    /// <summary>
+    /// What a player meets after one start with more rights than their own: a file the game may not open. Mode 000 binds
+    /// a game that lacks the power to override file modes, which root has, so a root test drops that power for the game.
+    /// </summary>
+    [Theory]
+    [InlineData("quorvel.log", "immutable")]
+    [InlineData("quorvel.log", "of mode 000")]
+    [InlineData("quorvel_002.log", "immutable")]
+    [InlineData("quorvel_002.log", "of mode 000")]
+    [InlineData("quorvel.lock", "immutable")]
+    [InlineData("quorvel.lock", "of mode 000")]
+    public void A_log_or_lock_the_game_may_not_open_is_named_in_one_sentence_on_every_start_and_the_start_after_it_is_freed_goes_on(string name, string made)
+    {
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "The data folder is found through XDG_DATA_HOME on Linux only.");
+        Directory.CreateDirectory(Folder);
+        // The newest of the logs is the one the game goes on writing.
+        foreach (var log in name.StartsWith("quorvel_", StringComparison.Ordinal) ? new[] { "quorvel.log", "quorvel_001.log", name } : [name])
+        {
+            File.WriteAllText(Path.Combine(Folder, log), "kept as it was\n");
+        }
+
+        var path = Path.Combine(Folder, name);
+        var immutable = made == "immutable";
+        Assert.SkipWhen(immutable && !Run("chattr", "+i", path), "No file here can be made immutable (chattr +i).");
+        Assert.True(immutable || Run("chmod", "000", path));
+
+        try
+        {
+            for (var start = 0; start < 2; start++)
+            {
+                var (exitCode, output, errors) = RunGame(withoutOverride: !immutable);
+
+                Assert.Equal(1, exitCode);
+                Assert.Equal("", output);
+                var line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+                Assert.Equal($"The game cannot keep its saves in the folder {Folder}: {name} there cannot be opened ({(immutable ? "Operation not permitted" : "Permission denied")}).", line);
+            }
+        }
+        finally
+        {
+            if (immutable)
+            {
+                Run("chattr", "-i", path);
+            }
+            else
+            {
+                Run("chmod", "600", path);
+            }
+        }
+
+        Assert.Equal("kept as it was\n", File.ReadAllText(path));
+
+        // With no display the start ends at the window, past the data folder.
+        var (_, _, after) = RunGame(withoutOverride: false);
+        Assert.Contains("display", after);
+        Assert.DoesNotContain(Folder, after);
+    }
+
+    /// <summary>A home folder on a network file system without a lock service, as the system's lock call answers it.</summary>
+    [Fact]
+    public void A_file_system_with_no_locks_to_give_lets_every_start_reach_the_menu_with_one_warning_in_the_log()
+    {
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "The data folder is found through XDG_DATA_HOME on Linux only.");
+        Assert.SkipWhen(Environment.GetEnvironmentVariable("DISPLAY") is null, "The game needs a display to reach its menu.");
+        Assert.SkipUnless(Run("strace", "-V"), "strace, which answers the lock call for the system, is not installed.");
+
+        for (var start = 1; start <= 2; start++)
+        {
+            RunUntilTheMenu(start, ["strace", "-f", "-qq", "-o", "/dev/null", "-e", "trace=flock", "-e", "inject=flock:error=ENOLCK"]);
+
+            var warnings = File.ReadAllLines(LogFile).Where(line => line.Contains("quorvel.lock", StringComparison.Ordinal)).ToList();
+            Assert.Equal(start, warnings.Count);
+            Assert.All(warnings, warning => Assert.Contains("[WRN] quorvel.lock in " + Folder + " cannot be locked (No locks available): the game plays on without the lock", warning));
+        }
+    }
+
+    /// <summary>Starts the game under <paramref name="prefix"/> and ends it once its log says that the menu is up, for the <paramref name="nth"/> time.</summary>
+    private void RunUntilTheMenu(int nth, string[] prefix)
+    {
+        var start = new ProcessStartInfo(prefix[0], [.. prefix[1..], "dotnet", Path.Combine(AppContext.BaseDirectory, "Quorvel.dll")])
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        };
+        start.Environment["XDG_DATA_HOME"] = _home;
+        using var game = Process.Start(start)!;
+        var said = game.StandardError.ReadToEndAsync(TestContext.Current.CancellationToken);
+        _ = game.StandardOutput.ReadToEndAsync(TestContext.Current.CancellationToken);
+        try
+        {
+            var waited = Stopwatch.StartNew();
+            while (!File.Exists(LogFile) || File.ReadAllLines(LogFile).Count(line => line.EndsWith(MenuShown, StringComparison.Ordinal)) < nth)
+            {
+                // The wait is the game's own: it ends early when the game does.
+                if (game.WaitForExit(TimeSpan.FromMilliseconds(100)))
+                {
+                    Assert.Fail($"The game ended before its menu: {said.Result}");
+                }
+
+                Assert.True(waited.Elapsed < TimeSpan.FromSeconds(90), "The game never reached its menu.");
+            }
+        }
+        finally
+        {
+            // The game first: a tracer that is ended before it leaves it running.
+            foreach (var child in File.ReadAllText($"/proc/{game.Id}/task/{game.Id}/children").Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            {
+                using var started = Process.GetProcessById(int.Parse(child, System.Globalization.CultureInfo.InvariantCulture));
+                started.Kill(entireProcessTree: true);
+            }
+
+            game.Kill(entireProcessTree: true);
+            game.WaitForExit();
+        }
+    }
+
+    private (int ExitCode, string Output, string Errors) RunGame(bool withoutOverride)
+    {
+        // Root's power to read and write whatever the modes say, taken from the game and from all that it starts.
+        const string Override = "-dac_override,-dac_read_search";
+        string[] command = withoutOverride && Environment.IsPrivilegedProcess
+            ? ["setpriv", $"--inh-caps={Override}", $"--bounding-set={Override}", "dotnet"]
+            : ["dotnet"];
+        var start = new ProcessStartInfo(command[0], [.. command[1..], Path.Combine(AppContext.BaseDirectory, "Quorvel.dll")])
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        };
+        start.Environment["XDG_DATA_HOME"] = _home;
+        start.Environment.Remove("DISPLAY");
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(1)))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            return (-1, output.Result, errors.Result);
+        }
+
+        return (process.ExitCode, output.Result, errors.Result);
+    }
+
+    private static bool Run(string program, params string[] arguments)
+    {
+        try
+        {
+            using var process = Process.Start(new ProcessStartInfo(program, arguments) { RedirectStandardError = true, RedirectStandardOutput = true })!;
+            process.WaitForExit();
+            return process.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
+    }
+}
