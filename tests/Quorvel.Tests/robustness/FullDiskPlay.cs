@@ -16,48 +16,29 @@ internal static class FullDiskPlay
     private const string Undone = "Nothing was changed";
     private const string GoesOn = "lost when the game closes";
 
-    public static readonly string[] Moments =
-    [
-        "at start, on a save that never drove",
-        "at a scenario's start, after another was driven",
-        "at a start that keeps failing",
-        "at a clear",
-        "at a release",
-        "at the login bonus",
-        "at start, with a damaged score table",
-    ];
+    /// <summary>Each moment, and how it is played; a moment that the table does not hold fails rather than playing nothing.</summary>
+    private static readonly Dictionary<string, Action<Play>> Plays = new()
+    {
+        ["at start, on a save that never drove"] = AtStart,
+        ["at a scenario's start, after another was driven"] = AtScenarioStart,
+        ["at a start that keeps failing"] = AtFailingStart,
+        ["at a clear"] = AtClear,
+        ["at a release"] = AtRelease,
+        ["at the login bonus"] = AtBonus,
+        ["at start, with a damaged score table"] = WithDamagedScores,
+    };
+
+    public static IEnumerable<string> Moments => Plays.Keys;
 
     public static void Run(string moment)
     {
+        var playIt = Plays[moment];
         using var mount = TestMount.TryMount(out var whyNot, kilobytes: 2048);
         Assert.SkipWhen(mount is null, whyNot);
         var play = new Play(mount!);
         try
         {
-            switch (moment)
-            {
-                case "at start, on a save that never drove":
-                    AtStart(play);
-                    break;
-                case "at a scenario's start, after another was driven":
-                    AtScenarioStart(play);
-                    break;
-                case "at a start that keeps failing":
-                    AtFailingStart(play);
-                    break;
-                case "at a clear":
-                    AtClear(play);
-                    break;
-                case "at a release":
-                    AtRelease(play);
-                    break;
-                case "at the login bonus":
-                    AtBonus(play);
-                    break;
-                case "at start, with a damaged score table":
-                    WithDamagedScores(play);
-                    break;
-            }
+            playIt(play);
         }
         finally
         {
