@@ -15,10 +15,12 @@ internal static class FullDiskPlay
 {
     private const string Undone = "Nothing was changed";
     private const string GoesOn = "lost when the game closes";
+    private const string Unpaid = "No points were paid or charged";
 
     /// <summary>Each moment, and how it is played; a moment that the table does not hold fails rather than playing nothing.</summary>
     private static readonly Dictionary<string, Action<Play>> Plays = new()
     {
+        ["at the first start, on an empty folder"] = AtFirstStart,
         ["at start, on a save that never drove"] = AtStart,
         ["at a scenario's start, after another was driven"] = AtScenarioStart,
         ["at a start that keeps failing"] = AtFailingStart,
@@ -44,6 +46,25 @@ internal static class FullDiskPlay
         {
             play.Dispose();
         }
+    }
+
+    private static void AtFirstStart(Play play)
+    {
+        play.Fill();
+
+        // The welcome bonus is not paid, which is told with the rest of what the start could not store.
+        var menu = play.Open();
+        Assert.Equal(0, PointsManager.Instance.LoadPoints());
+        Assert.False(menu.Menu.Received.IsShown.Value, "a bonus was shown as received that the disk did not keep");
+        play.AssertToldOnce(Unpaid, GoesOn);
+        play.StartFromList("first-run");
+        play.AssertNotToldAgain();
+
+        // With room again, the next start pays it.
+        play.Free();
+        play.Open();
+        Assert.True(play.Menu.Menu.Received.IsShown.Value);
+        Assert.Equal(Scene.Find<DailyBonusGive>()!._loginPointMaster._points, PointsManager.Instance.LoadPoints());
     }
 
     private static void AtStart(Play play)
@@ -163,7 +184,7 @@ internal static class FullDiskPlay
         play.Open();
         Assert.False(play.Menu.Menu.Received.IsShown.Value);
         Assert.Equal(points, PointsManager.Instance.LoadPoints());
-        play.AssertToldOnce(GoesOn);
+        play.AssertToldOnce(Unpaid, GoesOn);
 
         // With room again, the next start pays it.
         play.Free();
@@ -270,21 +291,21 @@ internal static class FullDiskPlay
         }
 
         /// <summary>
-        /// The notice is up, and says that the file was kept and what became of the change. Each refused write that finds no
-        /// notice up shows it once: <paramref name="notices"/> since the last check.
+        /// The notice has been shown once since the last check and is up, and says that the file was kept and what became of
+        /// the changes.
         /// </summary>
-        public void AssertToldOnce(string what, int notices = 1)
+        public void AssertToldOnce(params string[] what)
         {
             Menu.World.Frames(2);
             var shown = Menu.World.Infos.Count(line => line == "notice: a save failed");
-            Assert.Equal(notices, shown - _noticesSeen);
+            Assert.Equal(1, shown - _noticesSeen);
             _noticesSeen = shown;
             var notice = Scene.FindByName("SaveFailed")!;
             var words = notice.GetAllInChildren<UiText>().Find(text => text.Owner.Name == "Content")!.Text;
             Assert.True(notice.ActiveInHierarchy);
             Assert.Contains(mount.Path, words);
             Assert.Contains("what was saved before is kept", words, StringComparison.OrdinalIgnoreCase);
-            Assert.Contains(what, words);
+            Assert.All(what, said => Assert.Contains(said, words));
             Assert.Contains(Menu.World.TakeErrors(), error => error.Contains("not be saved", StringComparison.Ordinal));
             AssertFilesKept();
         }
