@@ -24,7 +24,7 @@ internal static class FullDiskPlay
         ["at start, on a save that never drove"] = AtStart,
         ["at a scenario's start, after another was driven"] = AtScenarioStart,
         ["at a start that keeps failing"] = AtFailingStart,
-        ["at a clear"] = AtClear,
+        ["at a clear, with room again after it"] = AtClear,
         ["at a release"] = AtRelease,
         ["at the login bonus"] = AtBonus,
         ["at start, with a damaged score table"] = WithDamagedScores,
@@ -128,7 +128,7 @@ internal static class FullDiskPlay
         var scoreKey = GameScoreSaver.Instance.ScenarioKey;
         play.Fill();
 
-        // The autopilot drives to the end; the record of a first clear is a new best, and the disk keeps neither.
+        // The autopilot drives to the end; the record of a first clear is a new best, and it is refused with its points.
         Devices.Current.Set(PadButton.Start, true);
         menu.World.Frames(1);
         Devices.Current.Set(PadButton.Start, false);
@@ -139,16 +139,17 @@ internal static class FullDiskPlay
         Time.Scale = 1f;
         Assert.False(panel._bestScoreLabel!.Owner.ActiveSelf, "a new best was claimed that the disk did not keep");
         Assert.False(panel._pointsText!.Owner.ActiveSelf, "points were shown as earned that the disk did not keep");
-        play.AssertToldOnce(GoesOn);
+        play.AssertToldOnce(Unpaid, GoesOn);
 
-        // Back in the menu the clear counts for the run, but it pays nothing.
+        // The disk has room again by the time the player is back in the menu, whose writes it takes. The clear counts nowhere,
+        // since it was stored with its points or not at all: a clear kept for the run would be stored by the next write alone.
+        play.Free();
         menu.Open();
-        Assert.True(ScoreDataManager.Instance.DataTable.FindOrNull(scoreKey)!.IsCleared);
+        Assert.False(ScoreDataManager.Instance.DataTable.FindOrNull(scoreKey)!.IsCleared, "the clear counts though its points were not paid");
         Assert.Equal(points, PointsManager.Instance.LoadPoints());
 
-        // The next start finds the files as they were.
         play.Open();
-        Assert.False(ScoreDataManager.Instance.DataTable.FindOrNull(scoreKey)!.IsCleared);
+        Assert.False(ScoreDataManager.Instance.DataTable.FindOrNull(scoreKey)!.IsCleared, "the clear was stored without its points");
         Assert.Equal(points, PointsManager.Instance.LoadPoints());
     }
 
