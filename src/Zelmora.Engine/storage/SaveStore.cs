@@ -289,7 +289,9 @@ public sealed class SaveStore
         }
         else
         {
-            File.Move(path, aside);
+            // A rename, and nothing else: a move that may not replace a name falls back to a copy where the system refuses to link
+            // the file, and a file that cannot be moved would then leave a whole copy of itself beside it on every start.
+            File.Move(path, aside, overwrite: true);
         }
 
         Log.Warning($"{path} {why} and has been set aside as {aside}.");
