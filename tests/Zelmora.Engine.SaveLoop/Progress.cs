@@ -2,11 +2,11 @@ namespace Zelmora.Engine.SaveLoop;
 
 /// <summary>
 /// A record whose every field follows from its number, so a torn write cannot pass as whole. Its text is long, so that a save
-/// spends most of its time writing.
+/// spends most of its time writing, though well within what the store reads of a file.
 /// </summary>
 public sealed class Progress
 {
-    private const int TextLength = 1 << 20;
+    private const int TextLength = SaveStore.MaxFileBytes / 2;
 
     public int Number;
     public string Text = "";

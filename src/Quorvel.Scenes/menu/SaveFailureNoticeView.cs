@@ -5,9 +5,9 @@ namespace Quorvel.Scenes.Menu;
 
 /// <summary>
 /// The notice that a save did not reach the disk, over everything else in the scene. The file keeps what it held before in
-/// every case; what the notice adds is whether the change was put back (a payment or a charge is) or the game goes on with it
-/// until it closes. A failure while it is up (the login bonus and the login date, say) adds no second notice, and one change
-/// that the game goes on with is enough for the notice to say so.
+/// every case; what the notice adds is whether points were put back (a payment or a charge is), whether the game goes on with
+/// a change until it closes, or both, as when a first start on a full disk neither pays the bonus nor keeps its settings. A
+/// failure while it is up (the login bonus and the login date, say) adds no second notice, only what it says beyond the first.
 /// </summary>
 internal static class SaveFailureNoticeView
 {
@@ -26,18 +26,28 @@ internal static class SaveFailureNoticeView
         var notice = new DialogModel();
         notice.Title.Value = words["menu_save_failed_title"];
         MessageDialogView.Build(canvas.Owner, "SaveFailed", notice, words);
-        var allUndone = true;
+        var (putBack, goesOn) = (false, false);
         SaveStore.Current.WriteFailed.Subscribe(failure =>
         {
-            if ((notice.IsShown.Value && (!allUndone || failure.Undone)) || (!failure.Undone && GoingOnTold.Value))
+            if (!failure.Undone && GoingOnTold.Value)
             {
                 return;
             }
 
-            // Past the test above, a failure while the notice is up is one that the game goes on with.
             var first = !notice.IsShown.Value;
-            allUndone = failure.Undone;
-            var key = allUndone ? "menu_save_failed_text" : "menu_save_failed_kept_text";
+            var told = first ? (false, false) : (putBack, goesOn);
+            (putBack, goesOn) = (told.Item1 || failure.Undone, told.Item2 || !failure.Undone);
+            if (!first && told == (putBack, goesOn))
+            {
+                return;
+            }
+
+            var key = (putBack, goesOn) switch
+            {
+                (true, true) => "menu_save_failed_unpaid_kept_text",
+                (true, false) => "menu_save_failed_text",
+                _ => "menu_save_failed_kept_text",
+            };
             var folder = Path.GetDirectoryName(failure.Path) ?? failure.Path;
             notice.Content.Value = Zelmora.Engine.Text.RichText.Escape(words.Words.FindTextFormat(key, words.LangCode, folder, failure.Reason));
             if (first)
@@ -46,7 +56,7 @@ internal static class SaveFailureNoticeView
                 Log.Info("notice: a save failed");
             }
         }).AddTo(canvas.Owner);
-        notice.IsShown.Subscribe(shown => GoingOnTold.Value |= !shown && !allUndone).AddTo(canvas.Owner);
+        notice.IsShown.Subscribe(shown => GoingOnTold.Value |= !shown && goesOn).AddTo(canvas.Owner);
         return notice;
     }
 }

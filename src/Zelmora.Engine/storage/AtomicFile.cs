@@ -24,8 +24,6 @@ public static class AtomicFile
             }
 
             File.Move(temporary, path, overwrite: true);
-            temporary = "";
-            PlainFile.FlushFolder(folder);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
@@ -35,6 +33,25 @@ public static class AtomicFile
             }
 
             throw;
+        }
+
+        FlushNames(folder, path);
+    }
+
+    /// <summary>
+    /// Once the rename has put the new bytes in place the file is written: whoever reads it finds them. A folder that the disk
+    /// fails to flush only leaves the new name less sure to outlast a power cut, which is logged, and is no failed write: the
+    /// caller would otherwise take back a change that the file holds.
+    /// </summary>
+    private static void FlushNames(string folder, string path)
+    {
+        try
+        {
+            PlainFile.FlushFolder(folder);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"{path} is saved, but its folder could not be flushed, so a power cut may yet take the save back: {error.Message}");
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -15,6 +16,12 @@ public sealed class SaveStore
 {
     public const string Extension = ".json";
     public const string DefaultFile = "save" + Extension;
+
+    /// <summary>
+    /// The most that is read of a file at any of the game's names: far above the few kilobytes that the game writes in any of its
+    /// files, and far below what holding a file in memory would cost. A larger file is damage, and is never read.
+    /// </summary>
+    public const int MaxFileBytes = 1 << 20;
 
     private static readonly JsonDocumentOptions Strict = new() { AllowDuplicateProperties = false };
 
@@ -41,6 +48,17 @@ public sealed class SaveStore
     /// <summary>The values of a save file by key, as the store would read them, or null when the file is unreadable.</summary>
     public static IReadOnlyDictionary<string, JsonNode?>? ReadValues(ReadOnlySpan<byte> bytes) =>
         TryParse(bytes) is { } document ? document.ToDictionary(member => member.Key, member => member.Value) : null;
+
+    /// <summary>The bytes of a plain file at one of the game's names, read only when they are no more than <see cref="MaxFileBytes"/>.</summary>
+    /// <exception cref="InvalidDataException">The file is larger, and has not been read.</exception>
+    /// <exception cref="IOException">The file is missing or cannot be read, or something other than a plain file stands there.</exception>
+    public static byte[] ReadFile(string path)
+    {
+        // Asked before the file is opened, so that a file of any size costs nothing to turn down.
+        var length = new FileInfo(path).Length;
+        var bytes = length > MaxFileBytes ? throw TooLarge(length) : PlainFile.ReadAllBytes(path);
+        return bytes.Length > MaxFileBytes ? throw TooLarge(bytes.Length) : bytes;
+    }
 
     /// <summary>A stored value as <see cref="Load{T}"/> reads it.</summary>
     /// <exception cref="InvalidDataException">The value is not a readable <typeparamref name="T"/>.</exception>
@@ -138,6 +156,11 @@ public sealed class SaveStore
 
     private static JsonObject? TryParse(ReadOnlySpan<byte> bytes)
     {
+        if (bytes.Length > MaxFileBytes)
+        {
+            return null;
+        }
+
         try
         {
             // A text editor may begin the file with a byte-order mark, which is no part of the text.
@@ -224,15 +247,37 @@ public sealed class SaveStore
 
     private byte[]? AsRead(string path)
     {
-        if (!_asRead.TryGetValue(path, out var bytes) && PlainFile.Exists(path))
+        if (_asRead.TryGetValue(path, out var bytes) || !PlainFile.Exists(path))
         {
-            TryOnDisk(path, "read", _ => bytes = PlainFile.ReadAllBytes(path));
+            return bytes;
         }
 
-        return bytes;
+        if (TryReading(path, out var read, out var why))
+        {
+            return read;
+        }
+
+        Log.Error($"{path} could not be read: {why}");
+        return null;
     }
 
-    private static void SetAside(string path) => SetAside(path, "is unreadable");
+    /// <summary>Whatever goes wrong in reading a file of the player's disk is damage of that file, and never stops the game.</summary>
+    /// <param name="why">What went wrong, in words that follow "could not be read: ".</param>
+    private static bool TryReading(string path, out byte[] bytes, [NotNullWhen(false)] out string? why)
+    {
+        try
+        {
+            bytes = ReadFile(path);
+            why = null;
+            return true;
+        }
+        catch (Exception error)
+        {
+            bytes = [];
+            why = error.Message.StartsWith(path, StringComparison.Ordinal) ? error.Message[path.Length..].TrimStart(':', ' ') : error.Message;
+            return false;
+        }
+    }
 
     /// <summary>Moves what stands at the name out of the way, as it is: a folder with what it holds, a link as a link.</summary>
     private static void SetAside(string path, string why)
@@ -244,11 +289,16 @@ public sealed class SaveStore
         }
         else
         {
-            File.Move(path, aside);
+            // A rename, and nothing else: a move that may not replace a name falls back to a copy where the system refuses to link
+            // the file, and a file that cannot be moved would then leave a whole copy of itself beside it on every start.
+            File.Move(path, aside, overwrite: true);
         }
 
         Log.Warning($"{path} {why} and has been set aside as {aside}.");
     }
+
+    private static InvalidDataException TooLarge(long length) =>
+        new($"it holds {length} bytes, and no file of the game's holds more than {MaxFileBytes}");
 
     private static string FreeAsideName(string path) =>
         Enumerable.Range(1, int.MaxValue - 1).Select(n => $"{path}.unreadable-{n}").First(name => !PlainFile.Stands(name));
@@ -272,19 +322,26 @@ public sealed class SaveStore
             return null;
         }
 
-        JsonObject? document = null;
-        if (File.Exists(path))
+        if (!File.Exists(path))
         {
-            TryOnDisk(path, "read", _ =>
-            {
-                var bytes = PlainFile.ReadAllBytes(path);
-                _asRead[path] = bytes;
-                document = TryParse(bytes);
-            });
-            if (document is null && !TryOnDisk(path, "set aside", SetAside))
-            {
-                _untouchable.Add(path);
-            }
+            return null;
+        }
+
+        JsonObject? document = null;
+        var damage = "is unreadable";
+        if (TryReading(path, out var bytes, out var why))
+        {
+            _asRead[path] = bytes;
+            document = TryParse(bytes);
+        }
+        else
+        {
+            damage = $"could not be read ({why.TrimEnd('.')})";
+        }
+
+        if (document is null && !TryOnDisk(path, "set aside", _ => SetAside(path, damage)))
+        {
+            _untouchable.Add(path);
         }
 
         return document;

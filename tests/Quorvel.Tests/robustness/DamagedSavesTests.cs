@@ -66,6 +66,84 @@ public sealed class DamagedSavesTests : IDisposable
         }
     }
 
+    /// <summary>Files far larger than any the game writes: sparse, so that the disk holds none of them, though a reader would take them whole.</summary>
+    private static readonly Dictionary<string, Action<string>> Oversized = new()
+    {
+        ["200 MB of zeros"] = path =>
+        {
+            using var file = File.Create(path);
+            file.SetLength(200L << 20);
+        },
+        ["readable JSON just over the bound"] = path => File.WriteAllText(path, $$"""{"points":10,"pad":"{{new string('a', SaveStore.MaxFileBytes)}}"}"""),
+    };
+
+    /// <summary>More than a start to the drive takes in memory (about 120 MB), and less than one that read 200 MB whole.</summary>
+    private const long StartWithoutReading = 200L << 20;
+
+    public static TheoryData<string, string> OversizedFiles =>
+    [
+        .. from name in new[] { "save.json", "pahnotcons.json", "tmpfile.json", "bug_report_uuid_define" } select (name, "200 MB of zeros"),
+        ("save.json", "readable JSON just over the bound"),
+        ("bug_report_uuid_define", "readable JSON just over the bound"),
+    ];
+
+    [Theory]
+    [MemberData(nameof(OversizedFiles))]
+    public void A_file_far_larger_than_any_the_game_writes_is_set_aside_as_it_stands_without_being_read(string name, string kind)
+    {
+        var folder = CopyOf(_played);
+        try
+        {
+            var path = Path.Combine(folder, name);
+            Oversized[kind](path);
+            var length = new FileInfo(path).Length;
+
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
+            using (var menu = new MenuWorld(folder))
+            {
+                StartFirstRun(menu, name);
+                allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+                Assert.Contains(menu.World.Warnings, line => line.Contains(path, StringComparison.Ordinal) && line.Contains("set aside", StringComparison.Ordinal));
+            }
+
+            Assert.True(allocated < StartWithoutReading, $"The start took {allocated >> 20} MB in memory, as if it had read the {length >> 20} MB file.");
+            Assert.Equal(length, new FileInfo(path + ".unreadable-1").Length);
+            using var next = new MenuWorld(folder);
+            Assert.Empty(next.World.TakeErrors());
+            Assert.DoesNotContain(next.World.Warnings, line => line.Contains("set aside", StringComparison.Ordinal));
+        }
+        finally
+        {
+            TempFolder.Delete(folder);
+        }
+    }
+
+    [Fact]
+    public void A_service_file_far_larger_than_two_addresses_is_left_unread_with_a_warning()
+    {
+        var folder = CopyOf(_played);
+        try
+        {
+            var path = Path.Combine(folder, "services.json");
+            Oversized["200 MB of zeros"](path);
+
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
+            using (var menu = new MenuWorld(folder))
+            {
+                StartFirstRun(menu, "services.json");
+                allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+                Assert.Contains(menu.World.Warnings, line => line.Contains(path, StringComparison.Ordinal) && line.Contains("no web service", StringComparison.Ordinal));
+            }
+
+            Assert.True(allocated < StartWithoutReading, $"The start took {allocated >> 20} MB in memory, as if it had read the 200 MB file.");
+            Assert.Equal(200L << 20, new FileInfo(path).Length);
+        }
+        finally
+        {
+            TempFolder.Delete(folder);
+        }
+    }
+
     [Theory]
     [InlineData("save.json", "scoreData", "_items")]
     [InlineData("save.json", "settingSaveData", "_quality")]

@@ -15,54 +15,56 @@ internal static class FullDiskPlay
 {
     private const string Undone = "Nothing was changed";
     private const string GoesOn = "lost when the game closes";
+    private const string Unpaid = "No points were paid or charged";
 
-    public static readonly string[] Moments =
-    [
-        "at start, on a save that never drove",
-        "at a scenario's start, after another was driven",
-        "at a start that keeps failing",
-        "at a clear",
-        "at a release",
-        "at the login bonus",
-        "at start, with a damaged score table",
-    ];
+    /// <summary>Each moment, and how it is played; a moment that the table does not hold fails rather than playing nothing.</summary>
+    private static readonly Dictionary<string, Action<Play>> Plays = new()
+    {
+        ["at the first start, on an empty folder"] = AtFirstStart,
+        ["at start, on a save that never drove"] = AtStart,
+        ["at a scenario's start, after another was driven"] = AtScenarioStart,
+        ["at a start that keeps failing"] = AtFailingStart,
+        ["at a clear, with room again after it"] = AtClear,
+        ["at a release"] = AtRelease,
+        ["at the login bonus"] = AtBonus,
+        ["at start, with a damaged score table"] = WithDamagedScores,
+    };
+
+    public static IEnumerable<string> Moments => Plays.Keys;
 
     public static void Run(string moment)
     {
+        var playIt = Plays[moment];
         using var mount = TestMount.TryMount(out var whyNot, kilobytes: 2048);
         Assert.SkipWhen(mount is null, whyNot);
         var play = new Play(mount!);
         try
         {
-            switch (moment)
-            {
-                case "at start, on a save that never drove":
-                    AtStart(play);
-                    break;
-                case "at a scenario's start, after another was driven":
-                    AtScenarioStart(play);
-                    break;
-                case "at a start that keeps failing":
-                    AtFailingStart(play);
-                    break;
-                case "at a clear":
-                    AtClear(play);
-                    break;
-                case "at a release":
-                    AtRelease(play);
-                    break;
-                case "at the login bonus":
-                    AtBonus(play);
-                    break;
-                case "at start, with a damaged score table":
-                    WithDamagedScores(play);
-                    break;
-            }
+            playIt(play);
         }
         finally
         {
             play.Dispose();
         }
+    }
+
+    private static void AtFirstStart(Play play)
+    {
+        play.Fill();
+
+        // The welcome bonus is not paid, which is told with the rest of what the start could not store.
+        var menu = play.Open();
+        Assert.Equal(0, PointsManager.Instance.LoadPoints());
+        Assert.False(menu.Menu.Received.IsShown.Value, "a bonus was shown as received that the disk did not keep");
+        play.AssertToldOnce(Unpaid, GoesOn);
+        play.StartFromList("first-run");
+        play.AssertNotToldAgain();
+
+        // With room again, the next start pays it.
+        play.Free();
+        play.Open();
+        Assert.True(play.Menu.Menu.Received.IsShown.Value);
+        Assert.Equal(Scene.Find<DailyBonusGive>()!._loginPointMaster._points, PointsManager.Instance.LoadPoints());
     }
 
     private static void AtStart(Play play)
@@ -126,7 +128,7 @@ internal static class FullDiskPlay
         var scoreKey = GameScoreSaver.Instance.ScenarioKey;
         play.Fill();
 
-        // The autopilot drives to the end; the record of a first clear is a new best, and the disk keeps neither.
+        // The autopilot drives to the end; the record of a first clear is a new best, and it is refused with its points.
         Devices.Current.Set(PadButton.Start, true);
         menu.World.Frames(1);
         Devices.Current.Set(PadButton.Start, false);
@@ -137,16 +139,17 @@ internal static class FullDiskPlay
         Time.Scale = 1f;
         Assert.False(panel._bestScoreLabel!.Owner.ActiveSelf, "a new best was claimed that the disk did not keep");
         Assert.False(panel._pointsText!.Owner.ActiveSelf, "points were shown as earned that the disk did not keep");
-        play.AssertToldOnce(GoesOn);
+        play.AssertToldOnce(Unpaid, GoesOn);
 
-        // Back in the menu the clear counts for the run, but it pays nothing.
+        // The disk has room again by the time the player is back in the menu, whose writes it takes. The clear counts nowhere,
+        // since it was stored with its points or not at all: a clear kept for the run would be stored by the next write alone.
+        play.Free();
         menu.Open();
-        Assert.True(ScoreDataManager.Instance.DataTable.FindOrNull(scoreKey)!.IsCleared);
+        Assert.False(ScoreDataManager.Instance.DataTable.FindOrNull(scoreKey)!.IsCleared, "the clear counts though its points were not paid");
         Assert.Equal(points, PointsManager.Instance.LoadPoints());
 
-        // The next start finds the files as they were.
         play.Open();
-        Assert.False(ScoreDataManager.Instance.DataTable.FindOrNull(scoreKey)!.IsCleared);
+        Assert.False(ScoreDataManager.Instance.DataTable.FindOrNull(scoreKey)!.IsCleared, "the clear was stored without its points");
         Assert.Equal(points, PointsManager.Instance.LoadPoints());
     }
 
@@ -182,7 +185,7 @@ internal static class FullDiskPlay
         play.Open();
         Assert.False(play.Menu.Menu.Received.IsShown.Value);
         Assert.Equal(points, PointsManager.Instance.LoadPoints());
-        play.AssertToldOnce(GoesOn);
+        play.AssertToldOnce(Unpaid, GoesOn);
 
         // With room again, the next start pays it.
         play.Free();
@@ -289,21 +292,21 @@ internal static class FullDiskPlay
         }
 
         /// <summary>
-        /// The notice is up, and says that the file was kept and what became of the change. Each refused write that finds no
-        /// notice up shows it once: <paramref name="notices"/> since the last check.
+        /// The notice has been shown once since the last check and is up, and says that the file was kept and what became of
+        /// the changes.
         /// </summary>
-        public void AssertToldOnce(string what, int notices = 1)
+        public void AssertToldOnce(params string[] what)
         {
             Menu.World.Frames(2);
             var shown = Menu.World.Infos.Count(line => line == "notice: a save failed");
-            Assert.Equal(notices, shown - _noticesSeen);
+            Assert.Equal(1, shown - _noticesSeen);
             _noticesSeen = shown;
             var notice = Scene.FindByName("SaveFailed")!;
             var words = notice.GetAllInChildren<UiText>().Find(text => text.Owner.Name == "Content")!.Text;
             Assert.True(notice.ActiveInHierarchy);
             Assert.Contains(mount.Path, words);
             Assert.Contains("what was saved before is kept", words, StringComparison.OrdinalIgnoreCase);
-            Assert.Contains(what, words);
+            Assert.All(what, said => Assert.Contains(said, words));
             Assert.Contains(Menu.World.TakeErrors(), error => error.Contains("not be saved", StringComparison.Ordinal));
             AssertFilesKept();
         }

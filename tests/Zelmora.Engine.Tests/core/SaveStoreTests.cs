@@ -275,6 +275,33 @@ public sealed class SaveStoreTests : IDisposable
         Assert.True(lastSeen >= 12);
     }
 
+    [Fact]
+    public void A_save_whose_folder_the_disk_fails_to_flush_after_the_rename_is_stored_and_said_to_be()
+    {
+        using var failure = FolderFlushFailure.TryMake(out var whyNot);
+        Assert.SkipWhen(failure is null, whyNot);
+        using var child = Process.Start(failure!.Start(SaveLoopProgram, _data.Path, _data.Path))!;
+        var refused = child.StandardError.ReadToEndAsync(TestContext.Current.CancellationToken);
+        var last = 0;
+        try
+        {
+            // A child whose saves are all refused reports none, which the wait bounds.
+            for (var save = 0; save < 3; save++)
+            {
+                last = int.Parse(child.StandardOutput.ReadLineAsync(TestContext.Current.CancellationToken).AsTask().WaitAsync(TimeSpan.FromSeconds(30)).Result!);
+            }
+        }
+        finally
+        {
+            child.Kill(entireProcessTree: true);
+            child.WaitForExit();
+        }
+
+        Assert.True(failure.Failed, "no flush of the folder was failed");
+        Assert.DoesNotContain("not saved", refused.Result);
+        Assert.True(LoadAfresh("progress", new Progress()).Number >= last);
+    }
+
     /// <returns>The last number that the child reported as saved.</returns>
     /// <param name="after">How long to let the child go on after its last report: the wall clock is what a kill falls on.</param>
     private int SaveUntilKilled(int saves, TimeSpan after)
@@ -305,8 +332,7 @@ public sealed class SaveStoreTests : IDisposable
     /// <param name="withoutLocks">Whether the child's files lock nothing, as on a file system that has no locks.</param>
     private Process StartSaveLoop(bool withoutLocks)
     {
-        var saver = Path.Combine(AppContext.BaseDirectory, "Zelmora.Engine.SaveLoop" + (OperatingSystem.IsWindows() ? ".exe" : ""));
-        var start = new ProcessStartInfo(saver) { RedirectStandardOutput = true, RedirectStandardError = true };
+        var start = new ProcessStartInfo(SaveLoopProgram) { RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(_data.Path);
         if (withoutLocks)
         {
@@ -315,6 +341,8 @@ public sealed class SaveStoreTests : IDisposable
 
         return Process.Start(start)!;
     }
+
+    private static string SaveLoopProgram => Path.Combine(AppContext.BaseDirectory, "Zelmora.Engine.SaveLoop" + (OperatingSystem.IsWindows() ? ".exe" : ""));
 
     private void SaveOnce<T>(string key, T value)
     {

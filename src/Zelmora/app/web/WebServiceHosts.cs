@@ -25,8 +25,9 @@ public sealed class WebServiceHosts
 
         try
         {
-            // Only a file is read: a pipe there would wait for ever, and a link could lead anywhere.
-            using var text = new StreamReader(new MemoryStream(PlainFile.ReadAllBytes(path)), System.Text.Encoding.UTF8);
+            // Only a file is read: a pipe there would wait for ever, and a link could lead anywhere. Nor is a file far larger than
+            // two addresses read into memory.
+            using var text = new StreamReader(new MemoryStream(SaveStore.ReadFile(path)), System.Text.Encoding.UTF8);
             return RecordJson.Read<WebServiceHosts>(text.ReadToEnd());
         }
         catch (Exception error) when (error is InvalidDataException or IOException or UnauthorizedAccessException)

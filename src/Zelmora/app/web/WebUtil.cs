@@ -15,6 +15,7 @@ public static class WebUtil
 
     /// <summary>Null when the file does not exist; an empty file gives an empty text.</summary>
     /// <exception cref="IOException">The file exists and cannot be read, or is no file (<see cref="NotAFileException"/>).</exception>
+    /// <exception cref="InvalidDataException">The file is larger than any save file, and has not been read.</exception>
     public static string? LoadFileAsBase64(string path)
     {
         if (!File.Exists(path))
@@ -24,6 +25,6 @@ public static class WebUtil
         }
 
         Log.Info("exist: " + path);
-        return Convert.ToBase64String(PlainFile.ReadAllBytes(path));
+        return Convert.ToBase64String(SaveStore.ReadFile(path));
     }
 }

@@ -59,6 +59,22 @@ public sealed class GameScoreSaver : IDisposable
     /// <returns>Whether the record is stored; one that is not lasts only as long as this run.</returns>
     public bool SaveAsGameClear() => (_scoreDataManager ?? ScoreDataManager.Instance).SaveDataTable();
 
+    /// <summary>
+    /// Stores the record of a clear and the clear's reward in one write, as a release is stored with its charge: no stop and no
+    /// full disk leaves the clear stored and its points unpaid, nor the points paid for a clear that is not stored.
+    /// </summary>
+    /// <returns>
+    /// Whether both are stored. When the disk refuses them, neither is kept for the rest of the run either, since a later write
+    /// of the file would otherwise store the clear without its points.
+    /// </returns>
+    public bool SaveAsGameClear(PointGiveMasterDataItem reward, int points)
+    {
+        var manager = _scoreDataManager ?? ScoreDataManager.Instance;
+        var stored = PointsManager.Instance.GivePoints(reward, true, points, [manager.TableToStore()]);
+        manager.Reload();
+        return stored;
+    }
+
     public void Dispose()
     {
         if (Single.Value == this)

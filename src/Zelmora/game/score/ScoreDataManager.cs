@@ -59,12 +59,18 @@ public sealed class ScoreDataManager : AssetSingleton, IDisposable
     /// <returns>Whether the file holds the table; when it does not, the table read back is still the one written, for this run.</returns>
     public bool SaveDataTable()
     {
+        var stored = SaveStore.Current.Save(RegisteredTags.SAVE_SCORE_DATA, TableToStore().Value);
+        _dataTable = LoadDataTable();
+        return stored;
+    }
+
+    /// <summary>The table as it is stored, for a write that stores it together with other values; <see cref="Reload"/> after it.</summary>
+    public (string Key, object Value) TableToStore()
+    {
         var json = RecordJson.Write(_dataTable);
         // A summary: the whole table, logged on each save, buried a first start's log under one copy per scenario.
         Log.Info($"Save manager: {_dataTable._items.Count} scenario records, {json.Length} characters");
-        var stored = SaveStore.Current.Save(RegisteredTags.SAVE_SCORE_DATA, json);
-        _dataTable = LoadDataTable();
-        return stored;
+        return (RegisteredTags.SAVE_SCORE_DATA, json);
     }
 
     public void ClearScoreAndReleaseValue()

@@ -52,6 +52,22 @@ public sealed class InterruptedPointsTests : IDisposable
     }
 
     [Fact]
+    public void Bonuses_whose_folder_the_disk_fails_to_flush_after_each_save_are_paid_once_a_day_and_kept()
+    {
+        using var failure = FolderFlushFailure.TryMake(out var whyNot);
+        Assert.SkipWhen(failure is null, whyNot);
+        File.WriteAllText(SaveFile, """{"points":0}""");
+
+        RunUntilKilled("bonuses", 4, TimeSpan.Zero, failure);
+
+        Assert.True(failure!.Failed, "no flush of the folder was failed");
+        using var world = new TestRuntime(dataFolder: _data);
+        var days = (int)(StoredDate.Parse(SaveStore.Current.Load(RegisteredTags.SAVE_LAST_LOGIN_DATE, "")).Date - FirstDay).TotalDays + 1;
+        Assert.True(days >= 4);
+        Assert.Equal(Bonus * days, PointsManager.Instance.LoadPoints());
+    }
+
+    [Fact]
     public void A_release_whose_history_cannot_be_written_is_recorded_once_it_can()
     {
         var blocked = Path.Combine(_data, RegisteredTags.SAVE_POINT_NOT_CONSUME_ALLOT_HISTORY_FILE);
@@ -85,13 +101,11 @@ public sealed class InterruptedPointsTests : IDisposable
     private string SaveFile => Path.Combine(_data, RegisteredTags.DEFAULT_SAVE_FILE);
 
     /// <param name="after">How long to let the child go on after its last report: the wall clock is what a kill falls on.</param>
-    private void RunUntilKilled(string job, int reports, TimeSpan after)
+    /// <param name="failure">Fails every flush of the data folder's names for the child, when given.</param>
+    private void RunUntilKilled(string job, int reports, TimeSpan after, FolderFlushFailure? failure = null)
     {
-        var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "Zelmora.PointsChild" + (OperatingSystem.IsWindows() ? ".exe" : "")))
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
+        var program = Path.Combine(AppContext.BaseDirectory, "Zelmora.PointsChild" + (OperatingSystem.IsWindows() ? ".exe" : ""));
+        var start = failure?.Start(program, _data) ?? new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(_data);
         start.ArgumentList.Add(job);
         using var child = Process.Start(start)!;
@@ -109,7 +123,7 @@ public sealed class InterruptedPointsTests : IDisposable
         }
         finally
         {
-            child.Kill();
+            child.Kill(entireProcessTree: true);
             child.WaitForExit();
         }
     }

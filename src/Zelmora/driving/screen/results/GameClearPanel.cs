@@ -34,18 +34,19 @@ public sealed class GameClearPanel : Component
     public PointGiveMasterDataItem? _scenarioClearGiveMaster { get; set; }
 #pragma warning restore IDE1006
 
-    public void ShowAsClear(int score, bool isHighScore, int scenarioClearPoints)
+    /// <param name="paid">
+    /// Whether the reward has been stored (with the clear's record, by whoever stored that): points that could not be are not
+    /// shown as earned, and the save's own notice says why.
+    /// </param>
+    public void ShowAsClear(int score, bool isHighScore, int scenarioClearPoints, bool paid = true)
     {
-        // Points that could not be stored are not shown as earned; the save's own notice says why.
-        var given = _scenarioClearGiveMaster is not { } gift || PointsManager.Instance.GivePoints(gift, true, scenarioClearPoints);
-
         SetTitle("mission_clear");
         _subtitle?.Owner.SetActive(false);
         ResultWords.PopIn(Owner, unscaled: false);
         SetScore(score);
         if (_pointsText is { } points)
         {
-            points.Owner.SetActive(given);
+            points.Owner.SetActive(paid);
             points.Text = ResultWords.Find("points") + " : " + scenarioClearPoints.ToString(CultureInfo.InvariantCulture);
         }
 

@@ -2,7 +2,7 @@ namespace Zelmora.Train.Driver.UI;
 
 /// <summary>
 /// Shows the clear or fail panel four seconds after the last stop is scored, and on a clear stores the best score and the
-/// cleared mark.
+/// cleared mark together with the clear's reward.
 /// </summary>
 public sealed class MissionFinishPanelDrawer
 {
@@ -61,8 +61,9 @@ public sealed class MissionFinishPanelDrawer
         saver.UpdateClear();
         saver.UpdateScoreIfBest(total);
 
-        // Stored before the panel shows, which claims a new best only when the disk has kept it.
-        var stored = saver.SaveAsGameClear();
-        _gameClearPanel.ShowAsClear(total, isHighScore && stored, points);
+        // The record and its reward are stored before the panel shows, in one write, and the panel claims a new best and shows
+        // the points as earned only when the disk has kept them.
+        var stored = _gameClearPanel._scenarioClearGiveMaster is { } reward ? saver.SaveAsGameClear(reward, points) : saver.SaveAsGameClear();
+        _gameClearPanel.ShowAsClear(total, isHighScore && stored, points, paid: stored);
     }
 }
