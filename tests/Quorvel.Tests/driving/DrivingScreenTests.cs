@@ -138,7 +138,7 @@ public sealed class DrivingScreenTests : IDisposable
         ButtonUnder("MenuPanel", "AdjustView").Click();
         _world.Frames(2);
         UIValueModel.Instance.CockpitViewAdjuster.CurrentValue!.Preview(new CockpitViewOffset(0.2f, 0f, 0f));
-        var result = Scene.FindByName("CabViewPanel")!.Children.First(child => child.Name == "Result").Get<Zelmora.Engine.Ui.UiText>()!;
+        var result = Scene.FindByName("CabViewPanel")!.FindDescendant("Result")!.Get<Zelmora.Engine.Ui.UiText>()!;
         var clock = Clock.GetInstance().Now;
 
         ButtonUnder("CabViewPanel", "Save").Click();
@@ -185,6 +185,53 @@ public sealed class DrivingScreenTests : IDisposable
         }
 
         Assert.All(_world.TakeErrors(), error => Assert.Contains("could not be saved", error));
+    }
+
+    [Fact]
+    public void A_cab_view_the_disk_refuses_to_save_is_told_as_not_saved_and_the_view_saved_before_stays_the_stored_one()
+    {
+        _world.Tap(PadButton.RightShoulder);
+        ButtonUnder("MenuPanel", "AdjustView").Click();
+        _world.Frames(2);
+        var adjuster = (CockpitViewOffsetController)UIValueModel.Instance.CockpitViewAdjuster.CurrentValue!;
+        var key = adjuster.CarKey!;
+        var result = Scene.FindByName("CabViewPanel")!.FindDescendant("Result")!.Get<Zelmora.Engine.Ui.UiText>()!;
+        var save = ButtonUnder("CabViewPanel", "Save");
+        adjuster.Preview(new CockpitViewOffset(0.1f, 0f, 0f));
+        save.Click();
+        Assert.Equal("Saved", result.Text);
+        adjuster.Preview(new CockpitViewOffset(0.2f, 0f, 0f));
+
+        // The data folder set aside with what it holds, and a file in its place: nothing can be written there.
+        var folder = SaveStore.Current.Folder;
+        var aside = folder + ".aside";
+        Directory.Move(folder, aside);
+        File.WriteAllText(folder, "");
+        try
+        {
+            save.Click();
+            _world.Seconds(2);
+            Assert.Equal("Could not save", result.Text);
+            Assert.True(save.Interactable);
+            Assert.Equal(0.2f, adjuster.Applied.CurrentValue.forward_m, 0.0001f);
+            Assert.Equal(0.1f, SettingValueModel.GetOrLoad().GetCockpitViewOffset(key).forward_m, 0.0001f);
+        }
+        finally
+        {
+            File.Delete(folder);
+            Directory.Move(aside, folder);
+        }
+
+        Assert.All(_world.TakeErrors(), error => Assert.Contains("could not be saved", error));
+        ButtonUnder("CabViewPanel", "Close").Click();
+        Assert.Equal(0.1f, adjuster.Applied.CurrentValue.forward_m, 0.0001f);
+
+        // Read again from the store in this run, and then from the disk, as the next start reads it.
+        SettingValueModel.ReleaseCurrent();
+        Assert.Equal(0.1f, SettingValueModel.GetOrLoad().GetCockpitViewOffset(key).forward_m, 0.0001f);
+        SettingValueModel.ReleaseCurrent();
+        SaveStore.Current.Reload();
+        Assert.Equal(0.1f, SettingValueModel.GetOrLoad().GetCockpitViewOffset(key).forward_m, 0.0001f);
     }
 
     /// <summary>The cab view panel leaves the driving screen's buttons within reach: those that set the pace wait for the drive to go on.</summary>
