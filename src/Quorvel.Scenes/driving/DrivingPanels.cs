@@ -115,11 +115,14 @@ internal static class DrivingPanels
 
     private static SceneObject BuildCabViewPanel(SceneObject root, UiButton adjust, UiButton cockpitButton, SceneObject menuPanel)
     {
-        var body = DrivingLook.Card(root, "CabViewPanel", DrivingLook.Panel);
-        body.Owner.SetActive(false);
-
-        // The drive stays held while the view is adjusted, as it is in the menu the panel is opened from.
-        body.Owner.Add(new DrivePause());
+        // The drive stays held while the view is adjusted, as it is in the menu the panel is opened from. The panel's clear
+        // ground over the whole screen leaves the view in sight, which is what the sliders move, and takes every press beside
+        // the card, so that no control under it changes the held drive.
+        var ground = UiKit.Image(root, "CabViewPanel", Color.Clear);
+        ground.UiRect.Stretch();
+        ground.Owner.SetActive(false);
+        ground.Owner.Add(new DrivePause());
+        var body = DrivingLook.Card(ground.Owner, "Card", DrivingLook.Panel);
         body.UiRect.Place(new Vector2(0.5f, 1f), new Vector2(100f, -126f), new Vector2(860f, 400f), new Vector2(0.5f, 1f));
         DrivingLook.Text(body.Owner, "Title", DrivingLook.Word("drive_cab_view"), 36f, DrivingLook.Ink, 0.5f).UiRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(700f, 48f), new Vector2(0.5f, 0f));
         var forward = Row(body.Owner, "Forward", DrivingLook.Word("drive_view_forward"), 76f);
@@ -143,7 +146,7 @@ internal static class DrivingPanels
             _adjustButton = adjust,
             _cockpitButton = cockpitButton,
             _menuPanel = menuPanel,
-            _panelBody = body.Owner,
+            _panelBody = ground.Owner,
             _forwardRow = forward,
             _heightRow = height,
             _pitchRow = pitch,
@@ -152,7 +155,7 @@ internal static class DrivingPanels
             _closeButton = close,
             _resultText = result,
         });
-        return body.Owner;
+        return ground.Owner;
     }
 
     private static CockpitViewAdjustRow Row(SceneObject parent, string name, string label, float y)

@@ -16,7 +16,8 @@ internal static class SaveFailureNoticeView
 
     // That the game goes on without the disk is told until the player has closed the notice once in the run: a disk that refuses
     // one write refuses the next, and every screen that writes would bring the same notice back. A notice that a scene change
-    // took away unread is shown again by the next scene. A payment or a charge put back is told each time, as news of its own.
+    // took away unread is shown again by the next scene. A change put back (a payment, a charge, a saved cab view) is told each
+    // time, as news of its own.
     private static readonly RuntimeLocal<bool> GoingOnTold = new();
 
     public static DialogModel Build(MenuWords words)

@@ -4,7 +4,7 @@ namespace Zelmora.Engine;
 /// <param name="Path">The file that keeps its old contents.</param>
 /// <param name="Reason">What the system answered, in its own words, for the player to read.</param>
 /// <param name="Undone">
-/// Whether the change was put back, as a payment or a charge is; otherwise the game goes on with it until it closes.
+/// Whether the change was put back, as a payment, a charge or a change the player is told of is; otherwise the game goes on with it until it closes.
 /// </param>
 public sealed record SaveFailure(string Path, string Reason, bool Undone = false)
 {

@@ -10,7 +10,8 @@ namespace Zelmora.Engine;
 /// Typed values by key in named files, one JSON document each. Nothing here stops the game: an unreadable file is set aside,
 /// and a failed write is logged, told to <see cref="WriteFailed"/> and leaves the old file as it was. The values read back in
 /// the same run follow what was written all the same, since the rest of the game goes by them (the scenario chosen in the
-/// menu, the tries of a start); only a write that pays or charges asks for them to be put back when the disk refuses it.
+/// menu, the tries of a start); only a write that pays or charges, or one that the player is told was kept, asks for them to be
+/// put back when the disk refuses it.
 /// </summary>
 public sealed class SaveStore
 {
@@ -109,7 +110,7 @@ public sealed class SaveStore
     }
 
     /// <param name="undoIfRefused">
-    /// For a write that stands for a payment or a charge: when the disk refuses it, the value read back is the one before, so
+    /// For a write that stands for a payment or a charge, or that the player is told was kept: when the disk refuses it, the value read back is the one before, so
     /// that nothing is paid or charged that the file does not hold. Any other write is read back as written for the rest of the run.
     /// </param>
     /// <returns>Whether the file is on the disk with the value; a failure is logged.</returns>

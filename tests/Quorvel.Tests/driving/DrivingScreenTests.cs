@@ -138,7 +138,7 @@ public sealed class DrivingScreenTests : IDisposable
         ButtonUnder("MenuPanel", "AdjustView").Click();
         _world.Frames(2);
         UIValueModel.Instance.CockpitViewAdjuster.CurrentValue!.Preview(new CockpitViewOffset(0.2f, 0f, 0f));
-        var result = Scene.FindByName("CabViewPanel")!.Children.First(child => child.Name == "Result").Get<Zelmora.Engine.Ui.UiText>()!;
+        var result = Scene.FindByName("CabViewPanel")!.FindDescendant("Result")!.Get<Zelmora.Engine.Ui.UiText>()!;
         var clock = Clock.GetInstance().Now;
 
         ButtonUnder("CabViewPanel", "Save").Click();
@@ -187,27 +187,107 @@ public sealed class DrivingScreenTests : IDisposable
         Assert.All(_world.TakeErrors(), error => Assert.Contains("could not be saved", error));
     }
 
-    /// <summary>The cab view panel leaves the driving screen's buttons within reach: those that set the pace wait for the drive to go on.</summary>
     [Fact]
-    public void A_picture_and_fast_forward_taken_while_the_cab_view_is_adjusted_leave_the_drive_held_until_the_panel_is_closed()
+    public void A_cab_view_the_disk_refuses_to_save_is_told_as_not_saved_and_the_view_saved_before_stays_the_stored_one()
     {
         _world.Tap(PadButton.RightShoulder);
         ButtonUnder("MenuPanel", "AdjustView").Click();
         _world.Frames(2);
-        var clock = Clock.GetInstance().Now;
+        var adjuster = (CockpitViewOffsetController)UIValueModel.Instance.CockpitViewAdjuster.CurrentValue!;
+        var key = adjuster.CarKey!;
+        var result = Scene.FindByName("CabViewPanel")!.FindDescendant("Result")!.Get<Zelmora.Engine.Ui.UiText>()!;
+        var save = ButtonUnder("CabViewPanel", "Save");
+        adjuster.Preview(new CockpitViewOffset(0.1f, 0f, 0f));
+        save.Click();
+        Assert.Equal("Saved", result.Text);
+        adjuster.Preview(new CockpitViewOffset(0.2f, 0f, 0f));
 
-        Press(Feeder.Gui._ffToggle.Owner.Get<Zelmora.Engine.Ui.UiRect>()!.ScreenRect.Center);
-        Release();
-        Assert.True(UIValueModel.Instance.IsFFOn.CurrentValue);
-        ButtonUnder("Buttons", "Camera").Click();
-        _world.Until(() => Scene.FindByName("PhotoNotice")?.ActiveSelf == true, maxSeconds: 5);
-        _world.Seconds(2);
-        Assert.Equal(clock, Clock.GetInstance().Now);
+        // The data folder set aside with what it holds, and a file in its place: nothing can be written there.
+        var folder = SaveStore.Current.Folder;
+        var aside = folder + ".aside";
+        Directory.Move(folder, aside);
+        File.WriteAllText(folder, "");
+        try
+        {
+            save.Click();
+            _world.Seconds(2);
+            Assert.Equal("Could not save", result.Text);
+            Assert.True(save.Interactable);
+            Assert.Equal(0.2f, adjuster.Applied.CurrentValue.forward_m, 0.0001f);
+            Assert.Equal(0.1f, SettingValueModel.GetOrLoad().GetCockpitViewOffset(key).forward_m, 0.0001f);
+        }
+        finally
+        {
+            File.Delete(folder);
+            Directory.Move(aside, folder);
+        }
 
+        Assert.All(_world.TakeErrors(), error => Assert.Contains("could not be saved", error));
         ButtonUnder("CabViewPanel", "Close").Click();
+        Assert.Equal(0.1f, adjuster.Applied.CurrentValue.forward_m, 0.0001f);
+
+        // Read again from the store in this run, and then from the disk, as the next start reads it.
+        SettingValueModel.ReleaseCurrent();
+        Assert.Equal(0.1f, SettingValueModel.GetOrLoad().GetCockpitViewOffset(key).forward_m, 0.0001f);
+        SettingValueModel.ReleaseCurrent();
+        SaveStore.Current.Reload();
+        Assert.Equal(0.1f, SettingValueModel.GetOrLoad().GetCockpitViewOffset(key).forward_m, 0.0001f);
+    }
+
+    /// <summary>
+    /// The panel holds the drive, and the view shows through around its card: the buttons, the lever and the keys under it
+    /// stay as they were until it is closed, and then answer again.
+    /// </summary>
+    [Fact]
+    public void Nothing_under_the_cab_view_panel_answers_a_press_or_a_key_until_the_panel_is_closed()
+    {
+        var ui = UIValueModel.Instance;
+        var (horns, atsPushes) = (0, 0);
+        ui.HornButtonDown!.Subscribe(_ => horns++);
+        ui.AtsButtonPushed!.Subscribe(_ => atsPushes++);
+        var timetable = Scene.FindByName("Timetable", includeInactive: true)!;
+        var photo = Scene.FindByName("PhotoNotice", includeInactive: true)!;
+        string Drive() => $"timetable {timetable.ActiveSelf}, auto {ui.IsAutoPilot.CurrentValue}, forward {ui.IsPowerForward.CurrentValue}, " +
+            $"light {ui.IsLightOn.CurrentValue}, ff {ui.IsFFOn.CurrentValue}, level {ui.ControllerLevel.CurrentValue}, " +
+            $"wiper {ui.WiperSelection.Value}, photo {photo.ActiveSelf}, horns {horns}, ats {atsPushes}, scale {Time.Scale}";
+        var before = Drive();
+        _world.Tap(PadButton.RightShoulder);
+        ButtonUnder("MenuPanel", "AdjustView").Click();
         _world.Frames(2);
-        Assert.Equal(3.1f, Time.Scale);
-        Assert.NotEqual(clock, Clock.GetInstance().Now);
+        var adjuster = ui.CockpitViewAdjuster.CurrentValue!;
+
+        // Z, A, Space, H, L, F and F12 press these buttons of the controller; the arrows move the lever.
+        foreach (var pad in new[] { PadButton.Select, PadButton.Start, PadButton.North, PadButton.South, PadButton.East, PadButton.DpadRight, PadButton.West })
+        {
+            _world.Tap(pad);
+        }
+
+        _world.Tap(Key.Down);
+        _world.Tap(Key.Up);
+        Click(Feeder.Gui._timetableViewButton!.Owner);
+        foreach (var name in new[] { "Ats", "Horn", "Light", "Auto", "Reverser", "Camera", "Wiper" })
+        {
+            Click(ButtonUnder("Buttons", name).Owner);
+        }
+
+        Click(Feeder.Gui._ffToggle.Owner);
+        var lever = Scene.Find<OneHandleControllerPresenter>()!;
+        Drag(lever._levels.Find(static item => item.Level == 0)!.RectTf.ScreenRect.Center, lever._levels.Find(static item => item.Level == 2)!.RectTf.ScreenRect.Center);
+        _world.Seconds(1);
+        Assert.Equal(before.Replace("scale 1", "scale 0"), Drive());
+
+        // The card itself takes the pointer: its slider moves the view, and its Close closes it.
+        var slider = ButtonUnder("CabViewPanel", "Close").Owner.Parent!.Find("Forward/Slider")!.Get<Zelmora.Engine.Ui.UiRect>()!.ScreenRect;
+        Drag(slider.Center, new Vector2(slider.XMax - 2f, slider.Center.Y));
+        Assert.True(adjuster.Applied.CurrentValue.forward_m > 0.1f);
+        Click(ButtonUnder("CabViewPanel", "Close").Owner);
+        Assert.False(Scene.FindByName("CabViewPanel", includeInactive: true)!.ActiveSelf);
+
+        Click(ButtonUnder("Buttons", "Auto").Owner);
+        Assert.True(ui.IsAutoPilot.CurrentValue);
+        Click(Feeder.Gui._timetableViewButton!.Owner);
+        _world.Seconds(1);
+        Assert.True(timetable.ActiveSelf);
     }
 
     [Fact]
@@ -542,6 +622,12 @@ public sealed class DrivingScreenTests : IDisposable
             Devices.Current.PointerPosition = Vector2.Lerp(from, at, i / 5f);
             _world.Frames(1);
         }
+    }
+
+    private void Click(SceneObject control)
+    {
+        Press(control.Get<Zelmora.Engine.Ui.UiRect>()!.ScreenRect.Center);
+        Release();
     }
 
     private void Release()

@@ -9,15 +9,18 @@ public sealed class SettingValueModel
     private static readonly RuntimeLocal<SettingValueModel?> Single = new();
 
     private readonly SettingValueData _data;
-    private readonly Action<string> _saveJson;
+    private readonly Func<string, bool, bool> _saveJson;
     private readonly CompositeDisposable _disposables = [];
 
     public SettingValueModel(SettingValueData data)
-        : this(data, json => SaveStore.Current.Save(RegisteredTags.SAVE_SETTING_SAVE_DATA, json))
+        : this(data, static (json, undoIfRefused) => SaveStore.Current.Save(RegisteredTags.SAVE_SETTING_SAVE_DATA, json, undoIfRefused: undoIfRefused))
     {
     }
 
-    public SettingValueModel(SettingValueData data, Action<string> saveJson)
+    /// <param name="saveJson">
+    /// Writes the record's text and tells whether it reached the disk; when asked, a refused write is not read back in the run.
+    /// </param>
+    public SettingValueModel(SettingValueData data, Func<string, bool, bool> saveJson)
     {
         _saveJson = saveJson;
         _data = data;
@@ -161,7 +164,8 @@ public sealed class SettingValueModel
     /// <summary>Ends the current model, if any, so that the next reader loads the stored record again.</summary>
     public static void ReleaseCurrent() => Single.Value?.Release();
 
-    public void Save() => _saveJson(_data.ToJson());
+    /// <summary>A refused write is the store's to tell: the game goes on with the values as set.</summary>
+    public void Save() => _saveJson(_data.ToJson(), false);
 
     /// <summary>
     /// Ends the model's own saving. Those who hold its properties keep them, but their changes are no longer saved, and a new
@@ -194,7 +198,11 @@ public sealed class SettingValueModel
         return CockpitViewOffset.Default;
     }
 
-    /// <summary>Stores a car type's offset, held to the limits. A car at the default offset keeps no entry.</summary>
+    /// <summary>
+    /// Stores a car type's offset, held to the limits. A car at the default offset keeps no entry. The player asked for this
+    /// one to be kept, and is told whether it was: a write the disk refuses leaves the offsets as they were, in the run too.
+    /// </summary>
+    /// <exception cref="IOException">The disk refused the write.</exception>
     public void SetCockpitViewOffset(string carKey, CockpitViewOffset value)
     {
         RequireCarKey(carKey);
@@ -229,7 +237,10 @@ public sealed class SettingValueModel
         _data._cockpitViewOffsets = copy;
         try
         {
-            Save();
+            if (!_saveJson(_data.ToJson(), true))
+            {
+                throw new IOException($"The cab view offset of \"{carKey}\" could not be saved: the disk refused the settings.");
+            }
         }
         catch
         {

@@ -71,23 +71,30 @@ public sealed class CockpitViewOffsetTests : IDisposable
         Assert.Empty(_saves);
     }
 
-    [Fact]
-    public void A_failed_save_puts_the_previous_offsets_back()
+    /// <summary>A write that throws, or one that the disk refuses, as the store answers a full disk.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_failed_save_is_told_and_puts_the_previous_offsets_back(bool throws)
     {
         var fail = false;
-        var model = new SettingValueModel(new SettingValueData { _language = new() }, _ =>
+        var undoAsked = false;
+        var model = new SettingValueModel(new SettingValueData { _language = new() }, (json, undoIfRefused) =>
         {
-            if (fail)
-            {
-                throw new IOException("disk full");
-            }
+            _saves.Add(json);
+            undoAsked = undoIfRefused;
+            return !fail || (throws ? throw new IOException("disk full") : false);
         });
         model.SetCockpitViewOffset("ec-1", new CockpitViewOffset(0.1f, 0f, 0f));
         fail = true;
 
         Assert.Throws<IOException>(() => model.SetCockpitViewOffset("ec-1", new CockpitViewOffset(0.2f, 0f, 0f)));
 
+        Assert.True(undoAsked);
         AssertOffset((0.1f, 0f, 0f), model.GetCockpitViewOffset("ec-1"));
+        fail = false;
+        model.Save();
+        AssertOffset((0.1f, 0f, 0f), SettingValueData.FromJson(_saves[^1])._cockpitViewOffsets![0]!.offset);
     }
 
     [Fact]
@@ -100,6 +107,10 @@ public sealed class CockpitViewOffsetTests : IDisposable
     private SettingValueModel Build(SettingValueData data)
     {
         data._language ??= new();
-        return new SettingValueModel(data, _saves.Add);
+        return new SettingValueModel(data, (json, _) =>
+        {
+            _saves.Add(json);
+            return true;
+        });
     }
 }

@@ -178,5 +178,9 @@ public sealed class SettingValueModelTests : IDisposable
     private static SettingValueData StoredRecord() =>
         SettingValueData.FromJson(SaveStore.Current.Load<string>(RegisteredTags.SAVE_SETTING_SAVE_DATA, ""));
 
-    private SettingValueModel Build(SettingValueData data) => new(data, json => _saves.Add(SettingValueData.FromJson(json)));
+    private SettingValueModel Build(SettingValueData data) => new(data, (json, _) =>
+    {
+        _saves.Add(SettingValueData.FromJson(json));
+        return true;
+    });
 }

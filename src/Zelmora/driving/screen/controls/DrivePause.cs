@@ -27,8 +27,8 @@ public sealed class DrivePause : Component
         Log.Info("drive paused");
     }
 
-    // A button left within reach of the panel may set the pace meanwhile (fast-forward, say): that is the pace the drive goes on
-    // at, and it stays held till then. A new scale takes effect from the next frame, so it is taken back before the drive moves.
+    // What sets the pace meanwhile (the fast-forward value, or a picture's shutter putting back the pace it found) sets the pace
+    // the drive goes on at, and it stays held till then. A new scale takes effect from the next frame, so it is taken back before the drive moves.
     protected override void LateUpdate()
     {
         if (IsPaused && Time.Scale != 0f)
