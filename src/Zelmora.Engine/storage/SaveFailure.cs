@@ -11,6 +11,12 @@ public sealed record SaveFailure(string Path, string Reason, bool Undone = false
     /// <summary>The system's words for a failed file operation, without the path that the framework appends to them.</summary>
     public static string SystemWords(Exception error)
     {
+        // A refused access is worded "Access to the path '…' is denied", with the system's own words in the inner error.
+        if (error is UnauthorizedAccessException { InnerException: IOException system })
+        {
+            return SystemWords(system);
+        }
+
         var message = error.Message;
         var path = message.IndexOf(" : '", StringComparison.Ordinal);
         return (path > 0 ? message[..path] : message).TrimEnd('.', ' ');

@@ -66,7 +66,9 @@ public sealed class UnusableSaveTests
                 menu.World.Frames(2);
                 var notice = Scene.FindByName("SaveFailed")!;
                 Assert.True(notice.ActiveInHierarchy, "nothing said that the game cannot save");
-                Assert.Contains("lost when the game closes", notice.GetAllInChildren<Zelmora.Engine.Ui.UiText>().Find(text => text.Owner.Name == "Content")!.Text);
+                var told = notice.GetAllInChildren<Zelmora.Engine.Ui.UiText>().Find(text => text.Owner.Name == "Content")!.Text;
+                Assert.Contains("lost when the game closes", told);
+                Assert.DoesNotContain("Access to the path", told);
                 Assert.Contains(menu.World.TakeErrors(), error => error.Contains(save, StringComparison.Ordinal));
                 Assert.Equal(points, PointsManager.Instance.LoadPoints());
             }
