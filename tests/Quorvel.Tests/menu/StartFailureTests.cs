@@ -19,6 +19,8 @@ public sealed class StartFailureTests
         using var server = new LoopbackServer(_ => new LoopbackServer.Answer(200, "{}"));
         using var menu = new MenuWorld(language: SystemLanguage.English);
         StartUntilGivenUp(menu, server.Url);
+        // The tries do not wait on their reports, so the last may still be on its way when the dialog shows.
+        Run(menu, () => server.Received.Count >= 3);
 
         var retries = server.Received.Select(request => JsonNode.Parse(request.Body)!["extras"]!.AsArray()
             .First(extra => (string?)extra!["key"] == "RetryNum")!["value"]!.GetValue<string>());
