@@ -33,6 +33,9 @@ public sealed class WebRequest
 
     public TimeSpan Timeout { get; set; } = TimeSpan.FromSeconds(30);
 
+    /// <summary>The longest answer taken; a longer one fails the request once one byte more has come, and is never held whole.</summary>
+    public int MaxResponse_bytes { get; set; } = WebClient.MaxResponse_bytes;
+
     /// <summary>A request whose body is the JSON text in UTF-8, sent as "application/json".</summary>
     public static WebRequest Json(HttpMethod method, string url, string json, TimeSpan timeout) => new(method, url)
     {
@@ -82,7 +85,7 @@ public sealed class WebRequest
         {
             using var message = Message();
             using var response = await client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, timeout.Token).ConfigureAwait(false);
-            var body = await ReadBody(response.Content, timeout.Token).ConfigureAwait(false);
+            var body = await ReadBody(response.Content, MaxResponse_bytes, timeout.Token).ConfigureAwait(false);
             var status = (int)response.StatusCode;
             return new WebResponse(status, body, status switch
             {
@@ -121,32 +124,35 @@ public sealed class WebRequest
         return message;
     }
 
-    private static async Task<byte[]> ReadBody(HttpContent content, CancellationToken cancel)
+    private static async Task<byte[]> ReadBody(HttpContent content, int maxBytes, CancellationToken cancel)
     {
-        if (content.Headers.ContentLength > WebClient.MaxResponse_bytes)
+        if (content.Headers.ContentLength > maxBytes)
         {
-            throw new HttpRequestException($"The answer is longer than {WebClient.MaxResponse_bytes} bytes.");
+            throw TooLong(maxBytes);
         }
 
         using var stream = await content.ReadAsStreamAsync(cancel).ConfigureAwait(false);
         using var buffer = new MemoryStream();
         var chunk = new byte[16 * 1024];
         int read;
-        while ((read = await ReadDecoded(stream, chunk, cancel).ConfigureAwait(false)) > 0)
-        {
-            if (buffer.Length + read > WebClient.MaxResponse_bytes)
-            {
-                throw new HttpRequestException($"The answer is longer than {WebClient.MaxResponse_bytes} bytes.");
-            }
 
+        // One byte past the bound tells that the answer is longer; nothing beyond it is taken from the connection.
+        while ((read = await ReadDecoded(stream, chunk.AsMemory(0, (int)Math.Min(chunk.Length, maxBytes + 1L - buffer.Length)), cancel).ConfigureAwait(false)) > 0)
+        {
             buffer.Write(chunk, 0, read);
+            if (buffer.Length > maxBytes)
+            {
+                throw TooLong(maxBytes);
+            }
         }
 
         return buffer.ToArray();
     }
 
+    private static HttpRequestException TooLong(int maxBytes) => new($"The answer is longer than {maxBytes} bytes.");
+
     /// <summary>A body that its content encoding cannot decode is a failed exchange, like one cut off.</summary>
-    private static async Task<int> ReadDecoded(Stream stream, byte[] chunk, CancellationToken cancel)
+    private static async Task<int> ReadDecoded(Stream stream, Memory<byte> chunk, CancellationToken cancel)
     {
         try
         {

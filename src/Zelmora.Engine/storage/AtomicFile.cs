@@ -2,6 +2,9 @@ namespace Zelmora.Engine;
 
 public static class AtomicFile
 {
+    /// <summary>The folders whose failed flush the log has told of in this game.</summary>
+    private static readonly RuntimeLocal<HashSet<string>> UnflushedTold = new(() => new HashSet<string>(StringComparer.Ordinal));
+
     /// <summary>
     /// Whenever the process or the disk gives out, the file holds either its old bytes or all of the new ones. The bytes go to
     /// a temporary file beside it under a name of this write's own, which is flushed to the disk and then renamed over it, and
@@ -41,7 +44,8 @@ public static class AtomicFile
     /// <summary>
     /// Once the rename has put the new bytes in place the file is written: whoever reads it finds them. A folder that the disk
     /// fails to flush only leaves the new name less sure to outlast a power cut, which is logged, and is no failed write: the
-    /// caller would otherwise take back a change that the file holds.
+    /// caller would otherwise take back a change that the file holds. A disk that fails one flush of a folder fails the next
+    /// alike, so the log says so once a game for each folder, not on every save.
     /// </summary>
     private static void FlushNames(string folder, string path)
     {
@@ -51,7 +55,11 @@ public static class AtomicFile
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"{path} is saved, but its folder could not be flushed, so a power cut may yet take the save back: {error.Message}");
+            // Without a runtime there is no log to tell, nor a game to tell it once in.
+            if (Runtime.CurrentOrNull is not null && UnflushedTold.Value.Add(folder))
+            {
+                Log.Warning($"{path} is saved, but its folder could not be flushed, so a power cut may yet take this and later saves there back: {error.Message}");
+            }
         }
     }
 

@@ -43,6 +43,31 @@ public static partial class PlainFile
         return bytes.ToArray();
     }
 
+    /// <summary>
+    /// The bytes of a plain file, as <see cref="ReadAllBytes"/> reads them, when they are no more than <paramref name="maxBytes"/>.
+    /// The size is asked before the file is opened, so that a file of any size costs nothing to turn down, and one that grows
+    /// meanwhile is read no further than one byte past the bound.
+    /// </summary>
+    /// <exception cref="InvalidDataException">The file is larger, and has not been read whole; the message names it and the bound.</exception>
+    /// <exception cref="NotAFileException">Something other than a plain file stands at the name.</exception>
+    /// <exception cref="IOException">The file is missing or cannot be read.</exception>
+    public static byte[] ReadAtMost(string path, int maxBytes)
+    {
+        var length = new FileInfo(path).Length;
+        if (length > maxBytes)
+        {
+            throw TooLarge(path, length, maxBytes);
+        }
+
+        using var stream = OpenRead(path);
+        var bytes = new byte[Math.Min(length, maxBytes) + 1];
+        var read = stream.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false);
+        return read > maxBytes ? throw TooLarge(path, read, maxBytes) : bytes[..read];
+    }
+
+    private static InvalidDataException TooLarge(string path, long length, int maxBytes) =>
+        new($"{path}: it holds {length} bytes, and no such file of the game's holds more than {maxBytes}");
+
     /// <summary>Opens a plain file to read, without following a link or waiting on a pipe.</summary>
     /// <exception cref="NotAFileException">Something other than a plain file stands at the name.</exception>
     /// <exception cref="IOException">The file is missing or cannot be opened.</exception>

@@ -53,13 +53,7 @@ public sealed class SaveStore
     /// <summary>The bytes of a plain file at one of the game's names, read only when they are no more than <see cref="MaxFileBytes"/>.</summary>
     /// <exception cref="InvalidDataException">The file is larger, and has not been read.</exception>
     /// <exception cref="IOException">The file is missing or cannot be read, or something other than a plain file stands there.</exception>
-    public static byte[] ReadFile(string path)
-    {
-        // Asked before the file is opened, so that a file of any size costs nothing to turn down.
-        var length = new FileInfo(path).Length;
-        var bytes = length > MaxFileBytes ? throw TooLarge(length) : PlainFile.ReadAllBytes(path);
-        return bytes.Length > MaxFileBytes ? throw TooLarge(bytes.Length) : bytes;
-    }
+    public static byte[] ReadFile(string path) => PlainFile.ReadAtMost(path, MaxFileBytes);
 
     /// <summary>A stored value as <see cref="Load{T}"/> reads it.</summary>
     /// <exception cref="InvalidDataException">The value is not a readable <typeparamref name="T"/>.</exception>
@@ -297,9 +291,6 @@ public sealed class SaveStore
 
         Log.Warning($"{path} {why} and has been set aside as {aside}.");
     }
-
-    private static InvalidDataException TooLarge(long length) =>
-        new($"it holds {length} bytes, and no file of the game's holds more than {MaxFileBytes}");
 
     private static string FreeAsideName(string path) =>
         Enumerable.Range(1, int.MaxValue - 1).Select(n => $"{path}.unreadable-{n}").First(name => !PlainFile.Stands(name));

@@ -107,6 +107,31 @@ public sealed class StartFailureTests
         }
     }
 
+    /// <summary>A folder that takes no file, as an immutable one is even to the system's administrator: each try meets it alike.</summary>
+    [Fact]
+    public void Crash_reports_that_cannot_be_kept_on_each_of_the_three_tries_are_told_once_and_the_failure_dialog_still_comes()
+    {
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "Folders are made immutable on Linux.");
+        var folder = TempFolder.NewPath();
+        var reports = Path.Combine(folder, ExceptionReportSender.KeptFolder);
+        Directory.CreateDirectory(reports);
+        Assert.SkipUnless(Robustness.UnusableSaveTests.Immutable(reports, true), "No folder here can be made immutable (chattr +i).");
+        try
+        {
+            using var menu = new MenuWorld(folder, language: SystemLanguage.English);
+            StartUntilGivenUp(menu, crashReportHost: null);
+
+            Assert.Contains(menu.World.TakeErrors(), error => error.Contains("reached max retry num", StringComparison.Ordinal));
+            Assert.Single(menu.World.Warnings, line => line.StartsWith($"The crash report could not be kept in {reports}: ", StringComparison.Ordinal));
+            Assert.Empty(Directory.GetFileSystemEntries(reports));
+        }
+        finally
+        {
+            Robustness.UnusableSaveTests.Immutable(reports, false);
+            TempFolder.Delete(folder);
+        }
+    }
+
     /// <summary>Names the crash-report service, if any, then starts a scenario that cannot start until its failure dialog is up.</summary>
     private static void StartUntilGivenUp(MenuWorld menu, string? crashReportHost)
     {

@@ -135,7 +135,7 @@ public sealed class UnusableSaveTests
     private static int PointsIn(string save) =>
         System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(save))![RegisteredTags.SAVE_POINTS]!.GetValue<int>();
 
-    private static bool Immutable(string path, bool on)
+    internal static bool Immutable(string path, bool on)
     {
         try
         {

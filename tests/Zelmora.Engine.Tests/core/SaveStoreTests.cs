@@ -276,7 +276,7 @@ public sealed class SaveStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_save_whose_folder_the_disk_fails_to_flush_after_the_rename_is_stored_and_said_to_be()
+    public void Saves_whose_folder_the_disk_fails_to_flush_after_the_rename_are_stored_and_warned_of_once()
     {
         using var failure = FolderFlushFailure.TryMake(out var whyNot);
         Assert.SkipWhen(failure is null, whyNot);
@@ -299,6 +299,7 @@ public sealed class SaveStoreTests : IDisposable
 
         Assert.True(failure.Failed, "no flush of the folder was failed");
         Assert.DoesNotContain("not saved", refused.Result);
+        Assert.Single(refused.Result.Split('\n'), line => line.Contains("could not be flushed", StringComparison.Ordinal));
         Assert.True(LoadAfresh("progress", new Progress()).Number >= last);
     }
 

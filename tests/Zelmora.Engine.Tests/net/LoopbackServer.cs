@@ -66,7 +66,8 @@ internal sealed class LoopbackServer : IDisposable
 
             var body = Encoding.UTF8.GetBytes(answer.Body);
             var location = answer.Location is null ? "" : $"Location: {answer.Location}\r\n";
-            var head = $"HTTP/1.1 {answer.Status} Status\r\n{location}Content-Type: application/json\r\n{answer.Headers}Content-Length: {body.Length}\r\nConnection: close\r\n\r\n";
+            var length = answer.LengthSent ? $"Content-Length: {body.Length}\r\n" : "";
+            var head = $"HTTP/1.1 {answer.Status} Status\r\n{location}Content-Type: application/json\r\n{answer.Headers}{length}Connection: close\r\n\r\n";
             await stream.WriteAsync(Encoding.ASCII.GetBytes(head));
             await stream.WriteAsync(body);
         }
@@ -96,5 +97,6 @@ internal sealed class LoopbackServer : IDisposable
 
     /// <param name="Headers">Further header lines, each ending in CRLF.</param>
     /// <param name="Location">Where a redirect sends the client.</param>
-    public sealed record Answer(int Status, string Body, string Headers = "", string? Location = null);
+    /// <param name="LengthSent">Whether the length is told ahead; without it the body ends as the connection does.</param>
+    public sealed record Answer(int Status, string Body, string Headers = "", string? Location = null, bool LengthSent = true);
 }

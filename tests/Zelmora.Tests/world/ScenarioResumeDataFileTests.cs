@@ -53,6 +53,23 @@ public sealed class ScenarioResumeDataFileTests
     }
 
     [Fact]
+    public void A_suspend_snapshot_far_larger_than_any_world_is_damage_named_with_its_bound_and_not_read()
+    {
+        using var world = new TestRuntime();
+        SuspendDataReadWriter.MakeDirIfNotExist("any");
+        var path = SuspendDataReadWriter.ToFilePath();
+        using (var file = File.Create(path))
+        {
+            // Sparse: the disk holds none of it, and only a read would cost the memory.
+            file.SetLength(SuspendDataReadWriter.MaxFileBytes + 1L);
+        }
+
+        var error = Assert.Throws<InvalidDataException>(SuspendDataReadWriter.LoadData);
+
+        Assert.Equal($"{path}: it holds {SuspendDataReadWriter.MaxFileBytes + 1L} bytes, and no such file of the game's holds more than {SuspendDataReadWriter.MaxFileBytes}", error.Message);
+    }
+
+    [Fact]
     public void A_link_at_the_suspend_snapshot_is_replaced_by_the_snapshot_and_never_written_through()
     {
         using var world = new TestRuntime();

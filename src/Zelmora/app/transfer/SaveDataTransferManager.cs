@@ -19,6 +19,13 @@ public sealed class SaveDataTransferManager : Component
 
     public const string OLD_FILE_APPEND_NAME = "_old";
 
+    /// <summary>
+    /// The longest answer to a download that is taken: the two files at the most that is read of each, in Base64, with as much
+    /// again for a service that escapes characters of its JSON, and room for the JSON around them. A longer one is refused as
+    /// it comes, and never held whole.
+    /// </summary>
+    public const int MaxDownload_bytes = 2 * 2 * ((SaveStore.MaxFileBytes + 2) / 3 * 4) + 4096;
+
     public static string SaveFilePath => Path.Combine(DataPath.SAVE_DATA_DIR, RegisteredTags.DEFAULT_SAVE_FILE);
 
     public static string PointAllotDataFilePath => Path.Combine(DataPath.SAVE_DATA_DIR, RegisteredTags.SAVE_POINT_NOT_CONSUME_ALLOT_HISTORY_FILE);
@@ -143,7 +150,9 @@ public sealed class SaveDataTransferManager : Component
                 return NoService(new SaveDataDownloadResult(TransferDownloadResultType.FAILED, TransferErrorCode.ERR_CODE_NO_SERVICE));
             }
 
-            var response = await WebUtil.CreatePostRequest(url, RecordJson.Write(new DownloadRequest { passcode = passcode }), timeout_s).SendAsync(cancel);
+            var request = WebUtil.CreatePostRequest(url, RecordJson.Write(new DownloadRequest { passcode = passcode }), timeout_s);
+            request.MaxResponse_bytes = MaxDownload_bytes;
+            var response = await request.SendAsync(cancel);
 
             // Whatever comes after a cancel is not written.
             cancel.ThrowIfCancellationRequested();

@@ -14,6 +14,9 @@ public static class ExceptionReportSender
     /// <summary>How many kept reports stay; the oldest go first, since a failing start leaves one per try.</summary>
     public const int MaxKept = 10;
 
+    /// <summary>Whether the log has told that a report could not be kept: a failing start leaves one per try, and each meets the same disk.</summary>
+    private static readonly RuntimeLocal<bool> KeepFailedTold = new();
+
     /// <summary>Null when no service is set up.</summary>
     public static string? ApiUrl => WebServiceHosts.UrlOrNull(WebServiceHosts.Load()._crashReportHost, ApiPath);
 
@@ -90,7 +93,7 @@ public static class ExceptionReportSender
         };
     }
 
-    /// <summary>Writes the report into its folder; a report that cannot be kept is only logged, as a failed send is.</summary>
+    /// <summary>Writes the report into its folder; a report that cannot be kept is only logged, as a failed send is, and once a game.</summary>
     private static void Keep(string reportId, string json)
     {
         var folder = Path.Combine(SaveStore.Current.Folder, KeptFolder);
@@ -112,7 +115,12 @@ public static class ExceptionReportSender
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"The crash report could not be kept in {folder}: {SaveFailure.SystemWords(error)}.");
+            if (!KeepFailedTold.Value)
+            {
+                KeepFailedTold.Value = true;
+                Log.Warning($"The crash report could not be kept in {folder}: {SaveFailure.SystemWords(error)}. Later reports of this game that cannot be kept are not told again.");
+            }
+
             return;
         }
 

@@ -15,6 +15,12 @@ public static class SuspendDataReadWriter
 
     public static string ToFilePath() => Path.Combine(ToFullPath(), FileName);
 
+    /// <summary>
+    /// The most that is read of the snapshot: hundreds of times the 30 KB or so that one of the largest world takes, eight
+    /// trains on the whole line, and far below what holding a file in memory would cost. A larger file is damage, and is never read.
+    /// </summary>
+    public const int MaxFileBytes = 16 << 20;
+
     private const string NothingKept = "no snapshot";
 
     /// <param name="scenario">Not used: there is one suspend folder for every scenario.</param>
@@ -43,7 +49,9 @@ public static class SuspendDataReadWriter
     }
 
     /// <summary>The snapshot, or none when there is no file, or no folder at the folder's name.</summary>
-    /// <exception cref="InvalidDataException">The file is not a snapshot, or not a file at all; the message names it.</exception>
+    /// <exception cref="InvalidDataException">
+    /// The file is not a snapshot, not a file at all, or larger than <see cref="MaxFileBytes"/>; the message names it.
+    /// </exception>
     public static ScenarioResumeData? LoadData()
     {
         var path = ToFilePath();
@@ -53,14 +61,20 @@ public static class SuspendDataReadWriter
             return null;
         }
 
+        byte[] bytes;
         try
         {
-            using var text = new StreamReader(new MemoryStream(PlainFile.ReadAllBytes(path)), Encoding.UTF8);
-            return RecordJson.Read<ScenarioResumeData>(text.ReadToEnd());
+            bytes = PlainFile.ReadAtMost(path, MaxFileBytes);
         }
         catch (NotAFileException error)
         {
             throw new InvalidDataException(error.Message, error);
+        }
+
+        try
+        {
+            using var text = new StreamReader(new MemoryStream(bytes), Encoding.UTF8);
+            return RecordJson.Read<ScenarioResumeData>(text.ReadToEnd());
         }
         catch (InvalidDataException error)
         {

@@ -143,6 +143,31 @@ public sealed class SaveDataTransferTests : IDisposable
         EndScene();
     }
 
+    /// <summary>
+    /// A save file of the JSON shape the service sends, far larger than any the game keeps: it is refused as it comes, at the
+    /// download's own bound, and not read whole first to be turned down as no save file afterwards.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_download_longer_than_two_save_files_can_be_is_refused_as_it_comes_and_changes_nothing(bool lengthSent)
+    {
+        using var world = Device(_newDevice);
+        SetBalance(33);
+        var before = File.ReadAllBytes(SaveDataTransferManager.SaveFilePath);
+        var body = $$"""{"saveFile":"{{new string('A', SaveDataTransferManager.MaxDownload_bytes)}}","pointAllotFile":""}""";
+        (_service.Override, _service.OverrideLengthSent) = ((200, body), lengthSent);
+
+        var result = world.Finish(Manager().DownloadAsync(TransferService.Passcode, 10));
+
+        Assert.Equal(new SaveDataDownloadResult(TransferDownloadResultType.FAILED, TransferErrorCode.ERR_CODE_WEB_REQUEST_FAILED), result);
+        Assert.Contains(world.TakeErrors(), error => error.Contains($"longer than {SaveDataTransferManager.MaxDownload_bytes} bytes", StringComparison.Ordinal));
+        Assert.Equal(before, File.ReadAllBytes(SaveDataTransferManager.SaveFilePath));
+        Assert.False(File.Exists(SaveDataTransferManager.SaveFilePath + SaveDataTransferManager.OLD_FILE_APPEND_NAME));
+        Assert.Equal(33, PointsManager.Instance.LoadPoints());
+        EndScene();
+    }
+
     [Fact]
     public void A_rolled_back_download_removes_a_save_file_that_it_created()
     {

@@ -24,13 +24,16 @@ internal sealed class TransferService : IDisposable
     /// <summary>Header lines sent with <see cref="Override"/>, each ending in CRLF.</summary>
     public string OverrideHeaders { get; set; } = "";
 
+    /// <summary>Whether <see cref="Override"/> tells its length ahead.</summary>
+    public bool OverrideLengthSent { get; set; } = true;
+
     public void Dispose() => _server.Dispose();
 
     private LoopbackServer.Answer? Answer(LoopbackServer.Request request)
     {
         if (Override is { } forced)
         {
-            return forced.Body is null ? null : new LoopbackServer.Answer(forced.Status, forced.Body, OverrideHeaders);
+            return forced.Body is null ? null : new LoopbackServer.Answer(forced.Status, forced.Body, OverrideHeaders, LengthSent: OverrideLengthSent);
         }
 
         if (request.Path == "/v1/savedata/upload")
