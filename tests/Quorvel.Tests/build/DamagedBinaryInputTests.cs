@@ -143,9 +143,7 @@ public sealed class DamagedBinaryInputTests : IDisposable
             }
             else
             {
-                using var made = System.Diagnostics.Process.Start("mkfifo", [path]);
-                made.WaitForExit();
-                Assert.Equal(0, made.ExitCode);
+                OddEntries.MakePipe(path);
             }
 
             return;

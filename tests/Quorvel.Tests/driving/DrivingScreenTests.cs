@@ -115,9 +115,7 @@ public sealed class DrivingScreenTests : IDisposable
     [Fact]
     public void The_drive_stays_held_while_the_cab_view_is_adjusted_from_the_menu_and_goes_on_once_the_panel_is_closed()
     {
-        _world.Tap(PadButton.RightShoulder);
-        ButtonUnder("MenuPanel", "AdjustView").Click();
-        _world.Frames(2);
+        OpenCabViewPanel();
         Assert.True(Scene.FindByName("CabViewPanel")!.ActiveSelf);
         Assert.False(Scene.FindByName("MenuPanel", includeInactive: true)!.ActiveSelf);
 
@@ -134,9 +132,7 @@ public sealed class DrivingScreenTests : IDisposable
     [Fact]
     public void The_cab_view_panel_says_saved_for_a_second_and_a_half_of_the_players_time_while_the_drive_stays_held()
     {
-        _world.Tap(PadButton.RightShoulder);
-        ButtonUnder("MenuPanel", "AdjustView").Click();
-        _world.Frames(2);
+        OpenCabViewPanel();
         UIValueModel.Instance.CockpitViewAdjuster.CurrentValue!.Preview(new CockpitViewOffset(0.2f, 0f, 0f));
         var result = Scene.FindByName("CabViewPanel")!.FindDescendant("Result")!.Get<Zelmora.Engine.Ui.UiText>()!;
         var clock = Clock.GetInstance().Now;
@@ -155,9 +151,7 @@ public sealed class DrivingScreenTests : IDisposable
     [Fact]
     public void A_save_refused_while_the_drive_is_held_brings_its_notice_in_and_its_ok_takes_it_away()
     {
-        _world.Tap(PadButton.RightShoulder);
-        ButtonUnder("MenuPanel", "AdjustView").Click();
-        _world.Frames(2);
+        OpenCabViewPanel();
         UIValueModel.Instance.CockpitViewAdjuster.CurrentValue!.Preview(new CockpitViewOffset(0.2f, 0f, 0f));
         var notice = Scene.FindByName("SaveFailed", includeInactive: true)!;
         var card = notice.Children.First(child => child.Name == "Card");
@@ -190,9 +184,7 @@ public sealed class DrivingScreenTests : IDisposable
     [Fact]
     public void A_cab_view_the_disk_refuses_to_save_is_told_as_not_saved_and_the_view_saved_before_stays_the_stored_one()
     {
-        _world.Tap(PadButton.RightShoulder);
-        ButtonUnder("MenuPanel", "AdjustView").Click();
-        _world.Frames(2);
+        OpenCabViewPanel();
         var adjuster = (CockpitViewOffsetController)UIValueModel.Instance.CockpitViewAdjuster.CurrentValue!;
         var key = adjuster.CarKey!;
         var result = Scene.FindByName("CabViewPanel")!.FindDescendant("Result")!.Get<Zelmora.Engine.Ui.UiText>()!;
@@ -251,9 +243,7 @@ public sealed class DrivingScreenTests : IDisposable
             $"light {ui.IsLightOn.CurrentValue}, ff {ui.IsFFOn.CurrentValue}, level {ui.ControllerLevel.CurrentValue}, " +
             $"wiper {ui.WiperSelection.Value}, photo {photo.ActiveSelf}, horns {horns}, ats {atsPushes}, scale {Time.Scale}";
         var before = Drive();
-        _world.Tap(PadButton.RightShoulder);
-        ButtonUnder("MenuPanel", "AdjustView").Click();
-        _world.Frames(2);
+        OpenCabViewPanel();
         var adjuster = ui.CockpitViewAdjuster.CurrentValue!;
 
         // Z, A, Space, H, L, F and F12 press these buttons of the controller; the arrows move the lever.
@@ -304,6 +294,14 @@ public sealed class DrivingScreenTests : IDisposable
 
         _world.Seconds(4);
         Assert.False(notice.ActiveSelf);
+    }
+
+    /// <summary>Opens the cab view's panel from the drive's menu, as a player does.</summary>
+    private void OpenCabViewPanel()
+    {
+        _world.Tap(PadButton.RightShoulder);
+        ButtonUnder("MenuPanel", "AdjustView").Click();
+        _world.Frames(2);
     }
 
     private static Zelmora.Engine.Ui.UiButton ButtonUnder(string panel, string name) =>

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Zelmora.Desktop.Window;
 
 namespace Quorvel.Tests.Host;
@@ -20,20 +19,13 @@ public sealed class DisplayLossTests
         Assert.SkipUnless(OperatingSystem.IsLinux(), "The handlers are installed on Linux only.");
         using var folder = new TempFolder();
         var compiled = Path.Combine(folder.Path, "compiled.txt");
-        var start = new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "Quorvel.dll")]) { RedirectStandardError = true, RedirectStandardOutput = true };
-        start.Environment["XDG_DATA_HOME"] = folder.Path;
-        start.Environment["DOTNET_JitDisasmSummary"] = "1";
-        start.Environment["DOTNET_JitStdOutFile"] = compiled;
         // With no display the start ends at the check, the first step after the handlers are installed.
-        start.Environment.Remove("DISPLAY");
-        start.Environment.Remove("WAYLAND_DISPLAY");
-
-        using (var game = Process.Start(start)!)
+        new GameProcess
         {
-            _ = game.StandardOutput.ReadToEndAsync(TestContext.Current.CancellationToken);
-            _ = game.StandardError.ReadToEnd();
-            game.WaitForExit();
-        }
+            DataHome = folder.Path,
+            Display = null,
+            ExtraEnvironment = new Dictionary<string, string> { ["DOTNET_JitDisasmSummary"] = "1", ["DOTNET_JitStdOutFile"] = compiled },
+        }.Run(Timeout.InfiniteTimeSpan);
 
         var order = File.ReadAllLines(compiled).Where(line => line.Contains("JIT compiled ", StringComparison.Ordinal)).ToList();
         var check = order.FindIndex(line => line.Contains("DisplayCheck:Hold(", StringComparison.Ordinal));

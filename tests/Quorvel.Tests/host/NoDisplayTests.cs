@@ -60,18 +60,16 @@ public sealed class NoDisplayTests
         Assert.SkipUnless(OperatingSystem.IsLinux(), "Only Linux needs a display server to be named.");
         var server = VirtualDisplay.Start(glx: true);
         using var data = new TempFolder();
-        using var game = Process.Start(GameStart(server.Display, data.Path))!;
-        var output = game.StandardOutput.ReadToEndAsync(TestContext.Current.CancellationToken);
-        var errors = game.StandardError.ReadToEndAsync(TestContext.Current.CancellationToken);
+        using var game = Game(server.Display, data.Path).Start();
 
         RunTool(server.Display, "xdotool", "search", "--sync", "--limit", "1", "--name", "^Quorvel$");
         server.Dispose();
-        game.WaitForExit();
+        game.Process.WaitForExit();
 
-        Assert.Equal(1, game.ExitCode);
-        Assert.DoesNotContain("XIO", errors.Result, StringComparison.Ordinal);
-        Assert.Contains("lost its display", errors.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1], StringComparison.Ordinal);
-        Assert.Equal("", output.Result);
+        Assert.Equal(1, game.Process.ExitCode);
+        Assert.DoesNotContain("XIO", game.Errors.Result, StringComparison.Ordinal);
+        Assert.Contains("lost its display", game.Errors.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1], StringComparison.Ordinal);
+        Assert.Equal("", game.Output.Result);
     }
 
     /// <summary>
@@ -95,35 +93,34 @@ public sealed class NoDisplayTests
         var ordinary = OrdinaryStartLines.Value;
         var server = VirtualDisplay.Start(glx: true);
         using var data = new TempFolder();
-        using var game = Process.Start(GameStart(server.Display, data.Path))!;
-        var output = game.StandardOutput.ReadToEndAsync(TestContext.Current.CancellationToken);
-        var errors = game.StandardError.ReadToEndAsync(TestContext.Current.CancellationToken);
+        using var game = Game(server.Display, data.Path).Start();
+        var errors = game.Errors;
 
-        var reached = server.Connected(game.Id, connection);
-        var ended = game.WaitForExitAsync(TestContext.Current.CancellationToken);
+        var reached = server.Connected(game.Process.Id, connection);
+        var ended = game.Process.WaitForExitAsync(TestContext.Current.CancellationToken);
         if (Task.WaitAny((Task[])[reached, ended], TimeSpan.FromMinutes(1)) != 0)
         {
             server.Dispose();
-            game.Kill();
+            game.End();
             Assert.Fail($"The game never made its connection {connection} to the display: {errors.Result}");
         }
 
         // The loss races the stage that follows the connection by its nature, so it comes on the clock from there.
-        _ = game.WaitForExit(lostAfter_ms);
+        _ = game.Process.WaitForExit(lostAfter_ms);
         server.Dispose();
-        if (!game.WaitForExit(TimeSpan.FromMinutes(1)))
+        if (!game.Process.WaitForExit(TimeSpan.FromMinutes(1)))
         {
-            game.Kill();
+            game.End();
             Assert.Fail("The game went on for a minute without its display.");
         }
 
         // A signal shows as 128 and its number, a segmentation fault as 139.
-        Assert.True(game.ExitCode == 1, $"Exit code {game.ExitCode}, with: {errors.Result}");
+        Assert.True(game.Process.ExitCode == 1, $"Exit code {game.Process.ExitCode}, with: {errors.Result}");
         var lines = errors.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Matches("^Quorvel (cannot open the|lost its) display \":[0-9]+\"", Assert.Single(lines, line => line.Contains("display", StringComparison.Ordinal)));
         // On a fast machine a late moment comes after the window opened, behind what any start says there, such as a missing sound card.
         Assert.All(lines[..^1], line => Assert.Contains(line, ordinary));
-        Assert.Equal("", output.Result);
+        Assert.Equal("", game.Output.Result);
     }
 
     /// <summary>What the game says on standard error in a start that keeps its display until the menu shows.</summary>
@@ -131,29 +128,11 @@ public sealed class NoDisplayTests
     {
         using var server = VirtualDisplay.Start(glx: true);
         using var data = new TempFolder();
-        using var game = Process.Start(GameStart(server.Display, data.Path))!;
-        var errors = new System.Collections.Concurrent.ConcurrentQueue<string>();
-        game.ErrorDataReceived += (_, line) => errors.Enqueue(line.Data ?? "");
-        game.BeginErrorReadLine();
-        game.BeginOutputReadLine();
-        var log = Path.Combine(data.Path, "Quorvel", "quorvel.log");
-        var watch = Stopwatch.StartNew();
-        while (!(File.Exists(log) && ReadShared(log).Contains("menu: Top", StringComparison.Ordinal)))
-        {
-            Assert.True(watch.Elapsed < TimeSpan.FromMinutes(2), "The game did not reach its menu.");
-            Assert.False(game.WaitForExit(100), "The game stopped before its menu: " + string.Join('\n', errors));
-        }
-
-        game.Kill();
-        game.WaitForExit();
-        return [.. errors.Where(line => line.Length > 0)];
+        using var game = Game(server.Display, data.Path).Start();
+        game.AwaitLog(GameProcess.MenuShown, TimeSpan.FromMinutes(2));
+        game.End();
+        return game.Errors.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries);
     });
-
-    private static string ReadShared(string path)
-    {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-        return new StreamReader(stream).ReadToEnd();
-    }
 
     /// <summary>A client program of the display, which must end well within a minute; its standard output.</summary>
     private static string RunTool(string display, string program, params string[] arguments)
@@ -186,31 +165,11 @@ public sealed class NoDisplayTests
         }
     }
 
-    private static ProcessStartInfo GameStart(string? display, string dataFolder)
-    {
-        var game = Path.Combine(AppContext.BaseDirectory, "Quorvel.dll");
-        var start = new ProcessStartInfo("dotnet", [game]) { RedirectStandardError = true, RedirectStandardOutput = true };
-        start.Environment["XDG_DATA_HOME"] = dataFolder;
-        start.Environment.Remove("WAYLAND_DISPLAY");
-        if (display is null)
-        {
-            start.Environment.Remove("DISPLAY");
-        }
-        else
-        {
-            start.Environment["DISPLAY"] = display;
-        }
-
-        return start;
-    }
+    private static GameProcess Game(string? display, string dataFolder) => new() { DataHome = dataFolder, Display = display };
 
     private static (int ExitCode, string Output, string Errors) RunGame(string? display)
     {
         using var data = new TempFolder();
-        using var process = Process.Start(GameStart(display, data.Path))!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEnd();
-        process.WaitForExit();
-        return (process.ExitCode, output.Result, errors);
+        return Game(display, data.Path).Run(Timeout.InfiniteTimeSpan);
     }
 }

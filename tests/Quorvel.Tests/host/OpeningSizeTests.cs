@@ -22,49 +22,14 @@ public sealed class OpeningSizeTests
         Assert.SkipUnless(OperatingSystem.IsLinux() && Xdotool.IsInstalled, "Needs Linux, Xvfb and xdotool.");
         using var screen = VirtualDisplay.Start(glx: true, screenWidth, screenHeight);
         using var data = new TempFolder();
-        var start = new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "Quorvel.dll")]) { RedirectStandardError = true, RedirectStandardOutput = true };
-        (start.Environment["DISPLAY"], start.Environment["XDG_DATA_HOME"]) = (screen.Display, data.Path);
-        start.Environment.Remove("WAYLAND_DISPLAY");
-        using var game = Process.Start(start)!;
-        var said = new System.Collections.Concurrent.ConcurrentQueue<string>();
-        game.OutputDataReceived += (_, line) => said.Enqueue(line.Data ?? "");
-        game.ErrorDataReceived += (_, line) => said.Enqueue(line.Data ?? "");
-        game.BeginOutputReadLine();
-        game.BeginErrorReadLine();
-        try
-        {
-            WaitForMenu(game, Path.Combine(data.Path, "Quorvel", "quorvel.log"), said);
-            var geometry = XdotoolOn(screen.Display, "search", "--sync", "--limit", "1", "--name", "^Quorvel$", "getwindowgeometry", "--shell");
+        using var game = new GameProcess { DataHome = data.Path, Display = screen.Display }.Start();
+        game.AwaitLog(GameProcess.MenuShown, MenuWait);
+        var geometry = XdotoolOn(screen.Display, "search", "--sync", "--limit", "1", "--name", "^Quorvel$", "getwindowgeometry", "--shell");
 
-            Assert.Contains($"WIDTH={width}\n", geometry, StringComparison.Ordinal);
-            Assert.Contains($"HEIGHT={height}\n", geometry, StringComparison.Ordinal);
-            Assert.Contains($"X={(screenWidth - width) / 2}\n", geometry, StringComparison.Ordinal);
-            Assert.Contains($"Y={(screenHeight - height) / 2}\n", geometry, StringComparison.Ordinal);
-        }
-        finally
-        {
-            if (!game.HasExited)
-            {
-                game.Kill();
-                game.WaitForExit();
-            }
-        }
-    }
-
-    private static void WaitForMenu(Process game, string log, IEnumerable<string> said)
-    {
-        var watch = Stopwatch.StartNew();
-        while (!(File.Exists(log) && ReadShared(log).Contains("menu: Top", StringComparison.Ordinal)))
-        {
-            Assert.True(watch.Elapsed < MenuWait, "The game did not reach its menu.");
-            Assert.False(game.WaitForExit(250), "The game stopped before its menu: " + string.Join('\n', said));
-        }
-    }
-
-    private static string ReadShared(string path)
-    {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-        return new StreamReader(stream).ReadToEnd();
+        Assert.Contains($"WIDTH={width}\n", geometry, StringComparison.Ordinal);
+        Assert.Contains($"HEIGHT={height}\n", geometry, StringComparison.Ordinal);
+        Assert.Contains($"X={(screenWidth - width) / 2}\n", geometry, StringComparison.Ordinal);
+        Assert.Contains($"Y={(screenHeight - height) / 2}\n", geometry, StringComparison.Ordinal);
     }
 
     private static string XdotoolOn(string display, params string[] arguments)

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Quorvel.Tests.Host;
 
 public sealed class PlayerRuntimeTests : IDisposable
@@ -120,29 +118,19 @@ public sealed class PlayerRuntimeTests : IDisposable
         using var logWatch = new FileSystemWatcher(folder, "quorvel.log") { EnableRaisingEvents = true };
         var logBegun = new TaskCompletionSource();
         logWatch.Created += (_, _) => logBegun.TrySetResult();
-        var start = new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "Quorvel.dll")]) { RedirectStandardError = true, RedirectStandardOutput = true };
-        start.Environment["XDG_DATA_HOME"] = _data;
-        using var first = Process.Start(start)!;
-        var said = first.StandardError.ReadToEndAsync(TestContext.Current.CancellationToken);
-        _ = first.StandardOutput.ReadToEndAsync(TestContext.Current.CancellationToken);
-        try
+        // Ended where the block ends, by SIGKILL: the game has no moment to let go of anything itself.
+        using (var first = new GameProcess { DataHome = _data }.Start())
         {
-            var ended = first.WaitForExitAsync(TestContext.Current.CancellationToken);
+            var ended = first.Process.WaitForExitAsync(TestContext.Current.CancellationToken);
             var happened = Task.WaitAny((Task[])[logBegun.Task, ended], TimeSpan.FromMinutes(1));
             if (happened == 1)
             {
-                Assert.Fail($"The first game ended: {said.Result}");
+                Assert.Fail($"The first game ended: {first.Errors.Result}");
             }
 
             Assert.True(happened == 0, "The first game never began its log.");
 
             Assert.Contains("already running", RunGame(_data, display: false).Errors);
-        }
-        finally
-        {
-            // SIGKILL: the game has no moment to let go of anything itself.
-            first.Kill();
-            first.WaitForExit();
         }
 
         var (exitCode, _, errors) = RunGame(_data, display: false);
@@ -156,33 +144,12 @@ public sealed class PlayerRuntimeTests : IDisposable
     private static FileStream HoldLikeAGame(string folder) =>
         new(Path.Combine(folder, "quorvel.lock"), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
 
-    private static (int ExitCode, string Output, string Errors) RunGame(string dataHome, bool display = true, string? home = null, string? workingFolder = null)
-    {
-        var start = new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "Quorvel.dll")]) { RedirectStandardError = true, RedirectStandardOutput = true };
-        start.Environment["XDG_DATA_HOME"] = dataHome;
-        if (home is not null)
+    private static (int ExitCode, string Output, string Errors) RunGame(string dataHome, bool display = true, string? home = null, string? workingFolder = null) =>
+        new GameProcess
         {
-            start.Environment["HOME"] = home;
-        }
-
-        start.WorkingDirectory = workingFolder ?? "";
-        if (!display)
-        {
-            start.Environment.Remove("DISPLAY");
-            start.Environment.Remove("WAYLAND_DISPLAY");
-        }
-
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(1)))
-        {
-            // A game that got past the data folder has opened its window.
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-            return (-1, output.Result, errors.Result);
-        }
-
-        return (process.ExitCode, output.Result, errors.Result);
-    }
+            DataHome = dataHome,
+            Display = display ? Environment.GetEnvironmentVariable("DISPLAY") : null,
+            Home = home,
+            WorkingFolder = workingFolder,
+        }.Run(TimeSpan.FromMinutes(1));
 }

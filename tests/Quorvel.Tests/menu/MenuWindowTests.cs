@@ -13,7 +13,7 @@ public sealed class MenuWindowTests(ITestOutputHelper output) : IDisposable
     /// <summary>How long a click in the drive holds the button: longer than the slowest frame of the cab view.</summary>
     private const double DriveHold_s = 4;
     private readonly string _data = TempFolder.NewPath();
-    private Process? _game;
+    private Quorvel.Tests.Host.RunningGame? _game;
 
     // A screen of the size the targets are laid out for: the window opens as large as its screen holds.
     private Quorvel.Tests.Host.VirtualDisplay? _screen;
@@ -52,17 +52,11 @@ public sealed class MenuWindowTests(ITestOutputHelper output) : IDisposable
         // Leaving a drive lands on the scenario list, as its result does.
         ClickUntilLogged(window, targets.LeaveConfirm, "menu: Scenarios", 3);
         AwaitLog("menu: Scenarios", occurrence: 3);
-        Assert.Equal(2, Count(Log(), "menu: Top"));
+        Assert.Equal(2, Logged("menu: Top"));
     }
 
     public void Dispose()
     {
-        if (_game is { HasExited: false })
-        {
-            _game.Kill();
-            _game.WaitForExit();
-        }
-
         _game?.Dispose();
         _screen?.Dispose();
         TempFolder.Delete(_data);
@@ -96,19 +90,8 @@ public sealed class MenuWindowTests(ITestOutputHelper output) : IDisposable
 
     private string Start()
     {
-        var start = new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "Quorvel.dll")])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-
-        // Read and dropped, so that a full pipe never stalls the game.
-        start.Environment["XDG_DATA_HOME"] = _data;
-        start.Environment["DISPLAY"] = _screen!.Display;
-        _game = Process.Start(start)!;
-        _game.BeginOutputReadLine();
-        _game.BeginErrorReadLine();
-        return Xdotool("search", "--sync", "--onlyvisible", "--limit", "1", "--pid", $"{_game.Id}", "--name", "^Quorvel$").Trim();
+        _game = new Quorvel.Tests.Host.GameProcess { DataHome = _data, Display = _screen!.Display }.Start();
+        return Xdotool("search", "--sync", "--onlyvisible", "--limit", "1", "--pid", $"{_game.Process.Id}", "--name", "^Quorvel$").Trim();
     }
 
     /// <summary>
@@ -122,25 +105,23 @@ public sealed class MenuWindowTests(ITestOutputHelper output) : IDisposable
     /// <summary>Waits for the game, a separate process, to log <paramref name="line"/> the given number of times.</summary>
     private void AwaitLog(string line, int occurrence = 1)
     {
-        var log = Log();
-        var seen = SpinWait.SpinUntil(() => Count(log, line) >= occurrence || _game!.HasExited, Patience);
-        Assert.True(seen && !_game!.HasExited, $"The game did not log \"{line}\" ({occurrence}) in time:\n{Read(log)}");
+        var seen = SpinWait.SpinUntil(() => Logged(line) >= occurrence || _game!.Process.HasExited, Patience);
+        Assert.True(seen && !_game!.Process.HasExited, $"The game did not log \"{line}\" ({occurrence}) in time:\n{_game!.LoggedSinceStart()}");
     }
 
     private void ClickUntilLogged(string window, Vector2 at, string line, int occurrence)
     {
-        for (var tries = 0; tries < 5 && Count(Log(), line) < occurrence; tries++)
+        for (var tries = 0; tries < 5 && Logged(line) < occurrence; tries++)
         {
             Click(window, at, DriveHold_s);
-            SpinWait.SpinUntil(() => Count(Log(), line) >= occurrence, TimeSpan.FromSeconds(10));
+            SpinWait.SpinUntil(() => Logged(line) >= occurrence, TimeSpan.FromSeconds(10));
         }
     }
 
-    private string Log() => Path.Combine(_data, "Quorvel", "quorvel.log");
-
-    private static int Count(string log, string line)
+    /// <summary>How many times the game has logged <paramref name="line"/>.</summary>
+    private int Logged(string line)
     {
-        var text = Read(log);
+        var text = _game!.LoggedSinceStart();
         var count = 0;
         for (var at = text.IndexOf(line, StringComparison.Ordinal); at >= 0; at = text.IndexOf(line, at + line.Length, StringComparison.Ordinal))
         {
@@ -148,17 +129,6 @@ public sealed class MenuWindowTests(ITestOutputHelper output) : IDisposable
         }
 
         return count;
-    }
-
-    private static string Read(string log)
-    {
-        if (!File.Exists(log))
-        {
-            return "";
-        }
-
-        using var stream = new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-        return new StreamReader(stream).ReadToEnd();
     }
 
     private static bool IsOnPath(string program) =>

@@ -58,7 +58,7 @@ public sealed class StartFailureTests
     /// carry them elsewhere, and the removal of old ones would remove report-named files there.
     /// </summary>
     [Theory]
-    [InlineData("link to a folder of the player's")]
+    [InlineData("link to a folder")]
     [InlineData("link to nothing")]
     [InlineData("file")]
     public void Something_other_than_a_folder_at_the_crash_reports_keeps_no_report_is_told_once_a_game_and_nothing_it_leads_to_changes(string what)
@@ -71,18 +71,8 @@ public sealed class StartFailureTests
         var theirs = Enumerable.Range(0, ExceptionReportSender.MaxKept + 2)
             .Select(n => Path.Combine(outside.Path, $"20260101-1200{n:00}-0f8fad5b-d9cb-469f-a165-70867728950e.json")).ToList();
         theirs.ForEach(file => File.WriteAllText(file, "the player's own"));
-        switch (what)
-        {
-            case "file":
-                File.WriteAllText(reports, "the player's own");
-                break;
-            case "link to nothing":
-                File.CreateSymbolicLink(reports, Path.Combine(outside.Path, "gone"));
-                break;
-            default:
-                Directory.CreateSymbolicLink(reports, outside.Path);
-                break;
-        }
+        using var odd = new OddEntries();
+        odd.Make(what, reports, target: what == "link to nothing" ? Path.Combine(outside.Path, "gone") : outside.Path);
 
         try
         {
@@ -115,7 +105,7 @@ public sealed class StartFailureTests
         var folder = TempFolder.NewPath();
         var reports = Path.Combine(folder, ExceptionReportSender.KeptFolder);
         Directory.CreateDirectory(reports);
-        Assert.SkipUnless(Robustness.UnusableSaveTests.Immutable(reports, true), "No folder here can be made immutable (chattr +i).");
+        Assert.SkipUnless(ImmutableFile.TrySet(reports, true), "No folder here can be made immutable (chattr +i).");
         try
         {
             using var menu = new MenuWorld(folder, language: SystemLanguage.English);
@@ -127,7 +117,7 @@ public sealed class StartFailureTests
         }
         finally
         {
-            Robustness.UnusableSaveTests.Immutable(reports, false);
+            ImmutableFile.TrySet(reports, false);
             TempFolder.Delete(folder);
         }
     }

@@ -1,5 +1,4 @@
-using System.Diagnostics;
-using System.Net.Sockets;
+using Quorvel.Tests.Host;
 using Quorvel.Tests.Menu;
 
 namespace Quorvel.Tests.Robustness;
@@ -12,27 +11,15 @@ namespace Quorvel.Tests.Robustness;
 internal sealed class NotAFilePlay : IDisposable
 {
     private readonly string _home = TempFolder.NewPath();
-    private readonly string _outside = TempFolder.NewPath();
-    private Socket? _socket;
-
-    public NotAFilePlay()
-    {
-        Directory.CreateDirectory(_outside);
-        File.WriteAllText(OutsideFile, "the player's own");
-    }
+    private readonly OddEntries _odd = new();
 
     public void Dispose()
     {
-        _socket?.Dispose();
+        _odd.Dispose();
         TempFolder.Delete(_home);
-        TempFolder.Delete(_outside);
     }
 
     private string Folder => Path.Combine(_home, "Quorvel");
-
-    private string OutsideFile => Path.Combine(_outside, "player.txt");
-
-    private string Missing => Path.Combine(_outside, "gone", "player.txt");
 
     /// <summary>What can stand at a name, and the words that say what it is.</summary>
     private static readonly Dictionary<string, string> Kinds = new()
@@ -41,7 +28,7 @@ internal sealed class NotAFilePlay : IDisposable
         ["pipe"] = "a pipe or device",
         ["socket"] = "a socket",
         ["link to nothing"] = "which does not exist",
-        ["link to a file outside"] = "a link to ",
+        ["link to a file"] = "a link to ",
     };
 
     /// <summary>The names that a start reads or writes in the data folder, and whether what stands there is set aside.</summary>
@@ -64,7 +51,7 @@ internal sealed class NotAFilePlay : IDisposable
         Assert.SkipUnless(OperatingSystem.IsLinux(), "Pipes, sockets and the data folder's place are tried on Linux.");
         Directory.CreateDirectory(Folder);
         var path = Path.Combine(Folder, name);
-        Make(kind, path);
+        _odd.Make(kind, path);
         var made = Of(path);
 
         if (Names[name])
@@ -76,7 +63,7 @@ internal sealed class NotAFilePlay : IDisposable
         {
             for (var start = 0; start < 2; start++)
             {
-                var (exitCode, output, errors) = RunGame(_home);
+                var (exitCode, output, errors) = new GameProcess { DataHome = _home }.Run(TimeSpan.FromSeconds(30));
 
                 Assert.Equal(1, exitCode);
                 Assert.Equal("", output);
@@ -88,8 +75,8 @@ internal sealed class NotAFilePlay : IDisposable
             }
         }
 
-        Assert.Equal("the player's own", File.ReadAllText(OutsideFile));
-        Assert.False(Path.Exists(Path.GetDirectoryName(Missing)), "the link to nothing was written through");
+        Assert.Equal(OddEntries.PlayersOwn, File.ReadAllText(_odd.OutsideFile));
+        Assert.False(Path.Exists(Path.GetDirectoryName(_odd.Missing)), "the link to nothing was written through");
     }
 
     private void StartSettingAside(string name, string kind, string path, string made)
@@ -114,36 +101,6 @@ internal sealed class NotAFilePlay : IDisposable
         Assert.False(Stands(path + ".unreadable-2"), $"what was set aside from {name} was set aside again");
     }
 
-    private void Make(string kind, string path)
-    {
-        switch (kind)
-        {
-            case "folder":
-                Directory.CreateDirectory(path);
-                File.WriteAllText(Path.Combine(path, "inside"), "the player's own");
-                break;
-            case "pipe":
-                using (var mkfifo = Process.Start("mkfifo", [path]))
-                {
-                    mkfifo.WaitForExit();
-                    Assert.Equal(0, mkfifo.ExitCode);
-                }
-
-                break;
-            case "socket":
-                // Kept open: a socket closed here takes its name away with it.
-                _socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
-                _socket.Bind(new UnixDomainSocketEndPoint(path));
-                break;
-            case "link to nothing":
-                File.CreateSymbolicLink(path, Missing);
-                break;
-            default:
-                File.CreateSymbolicLink(path, OutsideFile);
-                break;
-        }
-    }
-
     /// <summary>What stands at the name, told apart as finely as the cases need.</summary>
     private static string Of(string path) =>
         new FileInfo(path).LinkTarget is { } target ? "link to " + target
@@ -152,22 +109,4 @@ internal sealed class NotAFilePlay : IDisposable
             : "nothing";
 
     private static bool Stands(string path) => Path.Exists(path) || new FileInfo(path).LinkTarget is not null;
-
-    private static (int ExitCode, string Output, string Errors) RunGame(string dataHome)
-    {
-        var start = new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "Quorvel.dll")]) { RedirectStandardError = true, RedirectStandardOutput = true };
-        start.Environment["XDG_DATA_HOME"] = dataHome;
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(30)))
-        {
-            // A game that got past its files has opened its window, or waits on a pipe.
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-            return (-1, output.Result, errors.Result);
-        }
-
-        return (process.ExitCode, output.Result, errors.Result);
-    }
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Quorvel.Tests.Host;
 
 namespace Quorvel.Tests.Robustness;
 
@@ -8,8 +9,6 @@ namespace Quorvel.Tests.Robustness;
 /// </summary>
 public sealed class OwnFileStartTests : IDisposable
 {
-    private const string MenuShown = "menu: Top";
-
     private readonly string _home = TempFolder.NewPath();
 
     public void Dispose() => TempFolder.Delete(_home);
@@ -41,14 +40,14 @@ public sealed class OwnFileStartTests : IDisposable
 
         var path = Path.Combine(Folder, name);
         var immutable = made == "immutable";
-        Assert.SkipWhen(immutable && !Run("chattr", "+i", path), "No file here can be made immutable (chattr +i).");
+        Assert.SkipWhen(immutable && !ImmutableFile.TrySet(path, immutable: true), "No file here can be made immutable (chattr +i).");
         Assert.True(immutable || Run("chmod", "000", path));
 
         try
         {
             for (var start = 0; start < 2; start++)
             {
-                var (exitCode, output, errors) = RunGame(withoutOverride: !immutable);
+                var (exitCode, output, errors) = Game(withoutOverride: !immutable).Run(TimeSpan.FromMinutes(1));
 
                 Assert.Equal(1, exitCode);
                 Assert.Equal("", output);
@@ -60,7 +59,7 @@ public sealed class OwnFileStartTests : IDisposable
         {
             if (immutable)
             {
-                Run("chattr", "-i", path);
+                ImmutableFile.TrySet(path, immutable: false);
             }
             else
             {
@@ -71,7 +70,7 @@ public sealed class OwnFileStartTests : IDisposable
         Assert.Equal("kept as it was\n", File.ReadAllText(path));
 
         // With no display the start ends at the window, past the data folder.
-        var (_, _, after) = RunGame(withoutOverride: false);
+        var (_, _, after) = Game(withoutOverride: false).Run(TimeSpan.FromMinutes(1));
         Assert.Contains("display", after);
         Assert.DoesNotContain(Folder, after);
     }
@@ -86,7 +85,11 @@ public sealed class OwnFileStartTests : IDisposable
 
         for (var start = 1; start <= 2; start++)
         {
-            RunUntilTheMenu(start, ["strace", "-f", "-qq", "-o", "/dev/null", "-e", "trace=flock", "-e", "inject=flock:error=ENOLCK"]);
+            new GameProcess
+            {
+                DataHome = _home,
+                Under = ["strace", "-f", "-qq", "-o", "/dev/null", "-e", "trace=flock", "-e", "inject=flock:error=ENOLCK"],
+            }.RunUntilLogged(GameProcess.MenuShown, TimeSpan.FromSeconds(90));
 
             var warnings = File.ReadAllLines(LogFile).Where(line => line.Contains("quorvel.lock", StringComparison.Ordinal)).ToList();
             Assert.Equal(start, warnings.Count);
@@ -94,73 +97,7 @@ public sealed class OwnFileStartTests : IDisposable
         }
     }
 
-    /// <summary>Starts the game under <paramref name="prefix"/> and ends it once its log says that the menu is up, for the <paramref name="nth"/> time.</summary>
-    private void RunUntilTheMenu(int nth, string[] prefix)
-    {
-        var start = new ProcessStartInfo(prefix[0], [.. prefix[1..], "dotnet", Path.Combine(AppContext.BaseDirectory, "Quorvel.dll")])
-        {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-        };
-        start.Environment["XDG_DATA_HOME"] = _home;
-        using var game = Process.Start(start)!;
-        var said = game.StandardError.ReadToEndAsync(TestContext.Current.CancellationToken);
-        _ = game.StandardOutput.ReadToEndAsync(TestContext.Current.CancellationToken);
-        try
-        {
-            var waited = Stopwatch.StartNew();
-            while (!File.Exists(LogFile) || File.ReadAllLines(LogFile).Count(line => line.EndsWith(MenuShown, StringComparison.Ordinal)) < nth)
-            {
-                // The wait is the game's own: it ends early when the game does.
-                if (game.WaitForExit(TimeSpan.FromMilliseconds(100)))
-                {
-                    Assert.Fail($"The game ended before its menu: {said.Result}");
-                }
-
-                Assert.True(waited.Elapsed < TimeSpan.FromSeconds(90), "The game never reached its menu.");
-            }
-        }
-        finally
-        {
-            // The game first: a tracer that is ended before it leaves it running.
-            foreach (var child in File.ReadAllText($"/proc/{game.Id}/task/{game.Id}/children").Split(' ', StringSplitOptions.RemoveEmptyEntries))
-            {
-                using var started = Process.GetProcessById(int.Parse(child, System.Globalization.CultureInfo.InvariantCulture));
-                started.Kill(entireProcessTree: true);
-            }
-
-            game.Kill(entireProcessTree: true);
-            game.WaitForExit();
-        }
-    }
-
-    private (int ExitCode, string Output, string Errors) RunGame(bool withoutOverride)
-    {
-        // Root's power to read and write whatever the modes say, taken from the game and from all that it starts.
-        const string Override = "-dac_override,-dac_read_search";
-        string[] command = withoutOverride && Environment.IsPrivilegedProcess
-            ? ["setpriv", $"--inh-caps={Override}", $"--bounding-set={Override}", "dotnet"]
-            : ["dotnet"];
-        var start = new ProcessStartInfo(command[0], [.. command[1..], Path.Combine(AppContext.BaseDirectory, "Quorvel.dll")])
-        {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-        };
-        start.Environment["XDG_DATA_HOME"] = _home;
-        start.Environment.Remove("DISPLAY");
-        start.Environment.Remove("WAYLAND_DISPLAY");
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(1)))
-        {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-            return (-1, output.Result, errors.Result);
-        }
-
-        return (process.ExitCode, output.Result, errors.Result);
-    }
+    private GameProcess Game(bool withoutOverride) => new() { DataHome = _home, Display = null, WithoutOverride = withoutOverride };
 
     private static bool Run(string program, params string[] arguments)
     {

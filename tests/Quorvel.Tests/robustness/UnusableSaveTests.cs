@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using Quorvel.Tests.Host;
 using Quorvel.Tests.Menu;
 
 namespace Quorvel.Tests.Robustness;
@@ -23,11 +23,12 @@ public sealed class UnusableSaveTests
         using var home = new TempFolder();
         var save = home.Write(Path.Combine("Quorvel", SaveStore.DefaultFile), """{"points":10}""");
         File.SetUnixFileMode(save, UnixFileMode.None);
-        var log = Path.Combine(home.Path, "Quorvel", "quorvel.log");
+        // A player without the right to override a file's mode: an administrator's run gives that right up.
+        var game = new GameProcess { DataHome = home.Path, WithoutOverride = true };
 
         for (var start = 0; start < 2; start++)
         {
-            var said = RunGameToItsMenu(home.Path, log);
+            var said = game.RunUntilLogged(GameProcess.MenuShown, TimeSpan.FromMinutes(1));
 
             Assert.Equal(start == 0, said.Contains($"{save} could not be read (Permission denied) and has been set aside as {save}.unreadable-1.", StringComparison.Ordinal));
             Assert.DoesNotContain("[ERR]", said);
@@ -57,7 +58,7 @@ public sealed class UnusableSaveTests
 
         var bytes = File.ReadAllBytes(save);
         var points = farTooLarge ? 0 : PointsIn(save);
-        Assert.SkipUnless(Immutable(save, true), "Files cannot be made immutable here.");
+        Assert.SkipUnless(ImmutableFile.TrySet(save, immutable: true), "Files cannot be made immutable here.");
         try
         {
             for (var start = 0; start < 2; start++)
@@ -78,75 +79,10 @@ public sealed class UnusableSaveTests
         }
         finally
         {
-            Immutable(save, false);
+            ImmutableFile.TrySet(save, immutable: false);
         }
-    }
-
-    /// <summary>
-    /// Runs the real game until its log says that the menu is up, as a player without the right to override a file's mode: an
-    /// administrator's run gives that right up.
-    /// </summary>
-    /// <returns>What the game logged in this run.</returns>
-    private static string RunGameToItsMenu(string dataHome, string log)
-    {
-        var program = Path.Combine(AppContext.BaseDirectory, "Quorvel.dll");
-        var start = Environment.IsPrivilegedProcess
-            ? new ProcessStartInfo("setpriv", ["--inh-caps=-dac_override,-dac_read_search", "--bounding-set=-dac_override,-dac_read_search", "dotnet", program])
-            : new ProcessStartInfo("dotnet", [program]);
-        (start.RedirectStandardError, start.RedirectStandardOutput) = (true, true);
-        start.Environment["XDG_DATA_HOME"] = dataHome;
-        var logged = File.Exists(log) ? new FileInfo(log).Length : 0;
-        using var game = Process.Start(start)!;
-        var errors = game.StandardError.ReadToEndAsync(TestContext.Current.CancellationToken);
-        _ = game.StandardOutput.ReadToEndAsync(TestContext.Current.CancellationToken);
-        try
-        {
-            for (var waited = Stopwatch.StartNew(); !Since(log, logged).Contains("menu: Top", StringComparison.Ordinal); game.WaitForExit(100))
-            {
-                if (game.HasExited)
-                {
-                    Assert.Fail($"The game ended before its menu: {errors.Result}");
-                }
-
-                Assert.True(waited.Elapsed < TimeSpan.FromMinutes(1), "The game never reached its menu.");
-            }
-        }
-        finally
-        {
-            game.Kill(entireProcessTree: true);
-            game.WaitForExit();
-        }
-
-        return Since(log, logged);
-    }
-
-    private static string Since(string log, long logged)
-    {
-        if (!File.Exists(log))
-        {
-            return "";
-        }
-
-        using var stream = new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-        stream.Position = Math.Min(logged, stream.Length);
-        return new StreamReader(stream).ReadToEnd();
     }
 
     private static int PointsIn(string save) =>
         System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(save))![RegisteredTags.SAVE_POINTS]!.GetValue<int>();
-
-    internal static bool Immutable(string path, bool on)
-    {
-        try
-        {
-            using var chattr = Process.Start(new ProcessStartInfo("chattr", [on ? "+i" : "-i", path]) { RedirectStandardError = true })!;
-            chattr.StandardError.ReadToEnd();
-            chattr.WaitForExit();
-            return chattr.ExitCode == 0;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return false;
-        }
-    }
 }

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using System.Net.Sockets;
 using Mono.Unix.Native;
 
 namespace Zelmora.Engine.Tests.Core;
@@ -8,21 +6,13 @@ namespace Zelmora.Engine.Tests.Core;
 public sealed class PlainFileTests : IDisposable
 {
     private readonly TempFolder _folder = new();
-    private readonly TempFolder _outside = new();
-    private Socket? _socket;
-
-    public PlainFileTests() => File.WriteAllText(OutsideFile, "the player's own");
+    private readonly OddEntries _odd = new();
 
     public void Dispose()
     {
-        _socket?.Dispose();
+        _odd.Dispose();
         _folder.Dispose();
-        _outside.Dispose();
     }
-
-    private string OutsideFile => Path.Combine(_outside.Path, "player.txt");
-
-    private string Gone => Path.Combine(_outside.Path, "gone.txt");
 
     /// <summary>A device stands in the system's own folder: a character device that reads without end, and is sought in.</summary>
     [Theory]
@@ -39,7 +29,7 @@ public sealed class PlainFileTests : IDisposable
         var path = Make(made);
 
         Assert.Equal(kind, PathKinds.Of(path));
-        var said = words.Replace("OUTSIDE", OutsideFile, StringComparison.Ordinal).Replace("GONE", Gone, StringComparison.Ordinal);
+        var said = words.Replace("OUTSIDE", _odd.OutsideFile, StringComparison.Ordinal).Replace("GONE", _odd.Missing, StringComparison.Ordinal);
         Assert.Equal(said, PathKinds.Describe(path, kind));
         if (kind == PathKind.File)
         {
@@ -52,8 +42,8 @@ public sealed class PlainFileTests : IDisposable
             Assert.Equal(said, Assert.Throws<NotAFileException>(() => PlainFile.OpenOrCreate(path).Dispose()).What);
         }
 
-        Assert.Equal("the player's own", File.ReadAllText(OutsideFile));
-        Assert.False(File.Exists(Gone), "the link to nothing was written through");
+        Assert.Equal(OddEntries.PlayersOwn, File.ReadAllText(_odd.OutsideFile));
+        Assert.False(File.Exists(_odd.Missing), "the link to nothing was written through");
     }
 
     /// <summary>The name is asked about first; a link put there before the open itself must not be followed either.</summary>
@@ -64,47 +54,22 @@ public sealed class PlainFileTests : IDisposable
     {
         Assert.SkipUnless(OperatingSystem.IsLinux(), "The system is asked on Linux.");
         var link = Path.Combine(_folder.Path, "game.log");
-        File.CreateSymbolicLink(link, OutsideFile);
+        _odd.Make("link to a file", link);
 
         Assert.Throws<NotAFileException>(() => PlainFile.OpenAsked(link, flags, access).Dispose());
 
-        Assert.Equal("the player's own", File.ReadAllText(OutsideFile));
+        Assert.Equal(OddEntries.PlayersOwn, File.ReadAllText(_odd.OutsideFile));
     }
 
     private string Make(string kind)
     {
-        var path = Path.Combine(_folder.Path, "name");
-        switch (kind)
+        if (kind == "device")
         {
-            case "file":
-                File.WriteAllText(path, "a file");
-                break;
-            case "folder":
-                Directory.CreateDirectory(path);
-                break;
-            case "link to a file":
-                File.CreateSymbolicLink(path, OutsideFile);
-                break;
-            case "link to nothing":
-                File.CreateSymbolicLink(path, Gone);
-                break;
-            case "pipe":
-                using (var mkfifo = Process.Start("mkfifo", [path]))
-                {
-                    mkfifo.WaitForExit();
-                    Assert.Equal(0, mkfifo.ExitCode);
-                }
-
-                break;
-            case "socket":
-                // Kept open: a socket closed here takes its name away with it.
-                _socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
-                _socket.Bind(new UnixDomainSocketEndPoint(path));
-                break;
-            default:
-                return "/dev/zero";
+            return "/dev/zero";
         }
 
+        var path = Path.Combine(_folder.Path, "name");
+        _odd.Make(kind, path);
         return path;
     }
 }

@@ -7,6 +7,9 @@ public sealed class RollingLogFileTests
 {
     private const long Limit_bytes = 200;
 
+    /// <summary>What stands at the next name: a file that even the system's administrator may not write.</summary>
+    private const string NotWritable = "file the game may not write";
+
     [Fact]
     public void It_goes_on_in_numbered_files_keeps_the_newest_three_and_a_new_start_appends_to_the_newest()
     {
@@ -26,23 +29,21 @@ public sealed class RollingLogFileTests
 
     /// <summary>What can take the next name while the game runs: nothing there is written to, and the log grows no more.</summary>
     [Theory]
-    [InlineData("link to a file outside")]
+    [InlineData("link to a file")]
     [InlineData("folder")]
-    [InlineData("file the game may not write")]
+    [InlineData(NotWritable)]
     public void A_roll_that_something_at_the_next_name_blocks_is_told_once_and_the_log_grows_no_more(string what)
     {
         using var folder = new TempFolder();
-        using var outside = new TempFolder();
+        using var odd = new OddEntries();
         var path = Path.Combine(folder.Path, "game.log");
         var next = Path.Combine(folder.Path, "game_001.log");
-        var target = Path.Combine(outside.Path, "elsewhere.txt");
-        File.WriteAllText(target, "outside bytes");
 
         using (var sink = new RollingLogFile(path, Limit_bytes, kept: 3))
         using (var log = new LoggerConfiguration().WriteTo.Sink(sink).CreateLogger())
         {
             log.Information("before it");
-            Block(next, what, target);
+            Block(odd, next, what);
             for (var line = 0; line < 20; line++)
             {
                 log.Information("line {Line}", line);
@@ -55,7 +56,7 @@ public sealed class RollingLogFileTests
 
         try
         {
-            Assert.Equal("outside bytes", File.ReadAllText(target));
+            Assert.Equal(OddEntries.PlayersOwn, File.ReadAllText(odd.OutsideFile));
             var lines = File.ReadAllLines(path);
             Assert.Contains("The log goes no further", lines[^1], StringComparison.Ordinal);
             Assert.Single(lines, line => line.Contains("The log goes no further", StringComparison.Ordinal));
@@ -74,14 +75,14 @@ public sealed class RollingLogFileTests
         var path = Path.Combine(folder.Path, "game.log");
         // Three files' worth of lines; the next roll removes the first.
         Write(path, lines: 10, from: 0);
-        Assert.SkipUnless(ChangeAttribute("+i", path), "No file here can be made immutable (chattr +i).");
+        Assert.SkipUnless(ImmutableFile.TrySet(path, immutable: true), "No file here can be made immutable (chattr +i).");
         try
         {
             Write(path, lines: 5, from: 10);
         }
         finally
         {
-            ChangeAttribute("-i", path);
+            ImmutableFile.TrySet(path, immutable: false);
         }
 
         var written = string.Concat(Directory.GetFiles(folder.Path).Order(StringComparer.Ordinal).Select(File.ReadAllText));
@@ -91,42 +92,23 @@ public sealed class RollingLogFileTests
         Assert.Single(written.Split(Environment.NewLine), line => line.Contains("The old log game.log could not be removed, and stays", StringComparison.Ordinal));
     }
 
-    private static void Block(string next, string what, string target)
+    private static void Block(OddEntries odd, string next, string what)
     {
-        switch (what)
+        if (what != NotWritable)
         {
-            case "link to a file outside":
-                File.CreateSymbolicLink(next, target);
-                break;
-            case "folder":
-                Directory.CreateDirectory(next);
-                break;
-            default:
-                File.WriteAllText(next, "");
-                Assert.SkipUnless(ChangeAttribute("+i", next), "No file here can be made immutable (chattr +i).");
-                break;
+            odd.Make(what, next);
+            return;
         }
+
+        File.WriteAllText(next, "");
+        Assert.SkipUnless(ImmutableFile.TrySet(next, immutable: true), "No file here can be made immutable (chattr +i).");
     }
 
     private static void Unblock(string next, string what)
     {
-        if (what == "file the game may not write")
+        if (what == NotWritable)
         {
-            ChangeAttribute("-i", next);
-        }
-    }
-
-    private static bool ChangeAttribute(string change, string path)
-    {
-        try
-        {
-            using var chattr = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("chattr", [change, path]) { RedirectStandardError = true })!;
-            chattr.WaitForExit();
-            return chattr.ExitCode == 0;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return false;
+            ImmutableFile.TrySet(next, immutable: false);
         }
     }
 

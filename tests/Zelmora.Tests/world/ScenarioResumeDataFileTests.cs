@@ -88,7 +88,7 @@ public sealed class ScenarioResumeDataFileTests
     }
 
     [Theory]
-    [InlineData("link to a folder of the player's")]
+    [InlineData("link to a folder")]
     [InlineData("link to nothing")]
     [InlineData("file")]
     public void Something_other_than_a_folder_at_the_suspend_folder_keeps_no_snapshot_is_told_once_and_nothing_it_leads_to_is_read_or_written(string what)
@@ -101,18 +101,8 @@ public sealed class ScenarioResumeDataFileTests
         File.WriteAllText(theirs, RecordJson.Write(data));
         var folder = SuspendDataReadWriter.ToFullPath();
         Directory.CreateDirectory(SaveStore.Current.Folder);
-        switch (what)
-        {
-            case "file":
-                File.WriteAllText(folder, "the player's own");
-                break;
-            case "link to nothing":
-                File.CreateSymbolicLink(folder, Path.Combine(outside.Path, "gone"));
-                break;
-            default:
-                Directory.CreateSymbolicLink(folder, outside.Path);
-                break;
-        }
+        using var odd = new OddEntries();
+        odd.Make(what, folder, target: what == "link to nothing" ? Path.Combine(outside.Path, "gone") : outside.Path);
 
         Assert.False(SuspendDataReadWriter.MakeDirIfNotExist("any"));
         Assert.False(SuspendDataReadWriter.SaveData(new ScenarioResumeData { time = new DayTime(10, 0, 0) }));
