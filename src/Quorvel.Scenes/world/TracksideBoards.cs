@@ -8,7 +8,6 @@ internal static class TracksideBoards
 {
     private const float BoardAside_m = 2.2f;
     private const float MarkerAside_m = 1.9f;
-    private const int MaxMarkedCars = 4;
 
     /// <summary>The platform's surface above the track's centre line: 1.1 m above the rail tops.</summary>
     private const float PlatformTop_m = 1.6f;
@@ -26,6 +25,11 @@ internal static class TracksideBoards
             }
         }
 
+        if (StopMarkers.Load() is not { } markers)
+        {
+            return;
+        }
+
         var seen = new HashSet<RailUnit>(ReferenceEqualityComparer.Instance);
         foreach (var station in stations)
         {
@@ -33,7 +37,7 @@ internal static class TracksideBoards
             {
                 if (track.Unit is { } unit && seen.Add(unit))
                 {
-                    StandStopMarkers(unit, track, folder, models);
+                    StandStopMarkers(unit, track, folder, markers);
                 }
             }
         }
@@ -107,8 +111,15 @@ internal static class TracksideBoards
         board.Name = $"{unit.Name} {name} {(toLower ? "down" : "up")}";
     }
 
-    private static void StandStopMarkers(RailUnit unit, TrackData track, SceneObject folder, SceneryModels models)
+    /// <summary>A train longer than any marker stops at the marker of the longest.</summary>
+    private static void StandStopMarkers(RailUnit unit, TrackData track, SceneObject folder, StopPointMarkObjTable markers)
     {
+        var longest = 1;
+        foreach (var item in markers.items)
+        {
+            longest = Math.Max(longest, item.carNum);
+        }
+
         var path = new UnitPath(unit);
         foreach (var stop in track.StopLocationList.SortedLocations)
         {
@@ -117,9 +128,11 @@ internal static class TracksideBoards
             var at_m = stop.SplineL * path.Length_m;
             var heading = stop.IsLowerDirection ? path.DirectionAt(at_m) : -path.DirectionAt(at_m);
             var left = -new Vector3(heading.Z, 0f, -heading.X);
-            var name = $"stop-{Math.Clamp(stop.MaxCar, 1, MaxMarkedCars)}";
-            var marker = models.Place(SceneryModels.Trackside, name, folder, path.PointAt(at_m) + (left * MarkerAside_m) + (onPlatform ? Vector3.UnitY * PlatformTop_m : Vector3.Zero), Rotation.Look(heading));
-            marker.Name = $"{unit.Name} {name} {(stop.IsLowerDirection ? "down" : "up")}";
+            var cars = Math.Clamp(stop.MaxCar, 1, longest);
+            var marker = markers.FindMarkObj(cars).Instantiate(folder);
+            marker.Transform.LocalPosition = path.PointAt(at_m) + (left * MarkerAside_m) + (onPlatform ? Vector3.UnitY * PlatformTop_m : Vector3.Zero);
+            marker.Transform.LocalRotation = Rotation.Look(heading);
+            marker.Name = $"{unit.Name} stop-{cars} {(stop.IsLowerDirection ? "down" : "up")}";
         }
     }
 }

@@ -6,8 +6,9 @@ namespace Quorvel.Tool;
 
 /// <summary>
 /// Records the world that each duty scenario starts from, by starting the scenario headless on the content built so far,
-/// and writes it as the scenario's duty package, read back by the game's own rules before it is kept. A scenario names its
-/// kind of start with "duty KIND" in its timetable.
+/// and writes it as the scenario's duty package, with the duty's lifecycle beside it, both read back by the game's own rules
+/// before they are kept. A scenario names its kind of start with "duty KIND" in its timetable; a duty that does not read
+/// back is refused at that line.
 /// </summary>
 public sealed class DutyStage() : ContentStage("duties", [TimetableStage.Folder], ["lines", "text", "settings", "score", "points", "trains", "displays", "timetables", "sound", "models"])
 {
@@ -15,6 +16,9 @@ public sealed class DutyStage() : ContentStage("duties", [TimetableStage.Folder]
 
     /// <summary>The catalogue key of a scenario's duty package.</summary>
     public static string KeyOf(string scenarioId) => $"scenarios/{scenarioId}/duty";
+
+    /// <summary>The catalogue key of a duty's lifecycle text.</summary>
+    public static string LifecycleKeyOf(string scenarioId) => $"scenarios/{scenarioId}/duty-lifecycle";
 
     /// <summary>
     /// The content hash of an asset: of a duty's own text, or of the built file that holds the asset, so that a package
@@ -46,7 +50,7 @@ public sealed class DutyStage() : ContentStage("duties", [TimetableStage.Folder]
 
     public override void Build(BuildContext context)
     {
-        foreach (var (id, kind) in TimetableStage.DutyScenarios(context.SourceFolder))
+        foreach (var (id, kind, line) in TimetableStage.DutyScenarios(context.SourceFolder))
         {
             // Each world is recorded in a runtime of its own, on the content built so far, so that one drive leaves nothing to the next.
             using var saves = new TempFolder();
@@ -55,7 +59,14 @@ public sealed class DutyStage() : ContentStage("duties", [TimetableStage.Folder]
             runtime.Logged += entry => errors.AddRange(entry.Level == LogLevel.Error ? [entry.Message] : []);
             using (runtime.Enter())
             {
-                Package(context, id, kind);
+                try
+                {
+                    Package(context, id, kind);
+                }
+                catch (InvalidDataException refused)
+                {
+                    throw line.Error(refused.Message);
+                }
             }
 
             if (errors.Count > 0)
@@ -73,8 +84,23 @@ public sealed class DutyStage() : ContentStage("duties", [TimetableStage.Folder]
         var histories = history is null ? null : context.Assets.Add($"scenarios/{id}/duty-history", new DutyText(history));
         var package = new ScenarioDutyPackage();
         package.Initialize(identity, masters.Lines, masters.Tasks, text, DutyMasters.GuidOf, DependencyHash, DutyMasters.TemplateOf, histories);
-        package.ReadForBuild(DutyMasters.GuidOf, DependencyHash, DutyMasters.TemplateOf);
+        package.ReadForBuild(DutyMasters.GuidOf, DependencyHash, DutyMasters.TemplateOf, out var layout);
         CheckStart(package, id);
+        var lifecycle = CheckedLifecycle(LifecycleMaker.Lifecycle(masters, snapshot), masters, layout);
         context.Assets.Add(KeyOf(id), package);
+        context.Assets.Add(LifecycleKeyOf(id), new DutyText(lifecycle));
+    }
+
+    /// <summary>
+    /// The lifecycle's text, once it has read back against the catalogue of services that the package's own layout makes of
+    /// the duty's lines.
+    /// </summary>
+    /// <exception cref="InvalidDataException">The lifecycle disagrees with the layout.</exception>
+    internal static string CheckedLifecycle(ScenarioDutyLifecycle lifecycle, DutyMasters masters, InitialStateLayout layout)
+    {
+        layout.BindDutyLifecycle(masters.Lines, DutyMasters.GuidOf, DutyMasters.TemplateOf);
+        var text = ScenarioDutyLifecycleCodec.Write(lifecycle);
+        ScenarioInitialStateReader.ReadLifecycleProduction(text, layout);
+        return text;
     }
 }

@@ -15,6 +15,9 @@ public sealed class ModelsStage() : ContentStage("models", [TrainLooks.Folder], 
     public const string SceneryFolder = "models/scenery";
 
     /// <summary>The limits that boards are made for, in km/h.</summary>
+    /// <summary>The longest train that a stop marker is made for; the longest that any platform takes.</summary>
+    public const int MarkedCars = 4;
+
     public static readonly int[] SpeedLimits_kmPh = [25, 35, 40, 45, 55, 65, 70, 75, 80, 85, 90, 95, 105];
 
     public override void Build(BuildContext context)
@@ -29,6 +32,7 @@ public sealed class ModelsStage() : ContentStage("models", [TrainLooks.Folder], 
             model.Save(context.Output($"{TracksideFolder}/{name}.glb"));
         }
 
+        context.Assets.Add(StopMarkers.TableKey, StopMarkerTable());
         foreach (var (name, model) in SceneryModels())
         {
             model.Save(context.Output($"{SceneryFolder}/{name}.glb"));
@@ -76,7 +80,7 @@ public sealed class ModelsStage() : ContentStage("models", [TrainLooks.Folder], 
             yield return ($"speed-{limit}", BoardMaker.SpeedLimit(limit));
         }
 
-        for (var cars = 1; cars <= 4; cars++)
+        for (var cars = 1; cars <= MarkedCars; cars++)
         {
             yield return ($"stop-{cars}", BoardMaker.StopMarker(cars));
         }
@@ -84,6 +88,12 @@ public sealed class ModelsStage() : ContentStage("models", [TrainLooks.Folder], 
         yield return (PointsShape.Model, PointsMaker.Points());
         yield return ("crossing-post", RoadMaker.CrossingPost());
     }
+
+    /// <summary>The stop marker of each train length that <see cref="TracksideModels"/> makes a model for.</summary>
+    public static StopPointMarkObjTable StopMarkerTable() => new()
+    {
+        items = [.. Enumerable.Range(1, MarkedCars).Select(static cars => new StopPointMarkObjTableItem { carNum = cars, stopPointMarkObj = Template.Named(StopMarkers.TemplateKeyOf(cars)) })],
+    };
 
     /// <summary>The land and the traffic beside the line.</summary>
     public static IEnumerable<(string Name, Model Model)> SceneryModels()

@@ -177,16 +177,16 @@ public sealed class TimetableStage() : ContentStage("timetables", [Folder], [Lay
     public static List<string> ScenarioIds(string contentFolder) =>
         [.. ScenarioFiles(contentFolder).Select(path => ScenarioId(path, SourceFile.Read(path, ContentNumbers.Timetable)))];
 
-    /// <summary>The scenarios that begin with a duty start, with the kind of start, in order of their files.</summary>
-    public static List<(string Id, string Kind)> DutyScenarios(string contentFolder)
+    /// <summary>The scenarios that begin with a duty start, with the kind of start and its line, in order of their files.</summary>
+    public static List<(string Id, string Kind, SourceNode Line)> DutyScenarios(string contentFolder)
     {
-        List<(string, string)> duties = [];
+        List<(string, string, SourceNode)> duties = [];
         foreach (var path in ScenarioFiles(contentFolder))
         {
             var lines = SourceFile.Read(path, ContentNumbers.Timetable);
             if (DutyKind(lines[0]) is { } kind)
             {
-                duties.Add((ScenarioId(path, lines), kind));
+                duties.Add((ScenarioId(path, lines), kind, lines[0].Child("duty")));
             }
         }
 

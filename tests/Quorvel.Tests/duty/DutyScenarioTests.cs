@@ -205,7 +205,7 @@ public sealed class DutyScenarioTests
         using (var world = new TestRuntime(builtContent: true))
         {
             GameServices.Start();
-            foreach (var (id, _) in TimetableStage.DutyScenarios(ProjectFolder.Content))
+            foreach (var (id, _, _) in TimetableStage.DutyScenarios(ProjectFolder.Content))
             {
                 Catalog.Current.Load<ScenarioDutyPackage>(DutyStage.KeyOf(id)).ReadForBuild(DutyMasters.GuidOf, DutyStage.DependencyHash, DutyMasters.TemplateOf);
             }

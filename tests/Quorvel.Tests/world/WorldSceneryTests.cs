@@ -170,6 +170,26 @@ public sealed class WorldSceneryTests(WorldSceneryTests.BuiltWorld built) : ICla
     }
 
     [Fact]
+    public void A_stop_for_a_longer_train_than_the_marker_table_holds_stands_the_longest_marker_it_names()
+    {
+        using var world = built.Load();
+        Catalog.Current.Register(StopMarkers.TableKey, new Zelmora.Control.Station.StopPointMarkObjTable
+        {
+            items = [new() { carNum = 1, stopPointMarkObj = Template.Named(StopMarkers.TemplateKeyOf(1)) }, new() { carNum = 2, stopPointMarkObj = Template.Named(StopMarkers.TemplateKeyOf(2)) }],
+        });
+        var (field, scenery) = Scene();
+        scenery.Build();
+
+        var markers = field.FindDescendant("boards")!.Children.Where(board => board.Name.Contains(" stop-", StringComparison.Ordinal)).ToList();
+        var longest = Catalog.Current.LoadAll<StationData>(AssetCatalogUtil.LABEL_CONTROL).SelectMany(station => station.Tracks).DistinctBy(track => track.Unit)
+            .SelectMany(track => track.StopLocationList.SortedLocations).Count(stop => stop.MaxCar >= 2);
+        var twoCars = Catalog.Current.Load<Model>(StopMarkers.TemplateKeyOf(2) + ".glb").Root.Mesh;
+
+        Assert.Equal(longest, markers.Count(marker => marker.Get<MeshRenderer>()?.Mesh == twoCars && marker.Name.Contains(" stop-2 ", StringComparison.Ordinal)));
+        Assert.DoesNotContain(markers, marker => marker.Name.Contains(" stop-3 ", StringComparison.Ordinal) || marker.Name.Contains(" stop-4 ", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Every_station_and_halt_has_a_name_board_on_its_platforms_facing_the_track()
     {
         using var world = built.Load();

@@ -16,7 +16,7 @@ public sealed class SkyTransitionUpdator : Component, ISkyAutoUpdater
     // Below this sum of squared differences, in square degrees, two items give the sun the same rotation.
     private const float SameRotationSqDeg = 1f;
 
-    public AssetRef<SkyTransitionProfile> transitionProfileRef;
+    public AssetReferenceSkyTransitionProfile transitionProfileRef;
 
     /// <summary>The sun; without one the light values are skipped and everything else is applied.</summary>
     public Light? dirLight;
