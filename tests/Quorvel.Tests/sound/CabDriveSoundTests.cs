@@ -14,8 +14,8 @@ public sealed class CabDriveSoundTests
 {
     private const float Fps = 60f;
 
-    /// <summary>The script of the departure from Shiomino, and its pause between the destination and the next stop.</summary>
-    private static readonly string[] Departure = ["bound_for", "kirigahara", "next_stop", "yuzukidai"];
+    /// <summary>The start of the departure from Shiomino, and its pause between the destination and the stops it calls at.</summary>
+    private static readonly string[] Departure = ["welcome", "local", "bound_for", "kirigahara", "calls_at"];
 
     private const double DeparturePause_s = 0.4;
 
@@ -27,7 +27,7 @@ public sealed class CabDriveSoundTests
     [Theory]
     [InlineData(1f)]
     [InlineData(3.1f)]
-    public void A_departure_speaks_its_destination_and_then_the_next_stop_with_its_pause_in_real_time(float timeScale)
+    public void A_departure_speaks_its_destination_and_then_its_stops_with_its_pause_in_real_time(float timeScale)
     {
         var drive = Record(timeScale);
 
@@ -40,7 +40,7 @@ public sealed class CabDriveSoundTests
         }
 
         // The pause runs from the end of the destination's clip, which the player waits for, to the start of the next.
-        double pause_s = (found[2].Start - found[1].End) / (double)AudioOutput.SampleRate;
+        double pause_s = (found[4].Start - found[3].End) / (double)AudioOutput.SampleRate;
         Assert.InRange(pause_s, DeparturePause_s, DeparturePause_s + 2.5 / Fps);
     }
 
