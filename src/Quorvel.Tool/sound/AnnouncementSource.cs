@@ -37,20 +37,22 @@ public sealed class AnnouncementSource
         ]);
 
     private readonly IReadOnlySet<string> _voiceClips;
-    private readonly Dictionary<string, StringAnnounceSwitchKeyList> _lists = new(StringComparer.Ordinal);
+    private readonly IReadOnlySet<string> _stations;
+    private readonly Dictionary<string, (StringAnnounceSwitchKeyList Keys, SourceNode Line)> _lists = new(StringComparer.Ordinal);
 
-    private AnnouncementSource(IReadOnlySet<string> voiceClips) => _voiceClips = voiceClips;
+    private AnnouncementSource(IReadOnlySet<string> voiceClips, IReadOnlySet<string> stations) => (_voiceClips, _stations) = (voiceClips, stations);
 
     /// <summary>The play list's name is the file's, without its extension.</summary>
     public static string NameOf(string path) => Path.GetFileName(path)[..^Extension.Length];
 
     /// <param name="voiceClips">The clips of the voice sheet, which every voice of that sheet must name.</param>
+    /// <param name="stations">The stations and halts of the railway, which every key that names a stop must be one of.</param>
     /// <exception cref="ContentException">The file is not a play list the game can speak.</exception>
-    public static AnnouncePlayListData Read(string path, IReadOnlySet<string> voiceClips) =>
-        new AnnouncementSource(voiceClips).PlayList(SourceFile.ReadRoot(path, Numbers));
+    public static AnnouncePlayListData Read(string path, IReadOnlySet<string> voiceClips, IReadOnlySet<string> stations) =>
+        new AnnouncementSource(voiceClips, stations).PlayList(SourceFile.ReadRoot(path, Numbers));
 
-    public static AnnouncePlayListData Parse(string path, string text, IReadOnlySet<string> voiceClips) =>
-        new AnnouncementSource(voiceClips).PlayList(SourceFile.Parse(path, text, Numbers));
+    public static AnnouncePlayListData Parse(string path, string text, IReadOnlySet<string> voiceClips, IReadOnlySet<string> stations) =>
+        new AnnouncementSource(voiceClips, stations).PlayList(SourceFile.Parse(path, text, Numbers));
 
     private AnnouncePlayListData PlayList(SourceNode file)
     {
@@ -60,7 +62,7 @@ public sealed class AnnouncementSource
             Takes(list, 1, 1);
             list.Allow("when");
             var name = list.Text();
-            if (!_lists.TryAdd(name, new StringAnnounceSwitchKeyList { SwitchKeys = Keys<StringAnnounceSwitchKey, string>(list, Word, mayBeSilent: false) }))
+            if (!_lists.TryAdd(name, (new StringAnnounceSwitchKeyList { SwitchKeys = Keys<StringAnnounceSwitchKey, string>(list, Word, mayBeSilent: false) }, list)))
             {
                 throw list.Error($"there is a list \"{name}\" already");
             }
@@ -134,7 +136,7 @@ public sealed class AnnouncementSource
         "parts" => Bare(line, 0, () => new SerialAnnouncePartData { Parts = [.. line.Children.Select(Part)] }, children: true),
         "script" => Bare(line, 0, () => Script(line), children: true),
         "nothing" => Bare(line, 0, () => new AnnounceScriptTemplate()),
-        "destination" => Node(line, 0, () => new DestinationAnnounceLogicData { StaIdSwitchKeyList = Strings(line, mayBeSilent: false) }),
+        "destination" => Node(line, 0, () => new DestinationAnnounceLogicData { StaIdSwitchKeyList = Stations(line, mayBeSilent: false) }),
         "next-stop" => Node(line, 2, () => NextStop(line)),
         "door-side" => Node(line, 0, () => new DoorSideAnnounceLogicData
         {
@@ -193,7 +195,7 @@ public sealed class AnnouncementSource
         var ending = line.Args.Count > 1 ? line.Text(1) : "plain";
 
         // A station left without a name is skipped and the rest is spoken.
-        var names = Strings(line, mayBeSilent: true);
+        var names = Stations(line, mayBeSilent: true);
         return ending switch
         {
             "plain" => new NextStopStaAnnounceLogicData { OffsetFromNextSta = offset, WordEndType = WordEndType.NOTHING, StaIdKeyList = names },
@@ -224,8 +226,8 @@ public sealed class AnnouncementSource
         var call = WhensOnly(line.Child("last-call"));
         return new AllStopStaAnnounceLogicData
         {
-            StaIdKeyList = Strings(line, mayBeSilent: false),
-            StaIdWithDesuKeyList = Strings(KeysLine(line, "last"), mayBeSilent: false),
+            StaIdKeyList = Stations(line, mayBeSilent: false),
+            StaIdWithDesuKeyList = Stations(KeysLine(line, "last"), mayBeSilent: false),
             IsUseLastStopCall = useLastCall,
             LastStaCallSwitchKeyList = Holding(call, Bools(call, YesNo), useLastCall),
             DummyStopAnnounce = line.Optional("extra") is { } extra ? TrainNameNumber(WhensOnly(extra)) : null,
@@ -240,7 +242,7 @@ public sealed class AnnouncementSource
             AllStationsAnnouncement = Body(Takes(line.Child("all-stations"), 0, 0)),
 
             // A passed station without a name stops the list from being spoken at all.
-            StationNames = Strings(KeysLine(line, "names"), mayBeSilent: true),
+            StationNames = Stations(KeysLine(line, "names"), mayBeSilent: true),
             DoesNotStopAt = Body(Takes(line.Child("does-not-stop"), 0, 0)),
         };
     }
@@ -290,7 +292,23 @@ public sealed class AnnouncementSource
             throw when.Error($"\"{line.Name}\" takes its keys from the list \"{shared.Text()}\"; add the key there");
         }
 
-        return _lists.TryGetValue(shared.Text(), out var list) ? list : throw shared.Error($"there is no list \"{shared.Text()}\"");
+        return _lists.TryGetValue(shared.Text(), out var list) ? list.Keys : throw shared.Error($"there is no list \"{shared.Text()}\"");
+    }
+
+    /// <summary>Keys that name stops, as the node compares them with the stops of the run: a misspelt one would never be matched.</summary>
+    private StringAnnounceSwitchKeyList Stations(SourceNode line, bool mayBeSilent)
+    {
+        var keys = Strings(line, mayBeSilent);
+        var written = line.Optional("keys") is { } shared ? _lists[shared.Text()].Line : line;
+        foreach (var when in written.All("when"))
+        {
+            if (when.Args.FirstOrDefault(value => !_stations.Contains(value)) is { } stranger)
+            {
+                throw when.Error($"\"{stranger}\" is no station or halt of the railway");
+            }
+        }
+
+        return keys;
     }
 
     private BoolAnnounceSwitchKeyList Bools(SourceNode line, Func<SourceNode, int, bool> value) =>

@@ -8,7 +8,7 @@ namespace Quorvel.Tool.Sound;
 /// for each. The sheets are found by name, so they carry no label. Each unit's running-sound data goes beside them, under
 /// <c>sounds/running/UNIT</c>, and its cab sounds under <c>sounds/indoor/UNIT</c>.
 /// </summary>
-public sealed class SoundStage() : ContentStage("sound", ["sound", TrainLooks.Folder], [])
+public sealed class SoundStage() : ContentStage("sound", ["sound", TrainLooks.Folder, RailwayCompiler.Folder], [])
 {
     public const string ClipFolder = "sounds/clips";
 
@@ -30,7 +30,7 @@ public sealed class SoundStage() : ContentStage("sound", ["sound", TrainLooks.Fo
     {
         var units = TrainLooks.ReadAll(context.Source(TrainLooks.Folder));
         var voices = Announcements.VoiceSheet(context);
-        var playLists = Announcements.PlayLists(context, voices).ToList();
+        var playLists = Announcements.PlayLists(context, voices);
         var sheets = Sheets(units).Append(voices).ToList();
         var made = new CueSheet[sheets.Count];
         Parallel.For(0, sheets.Count, i => made[i] = Write(context, sheets[i]));

@@ -13,6 +13,8 @@ public sealed class AnnouncementSourceTests
 
     private static readonly HashSet<string> Clips = ["arriving", "bound_for", "kirigahara", "sagisawa", "local", "express"];
 
+    private static readonly HashSet<string> Stations = ["kirigahara", "sagisawa"];
+
     /// <summary>The smallest play list the game can speak; each case adds lines after it, under its arrival or beside it.</summary>
     private const string Minimal = """
         departure
@@ -30,6 +32,8 @@ public sealed class AnnouncementSourceTests
     [InlineData("  destination\n    when sagisawa", 6, "\"when\" says nothing; write \"nothing\" under it to keep the train silent")]
     [InlineData("  destination\n    when sagisawa kirigahara\n      voice sagisawa\n    when sagisawa\n      voice kirigahara", 8, "\"sagisawa\" is given twice under \"destination\"")]
     [InlineData("  destination\n    keys nowhere", 6, "there is no list \"nowhere\"")]
+    [InlineData("  destination\n    when sagisowa\n      voice sagisawa", 6, "\"sagisowa\" is no station or halt of the railway")]
+    [InlineData("list names\n  when sagisawa hill\n    voice sagisawa\narrival at kirigahara\n  next-stop\n    keys names", 6, "\"hill\" is no station or halt of the railway")]
     [InlineData("  next-stop 0 ni\n    when sagisawa\n      voice sagisawa", 5, "\"ni\" is no ending that station names are spoken with")]
     [InlineData("  last-stop\n    when yes\n      voice arriving", 5, "\"last-stop\" lacks a \"when no\"")]
     [InlineData("  direction\n    when sideways\n      voice arriving", 6, "\"sideways\" is not down or up")]
@@ -41,7 +45,7 @@ public sealed class AnnouncementSourceTests
     [InlineData("departure at sagisawa\n  voice local\ndeparture at kirigahara sagisawa\n  voice express", 7, "a departure at \"sagisawa\" is given already")]
     public void A_play_list_the_game_could_not_speak_is_refused_at_its_line(string lines, int line, string reason)
     {
-        var error = Assert.Throws<ContentException>(() => AnnouncementSource.Parse(File, Minimal + "\n" + lines, Clips));
+        var error = Assert.Throws<ContentException>(() => AnnouncementSource.Parse(File, Minimal + "\n" + lines, Clips, Stations));
 
         Assert.StartsWith($"{File}:{line}: {reason}", error.Message, StringComparison.Ordinal);
     }
@@ -49,7 +53,7 @@ public sealed class AnnouncementSourceTests
     [Fact]
     public void A_play_list_without_a_general_arrival_is_refused()
     {
-        var error = Assert.Throws<ContentException>(() => AnnouncementSource.Parse(File, "departure\n  voice bound_for\n", Clips));
+        var error = Assert.Throws<ContentException>(() => AnnouncementSource.Parse(File, "departure\n  voice bound_for\n", Clips, Stations));
 
         Assert.Equal($"{File}:1: there is no general \"arrival\"", error.Message);
     }
@@ -136,7 +140,7 @@ public sealed class AnnouncementSourceTests
               voice local
             special tunnel
               random-pause 500 2000
-            """, Clips);
+            """, Clips, Stations);
 
         var departure = playList.GeneralDepAnnounce!.Contents;
         Assert.Equal(
@@ -182,5 +186,28 @@ public sealed class AnnouncementSourceTests
         Assert.Equal("tunnel", tunnel.SpecialAnnounceId);
         var pause = Assert.IsType<RandomLengthSilentPartData>(tunnel.AnnounceScript!.Contents.Single());
         Assert.Equal((500f, 2000f), (pause.MinLength_ms, pause.MaxLength_ms));
+    }
+
+    [Fact]
+    public void A_railway_point_that_calls_a_special_announcement_the_line_lacks_stops_the_build_at_its_line()
+    {
+        using var content = new TempFolder();
+        using var output = new TempFolder();
+        foreach (var file in Directory.GetFiles(ProjectFolder.Content, "*", SearchOption.AllDirectories))
+        {
+            var copy = Path.Combine(content.Path, Path.GetRelativePath(ProjectFolder.Content, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            System.IO.File.Copy(file, copy);
+        }
+
+        var railway = Path.Combine(content.Path, "railway/line.railway");
+        var lines = System.IO.File.ReadAllLines(railway);
+        var at = Array.IndexOf(lines, "announce main Tunnel 10 tunnel-west");
+        lines[at] = "announce main Tunnel 10 tunnel-wset";
+        System.IO.File.WriteAllLines(railway, lines);
+
+        var error = Assert.Throws<ContentException>(() => new ContentBuild(content.Path, output.Path, TextWriter.Null).Run(ContentBuild.Select(["sound"])));
+
+        Assert.Equal($"{railway}:{at + 1}: there is no special announcement \"tunnel-wset\" in sound/announce/line.announce", ToolMain.Describe(error));
     }
 }
