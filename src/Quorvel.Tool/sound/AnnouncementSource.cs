@@ -136,8 +136,8 @@ public sealed class AnnouncementSource
         "parts" => Bare(line, 0, () => new SerialAnnouncePartData { Parts = [.. line.Children.Select(Part)] }, children: true),
         "script" => Bare(line, 0, () => Script(line), children: true),
         "nothing" => Bare(line, 0, () => new AnnounceScriptTemplate()),
-        "destination" => Node(line, 0, () => new DestinationAnnounceLogicData { StaIdSwitchKeyList = Stations(line, mayBeSilent: false) }),
-        "next-stop" => Node(line, 2, () => NextStop(line)),
+        "destination" => Node(line, 0, () => new DestinationAnnounceLogicData { StaIdSwitchKeyList = Stations(line, mayBeSilent: false) }, "keys"),
+        "next-stop" => Node(line, 2, () => NextStop(line), "keys"),
         "door-side" => Node(line, 0, () => new DoorSideAnnounceLogicData
         {
             SwitchKeys = new DoorSideAnnounceSwitchKeyList { SwitchKeys = Keys<DoorSideAnnounceSwitchKey, DoorOpenSide>(line, Named<DoorOpenSide>, mayBeSilent: false) },
@@ -145,7 +145,7 @@ public sealed class AnnouncementSource
         "direction" => Node(line, 0, () => new ToLowerSwitchLogicData { TolowerSwKeyList = Bools(line, Direction) }),
         "first-departure" => Node(line, 0, () => new IsFirstDepStaSwitchLogicData { FirstDepStaSwKeyList = Bools(line, YesNo) }),
         "last-stop" => Node(line, 1, () => LastStop(line)),
-        "train-name" => Node(line, 0, () => new TrainNameAnnounceLogicData { NickNameKeyList = Strings(line, mayBeSilent: false) }),
+        "train-name" => Node(line, 0, () => new TrainNameAnnounceLogicData { NickNameKeyList = Strings(line, mayBeSilent: false) }, "keys"),
         "train-type" => Node(line, 0, () => TrainType(line)),
         "train-series" => Node(line, 0, () => new TrainSeriesAnnounceLogicData
         {
@@ -164,9 +164,9 @@ public sealed class AnnouncementSource
                 SwitchKeys = Keys<SeatReservationAnnounceSwitchKey, SeatReservationType>(line, Named<SeatReservationType>, mayBeSilent: true),
             },
         }),
-        "all-stops" => Node(line, 1, () => AllStops(line), "last", "last-call", "extra"),
+        "all-stops" => Node(line, 1, () => AllStops(line), "keys", "last", "last-call", "extra"),
         "stopping-pattern" => Bare(line, 0, () => StoppingPattern(line), children: true),
-        "transfer" => Node(line, 0, () => Transfer(line), "then"),
+        "transfer" => Node(line, 0, () => Transfer(line), "keys", "then"),
         _ => throw line.Error($"unknown line \"{line.Name}\"; expected one of {string.Join(", ", ContentLines)}"),
     };
 
@@ -205,10 +205,8 @@ public sealed class AnnouncementSource
     }
 
     /// <summary>Both values must be given: the game has nothing to fall back on for the one left out.</summary>
-    private static LastStopAnnounceLogicData LastStop(SourceNode line, BoolAnnounceSwitchKeyList keys) =>
-        new() { IndexOffset = line.Args.Count > 0 ? line.Int(0) : 0, LastStopCallKeyList = Holding(line, keys, true, false) };
-
-    private LastStopAnnounceLogicData LastStop(SourceNode line) => LastStop(line, Bools(line, YesNo));
+    private LastStopAnnounceLogicData LastStop(SourceNode line) =>
+        new() { IndexOffset = line.Args.Count > 0 ? line.Int(0) : 0, LastStopCallKeyList = Holding(line, Bools(line, YesNo), true, false) };
 
     private TrainTypeAnnounceLogicData TrainType(SourceNode line) => new()
     {
@@ -247,10 +245,9 @@ public sealed class AnnouncementSource
         };
     }
 
-    private TransferAnnounceLogicData Transfer(SourceNode line)
-    {
-        return new TransferAnnounceLogicData { TransferLineSwKeyList = Strings(line, mayBeSilent: false), LastPartAnnounce = TrainType(WhensOnly(line.Child("then"))) };
-    }
+    /// <summary>The keys name the lines to change to, not stops, so any word will do.</summary>
+    private TransferAnnounceLogicData Transfer(SourceNode line) =>
+        new() { TransferLineSwKeyList = Strings(line, mayBeSilent: false), LastPartAnnounce = TrainType(WhensOnly(line.Child("then"))) };
 
     /// <summary>What a line holds: its one node, or the script of its nodes.</summary>
     private AbsAnnounceContentData Body(SourceNode line) => line.Children switch
@@ -260,10 +257,11 @@ public sealed class AnnouncementSource
         _ => Script(line),
     };
 
+    /// <param name="more">The lines it takes beside its <c>when</c>s: <c>keys</c> for a node keyed by words, and those of its own.</param>
     private T Node<T>(SourceNode line, int mostValues, Func<T> make, params string[] more)
     {
         Takes(line, 0, mostValues);
-        line.Allow(["when", "keys", .. more]);
+        line.Allow(["when", .. more]);
         return make();
     }
 

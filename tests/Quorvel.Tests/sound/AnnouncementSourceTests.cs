@@ -40,7 +40,8 @@ public sealed class AnnouncementSourceTests
     [InlineData("  train-type\n    when SLOW\n      voice local", 6, "\"SLOW\" is not one of")]
     [InlineData("  train-number\n    when 12.5\n      voice local", 6, "a train's number must be a whole number from 0 to 99999, not \"12.5\"")]
     [InlineData("  transfer\n    when hill\n      voice arriving", 5, "\"transfer\" lacks a \"then\" line")]
-    [InlineData("  door-side\n    voice arriving", 6, "unknown line \"voice\"; expected one of when, keys")]
+    [InlineData("  door-side\n    voice arriving", 6, "unknown line \"voice\"; expected one of when")]
+    [InlineData("  direction\n    keys stations", 6, "unknown line \"keys\"; expected one of when")]
     [InlineData("arrival", 5, "the general arrival is given twice")]
     [InlineData("departure at sagisawa\n  voice local\ndeparture at kirigahara sagisawa\n  voice express", 7, "a departure at \"sagisawa\" is given already")]
     public void A_play_list_the_game_could_not_speak_is_refused_at_its_line(string lines, int line, string reason)
