@@ -12,9 +12,10 @@ internal static class DriveCommand
         var fps = ToolOptions.Number("--fps", $"Steps a second, {FpsRange}.", 60f, $"a number from {FpsRange}", rate => rate is >= LeastFps and <= MostFps);
         var timeScale = ToolOptions.Number("--time-scale", $"Game seconds to a step's second, {TimeScaleRange}.", 1f, $"a number from {TimeScaleRange}", scale => scale is >= LeastTimeScale and <= MostTimeScale);
         var json = new Option<bool>("--json") { Description = "Print JSON." };
+        var log = new Option<bool>("--log") { Description = "Write the game's log to standard error, each entry after the game's time." };
         var wav = new Option<FileInfo?>("--wav") { Description = "Write the mix, as the sound device would hear it, to this WAV file." };
         var seconds = ToolOptions.OptionalNumber<double>("--seconds", $"End the drive after this many seconds of steps, 0 to {HeadlessDrive.MaxGameSeconds}.", $"a number from 0 to {HeadlessDrive.MaxGameSeconds}", limit => limit is >= 0 and <= HeadlessDrive.MaxGameSeconds);
-        var command = new Command("drive", "Drive a scenario to its end with the automatic driver, with no window.") { id, fps, timeScale, json, wav, seconds };
+        var command = new Command("drive", "Drive a scenario to its end with the automatic driver, with no window.") { id, fps, timeScale, json, log, wav, seconds };
         command.SetAction(result =>
         {
             var stepsPerSecond = result.GetValue(fps);
@@ -24,6 +25,7 @@ internal static class DriveCommand
             var drive = new HeadlessDrive(result.GetValue(id)!, stepsPerSecond, result.GetValue(timeScale))
             {
                 EachFrame = recorder is null ? null : recorder.Pull,
+                Log = result.GetValue(log) ? Console.Error : null,
                 Until = () => ++steps >= maxSteps,
             };
             var report = drive.Run();

@@ -38,6 +38,9 @@ internal sealed class HeadlessDrive(string scenarioId, float fps, float timeScal
     /// <summary>Called after every step, with the world current.</summary>
     public Action? EachFrame { get; init; }
 
+    /// <summary>When set, every entry of the game's log is written to it, after the game's clock.</summary>
+    public TextWriter? Log { get; init; }
+
     /// <summary>When set, the drive ends as soon as this is true after a step.</summary>
     public Func<bool>? Until { get; init; }
 
@@ -85,6 +88,8 @@ internal sealed class HeadlessDrive(string scenarioId, float fps, float timeScal
             {
                 _report.errors.Add(entry.Message);
             }
+
+            Log?.WriteLine($"{Clock.GetInstance().Now} {entry.Level} {entry}");
         };
         return runtime;
     }

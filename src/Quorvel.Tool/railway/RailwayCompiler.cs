@@ -56,8 +56,11 @@ public static class RailwayCompiler
                 case "scenery":
                     beacons.Scenery(track, line);
                     break;
+                case "announce":
+                    beacons.Special(track, line);
+                    break;
                 default:
-                    throw line.Error($"unknown line \"{line.Name}\"; expected glue, station, halt, block, light, road or scenery");
+                    throw line.Error($"unknown line \"{line.Name}\"; expected glue, station, halt, block, light, road, scenery or announce");
             }
         }
 

@@ -7,8 +7,8 @@ namespace Quorvel.Tool;
 /// <summary>
 /// Places the beacons of the railway on the lines' rail units: at each station border the offset that lets a train into
 /// the next section; on each approach an ATS long beacon and the arrival announcement; after each departure the
-/// departure announcement; before each halt its arrival announcement; and the lights and road sounds that the description
-/// places by hand.
+/// departure announcement; before each halt its arrival announcement; and the lights, road sounds, scenery changes and special
+/// announcements that the description places by hand.
 /// </summary>
 public sealed class TrackBeacons(List<Glue> glues)
 {
@@ -79,6 +79,10 @@ public sealed class TrackBeacons(List<Glue> glues)
         Place(unit, at, new PrefabSwitchEvent { ToLowerTrain = true, CatalogPrefab = new AssetRef<Template>(SceneryKey(line, 3)) }, "scenery-down", line);
         Place(unit, at, new PrefabSwitchEvent { ToLowerTrain = false, CatalogPrefab = new AssetRef<Template>(SceneryKey(line, 4)) }, "scenery-up", line);
     }
+
+    /// <summary>"announce LINE UNIT METRES ID": the player's train speaks the special announcement ID of its play list here.</summary>
+    public void Special(TrackLookup track, SourceNode line) =>
+        Place(track.Unit(line, 0), At(track, line), new AnnounceStartPoint { AnnounceType = AnnounceType.Special, TargetSpecialAnnounceId = line.Text(3) }, "announce", line);
 
     /// <summary>The catalogue key of a scenery block by its name.</summary>
     public static string SceneryBlockKey(string name) => $"scenery/{name}";

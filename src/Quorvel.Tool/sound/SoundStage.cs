@@ -8,7 +8,7 @@ namespace Quorvel.Tool.Sound;
 /// for each. The sheets are found by name, so they carry no label. Each unit's running-sound data goes beside them, under
 /// <c>sounds/running/UNIT</c>, and its cab sounds under <c>sounds/indoor/UNIT</c>.
 /// </summary>
-public sealed class SoundStage() : ContentStage("sound", ["sound", TrainLooks.Folder], [])
+public sealed class SoundStage() : ContentStage("sound", ["sound", TrainLooks.Folder, RailwayCompiler.Folder], [])
 {
     public const string ClipFolder = "sounds/clips";
 
@@ -29,7 +29,9 @@ public sealed class SoundStage() : ContentStage("sound", ["sound", TrainLooks.Fo
     public override void Build(BuildContext context)
     {
         var units = TrainLooks.ReadAll(context.Source(TrainLooks.Folder));
-        var sheets = Sheets(units).Append(Announcements.VoiceSheet(context)).ToList();
+        var voices = Announcements.VoiceSheet(context);
+        var playLists = Announcements.PlayLists(context, voices);
+        var sheets = Sheets(units).Append(voices).ToList();
         var made = new CueSheet[sheets.Count];
         Parallel.For(0, sheets.Count, i => made[i] = Write(context, sheets[i]));
         for (int i = 0; i < sheets.Count; i++)
@@ -37,7 +39,11 @@ public sealed class SoundStage() : ContentStage("sound", ["sound", TrainLooks.Fo
             context.Assets.Add(CueSheet.KeyOf(sheets[i].Name), made[i]);
         }
 
-        context.Assets.Add(AnnouncePlayListData.KeyOf(Announcements.PlayListName), Announcements.PlayList());
+        foreach (var (name, playList) in playLists)
+        {
+            context.Assets.Add(AnnouncePlayListData.KeyOf(name), playList);
+        }
+
         var common = context.Assets.Add("sounds/running/common", new RunningCommonSoundData());
         var cab = context.Assets.Add("sounds/indoor/common", new IndoorCommonSoundData());
         foreach (var unit in units)

@@ -91,7 +91,8 @@ public static class ContentNumbers
         ("siding", 4, NumberRange.Whole("a track's most cars", 1, 16)),
         ("light", 2, new("a place on the track", 0, 100000, "m")),
         ("road", 2, new("a place on the track", 0, 100000, "m")),
-        ("scenery", 2, new("a place on the track", 0, 100000, "m")));
+        ("scenery", 2, new("a place on the track", 0, 100000, "m")),
+        ("announce", 2, new("a place on the track", 0, 100000, "m")));
 
     /// <summary>The scenarios' timetables, content/timetables/*.timetable.</summary>
     public static readonly NumberRules Timetable = new(

@@ -24,6 +24,8 @@ public sealed class ContentRangesTests : IDisposable
     [InlineData("trains", "trains/diesel.train", "sign 0.8 0.2 3.36 0.125", "sign 0.8 0.2 3.36 NaN", "a roll sign's set-back must be a number from 0 to 1 m, not \"NaN\"")]
     [InlineData("trains", "trains/local-traction.csv", "10,1050,", "10,1e9,", "a force of the table must be a number from 0 to 20000 N/t, not \"1e9\"")]
     [InlineData("lines", "railway/line.railway", "track 1 shiomino Shiomino1 Left 4", "track 1 shiomino Shiomino1 Left 40", "a track's most cars must be a whole number from 1 to 16, not \"40\"")]
+    [InlineData("sound", "sound/announce/line.announce", "pause 400", "pause 1e9", "a pause must be a number from 0 to 60000 ms, not \"1e9\"")]
+    [InlineData("lines", "railway/line.railway", "announce main Tunnel 10 tunnel-west", "announce main Tunnel -10 tunnel-west", "a place on the track must be a number from 0 to 100000 m, not \"-10\"")]
     [InlineData("timetables", "timetables/2-local.timetable", "train 1201 down SERIES_2000 2 LOCAL", "train 1201 down SERIES_2000 2.5 LOCAL", "a train's cars must be a whole number from 1 to 16, not \"2.5\"")]
     [InlineData("timetables", "timetables/formations.txt", "formation SERIES_2000 trains/local 2 2", "formation SERIES_2000 trains/local 2 1e9", "a formation's most units must be a whole number from 1 to 4, not \"1e9\"")]
     [InlineData("score", "score/rules.json", "\"_overrunPenalty\": 20", "\"_overrunPenalty\": 1e30", "the penalty for an overrun must be a whole number from 0 to 1000, not \"1e30\"")]

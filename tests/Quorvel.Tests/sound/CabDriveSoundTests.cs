@@ -14,10 +14,13 @@ public sealed class CabDriveSoundTests
 {
     private const float Fps = 60f;
 
-    /// <summary>The script of the departure from Shiomino, and its pause between the destination and the next stop.</summary>
-    private static readonly string[] Departure = ["bound_for", "kirigahara", "next_stop", "yuzukidai"];
+    /// <summary>
+    /// The start of the departure from Shiomino, and its pause between the greeting and the kind of train. The speed limit's
+    /// chime falls on later clips in fast-forward.
+    /// </summary>
+    private static readonly string[] Departure = ["welcome", "local"];
 
-    private const double DeparturePause_s = 0.4;
+    private const double DeparturePause_s = 0.3;
 
     /// <summary>When the horn is blown, in seconds of game time at the normal rate, with the train running.</summary>
     private const double HornFrom_s = 110, HornHeld_s = 2;
@@ -27,7 +30,7 @@ public sealed class CabDriveSoundTests
     [Theory]
     [InlineData(1f)]
     [InlineData(3.1f)]
-    public void A_departure_speaks_its_destination_and_then_the_next_stop_with_its_pause_in_real_time(float timeScale)
+    public void A_departure_speaks_its_greeting_and_then_the_kind_of_train_with_its_pause_in_real_time(float timeScale)
     {
         var drive = Record(timeScale);
 
@@ -39,8 +42,8 @@ public sealed class CabDriveSoundTests
             Assert.True(found[i].Match > 0.9, $"\"{Departure[i]}\" is not heard where it was played: match {found[i].Match:F2}");
         }
 
-        // The pause runs from the end of the destination's clip, which the player waits for, to the start of the next.
-        double pause_s = (found[2].Start - found[1].End) / (double)AudioOutput.SampleRate;
+        // The pause runs from the end of the greeting's clip, which the player waits for, to the start of the next.
+        double pause_s = (found[1].Start - found[0].End) / (double)AudioOutput.SampleRate;
         Assert.InRange(pause_s, DeparturePause_s, DeparturePause_s + 2.5 / Fps);
     }
 
@@ -49,7 +52,7 @@ public sealed class CabDriveSoundTests
     {
         var drive = Record(1f);
 
-        // The departure point came again while the destination was spoken: every clip was heard whole, in order.
+        // The departure point came again while the kind of train was spoken: every clip was heard whole, in order.
         Assert.True(drive.RepeatAt > 0, "the departure point was not repeated");
         var departure = drive.Voices.Take(Departure.Length).Select(drive.Find).ToList();
         Assert.Contains(departure, clip => clip.Start < drive.RepeatAt && drive.RepeatAt < clip.End);
@@ -171,7 +174,7 @@ public sealed class CabDriveSoundTests
         }
 
         // Both are sent by the router, as a beacon's would be, half a second into the clip they fall in.
-        if (sound.RepeatAt == 0 && sound.VoiceStartedAgo("kirigahara", at, 0.5) && sound.DeparturePoint is { } departure)
+        if (sound.RepeatAt == 0 && sound.VoiceStartedAgo("local", at, 0.5) && sound.DeparturePoint is { } departure)
         {
             sound.RepeatAt = at;
             router.RouteAndSendEvent("", true, departure);

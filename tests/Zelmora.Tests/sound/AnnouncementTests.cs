@@ -5,7 +5,7 @@ using Zelmora.Tests.App.Texts;
 namespace Zelmora.Tests.Sound;
 
 /// <summary>
-/// Announcements of the shipped play list on a run Shiomino, Yuzukidai (passed), Kirigahara, Sagisawa: what they say, in
+/// Announcements of the shipped play list on a run Yuzukidai, Kirigahara (passed), Sagisawa, Kaedebashi: what they say, in
 /// which order, and when an announce point speaks.
 /// </summary>
 public sealed class AnnouncementTests : IDisposable
@@ -28,7 +28,7 @@ public sealed class AnnouncementTests : IDisposable
         data.AddRouteUnit(new RouteDataUnit());
         var stops = new StopData();
         var times = new StopTime(new DayTime(6, 0, 0), new DayTime(6, 1, 0));
-        StopInfo[] list = [TestRoutes.Stop(1, "shiomino", times, isFirst: true), TestRoutes.Stop(2, "yuzukidai", times), TestRoutes.Stop(3, "kirigahara", times), TestRoutes.Stop(4, "sagisawa", times)];
+        StopInfo[] list = [TestRoutes.Stop(1, "yuzukidai", times, isFirst: true), TestRoutes.Stop(2, "kirigahara", times), TestRoutes.Stop(3, "sagisawa", times), TestRoutes.Stop(4, "kaedebashi", times)];
         list[1].SetStopType(StopType.PASS);
         list[3].SetIsLastStop(true);
         stops.SetStopInfoList(list);
@@ -54,12 +54,12 @@ public sealed class AnnouncementTests : IDisposable
         var playList = (AnnouncePlayListData)_line.MasterData.AnnouncePlayList!;
         var parts = new IAnnounceMinimumPartData?[AbsAnnounceContentData.Capacity];
 
-        playList.CompileDepAnnounce(parts, new AnnounceParam { RouteLine = _line, NextNonPassStopInfoIndex = 2 }, "shiomino");
-        Assert.Equal(["bound_for", "sagisawa", "400 ms", "next_stop", "kirigahara", ""], Describe(parts, 6));
+        playList.CompileDepAnnounce(parts, new AnnounceParam { RouteLine = _line, NextNonPassStopInfoIndex = 2, NextStopInfoIndex = 1 }, "yuzukidai");
+        Assert.Equal(["welcome", "300 ms", "local", "300 ms", "bound_for", "kaedebashi", "400 ms", "next_stop", "sagisawa", ""], Describe(parts, 10));
 
         Array.Clear(parts);
-        playList.CompileArrAnnounce(parts, new AnnounceParam { RouteLine = _line, NextNonPassStopInfoIndex = 3 }, "sagisawa");
-        Assert.Equal(["arriving", "sagisawa", "400 ms", "doors_left", "300 ms", "terminus", "300 ms", "thank_you", ""], Describe(parts, 9));
+        playList.CompileArrAnnounce(parts, new AnnounceParam { RouteLine = _line, NextNonPassStopInfoIndex = 3 }, "kaedebashi");
+        Assert.Equal(["arriving", "kaedebashi", "400 ms", "doors_left", "300 ms", "terminus", "300 ms", "thank_you", ""], Describe(parts, 9));
     }
 
     [Fact]
@@ -68,11 +68,11 @@ public sealed class AnnouncementTests : IDisposable
         _nextStops.OnNext(_line.StopInfos[1]);
         Assert.Equal((2, 1), (_handler.AnnounceParam.NextNonPassStopInfoIndex, _handler.AnnounceParam.NextStopInfoIndex));
 
-        _points.OnNext(Departure("shiomino"));
-        var sound = _recorder.Record(6.0);
+        _points.OnNext(Departure("yuzukidai"));
+        var sound = _recorder.Record(9.0);
 
         Assert.True(_handler.AnnounceTask!.IsCompletedSuccessfully);
-        Assert.Equal(["Voice : bound_for", "Voice : sagisawa", "Silent", "Voice : next_stop", "Voice : kirigahara"],
+        Assert.Equal(["Voice : welcome", "Silent", "Voice : local", "Silent", "Voice : bound_for", "Voice : kaedebashi", "Silent", "Voice : next_stop", "Voice : sagisawa"],
             _world.Infos.Where(info => info.StartsWith("Voice : ", StringComparison.Ordinal) || info == "Silent"));
         Assert.True(sound.Rms > 0.01f, "the announcement was not heard");
     }
@@ -149,7 +149,7 @@ public sealed class AnnouncementTests : IDisposable
     public void A_new_point_cuts_the_announcement_short_and_a_repeat_of_the_same_point_does_not()
     {
         _nextStops.OnNext(_line.StopInfos[1]);
-        var departure = Departure("shiomino");
+        var departure = Departure("yuzukidai");
         _points.OnNext(departure);
         _recorder.Record(0.5);
         var first = _handler.AnnounceTask;
@@ -158,7 +158,7 @@ public sealed class AnnouncementTests : IDisposable
         Assert.Same(first, _handler.AnnounceTask);
         Assert.DoesNotContain("Cancel playing announce", _world.Infos);
 
-        _points.OnNext(new AnnounceStartPoint { AnnounceType = AnnounceType.Arrival, TargetStaId = "kirigahara" });
+        _points.OnNext(new AnnounceStartPoint { AnnounceType = AnnounceType.Arrival, TargetStaId = "sagisawa" });
         _recorder.Record(0.1);
 
         Assert.Contains("Cancel playing announce", _world.Infos);
@@ -170,9 +170,9 @@ public sealed class AnnouncementTests : IDisposable
     public void No_departure_point_applies_before_the_first_service_stop_is_left_nor_an_arrival_for_another_stop()
     {
         _nextStops.OnNext(_line.StopInfos[0]);
-        _points.OnNext(Departure("shiomino"));
+        _points.OnNext(Departure("yuzukidai"));
         _nextStops.OnNext(_line.StopInfos[1]);
-        _points.OnNext(new AnnounceStartPoint { AnnounceType = AnnounceType.Arrival, TargetStaId = "sagisawa" });
+        _points.OnNext(new AnnounceStartPoint { AnnounceType = AnnounceType.Arrival, TargetStaId = "kaedebashi" });
 
         Assert.Null(_handler.AnnounceTask);
     }

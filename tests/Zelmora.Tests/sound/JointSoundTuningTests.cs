@@ -77,4 +77,19 @@ public sealed class JointSoundTuningTests
 
         Assert.Equal((1f, 0.3f), (copy.DriveVolume, profile.CopyTuning().Attenuation));
     }
+
+    [Fact]
+    public void The_controllers_default_helpers_hear_as_a_train_without_tuning_and_none_can_change_them_for_another()
+    {
+        JointSoundController.DefaultTuning.RawJointVolume = 0f;
+        JointSoundController.DefaultTuning.RawAudibleRadius_m = 5f;
+
+        var untuned = new JointSoundTuning();
+        Assert.All([0f, 10f, 49f], metres => Assert.Equal(untuned.GainAt(metres, inside: false), JointSoundController.GainAt(metres)));
+        Assert.True(JointSoundController.GainAt(10f) > 0f);
+
+        // 30 m is inside the default radius of 50 m; 60 m is not.
+        Assert.True(JointSoundController.IsCandidate(bogie: 0, inside: -1, distance2: 30f * 30f, otherDistance2: 0f));
+        Assert.False(JointSoundController.IsCandidate(bogie: 0, inside: -1, distance2: 60f * 60f, otherDistance2: 0f));
+    }
 }

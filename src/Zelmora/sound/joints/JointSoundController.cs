@@ -38,6 +38,16 @@ public sealed class JointSoundController : Component, IJointVoiceOwner
     private float _speed_kmPh;
     private bool _forward = true;
     private RoadSoundType _roadType = RoadSoundType.NormalBallast;
+
+    /// <summary>The tuning of a train whose data gives none; a new one each read, so that no caller changes it for another.</summary>
+    public static JointSoundTuning DefaultTuning => new();
+
+    /// <summary>The gain of a hit heard from outside at this distance, with the default tuning.</summary>
+    public static float GainAt(float metres) => DefaultTuning.GainAt(metres, inside: false);
+
+    /// <summary>Whether a bogie may be heard, with the default tuning (see <see cref="JointSoundTuning.IsCandidate"/>).</summary>
+    public static bool IsCandidate(int bogie, int inside, float distance2, float otherDistance2) =>
+        DefaultTuning.IsCandidate(bogie, inside, distance2, otherDistance2);
     private Vector3 _eye;
 
     public bool Exists => !IsDestroyed;
