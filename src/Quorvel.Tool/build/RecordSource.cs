@@ -15,7 +15,7 @@ public static class RecordSource
     {
         if (!File.Exists(path))
         {
-            throw new ContentException(path, 1, "the file is missing");
+            throw ContentException.NoFile(path);
         }
 
         text = File.ReadAllText(path);
@@ -37,6 +37,11 @@ public static class RecordSource
             if (RecordNumbers.FirstRefused(text, numbers ?? []) is var (line, reason))
             {
                 throw new ContentException(path, line, reason);
+            }
+
+            if ((error as JsonException ?? error.InnerException as JsonException) is { } json && RecordNumbers.NotJsonNumber(text, json) is var (at, word))
+            {
+                throw new ContentException(path, at, RecordNumbers.NotJsonNumberReason(word));
             }
 
             throw new ContentException(path, 1, error.Message);
