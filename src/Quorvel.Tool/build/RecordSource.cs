@@ -39,11 +39,6 @@ public static class RecordSource
                 throw new ContentException(path, line, reason);
             }
 
-            if ((error as JsonException ?? error.InnerException as JsonException) is { } json && RecordNumbers.NotJsonNumber(text, json) is var (at, word))
-            {
-                throw new ContentException(path, at, RecordNumbers.NotJsonNumberReason(word));
-            }
-
             throw new ContentException(path, 1, error.Message);
         }
     }

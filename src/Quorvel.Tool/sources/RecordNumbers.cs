@@ -184,7 +184,7 @@ public static class RecordNumbers
     /// The place and the word of a NaN or an infinity written bare where the reader stopped: JavaScript writes them so, but
     /// JSON has no such numbers, and the reader's own words for them name a character and two places.
     /// </summary>
-    public static (int Line, string Word)? NotJsonNumber(string text, JsonException error)
+    private static (int Line, string Word)? NotJsonNumber(string text, JsonException error)
     {
         if (error.LineNumber is not { } line || error.BytePositionInLine is not { } column)
         {
@@ -199,7 +199,7 @@ public static class RecordNumbers
         return BareNumberWords.FirstOrDefault(word => rest.StartsWith(word, StringComparison.Ordinal)) is { } bare ? ((int)line + 1, bare) : null;
     }
 
-    public static string NotJsonNumberReason(string word) => $"{ContentException.Quote(word)} is not a number that JSON can hold; write the number itself";
+    private static string NotJsonNumberReason(string word) => $"{ContentException.Quote(word)} is not a number that JSON can hold; write the number itself";
 
     private static string? Refusal(Utf8JsonReader json, NumberRange range)
     {
