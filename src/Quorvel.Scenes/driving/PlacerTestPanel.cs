@@ -1,6 +1,6 @@
 using System.Globalization;
-using Zelmora.Engine.Ui;
 using Zelmora.App.Debug;
+using Zelmora.Engine.Ui;
 
 namespace Quorvel.Scenes;
 
