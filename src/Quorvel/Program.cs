@@ -5,8 +5,8 @@ using Zelmora.App;
 using Zelmora.App.Input;
 using Zelmora.Desktop;
 
-var data = UserDataFolder.Path();
-using var claim = UserDataFolder.Claim(data, out var problem);
+var data = UserDataFolder.Path(out var problem);
+using var claim = data is null ? null : UserDataFolder.Claim(data, out problem);
 if (claim is null)
 {
     Console.Error.WriteLine(problem);

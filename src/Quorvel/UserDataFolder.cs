@@ -9,18 +9,55 @@ internal static class UserDataFolder
     /// <summary>Held open, locked, while a game plays on the folder. The system lets go of it when the process ends, however it ends.</summary>
     public const string LockFile = "quorvel.lock";
 
-    public static string Path()
+    /// <summary>
+    /// The folder: in XDG_DATA_HOME, or where that is unset or relative, in .local/share of the home folder. A relative
+    /// XDG_DATA_HOME is no place at all, as the desktop's rules have it, rather than one under whichever folder the game was
+    /// started from; a relative home folder is the same mistake, and with no other place to go the game does not start.
+    /// </summary>
+    /// <param name="problem">One sentence for the player when there is no folder to use.</param>
+    /// <returns>An absolute folder; null when there is none.</returns>
+    public static string? Path(out string problem)
     {
-        // A relative XDG_DATA_HOME is no place at all, as the desktop's rules have it, rather than one under whichever folder
-        // the game was started from.
-        var linuxData = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var root = OperatingSystem.IsLinux()
-            ? string.IsNullOrEmpty(linuxData) || !System.IO.Path.IsPathRooted(linuxData)
-                ? System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share")
-                : linuxData
-            : Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
-        return System.IO.Path.Combine(root, "Quorvel");
+        problem = "";
+        if (!OperatingSystem.IsLinux())
+        {
+            return System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Quorvel");
+        }
+
+        // The variable's bytes are the folder's: the framework's lossy text of other bytes names a folder where the saves are never found.
+        var dataHome = RawEnvironment.Text("XDG_DATA_HOME", out var isText);
+        if (!isText)
+        {
+            problem = NotText("XDG_DATA_HOME");
+            return null;
+        }
+
+        if (!string.IsNullOrEmpty(dataHome) && System.IO.Path.IsPathRooted(dataHome))
+        {
+            return System.IO.Path.Combine(dataHome, "Quorvel");
+        }
+
+        var home = RawEnvironment.Text("HOME", out isText);
+        if (!isText)
+        {
+            problem = NotText("HOME");
+            return null;
+        }
+
+        // An unset or empty HOME leaves the framework the system's record of the user's home.
+        home = string.IsNullOrEmpty(home) ? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile) : home;
+        if (!System.IO.Path.IsPathRooted(home))
+        {
+            var why = home.Length == 0 ? "the system knows no home folder for this user" : $"HOME is \"{home}\", which is not an absolute folder";
+            problem = $"The game has no data folder to keep its saves in: {why}, and XDG_DATA_HOME names none.";
+            return null;
+        }
+
+        return System.IO.Path.Combine(home, ".local", "share", "Quorvel");
     }
+
+    private static string NotText(string variable) =>
+        $"The game has no data folder to keep its saves in: {variable} holds a folder name that is not UTF-8 text, which the game cannot name.";
 
     /// <summary>
     /// Makes the folder when it is missing, makes sure that files can be made in it, holds it for this game alone (two games

@@ -23,40 +23,17 @@ public sealed class FolderFlushFailure : IDisposable
             return null;
         }
 
-        try
-        {
-            using var probe = Process.Start(new ProcessStartInfo("strace", ["-qq", "-o", "/dev/null", "true"]) { RedirectStandardError = true })!;
-            var said = probe.StandardError.ReadToEnd();
-            probe.WaitForExit();
-            whyNot = probe.ExitCode == 0 ? "" : $"The tracer cannot trace here: {said.Trim()}";
-            return probe.ExitCode == 0 ? new FolderFlushFailure() : null;
-        }
-        catch (System.ComponentModel.Win32Exception error)
-        {
-            whyNot = $"No tracer is installed: {error.Message}";
-            return null;
-        }
+        var (exitCode, _, said) = Programs.Run("strace", "-qq", "-o", "/dev/null", "true");
+        whyNot = exitCode == 0 ? "" : exitCode == -1 ? $"No tracer is installed: {said}" : $"The tracer cannot trace here: {said}";
+        return exitCode == 0 ? new FolderFlushFailure() : null;
     }
 
     /// <summary>Whether a flush has been failed, so that a test cannot pass on a program that never met the failure.</summary>
     public bool Failed => File.Exists(_trace) && File.ReadAllText(_trace).Contains("(INJECTED)", StringComparison.Ordinal);
 
     /// <summary>The start of <paramref name="program"/> under the tracer, each flush of <paramref name="folder"/> itself failing.</summary>
-    public ProcessStartInfo Start(string program, string folder, params string[] arguments)
-    {
-        var start = new ProcessStartInfo("strace") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var argument in new[] { "-f", "-qq", "-o", _trace, "-e", "trace=fsync,fdatasync", "-e", "inject=fsync,fdatasync:error=EIO", "-P", folder, "--", program })
-        {
-            start.ArgumentList.Add(argument);
-        }
-
-        foreach (var argument in arguments)
-        {
-            start.ArgumentList.Add(argument);
-        }
-
-        return start;
-    }
+    public ProcessStartInfo Start(string program, string folder, params string[] arguments) =>
+        Programs.StartOf("strace", ["-f", "-qq", "-o", _trace, "-e", "trace=fsync,fdatasync", "-e", "inject=fsync,fdatasync:error=EIO", "-P", folder, "--", program, .. arguments]);
 
     public void Dispose() => File.Delete(_trace);
 }

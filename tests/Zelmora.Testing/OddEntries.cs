@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Net.Sockets;
 
 namespace Zelmora.Testing;
@@ -68,11 +67,9 @@ public sealed class OddEntries : IDisposable
     /// <summary>A named pipe, which waits for a writer for ever when it is opened to be read.</summary>
     public static void MakePipe(string path)
     {
-        using var mkfifo = Process.Start("mkfifo", [path]);
-        mkfifo.WaitForExit();
-        if (mkfifo.ExitCode != 0)
+        if (Mono.Unix.Native.Syscall.mkfifo(path, Mono.Unix.Native.FilePermissions.S_IRUSR | Mono.Unix.Native.FilePermissions.S_IWUSR) != 0)
         {
-            throw new IOException($"mkfifo could not make {path} (exit code {mkfifo.ExitCode}).");
+            throw new IOException($"No pipe could be made at {path}: {Mono.Unix.Native.Stdlib.GetLastError()}.");
         }
     }
 

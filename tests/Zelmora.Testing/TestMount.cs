@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Zelmora.Testing;
 
 /// <summary>
@@ -78,17 +76,7 @@ public sealed class TestMount : IDisposable
 
     private static (bool Succeeded, string Said) Run(string program, params string[] arguments)
     {
-        try
-        {
-            using var process = Process.Start(new ProcessStartInfo(program, arguments) { RedirectStandardError = true, RedirectStandardOutput = true })!;
-            var said = process.StandardError.ReadToEnd();
-            process.StandardOutput.ReadToEnd();
-            process.WaitForExit();
-            return (process.ExitCode == 0, said.Trim());
-        }
-        catch (System.ComponentModel.Win32Exception error)
-        {
-            return (false, error.Message);
-        }
+        var (exitCode, _, errors) = Programs.Run(program, arguments);
+        return (exitCode == 0, errors);
     }
 }

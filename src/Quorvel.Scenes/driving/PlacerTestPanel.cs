@@ -1,6 +1,6 @@
 using System.Globalization;
+using Zelmora.App.Debug;
 using Zelmora.Engine.Ui;
-using Zelmora.Train.Setup;
 
 namespace Quorvel.Scenes;
 
@@ -51,8 +51,7 @@ public static class PlacerTestPanel
             {
                 // One trial at a time: the last placement goes before the next is made.
                 placed?.Destroy();
-                var aimedAt = AimAtPlayerTrain(placer);
-                placer.toLower = toLower;
+                var aimedAt = AimAtPlayerTrain(placer, toLower);
                 placed = placer.TestAllocate(position.Value);
                 placed?.SetParent(field, keepWorld: true);
                 (status.Text, status.Color) = placed is null
@@ -66,9 +65,9 @@ public static class PlacerTestPanel
 
     /// <summary>Leaves the fields unset while there is no player's train to copy.</summary>
     /// <returns>Where the player's first car stands on the unit, to place the copy by.</returns>
-    private static float AimAtPlayerTrain(TestAllocator placer)
+    private static float AimAtPlayerTrain(TestAllocator placer, bool toLower)
     {
-        (placer.allocateUnit, placer.unitParentPrefab) = (null, null);
+        placer.Aim(null, null, toLower);
         TrainLogicLoop? player = null;
         foreach (var train in TrainHub.Instance?.AllTrains ?? [])
         {
@@ -85,16 +84,15 @@ public static class PlacerTestPanel
 
         // A unit's object carries the key of the template it was made from.
         var unitTemplate = Catalog.Current.Load<Template>(unit.Owner.Name);
-        placer.allocateUnit = unit.SortedCars[0].OnUnit.RailUnit;
-        placer.unitParentPrefab = new Template(() =>
+        placer.Aim(unit.SortedCars[0].OnUnit.RailUnit, new Template(() =>
         {
             var train = new SceneObject("placer test train");
             unitTemplate.Instantiate(train).Get<TrainCarUnit>()?.SetUnitNo(0);
             return train;
-        });
+        }), toLower);
         return unit.SortedCars[0].FbogiePosRecord.SplineL;
     }
 
     private static string Placed(TestAllocator placer, SceneObject train, float at, float playerAt) => string.Create(CultureInfo.InvariantCulture,
-        $"{train.GetAllInChildren<TrainCar>().Count} cars on {placer.AllocateUnit!.Name} at L {at:0.000}, {(placer.toLower ? "toLower" : "toUpper")}; the train's first car at L {playerAt:0.000}");
+        $"{train.GetAllInChildren<TrainCar>().Count} cars on {placer.AllocateUnit!.Name} at L {at:0.000}, {(placer.ToLower ? "toLower" : "toUpper")}; the train's first car at L {playerAt:0.000}");
 }

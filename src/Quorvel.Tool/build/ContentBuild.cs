@@ -80,7 +80,7 @@ public sealed class ContentBuild(string sourceFolder, string outputFolder, TextW
     /// </summary>
     /// <exception cref="ContentException">Something else stands at the path.</exception>
     public static string RegularFile(string path) => PathKinds.OfTarget(path) is var kind and not PathKind.File
-        ? throw ContentException.InFile(path, $"It is {PathKinds.Describe(path, kind)}, not a regular file; the build reads only regular files.")
+        ? throw ContentException.NotRegular(path, kind)
         : path;
 
     /// <summary>

@@ -75,9 +75,9 @@ public sealed class LedBoardStage() : ContentStage("displays", ["displays"], [])
             {
                 Unique(hardware._name, before._hardware.Exists(other => other._name == hardware._name) || part._hardware.Count(other => other._name == hardware._name) > 1);
                 Known<LedBoardColorMode>(hardware._colorMode, hardware._name);
-                foreach (var (_, value, range) in RecordNumbers.LedHardware)
+                foreach (var (member, value, range) in RecordNumbers.LedHardware)
                 {
-                    if (RecordNumbers.Problem(value(hardware), range) is { } problem)
+                    if (RecordNumbers.Problem(value(hardware), range, text, member) is { } problem)
                     {
                         throw new ContentException(path, RecordSource.LineOf(text, hardware._name), $"\"{hardware._name}\": {problem}");
                     }
@@ -137,9 +137,9 @@ public sealed class LedBoardStage() : ContentStage("displays", ["displays"], [])
             foreach (var page in region._pages)
             {
                 Known<LedBoardAnimeType>(page._anime, list);
-                foreach (var (_, value, range) in RecordNumbers.LedPage)
+                foreach (var (member, value, range) in RecordNumbers.LedPage)
                 {
-                    if (RecordNumbers.Problem(value(page), range) is { } problem)
+                    if (RecordNumbers.Problem(value(page), range, text, member) is { } problem)
                     {
                         throw new ContentException(path, line, $"\"{list}\", a page of the region \"{region._name}\": {problem}");
                     }

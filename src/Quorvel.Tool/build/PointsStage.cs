@@ -24,11 +24,11 @@ public sealed class PointsStage() : ContentStage("points", ["points"], [])
         context.Assets.Add(PointAllotMasterData.CatalogKey, ReadReleases(context.Source("points/allot.json")));
     }
 
-    /// <exception cref="ContentException">The file is not a list of gifts, or has an id twice or a negative amount.</exception>
+    /// <exception cref="ContentException">The file is not a list of gifts, or has an id twice or an amount out of its range.</exception>
     public static PointGiveMasterData ReadGifts(string path)
     {
         var data = RecordSource.Read<PointGiveMasterData>(path, out var text, ["_items"], RecordNumbers.Gifts);
-        Check(path, text, data.Items.ConvertAll(item => (item._giveId_mustUnique, item._points)), "amount", RecordNumbers.GiftPoints);
+        Check(path, text, data.Items.ConvertAll(item => (item._giveId_mustUnique, item._points)), RecordNumbers.GiftPoints);
         return data;
     }
 
@@ -36,7 +36,7 @@ public sealed class PointsStage() : ContentStage("points", ["points"], [])
     public static PointAllotMasterData ReadReleases(string path)
     {
         var data = RecordSource.Read<PointAllotMasterData>(path, out var text, ["_items"], RecordNumbers.Releases);
-        Check(path, text, data.Items.ConvertAll(item => (item._allotId_mustUnique, item._points)), "price", null);
+        Check(path, text, data.Items.ConvertAll(item => (item._allotId_mustUnique, item._points)), RecordNumbers.ReleasePrice, dearIsToldApart: true);
         if (data.Items.Find(item => item._points > LeastClearReward) is { } dear)
         {
             throw new ContentException(path, RecordSource.LineOf(text, dear._allotId_mustUnique),
@@ -46,8 +46,9 @@ public sealed class PointsStage() : ContentStage("points", ["points"], [])
         return data;
     }
 
-    /// <param name="range">The range of the points, beyond not being negative.</param>
-    private static void Check(string path, string text, List<(string Id, int Points)> items, string what, NumberRange? range)
+    /// <param name="range">The range of the points.</param>
+    /// <param name="dearIsToldApart">Points above the range are told by the caller, in words of their own.</param>
+    private static void Check(string path, string text, List<(string Id, int Points)> items, NumberRange range, bool dearIsToldApart = false)
     {
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var (id, points) in items)
@@ -62,12 +63,7 @@ public sealed class PointsStage() : ContentStage("points", ["points"], [])
                 throw new ContentException(path, RecordSource.LineOf(text, id), $"the id \"{id}\" is there twice");
             }
 
-            if (points < 0)
-            {
-                throw new ContentException(path, RecordSource.LineOf(text, id), $"\"{id}\" has a negative {what}");
-            }
-
-            if (range is not null && RecordNumbers.Problem(points, range) is { } problem)
+            if (RecordNumbers.Problem(dearIsToldApart ? Math.Min(points, range.Most) : points, range) is { } problem)
             {
                 throw new ContentException(path, RecordSource.LineOf(text, id), $"\"{id}\": {problem}");
             }

@@ -15,7 +15,7 @@ public static class RecordSource
     {
         if (!File.Exists(path))
         {
-            throw new ContentException(path, 1, "the file is missing");
+            throw ContentException.NoFile(path);
         }
 
         text = File.ReadAllText(path);

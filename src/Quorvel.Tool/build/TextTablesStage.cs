@@ -38,7 +38,7 @@ public sealed class TextTablesStage() : ContentStage("text", ["text"], [])
     {
         if (!File.Exists(path))
         {
-            throw new ContentException(path, 1, "the file is missing");
+            throw ContentException.NoFile(path);
         }
 
         try

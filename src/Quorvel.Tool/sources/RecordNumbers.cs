@@ -12,6 +12,9 @@ namespace Quorvel.Tool;
 /// </summary>
 public static class RecordNumbers
 {
+    /// <summary>Longest first, so that "-Infinity" is not read as a stray sign.</summary>
+    private static readonly string[] BareNumberWords = ["-Infinity", "+Infinity", "Infinity", "NaN"];
+
     /// <summary>content/settings/defaults.json.</summary>
     public static readonly (string Member, NumberRange Range)[] Settings =
     [
@@ -62,10 +65,13 @@ public static class RecordNumbers
         ("_freqType", Kinds<PointGiveFreqType>("how often a gift is given")),
     ];
 
+    /// <summary>content/points/allot.json; no release costs more than one clear pays.</summary>
+    public static readonly NumberRange ReleasePrice = NumberRange.Whole("a release's price", 0, PointsStage.LeastClearReward);
+
     /// <summary>content/points/allot.json, every number of it.</summary>
     public static readonly (string Member, NumberRange Range)[] Releases =
     [
-        ("_points", NumberRange.Whole("a release's price", 0, PointsStage.LeastClearReward)),
+        ("_points", ReleasePrice),
         ("_allotType", Kinds<PointAllotType>("a release's kind")),
         ("_subType", Kinds<PointAllotSubType>("a release's sub-kind")),
         ("_freqType", Kinds<PointAllotFreqType>("how often a release may be bought")),
@@ -107,6 +113,13 @@ public static class RecordNumbers
     /// <summary>The sentence that refuses <paramref name="value"/>, or null when it is in its range.</summary>
     public static string? Problem(double value, NumberRange range) =>
         range.Holds(value) ? null : range.Refusal(value.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>
+    /// The sentence that refuses a value of <paramref name="member"/>, quoted as <paramref name="text"/> writes it, or null when
+    /// it is in its range: a number too large for its member is held as an infinity, which is not what was written.
+    /// </summary>
+    public static string? Problem(double value, NumberRange range, string text, string member) =>
+        range.Holds(value) ? null : FirstRefused(text, [(member, range)])?.Reason ?? Problem(value, range);
 
     /// <summary>Refuses the first member of <paramref name="table"/> whose value is out of its range, at the member's line.</summary>
     /// <exception cref="ContentException">A value is out of its range.</exception>
@@ -152,6 +165,12 @@ public static class RecordNumbers
                 member = null;
             }
         }
+        catch (JsonException error) when (NotJsonNumber(text, error) is var (line, word))
+        {
+            return (line, table.FirstOrDefault(rule => rule.Member == member).Range is { } range
+                ? $"{ContentException.Quote(word)} is not a number; {range.What} must be {range.Rule}"
+                : NotJsonNumberReason(word));
+        }
         catch (JsonException)
         {
             // Text that is not JSON at all is told by the reader, with its place.
@@ -160,6 +179,27 @@ public static class RecordNumbers
 
         return null;
     }
+
+    /// <summary>
+    /// The place and the word of a NaN or an infinity written bare where the reader stopped: JavaScript writes them so, but
+    /// JSON has no such numbers, and the reader's own words for them name a character and two places.
+    /// </summary>
+    private static (int Line, string Word)? NotJsonNumber(string text, JsonException error)
+    {
+        if (error.LineNumber is not { } line || error.BytePositionInLine is not { } column)
+        {
+            return null;
+        }
+
+        var lines = text.Split('\n');
+        var bytes = line < lines.Length ? Encoding.UTF8.GetBytes(lines[line]) : [];
+        // The reader stops past a sign, at the letter.
+        var start = column > 0 && column <= bytes.Length && bytes[column - 1] is (byte)'-' or (byte)'+' ? column - 1 : column;
+        var rest = start < bytes.Length ? Encoding.UTF8.GetString(bytes, (int)start, bytes.Length - (int)start) : "";
+        return BareNumberWords.FirstOrDefault(word => rest.StartsWith(word, StringComparison.Ordinal)) is { } bare ? ((int)line + 1, bare) : null;
+    }
+
+    private static string NotJsonNumberReason(string word) => $"{ContentException.Quote(word)} is not a number that JSON can hold; write the number itself";
 
     private static string? Refusal(Utf8JsonReader json, NumberRange range)
     {

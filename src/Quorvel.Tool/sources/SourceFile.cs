@@ -14,7 +14,7 @@ public static partial class SourceFile
 
     /// <summary>A node for the whole file, with the unindented lines as its children.</summary>
     public static SourceNode ReadRoot(string path, NumberRules numbers) =>
-        File.Exists(path) ? Parse(path, File.ReadAllText(path), numbers) : throw new ContentException(path, 1, "the file is missing");
+        File.Exists(path) ? Parse(path, File.ReadAllText(path), numbers) : throw ContentException.NoFile(path);
 
     public static SourceNode Parse(string path, string text, NumberRules numbers)
     {

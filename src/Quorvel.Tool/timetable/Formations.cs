@@ -12,7 +12,7 @@ public sealed class Formations
 
     public Formations(string path)
     {
-        foreach (var line in File.Exists(path) ? SourceFile.Read(path, ContentNumbers.Formations) : [])
+        foreach (var line in PlainFile.Stands(path) ? SourceFile.Read(path, ContentNumbers.Formations) : [])
         {
             if (line.Name != "formation")
             {

@@ -9,9 +9,9 @@ namespace Zelmora.Engine;
 
 /// <summary>
 /// The log on disk: appended to, and rolled over to the next numbered file (<c>NAME_001.ext</c>, <c>NAME_002.ext</c> …) once it
-/// holds its limit, keeping the newest few. Each file is opened as a plain file without following a link, so a link put at one of
-/// the names, even while the game runs, never carries the log anywhere else. When the next file cannot be had, the log says so
-/// in one last line and writes no more, so that it never outgrows its bound.
+/// holds its limit, keeping the newest few, and never more files than that. Each file is opened as a plain file without following a link, so a link put at one of
+/// the names, even while the game runs, never carries the log anywhere else. When the next file cannot be had, or no old one will
+/// go to make room for it, the log says so in one last line and writes no more, so that it never outgrows its bound.
 /// </summary>
 public sealed class RollingLogFile : ILogEventSink, IDisposable
 {
@@ -33,15 +33,18 @@ public sealed class RollingLogFile : ILogEventSink, IDisposable
     /// <summary>Old files that would not go, each told once.</summary>
     private readonly HashSet<string> _stuck = new(StringComparer.Ordinal);
 
+    /// <summary>Those of <see cref="_stuck"/> not yet told, with the system's words.</summary>
+    private readonly List<(string Path, string Why)> _newlyStuck = [];
+
     /// <param name="path">The first file's name; the later ones take a number after an underscore.</param>
     /// <param name="limit_bytes">How much a file holds before the log goes on in the next.</param>
-    /// <param name="kept">How many files are kept, the one being written included.</param>
+    /// <param name="kept">How many files are kept, the one being written included: at least two, the one being rolled over from and the next.</param>
     /// <exception cref="NotAFileException">Something other than a plain file stands at the newest name.</exception>
     /// <exception cref="IOException">The newest file cannot be opened or made, for instance one the game may not write.</exception>
     public RollingLogFile(string path, long limit_bytes, int kept)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(limit_bytes, 1L);
-        ArgumentOutOfRangeException.ThrowIfLessThan(kept, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(kept, 2);
         var full = Path.GetFullPath(path);
         (_folder, _stem, _extension) = (Path.GetDirectoryName(full)!, Path.GetFileNameWithoutExtension(full), Path.GetExtension(full));
         (_limit_bytes, _kept) = (limit_bytes, kept);
@@ -91,6 +94,19 @@ public sealed class RollingLogFile : ILogEventSink, IDisposable
     /// <returns>False when the log can go no further: it has said why, in its last line.</returns>
     private bool TryRollOver(LogEvent reached)
     {
+        if (_number == int.MaxValue)
+        {
+            // A number past it would wrap to names that no later start counts as this log's.
+            Stop(reached, $"The log goes no further, since {Path.GetFileName(CurrentPath)} has the highest number that a log file takes.");
+            return false;
+        }
+
+        if (MakeRoom() is { } stuck)
+        {
+            Stop(reached, $"The log goes no further, since no old log can be removed to make room for the next: {stuck}.");
+            return false;
+        }
+
         FileStream next;
         try
         {
@@ -100,39 +116,63 @@ public sealed class RollingLogFile : ILogEventSink, IDisposable
         {
             // Something has taken the next name since the game started, or the game may not write there. The one line passes
             // the limit, which holds from then on.
-            _isStopped = true;
             var why = error is NotAFileException notAFile ? $"{Path.GetFileName(PathOf(_number + 1))} is {notAFile.What}" : SaveFailure.SystemWords(error);
-            WriteNote(reached, $"The log goes no further, since it cannot go on in the next file: {why}.");
+            Stop(reached, $"The log goes no further, since it cannot go on in the next file: {why}.");
             return false;
         }
 
-        _file.Dispose();
-        (_file, _number) = (next, _number + 1);
-        foreach (var old in Numbers())
+        foreach (var (path, why) in _newlyStuck)
         {
-            if (old <= _number - _kept && PlainFile.Exists(PathOf(old)))
-            {
-                RemoveOld(reached, PathOf(old));
-            }
+            WriteNote(reached, $"The old log {Path.GetFileName(path)} could not be removed, and stays: {why}.");
         }
 
+        _newlyStuck.Clear();
+        _file.Dispose();
+        (_file, _number) = (next, _number + 1);
         return true;
     }
 
-    private void RemoveOld(LogEvent reached, string path)
+    /// <summary>
+    /// Removes the oldest files until the next one leaves no more than the bound standing. One that the system will not let
+    /// go, made immutable say, stays as it is and grows no more, and the next oldest goes in its place.
+    /// </summary>
+    /// <returns>Null when there is room; else why an old file would not go.</returns>
+    private string? MakeRoom()
     {
-        try
+        var old = Numbers().Where(number => number != _number && PlainFile.Exists(PathOf(number))).Order().ToList();
+        var toGo = old.Count - (_kept - 2);
+        string? lastRefusal = null;
+        foreach (var path in old.Select(PathOf))
         {
-            File.Delete(path);
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            // An old file the system will not let go, made immutable say, stays as it is; it grows no more.
-            if (_stuck.Add(path))
+            if (toGo <= 0)
             {
-                WriteNote(reached, $"The old log {Path.GetFileName(path)} could not be removed, and stays: {SaveFailure.SystemWords(error)}.");
+                break;
+            }
+
+            try
+            {
+                File.Delete(path);
+                toGo--;
+            }
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+            {
+                lastRefusal = SaveFailure.SystemWords(error);
+                if (_stuck.Add(path))
+                {
+                    _newlyStuck.Add((path, lastRefusal));
+                }
             }
         }
+
+        return toGo <= 0 ? null : lastRefusal;
+    }
+
+    /// <summary>Writes the last line, that says why the log goes no further, and writes no more.</summary>
+    private void Stop(LogEvent reached, string why)
+    {
+        _isStopped = true;
+        _newlyStuck.Clear();
+        WriteNote(reached, why);
     }
 
     /// <summary>A line of the log's own, written straight to the current file at the time of the line that led to it.</summary>

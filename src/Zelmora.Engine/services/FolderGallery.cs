@@ -10,8 +10,15 @@ public sealed class FolderGallery(string folder) : IGallery
     /// <summary>The gallery of the user's pictures folder.</summary>
     public static FolderGallery UserPictures() => new(PicturesFolder.Find());
 
+    /// <exception cref="IOException">The picture cannot be written, or the gallery's folder is relative, as from a relative
+    /// HOME: it would land under whichever folder the game was started from.</exception>
     public string Save(string album, string fileName, ReadOnlySpan<byte> png)
     {
+        if (!Path.IsPathRooted(Folder))
+        {
+            throw new IOException($"There is no pictures folder to save in: {Folder} is not an absolute folder.");
+        }
+
         var albumFolder = Path.Combine(Folder, PlainName(album, nameof(album)));
         Directory.CreateDirectory(albumFolder);
         var name = PlainName(fileName, nameof(fileName));

@@ -49,7 +49,7 @@ public sealed class PointsStageTests : IDisposable
     [Theory]
     [InlineData("{\n  \"_items\": [\n    { \"_allotId_mustUnique\": \"a\" },\n    { \"_allotId_mustUnique\": \"a\" }\n  ]\n}", "allot.json:3: the id \"a\" is there twice")]
     [InlineData("{\n  \"_items\": [\n    { \"_allotId_mustUnique\": \"rush\", \"_points\": 5000 }\n  ]\n}", "allot.json:3: \"rush\" costs 5000, more than one clear pays (50)")]
-    [InlineData("{\n  \"_items\": [\n    { \"_allotId_mustUnique\": \"rush\", \"_points\": -1 }\n  ]\n}", "allot.json:3: \"rush\" has a negative price")]
+    [InlineData("{\n  \"_items\": [\n    { \"_allotId_mustUnique\": \"rush\", \"_points\": -1 }\n  ]\n}", "allot.json:3: \"rush\": a release's price must be a whole number from 0 to 50, not \"-1\"")]
     public void A_release_that_breaks_the_economy_is_refused_at_its_line(string text, string error)
     {
         using var world = new TestRuntime();

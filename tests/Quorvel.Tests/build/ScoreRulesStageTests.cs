@@ -22,6 +22,7 @@ public sealed class ScoreRulesStageTests : IDisposable
     [InlineData("{\n  \"_distBaseMaxScore\": 100,\n  \"_emBrakePenalty\": -1\n}", "rules.json:3: the penalty for the emergency brake must be a whole number from 0 to 1000, not \"-1\"")]
     [InlineData("{\n  \"_overrunPenalty\": 5000\n}", "rules.json:2: the penalty for an overrun must be a whole number from 0 to 1000, not \"5000\"")]
     [InlineData("{\n  \"_overunPenalty\": 20\n}", "rules.json:2: there is no \"_overunPenalty\"")]
+    [InlineData("{\n  \"_overrunPenalty\": 20,\n  \"_overunPenalty\": -Infinity\n}", "rules.json:3: \"-Infinity\" is not a number that JSON can hold; write the number itself")]
     public void A_rule_out_of_its_range_or_misspelt_is_refused_at_its_line(string text, string error)
     {
         using var world = new TestRuntime();

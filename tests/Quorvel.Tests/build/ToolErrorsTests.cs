@@ -102,6 +102,42 @@ public sealed class ToolErrorsTests : IDisposable
         Assert.Equal($"{second}:4: {what} is given again; {first}:3 gives it first", error.Message);
     }
 
+    /// <summary>A file that the build reads whole, with something other than a file at its name.</summary>
+    [Theory]
+    [InlineData("score", "score/rules.json", "folder", "a folder")]
+    [InlineData("settings", "settings/defaults.json", "folder", "a folder")]
+    [InlineData("points", "points/allot.json", "folder", "a folder")]
+    [InlineData("text", "text/words.csv", "folder", "a folder")]
+    [InlineData("timetables", "timetables/formations.txt", "folder", "a folder")]
+    [InlineData("score", "score/rules.json", "link to nothing", "a link to {0}, which does not exist")]
+    public void What_stands_at_the_name_of_a_content_file_is_told_in_place_of_a_missing_file(string stage, string file, string kind, string what)
+    {
+        CopyContent();
+        var path = Path.Combine(_content.Path, file);
+        File.Delete(path);
+        using var odd = new OddEntries();
+        odd.Make(kind, path);
+
+        var error = Assert.Throws<ContentException>(() => new ContentBuild(_content.Path, _output.Path, TextWriter.Null).Run(ContentBuild.Select([stage])));
+
+        Assert.Equal($"{path}: It is {string.Format(System.Globalization.CultureInfo.InvariantCulture, what, odd.Missing)}, not a regular file; the build reads only regular files.", ToolMain.Describe(error));
+    }
+
+    [Fact]
+    public void A_folder_at_a_force_table_s_name_is_told_at_the_line_that_names_the_table()
+    {
+        CopyContent();
+        var table = Path.Combine(_content.Path, "trains", "local-traction.csv");
+        File.Delete(table);
+        Directory.CreateDirectory(table);
+
+        var error = Assert.Throws<ContentException>(() => new ContentBuild(_content.Path, _output.Path, TextWriter.Null).Run(ContentBuild.Select(["trains"])));
+
+        var train = Path.Combine(_content.Path, "trains", "local.train");
+        var line = Array.FindIndex(File.ReadAllLines(train), text => text.Contains("local-traction.csv", StringComparison.Ordinal)) + 1;
+        Assert.Equal($"{train}:{line}: the table local-traction.csv is a folder, not a regular file", ToolMain.Describe(error));
+    }
+
     [Fact]
     public void A_binary_layout_script_is_told_in_one_printable_line()
     {
@@ -114,5 +150,13 @@ public sealed class ToolErrorsTests : IDisposable
         Assert.DoesNotContain(error.Message, char.IsControl);
         Assert.InRange(error.Message.Length, 1, 400);
         Assert.Contains("lines/demo.txt:1: ", error.Message, StringComparison.Ordinal);
+    }
+
+    private void CopyContent()
+    {
+        foreach (var source in Directory.GetFiles(ProjectFolder.Content, "*", SearchOption.AllDirectories))
+        {
+            File.Copy(source, _content.Write(Path.GetRelativePath(ProjectFolder.Content, source), ""), overwrite: true);
+        }
     }
 }

@@ -38,7 +38,8 @@ public sealed class LedBoardStageTests : IDisposable
     [InlineData("\"_hardware\": \"cab-amber\"", "\"_hardware\": \"cab-green\"", "which is not there")]
     [InlineData("\"_glyphHeight_dot\": 16,\n      \"_lineGap_dot\": 2,\n      \"_paddingX_dot\": 2", "\"_glyphHeight_dot\": 17,\n      \"_lineGap_dot\": 2,\n      \"_paddingX_dot\": 2", "too low")]
     [InlineData("\"_superSample\": 2", "\"_superSample\": 9", "the supersampling must be a whole number from 1 to 4, not \"9\"")]
-    [InlineData("\"_defaultScrollSpeed_dotPsec\": 60", "\"_defaultScrollSpeed_dotPsec\": 1e9", "the scroll speed must be a number from 1 to 1000 dots a second, not \"1000000000\"")]
+    [InlineData("\"_defaultScrollSpeed_dotPsec\": 60", "\"_defaultScrollSpeed_dotPsec\": 1e9", "the scroll speed must be a number from 1 to 1000 dots a second, not \"1e9\"")]
+    [InlineData("\"_hold_s\": 3,", "\"_hold_s\": 1e308,", "a page's hold must be a number from 0 to 600 s, not \"1e308\"")]
     [InlineData("\"_hold_s\": 3,", "\"_hold_s\": -3,", "a page's hold must be a number from 0 to 600 s, not \"-3\"")]
     [InlineData("\"_width_dot\": 192,", "\"_width_dot\": -5,", "a region's width and height must be a whole number from 1 to 1024 dots, not \"-5\"")]
     public void A_wrong_name_a_number_out_of_its_range_or_a_board_too_low_for_its_glyphs_is_refused(string from, string to, string reason)

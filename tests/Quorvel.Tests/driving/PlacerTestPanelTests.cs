@@ -1,6 +1,6 @@
 using Quorvel.Scenes;
+using Zelmora.App.Debug;
 using Zelmora.Engine.Ui;
-using Zelmora.Train.Setup;
 
 namespace Quorvel.Tests.Driving;
 

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Zelmora.Engine.Platform;
 using Zelmora.Engine.Ui;
 
@@ -11,13 +10,13 @@ public sealed class ClickTests(WindowThread window)
     public void A_real_click_on_the_button_reaches_it_through_the_devices()
     {
         Assert.SkipWhen(window.Problem is not null, window.Problem ?? "");
-        Assert.SkipUnless(IsOnPath("xdotool"), "xdotool is not installed.");
+        Assert.SkipUnless(Xdotool.IsInstalled, "xdotool is not installed.");
         var (id, target) = FindButton();
         using var clicks = CountClicks();
 
-        Xdotool("mousemove", "--window", id, $"{target.X}", $"{target.Y}", "mousedown", "1");
+        Xdotool.Run("mousemove", "--window", id, $"{target.X}", $"{target.Y}", "mousedown", "1");
         var (isDown, at) = HeldAfterFrames();
-        Xdotool("mouseup", "1");
+        Xdotool.Run("mouseup", "1");
         window.Frames(3);
         var isDownAfter = window.Run(() => Devices.Current.IsDown(PointerButton.Left));
 
@@ -31,16 +30,16 @@ public sealed class ClickTests(WindowThread window)
     public void Clicks_quicker_than_a_frame_are_not_lost()
     {
         Assert.SkipWhen(window.Problem is not null, window.Problem ?? "");
-        Assert.SkipUnless(IsOnPath("xdotool"), "xdotool is not installed.");
+        Assert.SkipUnless(Xdotool.IsInstalled, "xdotool is not installed.");
         var (id, target) = FindButton();
         using var clicks = CountClicks();
-        Xdotool("mousemove", "--window", id, $"{target.X}", $"{target.Y}");
+        Xdotool.Run("mousemove", "--window", id, $"{target.X}", $"{target.Y}");
         window.Frames(2);
 
         for (var i = 0; i < 3; i++)
         {
             // Both halves of the click are waiting by the time the next frame looks.
-            Xdotool("click", "1");
+            Xdotool.Run("click", "1");
             window.Frames(3);
         }
 
@@ -51,9 +50,9 @@ public sealed class ClickTests(WindowThread window)
     public void A_key_tapped_between_frames_shows_as_pressed_then_released()
     {
         Assert.SkipWhen(window.Problem is not null, window.Problem ?? "");
-        Assert.SkipUnless(IsOnPath("xdotool"), "xdotool is not installed.");
+        Assert.SkipUnless(Xdotool.IsInstalled, "xdotool is not installed.");
         var (id, target) = FindButton();
-        Xdotool("mousemove", "--window", id, $"{target.X}", $"{target.Y - 200f}");
+        Xdotool.Run("mousemove", "--window", id, $"{target.X}", $"{target.Y - 200f}");
         window.Frames(2);
         var seen = new List<string>();
         using var hook = window.Run(() => Runtime.Current.On(FramePhase.Input, () =>
@@ -62,7 +61,7 @@ public sealed class ClickTests(WindowThread window)
             seen.Add(devices.WasPressed(Key.A) ? "pressed" : devices.WasReleased(Key.A) ? "released" : devices.IsDown(Key.A) ? "held" : "");
         }));
 
-        Xdotool("key", "a");
+        Xdotool.Run("key", "a");
         window.Frames(4);
 
         Assert.Equal(["pressed", "released"], window.Run(() => seen.FindAll(state => state.Length > 0)));
@@ -72,16 +71,16 @@ public sealed class ClickTests(WindowThread window)
     public void Key_taps_quicker_than_the_frames_each_show_as_a_press_of_their_own()
     {
         Assert.SkipWhen(window.Problem is not null, window.Problem ?? "");
-        Assert.SkipUnless(IsOnPath("xdotool"), "xdotool is not installed.");
+        Assert.SkipUnless(Xdotool.IsInstalled, "xdotool is not installed.");
         var (id, target) = FindButton();
-        Xdotool("mousemove", "--window", id, $"{target.X}", $"{target.Y - 200f}");
+        Xdotool.Run("mousemove", "--window", id, $"{target.X}", $"{target.Y - 200f}");
         window.Frames(2);
         var presses = 0;
         using var hook = window.Run(() => Runtime.Current.On(FramePhase.Input, () => presses += Devices.Current.WasPressed(Key.A) ? 1 : 0));
 
         // All three taps are waiting by the time the next frame looks. The display server stamps its events in milliseconds and
         // the window library drops a second press of a key within the same one, so the taps keep a few apart.
-        Xdotool("key", "--delay", "20", "a", "a", "a");
+        Xdotool.Run("key", "--delay", "20", "a", "a", "a");
         window.Frames(8);
 
         Assert.Equal(3, window.Run(() => presses));
@@ -91,9 +90,9 @@ public sealed class ClickTests(WindowThread window)
     public void Typing_and_the_wheel_reach_the_devices()
     {
         Assert.SkipWhen(window.Problem is not null, window.Problem ?? "");
-        Assert.SkipUnless(IsOnPath("xdotool"), "xdotool is not installed.");
+        Assert.SkipUnless(Xdotool.IsInstalled, "xdotool is not installed.");
         var (id, target) = FindButton();
-        Xdotool("mousemove", "--window", id, $"{target.X}", $"{target.Y - 200f}");
+        Xdotool.Run("mousemove", "--window", id, $"{target.X}", $"{target.Y - 200f}");
         window.Frames(2);
         var (typed, wheel) = (new System.Text.StringBuilder(), 0f);
         using var hook = window.Run(() => Runtime.Current.On(FramePhase.Input, () =>
@@ -102,8 +101,8 @@ public sealed class ClickTests(WindowThread window)
             wheel += Devices.Current.Wheel;
         }));
 
-        Xdotool("type", "Qv1");
-        Xdotool("click", "4");
+        Xdotool.Run("type", "Qv1");
+        Xdotool.Run("click", "4");
         window.Frames(4);
 
         Assert.Equal("Qv1", window.Run(typed.ToString));
@@ -113,7 +112,7 @@ public sealed class ClickTests(WindowThread window)
     private (string WindowId, Vector2 ButtonCenter) FindButton()
     {
         window.Frames(2);
-        var id = Xdotool("search", "--sync", "--limit", "1", "--name", "^Quorvel$").Trim();
+        var id = Xdotool.Run("search", "--sync", "--limit", "1", "--name", "^Quorvel$").Trim();
         var center = window.Run(() => window.Button!.Owner.Get<UiRect>()!.ScreenRect.Center);
         return (id, new Vector2(MathF.Round(center.X), MathF.Round(center.Y)));
     }
@@ -148,15 +147,4 @@ public sealed class ClickTests(WindowThread window)
         return (false, Vector2.Zero);
     }
 
-    private static bool IsOnPath(string program) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator).Any(folder => File.Exists(Path.Combine(folder, program)));
-
-    private static string Xdotool(params string[] arguments)
-    {
-        using var process = Process.Start(new ProcessStartInfo("xdotool", arguments) { RedirectStandardOutput = true, RedirectStandardError = true })!;
-        var output = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        Assert.True(process.ExitCode == 0, $"xdotool {string.Join(' ', arguments)}: {process.StandardError.ReadToEnd()}");
-        return output;
-    }
 }

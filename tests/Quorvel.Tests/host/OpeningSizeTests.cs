@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Quorvel.Tests.Host;
 
 /// <summary>
@@ -24,22 +22,11 @@ public sealed class OpeningSizeTests
         using var data = new TempFolder();
         using var game = new GameProcess { DataHome = data.Path, Display = screen.Display }.Start();
         game.AwaitLog(GameProcess.MenuShown, MenuWait);
-        var geometry = XdotoolOn(screen.Display, "search", "--sync", "--limit", "1", "--name", "^Quorvel$", "getwindowgeometry", "--shell");
+        var geometry = Xdotool.On(screen.Display, "search", "--sync", "--limit", "1", "--name", "^Quorvel$", "getwindowgeometry", "--shell");
 
         Assert.Contains($"WIDTH={width}\n", geometry, StringComparison.Ordinal);
         Assert.Contains($"HEIGHT={height}\n", geometry, StringComparison.Ordinal);
         Assert.Contains($"X={(screenWidth - width) / 2}\n", geometry, StringComparison.Ordinal);
         Assert.Contains($"Y={(screenHeight - height) / 2}\n", geometry, StringComparison.Ordinal);
-    }
-
-    private static string XdotoolOn(string display, params string[] arguments)
-    {
-        var start = new ProcessStartInfo("xdotool", arguments) { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.Environment["DISPLAY"] = display;
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        Assert.True(process.ExitCode == 0, $"xdotool {string.Join(' ', arguments)}: {process.StandardError.ReadToEnd()}");
-        return output;
     }
 }

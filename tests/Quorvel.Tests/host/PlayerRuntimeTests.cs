@@ -60,6 +60,38 @@ public sealed class PlayerRuntimeTests : IDisposable
         Assert.Empty(Directory.EnumerateFileSystemEntries(working));
     }
 
+    /// <summary>
+    /// Homes that name no folder the game can use, set by the shell, which alone can give a variable bytes that are no UTF-8
+    /// (written here as \\xFC): a relative one would put the saves under the folder the game was started from, and one of
+    /// other bytes would put them in a folder where no later start finds them.
+    /// </summary>
+    [Theory]
+    [InlineData("unset XDG_DATA_HOME; export HOME=rel/home", "HOME is \"rel/home\", which is not an absolute folder, and XDG_DATA_HOME names none.")]
+    [InlineData("export XDG_DATA_HOME=rel/data HOME=rel/home", "HOME is \"rel/home\", which is not an absolute folder, and XDG_DATA_HOME names none.")]
+    [InlineData("unset XDG_DATA_HOME; export HOME=$'{0}/home\\xFC'", "HOME holds a folder name that is not UTF-8 text, which the game cannot name.")]
+    [InlineData("export XDG_DATA_HOME=$'{0}/data\\xFC'", "XDG_DATA_HOME holds a folder name that is not UTF-8 text, which the game cannot name.")]
+    public void A_home_that_names_no_absolute_folder_is_told_in_one_sentence_and_nothing_is_made(string environment, string said)
+    {
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "The data folder is found through XDG_DATA_HOME on Linux only.");
+        var working = Path.Combine(_data, "working");
+        Directory.CreateDirectory(working);
+        var script = string.Format(System.Globalization.CultureInfo.InvariantCulture, environment, _data) + "; exec \"$@\"";
+
+        var (exitCode, output, errors) = new GameProcess
+        {
+            DataHome = _data,
+            Display = null,
+            WorkingFolder = working,
+            Under = ["bash", "-c", script, "bash"],
+        }.Run(TimeSpan.FromMinutes(1));
+
+        Assert.Equal(1, exitCode);
+        Assert.Equal("", output);
+        Assert.Equal("The game has no data folder to keep its saves in: " + said, Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        Assert.Equal([working], Directory.EnumerateFileSystemEntries(_data));
+        Assert.Empty(Directory.EnumerateFileSystemEntries(working));
+    }
+
     /// <summary>Why a start cannot use the data folder, by what stands in its way, and the words that say so.</summary>
     public static TheoryData<string, string> FoldersInTheWay => new()
     {

@@ -23,7 +23,7 @@ public sealed class MenuWindowTests(ITestOutputHelper output) : IDisposable
     {
         var problem = DisplayCheck.Problem();
         Assert.SkipWhen(problem is not null, problem ?? "");
-        Assert.SkipUnless(IsOnPath("xdotool"), "xdotool is not installed.");
+        Assert.SkipUnless(Host.Xdotool.IsInstalled, "xdotool is not installed.");
         Assert.SkipUnless(Directory.Exists(ProjectFolder.BuiltContent), "The content is not built.");
         var targets = Targets();
         _screen = Quorvel.Tests.Host.VirtualDisplay.Start(glx: true, 1280, 720);
@@ -91,7 +91,7 @@ public sealed class MenuWindowTests(ITestOutputHelper output) : IDisposable
     private string Start()
     {
         _game = new Quorvel.Tests.Host.GameProcess { DataHome = _data, Display = _screen!.Display }.Start();
-        return Xdotool("search", "--sync", "--onlyvisible", "--limit", "1", "--pid", $"{_game.Process.Id}", "--name", "^Quorvel$").Trim();
+        return Host.Xdotool.On(_screen!.Display, "search", "--sync", "--onlyvisible", "--limit", "1", "--pid", $"{_game.Process.Id}", "--name", "^Quorvel$").Trim();
     }
 
     /// <summary>
@@ -99,7 +99,7 @@ public sealed class MenuWindowTests(ITestOutputHelper output) : IDisposable
     /// within one frame would not be seen.
     /// </summary>
     private void Click(string window, Vector2 at, double hold_s = 0.4) =>
-        Xdotool("mousemove", "--window", window, $"{MathF.Round(at.X)}", $"{MathF.Round(at.Y)}", "mousedown", "1",
+        Host.Xdotool.On(_screen!.Display, "mousemove", "--window", window, $"{MathF.Round(at.X)}", $"{MathF.Round(at.Y)}", "mousedown", "1",
             "sleep", hold_s.ToString(System.Globalization.CultureInfo.InvariantCulture), "mouseup", "1");
 
     /// <summary>Waits for the game, a separate process, to log <paramref name="line"/> the given number of times.</summary>
@@ -131,17 +131,4 @@ public sealed class MenuWindowTests(ITestOutputHelper output) : IDisposable
         return count;
     }
 
-    private static bool IsOnPath(string program) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator).Any(folder => File.Exists(Path.Combine(folder, program)));
-
-    private string Xdotool(params string[] arguments)
-    {
-        var start = new ProcessStartInfo("xdotool", arguments) { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.Environment["DISPLAY"] = _screen!.Display;
-        using var process = Process.Start(start)!;
-        var text = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        Assert.True(process.ExitCode == 0, $"xdotool {string.Join(' ', arguments)}: {process.StandardError.ReadToEnd()}");
-        return text;
-    }
 }

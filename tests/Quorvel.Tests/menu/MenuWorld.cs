@@ -17,8 +17,10 @@ internal sealed class MenuWorld : IDisposable
     /// <param name="content">The built content to read; the tool's own output when none is given.</param>
     /// <param name="networkClock">Times the web requests' time-outs; the machine's clock when none is given.</param>
     /// <param name="beforeStart">Runs on the new world before the game's services start.</param>
+    /// <param name="wallClock">The player's calendar and clock; the test world's own when none is given.</param>
     public MenuWorld(
-        string? folder = null, SystemLanguage? language = null, string? content = null, TimeProvider? networkClock = null, Action<TestRuntime>? beforeStart = null)
+        string? folder = null, SystemLanguage? language = null, string? content = null, TimeProvider? networkClock = null, Action<TestRuntime>? beforeStart = null,
+        Func<DateTime>? wallClock = null)
     {
         (_folder, _ownsFolder) = (folder ?? TempFolder.NewPath(), folder is null);
         World = new TestRuntime(new RuntimeOptions
@@ -26,6 +28,7 @@ internal sealed class MenuWorld : IDisposable
             ContentFolder = content ?? ProjectFolder.BuiltContent,
             DataFolder = _folder,
             NetworkClock = networkClock ?? TimeProvider.System,
+            WallClock = wallClock,
         });
         // The language is the player's before the game starts, as it is in a save.
         if (language is { } chosen)

@@ -97,6 +97,42 @@ public sealed class StartFailureTests
         }
     }
 
+    /// <summary>
+    /// Reports kept while the clock ran ahead, then a start that fails three times under a clock set back years: the tries'
+    /// reports are the newest written, and the old ones make room for them.
+    /// </summary>
+    [Fact]
+    public void Reports_made_under_a_clock_set_back_stay_and_the_oldest_written_go()
+    {
+        var folder = TempFolder.NewPath();
+        var reports = Path.Combine(folder, ExceptionReportSender.KeptFolder);
+        Directory.CreateDirectory(reports);
+        var ahead = new DateTime(2031, 6, 1, 12, 0, 0, DateTimeKind.Utc);
+        var earlier = Enumerable.Range(0, ExceptionReportSender.MaxKept)
+            .Select(n => Path.Combine(reports, $"20310601-1200{n:00}-0f8fad5b-d9cb-469f-a165-70867728950e.json")).ToList();
+        foreach (var (file, n) in earlier.Select((file, n) => (file, n)))
+        {
+            File.WriteAllText(file, "{}");
+            File.SetLastWriteTimeUtc(file, ahead.AddSeconds(n));
+        }
+
+        try
+        {
+            using var menu = new MenuWorld(folder, language: SystemLanguage.English, wallClock: () => new DateTime(2020, 3, 1, 9, 0, 0));
+            StartUntilGivenUp(menu, crashReportHost: null);
+            Assert.Contains(menu.World.TakeErrors(), error => error.Contains("reached max retry num", StringComparison.Ordinal));
+
+            var left = Directory.GetFiles(reports).Order(StringComparer.Ordinal).ToList();
+            Assert.Equal(ExceptionReportSender.MaxKept, left.Count);
+            Assert.Equal(3, left.Count(file => Path.GetFileName(file).StartsWith("20200301-", StringComparison.Ordinal)));
+            Assert.Equal(earlier.Skip(3), left.Where(file => !Path.GetFileName(file).StartsWith("20200301-", StringComparison.Ordinal)));
+        }
+        finally
+        {
+            TempFolder.Delete(folder);
+        }
+    }
+
     /// <summary>A folder that takes no file, as an immutable one is even to the system's administrator: each try meets it alike.</summary>
     [Fact]
     public void Crash_reports_that_cannot_be_kept_on_each_of_the_three_tries_are_told_once_and_the_failure_dialog_still_comes()

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Quorvel.Tests.Host;
 
 namespace Quorvel.Tests.Robustness;
@@ -41,7 +40,7 @@ public sealed class OwnFileStartTests : IDisposable
         var path = Path.Combine(Folder, name);
         var immutable = made == "immutable";
         Assert.SkipWhen(immutable && !ImmutableFile.TrySet(path, immutable: true), "No file here can be made immutable (chattr +i).");
-        Assert.True(immutable || Run("chmod", "000", path));
+        Assert.True(immutable || Programs.Succeeds("chmod", "000", path));
 
         try
         {
@@ -63,7 +62,7 @@ public sealed class OwnFileStartTests : IDisposable
             }
             else
             {
-                Run("chmod", "600", path);
+                Programs.Succeeds("chmod", "600", path);
             }
         }
 
@@ -81,7 +80,7 @@ public sealed class OwnFileStartTests : IDisposable
     {
         Assert.SkipUnless(OperatingSystem.IsLinux(), "The data folder is found through XDG_DATA_HOME on Linux only.");
         Assert.SkipWhen(Environment.GetEnvironmentVariable("DISPLAY") is null, "The game needs a display to reach its menu.");
-        Assert.SkipUnless(Run("strace", "-V"), "strace, which answers the lock call for the system, is not installed.");
+        Assert.SkipUnless(Programs.Succeeds("strace", "-V"), "strace, which answers the lock call for the system, is not installed.");
 
         for (var start = 1; start <= 2; start++)
         {
@@ -98,18 +97,4 @@ public sealed class OwnFileStartTests : IDisposable
     }
 
     private GameProcess Game(bool withoutOverride) => new() { DataHome = _home, Display = null, WithoutOverride = withoutOverride };
-
-    private static bool Run(string program, params string[] arguments)
-    {
-        try
-        {
-            using var process = Process.Start(new ProcessStartInfo(program, arguments) { RedirectStandardError = true, RedirectStandardOutput = true })!;
-            process.WaitForExit();
-            return process.ExitCode == 0;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return false;
-        }
-    }
 }

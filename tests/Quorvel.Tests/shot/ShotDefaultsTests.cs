@@ -15,13 +15,7 @@ public sealed class ShotDefaultsTests
         Assert.SkipWhen(problem is not null, problem ?? "");
         using var folder = new TempFolder();
         var picture = Path.Combine(folder.Path, "shot.png");
-        var start = new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "Quorvel.Tool.dll"), "shot", scenario, "--out", picture])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-
-        using var tool = Process.Start(start)!;
+        using var tool = Process.Start(Programs.StartOf("dotnet", Path.Combine(AppContext.BaseDirectory, "Quorvel.Tool.dll"), "shot", scenario, "--out", picture))!;
         var output = tool.StandardOutput.ReadToEndAsync(TestContext.Current.CancellationToken);
         var errors = tool.StandardError.ReadToEndAsync(TestContext.Current.CancellationToken);
         if (!tool.WaitForExit(TimeSpan.FromMinutes(2)))

@@ -68,8 +68,9 @@ public sealed class RollingLogFileTests
         }
     }
 
+    /// <summary>The next oldest file goes in the stuck one's place, so that no more files stand than the log keeps.</summary>
     [Fact]
-    public void An_old_file_the_system_will_not_let_go_is_told_once_and_kept_and_no_line_is_lost()
+    public void An_old_file_the_system_will_not_let_go_is_told_once_and_kept_and_the_log_goes_on_within_its_bound()
     {
         using var folder = new TempFolder();
         var path = Path.Combine(folder.Path, "game.log");
@@ -86,10 +87,48 @@ public sealed class RollingLogFileTests
         }
 
         var written = string.Concat(Directory.GetFiles(folder.Path).Order(StringComparer.Ordinal).Select(File.ReadAllText));
-        // The stuck file keeps its lines, the newest three files theirs.
-        Assert.Equal(4, Directory.GetFiles(folder.Path).Length);
-        Assert.All(Enumerable.Range(0, 4).Concat(Enumerable.Range(10, 5)), line => Assert.Contains($"line {line}{Environment.NewLine}", written, StringComparison.Ordinal));
+        // The stuck file keeps its lines, the newest two files theirs.
+        Assert.Equal(["game.log", "game_002.log", "game_003.log"], Directory.GetFiles(folder.Path).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.All(Enumerable.Range(0, 4).Concat(Enumerable.Range(8, 7)), line => Assert.Contains($"line {line}{Environment.NewLine}", written, StringComparison.Ordinal));
         Assert.Single(written.Split(Environment.NewLine), line => line.Contains("The old log game.log could not be removed, and stays", StringComparison.Ordinal));
+    }
+
+    /// <summary>
+    /// Where no old file can go, in a folder whose files stay (append-only), or where the numbers have run out, the log stops
+    /// in one line rather than outgrow its bound or go on under names that no later start counts as its own.
+    /// </summary>
+    [Theory]
+    [InlineData("a folder whose files stay", "no old log can be removed to make room for the next: Operation not permitted")]
+    [InlineData("the highest number", "game_2147483647.log has the highest number that a log file takes")]
+    public void A_log_that_cannot_roll_within_its_bound_stops_in_one_line(string where, string why)
+    {
+        using var folder = new TempFolder();
+        var path = Path.Combine(folder.Path, "game.log");
+        var highest = Path.Combine(folder.Path, $"game_{int.MaxValue}.log");
+        var appendOnly = where == "a folder whose files stay";
+        if (appendOnly)
+        {
+            Assert.SkipUnless(ImmutableFile.TrySetAppendOnly(folder.Path, appendOnly: true), "No folder here can be made append-only (chattr +a).");
+        }
+        else
+        {
+            File.WriteAllText(highest, "");
+        }
+
+        try
+        {
+            Write(path, lines: 200, from: 0);
+        }
+        finally
+        {
+            ImmutableFile.TrySetAppendOnly(folder.Path, appendOnly: false);
+        }
+
+        var files = Directory.GetFiles(folder.Path).Order(StringComparer.Ordinal).ToList();
+        Assert.InRange(files.Count, 1, 3);
+        var newest = File.ReadAllLines(appendOnly ? files[^1] : highest);
+        Assert.EndsWith($"The log goes no further, since {why}.", newest[^1], StringComparison.Ordinal);
+        Assert.Single(files.SelectMany(File.ReadAllLines), line => line.Contains("The log goes no further", StringComparison.Ordinal));
     }
 
     private static void Block(OddEntries odd, string next, string what)

@@ -333,8 +333,7 @@ public sealed class SaveStoreTests : IDisposable
     /// <param name="withoutLocks">Whether the child's files lock nothing, as on a file system that has no locks.</param>
     private Process StartSaveLoop(bool withoutLocks)
     {
-        var start = new ProcessStartInfo(SaveLoopProgram) { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(_data.Path);
+        var start = Programs.StartOf(SaveLoopProgram, _data.Path);
         if (withoutLocks)
         {
             start.Environment["DOTNET_SYSTEM_IO_DISABLEFILELOCKING"] = "1";

@@ -38,6 +38,22 @@ public sealed class ServicesTests : IDisposable
         Assert.Empty(Directory.GetFiles(_folder.Path, "*", SearchOption.AllDirectories));
     }
 
+    /// <summary>A relative home gives a relative pictures folder, which names no place of the player's.</summary>
+    [Fact]
+    public void A_gallery_in_a_relative_folder_saves_nothing_under_the_current_folder()
+    {
+        var relative = Path.Combine($"relative-home-{Guid.NewGuid():N}", "Pictures");
+        try
+        {
+            Assert.Throws<IOException>(() => new FolderGallery(relative).Save("Quorvel", "shot.png", Picture));
+            Assert.False(Directory.Exists(Path.GetDirectoryName(relative)));
+        }
+        finally
+        {
+            TempFolder.Delete(Path.GetDirectoryName(relative)!);
+        }
+    }
+
     [Theory]
     [InlineData("/media/shots", null, "/media/shots")]
     [InlineData(null, "XDG_PICTURES_DIR=\"$HOME/Bilder\"", "/home/eri/Bilder")]

@@ -11,7 +11,7 @@ public static class ExceptionReportSender
     /// <summary>The folder, in the data folder, of reports that were kept rather than sent.</summary>
     public const string KeptFolder = "crash-reports";
 
-    /// <summary>How many kept reports stay; the oldest go first, since a failing start leaves one per try.</summary>
+    /// <summary>How many kept reports stay; the first written go first, since a failing start leaves one per try.</summary>
     public const int MaxKept = 10;
 
     /// <summary>Whether the log has told that a report could not be kept: a failing start leaves one per try, and each meets the same disk.</summary>
@@ -102,13 +102,14 @@ public static class ExceptionReportSender
             return;
         }
 
+        string path;
         try
         {
             Directory.CreateDirectory(folder);
             var stamp = Time.WallClock.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
             var name = $"{stamp}-{reportId}";
             var number = NextNumber(Directory.GetFiles(folder, name + "*.json"), name);
-            var path = FolderPath.Within(folder, number == 1 ? name + ".json" : $"{name}-{number}.json");
+            path = FolderPath.Within(folder, number == 1 ? name + ".json" : $"{name}-{number}.json");
 
             AtomicFile.Write(path, System.Text.Encoding.UTF8.GetBytes(json));
             Log.Info($"No crash-report service is set up; the report is kept as {Path.GetFileName(path)}.");
@@ -124,6 +125,7 @@ public static class ExceptionReportSender
             return;
         }
 
+        MarkNewest(folder, path);
         DropOldest(folder);
     }
 
@@ -160,14 +162,47 @@ public static class ExceptionReportSender
         return number.Length == 0 || (number.Length > 1 && number[0] == '-' && number[1] != '0' && number[1..].All(char.IsAsciiDigit));
     }
 
+    /// <summary>The reports in the folder, by the names that <see cref="Keep"/> gives.</summary>
+    private static IEnumerable<string> Reports(string folder) =>
+        Directory.GetFiles(folder, "*.json").Where(file => IsReportName(Path.GetFileName(file)));
+
+    /// <summary>
+    /// Gives the report just kept a write time past every other report's. A clock set back, or put right after running ahead,
+    /// would otherwise date it before reports that were written earlier, and it would be the first to go.
+    /// </summary>
+    private static void MarkNewest(string folder, string path)
+    {
+        try
+        {
+            var others = Reports(folder).Where(file => file != path).Select(File.GetLastWriteTimeUtc).DefaultIfEmpty(DateTime.MinValue).Max();
+            // A file system that keeps its times to the second or coarser drops the millisecond.
+            foreach (var step in new[] { TimeSpan.FromMilliseconds(1), TimeSpan.FromSeconds(2) })
+            {
+                if (File.GetLastWriteTimeUtc(path) > others)
+                {
+                    return;
+                }
+
+                File.SetLastWriteTimeUtc(path, others + step);
+            }
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The crash report {Path.GetFileName(path)} is kept, but may be taken for an older one when old reports are removed: {SaveFailure.SystemWords(error)}.");
+        }
+    }
+
     private static void DropOldest(string folder)
     {
-        // Names begin with the time to the second; within a second the numbered ones follow, and a longer number is a later one.
-        var kept = Directory.GetFiles(folder, "*.json")
-            .Where(file => IsReportName(Path.GetFileName(file)))
-            .OrderBy(file => Path.GetFileName(file)[..15], StringComparer.Ordinal)
-            .ThenBy(file => file.Length)
-            .ThenBy(file => file, StringComparer.Ordinal)
+        // In the order written; within one write time, as written in one second, by the name: the time to the second, then the
+        // numbered ones, a longer number being a later one.
+        var kept = Reports(folder)
+            .Select(file => (File: file, Written: File.GetLastWriteTimeUtc(file)))
+            .OrderBy(report => report.Written)
+            .ThenBy(report => Path.GetFileName(report.File)[..15], StringComparer.Ordinal)
+            .ThenBy(report => report.File.Length)
+            .ThenBy(report => report.File, StringComparer.Ordinal)
+            .Select(report => report.File)
             .ToList();
         foreach (var old in kept.Take(kept.Count - MaxKept))
         {

@@ -649,7 +649,7 @@ public sealed class WorldSetup : ControlSetupFinishListener
     {
         try
         {
-            await ExceptionReportSender.Send(error, "WorldSetup", extras, 5);
+            await ExceptionReportSender.Send(error, nameof(ExceptionReportLocationMethod.WorldSetup), extras, 5);
         }
         catch (Exception sendError)
         {

@@ -105,7 +105,7 @@ public sealed class InterruptedPointsTests : IDisposable
     private void RunUntilKilled(string job, int reports, TimeSpan after, FolderFlushFailure? failure = null)
     {
         var program = Path.Combine(AppContext.BaseDirectory, "Zelmora.PointsChild" + (OperatingSystem.IsWindows() ? ".exe" : ""));
-        var start = failure?.Start(program, _data) ?? new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true };
+        var start = failure?.Start(program, _data) ?? Programs.StartOf(program);
         start.ArgumentList.Add(_data);
         start.ArgumentList.Add(job);
         using var child = Process.Start(start)!;

@@ -1,8 +1,8 @@
 using Assets.Script.Control.Network.Setup;
-using Zelmora.App.Debug;
 using Zelmora.Control;
+using Zelmora.Train.Setup;
 
-namespace Zelmora.Train.Setup;
+namespace Zelmora.App.Debug;
 
 /// <summary>
 /// A developer's aid for trying the first placement of a formation by hand: it puts a copy of a train template on one rail
@@ -10,15 +10,19 @@ namespace Zelmora.Train.Setup;
 /// </summary>
 public sealed class TestAllocator : DebugOnlyComponent
 {
-    public RailUnit? allocateUnit;
-    public Template? unitParentPrefab;
-
-    /// <summary>True runs towards increasing L.</summary>
-    public bool toLower;
+    private RailUnit? allocateUnit;
+    private Template? unitParentPrefab;
+    private bool toLower;
 
     public RailUnit? AllocateUnit => allocateUnit;
 
+    /// <summary>True runs towards increasing L.</summary>
+    public bool ToLower => toLower;
+
     public bool CanAllocate => allocateUnit is not null && unitParentPrefab is not null;
+
+    /// <summary>What the next placement puts where: the rail unit, the train to copy and the way it runs. Null leaves it unset.</summary>
+    public void Aim(RailUnit? unit, Template? prefab, bool toLower) => (allocateUnit, unitParentPrefab, this.toLower) = (unit, prefab, toLower);
 
     /// <param name="allocatePosL">Where the leading end of the formation stands on the unit, 0 to 1.</param>
     /// <returns>The placed train, or null when a field is unset.</returns>

@@ -1,4 +1,7 @@
-namespace Zelmora.Train.Setup;
+using Zelmora.Control;
+using Zelmora.Control.Section;
+
+namespace Zelmora.App.Debug;
 
 /// <summary>
 /// A section over one rail unit for trying a placement by hand: it always lets a train in, shows red at both ends and takes

@@ -1,8 +1,8 @@
+using Zelmora.App.Debug;
 using Zelmora.Control;
 using Zelmora.Control.Section;
-using Zelmora.Train.Setup;
 
-namespace Zelmora.Tests.World;
+namespace Zelmora.Tests.App.Debug;
 
 /// <summary>The debug placer on a 1000 m unit, so a metre is 0.001 of L, with cars of 20 m, bogies 3.5 m in from each end.</summary>
 public sealed class TestAllocatorTests : IDisposable
@@ -26,7 +26,8 @@ public sealed class TestAllocatorTests : IDisposable
     [InlineData(false, 0.5365f, 0.5235f, 0.5165f, 0.5035f)]
     public void A_formation_is_placed_on_the_unit_as_a_drive_places_it(bool toLower, float aFront, float aRear, float bFront, float bRear)
     {
-        var placer = new SceneObject("placer").Add(new TestAllocator { allocateUnit = _unit, unitParentPrefab = TwoCarTrain(), toLower = toLower });
+        var placer = new SceneObject("placer").Add(new TestAllocator());
+        placer.Aim(_unit, TwoCarTrain(), toLower);
 
         var train = placer.TestAllocate(0.5f)!;
 
@@ -39,7 +40,8 @@ public sealed class TestAllocatorTests : IDisposable
     [Fact]
     public void The_placed_train_stands_on_a_section_of_its_own_that_is_red_at_both_ends_and_always_open()
     {
-        var placer = new SceneObject("placer").Add(new TestAllocator { allocateUnit = _unit, unitParentPrefab = TwoCarTrain(), toLower = true });
+        var placer = new SceneObject("placer").Add(new TestAllocator());
+        placer.Aim(_unit, TwoCarTrain(), toLower: true);
 
         var section = placer.TestAllocate(0.5f)!.FindDescendant("a")!.Get<TrainCar>()!.OnSection.Section;
 
@@ -61,7 +63,8 @@ public sealed class TestAllocatorTests : IDisposable
     [InlineData(true, false)]
     public void A_placer_with_a_field_unset_says_so_and_places_nothing(bool hasUnit, bool hasPrefab)
     {
-        var placer = new SceneObject("placer").Add(new TestAllocator { allocateUnit = hasUnit ? _unit : null, unitParentPrefab = hasPrefab ? TwoCarTrain() : null });
+        var placer = new SceneObject("placer").Add(new TestAllocator());
+        placer.Aim(hasUnit ? _unit : null, hasPrefab ? TwoCarTrain() : null, toLower: false);
 
         Assert.False(placer.CanAllocate);
         Assert.Null(placer.TestAllocate(0.5f));
