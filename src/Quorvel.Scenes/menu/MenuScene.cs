@@ -84,6 +84,7 @@ public sealed class MenuScene
         scene.Release = ReleaseDialogView.Build(canvas.Owner, releasePage, words);
         scene.AllotRelease = ReleaseDialogView.Build(canvas.Owner, allotDialog, words);
         scene.Top.AskBeforeQuitting(canvas.Owner, words);
+        scene.Settings.AskBeforeClearing(canvas.Owner, words);
         canvas.Owner.Add(new MenuBackKey { Scene = scene });
         var adFailed = new DialogModel();
         MessageDialogView.Build(canvas.Owner, "AdFailed", adFailed, words);

@@ -16,8 +16,8 @@ internal sealed class SettingsScreen
     private const float RowHeight = 72f;
     private const float LabelWidth = 520f;
 
-    private SettingsScreen(SceneObject root, UiButton back, UiScrollView list, SettingValuePresenter presenter) =>
-        (Root, Back, List, Presenter) = (root, back, list, presenter);
+    private SettingsScreen(SceneObject root, UiButton back, UiScrollView list, SettingValuePresenter presenter, UiButton clearSave) =>
+        (Root, Back, List, Presenter, ClearSave) = (root, back, list, presenter, clearSave);
 
     public SceneObject Root { get; }
 
@@ -26,6 +26,14 @@ internal sealed class SettingsScreen
     public UiScrollView List { get; }
 
     public SettingValuePresenter Presenter { get; }
+
+    /// <summary>Asks whether to delete the save data.</summary>
+    public UiButton ClearSave { get; }
+
+    /// <summary>The question before the save data goes, and its button that deletes it.</summary>
+    public DialogModel ClearQuestion { get; } = new();
+
+    public UiButton ClearConfirm { get; private set; } = null!;
 
     private const string SleepOffKey = "setting_sleep_off";
     private const string ShadowOffKey = "setting_show_shadow_off";
@@ -103,6 +111,11 @@ internal sealed class SettingsScreen
         var apply = MenuLook.Text(Row(content, "Apply", ""), "Message", "", MenuLook.SmallSize, MenuLook.Muted);
         apply.UiRect.Stretch(LabelWidth, 0f, MenuLook.Gap, 0f);
         PrivacyRow(content, words);
+        Heading(content, words["settings_save_data"]);
+        var clearRow = Row(content, "ClearSave", words["settings_clear_save"]);
+        var clearSave = MenuLook.Secondary(clearRow, "Clear", words["settings_clear_save_button"]);
+        clearSave.UiRect.Place(new Vector2(0f, 0.5f), new Vector2(LabelWidth, 0f), new Vector2(360f, RowHeight - 8f));
+        screen.Add(new SaveDataClear(master));
 
         var presenter = screen.Add(new SettingValuePresenter
         {
@@ -115,7 +128,24 @@ internal sealed class SettingsScreen
             LanguageApplyText = apply,
         });
         distanceValue.Text = $"{distance.Value:0} m";
-        return new SettingsScreen(screen, back, list, presenter);
+        return new SettingsScreen(screen, back, list, presenter, clearSave);
+    }
+
+    /// <summary>
+    /// The save data goes only after a question that says what is lost; the menu is then built again from what is left, in
+    /// the language of the default settings, back on this screen.
+    /// </summary>
+    public void AskBeforeClearing(SceneObject canvas, MenuWords words)
+    {
+        ClearConfirm = ConfirmDialogView.Build(canvas, "ClearSaveConfirm", ClearQuestion, words["settings_clear_save_confirm"], words["settings_clear_save_go"], words);
+        ClearSave.OnClick.Subscribe(ClearQuestion, static (_, question) => question.Show()).AddTo(Root);
+        ClearConfirm.OnClick.Take(1).Subscribe(this, static (_, screen) =>
+        {
+            screen.ClearQuestion.Close();
+            screen.Root.Get<SaveDataClear>()!.ClearSaveData();
+            Log.Info("menu: save data deleted");
+            SettingsReopen.Rebuild(screen.List);
+        }).AddTo(Root);
     }
 
     /// <summary>A choice that changes the language of the menu's texts rebuilds the menu in it, back at this screen.</summary>

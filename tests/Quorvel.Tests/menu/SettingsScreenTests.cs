@@ -204,6 +204,39 @@ public sealed class SettingsScreenTests
         Assert.All(rows.Where(row => row.Name != "setting_sleep_off"), row => Assert.True(row.ActiveSelf));
     }
 
+    [Fact]
+    public void Deleting_the_save_data_asks_first_then_forgets_scores_points_and_settings_and_keeps_the_releases()
+    {
+        using var menu = new MenuWorld(language: SystemLanguage.Japanese);
+        var store = SaveStore.Current;
+        var presenter = OpenSettings(menu);
+        menu.Click(presenter.QualityButtons.Buttons[DrawQualityConst.QUALITY_VERY_LOW]);
+        store.Save(RegisteredTags.SAVE_POINTS, 12345);
+        var scores = ScoreDataManager.Instance;
+        scores.DataTable._items[0].UpdateScore(ScenarioWeatherCondition.SUNNY, 900);
+        scores.SaveDataTable();
+        var releases = File.ReadAllBytes(store.PathOf(RegisteredTags.SAVE_POINT_NOT_CONSUME_ALLOT_HISTORY_FILE));
+        var settings = menu.Menu.Settings;
+
+        menu.Click(settings.ClearSave);
+        Assert.True(settings.ClearQuestion.IsShown.Value);
+        menu.Click(Scene.FindByName("ClearSaveConfirm")!.GetInChildren<UiButton>()!);
+        Assert.False(settings.ClearQuestion.IsShown.Value);
+        Assert.Equal(12345, store.Load(RegisteredTags.SAVE_POINTS, 0));
+
+        menu.Click(settings.ClearSave);
+        menu.Click(settings.ClearConfirm);
+        menu.World.Frames(3);
+
+        Assert.NotSame(settings, menu.Menu.Settings);
+        Assert.Same(menu.Menu.Settings.Root, menu.Menu.Navigator.Current);
+        var defaults = Catalog.Current.Load<SettingValueMaster>(SettingValueMaster.DefaultsKey).Master;
+        Assert.Equal(defaults._quality, SettingValueModel.GetOrLoad().Quality.Value);
+        Assert.NotEqual(12345, store.Load(RegisteredTags.SAVE_POINTS, 0));
+        Assert.All(ScoreDataManager.Instance.LoadDataTable()._items, record => Assert.Equal(0, record.BestScoreOfAllWeather));
+        Assert.Equal(releases, File.ReadAllBytes(store.PathOf(RegisteredTags.SAVE_POINT_NOT_CONSUME_ALLOT_HISTORY_FILE)));
+    }
+
     private static SettingValuePresenter OpenSettings(MenuWorld menu)
     {
         if (menu.Menu.Received.IsShown.Value)
