@@ -36,7 +36,8 @@ public static class GameServices
             return;
         }
 
-        var menu = new ScenarioMenuData(ScoreDataManager.Instance, [.. ScenarioMenuItems.LoadItems().Select(static loaded => loaded.Item)]);
+        // The conversion reads scores and releases only, so the rows' pictures are not needed.
+        var menu = new ScenarioMenuData(ScoreDataManager.Instance, [.. ScenarioMenuItems.LoadItems().Select(static loaded => loaded.Item)], new ScenarioBgImageListData());
         var migrations = new SceneObject("save migrations");
         migrations.SetParent(services);
         migrations.Add(new PlayableScenarioConverter(menu));

@@ -128,6 +128,23 @@ internal sealed class ScenarioMenuShower : Component
 
     protected override void OnDestroy() => _regionSubscription.Dispose();
 
+    /// <summary>The first entry of the menu's pictures for the series and subtype of the main train; a train without one shows none.</summary>
+    private static void ShowPictures(ScenarioMenuItem row, ScenarioMenuData data, RouteDataUnit first)
+    {
+        foreach (var entry in data.BgImages)
+        {
+            if (entry.IsMatchTrainSeries(first.DefaultTrainSeries, first.DefaultTrainSeriesSubTypeKey))
+            {
+                row.SetBackground(entry.BackgroundImage);
+                row.SetIcon(entry.Icon);
+                return;
+            }
+        }
+
+        row.SetBackground(null);
+        row.SetIcon(null);
+    }
+
     private void BuildRow(ScenarioMenuDataItem item, List<RouteLineData> lines, StringBuilder builder)
     {
         var content = _list?.Content?.Owner ?? throw new InvalidOperationException("The scenario list has no content.");
@@ -166,7 +183,7 @@ internal sealed class ScenarioMenuShower : Component
             row.RouteLineData = line;
             row.MakeText(builder);
             row.SetBestScore(item.ScoreData?.IsCleared == true, item.ScoreData?.SunnyScore ?? 0);
-            row.SetBackground(TrainPictures.Of(line));
+            ShowPictures(row, _data!, first);
             if (Find<UiText>(row.Owner, "Series") is { } series)
             {
                 series.Text = words[LocalizedWordKey.TrainSeriesToKey(first.DefaultTrainSeries)];
