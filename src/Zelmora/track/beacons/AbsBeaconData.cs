@@ -6,8 +6,6 @@ namespace Zelmora.Track;
 /// </summary>
 public abstract class AbsBeaconData
 {
-    private const string RootFolderName = "Beacons";
-
     [Stored("name")]
     private string _name = "";
 
@@ -47,5 +45,5 @@ public abstract class AbsBeaconData
         Scene.FindByName(name, includeInactive: true) ?? new SceneObject(name, GetRootFolderObj());
 
     private static SceneObject GetRootFolderObj() =>
-        Scene.FindByName(RootFolderName, includeInactive: true) ?? new SceneObject(RootFolderName);
+        Scene.FindByName(MetaHierarchyObjName.BEACONS, includeInactive: true) ?? new SceneObject(MetaHierarchyObjName.BEACONS);
 }
