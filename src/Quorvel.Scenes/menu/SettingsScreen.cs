@@ -1,5 +1,6 @@
 using R3;
 using Zelmora.App.Ads;
+using Zelmora.App.Components;
 using Zelmora.Engine.Platform;
 using Zelmora.Engine.Ui;
 
@@ -76,7 +77,7 @@ internal sealed class SettingsScreen
         MenuLook.Restyle(distance);
         var distanceValue = MenuLook.Text(distanceRow, "Value", "", MenuLook.BodySize, MenuLook.Ink, 1f);
         distanceValue.UiRect.Place(new Vector2(1f, 0.5f), new Vector2(-MenuLook.Gap, 0f), new Vector2(170f, RowHeight));
-        distance.OnValueChanged.Subscribe(value => distanceValue.Text = $"{value:0} m").AddTo(distance);
+        distanceRow.Add(new WithTextSlider { Slider = distance, Text = distanceValue });
 
         var qualityRow = Row(content, "Quality", words["settings_quality"]);
         var quality = ChoiceRow(qualityRow, "Choices", DrawQualityConst.QUALITY_ULTRA + 1, i => words[$"quality_{i}"]);
@@ -127,7 +128,6 @@ internal sealed class SettingsScreen
             LanguageButtons = language,
             LanguageApplyText = apply,
         });
-        distanceValue.Text = $"{distance.Value:0} m";
         return new SettingsScreen(screen, back, list, presenter, clearSave);
     }
 

@@ -161,7 +161,7 @@ public sealed class SettingsScreenTests
         menu.World.Frames(2);
 
         Assert.Equal(expected_m, SettingValueModel.GetOrLoad().DrawingDistance.Value);
-        Assert.Equal($"{expected_m:0} m", slider.Owner.Parent!.GetAllInChildren<UiText>().Find(text => text.Owner.Name == "Value")!.Text);
+        Assert.Equal($"{expected_m:0}", slider.Owner.Parent!.GetAllInChildren<UiText>().Find(text => text.Owner.Name == "Value")!.Text);
     }
 
     [Fact]
