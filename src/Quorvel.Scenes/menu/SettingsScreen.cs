@@ -1,6 +1,7 @@
 using R3;
 using Zelmora.App.Ads;
 using Zelmora.App.Components;
+using Zelmora.App.Web;
 using Zelmora.Engine.Platform;
 using Zelmora.Engine.Ui;
 
@@ -112,6 +113,7 @@ internal sealed class SettingsScreen
         var apply = MenuLook.Text(Row(content, "Apply", ""), "Message", "", MenuLook.SmallSize, MenuLook.Muted);
         apply.UiRect.Stretch(LabelWidth, 0f, MenuLook.Gap, 0f);
         PrivacyRow(content, words);
+        FeedbackRow(content, words);
         Heading(content, words["settings_save_data"]);
         var clearRow = Row(content, "ClearSave", words["settings_clear_save"]);
         var clearSave = MenuLook.Secondary(clearRow, "Clear", words["settings_clear_save_button"]);
@@ -175,6 +177,21 @@ internal sealed class SettingsScreen
         var options = MenuLook.Secondary(row, "PrivacyOptions", words["settings_privacy_options"]);
         options.UiRect.Place(new Vector2(0f, 0.5f), new Vector2(LabelWidth, 0f), new Vector2(360f, RowHeight - 8f));
         options.Owner.Add(new PrivacyOptionsButton(row));
+    }
+
+    /// <summary>The feedback form, with the version and the device's details filled in, where a form is set up; no row otherwise.</summary>
+    private static void FeedbackRow(SceneObject content, MenuWords words)
+    {
+        if (WebServiceHosts.Load()._feedbackForm.MakeOpenerOrNull() is not { } form)
+        {
+            return;
+        }
+
+        var row = Row(content, "Feedback", words["settings_feedback"]);
+        var send = MenuLook.Secondary(row, "SendFeedback", words["settings_feedback_button"]);
+        send.UiRect.Place(new Vector2(0f, 0.5f), new Vector2(LabelWidth, 0f), new Vector2(360f, RowHeight - 8f));
+        var opener = send.Owner.Add(form);
+        send.OnClick.Subscribe(opener, static (_, link) => link.OpenUrl()).AddTo(send);
     }
 
     private static void Heading(SceneObject content, string text)

@@ -1,4 +1,6 @@
+using Zelmora.App.Web;
 using Zelmora.Engine.Platform;
+using Zelmora.Engine.Services;
 using Zelmora.Engine.Ui;
 
 namespace Quorvel.Tests.Menu;
@@ -235,6 +237,30 @@ public sealed class SettingsScreenTests
         Assert.NotEqual(12345, store.Load(RegisteredTags.SAVE_POINTS, 0));
         Assert.All(ScoreDataManager.Instance.LoadDataTable()._items, record => Assert.Equal(0, record.BestScoreOfAllWeather));
         Assert.Equal(releases, File.ReadAllBytes(store.PathOf(RegisteredTags.SAVE_POINT_NOT_CONSUME_ALLOT_HISTORY_FILE)));
+    }
+
+    [Theory]
+    [InlineData("", null)]
+    [InlineData("http://forms.example/f", null)]
+    [InlineData("https://forms.example/f?x=1", null)]
+    [InlineData("https://forms.example/f", "https://forms.example/f?usp=pp_url&entry.v=1.0.0&entry.os=")]
+    public void A_feedback_form_set_up_as_an_HTTPS_page_is_offered_and_opens_with_the_version_filled_in(string page, string? opensStartingWith)
+    {
+        using var menu = new MenuWorld(language: SystemLanguage.English);
+        var form = new FeedbackFormSetting { _url = page, _versionFormName = "v", _osFormName = "os" };
+        File.WriteAllText(Path.Combine(SaveStore.Current.Folder, WebServiceHosts.FileName), RecordJson.Write(new WebServiceHosts { _feedbackForm = form }));
+        var opener = new RecordingUrlOpener();
+        PlatformServices.Current.Urls = opener;
+        menu.Open();
+        OpenSettings(menu);
+        var send = menu.Menu.Settings.Root.GetAllInChildren<UiButton>().Find(button => button.Owner.Name == "SendFeedback");
+
+        Assert.Equal(opensStartingWith is not null, send is not null);
+        if (send is not null)
+        {
+            menu.Click(send);
+            Assert.StartsWith(opensStartingWith!, Assert.Single(opener.Opened), StringComparison.Ordinal);
+        }
     }
 
     private static SettingValuePresenter OpenSettings(MenuWorld menu)
