@@ -13,6 +13,9 @@ public sealed class StartFailureTests
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
+    /// <summary>The longest frame the runtime takes, for the tries that wait seconds on a slow service.</summary>
+    private const float LongStep_s = 0.1f;
+
     [Fact]
     public void A_broken_scenario_is_reported_on_each_of_its_three_tries_then_the_failure_dialog_leads_back_to_the_scenario_list()
     {
@@ -46,10 +49,10 @@ public sealed class StartFailureTests
         var firstReport_s = Time.RealNow;
 
         // Within the request's own time-out the try waits; the retry comes after the bound, not the service's answer.
-        Run(menu, () => Time.RealNow - firstReport_s >= 4.5);
+        Run(menu, () => Time.RealNow - firstReport_s >= 4.5, LongStep_s);
         Assert.Single(service.Received);
         Assert.False(Scene.FindByName("LoadFailDialog") is { ActiveSelf: true });
-        Run(menu, () => Scene.FindByName("LoadFailDialog") is { ActiveSelf: true });
+        Run(menu, () => Scene.FindByName("LoadFailDialog") is { ActiveSelf: true }, LongStep_s);
         Assert.InRange(Time.RealNow - firstReport_s, 3 * 5.0, 40.0);
 
         Assert.Equal(3, service.Received.Count);
@@ -152,13 +155,16 @@ public sealed class StartFailureTests
         Run(menu, done);
     }
 
-    /// <summary>Steps the world until <paramref name="done"/>, on the wall clock, since the reports travel over the network.</summary>
-    private static void Run(MenuWorld menu, Func<bool> done)
+    /// <summary>
+    /// Steps the world until <paramref name="done"/>, on the wall clock, since the reports travel over the network; a longer
+    /// step gets through seconds of waiting in fewer frames.
+    /// </summary>
+    private static void Run(MenuWorld menu, Func<bool> done, float step_s = 1f / 60)
     {
         var watch = Stopwatch.StartNew();
         while (!done() && watch.Elapsed < Patience)
         {
-            menu.World.Step(1f / 60);
+            menu.World.Step(step_s);
             Thread.Yield();
         }
 
