@@ -20,7 +20,7 @@ public static class DrivingScreen
         var canvas = UiCanvas.Create("driving screen");
         canvas.ReferenceSize = ReferenceSize;
         var root = canvas.Owner;
-        root.Tag = CommonGUIGroup.RootTag;
+        root.Tag = RegisteredTags.DRIVER_GUI_ROOT;
         root.Add(new DragAreaPresenter { _transparentArea = UiKit.DragArea(root, "FreeArea") });
 
         var readouts = DrivingReadouts.Build(root);

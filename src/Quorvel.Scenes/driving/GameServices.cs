@@ -36,7 +36,8 @@ public static class GameServices
             return;
         }
 
-        var menu = new ScenarioMenuData(ScoreDataManager.Instance, [.. ScenarioMenuItems.LoadItems().Select(static loaded => loaded.Item)]);
+        // The conversion reads scores and releases only, so the rows' pictures are not needed.
+        var menu = new ScenarioMenuData(ScoreDataManager.Instance, [.. ScenarioMenuItems.LoadItems().Select(static loaded => loaded.Item)], new ScenarioBgImageListData());
         var migrations = new SceneObject("save migrations");
         migrations.SetParent(services);
         migrations.Add(new PlayableScenarioConverter(menu));
@@ -54,13 +55,12 @@ public static class GameServices
     {
         var catalog = Catalog.Current;
         AppStartupState.SaveBugReportUUIDIfNotExists();
-        catalog.Load<SettingValueMaster>(SettingsKey).MakeDefaultFileWhenNotExists();
         catalog.Load<ScoreRuleMaster>(ScoreRulesKey).RegisterThisAsSingleton();
         var scores = new ScoreDataManager();
         scores.RegisterThisAsSingleton();
-        scores.Reload();
         var services = new SceneObject("game services");
         services.KeepAcrossScenes();
+        services.Add(new FileInitializer(scores, catalog.Load<SettingValueMaster>(SettingsKey)));
         services.Add(LocalizedTextHolder.FromCatalog());
         // The consent step runs once a run, before any ad unit of either scene may load; each unit waits for its end.
         new SceneObject("ads", services).Add(new AdManager());

@@ -64,8 +64,8 @@ public sealed class MenuScene
     public static MenuScene Build()
     {
         var catalog = Catalog.Current;
+        // The first settings record was stored when the game started (FileInitializer).
         var defaults = catalog.Load<SettingValueMaster>(SettingValueMaster.DefaultsKey);
-        defaults.MakeDefaultFileWhenNotExists();
         // Asking for the instance would log its absence on the first start, so the scene is searched instead.
         var texts = Scene.Find<LocalizedTextHolder>() ?? new SceneObject("texts").Add(LocalizedTextHolder.FromCatalog());
         var words = new MenuWords(texts.Words, LocalizationText.UserLangCode());
@@ -84,6 +84,7 @@ public sealed class MenuScene
         scene.Release = ReleaseDialogView.Build(canvas.Owner, releasePage, words);
         scene.AllotRelease = ReleaseDialogView.Build(canvas.Owner, allotDialog, words);
         scene.Top.AskBeforeQuitting(canvas.Owner, words);
+        scene.Settings.AskBeforeClearing(canvas.Owner, words);
         canvas.Owner.Add(new MenuBackKey { Scene = scene });
         var adFailed = new DialogModel();
         MessageDialogView.Build(canvas.Owner, "AdFailed", adFailed, words);

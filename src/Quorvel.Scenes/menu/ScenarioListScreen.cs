@@ -79,7 +79,8 @@ internal sealed class ScenarioListScreen
         {
             _list = list,
             _menuItemPrefab = parent => Row(parent, words),
-            _data = new ScenarioMenuData(ScoreDataManager.Instance, [.. items.Select(entry => entry.Item)]),
+            _data = new ScenarioMenuData(
+                ScoreDataManager.Instance, [.. items.Select(entry => entry.Item)], Catalog.Current.Load<ScenarioBgImageListData>(ScenarioBgImageListData.CatalogKey)),
             _keys = keys,
             _mover = mover,
             _trainRegionFilter = regions,

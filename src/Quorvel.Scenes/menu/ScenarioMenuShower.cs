@@ -14,7 +14,10 @@ namespace Quorvel.Scenes.Menu;
 internal sealed class ScenarioMenuShower : Component
 {
     /// <summary>Further clicks on a row's picker or timetable button within this time of one that passed are dropped.</summary>
-    private const double ClickQuiet_s = 2.0;
+    private const float ClickQuiet_s = 2f;
+
+    /// <summary>A press held this long is taken back: its release opens nothing.</summary>
+    private const float LongPress_s = 2f;
 
     private readonly List<(MenuScenario Scenario, ScenarioMenuItem Row)> _rows = [];
     private readonly SerialDisposable _regionSubscription = new();
@@ -128,6 +131,23 @@ internal sealed class ScenarioMenuShower : Component
 
     protected override void OnDestroy() => _regionSubscription.Dispose();
 
+    /// <summary>The first entry of the menu's pictures for the series and subtype of the main train; a train without one shows none.</summary>
+    private static void ShowPictures(ScenarioMenuItem row, ScenarioMenuData data, RouteDataUnit first)
+    {
+        foreach (var entry in data.BgImages)
+        {
+            if (entry.IsMatchTrainSeries(first.DefaultTrainSeries, first.DefaultTrainSeriesSubTypeKey))
+            {
+                row.SetBackground(entry.BackgroundImage);
+                row.SetIcon(entry.Icon);
+                return;
+            }
+        }
+
+        row.SetBackground(null);
+        row.SetIcon(null);
+    }
+
     private void BuildRow(ScenarioMenuDataItem item, List<RouteLineData> lines, StringBuilder builder)
     {
         var content = _list?.Content?.Owner ?? throw new InvalidOperationException("The scenario list has no content.");
@@ -166,7 +186,7 @@ internal sealed class ScenarioMenuShower : Component
             row.RouteLineData = line;
             row.MakeText(builder);
             row.SetBestScore(item.ScoreData?.IsCleared == true, item.ScoreData?.SunnyScore ?? 0);
-            row.SetBackground(TrainPictures.Of(line));
+            ShowPictures(row, _data!, first);
             if (Find<UiText>(row.Owner, "Series") is { } series)
             {
                 series.Text = words[LocalizedWordKey.TrainSeriesToKey(first.DefaultTrainSeries)];
@@ -273,7 +293,7 @@ internal sealed class ScenarioMenuShower : Component
         }
     }
 
-    /// <summary>Lets a click through, and drops the clicks that follow it within <see cref="ClickQuiet_s"/> of real time.</summary>
+    /// <summary>Lets a click through, and drops the clicks that follow it within <see cref="ClickQuiet_s"/> of real time and the release of a press held for <see cref="LongPress_s"/>.</summary>
     private static void OnQuietClick(UiButton? button, Action act)
     {
         if (button is null)
@@ -281,15 +301,7 @@ internal sealed class ScenarioMenuShower : Component
             return;
         }
 
-        var last_s = double.NegativeInfinity;
-        button.OnClick.Subscribe(_ =>
-        {
-            if (Time.RealNow - last_s >= ClickQuiet_s)
-            {
-                last_s = Time.RealNow;
-                act();
-            }
-        }).AddTo(button);
+        button.OnClickAsObservableSafety(ClickQuiet_s, LongPress_s).Subscribe(_ => act()).AddTo(button);
     }
 
     private static T? Find<T>(SceneObject row, string name) where T : Component =>

@@ -3,7 +3,7 @@ using Zelmora.Engine.Ui;
 namespace Quorvel.Scenes.Menu;
 
 /// <summary>
-/// Carries the settings screen across the rebuild of the menu that a change of language makes, so that the player finds
+/// Carries the settings screen across the rebuild of the menu that a change of language or the deletion of the save data makes, so that the player finds
 /// the screen where it was, in the new language. It is kept across the scene change and spent by the menu it reopens.
 /// </summary>
 internal sealed class SettingsReopen : Component
@@ -18,18 +18,22 @@ internal sealed class SettingsReopen : Component
     /// <summary>Rebuilds the menu at the settings screen when the language of its texts is no longer the user's.</summary>
     public static void AfterLanguageChoice(MenuWords words, UiScrollView list)
     {
-        if (LocalizationText.UserLangCode() == words.LangCode)
+        if (LocalizationText.UserLangCode() != words.LangCode)
         {
-            return;
+            Rebuild(list);
         }
+    }
 
+    /// <summary>Builds the menu again, back at the settings screen with its list where it was.</summary>
+    public static void Rebuild(UiScrollView list)
+    {
         var keeper = new SceneObject("settings reopen");
         keeper.KeepAcrossScenes();
         keeper.Add(new SettingsReopen { ListPosition = list.NormalizedPosition });
         Scene.Load(MenuScene.SceneName);
     }
 
-    /// <summary>Shows the settings screen, when the menu is being rebuilt for a language; false otherwise.</summary>
+    /// <summary>Shows the settings screen, when the menu is being rebuilt from it; false otherwise.</summary>
     public static bool TryReopen(MenuNavigator navigator, SettingsScreen settings)
     {
         if (Scene.Find<SettingsReopen>() is not { } reopen)

@@ -1,5 +1,7 @@
 using R3;
 using Zelmora.App.Ads;
+using Zelmora.App.Components;
+using Zelmora.App.Web;
 using Zelmora.Engine.Platform;
 using Zelmora.Engine.Ui;
 
@@ -16,8 +18,8 @@ internal sealed class SettingsScreen
     private const float RowHeight = 72f;
     private const float LabelWidth = 520f;
 
-    private SettingsScreen(SceneObject root, UiButton back, UiScrollView list, SettingValuePresenter presenter) =>
-        (Root, Back, List, Presenter) = (root, back, list, presenter);
+    private SettingsScreen(SceneObject root, UiButton back, UiScrollView list, SettingValuePresenter presenter, UiButton clearSave) =>
+        (Root, Back, List, Presenter, ClearSave) = (root, back, list, presenter, clearSave);
 
     public SceneObject Root { get; }
 
@@ -26,6 +28,14 @@ internal sealed class SettingsScreen
     public UiScrollView List { get; }
 
     public SettingValuePresenter Presenter { get; }
+
+    /// <summary>Asks whether to delete the save data.</summary>
+    public UiButton ClearSave { get; }
+
+    /// <summary>The question before the save data goes, and its button that deletes it.</summary>
+    public DialogModel ClearQuestion { get; } = new();
+
+    public UiButton ClearConfirm { get; private set; } = null!;
 
     private const string SleepOffKey = "setting_sleep_off";
     private const string ShadowOffKey = "setting_show_shadow_off";
@@ -68,7 +78,7 @@ internal sealed class SettingsScreen
         MenuLook.Restyle(distance);
         var distanceValue = MenuLook.Text(distanceRow, "Value", "", MenuLook.BodySize, MenuLook.Ink, 1f);
         distanceValue.UiRect.Place(new Vector2(1f, 0.5f), new Vector2(-MenuLook.Gap, 0f), new Vector2(170f, RowHeight));
-        distance.OnValueChanged.Subscribe(value => distanceValue.Text = $"{value:0} m").AddTo(distance);
+        distanceRow.Add(new WithTextSlider { Slider = distance, Text = distanceValue });
 
         var qualityRow = Row(content, "Quality", words["settings_quality"]);
         var quality = ChoiceRow(qualityRow, "Choices", DrawQualityConst.QUALITY_ULTRA + 1, i => words[$"quality_{i}"]);
@@ -103,6 +113,12 @@ internal sealed class SettingsScreen
         var apply = MenuLook.Text(Row(content, "Apply", ""), "Message", "", MenuLook.SmallSize, MenuLook.Muted);
         apply.UiRect.Stretch(LabelWidth, 0f, MenuLook.Gap, 0f);
         PrivacyRow(content, words);
+        FeedbackRow(content, words);
+        Heading(content, words["settings_save_data"]);
+        var clearRow = Row(content, "ClearSave", words["settings_clear_save"]);
+        var clearSave = MenuLook.Secondary(clearRow, "Clear", words["settings_clear_save_button"]);
+        clearSave.UiRect.Place(new Vector2(0f, 0.5f), new Vector2(LabelWidth, 0f), new Vector2(360f, RowHeight - 8f));
+        screen.Add(new SaveDataClear(master));
 
         var presenter = screen.Add(new SettingValuePresenter
         {
@@ -114,8 +130,24 @@ internal sealed class SettingsScreen
             LanguageButtons = language,
             LanguageApplyText = apply,
         });
-        distanceValue.Text = $"{distance.Value:0} m";
-        return new SettingsScreen(screen, back, list, presenter);
+        return new SettingsScreen(screen, back, list, presenter, clearSave);
+    }
+
+    /// <summary>
+    /// The save data goes only after a question that says what is lost; the menu is then built again from what is left, in
+    /// the language of the default settings, back on this screen.
+    /// </summary>
+    public void AskBeforeClearing(SceneObject canvas, MenuWords words)
+    {
+        ClearConfirm = ConfirmDialogView.Build(canvas, "ClearSaveConfirm", ClearQuestion, words["settings_clear_save_confirm"], words["settings_clear_save_go"], words);
+        ClearSave.OnClick.Subscribe(ClearQuestion, static (_, question) => question.Show()).AddTo(Root);
+        ClearConfirm.OnClick.Take(1).Subscribe(this, static (_, screen) =>
+        {
+            screen.ClearQuestion.Close();
+            screen.Root.Get<SaveDataClear>()!.ClearSaveData();
+            Log.Info("menu: save data deleted");
+            SettingsReopen.Rebuild(screen.List);
+        }).AddTo(Root);
     }
 
     /// <summary>A choice that changes the language of the menu's texts rebuilds the menu in it, back at this screen.</summary>
@@ -145,6 +177,21 @@ internal sealed class SettingsScreen
         var options = MenuLook.Secondary(row, "PrivacyOptions", words["settings_privacy_options"]);
         options.UiRect.Place(new Vector2(0f, 0.5f), new Vector2(LabelWidth, 0f), new Vector2(360f, RowHeight - 8f));
         options.Owner.Add(new PrivacyOptionsButton(row));
+    }
+
+    /// <summary>The feedback form, with the version and the device's details filled in, where a form is set up; no row otherwise.</summary>
+    private static void FeedbackRow(SceneObject content, MenuWords words)
+    {
+        if (WebServiceHosts.Load()._feedbackForm.MakeOpenerOrNull() is not { } form)
+        {
+            return;
+        }
+
+        var row = Row(content, "Feedback", words["settings_feedback"]);
+        var send = MenuLook.Secondary(row, "SendFeedback", words["settings_feedback_button"]);
+        send.UiRect.Place(new Vector2(0f, 0.5f), new Vector2(LabelWidth, 0f), new Vector2(360f, RowHeight - 8f));
+        var opener = send.Owner.Add(form);
+        send.OnClick.Subscribe(opener, static (_, link) => link.OpenUrl()).AddTo(send);
     }
 
     private static void Heading(SceneObject content, string text)

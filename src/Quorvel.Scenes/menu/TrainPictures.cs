@@ -3,7 +3,10 @@ using Zelmora.Engine.Ui;
 
 namespace Quorvel.Scenes.Menu;
 
-/// <summary>The pictures of the trains that the content build draws from their models, one for each car-unit template.</summary>
+/// <summary>
+/// The pictures of the trains that the content build draws from their models, one for each car-unit template; the menu rows
+/// find theirs through the menu's list of pictures by series.
+/// </summary>
 public static class TrainPictures
 {
     /// <summary>The top menu's picture: the local at dusk.</summary>
@@ -13,15 +16,6 @@ public static class TrainPictures
     public static string KeyOf(string unitKey) => $"pictures/{unitKey}.png";
 
     public static UiSprite? Hero() => Picture(HeroKey);
-
-    /// <summary>The picture of a formation's leading unit, or null when the content has none.</summary>
-    public static UiSprite? Of(SelectTableItem? formation)
-    {
-        return formation is { CarUnitPrefabRefs: [var unit, ..] } ? Picture(KeyOf(unit)) : null;
-    }
-
-    /// <summary>The picture of the formation that a run starts with.</summary>
-    public static UiSprite? Of(RouteLineData line) => line.RouteUnits is [var first, ..] ? Of(FormationOf(line, first)) : null;
 
     /// <summary>The picture under <paramref name="key"/>; none when the content has none, or when its file is damaged, which is logged.</summary>
     private static UiSprite? Picture(string key)
@@ -40,18 +34,5 @@ public static class TrainPictures
             Log.Error(error.Message);
             return null;
         }
-    }
-
-    private static SelectTableItem? FormationOf(RouteLineData line, RouteDataUnit unit)
-    {
-        foreach (var group in line.PrefabTable?.TableItems ?? [])
-        {
-            if (group.FindBySeriesAndCarNums(unit.DefaultTrainSeries, unit.DefaultCarNum, unit.DefaultTrainSeriesSubTypeKey) is { } found)
-            {
-                return found;
-            }
-        }
-
-        return null;
     }
 }

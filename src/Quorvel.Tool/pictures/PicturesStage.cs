@@ -2,16 +2,21 @@ using Quorvel.Scenes;
 using Quorvel.Tool.Models;
 using SkiaSharp;
 using Zelmora.Engine.Graphics;
+using Zelmora.Menu.ScenarioMenu;
 
 namespace Quorvel.Tool.Pictures;
 
 /// <summary>
 /// Draws a picture of each train from its own car models, three-quarters from the front on a short stretch of track, under
 /// pictures/ with the key of the train's car-unit template: "trains/local" gives "pictures/trains/local.png". The top menu's
-/// larger picture is the train whose look is marked for it, at dusk.
+/// larger picture is the train whose look is marked for it, at dusk. The menu's list of pictures by series, from
+/// menu/backgrounds.txt, names them for the rows.
 /// </summary>
-public sealed class PicturesStage() : ContentStage("pictures", [TrainLooks.Folder], [])
+public sealed class PicturesStage() : ContentStage("pictures", [TrainLooks.Folder, MenuFolder], [])
 {
+    public const string MenuFolder = "menu";
+    public const string BackgroundsFile = "backgrounds.txt";
+
     public const int Width = 480;
     public const int Height = 300;
     public const int HeroWidth = 780;
@@ -37,6 +42,8 @@ public sealed class PicturesStage() : ContentStage("pictures", [TrainLooks.Folde
             Draw(CarsOf(look, models)).Save(context.Output(KeyOf(TrainStage.KeyOf(look.UnitName))));
         }
 
+        var backgrounds = Path.Combine(context.Source(MenuFolder), BackgroundsFile);
+        context.Assets.Add(ScenarioBgImageListData.CatalogKey, ReadBackgrounds(backgrounds, [.. looks.Select(look => TrainStage.KeyOf(look.UnitName))]));
         switch (looks.FindAll(look => look.IsMenuHero))
         {
             case [var hero]:
@@ -46,6 +53,39 @@ public sealed class PicturesStage() : ContentStage("pictures", [TrainLooks.Folde
                 throw new InvalidDataException($"Only one train can be the menu's picture, yet {string.Join(" and ", heroes.Select(look => look.UnitName))} are.");
         }
     }
+
+    /// <summary>The list of the menu's pictures, each naming the pictures of units that this stage draws.</summary>
+    /// <exception cref="ContentException">A line is not a background, names a unit with no look, or repeats a series and subtype.</exception>
+    public static ScenarioBgImageListData ReadBackgrounds(string path, IReadOnlyCollection<string> drawnUnits)
+    {
+        var list = new ScenarioBgImageListData();
+        foreach (var line in File.Exists(path) ? SourceFile.Read(path, ContentNumbers.Backgrounds) : [])
+        {
+            if (line.Name != "background")
+            {
+                throw line.Error($"unknown line \"{line.Name}\"; expected background");
+            }
+
+            var entry = new ScenarioMenuBackgroundImage
+            {
+                _trainSeries = line.Enum<TrainSeries>(0),
+                _subTypeKey = line.Enum<TrainSeriesSubTypeKey>(1),
+                _bgImage = new AssetRef<Texture>(KeyOf(DrawnUnit(line, 2, drawnUnits))),
+                _icon = new AssetRef<Texture>(KeyOf(DrawnUnit(line, line.Args.Count > 3 ? 3 : 2, drawnUnits))),
+            };
+            if (list.Find(entry._trainSeries, entry._subTypeKey) is not null)
+            {
+                throw line.Error($"{line.Text(0)} {line.Text(1)} is given twice");
+            }
+
+            list._bgImages.Add(entry);
+        }
+
+        return list;
+    }
+
+    private static string DrawnUnit(SourceNode line, int index, IReadOnlyCollection<string> drawnUnits) =>
+        drawnUnits.Contains(line.Text(index)) ? line.Text(index) : throw line.Error($"{line.Text(index)} is no unit of {TrainLooks.Folder}/, so it has no picture");
 
     private static Model[] CarsOf(UnitLook look, Dictionary<string, Model> models) => [.. look.Cars.Take(PictureCars).Select(car => models[car.Model])];
 

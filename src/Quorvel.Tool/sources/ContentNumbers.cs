@@ -101,6 +101,9 @@ public static class ContentNumbers
         ("stop", 1, NumberRange.Whole("a track's number", 1, 99)),
         ("pass", 1, NumberRange.Whole("a track's number", 1, 99)));
 
+    /// <summary>The pictures of the menu's rows, content/menu/backgrounds.txt, which hold no numbers.</summary>
+    public static readonly NumberRules Backgrounds = new("backgrounds");
+
     /// <summary>The formations of the timetables, content/timetables/formations.txt.</summary>
     public static readonly NumberRules Formations = new(
         "formations",

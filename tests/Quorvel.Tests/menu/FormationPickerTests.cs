@@ -86,6 +86,26 @@ public sealed class FormationPickerTests
     }
 
     /// <param name="change">Changes the start run's consist table of the menu as it is opened.</param>
+    [Fact]
+    public void A_formation_row_shows_the_icon_that_the_menu_s_list_gives_its_first_formation_s_series()
+    {
+        using var menu = new MenuWorld(language: SystemLanguage.English);
+        menu.Click(menu.Menu.ReceivedOk);
+        menu.ClearScenario("first-run");
+        ScenarioMenuBackgroundImage express = null!;
+        var picker = OpenPicker(menu, "first-run", _ =>
+        {
+            // The menu built afresh loads the list afresh.
+            var pictures = Catalog.Current.Load<ScenarioBgImageListData>(ScenarioBgImageListData.CatalogKey);
+            express = pictures.Find(TrainSeries.SERIES_8000, TrainSeriesSubTypeKey.DefaultType)!;
+            pictures.Find(TrainSeries.SERIES_2000, TrainSeriesSubTypeKey.DefaultType)!._icon = express._icon;
+        });
+
+        var row = picker.Shower.MenuItems.Single().Get<PrefabSelectMenuItem>()!;
+        Assert.Same(express._icon.Load(), row.Icon!.Sprite!.Texture);
+        Assert.True(row.Icon.Owner.ActiveSelf);
+    }
+
     private static FormationScreen OpenPicker(MenuWorld menu, string scenarioId, Action<PrefabSelectTable>? change = null)
     {
         menu.Open();

@@ -26,6 +26,17 @@ public sealed class MenuSceneTests
     }
 
     [Fact]
+    public void A_first_start_stores_the_score_table_and_then_the_first_settings_record()
+    {
+        using var menu = new MenuWorld();
+        using var stored = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(SaveStore.Current.PathOf()));
+        var keys = stored.RootElement.EnumerateObject().Select(static member => member.Name).ToList();
+
+        Assert.NotNull(Scene.Find<FileInitializer>());
+        Assert.InRange(keys.IndexOf(RegisteredTags.SAVE_SCORE_DATA), 0, keys.IndexOf(RegisteredTags.SAVE_SETTING_SAVE_DATA) - 1);
+    }
+
+    [Fact]
     public void Every_screen_is_reached_by_the_pointer_and_leads_back_to_the_top()
     {
         using var menu = new MenuWorld();

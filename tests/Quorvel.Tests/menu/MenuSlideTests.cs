@@ -42,4 +42,19 @@ public sealed class MenuSlideTests
         Assert.Equal(Vector2.Zero, list.AnchoredPosition);
         Assert.False(panel.Owner.ActiveSelf);
     }
+
+    [Fact]
+    public void A_press_held_two_seconds_on_a_row_s_timetable_button_is_taken_back_and_a_click_after_it_opens()
+    {
+        using var menu = new MenuWorld(language: SystemLanguage.English);
+        menu.Click(menu.Menu.ReceivedOk);
+        menu.Click(menu.Menu.Top.Scenarios);
+        var button = menu.RowButton("first-run", "Timetable");
+
+        menu.Click(button, held_s: 2.1);
+        Assert.Same(menu.Menu.Scenarios.Root, menu.Menu.Navigator.Current);
+
+        menu.Click(button);
+        Assert.Same(menu.Menu.Timetable.Root, menu.Menu.Navigator.Current);
+    }
 }

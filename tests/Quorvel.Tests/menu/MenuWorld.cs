@@ -72,10 +72,10 @@ internal sealed class MenuWorld : IDisposable
         Menu.Mover.MoveToGameSceneAsync(Catalog.Current.Load<ScenarioMenuDataItem>(itemKey), Menu.Canvas, false, null).Forget();
 
     /// <summary>
-    /// Presses and releases the left button over the middle of <paramref name="control"/>, a frame apart, after wheeling it into
-    /// view when it lies in a scroll list.
+    /// Presses and releases the left button over the middle of <paramref name="control"/>, a frame apart or
+    /// <paramref name="held_s"/> apart, after wheeling it into view when it lies in a scroll list.
     /// </summary>
-    public void Click(UiSelectable control)
+    public void Click(UiSelectable control, double held_s = 0)
     {
         Reveal(control);
         Settle(control);
@@ -84,6 +84,7 @@ internal sealed class MenuWorld : IDisposable
         World.Frames(1);
         devices.Set(PointerButton.Left, true);
         World.Frames(1);
+        World.Seconds(held_s);
         devices.Set(PointerButton.Left, false);
         World.Frames(2);
     }

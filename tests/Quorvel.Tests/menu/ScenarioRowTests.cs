@@ -1,4 +1,5 @@
 using Zelmora.Engine.Ui;
+using Zelmora.Menu.ScenarioMenu;
 
 namespace Quorvel.Tests.Menu;
 
@@ -89,6 +90,24 @@ public sealed class ScenarioRowTests
         Assert.False(Shown(Row(menu, "duty-moving"), "FormationReason"));
         Assert.True(Shown(Row(menu, "local"), "FormationReason"));
     }
+
+    [Fact]
+    public void A_row_shows_the_picture_that_the_menu_s_list_gives_its_main_train_s_series_and_none_when_the_list_has_none()
+    {
+        using var menu = new MenuWorld(language: SystemLanguage.English);
+        var pictures = Catalog.Current.Load<ScenarioBgImageListData>(ScenarioBgImageListData.CatalogKey);
+        var express = pictures.Find(TrainSeries.SERIES_8000, TrainSeriesSubTypeKey.DefaultType)!;
+        var local = pictures.Find(TrainSeries.SERIES_2000, TrainSeriesSubTypeKey.DefaultType)!;
+        local._bgImage = express._bgImage;
+        pictures._bgImages.RemoveAll(entry => entry.TrainSeries == TrainSeries.SERIES_40);
+        menu.ShowList();
+
+        Assert.Same(express._bgImage.Load(), Picture(Row(menu, "first-run")));
+        Assert.Null(Picture(Row(menu, "diesel-dusk")));
+    }
+
+    private static Zelmora.Engine.Graphics.Texture? Picture(SceneObject row) =>
+        row.GetAllInChildren<UiImage>(includeInactive: true).Find(image => image.Owner.Name == "Picture")?.Sprite?.Texture;
 
     private static bool Shown(SceneObject row, string name) =>
         row.GetAllInChildren<UiText>(includeInactive: true).Find(text => text.Owner.Name == name)!.Owner.ActiveInHierarchy;

@@ -1,4 +1,6 @@
+using Zelmora.App.Web;
 using Zelmora.Engine.Platform;
+using Zelmora.Engine.Services;
 using Zelmora.Engine.Ui;
 
 namespace Quorvel.Tests.Menu;
@@ -161,7 +163,7 @@ public sealed class SettingsScreenTests
         menu.World.Frames(2);
 
         Assert.Equal(expected_m, SettingValueModel.GetOrLoad().DrawingDistance.Value);
-        Assert.Equal($"{expected_m:0} m", slider.Owner.Parent!.GetAllInChildren<UiText>().Find(text => text.Owner.Name == "Value")!.Text);
+        Assert.Equal($"{expected_m:0}", slider.Owner.Parent!.GetAllInChildren<UiText>().Find(text => text.Owner.Name == "Value")!.Text);
     }
 
     [Fact]
@@ -202,6 +204,63 @@ public sealed class SettingsScreenTests
         var rows = presenter.Toggles.Select(pair => (pair.Toggle.Owner.Parent!.Name, pair.Toggle.Owner.Parent!.ActiveSelf)).ToList();
         Assert.Contains(("setting_sleep_off", false), rows);
         Assert.All(rows.Where(row => row.Name != "setting_sleep_off"), row => Assert.True(row.ActiveSelf));
+    }
+
+    [Fact]
+    public void Deleting_the_save_data_asks_first_then_forgets_scores_points_and_settings_and_keeps_the_releases()
+    {
+        using var menu = new MenuWorld(language: SystemLanguage.Japanese);
+        var store = SaveStore.Current;
+        var presenter = OpenSettings(menu);
+        menu.Click(presenter.QualityButtons.Buttons[DrawQualityConst.QUALITY_VERY_LOW]);
+        store.Save(RegisteredTags.SAVE_POINTS, 12345);
+        var scores = ScoreDataManager.Instance;
+        scores.DataTable._items[0].UpdateScore(ScenarioWeatherCondition.SUNNY, 900);
+        scores.SaveDataTable();
+        var releases = File.ReadAllBytes(store.PathOf(RegisteredTags.SAVE_POINT_NOT_CONSUME_ALLOT_HISTORY_FILE));
+        var settings = menu.Menu.Settings;
+
+        menu.Click(settings.ClearSave);
+        Assert.True(settings.ClearQuestion.IsShown.Value);
+        menu.Click(Scene.FindByName("ClearSaveConfirm")!.GetInChildren<UiButton>()!);
+        Assert.False(settings.ClearQuestion.IsShown.Value);
+        Assert.Equal(12345, store.Load(RegisteredTags.SAVE_POINTS, 0));
+
+        menu.Click(settings.ClearSave);
+        menu.Click(settings.ClearConfirm);
+        menu.World.Frames(3);
+
+        Assert.NotSame(settings, menu.Menu.Settings);
+        Assert.Same(menu.Menu.Settings.Root, menu.Menu.Navigator.Current);
+        var defaults = Catalog.Current.Load<SettingValueMaster>(SettingValueMaster.DefaultsKey).Master;
+        Assert.Equal(defaults._quality, SettingValueModel.GetOrLoad().Quality.Value);
+        Assert.NotEqual(12345, store.Load(RegisteredTags.SAVE_POINTS, 0));
+        Assert.All(ScoreDataManager.Instance.LoadDataTable()._items, record => Assert.Equal(0, record.BestScoreOfAllWeather));
+        Assert.Equal(releases, File.ReadAllBytes(store.PathOf(RegisteredTags.SAVE_POINT_NOT_CONSUME_ALLOT_HISTORY_FILE)));
+    }
+
+    [Theory]
+    [InlineData("", null)]
+    [InlineData("http://forms.example/f", null)]
+    [InlineData("https://forms.example/f?x=1", null)]
+    [InlineData("https://forms.example/f", "https://forms.example/f?usp=pp_url&entry.v=1.0.0&entry.os=")]
+    public void A_feedback_form_set_up_as_an_HTTPS_page_is_offered_and_opens_with_the_version_filled_in(string page, string? opensStartingWith)
+    {
+        using var menu = new MenuWorld(language: SystemLanguage.English);
+        var form = new FeedbackFormSetting { _url = page, _versionFormName = "v", _osFormName = "os" };
+        File.WriteAllText(Path.Combine(SaveStore.Current.Folder, WebServiceHosts.FileName), RecordJson.Write(new WebServiceHosts { _feedbackForm = form }));
+        var opener = new RecordingUrlOpener();
+        PlatformServices.Current.Urls = opener;
+        menu.Open();
+        OpenSettings(menu);
+        var send = menu.Menu.Settings.Root.GetAllInChildren<UiButton>().Find(button => button.Owner.Name == "SendFeedback");
+
+        Assert.Equal(opensStartingWith is not null, send is not null);
+        if (send is not null)
+        {
+            menu.Click(send);
+            Assert.StartsWith(opensStartingWith!, Assert.Single(opener.Opened), StringComparison.Ordinal);
+        }
     }
 
     private static SettingValuePresenter OpenSettings(MenuWorld menu)

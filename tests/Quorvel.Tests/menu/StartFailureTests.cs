@@ -13,15 +13,18 @@ public sealed class StartFailureTests
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
+    /// <summary>The longest frame the runtime takes, for the tries that wait seconds on a slow service.</summary>
+    private const float LongStep_s = 0.1f;
+
     [Fact]
     public void A_broken_scenario_is_reported_on_each_of_its_three_tries_then_the_failure_dialog_leads_back_to_the_scenario_list()
     {
         using var server = new LoopbackServer(_ => new LoopbackServer.Answer(200, "{}"));
         using var menu = new MenuWorld(language: SystemLanguage.English);
         StartUntilGivenUp(menu, server.Url);
-        // The tries do not wait on their reports, so the last may still be on its way when the dialog shows.
-        Run(menu, () => server.Received.Count >= 3);
 
+        // Each try waits for its report to arrive before the next try or the dialog.
+        Assert.Equal(3, server.Received.Count);
         var retries = server.Received.Select(request => JsonNode.Parse(request.Body)!["extras"]!.AsArray()
             .First(extra => (string?)extra!["key"] == "RetryNum")!["value"]!.GetValue<string>());
         Assert.Equal(["0", "1", "2"], retries);
@@ -37,13 +40,22 @@ public sealed class StartFailureTests
     }
 
     [Fact]
-    public void A_slow_crash_report_service_holds_back_neither_the_retries_nor_the_failure_dialog_and_nothing_says_loading_under_it()
+    public void A_slow_crash_report_service_holds_back_each_try_for_a_few_seconds_at_most_and_nothing_says_loading_under_the_dialog()
     {
         // The clock of the requests' time-outs stands still, so a report waits for as long as the service does.
         using var service = new SlowService(_ => new LoopbackServer.Answer(200, "{}"));
         using var menu = new MenuWorld(language: SystemLanguage.English, networkClock: new ManualClock());
-        StartUntilGivenUp(menu, service.Url);
+        StartUntil(menu, service.Url, () => !service.Received.IsEmpty);
+        var firstReport_s = Time.RealNow;
 
+        // Within the request's own time-out the try waits; the retry comes after the bound, not the service's answer.
+        Run(menu, () => Time.RealNow - firstReport_s >= 4.5, LongStep_s);
+        Assert.Single(service.Received);
+        Assert.False(Scene.FindByName("LoadFailDialog") is { ActiveSelf: true });
+        Run(menu, () => Scene.FindByName("LoadFailDialog") is { ActiveSelf: true }, LongStep_s);
+        Assert.InRange(Time.RealNow - firstReport_s, 3 * 5.0, 40.0);
+
+        Assert.Equal(3, service.Received.Count);
         Assert.DoesNotContain("bug report send successfully", menu.World.Infos);
         var cover = Scene.Find<Quorvel.Scenes.LoadingCover>()!;
         Assert.Equal((true, false), (cover.IsCoverShown, cover.IsTextShown));
@@ -159,7 +171,11 @@ public sealed class StartFailureTests
     }
 
     /// <summary>Names the crash-report service, if any, then starts a scenario that cannot start until its failure dialog is up.</summary>
-    private static void StartUntilGivenUp(MenuWorld menu, string? crashReportHost)
+    private static void StartUntilGivenUp(MenuWorld menu, string? crashReportHost) =>
+        StartUntil(menu, crashReportHost, () => Scene.FindByName("LoadFailDialog") is { ActiveSelf: true });
+
+    /// <summary>Names the crash-report service, if any, then starts a scenario that cannot start, until <paramref name="done"/>.</summary>
+    private static void StartUntil(MenuWorld menu, string? crashReportHost, Func<bool> done)
     {
         if (crashReportHost is not null)
         {
@@ -172,16 +188,19 @@ public sealed class StartFailureTests
         var broken = new ScenarioMenuDataItem { _scenarioDirName = "first-run", _mainTrainId = "9999", _startTrainId = "9999", _endTrainId = "9999", _isUseResumeData = false };
         Catalog.Current.Register("menu/broken", broken);
         menu.Start("menu/broken");
-        Run(menu, () => Scene.FindByName("LoadFailDialog") is { ActiveSelf: true });
+        Run(menu, done);
     }
 
-    /// <summary>Steps the world until <paramref name="done"/>, on the wall clock, since the reports travel over the network.</summary>
-    private static void Run(MenuWorld menu, Func<bool> done)
+    /// <summary>
+    /// Steps the world until <paramref name="done"/>, on the wall clock, since the reports travel over the network; a longer
+    /// step gets through seconds of waiting in fewer frames.
+    /// </summary>
+    private static void Run(MenuWorld menu, Func<bool> done, float step_s = 1f / 60)
     {
         var watch = Stopwatch.StartNew();
         while (!done() && watch.Elapsed < Patience)
         {
-            menu.World.Step(1f / 60);
+            menu.World.Step(step_s);
             Thread.Yield();
         }
 

@@ -1,6 +1,6 @@
 namespace Zelmora.App;
 
-/// <summary>Prepares the stored score table and the first settings record when a scene starts.</summary>
+/// <summary>Prepares the stored score table, then the first settings record, when the game starts.</summary>
 public sealed class FileInitializer(ScoreDataManager scoreDataManager, SettingValueMaster settingValueMaster) : Component
 {
     protected override void Awake()

@@ -75,7 +75,7 @@ public sealed class LocalizationText : Asset
 
     private int ColumnOf(string langCode)
     {
-        var column = Array.IndexOf(_header, langCode);
+        var column = Header.IndexOf(langCode);
         if (column >= 0)
         {
             return column;

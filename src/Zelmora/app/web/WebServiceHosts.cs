@@ -1,7 +1,7 @@
 namespace Zelmora.App.Web;
 
 /// <summary>
-/// Where the game's web services live: read from "services.json" in the data folder. Both are empty unless the player or a
+/// Where the game's web services live: read from "services.json" in the data folder. All are empty unless the player or a
 /// distributor sets them, and with none nothing is sent. An address must be HTTPS, or plain HTTP to this machine itself.
 /// </summary>
 public sealed class WebServiceHosts
@@ -13,6 +13,9 @@ public sealed class WebServiceHosts
 
     /// <summary>The save-transfer service's address.</summary>
     public string _saveTransferHost = "";
+
+    /// <summary>The feedback form offered from the settings; empty unless set.</summary>
+    public FeedbackFormSetting _feedbackForm = new();
 
     /// <summary>What the data folder says; a missing or unreadable file sets up no service.</summary>
     public static WebServiceHosts Load()

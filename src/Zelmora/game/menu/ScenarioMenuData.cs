@@ -2,12 +2,18 @@ using Zelmora.Compatibility;
 
 namespace Zelmora.Menu.ScenarioMenu;
 
-/// <summary>The scenarios the menu offers, in their authored order, with the score table that holds their records.</summary>
-public sealed class ScenarioMenuData(ScoreDataManager scoreDataManager, IReadOnlyList<ScenarioMenuDataItem> items) : IReleasableScenarios
+/// <summary>
+/// The scenarios the menu offers, in their authored order, with the score table that holds their records and the pictures
+/// of their rows.
+/// </summary>
+public sealed class ScenarioMenuData(ScoreDataManager scoreDataManager, IReadOnlyList<ScenarioMenuDataItem> items, ScenarioBgImageListData bgImageListData)
+    : IReleasableScenarios
 {
     public ScoreDataManager ScoreDataManager => scoreDataManager;
 
     public IReadOnlyList<ScenarioMenuDataItem> AllScenarios => items;
+
+    public IReadOnlyList<ScenarioMenuBackgroundImage> BgImages => bgImageListData.BgImages;
 
     public IReadOnlyList<ReleasableScenario> Scenarios
     {

@@ -54,7 +54,7 @@ public sealed class AnnounceStartEventHandler : IDisposable
             return;
         }
 
-        int index = IndexOf(line.StopInfos, stop);
+        int index = line.StopInfos.IndexOf(stop);
         if (index < 0)
         {
             throw new InvalidOperationException("StopInfo was not found");
@@ -125,18 +125,5 @@ public sealed class AnnounceStartEventHandler : IDisposable
         }
 
         return false;
-    }
-
-    private static int IndexOf(IReadOnlyList<IStopInfo> stops, IStopInfo stop)
-    {
-        for (int i = 0; i < stops.Count; i++)
-        {
-            if (stops[i] == stop)
-            {
-                return i;
-            }
-        }
-
-        return -1;
     }
 }

@@ -12,7 +12,7 @@ public sealed class TrainSoundEye(DriverLocationState location, ReadOnlyReactive
 
     /// <summary>Without a camera the ear sits in the player's leading car.</summary>
     public int InsideCarIndex => location.Eye is not null ? location.InsideCarIndex
-        : driverType.CurrentValue.IsPlayerTrain() ? IndexOf(cars.SortedByNoCars, cars.FirstCar) : -1;
+        : driverType.CurrentValue.IsPlayerTrain() ? cars.SortedByNoCars.IndexOf(cars.FirstCar) : -1;
 
     public DriverLocationStateType LocationType => location.Eye is not null ? location.LocationStateType.CurrentValue
         : driverType.CurrentValue.IsPlayerTrain() ? DriverLocationStateType.Inside : DriverLocationStateType.Outside;
@@ -61,18 +61,5 @@ public sealed class TrainSoundEye(DriverLocationState location, ReadOnlyReactive
         }
 
         return null;
-    }
-
-    private static int IndexOf(IReadOnlyList<TrainCar> list, TrainCar car)
-    {
-        for (var i = 0; i < list.Count; i++)
-        {
-            if (ReferenceEquals(list[i], car))
-            {
-                return i;
-            }
-        }
-
-        return -1;
     }
 }

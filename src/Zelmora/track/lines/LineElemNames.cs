@@ -31,7 +31,7 @@ public sealed class LineElemChildNames
     private string _lineName = "";
 
     [Stored("elemChildNames")]
-    private List<StrKVPair> _items = [];
+    private StringDictionary _items = new([]);
 
     public LineElemChildNames()
     {
@@ -45,23 +45,24 @@ public sealed class LineElemChildNames
 
     public string LineName => _lineName;
 
-    public int ItemCount => _items.Count;
+    public int ItemCount => _items.ItemCount;
 
-    public IReadOnlyList<StrKVPair> AllItems => _items;
+    public IReadOnlyList<StringDictionaryItem> AllItems => _items.GetList();
 
-    public IReadOnlyList<string> AllElemNames => _items.ConvertAll(item => item.Key);
+    public IReadOnlyList<string> AllElemNames => [.. _items.GetList().Select(item => item.Key)];
 
-    public IReadOnlyList<string> AllChildNames => _items.ConvertAll(item => item.Value);
+    public IReadOnlyList<string> AllChildNames => [.. _items.GetList().Select(item => item.Value)];
 
-    public StrKVPair GetItem(int index) => _items[index];
+    /// <returns>Null for an index outside the list.</returns>
+    public StringDictionaryItem? GetItem(int index) => _items.GetItem(index);
 
     /// <returns>Null when the element is not listed.</returns>
-    public string? GetChildValue(string elemName) => Find(elemName)?.Value;
+    public string? GetChildValue(string elemName) => _items.GetItem(elemName)?.Value;
 
     /// <summary>An element that is not listed is left out, not added.</summary>
     public void SetChildValue(string elemName, string childName)
     {
-        if (Find(elemName) is { } item)
+        if (_items.GetItem(elemName) is { } item)
         {
             item.Value = childName;
         }
@@ -69,7 +70,5 @@ public sealed class LineElemChildNames
 
     /// <summary>Replaces every entry.</summary>
     public void SetDictionary(IEnumerable<KeyValuePair<string, string>> elemChildNames) =>
-        _items = [.. elemChildNames.Select(pair => new StrKVPair(pair.Key, pair.Value))];
-
-    private StrKVPair? Find(string elemName) => _items.Find(item => item.Key == elemName);
+        _items = new StringDictionary(elemChildNames.Select(pair => new StringDictionaryItem(pair.Key, pair.Value)));
 }

@@ -35,7 +35,7 @@ public sealed class DriverLocationState : IReadOnlyLocationState, IJointSoundEye
         Eye = Camera.Main?.Transform;
         var isPlayer = driver.CurrentValue.IsPlayerTrain();
         _location = new ReactiveProperty<DriverLocationStateType>(isPlayer ? DriverLocationStateType.Inside : DriverLocationStateType.Outside).AddTo(owner);
-        InsideCarIndex = isPlayer ? IndexOf(cars.SortedByNoCars, cars.FirstCar) : -1;
+        InsideCarIndex = isPlayer ? cars.SortedByNoCars.IndexOf(cars.FirstCar) : -1;
     }
 
     public ReadOnlyReactiveProperty<DriverLocationStateType> LocationStateType => _location;
@@ -111,18 +111,5 @@ public sealed class DriverLocationState : IReadOnlyLocationState, IJointSoundEye
         DistToDriver_m = MathF.Sqrt(nearest);
         InsideCarIndex = _driver.CurrentValue.IsPlayerTrain() ? FindCar(_cars.SortedByNoCars, eye, InsideCarIndex) : -1;
         _location.Value = InsideCarIndex < 0 ? DriverLocationStateType.Outside : DriverLocationStateType.Inside;
-    }
-
-    private static int IndexOf(IReadOnlyList<TrainCar> cars, TrainCar car)
-    {
-        for (var i = 0; i < cars.Count; i++)
-        {
-            if (ReferenceEquals(cars[i], car))
-            {
-                return i;
-            }
-        }
-
-        return -1;
     }
 }

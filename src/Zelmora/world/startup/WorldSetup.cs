@@ -26,6 +26,10 @@ public sealed class WorldSetup : ControlSetupFinishListener
 
     private const double MinimumDelay_ms = 2500;
     private const float Fade_s = 2f;
+    private const int ReportTimeout_s = 5;
+
+    /// <summary>Seconds of real time that a failed start waits for its crash report: the request's own time-out and a margin.</summary>
+    private const double ReportWait_s = ReportTimeout_s + 1.0;
 
     private readonly CancellationTokenSource _lifetime = new();
     private readonly TaskCompletionSource _initialFadeFinished = new();
@@ -353,7 +357,7 @@ public sealed class WorldSetup : ControlSetupFinishListener
         }
         catch (Exception error)
         {
-            OnStartFailed(error);
+            await OnStartFailed(error, token);
         }
     }
 
@@ -618,7 +622,7 @@ public sealed class WorldSetup : ControlSetupFinishListener
         BlackoutAlpha = 0f;
     }
 
-    private void OnStartFailed(Exception error)
+    private async Task OnStartFailed(Exception error, CancellationToken token)
     {
         Log.Error($"The start failed at {ErrorOccuredCode}: {error}");
         List<ExceptionReportExtraDataItem> extras =
@@ -627,8 +631,15 @@ public sealed class WorldSetup : ControlSetupFinishListener
             new() { key = "RetryNum", value = CurrentRetryNum.ToString(CultureInfo.InvariantCulture) },
         ];
 
-        // The report goes behind the retry or the dialog: a slow crash-report service must not keep the player at a black screen.
-        SendReport(error, extras).Forget();
+        // The report goes out before the retry reloads this scene or the dialog gives up, but a slow crash-report service
+        // keeps the player at the black screen for no longer than the bound; a report still on its way then finishes alone.
+        var sent = SendReport(error, extras);
+        await Task.WhenAny(sent, Wait.RealSeconds(ReportWait_s, token));
+        if (token.IsCancellationRequested)
+        {
+            return;
+        }
+
         if (CurrentRetryNum >= MAX_RETRY_NUM)
         {
             Log.Error("Failed to load scene. reached max retry num");
@@ -649,7 +660,7 @@ public sealed class WorldSetup : ControlSetupFinishListener
     {
         try
         {
-            await ExceptionReportSender.Send(error, nameof(ExceptionReportLocationMethod.WorldSetup), extras, 5);
+            await ExceptionReportSender.Send(error, nameof(ExceptionReportLocationMethod.WorldSetup), extras, ReportTimeout_s);
         }
         catch (Exception sendError)
         {

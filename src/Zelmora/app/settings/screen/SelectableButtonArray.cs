@@ -15,6 +15,9 @@ public sealed class SelectableButtonArray : Component
 
     public IReadOnlyList<UiButton> Buttons => _buttons;
 
+    /// <summary>The row chooses its first button itself when it is created, for a row that no screen initialises.</summary>
+    public bool InitOnAwake { get; init; }
+
     /// <summary>The chosen index: the current one at once on subscribing, then each change.</summary>
     public ReadOnlyReactiveProperty<int> SelectedIndex => _selected ?? throw new InvalidOperationException("The row is not initialised.");
 
@@ -66,6 +69,14 @@ public sealed class SelectableButtonArray : Component
         for (var i = 0; i < _buttons.Count; i++)
         {
             ShowSelected?.Invoke(_buttons[i], i == selectedIndex);
+        }
+    }
+
+    protected override void Awake()
+    {
+        if (InitOnAwake)
+        {
+            Init(0, null);
         }
     }
 

@@ -6,8 +6,6 @@ namespace Zelmora.Train.Driver.UI;
 /// <summary>The widgets of the driving screen, as the screen is built; the HUD's drawers and the cockpit find them here.</summary>
 public sealed class CommonGUIGroup : Component
 {
-    public const string RootTag = "DriverGUIRoot";
-
 #pragma warning disable IDE1006
     public UiCanvas? _rootCanvas { get; set; }
 

@@ -13,7 +13,7 @@ public sealed class DriverUIDrawer : IDisposable
     /// <exception cref="InvalidOperationException">The scene has no driving screen root with its widget group.</exception>
     public DriverUIDrawer(IndoorSoundPlayerHolder? indoorSound, EventSenderHolder evSender, SceneEntity owner)
     {
-        GUIRoot = Zelmora.Engine.Scene.FindByTag(CommonGUIGroup.RootTag) ?? throw new InvalidOperationException("The scene has no object tagged " + CommonGUIGroup.RootTag + ".");
+        GUIRoot = Zelmora.Engine.Scene.FindByTag(RegisteredTags.DRIVER_GUI_ROOT) ?? throw new InvalidOperationException("The scene has no object tagged " + RegisteredTags.DRIVER_GUI_ROOT + ".");
         UIParts = new DriverUIParts(GUIRoot);
         HudStrategy = new HudUIDrawStrategy(UIParts, owner);
         CockpitStrategy = new CockpitUIDrawStrategy(UIParts, owner);

@@ -5,8 +5,6 @@ namespace Zelmora.Train.Driver.UI;
 /// <summary>The driving screen's widgets, found under the screen's root.</summary>
 public sealed class DriverUIParts
 {
-    public const string HudCanvasTag = "HUDCanvas";
-
     /// <exception cref="InvalidOperationException">The root holds no widget group.</exception>
     public DriverUIParts(SceneObject root)
     {
@@ -14,7 +12,7 @@ public sealed class DriverUIParts
         CommonGUI = root.GetInChildren<CommonGUIGroup>() ?? throw new InvalidOperationException("The driving screen has no widget group under its root.");
         foreach (var canvas in root.GetAllInChildren<UiCanvas>())
         {
-            if (canvas.Owner.Tag == HudCanvasTag)
+            if (canvas.Owner.Tag == RegisteredTags.HUD_CANVAS)
             {
                 HudGUI = new HudGUIGroup(canvas);
             }

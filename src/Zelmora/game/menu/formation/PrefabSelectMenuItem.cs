@@ -15,11 +15,11 @@ public sealed class PrefabSelectMenuItem : Component
 
     public required UiText SeriesText { get; init; }
 
-    /// <summary>The picture of the group's first formation.</summary>
+    /// <summary>The icon of the group's first formation.</summary>
     public UiImage? Icon { get; init; }
 
-    /// <summary>The picture of a formation's train; null when there is none.</summary>
-    public Func<SelectTableItem, UiSprite?>? PictureOf { get; init; }
+    /// <summary>The background of the group's first formation.</summary>
+    public UiImage? Background { get; init; }
 
     public SceneObject? FormationPanel { get; init; }
 
@@ -35,7 +35,10 @@ public sealed class PrefabSelectMenuItem : Component
     public IReadOnlyList<SelectTableItem> Items => _items;
 
     /// <param name="canUse">Whether a car count can run the scenario at all.</param>
-    public void Init(PrefabTableDataItem dataItem, IEnumerable<SelectTableItem> items, Func<int, bool> canUse, string unsupportedLabel, PointAllotDialog pointAllotDialog)
+    /// <param name="bgImageListData">The pictures of the rows, by series and subtype; a vehicle without an entry shows none.</param>
+    public void Init(
+        PrefabTableDataItem dataItem, IEnumerable<SelectTableItem> items, Func<int, bool> canUse, string unsupportedLabel, ScenarioBgImageListData bgImageListData,
+        PointAllotDialog pointAllotDialog)
     {
         _items.Clear();
         _items.AddRange(items);
@@ -46,11 +49,9 @@ public sealed class PrefabSelectMenuItem : Component
 
         var first = _items[0];
         SetSeries(first.Series);
-        if (Icon is not null)
-        {
-            Icon.Sprite = PictureOf?.Invoke(first);
-            Icon.Owner.SetActive(Icon.Sprite is not null);
-        }
+        var pictures = bgImageListData.Find(first.Series, first.SubTypeKey);
+        ShowPicture(Icon, pictures?.Icon);
+        ShowPicture(Background, pictures?.BackgroundImage);
 
         foreach (var item in _items)
         {
@@ -110,6 +111,15 @@ public sealed class PrefabSelectMenuItem : Component
         }
 
         _selectButtons.Clear();
+    }
+
+    private static void ShowPicture(UiImage? image, UiSprite? picture)
+    {
+        if (image is not null)
+        {
+            image.Sprite = picture;
+            image.Owner.SetActive(picture is not null);
+        }
     }
 
     private static void SetPicture(UiImage? image, string key)

@@ -29,6 +29,9 @@ public sealed class PrefabSelectMenuShower : Component
 
     public required PointAllotDialog PointAllotDialog { get; init; }
 
+    /// <summary>The pictures of the rows, by the series and subtype of each row's first formation.</summary>
+    public required ScenarioBgImageListData BgImageListData { get; init; }
+
     public float Padding { get; init; } = 20f;
 
     public float Height { get; init; } = 347f;
@@ -166,7 +169,7 @@ public sealed class PrefabSelectMenuShower : Component
     {
         var row = MenuItemPrefab(ContentsParent.Owner);
         row.Owner.SetActive(true);
-        row.Init(entry, choices, compatibility.CanUse, unsupportedLabel, PointAllotDialog);
+        row.Init(entry, choices, compatibility.CanUse, unsupportedLabel, BgImageListData, PointAllotDialog);
         foreach (var button in row.SelectButtons)
         {
             _buttons.Add(button.Button);
