@@ -79,8 +79,8 @@ public sealed class ContentBuild(string sourceFolder, string outputFolder, TextW
     /// author's link to a file is followed.
     /// </summary>
     /// <exception cref="ContentException">Something else stands at the path.</exception>
-    public static string RegularFile(string path) => PathKinds.OfTarget(path) is var kind and not PathKind.File
-        ? throw ContentException.InFile(path, $"It is {PathKinds.Describe(path, kind)}, not a regular file; the build reads only regular files.")
+    public static string RegularFile(string path) => PathProbe.OfTarget(path) is var kind and not PathKind.File
+        ? throw ContentException.InFile(path, $"It is {PathProbe.Describe(path, kind)}, not a regular file; the build reads only regular files.")
         : path;
 
     /// <summary>

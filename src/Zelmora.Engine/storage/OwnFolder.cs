@@ -12,7 +12,7 @@ public static class OwnFolder
     /// <param name="nothingKept">What the game then does without, as in "no crash report is kept there".</param>
     public static bool IsTaken(string path, string nothingKept)
     {
-        var kind = PathKinds.Of(path);
+        var kind = PathProbe.Of(path);
         if (kind is PathKind.Missing or PathKind.Folder)
         {
             return false;
@@ -20,7 +20,7 @@ public static class OwnFolder
 
         if (Told.Value.Add(path))
         {
-            Log.Warning($"{path} is {PathKinds.Describe(path, kind)}, not a folder: {nothingKept} is kept there.");
+            Log.Warning($"{path} is {PathProbe.Describe(path, kind)}, not a folder: {nothingKept} is kept there.");
         }
 
         return true;
