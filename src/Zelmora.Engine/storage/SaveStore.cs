@@ -237,8 +237,8 @@ public sealed class SaveStore
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"{path} could not be {verb}: {error.Message}");
             reason = SaveFailure.SystemWords(error);
+            Log.Error($"{path} could not be {verb}: {reason}.");
             return false;
         }
     }
@@ -281,7 +281,7 @@ public sealed class SaveStore
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"{copy} could not be removed, and does not hold the whole file: {error.Message}");
+            Log.Error($"{copy} could not be removed, and does not hold the whole file: {SaveFailure.SystemWords(error)}.");
         }
     }
 

@@ -71,7 +71,13 @@ public sealed class UnusableSaveTests
                 var told = notice.GetAllInChildren<Zelmora.Engine.Ui.UiText>().Find(text => text.Owner.Name == "Content")!.Text;
                 Assert.Contains("lost when the game closes", told);
                 Assert.DoesNotContain("Access to the path", told);
-                Assert.Contains(menu.World.TakeErrors(), error => error.Contains(save, StringComparison.Ordinal));
+                // The file that is refused, not the folder, which takes other files all the same.
+                Assert.Contains($"cannot write {save} (", told);
+                var errors = menu.World.TakeErrors();
+                Assert.Contains(errors, error => error.Contains(save, StringComparison.Ordinal));
+                // In the system's own words, as the notice tells them, not the framework's.
+                Assert.DoesNotContain(errors, error => error.Contains("Access to the path", StringComparison.Ordinal));
+                Assert.Contains(errors, error => error.Contains("Operation not permitted", StringComparison.Ordinal));
                 Assert.Equal(points, PointsManager.Instance.LoadPoints());
             }
 

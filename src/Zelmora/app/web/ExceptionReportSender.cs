@@ -177,7 +177,7 @@ public static class ExceptionReportSender
             }
             catch (Exception error) when (error is IOException or UnauthorizedAccessException)
             {
-                Log.Warning($"An old crash report could not be removed: {error.Message}");
+                Log.Warning($"An old crash report could not be removed: {SaveFailure.SystemWords(error)}.");
             }
         }
     }
