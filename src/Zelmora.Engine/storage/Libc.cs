@@ -14,6 +14,7 @@ internal static partial class Libc
     public static readonly int ENXIO = NativeConvert.FromErrno(Errno.ENXIO);
     public static readonly int EINVAL = NativeConvert.FromErrno(Errno.EINVAL);
     public static readonly int EWOULDBLOCK = NativeConvert.FromErrno(Errno.EWOULDBLOCK);
+    public static readonly int ENOTDIR = NativeConvert.FromErrno(Errno.ENOTDIR);
 
     /// <summary>A network file system without a lock service, or one that has no locks at all (ENOTSUP is EOPNOTSUPP here).</summary>
     public static readonly int[] NoLocks = [.. new[] { Errno.ENOLCK, Errno.EOPNOTSUPP, Errno.EINVAL, Errno.ENOSYS }.Select(NativeConvert.FromErrno)];
@@ -25,8 +26,11 @@ internal static partial class Libc
         ReadWrite,
         ReadWriteOrCreate,
 
-        /// <summary>A folder, to flush its names or to reach what it holds; a link at its name is not followed.</summary>
+        /// <summary>A folder, to flush its names; a link to one is followed.</summary>
         Folder,
+
+        /// <summary>A folder of the game's own, to reach what it holds; a link at its name is not followed.</summary>
+        OwnFolder,
     }
 
     private const OpenFlags Guarded = OpenFlags.O_NOFOLLOW | OpenFlags.O_NONBLOCK | OpenFlags.O_CLOEXEC;
@@ -42,6 +46,7 @@ internal static partial class Libc
             Opening.Read => OpenFlags.O_RDONLY | Guarded,
             Opening.ReadWrite => OpenFlags.O_RDWR | Guarded,
             Opening.ReadWriteOrCreate => OpenFlags.O_RDWR | OpenFlags.O_CREAT | Guarded,
+            Opening.Folder => OpenFlags.O_RDONLY | OpenFlags.O_DIRECTORY | OpenFlags.O_CLOEXEC,
             _ => OpenFlags.O_RDONLY | OpenFlags.O_DIRECTORY | OpenFlags.O_NOFOLLOW | OpenFlags.O_CLOEXEC,
         };
         var descriptor = Syscall.open(path, flags, OwnerWritable);

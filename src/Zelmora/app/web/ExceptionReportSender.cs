@@ -97,21 +97,23 @@ public static class ExceptionReportSender
     private static void Keep(string reportId, string json)
     {
         var folder = Path.Combine(SaveStore.Current.Folder, KeptFolder);
-        if (OwnFolder.IsTaken(folder, "no crash report"))
-        {
-            return;
-        }
-
+        OwnFolder? own = null;
         try
         {
-            Directory.CreateDirectory(folder);
+            own = OwnFolder.Open(folder, "no crash report", make: true);
+            if (own is null)
+            {
+                return;
+            }
+
             var stamp = Time.WallClock.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
             var name = $"{stamp}-{reportId}";
-            var number = NextNumber(Directory.GetFiles(folder, name + "*.json"), name);
-            var path = FolderPath.Within(folder, number == 1 ? name + ".json" : $"{name}-{number}.json");
+            var number = NextNumber(Directory.GetFiles(own.Inside, name + "*.json"), name);
+            var path = own.Within(number == 1 ? name + ".json" : $"{name}-{number}.json");
 
             AtomicFile.Write(path, System.Text.Encoding.UTF8.GetBytes(json));
             Log.Info($"No crash-report service is set up; the report is kept as {Path.GetFileName(path)}.");
+            DropOldest(own.Inside);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
@@ -120,11 +122,11 @@ public static class ExceptionReportSender
                 KeepFailedTold.Value = true;
                 Log.Warning($"The crash report could not be kept in {folder}: {SaveFailure.SystemWords(error)}. Later reports of this game that cannot be kept are not told again.");
             }
-
-            return;
         }
-
-        DropOldest(folder);
+        finally
+        {
+            own?.Dispose();
+        }
     }
 
     /// <summary>One past the highest number taken in the second, so that a name freed by <see cref="DropOldest"/> is not given again.</summary>
