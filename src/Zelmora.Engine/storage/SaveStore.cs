@@ -72,8 +72,16 @@ public sealed class SaveStore
 
     public string PathOf(string? file = null) => Path.Combine(Folder, file ?? DefaultFile);
 
-    /// <summary>Whether a file stands under the name; anything else there, a link included, is no file of the store's.</summary>
-    public bool FileExists(string? file = null) => PlainFile.Exists(PathOf(file));
+    /// <summary>
+    /// Whether a file stands under the name, as the store's one read of it found: anything else there, a link included, is no
+    /// file of the store's (it has been set aside), and one the system would not give is there all the same. A question of the
+    /// system that fails is never taken for a missing file, which the caller would then make afresh over the player's.
+    /// </summary>
+    public bool FileExists(string? file = null)
+    {
+        _ = Document(file);
+        return StandsAsFile(PathOf(file));
+    }
 
     public bool KeyExists(string key, string? file = null) => Document(file).ContainsKey(key);
 
@@ -181,13 +189,15 @@ public sealed class SaveStore
             _documents[path] = [];
             _writeFailed.OnNext(new SaveFailure(path, why, Undone: false));
         }
-        else if (FileExists(file) && !TryOnDisk(path, "deleted", File.Delete))
+        else if (StandsAsFile(path) && !TryOnDisk(path, "deleted", File.Delete))
         {
             // Read afresh, the file would bring back what was deleted.
             _documents[path] = [];
             _writeFailed.OnNext(new SaveFailure(path, "it could not be deleted", Undone: false));
         }
     }
+
+    private bool StandsAsFile(string path) => _untouchable.ContainsKey(path) || PathProbe.Of(path) is PathKind.File or PathKind.Unknown;
 
     /// <summary>Forgets what has been read, for when the files have been replaced.</summary>
     public void Reload()

@@ -56,5 +56,24 @@ public sealed class UnavailableSaveTests : IDisposable
         Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(save)!, SaveStore.DefaultFile + ".unreadable-*"));
     }
 
+    /// <summary>The crash-report id is made afresh only when its file is missing: a failed question about the name is no answer.</summary>
+    [Fact]
+    public void A_failed_question_about_the_crash_report_id_file_does_not_replace_the_id()
+    {
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "The data folder is found through XDG_DATA_HOME on Linux only.");
+        Assert.SkipWhen(Environment.GetEnvironmentVariable("DISPLAY") is null, "The game needs a display to reach its menu.");
+        new GameProcess { DataHome = _home.Path }.RunUntilLogged(GameProcess.MenuShown, TimeSpan.FromSeconds(90));
+        var path = Path.Combine(_home.Path, "Quorvel", RegisteredTags.SAVE_BUG_REPORT_UUID_FILE);
+        var id = File.ReadAllText(path);
+
+        new GameProcess
+        {
+            DataHome = _home.Path,
+            Under = ["strace", "-f", "-qq", "-o", "/dev/null", "-P", path, "-e", "trace=lstat,newfstatat,statx", "-e", "inject=lstat,newfstatat,statx:error=EIO:when=1..2"],
+        }.RunUntilLogged(GameProcess.MenuShown, TimeSpan.FromSeconds(90));
+
+        Assert.Equal(id, File.ReadAllText(path));
+    }
+
     private static int PointsIn(string save) => JsonNode.Parse(File.ReadAllText(save))![RegisteredTags.SAVE_POINTS]!.GetValue<int>();
 }
