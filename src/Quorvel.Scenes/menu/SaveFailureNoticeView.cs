@@ -8,6 +8,8 @@ namespace Quorvel.Scenes.Menu;
 /// every case; what the notice adds is whether points were put back (a payment or a charge is), whether the game goes on with
 /// a change until it closes, or both, as when a first start on a full disk neither pays the bonus nor keeps its settings. A
 /// failure while it is up (the login bonus and the login date, say) adds no second notice, only what it says beyond the first.
+/// A save file that could not be read at all is told the same way, since the game saves nothing in it; one set aside as damage
+/// is told once a run in a notice of its own, with the name it now has.
 /// </summary>
 internal static class SaveFailureNoticeView
 {
@@ -20,6 +22,9 @@ internal static class SaveFailureNoticeView
     // time, as news of its own.
     private static readonly RuntimeLocal<bool> GoingOnTold = new();
 
+    /// <summary>The files set aside whose notice the player has seen in this run.</summary>
+    private static readonly RuntimeLocal<HashSet<string>> SetAsideTold = new(() => new HashSet<string>(StringComparer.Ordinal));
+
     public static DialogModel Build(MenuWords words)
     {
         var canvas = UiCanvas.Create("save failure", SortOrder);
@@ -28,7 +33,7 @@ internal static class SaveFailureNoticeView
         notice.Title.Value = words["menu_save_failed_title"];
         MessageDialogView.Build(canvas.Owner, "SaveFailed", notice, words);
         var (putBack, goesOn) = (false, false);
-        SaveStore.Current.WriteFailed.Subscribe(failure =>
+        void Tell(SaveFailure failure)
         {
             if (!failure.Undone && GoingOnTold.Value)
             {
@@ -49,15 +54,54 @@ internal static class SaveFailureNoticeView
                 (true, false) => "menu_save_failed_text",
                 _ => "menu_save_failed_kept_text",
             };
-            var folder = Path.GetDirectoryName(failure.Path) ?? failure.Path;
-            notice.Content.Value = Zelmora.Engine.Text.RichText.Escape(words.Words.FindTextFormat(key, words.LangCode, folder, failure.Reason));
+            notice.Content.Value = Zelmora.Engine.Text.RichText.Escape(words.Words.FindTextFormat(key, words.LangCode, failure.Path, failure.Reason));
             if (first)
             {
                 notice.Show();
                 Log.Info("notice: a save failed");
             }
+        }
+
+        SaveStore.Current.WriteFailed.Subscribe(Tell).AddTo(canvas.Owner);
+        var setAside = BuildSetAside(canvas.Owner, words);
+        SaveStore.Current.Unread.Subscribe(unread =>
+        {
+            if (unread.SetAsideAs is null)
+            {
+                Tell(new SaveFailure(unread.Path, unread.Reason));
+            }
+            else
+            {
+                TellSetAside(setAside, words, unread);
+            }
         }).AddTo(canvas.Owner);
         notice.IsShown.Subscribe(shown => GoingOnTold.Value |= !shown && goesOn).AddTo(canvas.Owner);
         return notice;
+    }
+
+    private static DialogModel BuildSetAside(SceneObject canvas, MenuWords words)
+    {
+        var notice = new DialogModel();
+        notice.Title.Value = words["menu_save_set_aside_title"];
+        MessageDialogView.Build(canvas, "SaveSetAside", notice, words);
+        return notice;
+    }
+
+    /// <summary>Each file set aside is told once a run; several at one start share the notice, a line each.</summary>
+    private static void TellSetAside(DialogModel notice, MenuWords words, UnreadSave unread)
+    {
+        if (!SetAsideTold.Value.Add(unread.SetAsideAs!))
+        {
+            return;
+        }
+
+        var line = Zelmora.Engine.Text.RichText.Escape(
+            words.Words.FindTextFormat("menu_save_set_aside_text", words.LangCode, unread.Path, unread.Reason, unread.SetAsideAs!));
+        notice.Content.Value = notice.IsShown.Value ? notice.Content.Value + "\n" + line : line;
+        if (!notice.IsShown.Value)
+        {
+            notice.Show();
+            Log.Info($"notice: {unread.Path} was set aside as {unread.SetAsideAs}");
+        }
     }
 }

@@ -79,7 +79,7 @@ public sealed class ContentBuild(string sourceFolder, string outputFolder, TextW
     /// author's link to a file is followed.
     /// </summary>
     /// <exception cref="ContentException">Something else stands at the path.</exception>
-    public static string RegularFile(string path) => PathKinds.OfTarget(path) is var kind and not PathKind.File
+    public static string RegularFile(string path) => PathProbe.OfTarget(path) is var kind and not PathKind.File
         ? throw ContentException.NotRegular(path, kind)
         : path;
 

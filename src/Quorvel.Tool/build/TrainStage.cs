@@ -282,7 +282,7 @@ public sealed class TrainStage() : ContentStage("trains", ["trains"], [])
         {
             var path = Path.Combine(folder, line.Text(0));
             var rows = File.Exists(path) ? File.ReadAllLines(path).Where(text => text.Trim().Length > 0).ToList()
-                : throw line.Error(PathKinds.OfTarget(path) is var kind and not PathKind.Missing ? $"the table {line.Text(0)} is {PathKinds.Describe(path, kind)}, not a regular file" : $"there is no table {line.Text(0)}");
+                : throw line.Error(PathProbe.OfTarget(path) is var kind and not PathKind.Missing ? $"the table {line.Text(0)} is {PathProbe.Describe(path, kind)}, not a regular file" : $"there is no table {line.Text(0)}");
             var columnNum = rows.Count > 0 ? rows[0].Split(',').Length : 0;
             var columns = Enumerable.Range(0, columnNum).Select(_ => new List<float>()).ToList();
             foreach (var (row, index) in rows.Skip(1).Select((row, index) => (row, index)))

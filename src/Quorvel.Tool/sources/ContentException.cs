@@ -30,11 +30,11 @@ public sealed class ContentException : Exception
 
     /// <summary>The mistake of a file that is not there as a file: what stands at its name instead, or that nothing does.</summary>
     public static ContentException NoFile(string file) =>
-        PathKinds.OfTarget(file) is var kind and not PathKind.Missing ? NotRegular(file, kind) : new(file, 1, "the file is missing");
+        PathProbe.OfTarget(file) is var kind and not PathKind.Missing ? NotRegular(file, kind) : new(file, 1, "the file is missing");
 
     /// <summary>The mistake of a source that is something other than a regular file, as a folder or a pipe.</summary>
     public static ContentException NotRegular(string file, PathKind kind) =>
-        InFile(file, $"It is {PathKinds.Describe(file, kind)}, not a regular file; the build reads only regular files.");
+        InFile(file, $"It is {PathProbe.Describe(file, kind)}, not a regular file; the build reads only regular files.");
 
     /// <summary>A place in the content as the tool's messages write it: the file from the project's root, and the line.</summary>
     public static string Where(string file, int line) => $"{Shorten(file)}:{line}";

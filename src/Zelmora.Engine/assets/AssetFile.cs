@@ -48,7 +48,7 @@ internal sealed class AssetFile(string key)
     /// <summary>All of the file's assets exist before any is filled in, so references may run in circles.</summary>
     public void Read(string path, Func<string, Asset> resolve)
     {
-        using var document = JsonDocument.Parse(File.ReadAllBytes(path));
+        using var document = JsonDocument.Parse(ContentFile.ReadAllBytes(path));
         var entries = document.RootElement.EnumerateArray().Select(entry => (Asset: Create(entry), Data: entry.GetProperty("data"))).ToList();
         var reader = new ObjectReader(resolve);
         entries.ForEach(entry => reader.ReadMembers(entry.Data, entry.Asset));

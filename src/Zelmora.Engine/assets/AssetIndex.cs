@@ -21,7 +21,7 @@ internal sealed class AssetIndex
     {
         try
         {
-            return RecordJson.Read<AssetIndex>(File.ReadAllText(path)).Entries;
+            return RecordJson.Read<AssetIndex>(ContentFile.ReadAllText(path)).Entries;
         }
         catch (Exception error) when (error is IOException or InvalidDataException or UnauthorizedAccessException)
         {

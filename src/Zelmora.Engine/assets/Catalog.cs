@@ -181,9 +181,17 @@ public sealed class Catalog
         }
         catch (Exception error) when (error is not AssetLoadException)
         {
-            throw new AssetLoadException($"{path} cannot be read: {error.Message}", error);
+            throw new AssetLoadException($"{path} cannot be read: {WithoutPath(path, error)}", error);
         }
     }
+
+    /// <summary>What went wrong, in words that follow the file's name and need not name it again.</summary>
+    private static string WithoutPath(string path, Exception error) => error switch
+    {
+        NotAFileException notAFile => $"it is {notAFile.What}, not a file.",
+        _ when error.Message.StartsWith(path + ": ", StringComparison.Ordinal) => error.Message[(path.Length + 2)..],
+        _ => error.Message,
+    };
 
     private void DropUnreachedFiles()
     {

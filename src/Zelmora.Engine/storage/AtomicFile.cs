@@ -124,7 +124,7 @@ public static class AtomicFile
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             // The write has failed already, and that is what gets reported.
-            Log.Warning($"{temporary} could not be removed: {error.Message}");
+            Log.Warning($"{temporary} could not be removed: {SaveFailure.SystemWords(error)}.");
         }
     }
 }

@@ -14,17 +14,35 @@ internal sealed class ObjectReader(Func<string, Asset> resolve, bool refusesNull
 {
     public object? Read(JsonElement json, Type declared) => Read(json, declared, null);
 
-    public void ReadMembers(JsonElement json, object target)
+    public void ReadMembers(JsonElement json, object target) => ReadMembers(json, target, refused: null);
+
+    /// <param name="refused">
+    /// Given, it takes each member whose value is not of the member's shape, and the record's other members are read all the same.
+    /// </param>
+    public void ReadMembers(JsonElement json, object target, Action<FieldInfo, JsonElement, Exception>? refused)
     {
         var fields = StoredType.Of(target.GetType()).FieldsByName;
         foreach (var member in json.EnumerateObject())
         {
-            if (fields.TryGetValue(member.Name, out var field))
+            if (!fields.TryGetValue(member.Name, out var field))
+            {
+                continue;
+            }
+
+            try
             {
                 field.SetValue(target, Read(member.Value, field.FieldType, refusesNulls ? StoredType.NullabilityOf(field) : null, member.Name));
             }
+            catch (Exception error) when (refused is not null && IsRefusal(error))
+            {
+                refused(field, member.Value, error);
+            }
         }
     }
+
+    /// <summary>What reading a value of the wrong shape throws.</summary>
+    public static bool IsRefusal(Exception error) => error is JsonException or InvalidOperationException or FormatException or OverflowException
+        or InvalidCastException or ArgumentException or InvalidDataException;
 
     private static object Parse(string text, Type type) =>
         type.IsEnum ? Enum.Parse(type, text) : Convert.ChangeType(text, type, CultureInfo.InvariantCulture);

@@ -4,6 +4,9 @@ namespace Zelmora.Engine;
 public enum PathKind
 {
     Missing,
+
+    /// <summary>The system would not say: something may stand there, so it is neither missing nor taken for a file.</summary>
+    Unknown,
     File,
     Folder,
 

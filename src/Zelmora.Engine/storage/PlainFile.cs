@@ -1,6 +1,4 @@
-using System.Runtime.InteropServices;
 using Microsoft.Win32.SafeHandles;
-using Mono.Unix.Native;
 
 namespace Zelmora.Engine;
 
@@ -10,27 +8,21 @@ namespace Zelmora.Engine;
 /// read or written. Opening a pipe would wait for a writer that never comes, opening a device can act on it, and a link would
 /// carry the game's bytes to wherever it points, or read what is there.
 /// </summary>
-public static partial class PlainFile
+public static class PlainFile
 {
-    // Nothing that could be swapped in at the name between the question and the open is followed or waited on.
-    private const OpenFlags Guarded = OpenFlags.O_NOFOLLOW | OpenFlags.O_NONBLOCK | OpenFlags.O_CLOEXEC;
-
-    /// <summary>Read and write for the owner, read for the rest, less what the user's mask takes away.</summary>
-    private const FilePermissions OwnerWritable = FilePermissions.S_IRUSR | FilePermissions.S_IWUSR | FilePermissions.S_IRGRP | FilePermissions.S_IROTH;
-
-    /// <summary>What stands at the name when it is not a plain file, in the words of <see cref="PathKinds.Describe"/>.</summary>
-    /// <returns>Null when nothing stands there or a plain file does.</returns>
+    /// <summary>What stands at the name when it is not a plain file, in the words of <see cref="PathProbe.Describe"/>.</summary>
+    /// <returns>Null when nothing stands there, a plain file does, or the system cannot tell: opening it then tells why.</returns>
     public static string? OtherThanAFile(string path) =>
-        PathKinds.Of(path) is var kind and not (PathKind.Missing or PathKind.File) ? PathKinds.Describe(path, kind) : null;
+        PathProbe.Of(path) is var kind and not (PathKind.Missing or PathKind.File or PathKind.Unknown) ? PathProbe.Describe(path, kind) : null;
 
     /// <summary>Whether <see cref="TryLock"/> asks the system for the lock itself, rather than the opening of the file taking it.</summary>
-    public static bool LocksOnItsOwn => PathKinds.AsksTheSystem;
+    public static bool LocksOnItsOwn => PathProbe.AsksTheSystem;
 
-    /// <summary>Whether anything at all stands at the name, a link to nothing included.</summary>
-    public static bool Stands(string path) => PathKinds.Of(path) != PathKind.Missing;
+    /// <summary>Whether anything at all stands at the name, a link to nothing included, or may stand there as far as the system can tell.</summary>
+    public static bool Stands(string path) => PathProbe.Of(path) != PathKind.Missing;
 
     /// <summary>Whether a plain file stands at the name; a link does not count, even one to a file.</summary>
-    public static bool Exists(string path) => PathKinds.Of(path) == PathKind.File;
+    public static bool Exists(string path) => PathProbe.Of(path) == PathKind.File;
 
     /// <summary>The bytes of a plain file, read without following a link or waiting on a pipe.</summary>
     /// <exception cref="NotAFileException">Something other than a plain file stands at the name.</exception>
@@ -45,24 +37,82 @@ public static partial class PlainFile
 
     /// <summary>
     /// The bytes of a plain file, as <see cref="ReadAllBytes"/> reads them, when they are no more than <paramref name="maxBytes"/>.
-    /// The size is asked before the file is opened, so that a file of any size costs nothing to turn down, and one that grows
-    /// meanwhile is read no further than one byte past the bound.
+    /// The size is asked of the open file before it is read, so that a file of any size costs nothing to turn down, and one that
+    /// grows meanwhile is read no further than one byte past the bound.
     /// </summary>
     /// <exception cref="InvalidDataException">The file is larger, and has not been read whole; the message names it and the bound.</exception>
     /// <exception cref="NotAFileException">Something other than a plain file stands at the name.</exception>
     /// <exception cref="IOException">The file is missing or cannot be read.</exception>
     public static byte[] ReadAtMost(string path, int maxBytes)
     {
-        var length = new FileInfo(path).Length;
-        if (length > maxBytes)
+        var read = Read(path, maxBytes);
+        return read.Outcome switch
         {
-            throw TooLarge(path, length, maxBytes);
+            ReadOutcome.Bytes => read.Bytes,
+            ReadOutcome.TooLarge => throw new InvalidDataException(read.Why),
+            ReadOutcome.NotAFile => throw new NotAFileException(path, read.Why),
+            ReadOutcome.Missing => throw new FileNotFoundException($"{path}: {read.Why}", path),
+            _ => throw new FileRefusedException(path, read.Why),
+        };
+    }
+
+    /// <summary>
+    /// One read of a name, with one answer: nothing there (the system's "no such file" alone), the bytes, something that is no
+    /// plain file or is larger than <paramref name="maxBytes"/>, or unavailable for any other reason the system gives. The name
+    /// is opened once and everything after is asked of the open file, so nothing swapped in meanwhile changes the answer.
+    /// </summary>
+    public static FileRead Read(string path, int maxBytes)
+    {
+        var kind = PathProbe.Of(path);
+        if (kind == PathKind.Missing)
+        {
+            return new(ReadOutcome.Missing, [], "No such file or directory");
         }
 
-        using var stream = OpenRead(path);
-        var bytes = new byte[Math.Min(length, maxBytes) + 1];
-        var read = stream.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false);
-        return read > maxBytes ? throw TooLarge(path, read, maxBytes) : bytes[..read];
+        if (kind is not (PathKind.File or PathKind.Unknown))
+        {
+            return new(ReadOutcome.NotAFile, [], PathProbe.Describe(path, kind));
+        }
+
+        FileStream stream;
+        try
+        {
+            stream = OpenRead(path);
+        }
+        catch (NotAFileException error)
+        {
+            return new(ReadOutcome.NotAFile, [], error.What);
+        }
+        catch (Exception error) when (error is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return new(ReadOutcome.Missing, [], SaveFailure.SystemWords(error));
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            return new(ReadOutcome.Unavailable, [], error is FileRefusedException refused ? refused.Reason : SaveFailure.SystemWords(error));
+        }
+
+        using (stream)
+        {
+            try
+            {
+                var length = stream.Length;
+                if (length > maxBytes)
+                {
+                    return new(ReadOutcome.TooLarge, [], TooLarge(path, length, maxBytes).Message);
+                }
+
+                var bytes = new byte[Math.Min(length, maxBytes) + 1];
+                var read = stream.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false);
+                return read > maxBytes
+                    ? new(ReadOutcome.TooLarge, [], TooLarge(path, read, maxBytes).Message)
+                    : new(ReadOutcome.Bytes, bytes[..read], "");
+            }
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException or NotSupportedException)
+            {
+                return new(ReadOutcome.Unavailable, [], SaveFailure.SystemWords(error));
+            }
+        }
     }
 
     private static InvalidDataException TooLarge(string path, long length, int maxBytes) =>
@@ -73,9 +123,9 @@ public static partial class PlainFile
     /// <exception cref="IOException">The file is missing or cannot be opened.</exception>
     public static FileStream OpenRead(string path)
     {
-        Refuse(path, PathKinds.Of(path));
-        return PathKinds.AsksTheSystem
-            ? OpenAsked(path, OpenFlags.O_RDONLY, FileAccess.Read)
+        Refuse(path, PathProbe.Of(path));
+        return PathProbe.AsksTheSystem
+            ? OpenAsked(path, Libc.Opening.Read, FileAccess.Read)
             : new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
     }
 
@@ -87,9 +137,9 @@ public static partial class PlainFile
     /// <exception cref="IOException">The file cannot be opened or made.</exception>
     public static FileStream OpenOrCreate(string path)
     {
-        Refuse(path, PathKinds.Of(path));
-        return PathKinds.AsksTheSystem
-            ? OpenAsked(path, OpenFlags.O_RDWR | OpenFlags.O_CREAT, FileAccess.ReadWrite)
+        Refuse(path, PathProbe.Of(path));
+        return PathProbe.AsksTheSystem
+            ? OpenAsked(path, Libc.Opening.ReadWriteOrCreate, FileAccess.ReadWrite)
             : new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
     }
 
@@ -102,27 +152,22 @@ public static partial class PlainFile
     public static LockAnswer TryLock(FileStream stream, out string why)
     {
         why = "";
-        if (!PathKinds.AsksTheSystem)
+        if (!PathProbe.AsksTheSystem)
         {
             // Elsewhere the file is opened for this process alone, which is the system's lock.
             return LockAnswer.Taken;
         }
 
-        if (Lock((int)stream.SafeFileHandle.DangerousGetHandle(), Exclusive | NoBlock) == 0)
+        var error = Libc.LockAlone((int)stream.SafeFileHandle.DangerousGetHandle());
+        if (error == 0)
         {
             return LockAnswer.Taken;
         }
 
-        var error = NativeConvert.ToErrno(Marshal.GetLastPInvokeError());
-        why = PathKinds.Words(error);
-        return error switch
-        {
-            Errno.EWOULDBLOCK => LockAnswer.HeldElsewhere,
-
-            // A network file system without a lock service, or one that has no locks at all (ENOTSUP is EOPNOTSUPP here).
-            Errno.ENOLCK or Errno.EOPNOTSUPP or Errno.EINVAL or Errno.ENOSYS => LockAnswer.NoneToGive,
-            _ => throw new IOException(why),
-        };
+        why = Libc.Words(error);
+        return error == Libc.EWOULDBLOCK ? LockAnswer.HeldElsewhere
+            : Libc.NoLocks.Contains(error) ? LockAnswer.NoneToGive
+            : throw new IOException(why);
     }
 
     /// <summary>
@@ -132,27 +177,27 @@ public static partial class PlainFile
     /// <exception cref="IOException">The disk failed to take the folder's names.</exception>
     public static void FlushFolder(string folder)
     {
-        if (!PathKinds.AsksTheSystem)
+        if (!PathProbe.AsksTheSystem)
         {
             return;
         }
 
-        var descriptor = Syscall.open(folder, OpenFlags.O_RDONLY | OpenFlags.O_DIRECTORY | OpenFlags.O_CLOEXEC);
+        var descriptor = Libc.Open(folder, Libc.Opening.Folder, out var error);
         if (descriptor < 0)
         {
-            throw new IOException($"{folder}: {PathKinds.Words(Stdlib.GetLastError())}");
+            throw new IOException($"{folder}: {Libc.Words(error)}");
         }
 
         try
         {
-            if (Syscall.fsync(descriptor) != 0 && Stdlib.GetLastError() is var error and not Errno.EINVAL)
+            if (Libc.Flush(descriptor) is var failed and not 0 && failed != Libc.EINVAL)
             {
-                throw new IOException($"{folder}: {PathKinds.Words(error)}");
+                throw new IOException($"{folder}: {Libc.Words(failed)}");
             }
         }
         finally
         {
-            _ = Syscall.close(descriptor);
+            Libc.Close(descriptor);
         }
     }
 
@@ -160,26 +205,28 @@ public static partial class PlainFile
     /// Opens what the question before it found to be a plain file, or nothing. A link, pipe or device put at the name since
     /// is neither followed nor waited on, and is refused once opened.
     /// </summary>
-    internal static FileStream OpenAsked(string path, OpenFlags flags, FileAccess access)
+    internal static FileStream OpenAsked(string path, Libc.Opening opening, FileAccess access)
     {
-        var descriptor = Syscall.open(path, flags | Guarded, OwnerWritable);
+        var descriptor = Libc.Open(path, opening, out var error);
         if (descriptor < 0)
         {
-            var error = Stdlib.GetLastError();
-            throw error switch
-            {
-                Errno.ELOOP => new NotAFileException(path, "a link"),
-                Errno.ENXIO => new NotAFileException(path, "a socket"),
-                Errno.ENOENT => new FileNotFoundException($"{path}: {PathKinds.Words(error)}", path),
-                _ => new FileRefusedException(path, PathKinds.Words(error)),
-            };
+            throw error == Libc.ELOOP ? new NotAFileException(path, "a link")
+                : error == Libc.ENXIO ? new NotAFileException(path, "a socket")
+                : error == Libc.ENOENT ? new FileNotFoundException($"{path}: {Libc.Words(error)}", path)
+                : new FileRefusedException(path, Libc.Words(error));
         }
 
-        var kind = Syscall.fstat(descriptor, out var status) == 0 ? PathKinds.KindOf(status.st_mode) : PathKind.Missing;
+        var failed = Libc.KindOfOpen(descriptor, out var kind, out _);
+        if (failed != 0)
+        {
+            Libc.Close(descriptor);
+            throw new FileRefusedException(path, Libc.Words(failed));
+        }
+
         if (kind != PathKind.File)
         {
-            _ = Syscall.close(descriptor);
-            throw new NotAFileException(path, kind == PathKind.Missing ? "something the system cannot tell" : PathKinds.Describe(path, kind));
+            Libc.Close(descriptor);
+            throw new NotAFileException(path, PathProbe.Describe(path, kind));
         }
 
         return new FileStream(new SafeFileHandle(descriptor, ownsHandle: true), access, 1);
@@ -187,17 +234,36 @@ public static partial class PlainFile
 
     private static void Refuse(string path, PathKind kind)
     {
-        if (kind is not (PathKind.Missing or PathKind.File))
+        if (kind is not (PathKind.Missing or PathKind.File or PathKind.Unknown))
         {
-            throw new NotAFileException(path, PathKinds.Describe(path, kind));
+            throw new NotAFileException(path, PathProbe.Describe(path, kind));
         }
     }
 
-    private const int Exclusive = 2, NoBlock = 4;
-
-    [LibraryImport("libc", EntryPoint = "flock", SetLastError = true)]
-    private static partial int Lock(int descriptor, int operation);
 }
+
+/// <summary>The one answer of <see cref="PlainFile.Read"/>.</summary>
+public enum ReadOutcome
+{
+    /// <summary>The system says nothing stands at the name.</summary>
+    Missing,
+    Bytes,
+
+    /// <summary>Something other than a plain file stands there.</summary>
+    NotAFile,
+
+    /// <summary>A file larger than the bound, which has not been read whole.</summary>
+    TooLarge,
+
+    /// <summary>The system would not open or read it now: a disk error, too many open files, no right to read.</summary>
+    Unavailable,
+}
+
+/// <param name="Why">
+/// For <see cref="ReadOutcome.NotAFile"/> what stands there, as <see cref="PathProbe.Describe"/> words it; for
+/// <see cref="ReadOutcome.TooLarge"/> a sentence naming the file and the bound; otherwise the system's words.
+/// </param>
+public readonly record struct FileRead(ReadOutcome Outcome, byte[] Bytes, string Why);
 
 /// <summary>How the system answered a request for a file's lock.</summary>
 public enum LockAnswer
@@ -216,7 +282,7 @@ public sealed class NotAFileException(string path, string what) : IOException($"
 {
     public string FilePath { get; } = path;
 
-    /// <summary>What stands there, as <see cref="PathKinds.Describe"/> words it.</summary>
+    /// <summary>What stands there, as <see cref="PathProbe.Describe"/> words it.</summary>
     public string What { get; } = what;
 }
 

@@ -30,11 +30,52 @@ public static class RecordJson
             return (T?)new ObjectReader(key => Catalog.Current.Load<Asset>(key), refusesNulls: true).Read(document.RootElement, typeof(T))
                 ?? throw new InvalidDataException($"Expected a {typeof(T).Name}, found null.");
         }
-        catch (Exception error) when (error is JsonException or InvalidOperationException or FormatException or OverflowException
-            or InvalidCastException or ArgumentException)
+        catch (Exception error) when (ObjectReader.IsRefusal(error) && error is not InvalidDataException)
         {
             throw new InvalidDataException($"Not a readable {typeof(T).Name}: {error.Message}", error);
         }
+    }
+
+    /// <summary>
+    /// Reads a record member by member: one whose value is not of its shape takes the value that <paramref name="fallback"/> has
+    /// for it, and is told to <paramref name="refused"/> (its name, the value as stored, and why), while the others are read as
+    /// they stand. Members the text lacks keep a new record's values, as <see cref="Read{T}"/> leaves them.
+    /// </summary>
+    /// <exception cref="InvalidDataException">The text is not JSON, or not an object.</exception>
+    public static T ReadEachMember<T>(string text, T fallback, Action<string, string, string> refused) where T : class
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(text);
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                throw new InvalidDataException($"Not a readable {typeof(T).Name}: it is no object.");
+            }
+
+            var reader = new ObjectReader(key => Catalog.Current.Load<Asset>(key), refusesNulls: true);
+            var record = (T)StoredType.Of(typeof(T)).Create();
+            reader.ReadMembers(document.RootElement, record, (field, value, error) =>
+            {
+                field.SetValue(record, CopyOf(field.GetValue(fallback), field.FieldType));
+                refused(field.Name, value.GetRawText(), error.Message);
+            });
+            return record;
+        }
+        catch (JsonException error)
+        {
+            throw new InvalidDataException($"Not a readable {typeof(T).Name}: {error.Message}", error);
+        }
+    }
+
+    private static object? CopyOf(object? value, Type type)
+    {
+        if (value is null || type.IsValueType || type == typeof(string))
+        {
+            return value;
+        }
+
+        using var document = JsonDocument.Parse(Write(value));
+        return new ObjectReader(key => Catalog.Current.Load<Asset>(key)).Read(document.RootElement, type);
     }
 
     /// <summary>A deep copy of what a record stores.</summary>

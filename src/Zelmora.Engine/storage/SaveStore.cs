@@ -7,8 +7,10 @@ using R3;
 namespace Zelmora.Engine;
 
 /// <summary>
-/// Typed values by key in named files, one JSON document each. Nothing here stops the game: an unreadable file is set aside,
-/// and a failed write is logged, told to <see cref="WriteFailed"/> and leaves the old file as it was. The values read back in
+/// Typed values by key in named files, one JSON document each. Nothing here stops the game. Each file is read once, with one
+/// answer: missing starts afresh; damaged (bytes that do not parse, that break a bound, or no plain file at all) is set aside;
+/// unavailable (any other error of the system) is left untouched and nothing is written over it in this run. A failed write is
+/// logged, told to <see cref="WriteFailed"/> and leaves the old file as it was. The values read back in
 /// the same run follow what was written all the same, since the rest of the game goes by them (the scenario chosen in the
 /// menu, the tries of a start); only a write that pays or charges, or one that the player is told was kept, asks for them to be
 /// put back when the disk refuses it.
@@ -27,12 +29,17 @@ public sealed class SaveStore
     private static readonly JsonDocumentOptions Strict = new() { AllowDuplicateProperties = false };
 
     private readonly Dictionary<string, JsonObject> _documents = [];
-    private readonly HashSet<string> _untouchable = [];
+
+    /// <summary>The files never written in this run, and why: each could not be read, and might hold what the player has.</summary>
+    private readonly Dictionary<string, string> _untouchable = [];
     private readonly Dictionary<string, string?> _keptAs = [];
 
     /// <summary>Each file's bytes as they were first read in this run, for the copy of a file that holds damage.</summary>
     private readonly Dictionary<string, byte[]> _asRead = [];
     private readonly Subject<SaveFailure> _writeFailed = new();
+
+    // Files are first read before any scene is there to tell of them, so each scene that tells hears of all of them.
+    private readonly ReplaySubject<UnreadSave> _unread = new();
 
     internal SaveStore(string folder) => Folder = folder;
 
@@ -42,6 +49,9 @@ public sealed class SaveStore
 
     /// <summary>Every write that did not reach the disk, for the player to be told: nothing else would show it.</summary>
     public Observable<SaveFailure> WriteFailed => _writeFailed;
+
+    /// <summary>Every file of the store that could not be used as it stood, so far in the run and from now on, for the player to be told.</summary>
+    public Observable<UnreadSave> Unread => _unread;
 
     /// <summary>Whether the bytes would be taken as a save file.</summary>
     public static bool IsReadable(ReadOnlySpan<byte> bytes) => TryParse(bytes) is not null;
@@ -62,8 +72,16 @@ public sealed class SaveStore
 
     public string PathOf(string? file = null) => Path.Combine(Folder, file ?? DefaultFile);
 
-    /// <summary>Whether a file stands under the name; anything else there, a link included, is no file of the store's.</summary>
-    public bool FileExists(string? file = null) => PlainFile.Exists(PathOf(file));
+    /// <summary>
+    /// Whether a file stands under the name, as the store's one read of it found: anything else there, a link included, is no
+    /// file of the store's (it has been set aside), and one the system would not give is there all the same. A question of the
+    /// system that fails is never taken for a missing file, which the caller would then make afresh over the player's.
+    /// </summary>
+    public bool FileExists(string? file = null)
+    {
+        _ = Document(file);
+        return StandsAsFile(PathOf(file));
+    }
 
     public bool KeyExists(string key, string? file = null) => Document(file).ContainsKey(key);
 
@@ -109,19 +127,52 @@ public sealed class SaveStore
     /// </param>
     /// <returns>Whether the file is on the disk with the value; a failure is logged.</returns>
     public bool Save<T>(string key, T value, string? file = null, bool undoIfRefused = false) =>
-        Change(file, document => document[key] = JsonNode.Parse(RecordJson.Write(value)), undoIfRefused);
+        SaveTogether([(key, (object?)value)], file, undoIfRefused);
 
     /// <summary>Stores several values of one file in one write, so that the file never holds some of them without the others.</summary>
     /// <param name="undoIfRefused">As for <see cref="Save{T}"/>: all of the values are put back together.</param>
     /// <returns>Whether the file is on the disk with the values; a failure is logged.</returns>
-    public bool SaveTogether(IEnumerable<(string Key, object Value)> values, string? file = null, bool undoIfRefused = false) =>
-        Change(file, document =>
+    public bool SaveTogether(IEnumerable<(string Key, object? Value)> values, string? file = null, bool undoIfRefused = false)
+    {
+        // Every value is made into JSON before any goes in, so that one the writer cannot write changes nothing.
+        var nodes = new List<(string Key, JsonNode? Node)>();
+        foreach (var (key, value) in values)
         {
-            foreach (var (key, value) in values)
+            if (!TryWriting(PathOf(file), key, value, out var node))
             {
-                document[key] = JsonNode.Parse(RecordJson.Write(value));
+                return false;
+            }
+
+            nodes.Add((key, node));
+        }
+
+        return Change(file, document =>
+        {
+            foreach (var (key, node) in nodes)
+            {
+                document[key] = node;
             }
         }, undoIfRefused);
+    }
+
+    private bool TryWriting(string path, string key, object? value, out JsonNode? node)
+    {
+        try
+        {
+            node = JsonNode.Parse(RecordJson.Write(value));
+
+            // The writer escapes a lone surrogate that it is given, and then cannot write the text it read back.
+            _ = node?.ToJsonString();
+            return true;
+        }
+        catch (Exception error) when (error is ArgumentException or InvalidOperationException or JsonException)
+        {
+            Log.Error($"{path} was not saved: \"{key}\" holds what cannot be written as JSON ({error.Message}).");
+            _writeFailed.OnNext(new SaveFailure(path, $"\"{key}\" holds text that cannot be written", Undone: true));
+            node = null;
+            return false;
+        }
+    }
 
     /// <returns>Whether the file no longer holds the key; a failure is logged, and the key is gone for the rest of the run all the same.</returns>
     public bool DeleteKey(string key, string? file = null) =>
@@ -132,13 +183,21 @@ public sealed class SaveStore
     {
         var path = PathOf(file);
         _documents.Remove(path);
-        if (FileExists(file) && !TryOnDisk(path, "deleted", File.Delete))
+        if (_untouchable.TryGetValue(path, out var why))
+        {
+            Log.Error($"{path} was not deleted: {why}.");
+            _documents[path] = [];
+            _writeFailed.OnNext(new SaveFailure(path, why, Undone: false));
+        }
+        else if (StandsAsFile(path) && !TryOnDisk(path, "deleted", File.Delete))
         {
             // Read afresh, the file would bring back what was deleted.
             _documents[path] = [];
             _writeFailed.OnNext(new SaveFailure(path, "it could not be deleted", Undone: false));
         }
     }
+
+    private bool StandsAsFile(string path) => _untouchable.ContainsKey(path) || PathProbe.Of(path) is PathKind.File or PathKind.Unknown;
 
     /// <summary>Forgets what has been read, for when the files have been replaced.</summary>
     public void Reload()
@@ -160,9 +219,17 @@ public sealed class SaveStore
         {
             // A text editor may begin the file with a byte-order mark, which is no part of the text.
             var text = bytes.StartsWith(Encoding.UTF8.Preamble) ? bytes[Encoding.UTF8.Preamble.Length..] : bytes;
-            return System.Text.Unicode.Utf8.IsValid(text) ? JsonNode.Parse(text, documentOptions: Strict) as JsonObject : null;
+            if (!System.Text.Unicode.Utf8.IsValid(text) || JsonNode.Parse(text, documentOptions: Strict) is not JsonObject document)
+            {
+                return null;
+            }
+
+            // What the writer cannot write again, a lone surrogate escaped in a text say, is damage now rather than a failure of
+            // every later save of the file.
+            _ = document.ToJsonString();
+            return document;
         }
-        catch (JsonException)
+        catch (Exception error) when (error is JsonException or InvalidOperationException or ArgumentException)
         {
             return null;
         }
@@ -180,8 +247,8 @@ public sealed class SaveStore
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"{path} could not be {verb}: {error.Message}");
             reason = SaveFailure.SystemWords(error);
+            Log.Error($"{path} could not be {verb}: {reason}.");
             return false;
         }
     }
@@ -224,7 +291,7 @@ public sealed class SaveStore
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"{copy} could not be removed, and does not hold the whole file: {error.Message}");
+            Log.Error($"{copy} could not be removed, and does not hold the whole file: {SaveFailure.SystemWords(error)}.");
         }
     }
 
@@ -242,40 +309,31 @@ public sealed class SaveStore
 
     private byte[]? AsRead(string path)
     {
-        if (_asRead.TryGetValue(path, out var bytes) || !PlainFile.Exists(path))
+        if (_asRead.TryGetValue(path, out var bytes))
         {
             return bytes;
         }
 
-        if (TryReading(path, out var read, out var why))
+        var read = PlainFile.Read(path, MaxFileBytes);
+        if (read.Outcome is ReadOutcome.Bytes)
         {
-            return read;
+            return read.Bytes;
         }
 
-        Log.Error($"{path} could not be read: {why}");
+        if (read.Outcome is not ReadOutcome.Missing)
+        {
+            Log.Error($"{path} could not be read: {Unprefixed(path, read.Why)}");
+        }
+
         return null;
     }
 
-    /// <summary>Whatever goes wrong in reading a file of the player's disk is damage of that file, and never stops the game.</summary>
-    /// <param name="why">What went wrong, in words that follow "could not be read: ".</param>
-    private static bool TryReading(string path, out byte[] bytes, [NotNullWhen(false)] out string? why)
-    {
-        try
-        {
-            bytes = ReadFile(path);
-            why = null;
-            return true;
-        }
-        catch (Exception error)
-        {
-            bytes = [];
-            why = error.Message.StartsWith(path, StringComparison.Ordinal) ? error.Message[path.Length..].TrimStart(':', ' ') : error.Message;
-            return false;
-        }
-    }
+    /// <summary>The words without the path that begins them, for a sentence that names the file itself.</summary>
+    private static string Unprefixed(string path, string words) =>
+        words.StartsWith(path, StringComparison.Ordinal) ? words[path.Length..].TrimStart(':', ' ') : words;
 
     /// <summary>Moves what stands at the name out of the way, as it is: a folder with what it holds, a link as a link.</summary>
-    private static void SetAside(string path, string why)
+    private static string SetAside(string path, string why)
     {
         var aside = FreeAsideName(path);
         if (Directory.Exists(path))
@@ -290,6 +348,7 @@ public sealed class SaveStore
         }
 
         Log.Warning($"{path} {why} and has been set aside as {aside}.");
+        return aside;
     }
 
     private static string FreeAsideName(string path) =>
@@ -303,40 +362,48 @@ public sealed class SaveStore
 
     private JsonObject? Read(string path)
     {
-        // What is not a file is damage like a file that cannot be read: it is never read, nor written through.
-        if (PlainFile.OtherThanAFile(path) is { } what)
+        var read = PlainFile.Read(path, MaxFileBytes);
+        string damage;
+        switch (read.Outcome)
         {
-            if (!TryOnDisk(path, "set aside", _ => SetAside(path, $"is {what}, not a file,")))
-            {
-                _untouchable.Add(path);
-            }
+            case ReadOutcome.Missing:
+                return null;
+            case ReadOutcome.Unavailable:
+                // The file may well hold the player's saves whole; the next start reads it again.
+                var reason = $"it could not be read: {read.Why.TrimEnd('.')}";
+                _untouchable[path] = reason;
+                Log.Error($"{path} could not be read ({read.Why.TrimEnd('.')}): it is left as it is, and nothing is saved in it until the game starts again.");
+                _unread.OnNext(new UnreadSave(path, reason, SetAsideAs: null));
+                return null;
+            case ReadOutcome.NotAFile:
+                // What is not a file is never read, nor written through.
+                damage = $"is {read.Why}, not a file,";
+                break;
+            case ReadOutcome.TooLarge:
+                damage = $"could not be read ({Unprefixed(path, read.Why)})";
+                break;
+            default:
+                _asRead[path] = read.Bytes;
+                if (TryParse(read.Bytes) is { } document)
+                {
+                    return document;
+                }
 
-            return null;
+                damage = "is unreadable";
+                break;
         }
 
-        if (!File.Exists(path))
+        string? aside = null;
+        if (TryOnDisk(path, "set aside", _ => aside = SetAside(path, damage)))
         {
-            return null;
-        }
-
-        JsonObject? document = null;
-        var damage = "is unreadable";
-        if (TryReading(path, out var bytes, out var why))
-        {
-            _asRead[path] = bytes;
-            document = TryParse(bytes);
+            _unread.OnNext(new UnreadSave(path, damage.TrimEnd(','), aside));
         }
         else
         {
-            damage = $"could not be read ({why.TrimEnd('.')})";
+            _untouchable[path] = "it would overwrite a file that could not be read";
         }
 
-        if (document is null && !TryOnDisk(path, "set aside", _ => SetAside(path, damage)))
-        {
-            _untouchable.Add(path);
-        }
-
-        return document;
+        return null;
     }
 
     /// <summary>Changes a file's values and writes them; when the write fails, the values are put back only if the caller asks.</summary>
@@ -362,13 +429,22 @@ public sealed class SaveStore
 
     private bool Flush(string path, JsonObject document, out string reason)
     {
-        if (_untouchable.Contains(path))
+        if (_untouchable.TryGetValue(path, out var why))
         {
-            Log.Error($"{path} was not saved: it would overwrite a file that could not be read.");
-            reason = "it would overwrite a file that could not be read";
+            Log.Error($"{path} was not saved: {why}.");
+            reason = why;
             return false;
         }
 
-        return TryOnDisk(path, "saved", _ => AtomicFile.Write(path, Encoding.UTF8.GetBytes(document.ToJsonString())), out reason);
+        var bytes = Encoding.UTF8.GetBytes(document.ToJsonString());
+        if (bytes.Length > MaxFileBytes)
+        {
+            // The next start would set the file aside as too large, and with it everything that it held before this write.
+            reason = $"it would hold {bytes.Length} bytes, more than the {MaxFileBytes} that the game reads back";
+            Log.Error($"{path} was not saved: {reason}.");
+            return false;
+        }
+
+        return TryOnDisk(path, "saved", _ => AtomicFile.Write(path, bytes), out reason);
     }
 }

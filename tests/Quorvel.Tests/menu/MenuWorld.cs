@@ -89,6 +89,20 @@ internal sealed class MenuWorld : IDisposable
         World.Frames(2);
     }
 
+    /// <summary>Clicks away the notice that a save file was set aside, as the player would, when it is up; whether it was.</summary>
+    public bool CloseSetAsideNotice()
+    {
+        World.Frames(2);
+        if (Scene.FindByName("SaveSetAside") is not { ActiveInHierarchy: true } notice)
+        {
+            return false;
+        }
+
+        Click(notice.GetAllInChildren<UiButton>().Find(button => button.Owner.Name == "OK")!);
+        World.Frames(30);
+        return true;
+    }
+
     /// <summary>Presses and releases <paramref name="key"/>, a frame apart.</summary>
     public void Press(Key key)
     {

@@ -72,6 +72,63 @@ public sealed class DamagedAssetsTests
         }
     }
 
+    /// <summary>
+    /// A pipe, which a read would wait on for ever, and a file far larger than any the build writes, at a scenario's menu item
+    /// and at a station's task list: each costs what needs it, named in one error, and the menu still starts the other drives.
+    /// </summary>
+    [Theory]
+    [InlineData("scenarios/first-run/menu.json", "pipe", "local")]
+    [InlineData("scenarios/first-run/menu.json", "huge", "local")]
+    [InlineData("scenarios/first-run/tasks/shiomino.json", "pipe", "first-run")]
+    [InlineData("scenarios/first-run/tasks/shiomino.json", "huge", "first-run")]
+    public async Task A_pipe_or_a_huge_file_among_the_built_files_is_named_and_never_waited_on_or_read_whole(string file, string kind, string scenario)
+    {
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "Pipes are made on Linux.");
+        var content = CopyOf(ProjectFolder.BuiltContent);
+        try
+        {
+            var path = Path.Combine(content, file);
+            File.Delete(path);
+            if (kind == "pipe")
+            {
+                OddEntries.MakePipe(path);
+            }
+            else
+            {
+                using var huge = File.Create(path);
+                huge.SetLength((long)ContentFile.MaxBytes + 1);
+            }
+
+            // The game's own start, bounded: a pipe that is read waits for a writer for ever.
+            await Task.Run(() => PlayPast(content, scenario, file, kind == "pipe" ? "a pipe or device, not a file" : $"no such file of the game's holds more than {ContentFile.MaxBytes}"))
+                .WaitAsync(TimeSpan.FromSeconds(120), TestContext.Current.CancellationToken);
+        }
+        finally
+        {
+            TempFolder.Delete(content);
+        }
+    }
+
+    private static void PlayPast(string content, string scenario, string file, string said)
+    {
+        var errors = new List<string>();
+        using var menu = new MenuWorld(content: content);
+        try
+        {
+            menu.Click(menu.Menu.ReceivedOk);
+            menu.Click(menu.Menu.Top.Scenarios);
+            Assert.Contains(menu.Menu.Scenarios.Starts, start => start.Owner.Parent!.Name == "local");
+            menu.Start(ScenarioMenuItems.KeyOf(scenario));
+            menu.World.Until(() => Failed() || Scene.Find<WorldSetup>()?.InitialFadeFinished.IsCompleted == true, maxSeconds: 120);
+        }
+        finally
+        {
+            errors.AddRange(menu.World.TakeErrors());
+        }
+
+        Assert.Contains(errors, error => error.Contains($"{Path.GetFileName(file)} cannot be read: it", StringComparison.Ordinal) && error.Contains(said, StringComparison.Ordinal));
+    }
+
     private static bool Failed() => Scene.FindByName("LoadFailDialog") is { ActiveSelf: true };
 
     private static UiButton ButtonNamed(string name) =>

@@ -245,6 +245,38 @@ public sealed class DamagedSavesTests : IDisposable
         }
     }
 
+    /// <summary>A setting stored in a shape it cannot have, beside others the player changed: only that one takes the default.</summary>
+    [Theory]
+    [InlineData("_quality", "2.5")]
+    [InlineData("_quality", "99999999999")]
+    [InlineData("_quality", "\"high\"")]
+    [InlineData("_showSpeed", "1")]
+    public void A_setting_of_the_wrong_shape_falls_back_alone_named_in_the_warning_and_the_cab_views_and_other_settings_stay(string setting, string value)
+    {
+        var folder = CopyOf(_played);
+        try
+        {
+            SetInRecord(folder, "save.json", "settingSaveData", "_cockpitViewOffsets", """[{"carKey":"any","offset":{"forward_m":0.125,"up_m":0,"pitchUp_deg":0}}]""");
+            SetInRecord(folder, "save.json", "settingSaveData", "_drawingDistance_m", "1234");
+            SetInRecord(folder, "save.json", "settingSaveData", setting, value);
+
+            using var menu = new MenuWorld(folder);
+            var settings = SettingValueModel.GetOrLoad();
+            var defaults = Catalog.Current.Load<SettingValueMaster>(SettingValueMaster.DefaultsKey).Master;
+
+            Assert.Empty(menu.World.TakeErrors());
+            Assert.Contains(menu.World.Warnings, line => line.Contains($"the setting {setting} is {value}", StringComparison.Ordinal));
+            Assert.Equal(0.125f, settings.GetCockpitViewOffset("any").forward_m);
+            Assert.Equal(1234f, settings.DrawingDistance.Value);
+            Assert.Equal(setting == "_quality" ? defaults._quality : defaults._showSpeed ? 1 : 0,
+                setting == "_quality" ? settings.Quality.Value : settings.ShowSpeed.Value ? 1 : 0);
+        }
+        finally
+        {
+            TempFolder.Delete(folder);
+        }
+    }
+
     [Theory]
     [InlineData(true, 9)]
     [InlineData(false, 9)]
@@ -284,6 +316,93 @@ public sealed class DamagedSavesTests : IDisposable
         }
     }
 
+    /// <summary>Text with a lone surrogate, which a reader takes and no writer can write again, as the whole file or inside a value.</summary>
+    [Theory]
+    [InlineData("save.json", """{"points":4321,"odd":"\ud800"}""")]
+    [InlineData("save.json", """{"points":4321,"lastPlayVer":"1.0\udc00"}""")]
+    [InlineData("tmpfile.json", """{"x":"\ud800"}""")]
+    public void A_file_holding_text_the_game_could_not_write_back_is_set_aside_told_once_with_its_new_name_and_the_drive_begins(string name, string contents)
+    {
+        var folder = CopyOf(_played);
+        try
+        {
+            var path = Path.Combine(folder, name);
+            var aside = path + ".unreadable-1";
+            File.WriteAllText(path, contents);
+            var told = $"notice: {path} was set aside as {aside}";
+
+            using (var menu = new MenuWorld(folder))
+            {
+                menu.World.Frames(2);
+                if (name == "save.json")
+                {
+                    var notice = Scene.FindByName("SaveSetAside")!;
+                    Assert.True(notice.ActiveInHierarchy, "nothing told the player that the save was set aside");
+                    Assert.Contains(aside, notice.GetAllInChildren<Zelmora.Engine.Ui.UiText>().Find(text => text.Owner.Name == "Content")!.Text);
+                }
+
+                StartFirstRun(menu, name);
+                menu.World.Seconds(1);
+
+                Assert.Empty(menu.World.TakeErrors());
+                Assert.Single(menu.World.Infos, line => line == told);
+                Assert.True(SaveStore.IsReadable(File.ReadAllBytes(path)), $"{name} was not written afresh");
+            }
+
+            Assert.Equal(contents, File.ReadAllText(aside));
+            using var next = new MenuWorld(folder);
+            next.World.Frames(2);
+            Assert.DoesNotContain(next.World.Infos, line => line.StartsWith("notice:", StringComparison.Ordinal));
+            Assert.DoesNotContain(next.World.Warnings, line => line.Contains("set aside", StringComparison.Ordinal));
+        }
+        finally
+        {
+            TempFolder.Delete(folder);
+        }
+    }
+
+    /// <summary>
+    /// A save just inside the bound, whose text the writer escapes at length ("<" becomes six characters): the game would write
+    /// a file that it then sets aside as too large, so it does not write it at all, and says so.
+    /// </summary>
+    [Fact]
+    public void A_save_the_game_would_write_past_the_bound_is_not_written_and_the_next_start_reads_it_whole()
+    {
+        var folder = CopyOf(_played);
+        try
+        {
+            var path = Path.Combine(folder, "save.json");
+            var text = File.ReadAllText(path);
+            var start = $"{text[..^1]},\"pad\":\"";
+            File.WriteAllText(path, start + new string('<', SaveStore.MaxFileBytes - start.Length - 2) + "\"}");
+            var bytes = File.ReadAllBytes(path);
+            Assert.True(SaveStore.IsReadable(bytes));
+
+            using (var menu = new MenuWorld(folder))
+            {
+                menu.World.Frames(2);
+                Assert.True(Scene.FindByName("SaveFailed")!.ActiveInHierarchy, "nothing told the player that the save was not written");
+                Assert.Contains(menu.World.TakeErrors(), error => error.Contains($"more than the {SaveStore.MaxFileBytes}", StringComparison.Ordinal));
+                menu.World.Frames(2);
+                Assert.All(menu.World.TakeErrors(), error => Assert.Contains($"more than the {SaveStore.MaxFileBytes}", error));
+            }
+
+            Assert.Equal(bytes, File.ReadAllBytes(path));
+            using var next = new MenuWorld(folder);
+            next.World.Frames(2);
+            Assert.DoesNotContain(next.World.Warnings, line => line.Contains("set aside", StringComparison.Ordinal));
+            Assert.False(File.Exists(path + ".unreadable-1"), "the save was set aside");
+
+            // The file as it stands still cannot be written back, so this start does not write it either.
+            Assert.All(next.World.TakeErrors(), error => Assert.Contains($"more than the {SaveStore.MaxFileBytes}", error));
+            Assert.Equal(bytes, File.ReadAllBytes(path));
+        }
+        finally
+        {
+            TempFolder.Delete(folder);
+        }
+    }
+
     private static void SetKey(string folder, string key, string json)
     {
         var path = Path.Combine(folder, "save.json");
@@ -304,13 +423,16 @@ public sealed class DamagedSavesTests : IDisposable
 
     private static void StartFirstRun(MenuWorld menu, string damaged = "")
     {
-        // A save that was set aside starts the player afresh, with the welcome gift.
+        // A save that was set aside is told first, and starts the player afresh, with the welcome gift.
+        menu.CloseSetAsideNotice();
         if (menu.Menu.ReceivedOk.IsInteractable)
         {
             menu.Click(menu.Menu.ReceivedOk);
         }
 
         menu.Click(menu.Menu.Top.Scenarios);
+        // The release history is first read for the list.
+        menu.CloseSetAsideNotice();
         menu.Click(menu.Menu.Scenarios.Starts.Find(start => start.Owner.Parent!.Name == "first-run")!);
         try
         {

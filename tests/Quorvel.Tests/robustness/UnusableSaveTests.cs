@@ -4,14 +4,14 @@ using Quorvel.Tests.Menu;
 namespace Quorvel.Tests.Robustness;
 
 /// <summary>
-/// A save that the game may not use as it would. One it may not open is set aside like any damage, and the game starts
-/// without it. One it may read but neither replace nor move, as an immutable file is even to the system's administrator,
+/// A save that the game may not use as it would. One it may not open is no damage: it is left as it is, the game goes on
+/// without saving in it and says so, and the next start reads it again. One it may read but neither replace nor move, as an immutable file is even to the system's administrator,
 /// leaves the game nothing to keep its saves in: it goes on without saving, says so once, and leaves the file's bytes as they were.
 /// </summary>
 public sealed class UnusableSaveTests
 {
     [Fact]
-    public void A_save_the_game_may_not_open_is_set_aside_and_the_real_game_reaches_its_menu_without_it_at_each_start()
+    public void A_save_the_game_may_not_open_is_left_as_it_is_and_the_real_game_says_it_cannot_save_at_each_start()
     {
         if (!OperatingSystem.IsLinux())
         {
@@ -28,12 +28,13 @@ public sealed class UnusableSaveTests
 
         for (var start = 0; start < 2; start++)
         {
-            var said = game.RunUntilLogged(GameProcess.MenuShown, TimeSpan.FromMinutes(1));
+            var said = game.RunUntilLogged("notice: a save failed", TimeSpan.FromMinutes(1));
 
-            Assert.Equal(start == 0, said.Contains($"{save} could not be read (Permission denied) and has been set aside as {save}.unreadable-1.", StringComparison.Ordinal));
-            Assert.DoesNotContain("[ERR]", said);
-            Assert.Equal("""{"points":10}""", File.ReadAllText(save + ".unreadable-1"));
-            Assert.False(File.Exists(save + ".unreadable-2"), "what was set aside was set aside again");
+            Assert.Contains($"{save} could not be read (Permission denied): it is left as it is", said);
+            Assert.DoesNotContain("set aside", said);
+            Assert.Equal(UnixFileMode.None, File.GetUnixFileMode(save));
+            Assert.Equal("""{"points":10}""", File.ReadAllText(save));
+            Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(save)!, SaveStore.DefaultFile + ".unreadable-*"));
         }
     }
 
@@ -70,7 +71,13 @@ public sealed class UnusableSaveTests
                 var told = notice.GetAllInChildren<Zelmora.Engine.Ui.UiText>().Find(text => text.Owner.Name == "Content")!.Text;
                 Assert.Contains("lost when the game closes", told);
                 Assert.DoesNotContain("Access to the path", told);
-                Assert.Contains(menu.World.TakeErrors(), error => error.Contains(save, StringComparison.Ordinal));
+                // The file that is refused, not the folder, which takes other files all the same.
+                Assert.Contains($"cannot write {save} (", told);
+                var errors = menu.World.TakeErrors();
+                Assert.Contains(errors, error => error.Contains(save, StringComparison.Ordinal));
+                // In the system's own words, as the notice tells them, not the framework's.
+                Assert.DoesNotContain(errors, error => error.Contains("Access to the path", StringComparison.Ordinal));
+                Assert.Contains(errors, error => error.Contains("Operation not permitted", StringComparison.Ordinal));
                 Assert.Equal(points, PointsManager.Instance.LoadPoints());
             }
 

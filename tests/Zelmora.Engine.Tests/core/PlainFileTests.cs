@@ -1,4 +1,3 @@
-using Mono.Unix.Native;
 
 namespace Zelmora.Engine.Tests.Core;
 
@@ -28,9 +27,9 @@ public sealed class PlainFileTests : IDisposable
         Assert.SkipUnless(OperatingSystem.IsLinux(), "Pipes, sockets and devices are told apart on Linux.");
         var path = Make(made);
 
-        Assert.Equal(kind, PathKinds.Of(path));
+        Assert.Equal(kind, PathProbe.Of(path));
         var said = words.Replace("OUTSIDE", _odd.OutsideFile, StringComparison.Ordinal).Replace("GONE", _odd.Missing, StringComparison.Ordinal);
-        Assert.Equal(said, PathKinds.Describe(path, kind));
+        Assert.Equal(said, PathProbe.Describe(path, kind));
         if (kind == PathKind.File)
         {
             PlainFile.OpenRead(path).Dispose();
@@ -48,15 +47,15 @@ public sealed class PlainFileTests : IDisposable
 
     /// <summary>The name is asked about first; a link put there before the open itself must not be followed either.</summary>
     [Theory]
-    [InlineData(OpenFlags.O_RDONLY, FileAccess.Read)]
-    [InlineData(OpenFlags.O_RDWR | OpenFlags.O_CREAT, FileAccess.ReadWrite)]
-    public void The_open_itself_follows_no_link_that_came_after_the_question_as_the_log_and_the_lock_are_opened(OpenFlags flags, FileAccess access)
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_open_itself_follows_no_link_that_came_after_the_question_as_the_log_and_the_lock_are_opened(bool toWrite)
     {
         Assert.SkipUnless(OperatingSystem.IsLinux(), "The system is asked on Linux.");
         var link = Path.Combine(_folder.Path, "game.log");
         _odd.Make("link to a file", link);
 
-        Assert.Throws<NotAFileException>(() => PlainFile.OpenAsked(link, flags, access).Dispose());
+        Assert.Throws<NotAFileException>(() => PlainFile.OpenAsked(link, toWrite ? Libc.Opening.ReadWriteOrCreate : Libc.Opening.Read, toWrite ? FileAccess.ReadWrite : FileAccess.Read).Dispose());
 
         Assert.Equal(OddEntries.PlayersOwn, File.ReadAllText(_odd.OutsideFile));
     }

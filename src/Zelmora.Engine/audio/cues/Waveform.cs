@@ -37,7 +37,7 @@ public sealed record Waveform(float[] Samples, int SampleRate)
 
     private static Waveform ReadWav(string path)
     {
-        byte[] bytes = File.ReadAllBytes(path);
+        byte[] bytes = ContentFile.ReadAllBytes(path);
         if (bytes.Length <= WavHeaderSize || !bytes.AsSpan(36).StartsWith("data"u8) || bytes[22] != 1 || bytes[34] != 16)
         {
             throw new InvalidDataException("It is not a plain 16-bit mono WAV file.");
@@ -51,7 +51,7 @@ public sealed record Waveform(float[] Samples, int SampleRate)
     /// <exception cref="InvalidDataException">The file is no mono Ogg Vorbis sound, or is cut short or damaged.</exception>
     private static Waveform ReadOgg(string path)
     {
-        var bytes = File.ReadAllBytes(path);
+        var bytes = ContentFile.ReadAllBytes(path);
         if (OggPages.Problem(bytes) is { } problem)
         {
             throw new InvalidDataException(problem);

@@ -109,7 +109,7 @@ public sealed class Texture : Asset
         }
     }
 
-    public static Texture Load(string path) => FromPng(File.ReadAllBytes(path));
+    public static Texture Load(string path) => FromPng(ContentFile.ReadAllBytes(path));
 
     public void MarkChanged() => Version++;
 

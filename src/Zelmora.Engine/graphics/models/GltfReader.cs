@@ -12,7 +12,7 @@ internal sealed class GltfReader
 
     public ModelNode Read(string path)
     {
-        using var stream = File.OpenRead(path);
+        using var stream = new MemoryStream(ContentFile.ReadAllBytes(path));
         var file = Gltf.ModelRoot.ReadGLB(stream, new Gltf.ReadSettings { Validation = SharpGLTF.Validation.ValidationMode.Skip });
         return ReadNode(file.LogicalScenes[0].VisualChildren.Single());
     }

@@ -60,5 +60,18 @@ public sealed class SettingValueData
         return data;
     }
 
+    /// <summary>
+    /// Reads a stored record as <see cref="FromJson(string)"/> does, but a member whose value is not of its shape takes the one in
+    /// <paramref name="defaults"/> and is told to <paramref name="refused"/> (its name, the value as stored, and why): one setting
+    /// that cannot be read costs only itself.
+    /// </summary>
+    /// <exception cref="InvalidDataException">The text is not JSON, or not an object.</exception>
+    public static SettingValueData FromJson(string json, SettingValueData defaults, Action<string, string, string> refused)
+    {
+        var data = RecordJson.ReadEachMember(json, defaults, refused);
+        data._language ??= new LanguageSettingValue();
+        return data;
+    }
+
     public string ToJson() => RecordJson.Write(this);
 }

@@ -130,17 +130,22 @@ public sealed class SettingValueModel
     {
         try
         {
-            var data = SettingValueData.FromJson(json);
-
             // The defaults come with the game's content; a runtime without content has none to fall back to.
-            if (Catalog.Current.Contains(SettingValueMaster.DefaultsKey))
+            if (!Catalog.Current.Contains(SettingValueMaster.DefaultsKey))
             {
-                var defaults = Catalog.Current.Load<SettingValueMaster>(SettingValueMaster.DefaultsKey).Master;
-                // Building the model stores the record at once, defaults and all, so the value as the player left it lives on only in the copy.
-                SettingRanges.FallBackOutOfRange(data, defaults, $"{SaveStore.Current.PathOf()}: \"{RegisteredTags.SAVE_SETTING_SAVE_DATA}\"",
-                    static () => SaveStore.Current.KeepAsRead() is { } copy ? $" The file as it was is kept as {copy}." : "");
+                return SettingValueData.FromJson(json);
             }
 
+            var defaults = Catalog.Current.Load<SettingValueMaster>(SettingValueMaster.DefaultsKey).Master;
+            var where = $"{SaveStore.Current.PathOf()}: \"{RegisteredTags.SAVE_SETTING_SAVE_DATA}\"";
+            // Building the model stores the record at once, defaults and all, so the value as the player left it lives on only in the copy.
+            string? kept = null;
+            string Kept() => kept ??= SaveStore.Current.KeepAsRead() is { } copy ? $" The file as it was is kept as {copy}." : "";
+            var fresh = new SettingValueData();
+            fresh.SetDefaultAll(defaults);
+            var data = SettingValueData.FromJson(json, fresh, (setting, value, why) =>
+                Log.Warning($"{where}: the setting {setting} is {value}, which it cannot be ({why.TrimEnd('.')}); the default is used.{Kept()}"));
+            SettingRanges.FallBackOutOfRange(data, defaults, where, Kept);
             return data;
         }
         catch (InvalidDataException error)

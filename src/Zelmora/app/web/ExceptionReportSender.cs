@@ -97,22 +97,24 @@ public static class ExceptionReportSender
     private static void Keep(string reportId, string json)
     {
         var folder = Path.Combine(SaveStore.Current.Folder, KeptFolder);
-        if (OwnFolder.IsTaken(folder, "no crash report"))
-        {
-            return;
-        }
-
-        string path;
+        OwnFolder? own = null;
         try
         {
-            Directory.CreateDirectory(folder);
+            own = OwnFolder.Open(folder, "no crash report", make: true);
+            if (own is null)
+            {
+                return;
+            }
+
             var stamp = Time.WallClock.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
             var name = $"{stamp}-{reportId}";
-            var number = NextNumber(Directory.GetFiles(folder, name + "*.json"), name);
-            path = FolderPath.Within(folder, number == 1 ? name + ".json" : $"{name}-{number}.json");
+            var number = NextNumber(Directory.GetFiles(own.Inside, name + "*.json"), name);
+            var path = own.Within(number == 1 ? name + ".json" : $"{name}-{number}.json");
 
             AtomicFile.Write(path, System.Text.Encoding.UTF8.GetBytes(json));
             Log.Info($"No crash-report service is set up; the report is kept as {Path.GetFileName(path)}.");
+            MarkNewest(own.Inside, path);
+            DropOldest(own.Inside);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
@@ -121,12 +123,11 @@ public static class ExceptionReportSender
                 KeepFailedTold.Value = true;
                 Log.Warning($"The crash report could not be kept in {folder}: {SaveFailure.SystemWords(error)}. Later reports of this game that cannot be kept are not told again.");
             }
-
-            return;
         }
-
-        MarkNewest(folder, path);
-        DropOldest(folder);
+        finally
+        {
+            own?.Dispose();
+        }
     }
 
     /// <summary>One past the highest number taken in the second, so that a name freed by <see cref="DropOldest"/> is not given again.</summary>
@@ -212,7 +213,7 @@ public static class ExceptionReportSender
             }
             catch (Exception error) when (error is IOException or UnauthorizedAccessException)
             {
-                Log.Warning($"An old crash report could not be removed: {error.Message}");
+                Log.Warning($"An old crash report could not be removed: {SaveFailure.SystemWords(error)}.");
             }
         }
     }

@@ -45,7 +45,7 @@ public static class ScenarioResumeDataReadWriter
             return null;
         }
 
-        var text = File.ReadAllText(path, Encoding.UTF8);
+        var text = ContentFile.ReadAllText(path);
         Log.Info("OK : resume data found.");
         try
         {

@@ -25,7 +25,12 @@ public static class SuspendDataReadWriter
 
     /// <param name="scenario">Not used: there is one suspend folder for every scenario.</param>
     /// <returns>Whether the folder was made; never when something other than a folder stands at its name.</returns>
-    public static bool MakeDirIfNotExist(string scenario) => !OwnFolder.IsTaken(ToFullPath(), NothingKept) && DirMaker.MakeDirIfNotExist(ToFullPath());
+    public static bool MakeDirIfNotExist(string scenario)
+    {
+        var made = !Directory.Exists(ToFullPath());
+        using var own = OwnFolder.Open(ToFullPath(), NothingKept, make: true);
+        return own is not null && made;
+    }
 
     /// <summary>Writes the snapshot over any earlier one. The folder must exist.</summary>
     /// <returns>Whether the snapshot was kept: not when something other than a folder stands at the folder's name.</returns>
@@ -33,17 +38,18 @@ public static class SuspendDataReadWriter
     public static bool SaveData(ScenarioResumeData data)
     {
         var path = ToFilePath();
-        if (OwnFolder.IsTaken(ToFullPath(), NothingKept))
+        using var own = OwnFolder.Open(ToFullPath(), NothingKept, make: false);
+        if (own is null)
         {
+            if (!OwnFolder.IsTaken(ToFullPath(), NothingKept))
+            {
+                throw new DirectoryNotFoundException($"{ToFullPath()} does not exist.");
+            }
+
             return false;
         }
 
-        if (!Directory.Exists(ToFullPath()))
-        {
-            throw new DirectoryNotFoundException($"{ToFullPath()} does not exist.");
-        }
-
-        ScenarioResumeDataReadWriter.Write(path, RecordJson.Write(data));
+        ScenarioResumeDataReadWriter.Write(own.Within(FileName), RecordJson.Write(data));
         Log.Info($"Saved : {path}");
         return true;
     }
@@ -55,21 +61,21 @@ public static class SuspendDataReadWriter
     public static ScenarioResumeData? LoadData()
     {
         var path = ToFilePath();
-        if (OwnFolder.IsTaken(ToFullPath(), NothingKept) || !PlainFile.Stands(path))
+        using var own = OwnFolder.Open(ToFullPath(), NothingKept, make: false);
+        var read = own is null ? default : PlainFile.Read(own.Within(FileName), MaxFileBytes);
+        if (own is null || read.Outcome == ReadOutcome.Missing)
         {
             Log.Info($"{path} was not found.");
             return null;
         }
 
-        byte[] bytes;
-        try
+        var bytes = read.Outcome switch
         {
-            bytes = PlainFile.ReadAtMost(path, MaxFileBytes);
-        }
-        catch (NotAFileException error)
-        {
-            throw new InvalidDataException(error.Message, error);
-        }
+            ReadOutcome.Bytes => read.Bytes,
+            ReadOutcome.NotAFile => throw new InvalidDataException($"{path} is {read.Why}, not a file."),
+            ReadOutcome.TooLarge => throw new InvalidDataException($"{path}: {read.Why[(own.Within(FileName).Length + 2)..]}"),
+            _ => throw new IOException($"{path}: {read.Why}"),
+        };
 
         try
         {

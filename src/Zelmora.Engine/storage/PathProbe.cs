@@ -1,5 +1,3 @@
-using Mono.Unix.Native;
-
 namespace Zelmora.Engine;
 
 /// <summary>
@@ -7,14 +5,15 @@ namespace Zelmora.Engine;
 /// waits for its writer, and opening a device can act on it. Elsewhere than on Linux the framework tells links and folders
 /// from files, but not pipes, sockets or devices, which pass as files there.
 /// </summary>
-public static class PathKinds
+public static class PathProbe
 {
     /// <summary>Whether the system itself is asked, rather than the framework.</summary>
     internal static bool AsksTheSystem => OperatingSystem.IsLinux();
 
     /// <summary>
-    /// What stands at the name itself; a link is a link, whatever it leads to. A name the system will not say anything of,
-    /// in a folder that may not be searched say, counts as missing: opening it then tells why in the system's words.
+    /// What stands at the name itself; a link is a link, whatever it leads to. Only the system's "no such file" makes a name
+    /// missing: any other failure to answer (a disk error, a folder that may not be searched) is <see cref="PathKind.Unknown"/>,
+    /// and opening the name then tells why in the system's words.
     /// </summary>
     public static PathKind Of(string path)
     {
@@ -27,7 +26,8 @@ public static class PathKinds
                 : PathKind.Missing;
         }
 
-        return Syscall.lstat(path, out var status) == 0 ? KindOf(status.st_mode) : PathKind.Missing;
+        var error = Libc.KindOfName(path, out var kind);
+        return error == 0 ? kind : error == Libc.ENOENT ? PathKind.Missing : PathKind.Unknown;
     }
 
     /// <summary>What a link at the name leads to, links followed to their end; a link to nothing stays a link.</summary>
@@ -38,7 +38,7 @@ public static class PathKinds
             return Directory.Exists(path) ? PathKind.Folder : File.Exists(path) ? PathKind.File : Of(path);
         }
 
-        return Syscall.stat(path, out var status) == 0 ? KindOf(status.st_mode) : Of(path);
+        return Libc.KindOfTarget(path, out var kind) == 0 ? kind : Of(path);
     }
 
     /// <summary>
@@ -48,6 +48,7 @@ public static class PathKinds
     public static string Describe(string path, PathKind kind) => kind switch
     {
         PathKind.Missing => "nothing",
+        PathKind.Unknown => "something the system cannot tell",
         PathKind.File => "a file",
         PathKind.Folder => "a folder",
         PathKind.Socket => "a socket",
@@ -56,16 +57,4 @@ public static class PathKinds
             : OfTarget(path) is PathKind.Link ? $"a link to {target}, which does not exist"
             : $"a link to {target}",
     };
-
-    internal static PathKind KindOf(FilePermissions mode) => (mode & FilePermissions.S_IFMT) switch
-    {
-        FilePermissions.S_IFREG => PathKind.File,
-        FilePermissions.S_IFDIR => PathKind.Folder,
-        FilePermissions.S_IFLNK => PathKind.Link,
-        FilePermissions.S_IFSOCK => PathKind.Socket,
-        _ => PathKind.PipeOrDevice,
-    };
-
-    /// <summary>The system's own words for an error number, as the framework gives them elsewhere.</summary>
-    internal static string Words(Errno error) => System.Runtime.InteropServices.Marshal.GetPInvokeErrorMessage(NativeConvert.FromErrno(error));
 }
