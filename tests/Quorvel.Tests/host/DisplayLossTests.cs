@@ -40,6 +40,36 @@ public sealed class DisplayLossTests
         Assert.Equal("", output);
     }
 
+    /// <summary>A fault caught as an exception leaves the game as it was, and a display lost later in the opening is still told.</summary>
+    [Fact]
+    public void A_display_lost_after_a_caught_null_reference_while_the_window_opens_is_still_told_in_one_sentence()
+    {
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "The game watches its window's start on Linux only.");
+        var server = VirtualDisplay.Start(glx: true);
+        using var data = new TempFolder();
+        var cue = Path.Combine(data.Path, "cue");
+        using var game = new GameProcess
+        {
+            DataHome = data.Path,
+            Display = server.Display,
+            Fault = "native fault after a caught null reference, once told",
+            ExtraEnvironment = new Dictionary<string, string> { [StartupHook.CueSetting] = cue },
+        }.Start();
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!File.Exists(cue + ".waiting") && !game.Process.HasExited)
+        {
+            Assert.True(waited.Elapsed < TimeSpan.FromMinutes(1), "The game never came to its window.");
+            _ = game.Process.WaitForExit(10);
+        }
+
+        server.Dispose();
+        File.WriteAllText(cue, "");
+
+        Assert.True(game.Process.WaitForExit(TimeSpan.FromMinutes(1)), "The game went on for a minute without its display.");
+        Assert.True(game.Process.ExitCode == 1, $"Exit code {game.Process.ExitCode}, with: {game.Errors.Result}");
+        Assert.Matches(@"^Quorvel lost its display "":[0-9]+"": the X server has gone away\.\n$", game.Errors.Result);
+    }
+
     [Fact]
     public void A_caught_null_reference_while_the_window_opens_leaves_the_game_to_reach_its_menu()
     {

@@ -12,6 +12,14 @@ public static class StartupHook
 {
     public const string FaultSetting = "QUORVEL_TEST_FAULT";
 
+    /// <summary>
+    /// For a fault that waits to be told: a file made once the game waits, beside which the test makes the same name without
+    /// its ".waiting" to tell it.
+    /// </summary>
+    public const string CueSetting = "QUORVEL_TEST_CUE";
+
+    private static readonly TimeSpan CueWait = TimeSpan.FromMinutes(1);
+
     /// <summary>The window library's assembly, first loaded as the window opens.</summary>
     private const string WindowLibrary = "Raylib-cs";
 
@@ -42,18 +50,38 @@ public static class StartupHook
                 ReadNothing();
                 break;
             case "caught null reference":
-                try
-                {
-                    _ = LengthOf(null);
-                }
-                catch (NullReferenceException)
-                {
-                    Console.Out.Flush();
-                }
-
+                CatchNullReference();
+                break;
+            case "native fault after a caught null reference, once told":
+                CatchNullReference();
+                AwaitCue();
+                ReadNothing();
                 break;
             default:
                 throw new ArgumentException($"No fault is called \"{fault}\".", nameof(fault));
+        }
+    }
+
+    private static void CatchNullReference()
+    {
+        try
+        {
+            _ = LengthOf(null);
+        }
+        catch (NullReferenceException)
+        {
+            Console.Out.Flush();
+        }
+    }
+
+    private static void AwaitCue()
+    {
+        var cue = Environment.GetEnvironmentVariable(CueSetting) ?? throw new InvalidOperationException($"{CueSetting} is not set.");
+        File.WriteAllText(cue + ".waiting", "");
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!File.Exists(cue) && waited.Elapsed < CueWait)
+        {
+            Thread.Sleep(10);
         }
     }
 
