@@ -44,16 +44,21 @@ internal static class Supervisor
         using var messages = new AnonymousPipeServerStream(PipeDirection.In, HandleInheritability.Inheritable);
         var start = ChildStart(arguments);
         start.Environment[ChildMark] = messages.GetClientHandleAsString();
-        using var child = Process.Start(start) ?? throw new InvalidOperationException("The game did not start.");
-        messages.DisposeLocalCopyOfClientHandle();
+        Process? child = null;
+        // Made before the child, so that every request to end that comes once it runs is passed on.
         var passing = Passed.Select(passed => PosixSignalRegistration.Create(passed.Signal, context =>
         {
-            // The child decides how it ends, and this process follows it.
-            context.Cancel = true;
-            _ = LibC.Kill(child.Id, passed.Number);
+            // The child decides how it ends, and this process follows it; before there is one, this process ends as asked.
+            if (Volatile.Read(ref child) is { } started)
+            {
+                context.Cancel = true;
+                _ = LibC.Kill(started.Id, passed.Number);
+            }
         })).ToList();
         try
         {
+            Volatile.Write(ref child, Process.Start(start) ?? throw new InvalidOperationException("The game did not start."));
+            messages.DisposeLocalCopyOfClientHandle();
             var held = Task.Factory.StartNew(() => HeldMessages.ReadUnreleased(messages), TaskCreationOptions.LongRunning);
             child.WaitForExit();
             return Ended(child.ExitCode, held.Wait(LastMessagesWait) ? held.Result : []);
@@ -61,6 +66,7 @@ internal static class Supervisor
         finally
         {
             passing.ForEach(registration => registration.Dispose());
+            child?.Dispose();
         }
     }
 

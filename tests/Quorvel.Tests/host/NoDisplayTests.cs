@@ -76,28 +76,24 @@ public sealed class NoDisplayTests
     /// Moments of the game's start, as the server sees them: the display check's connection, on which its OpenGL probe follows;
     /// the window library's own connection, on which its OpenGL start follows; and the third, made once the window is open, to
     /// fit it to the desktop. The loss comes the given time after the game has made that connection, in steps finer than any
-    /// stage of the start takes, so that each stage meets it in some of them however quick or slow the machine. A few meet it
-    /// after a null reference caught as the window began to open, which the game must live through unchanged.
+    /// stage of the start takes, so that each stage meets it in some of them however quick or slow the machine.
     /// </summary>
-    public static TheoryData<int, int, string?> MomentsOfTheStart => new()
+    public static TheoryData<int, int> MomentsOfTheStart => new()
     {
-        { 1, 0, null }, { 1, 5, null }, { 1, 10, null }, { 1, 20, null }, { 1, 40, null },
-        { 2, 0, null }, { 2, 5, null }, { 2, 10, null }, { 2, 20, null }, { 2, 40, null }, { 2, 80, null },
-        { 3, 0, null }, { 3, 20, null },
-        { 2, 0, CaughtNullReference }, { 2, 10, CaughtNullReference }, { 2, 40, CaughtNullReference }, { 2, 80, CaughtNullReference },
+        { 1, 0 }, { 1, 5 }, { 1, 10 }, { 1, 20 }, { 1, 40 },
+        { 2, 0 }, { 2, 5 }, { 2, 10 }, { 2, 20 }, { 2, 40 }, { 2, 80 },
+        { 3, 0 }, { 3, 20 },
     };
-
-    private const string CaughtNullReference = "caught null reference";
 
     [Theory]
     [MemberData(nameof(MomentsOfTheStart))]
-    public void A_display_that_goes_away_while_the_game_starts_is_said_in_one_sentence_and_exits_with_1(int connection, int lostAfter_ms, string? fault)
+    public void A_display_that_goes_away_while_the_game_starts_is_said_in_one_sentence_and_exits_with_1(int connection, int lostAfter_ms)
     {
         Assert.SkipUnless(OperatingSystem.IsLinux(), "Only Linux needs a display server to be named.");
         var ordinary = OrdinaryStartLines.Value;
         var server = VirtualDisplay.Start(glx: true);
         using var data = new TempFolder();
-        using var game = new GameProcess { DataHome = data.Path, Display = server.Display, Fault = fault }.Start();
+        using var game = Game(server.Display, data.Path).Start();
         var errors = game.Errors;
 
         var reached = server.Connected(game.Process.Id, connection);

@@ -6,9 +6,7 @@ using System.Runtime.InteropServices;
 /// before the game's own code when DOTNET_STARTUP_HOOKS names this assembly, and <see cref="FaultSetting"/> names the fault.
 /// Its name and place are the runtime's rule.
 /// </summary>
-#pragma warning disable CA1050
 public static class StartupHook
-#pragma warning restore CA1050
 {
     public const string FaultSetting = "QUORVEL_TEST_FAULT";
 
@@ -50,10 +48,10 @@ public static class StartupHook
                 ReadNothing();
                 break;
             case "caught null reference":
-                CatchNullReference();
+                _ = CatchesNullReference();
                 break;
             case "native fault after a caught null reference, once told":
-                CatchNullReference();
+                _ = CatchesNullReference();
                 AwaitCue();
                 ReadNothing();
                 break;
@@ -62,15 +60,16 @@ public static class StartupHook
         }
     }
 
-    private static void CatchNullReference()
+    /// <summary>A null reference that faults and is caught as its exception, as the game's own code would catch one.</summary>
+    private static bool CatchesNullReference()
     {
         try
         {
-            _ = LengthOf(null);
+            return LengthOf(null) < 0;
         }
         catch (NullReferenceException)
         {
-            Console.Out.Flush();
+            return true;
         }
     }
 
