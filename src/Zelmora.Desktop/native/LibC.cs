@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace Zelmora.Desktop.Native;
 
 /// <summary>The C library's calls that the host makes itself, on Linux.</summary>
-public static unsafe partial class LibC
+internal static unsafe partial class LibC
 {
     public const int StandardOutput = 1, StandardError = 2;
 

@@ -15,7 +15,7 @@ namespace Zelmora.Desktop.Window;
 /// no handler in the process can tell from any other; a parent that outlives the process tells it instead, by
 /// <see cref="IsLoss"/>.
 /// </remarks>
-public static class DisplayLoss
+internal static class DisplayLoss
 {
     private const int SegmentationFault = 11, BusError = 7, Abort = 6;
 

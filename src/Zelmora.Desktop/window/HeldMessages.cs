@@ -4,7 +4,7 @@ namespace Zelmora.Desktop.Window;
 /// The window library's messages kept while the window opens, each one also copied as it comes to a parent process that
 /// outlives this one; the parent writes its copy only should this process die before <see cref="Release"/>.
 /// </summary>
-public sealed class HeldMessages(Stream? copies)
+internal sealed class HeldMessages(Stream? copies)
 {
     /// <summary>Sent once the messages are written here, so that the parent forgets its copy; no message holds this byte.</summary>
     public const byte Released = 0;
