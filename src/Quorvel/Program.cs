@@ -5,6 +5,11 @@ using Zelmora.App;
 using Zelmora.App.Input;
 using Zelmora.Desktop;
 
+if (Supervisor.IsParent)
+{
+    return Supervisor.Run(args);
+}
+
 var data = UserDataFolder.Path(out var problem);
 using var claim = data is null ? null : UserDataFolder.Claim(data, out problem);
 if (claim is null)
@@ -13,7 +18,12 @@ if (claim is null)
     return 1;
 }
 
-var options = new HostOptions("Quorvel") { FitsScreen = true, KeysAsPadButtons = [.. MasconKeys.All.Select(key => (key.Key, key.Button))] };
+var options = new HostOptions("Quorvel")
+{
+    FitsScreen = true,
+    KeysAsPadButtons = [.. MasconKeys.All.Select(key => (key.Key, key.Button))],
+    OpeningMessages = Supervisor.OpeningMessages(),
+};
 return DesktopHost.Run(options, () => PlayerRuntime.Create(claim), () =>
 {
     GameServices.Start().Add(new AppStartupState { DontDestroyOnLoad = true });

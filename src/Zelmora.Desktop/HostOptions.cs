@@ -15,4 +15,10 @@ public sealed record HostOptions(string Title = "Quorvel", int Width = 1280, int
 
     /// <summary>For measuring what a frame costs: no frame-rate cap, so that no frame waits (a display's vertical sync still may).</summary>
     public bool IsMeasuring { get; init; }
+
+    /// <summary>
+    /// Where the window library's messages are copied while the window opens, for a parent process that outlives this one and
+    /// writes them should it die then; the host closes it once the window is open. Null keeps them in this process alone.
+    /// </summary>
+    public Stream? OpeningMessages { get; init; }
 }

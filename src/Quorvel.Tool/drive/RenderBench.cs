@@ -40,7 +40,7 @@ internal static class RenderBench
     {
         Runtime? runtime = null;
         var toMenu = Stopwatch.StartNew();
-        var options = new HostOptions { IsMeasuring = true };
+        var options = new HostOptions { IsMeasuring = true, OpeningMessages = Supervisor.OpeningMessages() };
         using var host = DesktopHost.Open(options, () => runtime = Drive().CreateRuntime(dataFolder), static () => { }, out var problem);
         if (host is null || runtime is null)
         {

@@ -75,7 +75,7 @@ internal static class ShotCommand
         try
         {
             Runtime? runtime = null;
-            using var host = DesktopHost.Open(new HostOptions(Width: framing.Size.Width, Height: framing.Size.Height, IsHidden: true), () => runtime = drive.CreateRuntime(dataFolder), static () => { }, out var problem);
+            using var host = DesktopHost.Open(new HostOptions(Width: framing.Size.Width, Height: framing.Size.Height, IsHidden: true) { OpeningMessages = Supervisor.OpeningMessages() }, () => runtime = drive.CreateRuntime(dataFolder), static () => { }, out var problem);
             if (host is null || runtime is null)
             {
                 Console.Error.WriteLine(problem);

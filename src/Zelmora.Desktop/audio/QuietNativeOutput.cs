@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using Zelmora.Desktop.Native;
 
 namespace Zelmora.Desktop.Audio;
 
@@ -6,10 +6,9 @@ namespace Zelmora.Desktop.Audio;
 /// Sends what native code writes to standard output and error to nowhere while it lives. The sound drivers and the window
 /// library print pages when a machine has no sound card; the host says so itself in one line.
 /// </summary>
-internal readonly partial struct QuietNativeOutput : IDisposable
+internal readonly struct QuietNativeOutput : IDisposable
 {
-    private const int StandardOutput = 1;
-    private const int StandardError = 2;
+    private const int StandardOutput = LibC.StandardOutput, StandardError = LibC.StandardError;
     private readonly int _savedOutput;
     private readonly int _savedError;
 
@@ -26,16 +25,16 @@ internal readonly partial struct QuietNativeOutput : IDisposable
         // first used while ours point nowhere would write nowhere for good.
         Console.Out.Flush();
         Console.Error.Flush();
-        var nowhere = Open("/dev/null", 1);
+        var nowhere = LibC.Open("/dev/null", 1);
         if (nowhere < 0)
         {
             return new QuietNativeOutput(-1, -1);
         }
 
-        var (savedOutput, savedError) = (Dup(StandardOutput), Dup(StandardError));
-        Dup2(nowhere, StandardOutput);
-        Dup2(nowhere, StandardError);
-        Close(nowhere);
+        var (savedOutput, savedError) = (LibC.Dup(StandardOutput), LibC.Dup(StandardError));
+        LibC.Dup2(nowhere, StandardOutput);
+        LibC.Dup2(nowhere, StandardError);
+        LibC.Close(nowhere);
         return new QuietNativeOutput(savedOutput, savedError);
     }
 
@@ -49,20 +48,8 @@ internal readonly partial struct QuietNativeOutput : IDisposable
     {
         if (saved >= 0)
         {
-            Dup2(saved, descriptor);
-            Close(saved);
+            LibC.Dup2(saved, descriptor);
+            LibC.Close(saved);
         }
     }
-
-    [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int Open(string path, int flags);
-
-    [LibraryImport("libc", EntryPoint = "dup")]
-    private static partial int Dup(int descriptor);
-
-    [LibraryImport("libc", EntryPoint = "dup2")]
-    private static partial int Dup2(int from, int to);
-
-    [LibraryImport("libc", EntryPoint = "close")]
-    private static partial int Close(int descriptor);
 }

@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using Zelmora.Desktop.Native;
 using Zelmora.Engine.Platform;
 
 namespace Zelmora.Desktop.Devices;
@@ -8,7 +8,7 @@ namespace Zelmora.Desktop.Devices;
 /// end of a frame, so a click whose press and release both fall within one frame would be lost; this watch keeps it.
 /// It listens on a connection of its own for the raw presses of every pointer, which any client may do.
 /// </summary>
-internal sealed unsafe partial class ButtonPressWatch : IDisposable
+internal sealed unsafe class ButtonPressWatch : IDisposable
 {
     private const int GenericEvent = 35;
     private const int RawButtonPress = 15;
@@ -31,29 +31,29 @@ internal sealed unsafe partial class ButtonPressWatch : IDisposable
     /// <summary>Null where there is no X server or it lacks the input extension.</summary>
     public static ButtonPressWatch? Open()
     {
-        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libXi.so.6", out _))
+        if (!OperatingSystem.IsLinux() || !XInput.IsInstalled)
         {
             return null;
         }
 
-        var display = OpenDisplay(0);
+        var display = X11.OpenDisplay(null);
         if (display == 0)
         {
             return null;
         }
 
         int major = 2, minor = 0;
-        if (!QueryExtension(display, "XInputExtension", out var extension, out _, out _) || QueryVersion(display, ref major, ref minor) != 0)
+        if (!X11.QueryExtension(display, "XInputExtension", out var extension, out _, out _) || XInput.QueryVersion(display, ref major, ref minor) != 0)
         {
-            CloseDisplay(display);
+            X11.CloseDisplay(display);
             return null;
         }
 
         var bits = stackalloc byte[4];
         bits[RawButtonPress / 8] |= 1 << (RawButtonPress % 8);
-        var mask = new EventMask { DeviceId = AllMasterDevices, Length = 4, Mask = bits };
-        SelectEvents(display, DefaultRootWindow(display), &mask, 1);
-        Flush(display);
+        var mask = new XInput.EventMask { DeviceId = AllMasterDevices, Length = 4, Mask = bits };
+        XInput.SelectEvents(display, X11.DefaultRootWindow(display), &mask, 1);
+        X11.Flush(display);
         return new ButtonPressWatch(display, extension);
     }
 
@@ -66,16 +66,16 @@ internal sealed unsafe partial class ButtonPressWatch : IDisposable
         return presses;
     }
 
-    public void Dispose() => CloseDisplay(_display);
+    public void Dispose() => X11.CloseDisplay(_display);
 
     private void Drain()
     {
         fixed (byte* xEvent = _event)
         {
-            while (Pending(_display) > 0)
+            while (X11.Pending(_display) > 0)
             {
-                NextEvent(_display, xEvent);
-                if (*(int*)xEvent != GenericEvent || *(int*)(xEvent + CookieExtension) != _extension || !GetEventData(_display, xEvent))
+                X11.NextEvent(_display, xEvent);
+                if (*(int*)xEvent != GenericEvent || *(int*)(xEvent + CookieExtension) != _extension || !X11.GetEventData(_display, xEvent))
                 {
                     continue;
                 }
@@ -85,7 +85,7 @@ internal sealed unsafe partial class ButtonPressWatch : IDisposable
                     Count(*(int*)(*(byte**)(xEvent + CookieData) + RawDetail));
                 }
 
-                FreeEventData(_display, xEvent);
+                X11.FreeEventData(_display, xEvent);
             }
         }
     }
@@ -105,47 +105,4 @@ internal sealed unsafe partial class ButtonPressWatch : IDisposable
             _presses[(int)button]++;
         }
     }
-
-    [StructLayout(LayoutKind.Sequential)]
-    private struct EventMask
-    {
-        public int DeviceId;
-        public int Length;
-        public byte* Mask;
-    }
-
-    [LibraryImport("libX11.so.6", EntryPoint = "XOpenDisplay")]
-    private static partial nint OpenDisplay(nint name);
-
-    [LibraryImport("libX11.so.6", EntryPoint = "XCloseDisplay")]
-    private static partial int CloseDisplay(nint display);
-
-    [LibraryImport("libX11.so.6", EntryPoint = "XDefaultRootWindow")]
-    private static partial nuint DefaultRootWindow(nint display);
-
-    [LibraryImport("libX11.so.6", EntryPoint = "XQueryExtension", StringMarshalling = StringMarshalling.Utf8)]
-    [return: MarshalAs(UnmanagedType.Bool)]
-    private static partial bool QueryExtension(nint display, string name, out int opcode, out int firstEvent, out int firstError);
-
-    [LibraryImport("libX11.so.6", EntryPoint = "XPending")]
-    private static partial int Pending(nint display);
-
-    [LibraryImport("libX11.so.6", EntryPoint = "XNextEvent")]
-    private static partial int NextEvent(nint display, byte* xEvent);
-
-    [LibraryImport("libX11.so.6", EntryPoint = "XFlush")]
-    private static partial int Flush(nint display);
-
-    [LibraryImport("libX11.so.6", EntryPoint = "XGetEventData")]
-    [return: MarshalAs(UnmanagedType.Bool)]
-    private static partial bool GetEventData(nint display, byte* cookie);
-
-    [LibraryImport("libX11.so.6", EntryPoint = "XFreeEventData")]
-    private static partial void FreeEventData(nint display, byte* cookie);
-
-    [LibraryImport("libXi.so.6", EntryPoint = "XIQueryVersion")]
-    private static partial int QueryVersion(nint display, ref int major, ref int minor);
-
-    [LibraryImport("libXi.so.6", EntryPoint = "XISelectEvents")]
-    private static partial int SelectEvents(nint display, nuint window, EventMask* masks, int count);
 }

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using Zelmora.Desktop.Native;
 
 namespace Zelmora.Desktop.Window;
 
@@ -46,79 +47,66 @@ public static unsafe class DisplayCheck
             return "Quorvel needs a graphical display, but DISPLAY is not set.";
         }
 
-        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11))
+        if (!X11.IsInstalled)
         {
             return "Quorvel needs the X11 client library (libX11.so.6), which is not installed.";
         }
 
-        var connection = Open(x11, display);
-        if (connection != 0)
+        var connection = X11.OpenDisplay(display);
+        if (connection == 0)
         {
-            DisplayLoss.Follow(((delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XConnectionNumber"))(connection));
+            return $"Quorvel cannot open the display \"{display}\".";
         }
 
-        var problem = connection == 0 ? $"Quorvel cannot open the display \"{display}\"." : OpenGlProblem(x11, connection, display);
-        var connectionHeld = new HeldConnection(x11, connection);
+        var problem = OpenGlProblem(connection, display);
         if (problem is null)
         {
-            held = connectionHeld;
+            held = new HeldConnection(connection);
         }
         else
         {
-            connectionHeld.Dispose();
+            X11.CloseDisplay(connection);
         }
 
         return problem;
     }
 
-    private static nint Open(nint x11, string display)
+    /// <summary>Whether a connection to <paramref name="display"/> can be made now; it is closed at once.</summary>
+    public static bool Answers(string? display)
     {
-        var open = (delegate* unmanaged<byte*, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");
-        var name = Marshal.StringToCoTaskMemUTF8(display);
-        try
+        if (string.IsNullOrEmpty(display) || !X11.IsInstalled)
         {
-            return open((byte*)name);
+            return false;
         }
-        finally
+
+        var connection = X11.OpenDisplay(display);
+        if (connection != 0)
         {
-            Marshal.FreeCoTaskMem(name);
+            X11.CloseDisplay(connection);
         }
+
+        return connection != 0;
     }
 
-    private static string? OpenGlProblem(nint x11, nint connection, string display)
+    private static string? OpenGlProblem(nint connection, string display)
     {
-        var queryExtension = (delegate* unmanaged<nint, byte*, int*, int*, int*, int>)NativeLibrary.GetExport(x11, "XQueryExtension");
-        int opcode, firstEvent, firstError;
-        fixed (byte* glx = "GLX\0"u8)
+        if (!X11.QueryExtension(connection, "GLX", out _, out _, out _))
         {
-            if (queryExtension(connection, glx, &opcode, &firstEvent, &firstError) == 0)
-            {
-                return $"Quorvel needs OpenGL 3.3, but the display \"{display}\" has no GLX extension.";
-            }
+            return $"Quorvel needs OpenGL 3.3, but the display \"{display}\" has no GLX extension.";
         }
 
-        if (!NativeLibrary.TryLoad("libGL.so.1", out var gl))
+        if (!Glx.IsInstalled)
         {
             return "Quorvel needs the OpenGL library (libGL.so.1), which is not installed.";
         }
 
-        // The library stays loaded: it has hooked the display's closing, and the window opens it again at once.
-        return CanMakeCoreContext(x11, gl, connection) ? null : $"Quorvel needs OpenGL 3.3, which the display \"{display}\" does not offer.";
+        return CanMakeCoreContext(connection) ? null : $"Quorvel needs OpenGL 3.3, which the display \"{display}\" does not offer.";
     }
 
-    private static bool CanMakeCoreContext(nint x11, nint gl, nint connection)
+    private static bool CanMakeCoreContext(nint connection)
     {
-        var defaultScreen = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XDefaultScreen");
-        var xFree = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XFree");
-        var xSync = (delegate* unmanaged<nint, int, int>)NativeLibrary.GetExport(x11, "XSync");
-        var setErrorHandler = (delegate* unmanaged<nint, nint>)NativeLibrary.GetExport(x11, "XSetErrorHandler");
-        var chooseConfig = (delegate* unmanaged<nint, int, int*, int*, nint*>)NativeLibrary.GetExport(gl, "glXChooseFBConfig");
-        var procAddress = (delegate* unmanaged<byte*, nint>)NativeLibrary.GetExport(gl, "glXGetProcAddressARB");
-        var destroyContext = (delegate* unmanaged<nint, nint, void>)NativeLibrary.GetExport(gl, "glXDestroyContext");
-
         var configAttributes = stackalloc int[] { GlxXRenderable, 1, GlxDrawableType, GlxWindowBit, GlxRenderType, GlxRgbaBit, GlxDoubleBuffer, 1, 0 };
-        int count;
-        var configs = chooseConfig(connection, defaultScreen(connection), configAttributes, &count);
+        var configs = Glx.ChooseFBConfig(connection, X11.DefaultScreen(connection), configAttributes, out var count);
         if (configs == null || count == 0)
         {
             return false;
@@ -126,12 +114,7 @@ public static unsafe class DisplayCheck
 
         try
         {
-            nint createAddress;
-            fixed (byte* createName = "glXCreateContextAttribsARB\0"u8)
-            {
-                createAddress = procAddress(createName);
-            }
-
+            var createAddress = Glx.GetProcAddress("glXCreateContextAttribsARB");
             if (createAddress == 0)
             {
                 return false;
@@ -141,28 +124,28 @@ public static unsafe class DisplayCheck
             var create = (delegate* unmanaged<nint, nint, nint, int, int*, nint>)createAddress;
             var contextAttributes = stackalloc int[] { GlxContextMajorVersion, 3, GlxContextMinorVersion, 3, GlxContextProfileMask, GlxContextCoreProfileBit, 0 };
             _xErrors = 0;
-            var previous = setErrorHandler((nint)(delegate* unmanaged[Cdecl]<nint, nint, int>)&CountXError);
+            var previous = X11.SetErrorHandler(&CountXError);
             nint context;
             try
             {
                 context = create(connection, configs[0], 0, 1, contextAttributes);
-                xSync(connection, 0);
+                X11.Sync(connection, false);
             }
             finally
             {
-                setErrorHandler(previous);
+                X11.SetErrorHandler((delegate* unmanaged[Cdecl]<nint, nint, int>)previous);
             }
 
             if (context != 0)
             {
-                destroyContext(connection, context);
+                Glx.DestroyContext(connection, context);
             }
 
             return context != 0 && _xErrors == 0;
         }
         finally
         {
-            xFree((nint)configs);
+            X11.Free(configs);
         }
     }
 
@@ -173,18 +156,9 @@ public static unsafe class DisplayCheck
         return 0;
     }
 
-    /// <summary>The checking connection, closed with the client library once the window has a connection of its own.</summary>
-    private sealed class HeldConnection(nint x11, nint connection) : IDisposable
+    /// <summary>The checking connection, closed once the window has a connection of its own.</summary>
+    private sealed class HeldConnection(nint connection) : IDisposable
     {
-        public void Dispose()
-        {
-            if (connection != 0)
-            {
-                ((delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay"))(connection);
-                DisplayLoss.Follow(-1);
-            }
-
-            NativeLibrary.Free(x11);
-        }
+        public void Dispose() => X11.CloseDisplay(connection);
     }
 }

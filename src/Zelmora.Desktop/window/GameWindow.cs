@@ -13,7 +13,6 @@ internal static class GameWindow
         // Before the first connection: the client library's handler serves every connection of the process, and until it is
         // replaced a loss during the check would be told in the library's own words.
         DisplayLoss.Watch(Environment.GetEnvironmentVariable("DISPLAY"));
-        using var guard = DisplayLoss.GuardFaults();
         if (DisplayCheck.Hold(out var checkedDisplay) is { } problem)
         {
             return problem;
@@ -21,7 +20,7 @@ internal static class GameWindow
 
         using var held = checkedDisplay;
         LibraryLog.Install();
-        LibraryLog.Hold();
+        LibraryLog.Hold(options.OpeningMessages);
         try
         {
             return OpenChecked(options);

@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using Zelmora.Desktop.Native;
 
 namespace Zelmora.Desktop.Window;
 
@@ -7,48 +7,24 @@ namespace Zelmora.Desktop.Window;
 /// power saving, is reset every half minute, as a key press would reset it; on Windows the system is told that the display
 /// is in use. Elsewhere there is no means, and <see cref="IsAvailable"/> says so.
 /// </summary>
-internal sealed unsafe partial class ScreenSaverHold : IDisposable
+internal sealed class ScreenSaverHold : IDisposable
 {
     private const double ResetEvery_s = 30;
     private const uint EsContinuous = 0x80000000, EsDisplayRequired = 0x00000002;
 
-    private readonly nint _x11;
     private readonly nint _connection;
-    private readonly delegate* unmanaged<nint, int> _reset;
-    private readonly delegate* unmanaged<nint, int> _flush;
     private double _lastReset_s = double.NegativeInfinity;
     private bool _isHolding;
 
-    private ScreenSaverHold(nint x11, nint connection)
-    {
-        (_x11, _connection) = (x11, connection);
-        if (connection != 0)
-        {
-            _reset = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XResetScreenSaver");
-            _flush = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XFlush");
-        }
-    }
+    private ScreenSaverHold(nint connection) => _connection = connection;
 
     public bool IsAvailable => _connection != 0 || OperatingSystem.IsWindows();
 
     /// <summary>A connection of its own to the display that the window is on, so that the window library's stays untouched.</summary>
     public static ScreenSaverHold Open()
     {
-        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            || !NativeLibrary.TryLoad("libX11.so.6", out var x11))
-        {
-            return new ScreenSaverHold(0, 0);
-        }
-
-        var open = (delegate* unmanaged<nint, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");
-        var connection = open(0);
-        if (connection == 0)
-        {
-            NativeLibrary.Free(x11);
-            return new ScreenSaverHold(0, 0);
-        }
-
-        return new ScreenSaverHold(x11, connection);
+        var hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && X11.IsInstalled;
+        return new ScreenSaverHold(hasDisplay ? X11.OpenDisplay(null) : 0);
     }
 
     /// <summary>Called every frame with the game's wish and the real time.</summary>
@@ -59,7 +35,7 @@ internal sealed unsafe partial class ScreenSaverHold : IDisposable
             if (keepAwake != _isHolding)
             {
                 _isHolding = keepAwake;
-                SetThreadExecutionState(keepAwake ? EsContinuous | EsDisplayRequired : EsContinuous);
+                Kernel32.SetThreadExecutionState(keepAwake ? EsContinuous | EsDisplayRequired : EsContinuous);
             }
 
             return;
@@ -74,8 +50,8 @@ internal sealed unsafe partial class ScreenSaverHold : IDisposable
         if (now_s - _lastReset_s >= ResetEvery_s)
         {
             _lastReset_s = now_s;
-            _reset(_connection);
-            _flush(_connection);
+            X11.ResetScreenSaver(_connection);
+            X11.Flush(_connection);
         }
     }
 
@@ -83,17 +59,12 @@ internal sealed unsafe partial class ScreenSaverHold : IDisposable
     {
         if (OperatingSystem.IsWindows() && _isHolding)
         {
-            SetThreadExecutionState(EsContinuous);
+            Kernel32.SetThreadExecutionState(EsContinuous);
         }
 
         if (_connection != 0)
         {
-            var close = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(_x11, "XCloseDisplay");
-            close(_connection);
-            NativeLibrary.Free(_x11);
+            X11.CloseDisplay(_connection);
         }
     }
-
-    [LibraryImport("kernel32.dll")]
-    private static partial uint SetThreadExecutionState(uint flags);
 }

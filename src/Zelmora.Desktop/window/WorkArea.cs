@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using Zelmora.Desktop.Native;
 
 namespace Zelmora.Desktop.Window;
 
@@ -13,61 +13,37 @@ internal static unsafe class WorkArea
     /// <summary>Left, top, width and height in screen pixels; null when no window manager says.</summary>
     public static (int X, int Y, int Width, int Height)? OfDesktop()
     {
-        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            || !NativeLibrary.TryLoad("libX11.so.6", out var x11))
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !X11.IsInstalled)
+        {
+            return null;
+        }
+
+        var connection = X11.OpenDisplay(null);
+        if (connection == 0)
         {
             return null;
         }
 
         try
         {
-            var open = (delegate* unmanaged<nint, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");
-            var close = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
-            var connection = open(0);
-            if (connection == 0)
-            {
-                return null;
-            }
-
-            try
-            {
-                return Read(x11, connection);
-            }
-            finally
-            {
-                close(connection);
-            }
+            return Read(connection);
         }
         finally
         {
-            NativeLibrary.Free(x11);
+            X11.CloseDisplay(connection);
         }
     }
 
-    private static (int X, int Y, int Width, int Height)? Read(nint x11, nint connection)
+    private static (int X, int Y, int Width, int Height)? Read(nint connection)
     {
-        var internAtom = (delegate* unmanaged<nint, byte*, int, nint>)NativeLibrary.GetExport(x11, "XInternAtom");
-        var defaultRoot = (delegate* unmanaged<nint, nint>)NativeLibrary.GetExport(x11, "XDefaultRootWindow");
-        var getProperty = (delegate* unmanaged<nint, nint, nint, nint, nint, int, nint, nint*, int*, nuint*, nuint*, byte**, int>)
-            NativeLibrary.GetExport(x11, "XGetWindowProperty");
-        var xFree = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XFree");
-
-        nint atom;
-        fixed (byte* name = "_NET_WORKAREA\0"u8)
-        {
-            atom = internAtom(connection, name, 1);
-        }
-
+        var atom = X11.InternAtom(connection, "_NET_WORKAREA", onlyIfExists: true);
         if (atom == 0)
         {
             return null;
         }
 
-        nint type;
-        int format;
-        nuint count, after;
-        byte* data;
-        if (getProperty(connection, defaultRoot(connection), atom, 0, 4, 0, XaCardinal, &type, &format, &count, &after, &data) != Success || data == null)
+        if (X11.GetWindowProperty(connection, X11.DefaultRootWindow(connection), atom, 0, 4, false, XaCardinal, out _, out var format, out var count, out _, out var data) != Success
+            || data == null)
         {
             return null;
         }
@@ -85,7 +61,7 @@ internal static unsafe class WorkArea
         }
         finally
         {
-            xFree((nint)data);
+            X11.Free(data);
         }
     }
 }

@@ -39,6 +39,9 @@ internal sealed class GameProcess
 
     public IReadOnlyDictionary<string, string> ExtraEnvironment { get; init; } = new Dictionary<string, string>();
 
+    /// <summary>A fault that <see cref="StartupHook"/> brings into the game as its window begins to open; null brings none.</summary>
+    public string? Fault { get; init; }
+
     private string Log => Path.Combine(DataHome, "Quorvel", "quorvel.log");
 
     /// <summary>Runs the game to its end; one still running after <paramref name="timeOut"/> is ended, and its exit code is -1.</summary>
@@ -94,6 +97,12 @@ internal sealed class GameProcess
         else
         {
             start.Environment["DISPLAY"] = Display;
+        }
+
+        if (Fault is not null)
+        {
+            start.Environment["DOTNET_STARTUP_HOOKS"] = typeof(StartupHook).Assembly.Location;
+            start.Environment[StartupHook.FaultSetting] = Fault;
         }
 
         foreach (var (name, value) in ExtraEnvironment)

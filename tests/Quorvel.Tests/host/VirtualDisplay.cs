@@ -59,7 +59,10 @@ internal sealed partial class VirtualDisplay : IDisposable
         throw new InvalidOperationException("The virtual X server did not start.");
     }
 
-    /// <summary>Done once the process <paramref name="client"/> has made <paramref name="count"/> connections to the server.</summary>
+    /// <summary>
+    /// Done once the process <paramref name="client"/> and the processes it started have made <paramref name="count"/>
+    /// connections to the server.
+    /// </summary>
     public Task Connected(int client, int count)
     {
         lock (_connections)
@@ -81,9 +84,29 @@ internal sealed partial class VirtualDisplay : IDisposable
 
         lock (_connections)
         {
-            var client = int.Parse(connection.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
-            _connections[client] = _connections.GetValueOrDefault(client) + 1;
+            // A program that runs its work in a child of its own, as the game does, is credited with the child's connections.
+            for (var client = int.Parse(connection.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture); client > 1; client = ParentOf(client))
+            {
+                _connections[client] = _connections.GetValueOrDefault(client) + 1;
+            }
+
             Settle();
+        }
+    }
+
+    /// <summary>The parent of a running process, from the fourth field of its status line; 0 once it has gone.</summary>
+    private static int ParentOf(int process)
+    {
+        try
+        {
+            var status = File.ReadAllText($"/proc/{process}/stat");
+            // The second field, the program's name in parentheses, may itself hold spaces and parentheses.
+            var fields = status[(status.LastIndexOf(')') + 2)..].Split(' ');
+            return int.Parse(fields[1], System.Globalization.CultureInfo.InvariantCulture);
+        }
+        catch (IOException)
+        {
+            return 0;
         }
     }
 
