@@ -64,8 +64,8 @@ public sealed class LedBoardStage() : ContentStage("displays", ["displays"], [])
         return pack;
     }
 
-    /// <summary>Deeper than any board needs, and well inside what a compile walks.</summary>
-    public const int MaxNodeDepth = 16;
+    /// <summary>Deeper than any board needs, and well inside what a compile walks and the built pack may nest.</summary>
+    public const int MaxNodeDepth = 8;
 
     /// <summary>The region whose content tree a check is in, and its line.</summary>
     private readonly record struct NodeSite(string List, string Region, int Line)
@@ -208,7 +208,7 @@ public sealed class LedBoardStage() : ContentStage("displays", ["displays"], [])
             CheckSwitch(site, "_lastStop", node._lastStop, depth, key => LedBoardContentLibrary.TryParseBoolKey(key, out _), [bool.TrueString, bool.FalseString]);
             if (node._lastStop is { } last && RecordNumbers.Problem(last._indexOffset, RecordNumbers.LastStopOffset) is { } offset)
             {
-                throw site.Error(path, offset);
+                throw new ContentException(path, site.Line, $"\"{site.List}\", the region \"{site.Region}\": {offset}");
             }
         }
 

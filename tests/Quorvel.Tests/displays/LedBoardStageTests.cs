@@ -143,7 +143,8 @@ public sealed class LedBoardStageTests : IDisposable
     [InlineData("{ \"_lastStop\": { \"_keys\": [ { \"_key\": \"True\" }, { \"_key\": \"True\" } ] } }", "keyed \"True\" twice")]
     [InlineData("{ \"_lastStop\": { \"_indexOffset\": 99, \"_keys\": [] } }", "a last-stop switch's offset must be a whole number from -16 to 16 stops, not \"99\"")]
     [InlineData("{ \"_languages\": { \"_page\": { \"_anime\": \"Wobble\" } } }", "names \"Wobble\", which is no LedBoardAnimeType")]
-    public void A_content_node_of_no_kind_or_two_or_a_switch_keyed_wrongly_is_refused_at_its_region(string content, string reason)
+    [InlineData("{ \"_languages\": { \"_languages\": { \"_languages\": { \"_languages\": { \"_languages\": { \"_languages\": { \"_languages\": { \"_languages\": { \"_page\": {} } } } } } } } } }", "has content nested deeper than 8 nodes")]
+    public void A_content_node_of_no_kind_or_two_too_deep_or_a_switch_keyed_wrongly_is_refused_at_its_region(string content, string reason)
     {
         using var world = new TestRuntime();
         var folder = Fixture($$"""{ "_name": "r", "_height_dot": 24, "_content": {{content}} }""");
