@@ -5,9 +5,10 @@ namespace Quorvel.Tool;
 
 /// <summary>
 /// Turns content/displays/ into the one pack of LED boards: the hardware of each kind of board, the play lists with their
-/// layouts and pages, and which play lists each car unit shows. Every name that is referred to must exist, every name of a
-/// token, state, language, colour mode, motion and alignment must be one the game knows, and every region must fit on its
-/// board and be as high as a line of its glyphs, by the same measure of the board face that the boards check themselves by.
+/// layouts and each region's content tree, and which play lists each car unit shows. Every name that is referred to must
+/// exist, every name of a token, state, language, colour mode, motion, alignment and switch key must be one the game knows,
+/// each content node must be exactly one kind, and every region must fit on its board and be as high as a line of its
+/// glyphs, by the same measure of the board face that the boards check themselves by.
 /// </summary>
 public sealed class LedBoardStage() : ContentStage("displays", ["displays"], [])
 {
@@ -62,6 +63,19 @@ public sealed class LedBoardStage() : ContentStage("displays", ["displays"], [])
 
         return pack;
     }
+
+    /// <summary>Deeper than any board needs, and well inside what a compile walks and the built pack may nest.</summary>
+    public const int MaxNodeDepth = 8;
+
+    /// <summary>The region whose content tree a check is in, and its line.</summary>
+    private readonly record struct NodeSite(string List, string Region, int Line)
+    {
+        public ContentException Error(string path, string reason) => new(path, Line, $"\"{List}\", the region \"{Region}\" {reason}");
+    }
+
+    /// <summary>A member's name of <typeparamref name="T"/>, as written; never its number.</summary>
+    private static bool IsName<T>(string name) where T : struct, Enum =>
+        Enum.TryParse<T>(name, ignoreCase: false, out var value) && Enum.IsDefined(value) && !int.TryParse(name, out _);
 
     private sealed class Checker(string path, string text, float lineHeightRatio)
     {
@@ -123,10 +137,11 @@ public sealed class LedBoardStage() : ContentStage("displays", ["displays"], [])
             }
 
             // The glyphs' line reaches from the face's ascent to its descent; a lower region cuts the tails of g, p and y.
-            if (hardware is not null && LedBoardLayoutData.NeededHeight_dot(hardware._glyphHeight_dot, lineHeightRatio) is var needed && region._height_dot < needed)
+            var glyph_dot = region._glyphHeightOverride_dot > 0 ? region._glyphHeightOverride_dot : hardware?._glyphHeight_dot ?? 0;
+            if (hardware is not null && LedBoardLayoutData.NeededHeight_dot(glyph_dot, lineHeightRatio) is var needed && region._height_dot < needed)
             {
                 throw new ContentException(path, line,
-                    $"\"{list}\" has the region \"{region._name}\" {region._height_dot} dots high, too low for a line of {hardware._glyphHeight_dot}-dot glyphs, which takes {needed}");
+                    $"\"{list}\" has the region \"{region._name}\" {region._height_dot} dots high, too low for a line of {glyph_dot}-dot glyphs, which takes {needed}");
             }
 
             if (RecordNumbers.Problem(Math.Min(region._width_dot, region._height_dot), RecordNumbers.RegionSize) is { } small)
@@ -134,32 +149,123 @@ public sealed class LedBoardStage() : ContentStage("displays", ["displays"], [])
                 throw new ContentException(path, line, $"\"{list}\", the region \"{region._name}\": {small}");
             }
 
-            foreach (var page in region._pages)
+            foreach (var (member, value, range) in RecordNumbers.LedRegion)
             {
-                Known<LedBoardAnimeType>(page._anime, list);
-                foreach (var (member, value, range) in RecordNumbers.LedPage)
+                if (RecordNumbers.Problem(value(region), range, text, member) is { } problem)
                 {
-                    if (RecordNumbers.Problem(value(page), range, text, member) is { } problem)
-                    {
-                        throw new ContentException(path, line, $"\"{list}\", a page of the region \"{region._name}\": {problem}");
-                    }
+                    throw new ContentException(path, line, $"\"{list}\", the region \"{region._name}\": {problem}");
                 }
+            }
 
-                page._upper.ForEach(segment => CheckSegment(list, segment));
-                page._lower.ForEach(segment => CheckSegment(list, segment));
+            if (region._frameColor.Length > 0 && !LedBoardContentLibrary.TryParseColor(region._frameColor, out _, alpha: true))
+            {
+                throw new ContentException(path, line, $"\"{list}\", the region \"{region._name}\" has the frame colour \"{region._frameColor}\"; colours are written #RRGGBB or #RRGGBBAA");
+            }
+
+            if (region._content is null)
+            {
+                throw new ContentException(path, line, $"\"{list}\", the region \"{region._name}\" has no \"_content\"");
+            }
+
+            CheckNode(new NodeSite(list, region._name, line), region._content, 1);
+        }
+
+        /// <summary>A node writes exactly one kind, its pages fit their ranges, and each switch names keys its fact can take, each once.</summary>
+        private void CheckNode(NodeSite site, LedBoardContentSpec node, int depth)
+        {
+            if (depth > MaxNodeDepth)
+            {
+                throw site.Error(path, $"has content nested deeper than {MaxNodeDepth} nodes");
+            }
+
+            var kinds = new (string Member, bool Written)[]
+            {
+                ("_page", node._page is not null), ("_template", node._template is not null), ("_languages", node._languages is not null),
+                ("_trainType", node._trainType is not null), ("_destination", node._destination is not null), ("_doorSide", node._doorSide is not null),
+                ("_hasPassSta", node._hasPassSta is not null), ("_lastStop", node._lastStop is not null),
+            };
+            if (kinds.Count(kind => kind.Written) != 1)
+            {
+                var written = kinds.Where(kind => kind.Written).Select(kind => kind.Member).ToList();
+                throw site.Error(path, $"has a content node that writes {(written.Count == 0 ? "nothing" : string.Join(" and ", written))}; a node is exactly one of {string.Join(", ", kinds.Select(kind => kind.Member))}");
+            }
+
+            if (node._page is { } page)
+            {
+                CheckPage(site, page);
+            }
+
+            node._template?.ForEach(child => CheckNode(site, child, depth + 1));
+            if (node._languages is { } each)
+            {
+                CheckNode(site, each, depth + 1);
+            }
+
+            CheckSwitch(site, "_trainType", node._trainType, depth, IsName<TrainType>, Enum.GetNames<TrainType>());
+            CheckSwitch(site, "_destination", node._destination, depth, key => key.Length > 0, ["a station id"]);
+            CheckSwitch(site, "_doorSide", node._doorSide, depth, IsName<DoorOpenSide>, Enum.GetNames<DoorOpenSide>());
+            CheckSwitch(site, "_hasPassSta", node._hasPassSta, depth, key => LedBoardContentLibrary.TryParseBoolKey(key, out _), [bool.TrueString, bool.FalseString]);
+            CheckSwitch(site, "_lastStop", node._lastStop, depth, key => LedBoardContentLibrary.TryParseBoolKey(key, out _), [bool.TrueString, bool.FalseString]);
+            if (node._lastStop is { } last && RecordNumbers.Problem(last._indexOffset, RecordNumbers.LastStopOffset) is { } offset)
+            {
+                throw new ContentException(path, site.Line, $"\"{site.List}\", the region \"{site.Region}\": {offset}");
             }
         }
 
-        private void CheckSegment(string list, LedBoardSegmentSpec segment)
+        private void CheckSwitch(NodeSite site, string kind, LedBoardSwitchSpec? node, int depth, Func<string, bool> isKey, IReadOnlyList<string> keys)
         {
-            Known<LedBoardTokenType>(segment._token, list);
-            Known<LedBoardStopListRange>(segment._range, list);
+            if (node is null)
+            {
+                return;
+            }
+
+            var seen = new HashSet<string>(StringComparer.Ordinal);
+            foreach (var entry in node._keys)
+            {
+                if (!isKey(entry._key))
+                {
+                    throw site.Error(path, $"has a \"{kind}\" switch keyed {ContentException.Quote(entry._key)}; its keys are {string.Join(", ", keys)}");
+                }
+
+                // The first branch of a key is the one shown; a second could never be.
+                if (!seen.Add(entry._key))
+                {
+                    throw site.Error(path, $"has a \"{kind}\" switch keyed {ContentException.Quote(entry._key)} twice");
+                }
+
+                if (entry._content is { } content)
+                {
+                    CheckNode(site, content, depth + 1);
+                }
+            }
+        }
+
+        private void CheckPage(NodeSite site, LedBoardPageSpec page)
+        {
+            Known<LedBoardAnimeType>(page._anime, site.List, site.Line);
+            foreach (var (member, value, range) in RecordNumbers.LedPage)
+            {
+                if (RecordNumbers.Problem(value(page), range, text, member) is { } problem)
+                {
+                    throw new ContentException(path, site.Line, $"\"{site.List}\", a page of the region \"{site.Region}\": {problem}");
+                }
+            }
+
+            page._upper.ForEach(segment => CheckSegment(site, segment));
+            page._lower.ForEach(segment => CheckSegment(site, segment));
+        }
+
+        private void CheckSegment(NodeSite site, LedBoardSegmentSpec segment)
+        {
+            var list = site.List;
+            Known<LedBoardTokenType>(segment._token, list, site.Line);
+            Known<LedBoardStopListRange>(segment._range, list, site.Line);
             if (!LedBoardContentLibrary.TryParseColor(segment._color, out _))
             {
                 throw Error(list, $"has the colour \"{segment._color}\"; colours are written #RRGGBB");
             }
 
-            segment._args.ForEach(arg => CheckSegment(list, arg));
+            segment._args.ForEach(arg => CheckSegment(site, arg));
         }
 
         /// <summary>The line of the next <paramref name="member"/> with this value, from where the last search ended.</summary>
@@ -174,11 +280,13 @@ public sealed class LedBoardStage() : ContentStage("displays", ["displays"], [])
             return text[.._cursor].Count(c => c == '\n') + 1;
         }
 
-        private void Known<T>(string name, string owner) where T : struct, Enum
+        /// <param name="line">Where the name stands; by default the owner's line.</param>
+        private void Known<T>(string name, string owner, int? line = null) where T : struct, Enum
         {
-            if (!Enum.TryParse<T>(name, ignoreCase: false, out var value) || !Enum.IsDefined(value) || int.TryParse(name, out _))
+            if (!IsName<T>(name))
             {
-                throw Error(owner, $"names \"{name}\", which is no {typeof(T).Name}; one of {string.Join(", ", Enum.GetNames<T>())}");
+                var reason = $"names \"{name}\", which is no {typeof(T).Name}; one of {string.Join(", ", Enum.GetNames<T>())}";
+                throw line is { } at ? new ContentException(path, at, $"\"{owner}\" {reason}") : Error(owner, reason);
             }
         }
 

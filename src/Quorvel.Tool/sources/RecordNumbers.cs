@@ -91,6 +91,16 @@ public static class RecordNumbers
 
     public static readonly NumberRange RegionSize = NumberRange.Whole("a region's width and height", 1, 1024, "dots");
 
+    /// <summary>A region's own text metrics; a padding is held as the hardware's is.</summary>
+    public static readonly (string Member, Func<LedBoardRegionSpec, double> Value, NumberRange Range)[] LedRegion =
+    [
+        ("_paddingX_dot", region => region._paddingX_dot, NumberRange.Whole("the padding", 0, 64, "dots")),
+        ("_glyphHeightOverride_dot", region => region._glyphHeightOverride_dot, NumberRange.Whole("a region's glyph height", 0, 128, "dots")),
+    ];
+
+    /// <summary>How many service stops past the next a last-stop switch looks.</summary>
+    public static readonly NumberRange LastStopOffset = NumberRange.Whole("a last-stop switch's offset", -16, 16, "stops");
+
     public static readonly (string Member, Func<LedBoardPageSpec, double> Value, NumberRange Range)[] LedPage =
     [
         ("_hold_s", page => page._hold_s, new("a page's hold", 0, 600, "s")),
@@ -106,8 +116,10 @@ public static class RecordNumbers
         ("_height_dot", RegionSize),
         ("_x_dot", NumberRange.Whole("a region's place across", 0, 1023, "dots")),
         ("_y_dot", NumberRange.Whole("a region's place down", 0, 255, "dots")),
-        ("_timingRegion", NumberRange.Whole("the region that times a layout", 0, LedBoardLayoutData.MAX_REGIONS - 1)),
+        ("_timingRegion", NumberRange.Whole("the region that times a layout", 0, LedBoardLayoutData.MAX_REGIONS)),
         .. LedPage.Select(rule => (rule.Member, rule.Range)),
+        ("_glyphHeightOverride_dot", LedRegion[1].Range),
+        ("_indexOffset", LastStopOffset),
     ];
 
     /// <summary>The sentence that refuses <paramref name="value"/>, or null when it is in its range.</summary>

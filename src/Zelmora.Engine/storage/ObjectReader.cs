@@ -5,13 +5,17 @@ using System.Text.Json;
 
 namespace Zelmora.Engine;
 
-/// <summary>Reads what <see cref="ObjectWriter"/> wrote. Unknown keys are ignored, and missing ones keep their defaults.</summary>
+/// <summary>Reads what <see cref="ObjectWriter"/> wrote. Unknown keys are ignored, unless refused, and missing ones keep their defaults.</summary>
 /// <param name="refusesNulls">
 /// For records, which never hold a null text or list: a null there, or where a member is not declared nullable, or as an item
 /// of a list whose items are not, is damage of the record rather than a value that breaks whoever reads it.
 /// </param>
-internal sealed class ObjectReader(Func<string, Asset> resolve, bool refusesNulls = false)
+/// <param name="refusesUnknown">For text that a person writes, where a key that no member has is a misspelt one.</param>
+internal sealed class ObjectReader(Func<string, Asset> resolve, bool refusesNulls = false, bool refusesUnknown = false)
 {
+    // Where in the document the value being read stands: member names and list indexes from the root.
+    private readonly List<object> _path = [];
+
     public object? Read(JsonElement json, Type declared) => Read(json, declared, null);
 
     public void ReadMembers(JsonElement json, object target) => ReadMembers(json, target, refused: null);
@@ -21,14 +25,21 @@ internal sealed class ObjectReader(Func<string, Asset> resolve, bool refusesNull
     /// </param>
     public void ReadMembers(JsonElement json, object target, Action<FieldInfo, JsonElement, Exception>? refused)
     {
-        var fields = StoredType.Of(target.GetType()).FieldsByName;
+        var stored = StoredType.Of(target.GetType());
+        var fields = stored.FieldsByName;
         foreach (var member in json.EnumerateObject())
         {
             if (!fields.TryGetValue(member.Name, out var field))
             {
+                if (refusesUnknown && member.Name != StoredType.TypeKey)
+                {
+                    throw new UnknownMemberException([.. _path], member.Name, target.GetType(), [.. stored.Members.Select(each => each.Name)]);
+                }
+
                 continue;
             }
 
+            _path.Add(member.Name);
             try
             {
                 field.SetValue(target, Read(member.Value, field.FieldType, refusesNulls ? StoredType.NullabilityOf(field) : null, member.Name));
@@ -36,6 +47,10 @@ internal sealed class ObjectReader(Func<string, Asset> resolve, bool refusesNull
             catch (Exception error) when (refused is not null && IsRefusal(error))
             {
                 refused(field, member.Value, error);
+            }
+            finally
+            {
+                _path.RemoveAt(_path.Count - 1);
             }
         }
     }
@@ -109,7 +124,9 @@ internal sealed class ObjectReader(Func<string, Asset> resolve, bool refusesNull
         var count = 0;
         foreach (var item in json.EnumerateArray())
         {
+            _path.Add(count);
             array.SetValue(Read(item, itemType, items), count++);
+            _path.RemoveAt(_path.Count - 1);
         }
 
         return type.IsArray ? array : Activator.CreateInstance(typeof(List<>).MakeGenericType(itemType), [array])!;
@@ -120,7 +137,9 @@ internal sealed class ObjectReader(Func<string, Asset> resolve, bool refusesNull
         var entries = (IDictionary)Activator.CreateInstance(typeof(Dictionary<,>).MakeGenericType(keyType, itemType))!;
         foreach (var entry in json.EnumerateObject())
         {
+            _path.Add(entry.Name);
             entries[Parse(entry.Name, keyType)] = Read(entry.Value, itemType, items);
+            _path.RemoveAt(_path.Count - 1);
         }
 
         return entries;

@@ -21,13 +21,15 @@ public static class RecordJson
         return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 
+    /// <param name="refusesUnknown">Refuse a key that no member has, anywhere in the record, as a person's misspelling.</param>
     /// <exception cref="InvalidDataException">The text is not JSON, or not the shape of a <typeparamref name="T"/>.</exception>
-    public static T Read<T>(string text)
+    /// <exception cref="UnknownMemberException">A key that no member has, when such keys are refused.</exception>
+    public static T Read<T>(string text, bool refusesUnknown = false)
     {
         try
         {
             using var document = JsonDocument.Parse(text);
-            return (T?)new ObjectReader(key => Catalog.Current.Load<Asset>(key), refusesNulls: true).Read(document.RootElement, typeof(T))
+            return (T?)new ObjectReader(key => Catalog.Current.Load<Asset>(key), refusesNulls: true, refusesUnknown).Read(document.RootElement, typeof(T))
                 ?? throw new InvalidDataException($"Expected a {typeof(T).Name}, found null.");
         }
         catch (Exception error) when (ObjectReader.IsRefusal(error) && error is not InvalidDataException)

@@ -93,6 +93,70 @@ public sealed class LedBoardStageTests : IDisposable
     }
 
     [Fact]
+    public void Every_authored_field_and_kind_of_content_node_reaches_the_board_data()
+    {
+        using var world = new TestRuntime();
+        const string Content = """
+            { "_template": [
+              { "_trainType": { "_keys": [ { "_key": "EXP", "_content": { "_page": { "_hold_s": 2 } } } ] } },
+              { "_destination": { "_keys": [ { "_key": "hoshigahama", "_content": { "_page": { "_blank": true, "_hold_s": 1 } } } ] } },
+              { "_doorSide": { "_keys": [ { "_key": "Right", "_content": { "_template": [] } }, { "_key": "None" } ] } },
+              { "_hasPassSta": { "_keys": [ { "_key": "False", "_content": { "_page": {} } } ] } },
+              { "_lastStop": { "_indexOffset": 1, "_keys": [ { "_key": "True", "_content": { "_languages": { "_page": {} } } } ] } }
+            ] }
+            """;
+        var region = $$"""{ "_name": "low", "_height_dot": 16, "_paddingX_dot": 3, "_glyphHeightOverride_dot": 10, "_streamScroll": true, "_frameColor": "#FF000080", "_content": {{Content}} }""";
+        var list = Fixture(region, "\"_syncLangAcrossRegions\": false,", "\"_ellipsis\": \"~\",");
+
+        var library = new LedBoardContentLibrary(LedBoardStage.Read(list), Fonts.Led);
+
+        var playlist = library.Find("p")!;
+        Assert.False(playlist.SyncLangAcrossRegions);
+        Assert.Equal("~", library.HardwareOf(playlist)!.Ellipsis);
+        var board = playlist._cruising_nullok!.Regions[0]!;
+        Assert.Equal((3, 10, true), (board.PaddingX_dot, board.GlyphHeightOverride_dot, board.StreamScroll));
+        Assert.Equal(new Color(1f, 0f, 0f, 128 / 255f), board.FrameColor);
+
+        var nodes = ((LedBoardScriptTemplate)board.Content!)._contents;
+        var type = Assert.Single(((TrainTypeLedBoardLogicData)nodes[0]!)._trainTypeKeys!._switchKeys);
+        Assert.Equal(TrainType.EXP, type.Key);
+        Assert.Equal(2f, ((LedBoardTextPageData)type.ContentData!).HoldTime_s);
+        var destination = Assert.Single(((DestinationLedBoardLogicData)nodes[1]!)._staIdKeys!._switchKeys);
+        Assert.Equal("hoshigahama", destination.Key);
+        Assert.IsType<LedBoardBlankPageData>(destination.ContentData);
+        var sides = ((DoorSideLedBoardLogicData)nodes[2]!)._doorSideKeys!._switchKeys;
+        Assert.Equal([DoorOpenSide.Right, DoorOpenSide.None], sides.Select(key => key.Key));
+        Assert.IsType<LedBoardScriptTemplate>(sides[0].ContentData);
+        Assert.Null(sides[1].ContentData);
+        Assert.False(Assert.Single(((HasPassStaLedBoardLogicData)nodes[3]!)._hasPassStaKeys!._switchKeys).Key);
+        var last = (LastStopLedBoardLogicData)nodes[4]!;
+        Assert.Equal(1, last._indexOffset);
+        Assert.IsType<LedBoardLangLoopData>(Assert.Single(last._lastStopKeys!._switchKeys).ContentData);
+    }
+
+    [Theory]
+    [InlineData("{}", "writes nothing; a node is exactly one of _page, _template")]
+    [InlineData("{ \"_page\": {}, \"_template\": [] }", "writes _page and _template;")]
+    [InlineData("null", "has no \"_content\"")]
+    [InlineData("{ \"_doorSide\": { \"_keys\": [ { \"_key\": \"Lefty\" } ] } }", "keyed \"Lefty\"; its keys are None, Left, Right, Both")]
+    [InlineData("{ \"_trainType\": { \"_keys\": [ { \"_key\": \"7\" } ] } }", "keyed \"7\"; its keys are LOCAL, RAPID")]
+    [InlineData("{ \"_template\": [ { \"_hasPassSta\": { \"_keys\": [ { \"_key\": \"true\" } ] } } ] }", "keyed \"true\"; its keys are True, False")]
+    [InlineData("{ \"_lastStop\": { \"_keys\": [ { \"_key\": \"True\" }, { \"_key\": \"True\" } ] } }", "keyed \"True\" twice")]
+    [InlineData("{ \"_lastStop\": { \"_indexOffset\": 99, \"_keys\": [] } }", "a last-stop switch's offset must be a whole number from -16 to 16 stops, not \"99\"")]
+    [InlineData("{ \"_languages\": { \"_page\": { \"_anime\": \"Wobble\" } } }", "names \"Wobble\", which is no LedBoardAnimeType")]
+    [InlineData("{ \"_languages\": { \"_languages\": { \"_languages\": { \"_languages\": { \"_languages\": { \"_languages\": { \"_languages\": { \"_languages\": { \"_page\": {} } } } } } } } } }", "has content nested deeper than 8 nodes")]
+    public void A_content_node_of_no_kind_or_two_too_deep_or_a_switch_keyed_wrongly_is_refused_at_its_region(string content, string reason)
+    {
+        using var world = new TestRuntime();
+        var folder = Fixture($$"""{ "_name": "r", "_height_dot": 24, "_content": {{content}} }""");
+
+        var error = Assert.Throws<ContentException>(() => LedBoardStage.Read(folder));
+
+        Assert.StartsWith(Path.Combine(folder, "boards.json") + ":5: ", error.Message, StringComparison.Ordinal);
+        Assert.Contains(reason, error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void The_shipped_boards_raise_no_warning_when_their_layouts_are_checked()
     {
         using var world = new TestRuntime();
@@ -110,5 +174,22 @@ public sealed class LedBoardStageTests : IDisposable
         }
 
         Assert.Empty(warnings);
+    }
+
+    /// <summary>A folder of one 192x24 board and a play list "p" whose cruising layout is the one region given, written on line 5.</summary>
+    private string Fixture(string region, string playListMembers = "", string hardwareMembers = "")
+    {
+        var folder = Path.Combine(_folder.Path, "boards");
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, "boards.json"), $$"""
+            {
+              "_hardware": [ { {{hardwareMembers}} "_name": "h", "_dotCountY": 24, "_glyphHeight_dot": 16 } ],
+              "_playLists": [ { {{playListMembers}} "_name": "p", "_hardware": "h",
+                "_layouts": [ { "_regions": [
+                  {{region}}
+                ] } ] } ]
+            }
+            """);
+        return folder;
     }
 }

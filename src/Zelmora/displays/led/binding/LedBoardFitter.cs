@@ -5,7 +5,8 @@ namespace Zelmora.Train.Led;
 /// <summary>
 /// Mounts a train's LED boards on its car bodies: a cab board above the windscreen at each cab end of a unit whose play lists
 /// name one, and a side board on both sides of every car whose unit has side play lists. Car bodies run along +z with their
-/// origin at rail height in the middle of the car.
+/// origin at rail height in the middle of the car, so +x is the car's right. The board on the right shows the texts of the
+/// reversed door side: a text that says which side faces the platform is true of the board that shows it.
 /// </summary>
 public static class LedBoardFitter
 {
@@ -37,8 +38,9 @@ public static class LedBoardFitter
                 {
                     foreach (var sign in (float[])[1f, -1f])
                     {
-                        Mount(mount, "led side " + (sign > 0f ? "L" : "R"), side, LedBoardUse.SideMain,
+                        var board = Mount(mount, "led side " + (sign > 0f ? "R" : "L"), side, LedBoardUse.SideMain,
                             new Vector3(sign * SideBoardOut_m, SideBoardHeight_m, SideBoardFromCentre_m), new Vector3(sign, 0f, 0f));
+                        board._reverseDoorSide = sign > 0f;
                     }
                 }
 

@@ -30,6 +30,7 @@ public sealed class LedBoardContentLibrary
                 _lineGap_dot = spec._lineGap_dot,
                 _paddingX_dot = spec._paddingX_dot,
                 _defaultScrollSpeed_dotPsec = spec._defaultScrollSpeed_dotPsec,
+                _ellipsis = spec._ellipsis,
                 _fontAsset = font,
                 _ledMaterial = LedBoardMaterial.Create("led " + spec._name, Parse<LedBoardColorMode>(spec._colorMode)),
             };
@@ -96,17 +97,30 @@ public sealed class LedBoardContentLibrary
     public static T Parse<T>(string name) where T : struct, Enum =>
         Enum.TryParse<T>(name, ignoreCase: false, out var value) && Enum.IsDefined(value) ? value : throw new InvalidDataException($"\"{name}\" is no {typeof(T).Name}");
 
-    /// <summary>"#RRGGBB" as a colour.</summary>
-    public static bool TryParseColor(string text, out Color color)
+    /// <summary>"#RRGGBB" as an opaque colour, or with <paramref name="alpha"/> also "#RRGGBBAA".</summary>
+    public static bool TryParseColor(string text, out Color color, bool alpha = false)
     {
         color = new Color(1f, 1f, 1f);
-        if (text.Length != 7 || text[0] != '#' || !int.TryParse(text.AsSpan(1), System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture, out var rgb))
+        if ((text.Length != 7 && (!alpha || text.Length != 9)) || text[0] != '#'
+            || !uint.TryParse(text.AsSpan(1), System.Globalization.NumberStyles.AllowHexSpecifier, System.Globalization.CultureInfo.InvariantCulture, out var value))
         {
             return false;
         }
 
-        color = new Color(((rgb >> 16) & 0xFF) / 255f, ((rgb >> 8) & 0xFF) / 255f, (rgb & 0xFF) / 255f);
+        var rgba = text.Length == 7 ? (value << 8) | 0xFF : value;
+        color = new Color(((rgba >> 24) & 0xFF) / 255f, ((rgba >> 16) & 0xFF) / 255f, ((rgba >> 8) & 0xFF) / 255f, (rgba & 0xFF) / 255f);
         return true;
+    }
+
+    /// <summary>The frame of a region: none for an empty text.</summary>
+    public static Color FrameColor(string text) =>
+        text.Length == 0 ? new Color(0f, 0f, 0f, 0f) : TryParseColor(text, out var color, alpha: true) ? color : throw new InvalidDataException($"\"{text}\" is no #RRGGBBAA colour");
+
+    /// <summary>The bool key of a switch branch, written "True" or "False".</summary>
+    public static bool TryParseBoolKey(string text, out bool key)
+    {
+        key = text == bool.TrueString;
+        return key || text == bool.FalseString;
     }
 
     private static LedBoardTextSegment? Segment(LedBoardSegmentSpec spec) => new()
@@ -138,7 +152,13 @@ public sealed class LedBoardContentLibrary
 
     private static LedBoardPlayListData PlayList(LedBoardPlayListSpec spec)
     {
-        var list = new LedBoardPlayListData { Name = spec._name, _cycleLanguages = spec._languages.ConvertAll(Parse<SystemLanguage>), _showUserLanguageFirst = spec._showUserLanguageFirst };
+        var list = new LedBoardPlayListData
+        {
+            Name = spec._name,
+            _cycleLanguages = spec._languages.ConvertAll(Parse<SystemLanguage>),
+            _showUserLanguageFirst = spec._showUserLanguageFirst,
+            _syncLangAcrossRegions = spec._syncLangAcrossRegions,
+        };
         foreach (var layoutSpec in spec._layouts)
         {
             var layout = Layout(spec._name, layoutSpec);
@@ -173,29 +193,6 @@ public sealed class LedBoardContentLibrary
         var layout = new LedBoardLayoutData { Name = playList + " " + spec._state, _timingRegion = spec._timingRegion };
         foreach (var region in spec._regions)
         {
-            var pages = new List<AbsLedBoardContentData?>(region._pages.Count);
-            foreach (var page in region._pages)
-            {
-                pages.Add(page._blank
-                    ? new LedBoardBlankPageData { _holdTime_s = page._hold_s }
-                    : new LedBoardTextPageData
-                    {
-                        _animeType = Parse<LedBoardAnimeType>(page._anime),
-                        _holdTime_s = page._hold_s,
-                        _scrollSpeed_dotPsec = page._speed_dotPsec,
-                        _isLoopScroll = page._loop,
-                        _maxTextLen = page._maxTextLen,
-                        _upperSegments = page._upper.ConvertAll(Segment),
-                        _lowerSegments = page._lower.ConvertAll(Segment),
-                    });
-            }
-
-            AbsLedBoardContentData content = new LedBoardScriptTemplate { Name = layout.Name + " " + region._name, _contents = pages };
-            if (region._eachLanguage)
-            {
-                content = new LedBoardLangLoopData { Name = content.Name + " languages", _content = content };
-            }
-
             layout._regions.Add(new LedBoardRegionData
             {
                 _name = region._name,
@@ -204,12 +201,112 @@ public sealed class LedBoardContentLibrary
                 _width_dot = region._width_dot,
                 _height_dot = region._height_dot,
                 _align = Parse<LedBoardTextAlign>(region._align),
+                _paddingX_dot = region._paddingX_dot,
+                _glyphHeightOverride_dot = region._glyphHeightOverride_dot,
                 _isPerCar = region._isPerCar,
                 _fitInstant = region._fitInstant,
-                _content = content,
+                _streamScroll = region._streamScroll,
+                _frameColor = FrameColor(region._frameColor),
+                _content = region._content is { } content ? Node(layout.Name + " " + region._name, content) : null,
             });
         }
 
         return layout;
     }
+
+    /// <summary>The node a spec writes; one that writes nothing is an empty template. Each is named by its place in the tree.</summary>
+    private static AbsLedBoardContentData Node(string name, LedBoardContentSpec spec)
+    {
+        if (spec._page is { } page)
+        {
+            return Page(name, page);
+        }
+
+        if (spec._languages is { } each)
+        {
+            return new LedBoardLangLoopData { Name = name, _content = Node(name + "/languages", each) };
+        }
+
+        if (spec._trainType is { } types)
+        {
+            return new TrainTypeLedBoardLogicData
+            {
+                Name = name,
+                _trainTypeKeys = new TrainTypeLedBoardSwitchKeyList { Name = name + " keys", _switchKeys = Keys(name + "/trainType", types, static (key, content) => new TrainTypeLedBoardSwitchKey { _key = Parse<TrainType>(key), _contentData = content }) },
+            };
+        }
+
+        if (spec._destination is { } destinations)
+        {
+            return new DestinationLedBoardLogicData
+            {
+                Name = name,
+                _staIdKeys = new StringLedBoardSwitchKeyList { Name = name + " keys", _switchKeys = Keys(name + "/destination", destinations, static (key, content) => new StringLedBoardSwitchKey { _key = key, _contentData = content }) },
+            };
+        }
+
+        if (spec._doorSide is { } sides)
+        {
+            return new DoorSideLedBoardLogicData
+            {
+                Name = name,
+                _doorSideKeys = new DoorSideLedBoardSwitchKeyList { Name = name + " keys", _switchKeys = Keys(name + "/doorSide", sides, static (key, content) => new DoorSideLedBoardSwitchKey { _key = Parse<DoorOpenSide>(key), _contentData = content }) },
+            };
+        }
+
+        if (spec._hasPassSta is { } passes)
+        {
+            return new HasPassStaLedBoardLogicData
+            {
+                Name = name,
+                _hasPassStaKeys = new BoolLedBoardSwitchKeyList { Name = name + " keys", _switchKeys = Keys(name + "/hasPassSta", passes, BoolKey) },
+            };
+        }
+
+        if (spec._lastStop is { } last)
+        {
+            return new LastStopLedBoardLogicData
+            {
+                Name = name,
+                _indexOffset = last._indexOffset,
+                _lastStopKeys = new BoolLedBoardSwitchKeyList { Name = name + " keys", _switchKeys = Keys(name + "/lastStop", last, BoolKey) },
+            };
+        }
+
+        var contents = new List<AbsLedBoardContentData?>();
+        foreach (var (i, child) in (spec._template ?? []).Index())
+        {
+            contents.Add(Node(name + "/" + i, child));
+        }
+
+        return new LedBoardScriptTemplate { Name = name, _contents = contents };
+    }
+
+    private static List<TKey> Keys<TKey>(string name, LedBoardSwitchSpec spec, Func<string, AbsLedBoardContentData?, TKey> make)
+    {
+        var keys = new List<TKey>(spec._keys.Count);
+        foreach (var entry in spec._keys)
+        {
+            keys.Add(make(entry._key, entry._content is { } content ? Node(name + "/" + entry._key, content) : null));
+        }
+
+        return keys;
+    }
+
+    private static BoolLedBoardSwitchKey BoolKey(string key, AbsLedBoardContentData? content) =>
+        TryParseBoolKey(key, out var value) ? new BoolLedBoardSwitchKey { _key = value, _contentData = content } : throw new InvalidDataException($"\"{key}\" is neither True nor False");
+
+    private static AbsLedBoardContentData Page(string name, LedBoardPageSpec page) => page._blank
+        ? new LedBoardBlankPageData { Name = name, _holdTime_s = page._hold_s }
+        : new LedBoardTextPageData
+        {
+            Name = name,
+            _animeType = Parse<LedBoardAnimeType>(page._anime),
+            _holdTime_s = page._hold_s,
+            _scrollSpeed_dotPsec = page._speed_dotPsec,
+            _isLoopScroll = page._loop,
+            _maxTextLen = page._maxTextLen,
+            _upperSegments = page._upper.ConvertAll(Segment),
+            _lowerSegments = page._lower.ConvertAll(Segment),
+        };
 }

@@ -25,6 +25,9 @@ public sealed class LedBoardHardwareSpec
     public int _lineGap_dot = 2;
     public int _paddingX_dot = 2;
     public float _defaultScrollSpeed_dotPsec = 60f;
+
+    /// <summary>What a text cut at its page's longest length ends with.</summary>
+    public string _ellipsis = "\u2026";
 }
 
 /// <summary>What a board shows in each display state, cycling its languages.</summary>
@@ -34,6 +37,10 @@ public sealed class LedBoardPlayListSpec
     public string _hardware = "";
     public List<string> _languages = [nameof(SystemLanguage.Japanese), nameof(SystemLanguage.English)];
     public bool _showUserLanguageFirst;
+
+    /// <summary>All regions change language together.</summary>
+    public bool _syncLangAcrossRegions = true;
+
     public List<LedBoardLayoutSpec> _layouts = [];
 }
 
@@ -55,13 +62,66 @@ public sealed class LedBoardRegionSpec
     public int _width_dot = 192;
     public int _height_dot = 16;
     public string _align = nameof(LedBoardTextAlign.Left);
+    public int _paddingX_dot = 1;
+
+    /// <summary>0 takes the hardware's glyph height.</summary>
+    public int _glyphHeightOverride_dot;
+
     public bool _isPerCar;
     public bool _fitInstant;
 
-    /// <summary>The pages are shown once in each language of the play list.</summary>
-    public bool _eachLanguage = true;
+    /// <summary>Long scrolling text is baked through a moving window instead of whole.</summary>
+    public bool _streamScroll;
 
-    public List<LedBoardPageSpec> _pages = [];
+    /// <summary>"#RRGGBB" or "#RRGGBBAA" of a frame round the region's text; empty for none.</summary>
+    public string _frameColor = "";
+
+    public LedBoardContentSpec? _content;
+}
+
+/// <summary>
+/// A node of a region's content tree, written as exactly one of its members: a page, pages one after another, pages once in
+/// each language, or a switch that shows the branch keyed by a fact about the running train.
+/// </summary>
+public sealed class LedBoardContentSpec
+{
+    public LedBoardPageSpec? _page;
+    public List<LedBoardContentSpec>? _template;
+    public LedBoardContentSpec? _languages;
+
+    /// <summary>Keyed by the service type, as "LOCAL" or "EXP".</summary>
+    public LedBoardSwitchSpec? _trainType;
+
+    /// <summary>Keyed by the destination's station id.</summary>
+    public LedBoardSwitchSpec? _destination;
+
+    /// <summary>Keyed by the side on which the doors open at the next service stop: "Left", "Right", "Both" or "None".</summary>
+    public LedBoardSwitchSpec? _doorSide;
+
+    /// <summary>Keyed "True" or "False": whether stations to be passed lie ahead.</summary>
+    public LedBoardSwitchSpec? _hasPassSta;
+
+    /// <summary>Keyed "True" or "False": whether the next service stop is the last.</summary>
+    public LedBoardLastStopSpec? _lastStop;
+}
+
+/// <summary>The branches of a switch, tried in order.</summary>
+public class LedBoardSwitchSpec
+{
+    public List<LedBoardSwitchKeySpec> _keys = [];
+}
+
+public sealed class LedBoardLastStopSpec : LedBoardSwitchSpec
+{
+    /// <summary>Looks this many service stops further on than the next.</summary>
+    public int _indexOffset;
+}
+
+/// <summary>A branch of a switch; without content it shows nothing.</summary>
+public sealed class LedBoardSwitchKeySpec
+{
+    public string _key = "";
+    public LedBoardContentSpec? _content;
 }
 
 /// <summary>A text page of two lines of segments, or a dark page.</summary>

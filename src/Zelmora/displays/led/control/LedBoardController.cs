@@ -67,6 +67,9 @@ public sealed class LedBoardController : IDisposable
 
     public LedBoardScheduler Scheduler(int region) => _schedulers[region];
 
+    /// <summary>What the set's pages are compiled and written for, as tests read it.</summary>
+    internal LedBoardParam? Param => _eventHandler?.Param;
+
     public void Bind(LedBoardRenderer?[]? renderers)
     {
         if (_disposed)
