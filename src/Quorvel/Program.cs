@@ -5,12 +5,14 @@ using Zelmora.App;
 using Zelmora.App.Input;
 using Zelmora.Desktop;
 
-if (Supervisor.IsParent)
+// Found before the game starts again as its own child: the child is handed the environment as the framework decodes it, so
+// a variable of bytes that are no UTF-8 would reach it as other bytes that name another folder.
+var data = UserDataFolder.Path(out var problem);
+if (data is not null && Supervisor.IsParent)
 {
     return Supervisor.Run(args);
 }
 
-var data = UserDataFolder.Path(out var problem);
 using var claim = data is null ? null : UserDataFolder.Claim(data, out problem);
 if (claim is null)
 {
