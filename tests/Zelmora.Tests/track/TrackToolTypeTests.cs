@@ -40,6 +40,16 @@ public sealed class TrackToolTypeTests
     }
 
     [Fact]
+    public void A_transfer_point_joins_as_a_prev_unless_it_says_otherwise_even_when_stored_without_the_flag()
+    {
+        Assert.True(RecordJson.Read<TransferPointInfo>("""{"fromUnitName":"u1","toLineName":"hill","toSwitchName":"KgWest"}""").isAdaptAsPrev);
+
+        var copy = RecordJson.Copy(new TransferPointInfo("u1", "hill", "KgWest", isAdaptAsPrev: false));
+
+        Assert.Equal(("u1", "hill", "KgWest", false), (copy.fromUnitName, copy.toLineName, copy.toSwitchName, copy.isAdaptAsPrev));
+    }
+
+    [Fact]
     public void Child_names_of_a_line_s_elements_change_only_for_elements_already_listed_and_survive_a_record_copy()
     {
         var names = new LineElemChildNames("main", [new("SmThroat", "Lever"), new("KgWest", "Lamp")]);
