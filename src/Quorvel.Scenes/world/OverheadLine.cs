@@ -41,7 +41,7 @@ internal static class OverheadLine
         masts.DestroyChildren();
         wires.DestroyChildren();
         var contactWire = models.TemplateOf(SceneryModels.Track, "overhead-wires");
-        var pillar = PillarOf(models.Get(SceneryModels.Trackside, "overhead-mast"), contactWire);
+        var pillar = PillarOf(models.Get(SceneryModels.Trackside, "overhead-mast"), contactWire, models.TemplateOf(SceneryModels.Track, "overhead-feeder"));
         foreach (var line in lines)
         {
             foreach (var unit in line.Units)
@@ -96,19 +96,16 @@ internal static class OverheadLine
             maker.RepeatObj, maker.RepeatInterval_m);
     }
 
-    /// <summary>
-    /// The mast with a pillar on it and a wire point on each of its named points. Only the contact wire's points hang a wire:
-    /// the feeder's are kept for the count of the pillar's points.
-    /// </summary>
-    public static Template PillarOf(Model mast, Template contactWire) => new(() =>
+    /// <summary>The mast with a pillar on it and a wire point on each of its named points, hanging the wire of its kind.</summary>
+    public static Template PillarOf(Model mast, Template contactWire, Template feeder) => new(() =>
     {
         var made = mast.Instantiate();
         made.Add<TrolleyPillar>();
-        AddPoints(made, contactWire);
+        AddPoints(made, contactWire, feeder);
         return made;
     });
 
-    private static void AddPoints(SceneObject node, Template contactWire)
+    private static void AddPoints(SceneObject node, Template contactWire, Template feeder)
     {
         foreach (var (prefix, kind) in PointNames)
         {
@@ -118,14 +115,14 @@ internal static class OverheadLine
                 {
                     ElemType = kind,
                     Index = index,
-                    trolleyPrefab = kind == TrolleyPillarElemType.TrolleyPos ? contactWire : null,
+                    trolleyPrefab = kind == TrolleyPillarElemType.TrolleyPos ? contactWire : feeder,
                 });
             }
         }
 
         foreach (var child in node.Children)
         {
-            AddPoints(child, contactWire);
+            AddPoints(child, contactWire, feeder);
         }
     }
 
@@ -179,7 +176,7 @@ internal static class OverheadLine
     {
         if (stood.Count == 0)
         {
-            Hang(unit, path, 0f, path.Length_m, contactWire.Instantiate(), contactWire, folder);
+            Hang(unit, path, 0f, path.Length_m, contactWire.Instantiate(), contactWire, folder, Side.Centre);
             return;
         }
 
@@ -199,9 +196,9 @@ internal static class OverheadLine
 
                     foreach (var other in next.Elements)
                     {
-                        if (point.IsAdaptable(other))
+                        if (point.IsAdaptable(other) && SideOf(point, path, from_m) is var side && side == SideOf(other, path, to_m))
                         {
-                            Hang(unit, path, from_m, to_m, point.TrolleyObj, wire, folder);
+                            Hang(unit, path, from_m, to_m, point.TrolleyObj, wire, folder, side);
                         }
                     }
                 }
@@ -218,17 +215,33 @@ internal static class OverheadLine
         {
             if (point.ElemType == TrolleyPillarElemType.TrolleyPos && point.trolleyPrefab is { } wire)
             {
-                Hang(unit, path, from_m, to_m, point.TrolleyObj, wire, folder);
+                Hang(unit, path, from_m, to_m, point.TrolleyObj, wire, folder, Side.Centre);
                 return;
             }
         }
     }
 
+    /// <summary>Which side of the track a wire point is on; a wire never crosses the track on its way to the next pillar.</summary>
+    private static Side SideOf(TrolleyPillarElement point, UnitPath path, float at_m)
+    {
+        var across_m = Vector3.Dot(point.Owner.Transform.Position - path.PointAt(at_m), path.RightAt(at_m));
+        return across_m > SideWidth_m ? Side.Right : across_m < -SideWidth_m ? Side.Left : Side.Centre;
+    }
+
+    private const float SideWidth_m = 0.5f;
+
+    private enum Side
+    {
+        Centre,
+        Right,
+        Left,
+    }
+
     /// <summary>
     /// Stretches the wire piece along the track from one distance to the other; a span of more segments than one object holds
-    /// goes on in further copies of the wire.
+    /// goes on in further copies of the wire. The pieces are made for a mast on the right, so a wire on the left is mirrored.
     /// </summary>
-    private static void Hang(RailUnit unit, UnitPath path, float from_m, float to_m, SceneObject wire, Template more, SceneObject folder)
+    private static void Hang(RailUnit unit, UnitPath path, float from_m, float to_m, SceneObject wire, Template more, SceneObject folder, Side side)
     {
         if (wire.Get<MeshRenderer>() is not { Mesh: { } piece } || to_m - from_m < 0.01f)
         {
@@ -244,15 +257,16 @@ internal static class OverheadLine
             var start_m = from_m + (first * segment_m);
             var origin = path.PointAt(start_m);
             run.SetParent(folder);
-            run.Name = $"{unit.Name} wires {start_m:0}";
+            run.Name = $"{unit.Name} {piece.Name} {start_m:0}";
             (run.Transform.LocalPosition, run.Transform.LocalRotation) = (origin, Quaternion.Identity);
-            run.Get<MeshRenderer>()!.Mesh = Sweep(path, piece, start_m, segment_m, Math.Min(SegmentsPerRun, segments - first), origin);
+            run.Get<MeshRenderer>()!.Mesh = Sweep(path, piece, start_m, segment_m, Math.Min(SegmentsPerRun, segments - first), origin, side == Side.Left);
         }
     }
 
     /// <summary>The piece repeated from <paramref name="from_m"/> in <paramref name="count"/> segments of <paramref name="segment_m"/>, about <paramref name="origin"/>.</summary>
-    public static Mesh Sweep(UnitPath path, Mesh piece, float from_m, float segment_m, int count, Vector3 origin)
+    public static Mesh Sweep(UnitPath path, Mesh piece, float from_m, float segment_m, int count, Vector3 origin, bool mirrored = false)
     {
+        var across = mirrored ? -1f : 1f;
         var (vertices, normals, uvs) = (piece.Vertices, piece.Normals, piece.Uvs);
         var triangles = piece.Triangles;
         var outVertices = new Vector3[vertices.Length * count];
@@ -268,14 +282,16 @@ internal static class OverheadLine
             {
                 var frame = vertices[i].Z < 0.5f ? nearFrame : farFrame;
                 var (v, n) = (vertices[i], i < normals.Length ? normals[i] : Vector3.Up);
-                outVertices[first + i] = frame.Point - origin + (frame.Right * v.X) + (Vector3.Up * v.Y);
-                outNormals[first + i] = (frame.Right * n.X) + (Vector3.Up * n.Y) + (frame.Forward * n.Z);
+                outVertices[first + i] = frame.Point - origin + (frame.Right * (v.X * across)) + (Vector3.Up * v.Y);
+                outNormals[first + i] = (frame.Right * (n.X * across)) + (Vector3.Up * n.Y) + (frame.Forward * n.Z);
                 outUvs[first + i] = i < uvs.Length ? uvs[i] with { Y = (k + uvs[i].Y) * segment_m } : Vector2.Zero;
             }
 
+            // A mirror turns the winding round, which the renderer's culling would see as the inside.
             for (var t = 0; t < triangles.Length; t++)
             {
-                outTriangles[(k * triangles.Length) + t] = first + triangles[t];
+                var corner = mirrored ? t - (t % 3) + ((3 - (t % 3)) % 3) : t;
+                outTriangles[(k * triangles.Length) + t] = first + triangles[corner];
             }
 
             nearFrame = farFrame;

@@ -72,14 +72,15 @@ public sealed class WorldSceneryTests(WorldSceneryTests.BuiltWorld built) : ICla
     }
 
     [Fact]
-    public void Masts_keep_their_spacing_across_the_parts_of_a_unit_and_each_hangs_the_wire_on_to_the_next()
+    public void Masts_keep_their_spacing_across_the_parts_of_a_unit_and_each_hangs_its_wires_on_to_the_next()
     {
         using var world = built.Load();
         var (field, scenery) = Scene();
         scenery.Build();
 
         var masts = field.FindDescendant(OverheadLine.MastFolder)!.Children;
-        var runs = field.FindDescendant(OverheadLine.WireFolder)!.Children.Select(run => run.Name).ToHashSet();
+        var wires = field.FindDescendant(OverheadLine.WireFolder)!.Children;
+        var runs = wires.Select(run => run.Name).ToHashSet();
         var units = Catalog.Current.LoadAll<RailLine>(RailLine.AssetLabel).SelectMany(line => line.Units).ToList();
         Assert.Equal(masts.Count, units.Sum(unit => masts.Count(mast => mast.Name.StartsWith(unit.Name + " mast ", StringComparison.Ordinal))));
         foreach (var unit in units)
@@ -97,6 +98,17 @@ public sealed class WorldSceneryTests(WorldSceneryTests.BuiltWorld built) : ICla
                 if (i + 1 < own.Count)
                 {
                     Assert.Same(own[i + 1].Get<TrolleyPillar>(), Assert.Single(pillar.Nexts));
+
+                    // The feeder runs along the masts' side and never crosses the track to a mast on the other.
+                    var sameSide = own[i].Name.EndsWith(" left", StringComparison.Ordinal) == own[i + 1].Name.EndsWith(" left", StringComparison.Ordinal);
+                    var feeder = wires.SingleOrDefault(run => run.Name == $"{unit.Name} feeder {at_m:0}");
+                    Assert.True(sameSide == (feeder is not null), $"{own[i].Name} to {own[i + 1].Name}: feeder {feeder is not null}");
+                    if (feeder is not null)
+                    {
+                        var held = Assert.Single(pillar.Elements, element => element.ElemType == TrolleyPillarElemType.HighVoltPos).Owner.Transform.Position;
+                        var nearest = feeder.Get<MeshRenderer>()!.Mesh!.Vertices.Min(v => Vector3.Distance(v + feeder.Transform.Position, held));
+                        Assert.True(nearest < 0.03f, $"the feeder from {own[i].Name} hangs {nearest:0.00} m from its point");
+                    }
                 }
                 else
                 {
