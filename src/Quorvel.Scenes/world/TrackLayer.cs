@@ -4,18 +4,11 @@ using Zelmora.Rail.Switch;
 namespace Quorvel.Scenes;
 
 /// <summary>
-/// Lays every loaded line: rails and track bed stretched along each part, a mast every
-/// <see cref="MastInterval_m"/>, and a buffer stop at every dead end. Laying again replaces what was laid.
+/// Lays every loaded line: rails and track bed stretched along each part, a buffer stop at every dead end and the overhead
+/// line. Laying again replaces what was laid.
 /// </summary>
 internal static class TrackLayer
 {
-    public const float MastInterval_m = 50f;
-
-    /// <summary>Where the mast model stands from the centre line, on the right, and half its width.</summary>
-    public const float MastOffset_m = 2.7f;
-
-    public const float MastHalfWidth_m = 0.1f;
-
     private const string FolderName = "trackside";
 
     public static void Lay(IReadOnlyList<RailLine> lines, SceneObject field, SceneryModels models)
@@ -31,11 +24,11 @@ internal static class TrackLayer
             data.LayOutLine();
             foreach (var unit in line.Units)
             {
-                var path = new UnitPath(unit);
-                PlaceMasts(unit, path, clearance, trackside, models);
-                PlaceBufferStops(unit, path, trackside, models);
+                PlaceBufferStops(unit, new UnitPath(unit), trackside, models);
             }
         }
+
+        OverheadLine.Lay(lines, field, models, clearance);
     }
 
     /// <summary>An empty folder of that name under the field, reused when it is already there.</summary>
@@ -85,26 +78,6 @@ internal static class TrackLayer
         }
 
         return new SceneObject($"{line.Info.Name} rail data", field).Add<RailData>();
-    }
-
-    /// <summary>
-    /// A mast stands on the right of the track, or on its left where the right is another track's room; where both are, the
-    /// neighbours' masts hold the wire and this one is left out.
-    /// </summary>
-    private static void PlaceMasts(RailUnit unit, UnitPath path, TrackClearance clearance, SceneObject folder, SceneryModels models)
-    {
-        for (var at_m = MastInterval_m * 0.5f; at_m < path.Length_m; at_m += MastInterval_m)
-        {
-            var (point, right) = (path.PointAt(at_m), path.RightAt(at_m));
-            if (clearance.IsClear(point + (right * MastOffset_m), MastHalfWidth_m, unit))
-            {
-                models.Place(SceneryModels.Trackside, "overhead-mast", folder, point, path.RotationAt(at_m)).Name = $"{unit.Name} mast {at_m:0}";
-            }
-            else if (clearance.IsClear(point - (right * MastOffset_m), MastHalfWidth_m, unit))
-            {
-                models.Place(SceneryModels.Trackside, "overhead-mast", folder, point, Rotation.Look(-path.DirectionAt(at_m))).Name = $"{unit.Name} mast {at_m:0} left";
-            }
-        }
     }
 
     /// <summary>A buffer stop faces the train that runs into the end, standing just short of it.</summary>

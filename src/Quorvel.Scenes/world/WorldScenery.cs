@@ -78,7 +78,6 @@ public sealed class WorldScenery : ControlSetupFinishListener
         Structures.AddDecks(lines, models);
         TrackLayer.Lay(lines, field, models);
         Points = Turnouts.Lay(lines, field, models);
-        OverheadWires.Lay(lines, field, models);
         Structures.Place(lines, field, models);
         StationDresser.PlaceCanopies(platformStops, field, models);
         TracksideBoards.Stand(lines, stations, field, models);

@@ -59,6 +59,7 @@ public sealed class ModelsStage() : ContentStage("models", [TrainLooks.Folder], 
         yield return ("bridge-deck", Piece(TrackPieceMaker.BridgeDeck(), TrackPieceMaker.Concrete()));
         yield return ("tunnel-lining", Piece(TrackPieceMaker.TunnelLining(), TrackPieceMaker.TunnelConcrete()));
         yield return ("overhead-wires", Piece(OverheadLineMaker.Wires(), OverheadLineMaker.WireCopper()));
+        yield return ("overhead-feeder", Piece(OverheadLineMaker.Feeder(), OverheadLineMaker.WireCopper()));
         yield return ("platform-left", Piece(PlatformMaker.Edge(isLeft: true), PlatformMaker.EdgeMaterials()));
         yield return ("platform-right", Piece(PlatformMaker.Edge(isLeft: false), PlatformMaker.EdgeMaterials()));
         yield return ("road", Piece(RoadMaker.RoadPiece(), RoadMaker.RoadMaterials()));

@@ -3,8 +3,9 @@ using Zelmora.Engine.Graphics;
 namespace Quorvel.Tool.Models;
 
 /// <summary>
-/// The overhead line: a steel mast beside the track with a cantilever over it, and the 1 m wire piece (contact wire with its
-/// messenger above) that is stretched along the track like a rail. The contact wire hangs 5 m above the rail tops.
+/// The overhead line: a steel mast beside the track with a cantilever over it, and the 1 m wire pieces that are stretched along
+/// the track like a rail: the contact wire with its messenger above, and the feeder on top of the masts. The contact wire
+/// hangs 5 m above the rail tops.
 /// </summary>
 public static class OverheadLineMaker
 {
@@ -17,7 +18,7 @@ public static class OverheadLineMaker
     {
         var steel = new Material("mast-steel") { BaseColor = Color.Hex("#9aa1a6") };
         var mesh = new MeshBuilder(steel);
-        var top = Messenger_m + 0.9f;
+        var top = FeederTop_m - 0.25f;
         mesh.Box(new Vector3(MastOffset_m, top / 2f, 0f), new Vector3(0.2f, top, 0.2f));
         mesh.Beam(new Vector3(MastOffset_m - 0.1f, Messenger_m + 0.1f, 0f), new Vector3(-0.3f, Messenger_m + 0.1f, 0f), 0.07f, 0.07f);
         mesh.Beam(new Vector3(MastOffset_m - 0.1f, ContactWire_m + 0.2f, 0f), new Vector3(0f, Messenger_m + 0.1f, 0f), 0.05f, 0.05f);
@@ -27,7 +28,7 @@ public static class OverheadLineMaker
         var root = new ModelNode("overhead-mast");
         root.Add(mesh.ToNode("mast"));
         root.Add(new ModelNode("trolley-0") { Position = new Vector3(0f, ContactWire_m, 0f) });
-        root.Add(new ModelNode("highvolt-0") { Position = new Vector3(MastOffset_m + 0.1f, top + 0.25f, 0f) });
+        root.Add(new ModelNode("highvolt-0") { Position = new Vector3(MastOffset_m + 0.1f, FeederTop_m, 0f) });
         return new Model(root);
     }
 
@@ -36,17 +37,25 @@ public static class OverheadLineMaker
 
     private const int WireSides = 6;
 
+    /// <summary>The contact wire and its messenger over the centre line.</summary>
+    public static Mesh Wires() => Rings("wires", [new Vector2(0f, ContactWire_m), new Vector2(0f, Messenger_m)]);
+
+    /// <summary>The feeder, where the mast's "highvolt-0" point holds it on a mast that stands on the right.</summary>
+    public static Mesh Feeder() => Rings("feeder", [new Vector2(MastOffset_m + 0.1f, FeederTop_m)]);
+
+    private const float FeederTop_m = Messenger_m + 0.9f + 0.25f;
+
     /// <summary>
-    /// Both wires as a piece that every vertex of lies on an end face. They are round: each ring shares its vertices, whose
-    /// normals point away from the axis, which the renderer needs to keep a far wire a pixel wide.
+    /// Round wires through the given points of the cross section, as a piece that every vertex of lies on an end face. Each ring
+    /// shares its vertices, whose normals point away from the axis, which the renderer needs to keep a far wire a pixel wide.
     /// </summary>
-    public static Mesh Wires()
+    private static Mesh Rings(string name, Vector2[] centres)
     {
         List<Vector3> vertices = [];
         List<Vector3> normals = [];
         List<Vector2> uvs = [];
         List<int> triangles = [];
-        foreach (var height in new[] { ContactWire_m, Messenger_m })
+        foreach (var centre in centres)
         {
             var first = vertices.Count;
             for (var z = 0; z < 2; z++)
@@ -55,7 +64,7 @@ public static class OverheadLineMaker
                 {
                     var angle = side * MathF.Tau / WireSides;
                     var outward = new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0f);
-                    vertices.Add(new Vector3(0f, height, z) + outward * WireRadius_m);
+                    vertices.Add(new Vector3(centre.X, centre.Y, z) + outward * WireRadius_m);
                     normals.Add(outward);
                     uvs.Add(new Vector2(side / (float)WireSides, z));
                 }
@@ -71,7 +80,7 @@ public static class OverheadLineMaker
             }
         }
 
-        return new Mesh { Name = "wires", Vertices = [.. vertices], Normals = [.. normals], Uvs = [.. uvs], SubMeshes = [[.. triangles]] };
+        return new Mesh { Name = name, Vertices = [.. vertices], Normals = [.. normals], Uvs = [.. uvs], SubMeshes = [[.. triangles]] };
     }
 
     public static Material WireCopper() => new("wire") { BaseColor = Color.Hex("#3a3330"), Gloss = 0.4f, WireRadius_m = WireRadius_m };

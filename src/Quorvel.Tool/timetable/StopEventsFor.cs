@@ -15,6 +15,9 @@ public static class StopEventsFor
         _ => [new SwitchSectionEvent(), new PassengerOperateEvent { MinDoorOpenSec = MinDoorOpen_s }],
     };
 
+    /// <summary>A run that starts on a siding stands there out of service until its signal clears and its time comes.</summary>
+    public static List<IStopEvent> Siding() => [new RouteLineBeginEvent(), new DoNothingEvent(), new NonServiceStopEvent()];
+
     public static List<IStopEvent> Halt(bool isPass) => isPass ? [new DoNothingEvent()] : [new PassengerOperateEvent { MinDoorOpenSec = MinDoorOpen_s }];
 
     private const int MinDoorOpen_s = 15;

@@ -111,7 +111,7 @@ public sealed class TrainRun
         common.SetIsFirstStop(true);
         common.SetShouldCalcScore(false);
         var stop = new StopStaInfo(station, common);
-        stop.SetStopEvents(StopEventsFor.Station(isPass: false, isFirst: true, isLast: false));
+        stop.SetStopEvents(StopEventsFor.Siding());
         _stops.Add(stop);
         _parts.Add(new StaRoutePartData
         {

@@ -114,6 +114,10 @@ public sealed class TimetableStageTests : IDisposable
         Assert.Equal(("WestEnd", 1, true, 3), (first.EdgeSwitch!.Name, first.TrackNo, first.IsSubTrackIncludedPath, first.SubTrackNo));
         Assert.Equal([StopEventType.ChangeSection, StopEventType.PassengerOperate], stops[1].StopEvents.Select(e => e.EventType));
 
+        // Nobody boards in the siding: the train stands there out of service until its signal and its time let it go.
+        Assert.Equal(StopType.STOP_NON_SERVICE, stops[0].StopType);
+        Assert.Equal([StopEventType.BeginRouteLine, StopEventType.DoNothing, StopEventType.NonServiceStop], stops[0].StopEvents.Select(e => e.EventType));
+
         // The move into the platform is the siding border's STOP; the platform's departure follows it.
         var atA = TasksAt("siding", "a");
         Assert.Equal([(TaskType.STOP, "WestEnd"), (TaskType.DEPART, "A2")], atA.Select(task => (task.TaskType, task.pathInfoSwitch!.Name)));

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Assets.Script.Asset.Profiles;
 using Quorvel.Scenes;
 using Quorvel.Tool;
@@ -7,6 +8,7 @@ using Zelmora.Control.FieldObject.Signal;
 using Zelmora.Control.PrefabSwitch;
 using Zelmora.Control.Station.Parts;
 using Zelmora.Engine.Graphics;
+using Zelmora.Rail;
 using Zelmora.Rail.ObjMesh;
 using Zelmora.Rail.Switch;
 using Zelmora.Train.InteriorWindow;
@@ -64,7 +66,57 @@ public sealed class WorldSceneryTests(WorldSceneryTests.BuiltWorld built) : ICla
             {
                 var point = path.PointAt(at_m);
                 var nearest = rings.Where(v => MathF.Abs(v.Y - (point.Y + 5.5f)) < 0.3f).Min(v => Flat(v - point));
-                Assert.True(nearest <= (OverheadWires.Segment_m / 2f) + 0.1f, $"{unit.Name} at {at_m} m: nearest contact wire {nearest} m along");
+                Assert.True(nearest <= (OverheadLine.Segment_m / 2f) + 0.1f, $"{unit.Name} at {at_m} m: nearest contact wire {nearest} m along");
+            }
+        }
+    }
+
+    [Fact]
+    public void Masts_keep_their_spacing_across_the_parts_of_a_unit_and_each_hangs_its_wires_on_to_the_next()
+    {
+        using var world = built.Load();
+        var (field, scenery) = Scene();
+        scenery.Build();
+
+        var masts = field.FindDescendant(OverheadLine.MastFolder)!.Children;
+        var wires = field.FindDescendant(OverheadLine.WireFolder)!.Children;
+        var runs = wires.Select(run => run.Name).ToHashSet();
+        var units = Catalog.Current.LoadAll<RailLine>(RailLine.AssetLabel).SelectMany(line => line.Units).ToList();
+        Assert.Equal(masts.Count, units.Sum(unit => masts.Count(mast => mast.Name.StartsWith(unit.Name + " mast ", StringComparison.Ordinal))));
+        foreach (var unit in units)
+        {
+            var own = masts.Where(mast => mast.Name.StartsWith(unit.Name + " mast ", StringComparison.Ordinal)).ToList();
+            for (var i = 0; i < own.Count; i++)
+            {
+                var at_m = float.Parse(own[i].Name.Split(' ')[2], CultureInfo.InvariantCulture);
+                var fromSpacing_m = (at_m - (OverheadLine.MastInterval_m / 2f)) % OverheadLine.MastInterval_m;
+                Assert.True(Math.Min(fromSpacing_m, OverheadLine.MastInterval_m - fromSpacing_m) <= 1f, $"{own[i].Name} is off the 50 m spacing");
+
+                // The wire hung from a mast starts at it and runs to the next mast of the unit, or to the unit's end after the last.
+                var pillar = own[i].Get<TrolleyPillar>()!;
+                Assert.Contains($"{unit.Name} wires {at_m:0}", runs);
+                if (i + 1 < own.Count)
+                {
+                    Assert.Same(own[i + 1].Get<TrolleyPillar>(), Assert.Single(pillar.Nexts));
+
+                    // The feeder runs along the masts' side and never crosses the track to a mast on the other.
+                    var sameSide = own[i].Name.EndsWith(" left", StringComparison.Ordinal) == own[i + 1].Name.EndsWith(" left", StringComparison.Ordinal);
+                    var feeder = wires.SingleOrDefault(run => run.Name == $"{unit.Name} feeder {at_m:0}");
+                    Assert.True(sameSide == (feeder is not null), $"{own[i].Name} to {own[i + 1].Name}: feeder {feeder is not null}");
+                    if (feeder is not null)
+                    {
+                        var held = Assert.Single(pillar.Elements, element => element.ElemType == TrolleyPillarElemType.HighVoltPos).Owner.Transform.Position;
+                        var nearest = feeder.Get<MeshRenderer>()!.Mesh!.Vertices.Min(v => Vector3.Distance(v + feeder.Transform.Position, held));
+                        Assert.True(nearest < 0.03f, $"the feeder from {own[i].Name} hangs {nearest:0.00} m from its point");
+                    }
+                }
+                else
+                {
+                    Assert.Empty(pillar.Nexts);
+                }
+
+                var point = Assert.Single(pillar.Elements, element => element.ElemType == TrolleyPillarElemType.TrolleyPos);
+                Assert.Equal(own[i].Transform.Position.Y + 5.5f, point.Owner.Transform.Position.Y, 0.05f);
             }
         }
     }
@@ -260,7 +312,7 @@ public sealed class WorldSceneryTests(WorldSceneryTests.BuiltWorld built) : ICla
             var path = new UnitPath(unit);
             return Enumerable.Range(0, (int)path.Length_m + 1).Select(at_m => (Unit: unit.Name, At: path.PointAt(at_m)));
         }).ToList();
-        var standing = field.FindDescendant("trackside")!.Children.Concat(field.FindDescendant("stations")!.Children)
+        var standing = field.FindDescendant(OverheadLine.MastFolder)!.Children.Concat(field.FindDescendant("stations")!.Children)
             .Where(child => child.Name.Contains(" mast ", StringComparison.Ordinal) || child.Name.Contains(" canopy ", StringComparison.Ordinal)).ToList();
         Assert.Contains(standing, child => child.Name.StartsWith("Shiomino3 mast", StringComparison.Ordinal));
         foreach (var thing in standing)

@@ -38,6 +38,25 @@ public sealed class CarOnTrackTests
     }
 
     [Fact]
+    public void The_cars_motion_moves_the_body_and_bogies_it_holds_the_bogies_onto_their_track_points_and_the_body_between()
+    {
+        using var runtime = new TestRuntime();
+        using var train = TestConsist.OnCurvedLine(runtime, headFromStart_m: 80f, cars: 2);
+        train.Handle.SetNotch(3);
+        train.Step(120);
+
+        foreach (var car in train.Unit.SortedCars)
+        {
+            var transforms = car.Transforms!;
+            Assert.Same(car.Body!.Transform, transforms.BodyTransform);
+            Assert.Equal(0f, Vector3.Distance(car.FbogiePosRecord.Position, transforms.FbogieTransform.Position), 0.01f);
+            Assert.Equal(0f, Vector3.Distance(car.RbogiePosRecord.Position, transforms.RbogieTransform.Position), 0.01f);
+            var between = (transforms.FbogieTransform.Position + transforms.RbogieTransform.Position) / 2f;
+            Assert.InRange(Vector3.Distance(between with { Y = 0f }, transforms.BodyTransform.Position with { Y = 0f }), 0f, 0.2f);
+        }
+    }
+
+    [Fact]
     public void Running_off_the_end_reports_a_collision_and_the_bogie_stays_on_the_track()
     {
         using var runtime = new TestRuntime();

@@ -52,7 +52,9 @@ public sealed class CarOrderTests
 
         Assert.Equal((3, 1), (train.Order.FirstCar.CarNo, train.Order.LastCar.CarNo));
         Assert.Equal([false], heard);
-        Assert.Equal(["listener fault"], runtime.TakeErrors());
+        var error = Assert.Single(runtime.TakeErrors());
+        Assert.StartsWith("OrderChangedの購読者で例外が発生した.他の購読者への通知は継続する : ", error, StringComparison.Ordinal);
+        Assert.Contains("listener fault", error, StringComparison.Ordinal);
     }
 
     [Fact]

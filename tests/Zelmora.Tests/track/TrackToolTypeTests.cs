@@ -28,6 +28,28 @@ public sealed class TrackToolTypeTests
     }
 
     [Fact]
+    public void A_shared_control_point_belongs_to_both_parts_until_the_sharing_is_taken_away()
+    {
+        var point = new PartsIndexedPoint(new Vector3(0f, 0f, 20f), partsIndex: 1, sharedPartsIndex: 2);
+        Assert.Equal((false, true, true), (point.HasIndex(0), point.HasIndex(1), point.HasIndex(2)));
+
+        point.RemoveSharedPartsIndex();
+
+        Assert.Equal((true, false), (point.HasIndex(1), point.HasIndex(2)));
+        Assert.True(point.HasIndex(PartsIndexedPoint.NoPart), "no sharing part is held as -9999");
+    }
+
+    [Fact]
+    public void A_transfer_point_joins_as_a_prev_unless_it_says_otherwise_even_when_stored_without_the_flag()
+    {
+        Assert.True(RecordJson.Read<TransferPointInfo>("""{"fromUnitName":"u1","toLineName":"hill","toSwitchName":"KgWest"}""").isAdaptAsPrev);
+
+        var copy = RecordJson.Copy(new TransferPointInfo("u1", "hill", "KgWest", isAdaptAsPrev: false));
+
+        Assert.Equal(("u1", "hill", "KgWest", false), (copy.fromUnitName, copy.toLineName, copy.toSwitchName, copy.isAdaptAsPrev));
+    }
+
+    [Fact]
     public void Child_names_of_a_line_s_elements_change_only_for_elements_already_listed_and_survive_a_record_copy()
     {
         var names = new LineElemChildNames("main", [new("SmThroat", "Lever"), new("KgWest", "Lamp")]);

@@ -44,6 +44,9 @@ public sealed class TrainCar : Component, ICar, IComparable<ICar>
     /// <summary>The car body's transform, which the body's moving parts are placed against.</summary>
     public Transform? BodyTf => Body?.Transform;
 
+    /// <summary>The body and the bogies that the car's motion moves, once the car stands on the track.</summary>
+    public CarTransformSet? Transforms { get; private set; }
+
     /// <summary>
     /// Where the boards on the car's outside hang: an object that rides with the body, its origin at rail height in the middle
     /// of the car. Without one they hang on the car's own object.
@@ -280,12 +283,13 @@ public sealed class TrainCar : Component, ICar, IComparable<ICar>
 
     private void Build(BogiePositionUpdator front, BogiePositionUpdator rear)
     {
-        var bodyTf = Body!.Transform;
+        var transforms = Transforms = new CarTransformSet(Body!.Transform, Front.Transform, Rear.Transform);
+        var bodyTf = transforms.BodyTransform;
         var position = new CarPositionUpdator(Data, front, rear, bodyTf);
-        var cant = new CarCantUpdator(bodyTf, new BogieCantUpdator(Front.Transform), new BogieCantUpdator(Rear.Transform));
+        var cant = new CarCantUpdator(bodyTf, new BogieCantUpdator(transforms.FbogieTransform), new BogieCantUpdator(transforms.RbogieTransform));
         _motion = new CarMotionContainer(
             position,
-            new CarDirectionUpdator(bodyTf, new BogieDirectionUpdator(Front.Transform), new BogieDirectionUpdator(Rear.Transform)),
+            new CarDirectionUpdator(bodyTf, new BogieDirectionUpdator(transforms.FbogieTransform), new BogieDirectionUpdator(transforms.RbogieTransform)),
             cant,
             new CarYawingUpdator(bodyTf, Data.Yawing ?? new CarYawingModel()),
             new CarRollingUpdator(bodyTf, Data.Suspension, Data),

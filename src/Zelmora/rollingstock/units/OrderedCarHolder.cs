@@ -22,6 +22,7 @@ public sealed class OrderedCarHolder
         SetEdgeCar(SortedByNoCars);
         Owner = owner;
         OrderChangedSubject.AddTo(owner);
+        OrderChanged = new GuardedNotices<bool>(OrderChangedSubject, SubscriberFailed);
         FirstCarLineChanged = WatchHeadLine();
     }
 
@@ -39,10 +40,12 @@ public sealed class OrderedCarHolder
     public SceneEntity Owner { get; }
 
     /// <summary>
-    /// Each notice says whether the route line changed. A subscriber that throws has its error logged by the stream library,
-    /// and the others still hear the notice.
+    /// Each notice says whether the route line changed. Every subscriber hears it inside a guard of its own: one that throws
+    /// is logged, and the others still hear the notice.
     /// </summary>
-    public Observable<bool> OrderChanged => OrderChangedSubject;
+    public GuardedNotices<bool> OrderChanged { get; }
+
+    private const string SubscriberFailed = "OrderChangedの購読者で例外が発生した.他の購読者への通知は継続する : {0}";
 
     public Bogie FirstCarFirstBogie => FirstCar.FbogieLocType == BogieLocationType.First ? FirstCar.FBogie!
         : FirstCar.RbogieLocType == BogieLocationType.First ? FirstCar.RBogie!

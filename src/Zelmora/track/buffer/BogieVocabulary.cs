@@ -81,5 +81,13 @@ public sealed class ExcessRouteEndException(string message, string trainNo) : Ex
     public string TrainNo => trainNo;
 }
 
+/// <summary>The unit a bogie runs on to and the section it belongs to.</summary>
+public sealed class NextRailUnitInfo(ISplineRailUnit nextUnit, ISplineSection belongSection)
+{
+    public ISplineRailUnit NextUnit { get; } = nextUnit;
+
+    public ISplineSection BelongSection { get; } = belongSection;
+}
+
 /// <summary>A train backed out of the track it holds.</summary>
 public sealed class IllegalBackException(string message) : Exception(message);
