@@ -9,4 +9,12 @@ public sealed class StringDictionary(IEnumerable<StringDictionaryItem> items) : 
 
 public sealed class StringDictionaryItem(string key, string item) : AbsSerializableKeyValuePair<string, string>(key, item);
 
-public sealed class StrKVPair(string key, string value) : AbsSerializableKeyValuePair<string, string>(key, value);
+/// <summary>A text key with its text value, on its own rather than as an item of a stored dictionary.</summary>
+public sealed class StrKVPair(string key, string value)
+{
+    [Stored("key")]
+    public string Key { get; set; } = key;
+
+    [Stored("value")]
+    public string Value { get; set; } = value;
+}
