@@ -59,7 +59,7 @@ public static class Supervisor
             if (Volatile.Read(ref child) is { } started)
             {
                 context.Cancel = true;
-                _ = LibC.Kill(started.Id, passed.Number);
+                _ = Libc.Kill(started.Id, passed.Number);
             }
         })).ToList();
         try

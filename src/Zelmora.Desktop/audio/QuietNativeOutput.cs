@@ -1,5 +1,3 @@
-using Zelmora.Desktop.Native;
-
 namespace Zelmora.Desktop.Audio;
 
 /// <summary>
@@ -8,7 +6,7 @@ namespace Zelmora.Desktop.Audio;
 /// </summary>
 internal readonly struct QuietNativeOutput : IDisposable
 {
-    private const int StandardOutput = LibC.StandardOutput, StandardError = LibC.StandardError;
+    private const int StandardOutput = Libc.StandardOutput, StandardError = Libc.StandardError;
     private readonly int _savedOutput;
     private readonly int _savedError;
 
@@ -25,16 +23,16 @@ internal readonly struct QuietNativeOutput : IDisposable
         // first used while ours point nowhere would write nowhere for good.
         Console.Out.Flush();
         Console.Error.Flush();
-        var nowhere = LibC.Open("/dev/null", 1);
+        var nowhere = Libc.Open("/dev/null", Libc.Opening.Write, out _);
         if (nowhere < 0)
         {
             return new QuietNativeOutput(-1, -1);
         }
 
-        var (savedOutput, savedError) = (LibC.Dup(StandardOutput), LibC.Dup(StandardError));
-        LibC.Dup2(nowhere, StandardOutput);
-        LibC.Dup2(nowhere, StandardError);
-        LibC.Close(nowhere);
+        var (savedOutput, savedError) = (Libc.Dup(StandardOutput), Libc.Dup(StandardError));
+        Libc.Dup2(nowhere, StandardOutput);
+        Libc.Dup2(nowhere, StandardError);
+        Libc.Close(nowhere);
         return new QuietNativeOutput(savedOutput, savedError);
     }
 
@@ -48,8 +46,8 @@ internal readonly struct QuietNativeOutput : IDisposable
     {
         if (saved >= 0)
         {
-            LibC.Dup2(saved, descriptor);
-            LibC.Close(saved);
+            Libc.Dup2(saved, descriptor);
+            Libc.Close(saved);
         }
     }
 }

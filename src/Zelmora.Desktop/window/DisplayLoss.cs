@@ -48,9 +48,9 @@ internal static class DisplayLoss
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static int Lost(nint connection)
     {
-        LibC.WriteAll(LibC.StandardError, _sentence);
+        Libc.WriteAll(Libc.StandardError, _sentence);
         // At once: the handlers that an exit runs close the libraries' connections to the display that is gone, and fault there.
-        LibC.QuitAtOnce(1);
+        Libc.QuitAtOnce(1);
         return 0;
     }
 }

@@ -49,7 +49,7 @@ internal static unsafe class LibraryLog
     private static void Write(int level, sbyte* format, sbyte* arguments)
     {
         var line = stackalloc byte[LineBytes];
-        var length = Math.Clamp(LibC.FormatArguments(line, LineBytes, format, arguments), 0, LineBytes - 1);
+        var length = Math.Clamp(Libc.FormatArguments(line, LineBytes, format, arguments), 0, LineBytes - 1);
         var text = System.Text.Encoding.UTF8.GetString(line, length);
         var kind = level >= (int)TraceLogLevel.Error ? "error" : level >= (int)TraceLogLevel.Warning ? "warning" : "note";
         if (_held is null)

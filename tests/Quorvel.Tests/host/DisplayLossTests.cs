@@ -95,7 +95,7 @@ public sealed class DisplayLossTests
         var child = int.Parse(File.ReadAllText($"/proc/{game.Process.Id}/task/{game.Process.Id}/children").Trim(), System.Globalization.CultureInfo.InvariantCulture);
         using var childProcess = System.Diagnostics.Process.GetProcessById(child);
 
-        Assert.Equal(0, LibC.Kill(game.Process.Id, Terminate));
+        Assert.Equal(0, Mono.Unix.Native.Syscall.kill(game.Process.Id, Mono.Unix.Native.Signum.SIGTERM));
 
         Assert.True(game.Process.WaitForExit(TimeSpan.FromMinutes(1)), "The game went on for a minute after it was asked to end.");
         Assert.True(childProcess.WaitForExit(TimeSpan.FromSeconds(10)), "The parent ended and left the game running.");

@@ -4,11 +4,14 @@ using Mono.Unix.Native;
 namespace Zelmora.Engine;
 
 /// <summary>
-/// The few calls of the C library that the storage code makes, and the only place that makes them. Errors are the system's own
-/// numbers, as <see cref="Marshal.GetLastPInvokeError"/> gives them, and <see cref="Words"/> says them in the system's words.
+/// The calls of the C library that the game makes, for its storage and for the desktop host, and the only place that makes
+/// them. Errors are the system's own numbers, as <see cref="Marshal.GetLastPInvokeError"/> gives them, and <see cref="Words"/>
+/// says them in the system's words.
 /// </summary>
-internal static partial class Libc
+internal static unsafe partial class Libc
 {
+    public const int StandardOutput = 1, StandardError = 2;
+
     public static readonly int ENOENT = NativeConvert.FromErrno(Errno.ENOENT);
     public static readonly int ELOOP = NativeConvert.FromErrno(Errno.ELOOP);
     public static readonly int ENXIO = NativeConvert.FromErrno(Errno.ENXIO);
@@ -31,6 +34,9 @@ internal static partial class Libc
 
         /// <summary>A folder of the game's own, to reach what it holds; a link at its name is not followed.</summary>
         OwnFolder,
+
+        /// <summary>A device or file to write to, as it stands.</summary>
+        Write,
     }
 
     private const OpenFlags Guarded = OpenFlags.O_NOFOLLOW | OpenFlags.O_NONBLOCK | OpenFlags.O_CLOEXEC;
@@ -47,6 +53,7 @@ internal static partial class Libc
             Opening.ReadWrite => OpenFlags.O_RDWR | Guarded,
             Opening.ReadWriteOrCreate => OpenFlags.O_RDWR | OpenFlags.O_CREAT | Guarded,
             Opening.Folder => OpenFlags.O_RDONLY | OpenFlags.O_DIRECTORY | OpenFlags.O_CLOEXEC,
+            Opening.Write => OpenFlags.O_WRONLY | OpenFlags.O_CLOEXEC,
             _ => OpenFlags.O_RDONLY | OpenFlags.O_DIRECTORY | OpenFlags.O_NOFOLLOW | OpenFlags.O_CLOEXEC,
         };
         var descriptor = Syscall.open(path, flags, OwnerWritable);
@@ -99,8 +106,49 @@ internal static partial class Libc
         return 0;
     }
 
+    /// <summary>Writes all of <paramref name="bytes"/> to a file descriptor, allocating nothing; false if the descriptor took less.</summary>
+    public static bool WriteAll(int descriptor, ReadOnlySpan<byte> bytes)
+    {
+        fixed (byte* start = bytes)
+        {
+            for (var done = 0; done < bytes.Length;)
+            {
+                var written = Write(descriptor, start + done, (nuint)(bytes.Length - done));
+                if (written <= 0)
+                {
+                    return false;
+                }
+
+                done += (int)written;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Ends the process at once with <paramref name="code"/>, running none of the handlers that an exit runs.</summary>
+    [LibraryImport("libc", EntryPoint = "_exit")]
+    public static partial void QuitAtOnce(int code);
+
+    /// <summary>Sends <paramref name="signal"/>, by its number, to the process <paramref name="process"/>.</summary>
+    [LibraryImport("libc", EntryPoint = "kill")]
+    public static partial int Kill(int process, int signal);
+
+    [LibraryImport("libc", EntryPoint = "dup")]
+    public static partial int Dup(int descriptor);
+
+    [LibraryImport("libc", EntryPoint = "dup2")]
+    public static partial int Dup2(int from, int to);
+
+    /// <summary>Formats a C format with its arguments as a <c>va_list</c>; the count it would have written.</summary>
+    [LibraryImport("libc", EntryPoint = "vsnprintf")]
+    public static partial int FormatArguments(byte* buffer, nuint size, sbyte* format, sbyte* arguments);
+
     private const int Exclusive = 2, NoBlock = 4;
 
     [LibraryImport("libc", EntryPoint = "flock", SetLastError = true)]
     private static partial int Lock(int descriptor, int operation);
+
+    [LibraryImport("libc", EntryPoint = "write")]
+    private static partial nint Write(int descriptor, byte* bytes, nuint count);
 }
