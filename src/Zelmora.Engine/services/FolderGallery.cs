@@ -16,7 +16,9 @@ public sealed class FolderGallery(string folder) : IGallery
     {
         if (!Path.IsPathRooted(Folder))
         {
-            throw new IOException($"There is no pictures folder to save in: {Folder} is not an absolute folder.");
+            throw new IOException(Folder.Length == 0
+                ? "There is no pictures folder to save in: the home folder is not one the game can name."
+                : $"There is no pictures folder to save in: {Folder} is not an absolute folder.");
         }
 
         var albumFolder = Path.Combine(Folder, PlainName(album, nameof(album)));

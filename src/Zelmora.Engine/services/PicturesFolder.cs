@@ -3,7 +3,15 @@ namespace Zelmora.Engine.Services;
 /// <summary>Finds the user's pictures folder: the XDG user directory on Linux, the system's own elsewhere.</summary>
 public static class PicturesFolder
 {
-    public static string Find() => Find(Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+    /// <summary>The variables are read as their bytes, since a folder named through the framework's lossy text is another folder.</summary>
+    public static string Find() => Find(name => RawEnvironment.Text(name, out _), Home());
+
+    /// <summary>HOME, or the system's record of the user's home when it is unset; empty when HOME is bytes that are no text.</summary>
+    private static string Home()
+    {
+        var home = RawEnvironment.Text("HOME", out var isText);
+        return !isText ? "" : string.IsNullOrEmpty(home) ? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile) : home;
+    }
 
     /// <param name="variable">Reads an environment variable.</param>
     internal static string Find(Func<string, string?> variable, string home)
@@ -14,7 +22,9 @@ public static class PicturesFolder
             return system.Length > 0 ? system : Path.Combine(home, "Pictures");
         }
 
-        return Absolute(variable("XDG_PICTURES_DIR"), home) ?? FromUserDirs(variable, home) ?? Path.Combine(home, "Pictures");
+        // Without an absolute home there is no folder of the user's to look in: one under the current folder is no such place.
+        return Absolute(variable("XDG_PICTURES_DIR"), home)
+            ?? (Path.IsPathRooted(home) ? FromUserDirs(variable, home) ?? Path.Combine(home, "Pictures") : "");
     }
 
     private static string? FromUserDirs(Func<string, string?> variable, string home)

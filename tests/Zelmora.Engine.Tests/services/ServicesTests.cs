@@ -74,6 +74,33 @@ public sealed class ServicesTests : IDisposable
         Assert.Equal(expected, PicturesFolder.Find(name => environment.GetValueOrDefault(name), "/home/eri"));
     }
 
+    /// <summary>
+    /// A home of bytes that are no text, or one that the framework handed a started process as its own text, with a
+    /// replacement character where those bytes stood, names no folder of the user's: the pictures go nowhere rather than
+    /// under another folder, or under the one the game was started from.
+    /// </summary>
+    [Theory]
+    [InlineData(new byte[] { 0x2F, 0x68, 0x6F, 0x6D, 0x65 }, "/home")]
+    [InlineData(new byte[] { 0x2F, 0x68, 0xFC }, null)]
+    [InlineData(new byte[] { 0x2F, 0x68, 0xEF, 0xBF, 0xBD }, null)]
+    public void A_variable_is_its_bytes_as_text_or_no_folder_at_all(byte[] bytes, string? text)
+    {
+        Assert.Equal(text, RawEnvironment.Decode(bytes, out var isText));
+        Assert.Equal(text is not null, isText);
+    }
+
+    [Fact]
+    public void Without_an_absolute_home_the_pictures_go_only_where_an_absolute_pictures_folder_is_named()
+    {
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "User directories are a Linux desktop's.");
+        var none = new Dictionary<string, string?>();
+        var named = new Dictionary<string, string?> { ["XDG_PICTURES_DIR"] = "/media/shots" };
+
+        Assert.Equal("", PicturesFolder.Find(name => none.GetValueOrDefault(name), ""));
+        Assert.Equal("/media/shots", PicturesFolder.Find(name => named.GetValueOrDefault(name), ""));
+        Assert.Throws<IOException>(() => new FolderGallery("").Save("Quorvel", "20260401.png", Picture));
+    }
+
     [Theory]
     [InlineData("https://example.com/form?usp=pp_url&entry.1=1.0.0", true)]
     [InlineData("mailto:support@example.com", true)]

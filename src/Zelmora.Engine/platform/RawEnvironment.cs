@@ -1,12 +1,12 @@
 using System.Text;
 
-namespace Quorvel;
+namespace Zelmora.Engine;
 
 /// <summary>
 /// The environment's variables as the system handed them to the game, byte for byte. The framework decodes them as UTF-8 and
 /// puts a replacement character where the bytes are no UTF-8, so a folder named through it can be another folder than the one meant.
 /// </summary>
-internal static class RawEnvironment
+public static class RawEnvironment
 {
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
@@ -24,9 +24,20 @@ internal static class RawEnvironment
             return isText ? decoded : null;
         }
 
+        return Decode(bytes, out isText);
+    }
+
+    /// <summary>
+    /// A variable's bytes as text. A replacement character counts as no text: a process that the framework started, as the game
+    /// starts itself again under its supervisor, is handed the framework's own text, that character where other bytes stood.
+    /// </summary>
+    internal static string? Decode(byte[] bytes, out bool isText)
+    {
         try
         {
-            return StrictUtf8.GetString(bytes);
+            var text = StrictUtf8.GetString(bytes);
+            isText = !text.Contains('\uFFFD', StringComparison.Ordinal);
+            return isText ? text : null;
         }
         catch (DecoderFallbackException)
         {
