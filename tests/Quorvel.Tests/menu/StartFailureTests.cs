@@ -42,20 +42,25 @@ public sealed class StartFailureTests
     [Fact]
     public void A_slow_crash_report_service_holds_back_each_try_for_a_few_seconds_at_most_and_nothing_says_loading_under_the_dialog()
     {
-        // The clock of the requests' time-outs stands still, so a report waits for as long as the service does.
+        // The clock of the requests' time-outs stands still, so a report waits for as long as the service does. The waits are
+        // measured from the failure, which sends its report at once: the request reaches the service on a thread of its own,
+        // as late as a busy machine makes it, while the frames go on.
         using var service = new SlowService(_ => new LoopbackServer.Answer(200, "{}"));
         using var menu = new MenuWorld(language: SystemLanguage.English, networkClock: new ManualClock());
-        StartUntil(menu, service.Url, () => !service.Received.IsEmpty);
-        var firstReport_s = Time.RealNow;
+        var failures = 0;
+        menu.World.Logged += entry => failures += entry.Level == LogLevel.Error && entry.Message.StartsWith("The start failed at", StringComparison.Ordinal) ? 1 : 0;
+        StartUntil(menu, service.Url, () => failures > 0);
+        var failed_s = Time.RealNow;
 
         // Within the request's own time-out the try waits; the retry comes after the bound, not the service's answer.
-        Run(menu, () => Time.RealNow - firstReport_s >= 4.5, LongStep_s);
-        Assert.Single(service.Received);
+        Run(menu, () => Time.RealNow - failed_s >= 4.5, LongStep_s);
+        Assert.Equal(1, failures);
         Assert.False(Scene.FindByName("LoadFailDialog") is { ActiveSelf: true });
         Run(menu, () => Scene.FindByName("LoadFailDialog") is { ActiveSelf: true }, LongStep_s);
-        Assert.InRange(Time.RealNow - firstReport_s, 3 * 5.0, 40.0);
+        Assert.Equal(3, failures);
+        Assert.InRange(Time.RealNow - failed_s, 3 * 5.0, 40.0);
 
-        Assert.Equal(3, service.Received.Count);
+        Run(menu, () => service.Received.Count == 3);
         Assert.DoesNotContain("bug report send successfully", menu.World.Infos);
         var cover = Scene.Find<Quorvel.Scenes.LoadingCover>()!;
         Assert.Equal((true, false), (cover.IsCoverShown, cover.IsTextShown));
