@@ -11,7 +11,8 @@ namespace Quorvel.Tests.Menu;
 /// <summary>A scenario whose start cannot succeed, started from the menu with a crash-report service on this machine.</summary>
 public sealed class StartFailureTests
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+    /// <summary>Wall time for what the tries load, three times over, on a machine busy with other tests.</summary>
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(3);
 
     /// <summary>The longest frame the runtime takes, for the tries that wait seconds on a slow service.</summary>
     private const float LongStep_s = 0.1f;
@@ -42,23 +43,32 @@ public sealed class StartFailureTests
     [Fact]
     public void A_slow_crash_report_service_holds_back_each_try_for_a_few_seconds_at_most_and_nothing_says_loading_under_the_dialog()
     {
-        // The clock of the requests' time-outs stands still, so a report waits for as long as the service does. The waits are
-        // measured from the failure, which sends its report at once: the request reaches the service on a thread of its own,
-        // as late as a busy machine makes it, while the frames go on.
+        // The clock of the requests' time-outs stands still, so a report waits for as long as the service does. Each wait is
+        // measured from the failure that sends its report to the retry or the dialog that ends it, so that neither the
+        // request's way to the service on a thread of its own nor the loading of the next try, as slow as a busy machine
+        // makes them, counts.
         using var service = new SlowService(_ => new LoopbackServer.Answer(200, "{}"));
         using var menu = new MenuWorld(language: SystemLanguage.English, networkClock: new ManualClock());
-        var failures = 0;
-        menu.World.Logged += entry => failures += entry.Level == LogLevel.Error && entry.Message.StartsWith("The start failed at", StringComparison.Ordinal) ? 1 : 0;
-        StartUntil(menu, service.Url, () => failures > 0);
-        var failed_s = Time.RealNow;
+        var (failed_s, retried_s) = (new List<double>(), new List<double>());
+        menu.World.Logged += entry =>
+        {
+            if (entry.Level == LogLevel.Error && entry.Message.StartsWith("The start failed at", StringComparison.Ordinal))
+            {
+                failed_s.Add(Time.RealNow);
+            }
+            else if (entry.Level == LogLevel.Warning && entry.Message.StartsWith("-----retry", StringComparison.Ordinal))
+            {
+                retried_s.Add(Time.RealNow);
+            }
+        };
+        StartUntil(menu, service.Url, () => failed_s.Count > 0);
 
-        // Within the request's own time-out the try waits; the retry comes after the bound, not the service's answer.
-        Run(menu, () => Time.RealNow - failed_s >= 4.5, LongStep_s);
-        Assert.Equal(1, failures);
-        Assert.False(Scene.FindByName("LoadFailDialog") is { ActiveSelf: true });
+        // Within the request's own time-out each try waits; it ends at the bound, not at the service's answer.
         Run(menu, () => Scene.FindByName("LoadFailDialog") is { ActiveSelf: true }, LongStep_s);
-        Assert.Equal(3, failures);
-        Assert.InRange(Time.RealNow - failed_s, 3 * 5.0, 40.0);
+        var shown_s = Time.RealNow;
+        Assert.Equal(3, failed_s.Count);
+        Assert.Equal(2, retried_s.Count);
+        Assert.All([retried_s[0] - failed_s[0], retried_s[1] - failed_s[1], shown_s - failed_s[2]], wait_s => Assert.InRange(wait_s, 5.0, 8.0));
 
         Run(menu, () => service.Received.Count == 3);
         Assert.DoesNotContain("bug report send successfully", menu.World.Infos);
