@@ -32,6 +32,20 @@ public sealed class MotorSoundTests
         Assert.Equal(0.4f, source.GetControl("speed")!.Value, 1e-5f);
     }
 
+    [Theory]
+    [InlineData(-60f, 0.4f)]
+    [InlineData(75f, 0.5f)]
+    [InlineData(180f, 1f)]
+    public void The_speed_control_fills_at_the_tables_speed_either_way(float speed_kmPh, float expected)
+    {
+        using var runtime = new TestRuntime();
+        var (source, player) = Make();
+
+        player.UpdatePlaySound(speed_kmPh, 0f, isIdle: false, ControlState.ACCEL);
+
+        Assert.Equal(expected, source.GetControl("speed")!.Value, 1e-5f);
+    }
+
     [Fact]
     public void Taking_off_the_notch_fades_the_motor_out_and_keeps_the_notch_off_cues()
     {

@@ -182,6 +182,31 @@ public sealed class TractionTests
         Assert.True(gear < 0 || expected > 0f);
     }
 
+    [Theory]
+    [InlineData(30f, 0f)]
+    [InlineData(40f, 0.5f)]
+    [InlineData(-40f, 0.5f)]
+    [InlineData(50f, 1f)]
+    [InlineData(70f, 1f)]
+    public void A_gears_engine_note_rises_from_its_lowest_speed_to_where_it_shifts_up(float speed_kmPh, float expected)
+    {
+        IEngineStateData gear = new EngineSteadyStateData { MinSpeed_kmPh = 30f, MaxSpeed_kmPh = 60f, ShiftSpeed = 50f };
+
+        Assert.Equal(expected, gear.NormalizedSpeed(speed_kmPh), 1e-6f);
+    }
+
+    [Theory]
+    [InlineData(5f, 0f)]
+    [InlineData(60f, 0.5f)]
+    [InlineData(-85f, 0.75f)]
+    [InlineData(130f, 1f)]
+    public void The_engine_brakes_note_spans_the_speeds_it_works_at(float speed_kmPh, float expected)
+    {
+        IEngineStateData brake = new EngineBrakeStateData { ValidMinSpeed_kmPh = 10f, ValidMaxSpeed_kmPh = 110f };
+
+        Assert.Equal(expected, brake.NormalizedSpeed(speed_kmPh), 1e-6f);
+    }
+
     [Fact]
     public void The_idle_data_alone_leaves_idle_for_a_notch_without_brake_but_cannot_name_the_state()
     {

@@ -31,8 +31,14 @@ public sealed class EngineBrakeStateData : Asset, IEngineBrakeStateData
 
     public EngineTransitionStateData? TransitionStateData => TransitionState;
 
-    public float NormalizedSpeed(float speed_kmPh) =>
-        Maths.Clamp01((MathF.Abs(speed_kmPh) - ValidMinSpeed_kmPh) / (ValidMaxSpeed_kmPh - ValidMinSpeed_kmPh));
+    // Made on first use, for the loaded values; the engine names the control it sets.
+    private SoundParamControlKey? _speedControlRange;
+
+    /// <summary>The engine's speed control while it brakes, either way: 0 at the lowest speed it works at, 1 at the highest.</summary>
+    public float NormalizedSpeed(float speed_kmPh) => SpeedControlRange().ToSoundParamControlValue(MathF.Abs(speed_kmPh));
+
+    private SoundParamControlKey SpeedControlRange() =>
+        _speedControlRange ??= new() { MinParamValue = ValidMinSpeed_kmPh, MaxParamValue = ValidMaxSpeed_kmPh };
 
     public float CalcForce(float speed_kmPh, int notch) => ForceSpeedData.GetForce(speed_kmPh, ColumnIndex);
 

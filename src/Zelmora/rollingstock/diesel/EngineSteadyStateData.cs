@@ -32,9 +32,15 @@ public sealed class EngineSteadyStateData : Asset, IEngineSteadyStateData
 
     public EngineTransitionStateData? TransitionStateData => TransitionState;
 
+    // Made on first use, for the loaded values; the engine names the control it sets.
+    private SoundParamControlKey? _speedControlRange;
+
+    private SoundParamControlKey SpeedControlRange() => _speedControlRange ??= new() { MinParamValue = MinSpeed_kmPh, MaxParamValue = ShiftSpeed };
+
     public bool IsTargetRange(float speed_kmPh) => MinSpeed_kmPh <= MathF.Abs(speed_kmPh) && MathF.Abs(speed_kmPh) <= MaxSpeed_kmPh;
 
-    public float NormalizedSpeed(float speed_kmPh) => Maths.Clamp01((MathF.Abs(speed_kmPh) - MinSpeed_kmPh) / (ShiftSpeed - MinSpeed_kmPh));
+    /// <summary>The engine's speed control over the gear, either way: 0 at its lowest speed, 1 where it shifts up.</summary>
+    public float NormalizedSpeed(float speed_kmPh) => SpeedControlRange().ToSoundParamControlValue(MathF.Abs(speed_kmPh));
 
     public float CalcForce(float speed_kmPh, int notch) => ForceSpeedData.GetForce(speed_kmPh, DataRefColumn);
 

@@ -13,7 +13,7 @@ public sealed class MotorSoundPlayer : IOtherTrainSoundSwitcher
 
     private readonly MotorSoundTable _table;
     private readonly SoundSource? _source;
-    private readonly string _speedControlName;
+    private readonly SoundParamControlKey _speedControl;
     private readonly CueState[] _cueStates;
     private readonly SoundTween _fadeout = SoundTween.OnControl(FadeOutControlId);
     private readonly bool _isPlayerTrain;
@@ -24,7 +24,8 @@ public sealed class MotorSoundPlayer : IOtherTrainSoundSwitcher
     /// <param name="speedControlName">The source's control that follows the speed.</param>
     public MotorSoundPlayer(MotorSoundTable table, SoundSource? engineSource, string speedControlName, bool isPlayerTrain)
     {
-        (_table, _source, _speedControlName, _isPlayerTrain) = (table, engineSource, speedControlName, isPlayerTrain);
+        (_table, _source, _isPlayerTrain) = (table, engineSource, isPlayerTrain);
+        _speedControl = table.SpeedControlKey(speedControlName);
         _cueStates = [.. table.AccelSoundCues.Select(cue => new CueState(cue))];
         if (engineSource is not null)
         {
@@ -57,7 +58,7 @@ public sealed class MotorSoundPlayer : IOtherTrainSoundSwitcher
             return;
         }
 
-        _source.SetControl(_speedControlName, _table.NormalizedSpeed(speed_kmPh));
+        _source.SetControl(_speedControl.SoundParamControlName, _speedControl.ToSoundParamControlValue(MathF.Abs(speed_kmPh)));
         var belowCut = MathF.Abs(speed_kmPh) <= _table.ElecBrakeCutSpeed;
         var isCut = isIdle
             || (brakeRatio > ControlStates.BrakeThreshold && belowCut && controlState != ControlState.HOLDING_SPEED)

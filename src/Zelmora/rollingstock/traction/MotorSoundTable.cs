@@ -33,5 +33,9 @@ public sealed class MotorSoundTable : Asset
 
     public bool IsUseElecCutSound => ElecCutSoundCueName.Length > 0;
 
-    public float NormalizedSpeed(float speed) => MathF.Min(MathF.Abs(speed / SpeedSoundParamControlMax_kmPh), 1f);
+    /// <summary>The motor cues' speed control under its name: 0 at rest, 1 from <see cref="SpeedSoundParamControlMax_kmPh"/> on, either way.</summary>
+    public SoundParamControlKey SpeedControlKey(string controlName) =>
+        new() { SoundParamControlName = controlName, MinParamValue = 0f, MaxParamValue = SpeedSoundParamControlMax_kmPh };
+
+    public float NormalizedSpeed(float speed) => SpeedControlKey("").ToSoundParamControlValue(MathF.Abs(speed));
 }
