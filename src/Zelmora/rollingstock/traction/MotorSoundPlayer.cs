@@ -130,6 +130,8 @@ public sealed class MotorSoundPlayer : IOtherTrainSoundSwitcher
 
     private sealed class CueState(MotorSoundCueData cue)
     {
+        private readonly SoundCueTableItem _speeds = new() { CueName = cue.CueName, MinParamValue = cue.MinSpeed, MaxParamValue = cue.MaxSpeed };
+
         public MotorSoundCueData Cue => cue;
 
         public Playback Playback { get; set; }
@@ -137,6 +139,6 @@ public sealed class MotorSoundPlayer : IOtherTrainSoundSwitcher
         public bool IsPlaying => Playback.IsPlaying;
 
         /// <summary>With the signed speed; the bounds count as inside.</summary>
-        public bool Contains(float speed_kmPh) => cue.MinSpeed <= speed_kmPh && speed_kmPh <= cue.MaxSpeed;
+        public bool Contains(float speed_kmPh) => _speeds.IsTargetCue(speed_kmPh);
     }
 }
