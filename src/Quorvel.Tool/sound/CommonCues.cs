@@ -35,7 +35,7 @@ public static class CommonCues
         Release_ms = 400f,
         IsWide = true,
         Responses = Placed(SpeedVolume((0f, 0f), (0.04f, 0.2f), (0.25f, 0.6f), (0.6f, 0.9f), (1f, 1f)),
-            Pitch("CommonSpeed", 15, (0f, 0.75f), (1f, 1.25f))),
+            Pitch(Names.CommonSpeed, (0f, 0.75f), (1f, 1.25f))),
     };
 
     private static Signal Bridge()
@@ -63,7 +63,7 @@ public static class CommonCues
         {
             Volume = 0.3f,
             Release_ms = 500f,
-            Responses = Placed(Volume("Radius", 14, (0f, 0f), (0.55f, 0f), (0.75f, 0.5f), (1f, 1f)),
+            Responses = Placed(Volume(Names.Radius, (0f, 0f), (0.55f, 0f), (0.75f, 0.5f), (1f, 1f)),
                 SpeedVolume((0f, 0f), (0.03f, 0.5f), (0.2f, 1f), (1f, 0.75f))),
         };
     }

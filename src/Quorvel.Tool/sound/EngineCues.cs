@@ -14,10 +14,10 @@ public static class EngineCues
 
     public static IEnumerable<CueRecipe> Cues(int seed)
     {
-        yield return Engine("engine_idle", seed, rev_Hz: 10f, load: 0.2f, Pitch("Speed", 16, (0f, 1f), (1f, 1.05f)));
-        yield return Engine("engine_first", seed + 1, rev_Hz: 22f, load: 1f, Pitch("Speed", 16, (0f, 0.85f), (0.55f, 1.25f), (1f, 1.3f)));
-        yield return Engine("engine_second", seed + 2, rev_Hz: 26f, load: 0.8f, Pitch("Speed", 16, (0f, 0.8f), (0.45f, 0.9f), (1f, 1.2f)));
-        yield return Engine("engine_brake", seed + 3, rev_Hz: 18f, load: 0.4f, Pitch("Speed", 16, (0f, 0.9f), (1f, 1.2f)));
+        yield return Engine("engine_idle", seed, rev_Hz: 10f, load: 0.2f, Pitch(Names.Speed, (0f, 1f), (1f, 1.05f)));
+        yield return Engine("engine_first", seed + 1, rev_Hz: 22f, load: 1f, Pitch(Names.Speed, (0f, 0.85f), (0.55f, 1.25f), (1f, 1.3f)));
+        yield return Engine("engine_second", seed + 2, rev_Hz: 26f, load: 0.8f, Pitch(Names.Speed, (0f, 0.8f), (0.45f, 0.9f), (1f, 1.2f)));
+        yield return Engine("engine_brake", seed + 3, rev_Hz: 18f, load: 0.4f, Pitch(Names.Speed, (0f, 0.9f), (1f, 1.2f)));
     }
 
     /// <summary>

@@ -20,7 +20,7 @@ public static class UnitCues
             {
                 Volume = 0.8f,
                 PitchSpread = 0.05f,
-                Responses = [SpeedVolume((0f, 0.35f), (0.2f, 0.7f), (0.6f, 1f), (1f, 1f)), Pitch("CommonSpeed", 15, (0f, 0.9f), (1f, 1.12f)), Shield, ShieldTone],
+                Responses = [SpeedVolume((0f, 0.35f), (0.2f, 0.7f), (0.6f, 1f), (1f, 1f)), Pitch(Names.CommonSpeed, (0f, 0.9f), (1f, 1.12f)), Shield, ShieldTone],
             },
             Blower(seed + 2),
             new CueRecipe("door_open", Door(seed + 3, thunk_s: 1.9f, length_s: 2.4f), Loops: false) { Volume = 0.5f },
@@ -46,8 +46,8 @@ public static class UnitCues
             Release_ms = 200f,
             IsWide = true,
             Responses = Placed(SpeedVolume((0f, 0f), (0.02f, 0.08f), (0.15f, 0.35f), (0.4f, 0.7f), (1f, 1f)),
-                Pitch("CommonSpeed", 15, (0f, 0.6f), (1f, 1.4f)),
-                LowPass("CommonSpeed", 15, (0f, 700f), (0.3f, 4000f), (1f, 12000f))),
+                Pitch(Names.CommonSpeed, (0f, 0.6f), (1f, 1.4f)),
+                LowPass(Names.CommonSpeed, (0f, 700f), (0.3f, 4000f), (1f, 12000f))),
         };
     }
 
@@ -122,9 +122,9 @@ public static class UnitCues
     {
         float lowTop = unit.LowCueTop_kmPh / unit.SpeedAtFullControl_kmPh;
         yield return Motor("motor_low", unit.Seed + 20, 520f, lowTop,
-            Pitch("Speed", 16, (0f, 0.06f), (lowTop, 1f)), Volume("Speed", 16, (0f, 0f), (0.01f, 0.45f), (lowTop, 1f)));
+            Pitch(Names.Speed, (0f, 0.06f), (lowTop, 1f)), Volume(Names.Speed, (0f, 0f), (0.01f, 0.45f), (lowTop, 1f)));
         yield return Motor("motor_high", unit.Seed + 21, 760f, 1f,
-            Pitch("Speed", 16, (lowTop * 0.85f, 0.6f), (1f, 1.6f)), Volume("Speed", 16, (lowTop * 0.85f, 0.55f), (1f, 1f)));
+            Pitch(Names.Speed, (lowTop * 0.85f, 0.6f), (1f, 1.6f)), Volume(Names.Speed, (lowTop * 0.85f, 0.55f), (1f, 1f)));
     }
 
     private static CueRecipe Motor(string name, int seed, float whine_Hz, float top, params ControlResponse[] own)
