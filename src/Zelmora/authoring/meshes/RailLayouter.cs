@@ -7,8 +7,6 @@ namespace Zelmora.Rail.ObjMesh;
 /// <summary>Lays the structures of one part at a time into a folder per line and a sub-folder per unit.</summary>
 public sealed class RailLayouter : Component
 {
-    private const string RootSuffix = "_StretchableObjs";
-
     public SceneObject? rootFolder { get; private set; }
 
     public SceneObject? unitFolder { get; private set; }
@@ -40,7 +38,7 @@ public sealed class RailLayouter : Component
     /// <summary>An active folder of the line's name anywhere in the scene, else a new one under <paramref name="fieldRoot"/>.</summary>
     public static SceneObject GetRootFolder(SceneObject fieldRoot, LineInfo lineInfo)
     {
-        var name = lineInfo.Name + RootSuffix;
+        var name = lineInfo.Name + "_" + MetaHierarchyObjName.STRETCHABLE_OBJ;
         return Scene.FindByName(name) ?? new SceneObject(name, fieldRoot);
     }
 

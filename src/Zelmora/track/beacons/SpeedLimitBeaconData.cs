@@ -19,7 +19,7 @@ public sealed class SpeedLimitBeaconData : AbsBeaconData
 
     public SpeedLimitBeacon CreateBeacon(string folderSubName)
     {
-        var beacon = MakeAttatchObject("SpeedLimit_" + folderSubName);
+        var beacon = MakeAttatchObject(MetaHierarchyObjName.SP_LIM_BEACON + "_" + folderSubName);
         beacon.Tag = RegisteredTags.SPEED_LIMIT_BEACON;
         var component = beacon.Add<SpeedLimitBeacon>();
         component.SetData(this);

@@ -43,7 +43,7 @@ public sealed class SwitchSpeedLimitBeaconData : AbsBeaconData
 
     public SwitchSpeedLimitBeacon CreateBeacon(string folderSubName)
     {
-        var beacon = MakeAttatchObject("SpeedLimit_" + folderSubName);
+        var beacon = MakeAttatchObject(MetaHierarchyObjName.SP_LIM_BEACON + "_" + folderSubName);
         beacon.Tag = RegisteredTags.SPEED_LIMIT_BEACON;
         var component = beacon.Add<SwitchSpeedLimitBeacon>();
         component.SetData(this);
