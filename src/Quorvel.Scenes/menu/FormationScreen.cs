@@ -58,7 +58,7 @@ internal sealed class FormationScreen
         var hint = MenuLook.Text(body.Owner, "Hint", words["menu_formation_hint"], MenuLook.SmallSize, MenuLook.Muted);
         (hint.WordWrap, hint.AutoSize) = (false, true);
         hint.UiRect.Place(new Vector2(0f, 1f), Vector2.Zero, new Vector2(1200f, StartHeight));
-        var counts = screen.Add(new SelectableButtonArray { ShowSelected = ShowChosen });
+        var counts = screen.Add(MenuLook.Choices());
         var shower = screen.Add(new PrefabSelectMenuShower
         {
             ContentsParent = content,
@@ -138,14 +138,5 @@ internal sealed class FormationScreen
         }).AddTo(button);
         label.PointsText.Subscribe(points => price.Text = points.Length == 0 ? "" : words["menu_release"] + " " + points).AddTo(button);
         return button.Owner.Add(new PrefabSelectButton { CarNumText = text, Button = button });
-    }
-
-    /// <summary>The chosen count filled with the accent; a count that cannot run keeps its disabled look.</summary>
-    private static void ShowChosen(UiButton button, bool chosen)
-    {
-        if (button.Interactable)
-        {
-            MenuLook.ShowChosen(button, chosen);
-        }
     }
 }

@@ -50,19 +50,14 @@ internal static class MenuLook
     /// <summary>A quieter button for the other actions.</summary>
     public static UiButton Secondary(SceneObject parent, string name, string label) => Styled(parent, name, label, Quiet, Ink);
 
-    /// <summary>Marks a button of a choice row as chosen or not.</summary>
-    public static void ShowChosen(UiButton button, bool chosen)
-    {
-        if (button.TargetGraphic is UiImage image)
-        {
-            image.Color = chosen ? Accent : Quiet;
-        }
+    /// <summary>
+    /// How far the ring around the chosen button of a choice row reaches out. Half the 12-unit gap between choices, and inside
+    /// the 8-unit margin of a settings row, so it never touches a neighbour or leaves its card; about 4 pixels in a 1280×720 window.
+    /// </summary>
+    public static readonly Vector2 ChosenOutline = new(6f, 6f);
 
-        if (button.Owner.GetInChildren<UiText>() is { } text)
-        {
-            text.Color = chosen ? OnAccent : Ink;
-        }
-    }
+    /// <summary>A row of choices whose chosen button wears a ring in the accent colour.</summary>
+    public static SelectableButtonArray Choices() => new() { _outlineColor = Accent, _outlineDistance = ChosenOutline };
 
     /// <summary>Gives a slider the palette's colours.</summary>
     public static void Restyle(UiSlider slider)

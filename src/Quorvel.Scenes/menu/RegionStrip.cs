@@ -29,7 +29,7 @@ internal sealed class RegionStrip : Component
             return;
         }
 
-        var room = Strip.Viewport.Rect.Width;
+        var room = Strip.Viewport.Rect.Width - (2f * Row.Padding);
         var width = Math.Clamp((room - (Spacing * (buttons.Count - 1))) / buttons.Count, LeastWidth, MostWidth);
         for (var i = 0; i < buttons.Count; i++)
         {

@@ -145,9 +145,10 @@ internal sealed class ScenarioListScreen
         strip.Owner.Add<UiClip>();
         var row = UiKit.Element(strip.Owner, "Buttons");
         (row.AnchorMin, row.AnchorMax, row.Pivot, row.SizeDelta) = (Vector2.Zero, new Vector2(0f, 1f), new Vector2(0f, 0.5f), Vector2.Zero);
-        var stack = row.Owner.Add(new UiStack { IsHorizontal = true, Spacing = spacing });
+        // The strip clips, so the buttons keep clear of its edges by the chosen one's ring.
+        var stack = row.Owner.Add(new UiStack { IsHorizontal = true, Spacing = spacing, Padding = MenuLook.ChosenOutline.X });
         var scroll = strip.Owner.Add(new UiScrollView { Content = row, Horizontal = true, Vertical = false, WheelStep = RegionWidth });
-        var regions = strip.Owner.Add(new SelectableButtonArray { ShowSelected = MenuLook.ShowChosen });
+        var regions = strip.Owner.Add(MenuLook.Choices());
         var names = LocalizedTextHolder.Instance!.StaNames;
         foreach (var id in stations)
         {

@@ -248,9 +248,9 @@ internal sealed class ScenarioMenuShower : Component
 
         filter.Init();
         _regionSubscription.Disposable = filter.RegionSelectedEvent.Subscribe(FilterByTrainRegion);
-        if (_keptRegion > 0)
+        if (_keptRegion > 0 && filter._buttonArray is { } regions && _keptRegion < regions.Buttons.Count)
         {
-            filter._buttonArray?.Select(_keptRegion);
+            regions.SelectedIndex.Value = _keptRegion;
         }
     }
 

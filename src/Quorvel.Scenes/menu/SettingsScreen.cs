@@ -228,7 +228,7 @@ internal sealed class SettingsScreen
     {
         var strip = UiKit.Element(row, name).Stretch(LabelWidth, 8f, MenuLook.Gap, 8f);
         strip.Owner.Add(new UiStack { IsHorizontal = true, Spacing = 12f, FitContent = false });
-        var choices = row.Add(new SelectableButtonArray { ShowSelected = MenuLook.ShowChosen });
+        var choices = row.Add(MenuLook.Choices());
         for (var i = 0; i < count; i++)
         {
             var button = MenuLook.Secondary(strip.Owner, $"Choice {i}", label(i));

@@ -3,29 +3,43 @@ using Zelmora.Engine.Ui;
 
 namespace Zelmora.App.Settings;
 
-/// <summary>A row of buttons of which one is chosen: a click chooses its button, and the row marks the chosen one.</summary>
+/// <summary>
+/// A row of buttons of which one is chosen, like radio buttons: a click chooses its button, and the chosen one wears an outline.
+/// Each <see cref="Init"/> makes a new <see cref="SelectedIndex"/>, so whoever listens to the row subscribes again after it.
+/// </summary>
 public sealed class SelectableButtonArray : Component
 {
     private readonly List<UiButton> _buttons = [];
-    private readonly List<IDisposable> _clicks = [];
-    private ReactiveProperty<int>? _selected;
+    private readonly CompositeDisposable _subscriptions = [];
+    private ReactiveProperty<int>? _selectedIndex;
+    private UiOutline? _outline;
 
-    /// <summary>Shows a button as chosen (true) or not; the screen that builds the row gives it its look.</summary>
-    public Action<UiButton, bool>? ShowSelected { get; set; }
+#pragma warning disable IDE1006
+    public Color _outlineColor { get; set; } = Color.Black.WithAlpha(0.5f);
+
+    /// <summary>How far the outline reaches out from the chosen button, in canvas units across and up.</summary>
+    public Vector2 _outlineDistance { get; set; } = new(10f, 10f);
+#pragma warning restore IDE1006
 
     public IReadOnlyList<UiButton> Buttons => _buttons;
 
     /// <summary>The row chooses its first button itself when it is created, for a row that no screen initialises.</summary>
     public bool InitOnAwake { get; init; }
 
-    /// <summary>The chosen index: the current one at once on subscribing, then each change.</summary>
-    public ReadOnlyReactiveProperty<int> SelectedIndex => _selected ?? throw new InvalidOperationException("The row is not initialised.");
+    /// <summary>The chosen button's index, or -1: the current one at once on subscribing, then each change. Writing it chooses.</summary>
+    public ReactiveProperty<int> SelectedIndex => _selectedIndex ?? throw new InvalidOperationException("The row is not initialised.");
+
+    /// <summary>The outline on the chosen button, or null while none is chosen.</summary>
+    public UiOutline? Outline => _outline;
 
     /// <summary>Adds a button to the row before <see cref="Init"/>.</summary>
     public void Add(UiButton button) => _buttons.Add(button);
 
-    /// <summary>Chooses <paramref name="index"/>; the row keeps its own buttons unless others are given.</summary>
-    public void Init(int index, IReadOnlyList<UiButton>? buttons)
+    /// <summary>
+    /// Starts the row again at <paramref name="defaultIndex"/>, or at none (-1) for an index outside it; the row keeps its own
+    /// buttons unless others are given. The earlier <see cref="SelectedIndex"/> ends here.
+    /// </summary>
+    public void Init(int defaultIndex, IReadOnlyList<UiButton>? buttons)
     {
         if (buttons is not null)
         {
@@ -33,42 +47,33 @@ public sealed class SelectableButtonArray : Component
             _buttons.AddRange(buttons);
         }
 
-        foreach (var click in _clicks)
-        {
-            click.Dispose();
-        }
-
-        _clicks.Clear();
-        _selected ??= new ReactiveProperty<int>(index);
+        _subscriptions.Clear();
+        _selectedIndex?.Dispose();
+        var selected = _selectedIndex = new ReactiveProperty<int>(defaultIndex >= 0 && defaultIndex < _buttons.Count ? defaultIndex : -1);
+        _subscriptions.Add(selected.Subscribe(this, static (index, row) => row.ChangeOutline(index)));
         for (var i = 0; i < _buttons.Count; i++)
         {
-            var at = i;
-            _clicks.Add(_buttons[i].OnClick.Subscribe(_ => Select(at)));
+            if (Present(_buttons[i]) is { } button)
+            {
+                _subscriptions.Add(button.OnClick.Subscribe((Button: button, Index: i, Selected: selected), static (_, state) =>
+                {
+                    if (state.Button.Enabled && state.Button.Interactable)
+                    {
+                        state.Selected.Value = state.Index;
+                    }
+                }));
+            }
         }
-
-        // A row given new buttons starts from the given index even when it is none (-1), so no earlier choice is left over.
-        _selected.Value = index;
-        ChangeOutline(index);
     }
 
-    /// <summary>Chooses a button as a click on it would; choosing the chosen one again changes nothing.</summary>
-    public void Select(int index)
-    {
-        if (_selected is null || index < 0 || index >= _buttons.Count)
-        {
-            return;
-        }
-
-        _selected.Value = index;
-        ChangeOutline(index);
-    }
-
-    /// <summary>Marks the button at <paramref name="selectedIndex"/> as chosen and every other as not; none for an index outside the row.</summary>
+    /// <summary>Takes the outline off the button that wore it and puts it on the button at <paramref name="selectedIndex"/>, if there is one.</summary>
     public void ChangeOutline(int selectedIndex)
     {
-        for (var i = 0; i < _buttons.Count; i++)
+        _outline?.Destroy();
+        _outline = null;
+        if (selectedIndex >= 0 && selectedIndex < _buttons.Count && Present(_buttons[selectedIndex]) is { } button)
         {
-            ShowSelected?.Invoke(_buttons[i], i == selectedIndex);
+            _outline = button.Owner.Add(new UiOutline { EffectColor = _outlineColor, EffectDistance = _outlineDistance });
         }
     }
 
@@ -82,11 +87,10 @@ public sealed class SelectableButtonArray : Component
 
     protected override void OnDestroy()
     {
-        foreach (var click in _clicks)
-        {
-            click.Dispose();
-        }
-
-        _selected?.Dispose();
+        _subscriptions.Dispose();
+        _selectedIndex?.Dispose();
     }
+
+    /// <summary>A destroyed button counts as missing: it takes no click and wears no outline.</summary>
+    private static UiButton? Present(UiButton button) => button.IsDestroyed ? null : button;
 }

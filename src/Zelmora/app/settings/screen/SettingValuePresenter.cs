@@ -74,7 +74,7 @@ public sealed class SettingValuePresenter : Component
     private void ResetGraphics()
     {
         DrawingDistanceSlider.Value = Master.Master._drawingDistance_m;
-        QualityButtons.Select(Master.Master._quality);
+        QualityButtons.SelectedIndex.Value = Master.Master._quality;
     }
 
     private void BindLanguage()
