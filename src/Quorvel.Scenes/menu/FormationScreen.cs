@@ -81,9 +81,10 @@ internal sealed class FormationScreen
         var frame = MenuLook.Card(card.Owner, "Picture", MenuLook.PanelRaised);
         frame.UiRect.Place(new Vector2(0f, 0.5f), new Vector2(MenuLook.Gap, 0f), new Vector2(PictureWidth, RowHeight - 2f * MenuLook.Gap));
         frame.Owner.Add<UiClip>();
+        // The frame is wider than the picture, so the picture loses a strip of sky and of ground rather than being stretched.
         var picture = UiKit.Image(frame.Owner, "Train", Color.White);
         picture.UiRect.Stretch();
-        picture.RaycastTarget = false;
+        (picture.RaycastTarget, picture.CropToShape) = (false, true);
         var left = PictureWidth + 2f * MenuLook.Gap;
         var series = MenuLook.Text(card.Owner, "Series", "", MenuLook.HeadingSize - 8f, MenuLook.Ink);
         (series.WordWrap, series.AutoSize) = (false, true);

@@ -220,7 +220,10 @@ internal sealed class ScenarioListScreen
         });
     }
 
-    /// <summary>The picture of the row's train, drawn from its model, with its series and car count along the bottom.</summary>
+    /// <summary>
+    /// The picture of the row's train, drawn from its model and cut to the badge's shape at its sides, with its series and car
+    /// count along the bottom, over the ground under the train.
+    /// </summary>
     private static (UiImage Picture, UiText CarNum) Badge(SceneObject row)
     {
         var badge = MenuLook.Card(row, "Badge", MenuLook.PanelRaised);
@@ -228,7 +231,7 @@ internal sealed class ScenarioListScreen
         badge.Owner.Add<UiClip>();
         badge.RaycastTarget = false;
         var image = UiKit.Image(badge.Owner, "Picture", Color.White);
-        image.RaycastTarget = false;
+        (image.RaycastTarget, image.CropToShape) = (false, true);
         image.UiRect.Stretch();
 
         var caption = UiKit.Image(badge.Owner, "Caption", MenuLook.Night.WithAlpha(0.72f));

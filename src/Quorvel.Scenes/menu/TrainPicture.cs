@@ -15,7 +15,7 @@ internal static class TrainPicture
         if (TrainPictures.Hero() is { } hero)
         {
             var image = UiKit.Image(frame.Owner, "Train", Color.White, hero);
-            image.RaycastTarget = false;
+            (image.RaycastTarget, image.CropToShape) = (false, true);
             image.UiRect.Stretch();
         }
 

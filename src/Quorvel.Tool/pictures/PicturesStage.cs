@@ -87,7 +87,7 @@ public sealed class PicturesStage() : ContentStage("pictures", [TrainLooks.Folde
     private static string DrawnUnit(SourceNode line, int index, IReadOnlyCollection<string> drawnUnits) =>
         drawnUnits.Contains(line.Text(index)) ? line.Text(index) : throw line.Error($"{line.Text(index)} is no unit of {TrainLooks.Folder}/, so it has no picture");
 
-    private static Model[] CarsOf(UnitLook look, Dictionary<string, Model> models) => [.. look.Cars.Take(PictureCars).Select(car => models[car.Model])];
+    internal static Model[] CarsOf(UnitLook look, Dictionary<string, Model> models) => [.. look.Cars.Take(PictureCars).Select(car => models[car.Model])];
 
     public static Texture Draw(IReadOnlyList<Model> cars)
     {

@@ -239,6 +239,32 @@ public sealed class UiControlTests : IDisposable
         Assert.Single(_ui.Quads);
     }
 
+    /// <summary>A 480×300 picture (1.6:1) in frames of other shapes, and stretched where it is not asked to keep its shape.</summary>
+    [Theory]
+    [InlineData(true, 308f, 216f, 0.0544f, 0f, 0.8912f, 1f)]
+    [InlineData(true, 400f, 202f, 0f, 0.096f, 1f, 0.808f)]
+    [InlineData(true, 480f, 300f, 0f, 0f, 1f, 1f)]
+    [InlineData(false, 400f, 202f, 0f, 0f, 1f, 1f)]
+    public void A_picture_told_to_keep_its_shape_fills_its_frame_and_loses_equal_strips_from_the_sides_that_overflow(
+        bool crop, float width, float height, float u, float v, float uvWidth, float uvHeight)
+    {
+        var image = UiKit.Image(_ui.Root, "picture", Color.White, new UiSprite(new Zelmora.Engine.Graphics.Texture(480, 300)));
+        image.CropToShape = crop;
+        UiWorld.At(image.UiRect, new Vector2(100f, 100f), new Vector2(width, height));
+        _ui.Runtime.Frames(1);
+
+        var quad = Assert.Single(_ui.Quads);
+        Assert.Equal(new Rect(100f, 100f, width, height), quad.Screen);
+        Assert.Equal((u, v, uvWidth, uvHeight), (Round(quad.Uv.X), Round(quad.Uv.Y), Round(quad.Uv.Width), Round(quad.Uv.Height)));
+        if (crop)
+        {
+            // What is shown has the frame's own shape.
+            Assert.Equal(width / height, quad.Uv.Width * 480f / (quad.Uv.Height * 300f), 3);
+        }
+
+        static float Round(float value) => MathF.Round(value, 4);
+    }
+
     [Fact]
     public void An_idle_frame_of_a_screen_with_text_and_buttons_allocates_nothing()
     {

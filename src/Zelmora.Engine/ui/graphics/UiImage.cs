@@ -25,6 +25,12 @@ public sealed class UiImage : UiGraphic
 
     public FillOrigin FillOrigin { get; set; }
 
+    /// <summary>
+    /// Draws a whole (not sliced) sprite at its own shape over the whole rectangle, as a photograph in a mount: of a picture
+    /// wider than the rectangle both sides are cut equally, of a taller one the top and bottom. Otherwise it is stretched to fit.
+    /// </summary>
+    public bool CropToShape { get; set; }
+
     protected internal override void Paint(UiPainter painter)
     {
         var rect = painter.Rect;
@@ -35,7 +41,7 @@ public sealed class UiImage : UiGraphic
         }
         else if (!sprite.IsSliced)
         {
-            Emit(painter, rect, sprite.Texture, sprite.Uv, fill);
+            Emit(painter, rect, sprite.Texture, CropToShape ? Cropped(sprite, rect) : sprite.Uv, fill);
         }
         else
         {
@@ -65,6 +71,23 @@ public sealed class UiImage : UiGraphic
                 Emit(painter, part, texture, partUv, fill);
             }
         }
+    }
+
+    /// <summary>The middle of the sprite's texture coordinates that has the shape of <paramref name="rect"/>.</summary>
+    private static Rect Cropped(UiSprite sprite, Rect rect)
+    {
+        var uv = sprite.Uv;
+        var pictureAspect = uv.Width * sprite.Texture.Width / MathF.Max(uv.Height * sprite.Texture.Height, 1e-6f);
+        if (rect.Width <= 0f || rect.Height <= 0f || pictureAspect <= 0f)
+        {
+            return uv;
+        }
+
+        // Above 1 the picture is wider than the rectangle.
+        var excess = pictureAspect / (rect.Width / rect.Height);
+        return excess > 1f
+            ? uv with { X = uv.X + (uv.Width * (1f - (1f / excess)) / 2f), Width = uv.Width / excess }
+            : uv with { Y = uv.Y + (uv.Height * (1f - excess) / 2f), Height = uv.Height * excess };
     }
 
     /// <summary>Draws the part of a quad inside the fill, with its texture coordinates cut to match.</summary>
