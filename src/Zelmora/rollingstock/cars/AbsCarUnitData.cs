@@ -20,6 +20,9 @@ public abstract class AbsCarUnitData : Asset
 
     public int DoorCloseTime_s { get; init; } = 3;
 
+    /// <summary>The names, ids and scales of the unit's sound controls; a train is heard through its first unit's.</summary>
+    public SoundParamControlTable? SoundParamControlTable { get; init; }
+
     public RunningResistData ResistData { get; init; } = new();
 
     public AdhesionData? AdhesionData_nullok { get; init; }
@@ -69,6 +72,11 @@ public abstract class AbsCarUnitData : Asset
         if (BrakeControllerData.NotchNum < 1)
         {
             yield return "the brake needs at least one notch";
+        }
+
+        if (SoundParamControlTable is null)
+        {
+            yield return "the unit needs a sound-control table";
         }
     }
 }
