@@ -31,6 +31,51 @@ public static class SoundControlTables
         return tables;
     }
 
+    /// <summary>
+    /// The table whose control names and numbers the cues of every train answer: the one the units name. The common cues are
+    /// shared by all trains, so the units' tables must agree on them; their scales are the game's affair and may differ.
+    /// </summary>
+    /// <exception cref="ContentException">A unit names no table or one that is not there, or tables that disagree.</exception>
+    public static SoundParamControlTable HeardBy(string trainsFolder)
+    {
+        var lines = ContentBuild.RegularFiles(trainsFolder, "*.train").SelectMany(path => SourceFile.Read(path, ContentNumbers.Train)).ToList();
+        var tables = Read(lines);
+        (SourceNode Line, SoundParamControlTable Table)? first = null;
+        foreach (var unit in lines.Where(line => line.Name == "unit"))
+        {
+            var reference = unit.Child(LineName);
+            var table = Named(reference, tables);
+            if (first is not { } earlier)
+            {
+                first = (reference, table);
+            }
+            else if (Disagreement(earlier.Table, table) is { } what)
+            {
+                throw reference.Error($"the cues of every train answer one set of controls, and {what}; {ContentException.Where(earlier.Line.File, earlier.Line.Line)} names the first");
+            }
+        }
+
+        return first?.Table ?? tables.Values.FirstOrDefault()
+            ?? throw new ContentException(trainsFolder, 1, $"the train files give no sound-control table; give one in a \"{LineName}\" block");
+    }
+
+    private static string? Disagreement(SoundParamControlTable first, SoundParamControlTable other)
+    {
+        for (var i = 0; i < Entries.Length; i++)
+        {
+            var (a, b) = (ControlsOf(first)[i], ControlsOf(other)[i]);
+            if (a != b)
+            {
+                return $"this table gives the {Entries[i]} control as \"{b.ControlName}\" {b.ControlId}, not \"{a.ControlName}\" {a.ControlId}";
+            }
+        }
+
+        return null;
+    }
+
+    private static SoundParamControlNameId[] ControlsOf(SoundParamControlTable table) =>
+        [table.Radius, table.CommonSpeed, table.Speed, table.Any, table.Notch, table.EngineFadeoutTime, table.AirPressure, table.Fadeout, table.Fadein, table.CommonDist, table.Shield];
+
     /// <summary>The table that a unit's <c>sound-controls</c> line names.</summary>
     public static SoundParamControlTable Named(SourceNode reference, IReadOnlyDictionary<string, SoundParamControlTable> tables) =>
         tables.GetValueOrDefault(reference.Text()) ?? throw reference.Error(tables.Count == 0
