@@ -11,7 +11,9 @@ public static class SoundTestPanel
 {
     public const string CueSheet = "local";
     public const string CueName = "motor_low";
-    public const string ControlName = "Speed";
+
+    /// <summary>The unit whose sheet it sounds, and whose control table names the speed control.</summary>
+    public const string UnitKey = "trains/local/unit";
 
     // Under the loading cover, so that it does not show through the start-up's black.
     private const int SortOrder = 900;
@@ -32,9 +34,10 @@ public static class SoundTestPanel
         var title = DrivingLook.Text(panel.Owner, "Title", "Sound test · " + CueSheet + "/" + CueName, DrivingLook.SmallSize, DrivingLook.Muted);
         title.UiRect.Place(Vector2.Zero, new Vector2(20f, 12f), new Vector2(420f, 40f), Vector2.Zero);
         var source = new SoundSource(panel.Owner) { CueSheet = CueSheet };
+        var controlName = SpeedControlName();
 
-        var speed = Row(panel.Owner, "Speed", ControlName, 64f, 0f, 1f, 0f);
-        var speedTest = speed.Owner.Add(new SoundParamTestSlider { _source = source, _soundParamControlName = ControlName });
+        var speed = Row(panel.Owner, "Speed", controlName, 64f, 0f, 1f, 0f);
+        var speedTest = speed.Owner.Add(new SoundParamTestSlider { _source = source, _soundParamControlName = controlName });
         speed.OnValueChanged.Subscribe(speedTest, static (_, test) => test.SetSoundParam()).AddTo(speed.Owner);
         var pitch = Row(panel.Owner, "Pitch", "Pitch", 124f, 0.5f, 2f, 1f);
         var pitchTest = pitch.Owner.Add(new SoundParamTestSlider { _source = source });
@@ -55,6 +58,11 @@ public static class SoundTestPanel
         }).AddTo(play.Owner);
         return panel.Owner;
     }
+
+    /// <exception cref="InvalidDataException">The unit has no control table.</exception>
+    private static string SpeedControlName() =>
+        Catalog.Current.Load<AbsCarUnitData>(UnitKey).SoundParamControlTable?.Speed.ControlName
+            ?? throw new InvalidDataException($"{UnitKey} has no sound-control table.");
 
     private static UiSlider Row(SceneObject panel, string name, string label, float y, float min, float max, float value)
     {

@@ -14,13 +14,22 @@ public sealed class TrainStage() : ContentStage("trains", ["trains"], [])
     public override void Build(BuildContext context)
     {
         var folder = context.Source("trains");
-        foreach (var path in ContentBuild.RegularFiles(folder, "*.train"))
+        var files = ContentBuild.RegularFiles(folder, "*.train").Select(path => SourceFile.Read(path, ContentNumbers.Train)).ToList();
+
+        // A unit may name a table of any train file, so every table is read before the first unit.
+        var controls = SoundControlTables.Read(files.SelectMany(lines => lines));
+        foreach (var (name, table) in controls)
         {
-            new TrainFile(context, folder, SourceFile.Read(path, ContentNumbers.Train)).Build();
+            context.Assets.Add(SoundControlTables.KeyOf(name), table);
+        }
+
+        foreach (var lines in files)
+        {
+            new TrainFile(context, folder, lines, controls).Build();
         }
     }
 
-    private sealed class TrainFile(BuildContext context, string folder, List<SourceNode> lines)
+    private sealed class TrainFile(BuildContext context, string folder, List<SourceNode> lines, IReadOnlyDictionary<string, SoundParamControlTable> controls)
     {
         private readonly Dictionary<string, CarSharedData> _designs = [];
         private readonly Dictionary<string, (AbsCarData Car, SourceNode Line)> _cars = [];
@@ -40,8 +49,10 @@ public sealed class TrainStage() : ContentStage("trains", ["trains"], [])
                     case "unit":
                         Unit(line);
                         break;
+                    case SoundControlTables.LineName:
+                        break;
                     default:
-                        throw line.Error($"unknown line \"{line.Name}\"; expected design, car or unit");
+                        throw line.Error($"unknown line \"{line.Name}\"; expected design, car, unit or {SoundControlTables.LineName}");
                 }
             }
         }
@@ -126,11 +137,11 @@ public sealed class TrainStage() : ContentStage("trains", ["trains"], [])
 
         private ElecCarUnitData ElectricUnit(SourceNode line, string key)
         {
-            line.Allow("name", "series", "length", "max-speed", "doors", "cars", "resistance", "adhesion", "brake", "traction", "regeneration", "speed-hold", "motor-sound", "roll-sign", "look", "voice");
+            line.Allow("name", "series", "length", "max-speed", "doors", "cars", "resistance", "adhesion", "sound-controls", "brake", "traction", "regeneration", "speed-hold", "motor-sound", "roll-sign", "look", "voice");
             var traction = line.Child("traction");
             var regeneration = line.Optional("regeneration");
             var holdFrom_kmPh = line.Optional("speed-hold")?.Float();
-            var common = Common(line);
+            var common = Common(line, controls);
             return new ElecCarUnitData
             {
                 CarUnitName = common.Name,
@@ -141,6 +152,7 @@ public sealed class TrainStage() : ContentStage("trains", ["trains"], [])
                 DoorCloseTime_s = common.DoorClose,
                 ResistData = common.Resistance,
                 AdhesionData_nullok = common.Adhesion,
+                SoundParamControlTable = common.Controls,
                 BrakeControllerData = common.Brake,
                 FrontScrollDisplayData_nullok = line.Optional("roll-sign") is { } rollSign ? RollSignSheet.Read(rollSign, key, context) : null,
                 MaxNotchCount = traction.Int(1),
@@ -158,7 +170,7 @@ public sealed class TrainStage() : ContentStage("trains", ["trains"], [])
 
         private DieselCarUnitData DieselUnit(SourceNode line, string key)
         {
-            line.Allow("name", "series", "length", "max-speed", "doors", "cars", "resistance", "adhesion", "brake", "engine", "roll-sign", "look", "voice");
+            line.Allow("name", "series", "length", "max-speed", "doors", "cars", "resistance", "adhesion", "sound-controls", "brake", "engine", "roll-sign", "look", "voice");
             var engine = line.Child("engine");
             engine.Allow("idle-transition", "gear", "engine-brake");
             var table = Table(engine, key);
@@ -180,7 +192,7 @@ public sealed class TrainStage() : ContentStage("trains", ["trains"], [])
             }
 
             var brake = engine.Optional("engine-brake");
-            var common = Common(line);
+            var common = Common(line, controls);
             return new DieselCarUnitData
             {
                 CarUnitName = common.Name,
@@ -191,6 +203,7 @@ public sealed class TrainStage() : ContentStage("trains", ["trains"], [])
                 DoorCloseTime_s = common.DoorClose,
                 ResistData = common.Resistance,
                 AdhesionData_nullok = common.Adhesion,
+                SoundParamControlTable = common.Controls,
                 BrakeControllerData = common.Brake,
                 FrontScrollDisplayData_nullok = line.Optional("roll-sign") is { } rollSign ? RollSignSheet.Read(rollSign, key, context) : null,
                 MaxNotchCount = engine.Int(1),
@@ -213,7 +226,7 @@ public sealed class TrainStage() : ContentStage("trains", ["trains"], [])
             };
         }
 
-        private static UnitCommon Common(SourceNode line)
+        private static UnitCommon Common(SourceNode line, IReadOnlyDictionary<string, SoundParamControlTable> controls)
         {
             var doors = line.Child("doors");
             var resistance = line.Child("resistance");
@@ -248,6 +261,7 @@ public sealed class TrainStage() : ContentStage("trains", ["trains"], [])
                 doors.Int(1),
                 new RunningResistData { CdAvalue = resistance.Float(0), AlphaValue = resistance.Float(1), BetaValue = resistance.Float(2) },
                 new AdhesionData { KineticRatio = line.Child("adhesion").Float() },
+                SoundControlTables.Named(line.Child(SoundControlTables.LineName), controls),
                 controller);
         }
 
@@ -332,6 +346,7 @@ public sealed class TrainStage() : ContentStage("trains", ["trains"], [])
             int DoorClose,
             RunningResistData Resistance,
             AdhesionData Adhesion,
+            SoundParamControlTable Controls,
             SmeeBrakeControllerData Brake);
 
         private static void RefuseProblems(SourceNode line, IEnumerable<string> problems)

@@ -1,5 +1,3 @@
-using static Quorvel.Tool.Sound.Controls;
-
 namespace Quorvel.Tool.Sound;
 
 /// <summary>
@@ -12,12 +10,13 @@ public static class CommonCues
 
     private const float Overlap_s = 0.25f;
 
-    public static SheetRecipe Sheet() => new(SheetName,
+    /// <param name="c">The controls that the train sets, by the names of its table.</param>
+    public static SheetRecipe Sheet(Controls c) => new(SheetName,
     [
-        Bed("tunnel", Signal.OfSeconds(3f + Overlap_s).Noise(31).LowPass(140f).Add(Signal.OfSeconds(3f + Overlap_s).Noise(32).LowPass(520f), 0, 0.35f)),
-        Bed("bridge", Bridge()),
-        Bed("slab", Signal.OfSeconds(3f + Overlap_s).Noise(34).BandPass(1100f, 0.9f).Add(Signal.OfSeconds(3f + Overlap_s).Noise(35).HighPass(3200f), 0, 0.2f)),
-        Flange(),
+        Bed(c, "tunnel", Signal.OfSeconds(3f + Overlap_s).Noise(31).LowPass(140f).Add(Signal.OfSeconds(3f + Overlap_s).Noise(32).LowPass(520f), 0, 0.35f)),
+        Bed(c, "bridge", Bridge()),
+        Bed(c, "slab", Signal.OfSeconds(3f + Overlap_s).Noise(34).BandPass(1100f, 0.9f).Add(Signal.OfSeconds(3f + Overlap_s).Noise(35).HighPass(3200f), 0, 0.2f)),
+        Flange(c),
         new CueRecipe("ats_buzzer", Buzzer(520f, 1f), Loops: true) { Volume = 0.45f, Release_ms = 30f },
         new CueRecipe("ats_bell", Bell(), Loops: true) { Volume = 0.5f, Release_ms = 80f },
         new CueRecipe("depart_buzzer", Buzzer(410f, 3f).FadeEdges(0.01f), Loops: false) { Volume = 0.4f },
@@ -25,17 +24,17 @@ public static class CommonCues
         new CueRecipe("limit_enforce", Chime([659.25f, 880f, 1108.73f], 0.18f), Loops: false) { Volume = 0.45f },
         new CueRecipe("limit_over_speed", Beeps(), Loops: false) { Volume = 0.4f },
         new CueRecipe("controller_1", Click(), Loops: false) { Volume = 0.5f, PitchSpread = 0.03f },
-        new CueRecipe("踏切", CrossingBell(), Loops: true) { FileName = "crossing_bell", Volume = 0.7f, Release_ms = 200f, Responses = [Distance, DistanceTone] },
+        new CueRecipe("踏切", CrossingBell(), Loops: true) { FileName = "crossing_bell", Volume = 0.7f, Release_ms = 200f, Responses = [c.Distance, c.DistanceTone] },
     ]);
 
     /// <summary>A track-bed loop: silent at rest, growing with speed, fading with distance and behind the car body.</summary>
-    private static CueRecipe Bed(string name, Signal noise) => new(name, noise.Looped(Overlap_s).Normalize(0.8f), Loops: true)
+    private static CueRecipe Bed(Controls c, string name, Signal noise) => new(name, noise.Looped(Overlap_s).Normalize(0.8f), Loops: true)
     {
         Volume = 0.55f,
         Release_ms = 400f,
         IsWide = true,
-        Responses = Placed(SpeedVolume((0f, 0f), (0.04f, 0.2f), (0.25f, 0.6f), (0.6f, 0.9f), (1f, 1f)),
-            Pitch(Names.CommonSpeed, (0f, 0.75f), (1f, 1.25f))),
+        Responses = c.Placed(c.SpeedVolume((0f, 0f), (0.04f, 0.2f), (0.25f, 0.6f), (0.6f, 0.9f), (1f, 1f)),
+            c.Pitch(c.Names.CommonSpeed, (0f, 0.75f), (1f, 1.25f))),
     };
 
     private static Signal Bridge()
@@ -50,7 +49,7 @@ public static class CommonCues
     }
 
     /// <summary>Squeal of the flanges: high tones that waver, heard in sharp curves and not on the straight.</summary>
-    private static CueRecipe Flange()
+    private static CueRecipe Flange(Controls c)
     {
         const float length_s = 4f;
         var squeal = Signal.OfSeconds(length_s + Overlap_s).Noise(36).BandPass(3600f, 7f).Looped(Overlap_s).Normalize(0.3f);
@@ -63,8 +62,8 @@ public static class CommonCues
         {
             Volume = 0.3f,
             Release_ms = 500f,
-            Responses = Placed(Volume(Names.Radius, (0f, 0f), (0.55f, 0f), (0.75f, 0.5f), (1f, 1f)),
-                SpeedVolume((0f, 0f), (0.03f, 0.5f), (0.2f, 1f), (1f, 0.75f))),
+            Responses = c.Placed(c.Volume(c.Names.Radius, (0f, 0f), (0.55f, 0f), (0.75f, 0.5f), (1f, 1f)),
+                c.SpeedVolume((0f, 0f), (0.03f, 0.5f), (0.2f, 1f), (1f, 0.75f))),
         };
     }
 

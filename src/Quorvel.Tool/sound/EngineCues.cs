@@ -1,5 +1,4 @@
 using Zelmora.Engine.Audio;
-using static Quorvel.Tool.Sound.Controls;
 
 namespace Quorvel.Tool.Sound;
 
@@ -12,19 +11,19 @@ public static class EngineCues
     private const float Length_s = 2f;
     private const float Overlap_s = 0.25f;
 
-    public static IEnumerable<CueRecipe> Cues(int seed)
+    public static IEnumerable<CueRecipe> Cues(int seed, Controls c)
     {
-        yield return Engine("engine_idle", seed, rev_Hz: 10f, load: 0.2f, Pitch(Names.Speed, (0f, 1f), (1f, 1.05f)));
-        yield return Engine("engine_first", seed + 1, rev_Hz: 22f, load: 1f, Pitch(Names.Speed, (0f, 0.85f), (0.55f, 1.25f), (1f, 1.3f)));
-        yield return Engine("engine_second", seed + 2, rev_Hz: 26f, load: 0.8f, Pitch(Names.Speed, (0f, 0.8f), (0.45f, 0.9f), (1f, 1.2f)));
-        yield return Engine("engine_brake", seed + 3, rev_Hz: 18f, load: 0.4f, Pitch(Names.Speed, (0f, 0.9f), (1f, 1.2f)));
+        yield return Engine(c, "engine_idle", seed, rev_Hz: 10f, load: 0.2f, c.Pitch(c.Names.Speed, (0f, 1f), (1f, 1.05f)));
+        yield return Engine(c, "engine_first", seed + 1, rev_Hz: 22f, load: 1f, c.Pitch(c.Names.Speed, (0f, 0.85f), (0.55f, 1.25f), (1f, 1.3f)));
+        yield return Engine(c, "engine_second", seed + 2, rev_Hz: 26f, load: 0.8f, c.Pitch(c.Names.Speed, (0f, 0.8f), (0.45f, 0.9f), (1f, 1.2f)));
+        yield return Engine(c, "engine_brake", seed + 3, rev_Hz: 18f, load: 0.4f, c.Pitch(c.Names.Speed, (0f, 0.9f), (1f, 1.2f)));
     }
 
     /// <summary>
     /// A six-cylinder four-stroke engine fires three times a revolution: harmonics of half the revolution rate, strongest at
     /// the firing rate, and exhaust noise that pulses with the firing. All are whole cycles of the loop.
     /// </summary>
-    private static CueRecipe Engine(string name, int seed, float rev_Hz, float load, ControlResponse pitch)
+    private static CueRecipe Engine(Controls c, string name, int seed, float rev_Hz, float load, ControlResponse pitch)
     {
         float order_Hz = Signal.WholeCycles(rev_Hz / 2f, Length_s);
         float firing_Hz = order_Hz * 6f;
@@ -44,7 +43,7 @@ public static class EngineCues
         {
             Volume = 0.35f + 0.15f * load,
             Release_ms = 300f,
-            Responses = Placed(pitch, Fadeout, Fadein),
+            Responses = c.Placed(pitch, c.Fadeout, c.Fadein),
         };
     }
 }

@@ -1,5 +1,3 @@
-using static Quorvel.Tool.Sound.Controls;
-
 namespace Quorvel.Tool.Sound;
 
 /// <summary>The village festival: a drum, a flute, a small gong and wooden clappers, each a short phrase heard from afar.</summary>
@@ -16,7 +14,7 @@ public static class MatsuriCues
     ]);
 
     private static CueRecipe Cue(string name, Signal clip, float volume) =>
-        new(name, clip.Normalize(0.8f).FadeEdges(0.005f), Loops: false) { Volume = volume, Release_ms = 300f, Responses = Placed() };
+        new(name, clip.Normalize(0.8f).FadeEdges(0.005f), Loops: false) { Volume = volume, Release_ms = 300f };
 
     /// <summary>Don, don, doko-don: a big drum's low thump with the skin's slap on top.</summary>
     private static Signal Taiko()

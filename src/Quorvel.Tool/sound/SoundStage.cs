@@ -13,12 +13,13 @@ public sealed class SoundStage() : ContentStage("sound", ["sound", TrainLooks.Fo
     public const string ClipFolder = "sounds/clips";
 
     /// <param name="units">The units, each with a sheet of its own.</param>
-    public static IEnumerable<SheetRecipe> Sheets(IEnumerable<UnitLook> units)
+    /// <param name="controls">The controls that every train's cues answer.</param>
+    public static IEnumerable<SheetRecipe> Sheets(IEnumerable<UnitLook> units, Controls controls)
     {
-        yield return CommonCues.Sheet();
+        yield return CommonCues.Sheet(controls);
         foreach (var unit in units)
         {
-            yield return UnitCues.Sheet(unit.UnitName, unit.Voice);
+            yield return UnitCues.Sheet(unit.UnitName, unit.Voice, controls);
         }
 
         yield return MenuCues.Music();
@@ -29,9 +30,10 @@ public sealed class SoundStage() : ContentStage("sound", ["sound", TrainLooks.Fo
     public override void Build(BuildContext context)
     {
         var units = TrainLooks.ReadAll(context.Source(TrainLooks.Folder));
+        var controls = new Controls(SoundControlTables.HeardBy(context.Source(TrainLooks.Folder)));
         var voices = Announcements.VoiceSheet(context);
         var playLists = Announcements.PlayLists(context, voices);
-        var sheets = Sheets(units).Append(voices).ToList();
+        var sheets = Sheets(units, controls).Append(voices).ToList();
         var made = new CueSheet[sheets.Count];
         Parallel.For(0, sheets.Count, i => made[i] = Write(context, sheets[i]));
         for (int i = 0; i < sheets.Count; i++)

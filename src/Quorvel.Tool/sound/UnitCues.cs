@@ -1,6 +1,5 @@
 using Quorvel.Scenes;
 using Zelmora.Engine.Audio;
-using static Quorvel.Tool.Sound.Controls;
 
 namespace Quorvel.Tool.Sound;
 
@@ -10,31 +9,32 @@ public static class UnitCues
     private const float Overlap_s = 0.25f;
 
     /// <param name="name">The sheet's name, the unit's.</param>
-    public static SheetRecipe Sheet(string name, UnitVoice unit)
+    /// <param name="c">The controls that the train sets, by the names of its table.</param>
+    public static SheetRecipe Sheet(string name, UnitVoice unit, Controls c)
     {
         int seed = unit.Seed;
         List<CueRecipe> cues =
         [
-            RoadNoise(seed),
+            RoadNoise(c, seed),
             new CueRecipe("joint", Joint(seed + 1), Loops: false)
             {
                 Volume = 0.8f,
                 PitchSpread = 0.05f,
-                Responses = [SpeedVolume((0f, 0.35f), (0.2f, 0.7f), (0.6f, 1f), (1f, 1f)), Pitch(Names.CommonSpeed, (0f, 0.9f), (1f, 1.12f)), Shield, ShieldTone],
+                Responses = [c.SpeedVolume((0f, 0.35f), (0.2f, 0.7f), (0.6f, 1f), (1f, 1f)), c.Pitch(c.Names.CommonSpeed, (0f, 0.9f), (1f, 1.12f)), c.Shield, c.ShieldTone],
             },
-            Blower(seed + 2),
+            Blower(c, seed + 2),
             new CueRecipe("door_open", Door(seed + 3, thunk_s: 1.9f, length_s: 2.4f), Loops: false) { Volume = 0.5f },
             new CueRecipe("door_close", Door(seed + 4, thunk_s: 1.6f, length_s: 2.1f), Loops: false) { Volume = 0.55f },
-            new CueRecipe("horn", Horn(unit.Horn_Hz), Loops: true) { Volume = 0.5f, Release_ms = 600f, Responses = [Distance] },
+            new CueRecipe("horn", Horn(unit.Horn_Hz), Loops: true) { Volume = 0.5f, Release_ms = 600f, Responses = [c.Distance] },
             new CueRecipe("compressor", Compressor(seed + 5), Loops: false) { Volume = 0.16f },
             new CueRecipe("air_release", AirRelease(seed + 6), Loops: false) { Volume = 0.4f, PitchSpread = 0.04f },
         ];
-        cues.AddRange(unit.IsDiesel ? EngineCues.Cues(seed + 10) : MotorCues(unit));
+        cues.AddRange(unit.IsDiesel ? EngineCues.Cues(seed + 10, c) : MotorCues(unit, c));
         return new SheetRecipe(name, cues);
     }
 
     /// <summary>The roar of wheels on rail: low and soft at walking pace, loud and bright at speed, silent at rest.</summary>
-    private static CueRecipe RoadNoise(int seed)
+    private static CueRecipe RoadNoise(Controls c, int seed)
     {
         float length_s = 3f + Overlap_s;
         var noise = Signal.OfSeconds(length_s).Noise(seed).LowPass(260f)
@@ -45,9 +45,9 @@ public static class UnitCues
             Volume = 0.6f,
             Release_ms = 200f,
             IsWide = true,
-            Responses = Placed(SpeedVolume((0f, 0f), (0.02f, 0.08f), (0.15f, 0.35f), (0.4f, 0.7f), (1f, 1f)),
-                Pitch(Names.CommonSpeed, (0f, 0.6f), (1f, 1.4f)),
-                LowPass(Names.CommonSpeed, (0f, 700f), (0.3f, 4000f), (1f, 12000f))),
+            Responses = c.Placed(c.SpeedVolume((0f, 0f), (0.02f, 0.08f), (0.15f, 0.35f), (0.4f, 0.7f), (1f, 1f)),
+                c.Pitch(c.Names.CommonSpeed, (0f, 0.6f), (1f, 1.4f)),
+                c.LowPass(c.Names.CommonSpeed, (0f, 700f), (0.3f, 4000f), (1f, 12000f))),
         };
     }
 
@@ -64,7 +64,7 @@ public static class UnitCues
     /// The cooling blower of the electric equipment: it runs while the train has power, so a standing train hums softly with
     /// it, and it works harder as the train runs faster.
     /// </summary>
-    private static CueRecipe Blower(int seed)
+    private static CueRecipe Blower(Controls c, int seed)
     {
         const float length_s = 2f;
         var fan = Signal.OfSeconds(length_s + Overlap_s).Noise(seed).BandPass(420f, 1.2f).Looped(Overlap_s).Normalize(0.6f);
@@ -73,7 +73,7 @@ public static class UnitCues
         {
             Volume = 0.25f,
             Release_ms = 300f,
-            Responses = Placed(SpeedVolume((0f, 0.25f), (0.05f, 0.4f), (1f, 0.8f))),
+            Responses = c.Placed(c.SpeedVolume((0f, 0.25f), (0.05f, 0.4f), (1f, 0.8f))),
         };
     }
 
@@ -118,16 +118,16 @@ public static class UnitCues
     /// Traction motors and their gears: a whine whose pitch follows the speed control. The low cue covers the start and hands
     /// over to the high one across the overlap of their speed ranges.
     /// </summary>
-    private static IEnumerable<CueRecipe> MotorCues(UnitVoice unit)
+    private static IEnumerable<CueRecipe> MotorCues(UnitVoice unit, Controls c)
     {
         float lowTop = unit.LowCueTop_kmPh / unit.SpeedAtFullControl_kmPh;
-        yield return Motor("motor_low", unit.Seed + 20, 520f, lowTop,
-            Pitch(Names.Speed, (0f, 0.06f), (lowTop, 1f)), Volume(Names.Speed, (0f, 0f), (0.01f, 0.45f), (lowTop, 1f)));
-        yield return Motor("motor_high", unit.Seed + 21, 760f, 1f,
-            Pitch(Names.Speed, (lowTop * 0.85f, 0.6f), (1f, 1.6f)), Volume(Names.Speed, (lowTop * 0.85f, 0.55f), (1f, 1f)));
+        yield return Motor(c, "motor_low", unit.Seed + 20, 520f, lowTop,
+            c.Pitch(c.Names.Speed, (0f, 0.06f), (lowTop, 1f)), c.Volume(c.Names.Speed, (0f, 0f), (0.01f, 0.45f), (lowTop, 1f)));
+        yield return Motor(c, "motor_high", unit.Seed + 21, 760f, 1f,
+            c.Pitch(c.Names.Speed, (lowTop * 0.85f, 0.6f), (1f, 1.6f)), c.Volume(c.Names.Speed, (lowTop * 0.85f, 0.55f), (1f, 1f)));
     }
 
-    private static CueRecipe Motor(string name, int seed, float whine_Hz, float top, params ControlResponse[] own)
+    private static CueRecipe Motor(Controls c, string name, int seed, float whine_Hz, float top, params ControlResponse[] own)
     {
         const float length_s = 1f;
         var motor = Signal.OfSeconds(length_s + Overlap_s).Noise(seed).BandPass(whine_Hz * 2.2f, 4f).Looped(Overlap_s).Normalize(0.3f);
@@ -137,7 +137,7 @@ public static class UnitCues
         {
             Volume = 0.3f,
             Release_ms = 250f,
-            Responses = Placed([.. own, Fadeout]),
+            Responses = c.Placed([.. own, c.Fadeout]),
         };
     }
 }

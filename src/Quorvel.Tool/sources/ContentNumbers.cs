@@ -9,6 +9,9 @@ public static class ContentNumbers
 {
     private const double SpeedOfAnyTrain_kmPh = 300;
 
+    /// <summary>The mixer's tweens address a control by a small number.</summary>
+    private static readonly NumberRange ControlNumber = NumberRange.Whole("a sound control's number", 0, 999);
+
     /// <summary>The train files, content/trains/*.train.</summary>
     public static readonly NumberRules Train = new(
         "train file",
@@ -73,7 +76,22 @@ public static class ContentNumbers
 
         // Six harmonics of the horn's two notes stay under the mixer's highest pitch.
         ("horn", 0, new("the horn's pitch", 100, 1000, "Hz")),
-        ("seed", 0, NumberRange.Whole("the sound seed", 0, int.MaxValue)));
+        ("seed", 0, NumberRange.Whole("the sound seed", 0, int.MaxValue)),
+        ("sound-controls radius", 1, ControlNumber),
+        ("sound-controls common-speed", 1, ControlNumber),
+        ("sound-controls speed", 1, ControlNumber),
+        ("sound-controls any", 1, ControlNumber),
+        ("sound-controls notch", 1, ControlNumber),
+        ("sound-controls engine-fadeout-time", 1, ControlNumber),
+        ("sound-controls air-pressure", 1, ControlNumber),
+        ("sound-controls fadeout", 1, ControlNumber),
+        ("sound-controls fadein", 1, ControlNumber),
+        ("sound-controls common-dist", 1, ControlNumber),
+        ("sound-controls shield", 1, ControlNumber),
+        ("common-speed-at-max", 0, new("the speed of the full common-speed control", 1, SpeedOfAnyTrain_kmPh, "km/h")),
+        ("radius-at-max", 0, new("the radius of the full curve control", 10, 5000, "m")),
+        ("radius-at-mid", 0, new("the radius of the half curve control", 10, 5000, "m")),
+        ("common-dist-at-max", 0, new("the distance of the full distance control", 1, 5000, "m")));
 
     /// <summary>The speeds of a force table, in its first column.</summary>
     public static readonly NumberRange TableSpeed = new("a speed of the table", 0, SpeedOfAnyTrain_kmPh, "km/h");

@@ -32,6 +32,27 @@ public sealed class TrainStageTests
             idle-transition 1200
             gear first 0 100 999 1 700
           series SERIES_40
+          sound-controls quiet
+        """;
+
+    /// <summary>A table of controls of their own names, ids and scales, in a file of its own.</summary>
+    private const string Controls = """
+        sound-controls quiet
+          radius Curve 1
+          common-speed Pace 2
+          speed Revs 3
+          any Any 4
+          notch Notch 5
+          engine-fadeout-time EngineFadeOutTime 6
+          air-pressure Cylinder 7
+          fadeout Out 8
+          fadein In 9
+          common-dist Far 10
+          shield Body 11
+          common-speed-at-max 120
+          radius-at-max 300
+          radius-at-mid 600
+          common-dist-at-max 400
         """;
 
     private const string Look = """
@@ -68,10 +89,42 @@ public sealed class TrainStageTests
     [InlineData("  engine engine.csv 4\n", "  engine engine.csv 0\n", "train.train:20: the power notches must be a whole number from 1 to 12, not \"0\"")]
     [InlineData("  bogie-spacing 14\n", "  bogie-spacing 24\n", "train.train:1: the length, the bogie spacing and the ends must be positive")]
     [InlineData("    motor-car-air 6\n", "    motor-car-air 6\n    sanders on\n", "train.train:20: unknown line \"sanders\"; expected one of motor-car-air, trailer-air, dynamic, air-sound")]
+    [InlineData("  sound-controls quiet", "", "train.train:10: \"unit\" lacks a \"sound-controls\" line")]
+    [InlineData("  sound-controls quiet", "  sound-controls loud", "train.train:24: there is no sound-control table \"loud\"; there are \"quiet\"")]
     public void Unusable_train_data_is_refused_with_its_line(string find, string replace, string message)
     {
         using var content = new TempFolder();
         var error = Assert.Throws<ContentException>(() => Build(content, (Design + Unit + Look).Replace(find, replace), Table));
+
+        Assert.EndsWith(message, error.Message);
+    }
+
+    [Fact]
+    public void Units_share_the_table_that_they_name_as_it_is_written()
+    {
+        using var content = new TempFolder();
+        using var runtime = Build(content, Design + Unit + Look, Table);
+        var unit = Catalog.Current.Load<AbsCarUnitData>("trains/railcar/unit");
+
+        var table = unit.SoundParamControlTable!;
+        Assert.Same(Catalog.Current.Load<SoundParamControlTable>(SoundControlTables.KeyOf("quiet")), table);
+        Assert.Equal(
+            [("Curve", 1), ("Pace", 2), ("Revs", 3), ("Any", 4), ("Notch", 5), ("EngineFadeOutTime", 6), ("Cylinder", 7), ("Out", 8), ("In", 9), ("Far", 10), ("Body", 11)],
+            new[] { table.Radius, table.CommonSpeed, table.Speed, table.Any, table.Notch, table.EngineFadeoutTime, table.AirPressure, table.Fadeout, table.Fadein, table.CommonDist, table.Shield }
+                .Select(control => (control.ControlName, control.ControlId)));
+        Assert.Equal((120f, 300f, 600f, 400f), (table.CommonSpeedAtMax_kmPh, table.RadiusAtMax_m, table.RadiusAtMid_m, table.CommonDistAtMax_m));
+    }
+
+    [Theory]
+    [InlineData("  speed Revs 3\n", "", "controls.train:1: \"sound-controls\" lacks a \"speed\" line")]
+    [InlineData("  speed Revs 3", "  speed Pace 3", "controls.train:4: the control name \"Pace\" is given to another control already")]
+    [InlineData("  speed Revs 3", "  speed Revs 2", "controls.train:4: the control number 2 is given to another control already")]
+    [InlineData("  radius-at-max 300", "  radius-at-max 700", "controls.train:14: the radius of the full control, 700 m, must be sharper than the radius of the half, 600 m")]
+    [InlineData("  common-dist-at-max 400", "  common-dist-at-max 0", "controls.train:16: the distance of the full distance control must be a number from 1 to 5000 m, not \"0\"")]
+    public void An_unusable_sound_control_table_is_refused_with_its_line(string find, string replace, string message)
+    {
+        using var content = new TempFolder();
+        var error = Assert.Throws<ContentException>(() => Build(content, Design + Unit + Look, Table, Controls.Replace(find, replace)));
 
         Assert.EndsWith(message, error.Message);
     }
@@ -90,11 +143,11 @@ public sealed class TrainStageTests
     }
 
     [Theory]
-    [InlineData("    model railcar-body front rear\n", "", "train.train:24: the look gives 0 models for 1 cars; give a \"model\" line for each car, first car first")]
-    [InlineData("model railcar-body front rear", "model railcar-body front roof", "train.train:27: \"roof\" is not one of front, rear, pantograph")]
-    [InlineData("model railcar-body", "model ../railcar", "train.train:27: \"../railcar\" is no model name; use small letters, digits and hyphens")]
-    [InlineData("#9b2d2a", "#9b2d2", "train.train:25: \"#9b2d2\" is no colour; colours are written #RRGGBB")]
-    [InlineData("    horn 311.13\n", "", "train.train:28: \"voice\" lacks a \"horn\" line")]
+    [InlineData("    model railcar-body front rear\n", "", "train.train:25: the look gives 0 models for 1 cars; give a \"model\" line for each car, first car first")]
+    [InlineData("model railcar-body front rear", "model railcar-body front roof", "train.train:28: \"roof\" is not one of front, rear, pantograph")]
+    [InlineData("model railcar-body", "model ../railcar", "train.train:28: \"../railcar\" is no model name; use small letters, digits and hyphens")]
+    [InlineData("#9b2d2a", "#9b2d2", "train.train:26: \"#9b2d2\" is no colour; colours are written #RRGGBB")]
+    [InlineData("    horn 311.13\n", "", "train.train:29: \"voice\" lacks a \"horn\" line")]
     public void An_unusable_look_or_voice_is_refused_with_its_line(string find, string replace, string message)
     {
         using var content = new TempFolder();
@@ -141,10 +194,10 @@ public sealed class TrainStageTests
     }
 
     [Theory]
-    [InlineData("face 1 0 TEST", "face 2 0 TEST", "train.train:28: the cell at column 2, row 0 is not on the 2x2 grid")]
-    [InlineData("face 1 0 TEST", "face 0 1 TEST", "train.train:28: two faces share the cell at column 0, row 1")]
-    [InlineData("#7040a0 hidden", "#7040a0 bold", "train.train:28: \"bold\" is neither default nor hidden")]
-    [InlineData("roll-sign 2 2 2", "roll-sign 2 2 0", "train.train:24: a roll sign's speed must be a number from 0.1 to 20 cells a second, not \"0\"")]
+    [InlineData("face 1 0 TEST", "face 2 0 TEST", "train.train:29: the cell at column 2, row 0 is not on the 2x2 grid")]
+    [InlineData("face 1 0 TEST", "face 0 1 TEST", "train.train:29: two faces share the cell at column 0, row 1")]
+    [InlineData("#7040a0 hidden", "#7040a0 bold", "train.train:29: \"bold\" is neither default nor hidden")]
+    [InlineData("roll-sign 2 2 2", "roll-sign 2 2 0", "train.train:25: a roll sign's speed must be a number from 0.1 to 20 cells a second, not \"0\"")]
     public void Unusable_roll_signs_are_refused_with_their_line(string find, string replace, string message)
     {
         using var content = new TempFolder();
@@ -154,10 +207,11 @@ public sealed class TrainStageTests
     }
 
     /// <returns>A runtime that reads what was built.</returns>
-    private static TestRuntime Build(TempFolder content, string train, string table)
+    private static TestRuntime Build(TempFolder content, string train, string table, string controls = Controls)
     {
         content.Write("content/trains/train.train", train);
         content.Write("content/trains/engine.csv", table);
+        content.Write("content/trains/controls.train", controls);
         var output = Path.Combine(content.Path, "out");
         new ContentBuild(Path.Combine(content.Path, "content"), output, TextWriter.Null).Run(ContentBuild.Select(["trains"]));
         return new TestRuntime(new RuntimeOptions { ContentFolder = output, DataFolder = Path.Combine(content.Path, "data") });

@@ -28,7 +28,8 @@ public sealed class SoundTestPanelTests
         world.Frames(1);
 
         Assert.True(test._source!.IsPlaying);
-        Assert.Equal(0.6f, test._source.GetControl(SoundTestPanel.ControlName));
+        var table = Catalog.Current.Load<AbsCarUnitData>(SoundTestPanel.UnitKey).SoundParamControlTable!;
+        Assert.Equal(0.6f, test._source.GetControl(table.Speed.ControlName));
         Assert.Empty(world.Warnings);
     }
 }

@@ -31,7 +31,7 @@ public sealed class DutyLine
 
     private readonly ElecCarData _motorCar = CarData(1, CarType.PowerCar);
     private readonly ElecCarData _trailer = CarData(2, CarType.NoPowerCar);
-    private readonly ElecCarUnitData _unitData = new() { Name = "trains/test/unit", ExpectedMaxSpeed = 72, BrakeControllerData = new() { TCarAirBrakeData = new AirBrakeData() } };
+    private readonly ElecCarUnitData _unitData = new() { Name = "trains/test/unit", ExpectedMaxSpeed = 72, SoundParamControlTable = new(), BrakeControllerData = new() { TCarAirBrakeData = new AirBrakeData() } };
 
     public DutyLine()
     {

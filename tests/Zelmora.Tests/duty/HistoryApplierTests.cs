@@ -122,7 +122,7 @@ public sealed class HistoryApplierTests : IDisposable
         var record = DieselCoastDutyTrain.BrakeRecord(data);
 
         var brakes = new SceneObject("brakes").Add<SmeeBrakeController>();
-        brakes.Init(data, null, 1, 1, record);
+        brakes.Init(data, null, null, 1, 1, record);
 
         Assert.Equal(DynamicBrakeState.DO_NOTHING, brakes.DynamicBrake!.BrakeState);
         Assert.Equal((ControlState.NEUTRAL, 0f), (brakes.BrakeCategory, brakes.CurrentPressure_kPa));

@@ -30,7 +30,7 @@ public sealed class BrakeTimerTests
     {
         using var runtime = new TestRuntime();
         var controller = new SceneObject("train").Add<SmeeBrakeController>();
-        controller.Init(new SmeeBrakeControllerData { MCarAirBrakeData = new AirBrakeData() }, null, 2, 0);
+        controller.Init(new SmeeBrakeControllerData { MCarAirBrakeData = new AirBrakeData() }, null, null, 2, 0);
 
         controller.OnCountEnd();
         Assert.Equal(ControlState.EMERGENCY, controller.ActiveType);

@@ -16,6 +16,9 @@ public sealed class MotorSoundTests
         ],
     };
 
+    /// <summary>A unit's own table, whose speed control goes by a name of its own.</summary>
+    private static readonly SoundParamControlTable Controls = new() { Speed = new("speed", 16) };
+
     [Fact]
     public void Cues_follow_the_speed_with_both_bounds_inside()
     {
@@ -84,7 +87,7 @@ public sealed class MotorSoundTests
             Cues = [.. Table.AccelSoundCues.Select(cue => new Cue { Name = cue.CueName, Loops = true, Layers = [new CueLayer { Clip = clip }] })],
         });
         var source = new SoundSource(new SceneObject("train"));
-        return (source, new MotorSoundPlayer(Table, source, "speed", isPlayerTrain: true));
+        return (source, new MotorSoundPlayer(Table, source, Controls, isPlayerTrain: true));
     }
 
     private static List<string> Playing(MotorSoundPlayer player) => [.. player.PlayingCueNames.Order(StringComparer.Ordinal)];

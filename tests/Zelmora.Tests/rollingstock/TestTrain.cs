@@ -139,6 +139,7 @@ internal sealed class TestTrain : IDisposable
     {
         UnitLength = 40f,
         ExpectedMaxSpeed = 110f,
+        SoundParamControlTable = new(),
         MaxNotchCount = 1,
         AccelStateData = new MotorAccelStateData { Table = FlatTable(1, flatForce_kgf) },
         ElecBrakeStateData = regeneration,

@@ -62,7 +62,7 @@ public sealed class TractionTests
         Clock.GetInstance().CountStart(clockOwner);
         var gear = new EngineSteadyStateData { MinSpeed_kmPh = 0f, MaxSpeed_kmPh = 60f, ShiftSpeed = 999f, DataRefColumn = 1, ForceSpeedData = TestTrain.FlatTable(1, 1000f) };
         var engine = new DieselEngine();
-        engine.Init(new EngineIdleStateData { EngineStates = [gear] }, new FlatPhysics(1), 1, 4, 7);
+        engine.Init(new EngineIdleStateData { EngineStates = [gear] }, null, null, new FlatPhysics(1), 1, 4, 7);
         engine.RestoreSteadyState(0, 2);
 
         engine.UpdateNotch(0);
@@ -81,7 +81,7 @@ public sealed class TractionTests
     {
         using var runtime = new TestRuntime();
         var engine = new DieselEngine();
-        engine.Init(new EngineIdleStateData { EngineStates = DieselUnitGears }, new FlatPhysics(1), 1, 4, 7);
+        engine.Init(new EngineIdleStateData { EngineStates = DieselUnitGears }, null, null, new FlatPhysics(1), 1, 4, 7);
 
         engine.RestoreSteadyState(1, 3);
 

@@ -27,7 +27,7 @@ public sealed class EngineSoundTests : IDisposable
     [Fact]
     public void A_cross_fade_hands_the_cue_to_the_other_source_and_stops_the_old_one_when_it_is_over()
     {
-        var player = new CrossFadablePlayer(_first, _second, "railcar");
+        var player = new CrossFadablePlayer(_first, _second, "railcar", new SoundParamControlTable());
         player.StartCrossFade("engine_idle", 300, 300);
         _recorder.Record(0.5);
 
@@ -46,7 +46,7 @@ public sealed class EngineSoundTests : IDisposable
     [Fact]
     public void The_cue_that_sounds_is_not_asked_for_twice_but_one_stopped_for_distance_comes_back()
     {
-        var player = new CrossFadablePlayer(_first, _second, "railcar");
+        var player = new CrossFadablePlayer(_first, _second, "railcar", new SoundParamControlTable());
         Assert.True(player.StartCrossFade("engine_idle", 20, 20).IsPlaying);
         _recorder.Record(0.3);
 
@@ -64,7 +64,7 @@ public sealed class EngineSoundTests : IDisposable
     [Fact]
     public void A_muted_diesel_remembers_its_cue_and_takes_it_up_when_it_is_heard_again()
     {
-        var engine = new EngineSoundPlayer(_first, _second, isPlayerTrain: false, "railcar") { IsPlayableWhenOtherTrain = true };
+        var engine = new EngineSoundPlayer(_first, _second, isPlayerTrain: false, "railcar", new SoundParamControlTable()) { IsPlayableWhenOtherTrain = true };
         engine.StartCrossFade("engine_idle", 20, 20);
         engine.IsPlayableWhenOtherTrain = false;
         engine.StartCrossFade("engine_first", 1500, 1200);
@@ -82,10 +82,24 @@ public sealed class EngineSoundTests : IDisposable
     {
         var unit = Catalog.Current.Load<DieselCarUnitData>("trains/railcar/unit");
 
-        var engine = (Zelmora.Train.Engine)unit.MakeMotorFromData(new FlatPhysics(1, 32f), isPlayerTrain: true, _first, "Speed", _second);
+        var engine = (Zelmora.Train.Engine)unit.MakeMotorFromData(new FlatPhysics(1, 32f), isPlayerTrain: true, _first, unit.SoundParamControlTable, _second);
 
         Assert.Equal("engine_idle", engine.OtherTrainSoundSwitcher!.Player.PlayingCueName);
         Assert.True(Loudness(0.5) > 0.01f);
+    }
+
+    [Fact]
+    public void The_engine_sets_the_speed_control_that_the_trains_table_names()
+    {
+        var unit = Catalog.Current.Load<DieselCarUnitData>("trains/railcar/unit");
+        var own = new SoundParamControlTable { Speed = new("Revs", 40) };
+        var engine = (Zelmora.Train.Engine)unit.MakeMotorFromData(new FlatPhysics(1, 32f), isPlayerTrain: true, _first, own, _second);
+
+        engine.CalcForce(30f, 0f, ControlState.NEUTRAL);
+
+        var heard = engine.OtherTrainSoundSwitcher!.Player.ActiveSource;
+        Assert.Equal(30f / unit.IdleStateData.MaxSpeed_kmPh, heard.GetControl("Revs")!.Value, 1e-5f);
+        Assert.Null(heard.GetControl("Speed"));
     }
 
     private float Loudness(double seconds) => _recorder.Record(seconds).Rms;

@@ -15,6 +15,7 @@ public sealed class FestivalSoundTests : IDisposable
     {
         _recorder = new Recorder(_world);
         _ear.Add(new Camera());
+        _ear.Add(new Zelmora.Engine.Audio.SoundListener());
     }
 
     public void Dispose() => _world.Dispose();
@@ -63,5 +64,25 @@ public sealed class FestivalSoundTests : IDisposable
         var sound = _recorder.Record(2.0);
 
         Assert.Equal(heard, sound.Peak > 0.01f);
+    }
+
+    [Fact]
+    public void It_is_heard_from_the_side_on_which_it_stands()
+    {
+        float LeftChannelAt(float x_m)
+        {
+            var ground = new SceneObject("festival");
+            ground.Transform.LocalPosition = new Vector3(x_m, 0f, 0f);
+            ground.Add(new MatsuriSoundController { MatsuriSounds = ["taiko"] });
+            float rms = _recorder.Record(2.0).Rms;
+            ground.Destroy();
+            _recorder.Record(0.5);
+            return rms;
+        }
+
+        float onTheLeft = LeftChannelAt(-40f);
+        float onTheRight = LeftChannelAt(40f);
+
+        Assert.True(onTheLeft > 0.005f && onTheLeft > 2f * onTheRight, $"the left ear hears {onTheLeft} from the left and {onTheRight} from the right");
     }
 }

@@ -14,26 +14,25 @@ public sealed class BrakeSoundPlayer : IOtherTrainSoundSwitcher
     private readonly SoundSource? _source;
     private readonly AirBrake _brake;
     private string AirSoundCueName { get; }
-    private readonly string _airPressureControl;
-    private readonly string _speedControl;
     private readonly float _maxPlayStartTime_ms;
     private readonly SoundTween _fadeout = SoundTween.OnVolume();
     private bool _isPlayableWhenOtherTrain = true;
 
-    /// <param name="airPressureControl">The source's control that follows the cylinder pressure.</param>
-    /// <param name="speedControl">The source's control that follows the speed.</param>
-    public BrakeSoundPlayer(
-        SoundSource? source, AirBrake brake, string cueSheetName, string airSoundCueName, float maxPlayStartTime_ms,
-        string airPressureControl = "AirPressure", string speedControl = "CommonSpeed")
+    /// <param name="table">The unit's sound controls: the hiss follows its air-pressure and common-speed entries.</param>
+    /// <exception cref="ArgumentNullException">A source is given without a table.</exception>
+    public BrakeSoundPlayer(SoundSource? source, AirBrake brake, string cueSheetName, string airSoundCueName, SoundParamControlTable? table, float maxPlayStartTime_ms)
     {
         (_source, _brake, AirSoundCueName, _maxPlayStartTime_ms) = (source, brake, airSoundCueName, maxPlayStartTime_ms);
-        (_airPressureControl, _speedControl) = (airPressureControl, speedControl);
+        SoundParamControlTable = table ?? (source is null ? null : throw new ArgumentNullException(nameof(table), "A heard brake needs the unit's sound-control table."));
         if (source is not null)
         {
             source.CueSheet = cueSheetName;
             source.Attach(_fadeout);
         }
     }
+
+    /// <summary>None only for a silent brake.</summary>
+    public SoundParamControlTable? SoundParamControlTable { get; }
 
     /// <summary>Seconds to rest after a hiss before the next may start.</summary>
     public float SleepPlayDuration_sec { get; private set; } = MaxSleepPlayDuration_sec;
@@ -57,7 +56,7 @@ public sealed class BrakeSoundPlayer : IOtherTrainSoundSwitcher
     /// <summary>On every brake step.</summary>
     public void PlayAirSound(float speed_kmPh)
     {
-        if (_source is not { } source || !_isPlayableWhenOtherTrain)
+        if (_source is not { } source || SoundParamControlTable is not { } table || !_isPlayableWhenOtherTrain)
         {
             return;
         }
@@ -67,8 +66,10 @@ public sealed class BrakeSoundPlayer : IOtherTrainSoundSwitcher
         if (Elapsed_sec >= SleepPlayDuration_sec && _brake.IsAirReleasing && !source.IsPlaying)
         {
             _fadeout.Reset();
-            source.SetControl(_airPressureControl, pressure / data.EmPressure_kPa);
-            source.SetControl(_speedControl, MathF.Abs(speed_kmPh) / 200f);
+            source.SetControl(table.AirPressure.ControlName, pressure / data.EmPressure_kPa);
+
+            // On the scale of the common speed, which the train sets on this source under the same name.
+            source.SetControl(table.CommonSpeed.ControlName, MathF.Abs(speed_kmPh) / table.CommonSpeedAtMax_kmPh);
             var start_ms = _maxPlayStartTime_ms * (1f - pressure / data.MaxServicePressure_kPa);
             source.StartTime_ms = float.IsFinite(start_ms) && start_ms > 0f ? start_ms : 0f;
             SleepPlayDuration_sec = pressure / data.EmPressure_kPa * MaxSleepPlayDuration_sec;

@@ -24,7 +24,8 @@ public interface IReadOnlyBrake : IBrakeProperty
 public interface IBrakeController : IReadOnlyBrake
 {
     /// <param name="source_nullok">The brake's sound; none for a silent train.</param>
-    void Init(AbsBrakeControllerData controllerData, SoundSource? source_nullok, int mCarNum, int tCarNum, SmeeBrakeControllerDynamicData? resumeData = null);
+    /// <param name="table">The unit's sound controls, which a heard brake needs.</param>
+    void Init(AbsBrakeControllerData controllerData, SoundSource? source_nullok, SoundParamControlTable? table, int mCarNum, int tCarNum, SmeeBrakeControllerDynamicData? resumeData = null);
 
     /// <summary>kN for the whole train; advances the brake's timers, pressures and states.</summary>
     float CalcBrakeForce(float speed_kmPerH, float brakeRatio, ControlState requireType);

@@ -49,13 +49,13 @@ public sealed class SmeeBrakeController : Component, IBrakeController, TimerProg
     /// <summary>The air-release sound, which another train may switch off.</summary>
     public BrakeSoundPlayer BrakeSound => _sound ?? throw new InvalidOperationException("The brake controller has not been set up.");
 
-    public void Init(AbsBrakeControllerData controllerData, SoundSource? source_nullok, int mCarNum, int tCarNum, SmeeBrakeControllerDynamicData? resumeData = null)
+    public void Init(AbsBrakeControllerData controllerData, SoundSource? source_nullok, SoundParamControlTable? table, int mCarNum, int tCarNum, SmeeBrakeControllerDynamicData? resumeData = null)
     {
         _data = controllerData as SmeeBrakeControllerData
             ?? throw new InvalidDataException($"{controllerData.Name} is not the data of this brake controller.");
         (_mCarNum, _tCarNum) = (mCarNum, tCarNum);
         MakeBrakeFromData();
-        _sound = new BrakeSoundPlayer(source_nullok, MCarAirBrake, _data.CueSheetName, _data.CueName, _data.MaxPlayStartTime_ms);
+        _sound = new BrakeSoundPlayer(source_nullok, MCarAirBrake, _data.CueSheetName, _data.CueName, table, _data.MaxPlayStartTime_ms);
         _timer = Owner.Add<Timer>();
         _timer.SetListener(this);
         if (resumeData is not null)

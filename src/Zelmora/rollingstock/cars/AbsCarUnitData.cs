@@ -20,6 +20,9 @@ public abstract class AbsCarUnitData : Asset
 
     public int DoorCloseTime_s { get; init; } = 3;
 
+    /// <summary>The names, ids and scales of the unit's sound controls; a train is heard through its first unit's.</summary>
+    public SoundParamControlTable? SoundParamControlTable { get; init; }
+
     public RunningResistData ResistData { get; init; } = new();
 
     public AdhesionData? AdhesionData_nullok { get; init; }
@@ -45,8 +48,12 @@ public abstract class AbsCarUnitData : Asset
 
     /// <param name="physicInfo">The whole train's totals.</param>
     /// <param name="engineSource">The train's engine sound; none for a silent train.</param>
-    /// <param name="speedControlName">The sound control that follows the speed.</param>
-    public abstract IMotor MakeMotorFromData(ICarUnitPhysicInfo physicInfo, bool isPlayerTrain, SoundSource? engineSource = null, string speedControlName = "Speed", SoundSource? crossfadeSource = null);
+    /// <param name="controls">The train's sound-control table; the unit's own when none is given.</param>
+    public abstract IMotor MakeMotorFromData(ICarUnitPhysicInfo physicInfo, bool isPlayerTrain, SoundSource? engineSource = null, SoundParamControlTable? controls = null, SoundSource? crossfadeSource = null);
+
+    /// <exception cref="InvalidDataException">A heard unit has no table and is given none.</exception>
+    protected SoundParamControlTable ControlsFor(SoundParamControlTable? controls) =>
+        controls ?? SoundParamControlTable ?? throw new InvalidDataException($"{CarUnitName} has no sound-control table.");
 
     /// <summary>What makes the unit unusable.</summary>
     public virtual IEnumerable<string> Problems()
@@ -69,6 +76,11 @@ public abstract class AbsCarUnitData : Asset
         if (BrakeControllerData.NotchNum < 1)
         {
             yield return "the brake needs at least one notch";
+        }
+
+        if (SoundParamControlTable is null)
+        {
+            yield return "the unit needs a sound-control table";
         }
     }
 }

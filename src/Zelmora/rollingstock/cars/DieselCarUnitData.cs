@@ -13,11 +13,12 @@ public sealed class DieselCarUnitData : AbsCarUnitData
 
     public override bool CanUseSpeedHoldBrake => IdleStateData.CanUseSpeedHoldBrake;
 
-    public override IMotor MakeMotorFromData(ICarUnitPhysicInfo physicInfo, bool isPlayerTrain, SoundSource? engineSource = null, string speedControlName = "Speed", SoundSource? crossfadeSource = null)
+    public override IMotor MakeMotorFromData(ICarUnitPhysicInfo physicInfo, bool isPlayerTrain, SoundSource? engineSource = null, SoundParamControlTable? controls = null, SoundSource? crossfadeSource = null)
     {
         var engine = new Engine();
-        var sound = engineSource is null ? null : new EngineSoundPlayer(engineSource, crossfadeSource, isPlayerTrain, IdleStateData.CueSheetName);
-        engine.Init(IdleStateData, physicInfo, physicInfo.MCarNum, MaxNotchCount, BrakeControllerData.NotchNum, sound, speedControlName);
+        var table = engineSource is null ? controls ?? SoundParamControlTable : ControlsFor(controls);
+        var sound = engineSource is null || table is null ? null : new EngineSoundPlayer(engineSource, crossfadeSource, isPlayerTrain, IdleStateData.CueSheetName, table);
+        engine.Init(IdleStateData, table, sound, physicInfo, physicInfo.MCarNum, MaxNotchCount, BrakeControllerData.NotchNum);
         return engine;
     }
 

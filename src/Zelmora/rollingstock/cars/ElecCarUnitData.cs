@@ -23,13 +23,13 @@ public sealed class ElecCarUnitData : AbsCarUnitData
 
     public MotorSoundTable SoundTable { get; init; } = new();
 
-    public override IMotor MakeMotorFromData(ICarUnitPhysicInfo physicInfo, bool isPlayerTrain, SoundSource? engineSource = null, string speedControlName = "Speed", SoundSource? crossfadeSource = null) =>
+    public override IMotor MakeMotorFromData(ICarUnitPhysicInfo physicInfo, bool isPlayerTrain, SoundSource? engineSource = null, SoundParamControlTable? controls = null, SoundSource? crossfadeSource = null) =>
         new Motor(
             MaxNotchCount,
             physicInfo.MCarNum,
             AccelStateData ?? new MotorAccelStateData(),
             ElecBrakeStateData ?? new ElecBrakeStateData(),
-            engineSource is null ? null : new MotorSoundPlayer(SoundTable, engineSource, speedControlName, isPlayerTrain),
+            engineSource is null ? null : new MotorSoundPlayer(SoundTable, engineSource, ControlsFor(controls), isPlayerTrain),
             physicInfo,
             BrakeControllerData.NotchNum);
 

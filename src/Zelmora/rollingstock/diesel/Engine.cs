@@ -14,9 +14,11 @@ public sealed class Engine : IMotor
     private bool _forceCalculated;
     private bool _steadyRestored;
     private EngineSoundPlayer? _sound;
-    private string _speedControlName = "Speed";
 
     public int MaxNotch { get; private set; }
+
+    /// <summary>The train's sound controls; none for a silent engine.</summary>
+    public SoundParamControlTable? SoundParamControlTable { get; private set; }
 
     public int CurrentNotch { get; private set; }
 
@@ -37,10 +39,9 @@ public sealed class Engine : IMotor
     private EngineHoldSpeedBrakeState HoldBrake => _holdSpeedBrakeState ?? throw NotReady();
 
     /// <exception cref="InvalidDataException">The unit gives no notch to scale the force by.</exception>
+    /// <param name="table">The train's sound controls: its speed entry follows the speed.</param>
     /// <param name="sound">Cross-fades to the cue of each state the engine takes; none for a silent engine.</param>
-    /// <param name="speedControlName">The sound control that follows the speed.</param>
-    public void Init(EngineIdleStateData idleStateData, ICarUnitPhysicInfo physicInfo, int mCarNum, int maxNotch, int brakeSteps,
-        EngineSoundPlayer? sound = null, string speedControlName = "Speed")
+    public void Init(EngineIdleStateData idleStateData, SoundParamControlTable? table, EngineSoundPlayer? sound, ICarUnitPhysicInfo physicInfo, int mCarNum, int maxNotch, int brakeSteps)
     {
         if (maxNotch < 1)
         {
@@ -53,7 +54,7 @@ public sealed class Engine : IMotor
         _idleState = new EngineIdleState(idleStateData, _holdSpeedBrakeState);
         _currentState = _idleState;
         NextSteadyState = null;
-        (_sound, _speedControlName) = (sound, speedControlName);
+        (_sound, SoundParamControlTable) = (sound, table);
         Announce(null, _idleState, _idleState);
     }
 
@@ -70,7 +71,11 @@ public sealed class Engine : IMotor
     {
         _forceCalculated = true;
         var heard = CurrentState.StateType == EngineStateType.TRAN && NextSteadyState is { } reserved ? reserved.ReservedState : CurrentState;
-        _sound?.SetSoundParamControl(_speedControlName, heard.NormalizedSpeed(speed_kmPh));
+        if (_sound is { } sound && SoundParamControlTable is { } table)
+        {
+            sound.SetSoundParamControl(table.Speed.ControlName, heard.NormalizedSpeed(speed_kmPh));
+        }
+
         var previous = CurrentState;
         ChangeState(speed_kmPh, brakeRatio, currentState);
         if (CurrentState != previous)

@@ -28,9 +28,10 @@ public sealed class MovementUpdator : Component
         AbsBrakeControllerData ctrlData,
         IReadOnlyHandleInfo handleInfo,
         WheelSlipModel? slipModel_nullok,
-        SoundSource? brakeSoundSrc = null)
+        SoundSource? brakeSoundSrc = null,
+        SoundParamControlTable? soundParamControlTable = null)
     {
-        var brake = MakeBrake(physicInfo, motor, ctrlData, null, brakeSoundSrc);
+        var brake = MakeBrake(physicInfo, motor, ctrlData, null, brakeSoundSrc, soundParamControlTable);
         _moveInfo = new MoveInfo { PowerDir = handleInfo.PowerDir };
         _moveInfoUpdator = new MovementInfoUpdator(physicInfo, handleInfo, motor, resistData, brake, slipModel_nullok);
     }
@@ -44,10 +45,11 @@ public sealed class MovementUpdator : Component
         IReadOnlyHandleInfo handleInfo,
         MoveUpdatorDynamicData resumeData,
         WheelSlipModel? slipModel_nullok,
-        SoundSource? brakeSoundSrc = null)
+        SoundSource? brakeSoundSrc = null,
+        SoundParamControlTable? soundParamControlTable = null)
     {
         motor.ResumeState(handleInfo.Notch);
-        var brake = MakeBrake(physicInfo, motor, ctrlData, resumeData.moveInfoUpdatorData.brakeData, brakeSoundSrc);
+        var brake = MakeBrake(physicInfo, motor, ctrlData, resumeData.moveInfoUpdatorData.brakeData, brakeSoundSrc, soundParamControlTable);
         _moveInfo = resumeData.moveInfo;
         _moveInfoUpdator = new MovementInfoUpdator(physicInfo, handleInfo, motor, resistData, brake, slipModel_nullok);
     }
@@ -75,10 +77,11 @@ public sealed class MovementUpdator : Component
     public MoveUpdatorDynamicData MakeResumeData() => new() { moveInfo = LiveMoveInfo, moveInfoUpdatorData = MoveInfoUpdator.MakeResumeData() };
 
     private IBrakeController MakeBrake(
-        ICarUnitPhysicInfo physicInfo, IMotor motor, AbsBrakeControllerData ctrlData, SmeeBrakeControllerDynamicData? record, SoundSource? brakeSoundSrc)
+        ICarUnitPhysicInfo physicInfo, IMotor motor, AbsBrakeControllerData ctrlData, SmeeBrakeControllerDynamicData? record, SoundSource? brakeSoundSrc,
+        SoundParamControlTable? soundParamControlTable)
     {
         var brake = ctrlData.MakeController(Owner);
-        brake.Init(ctrlData, brakeSoundSrc, physicInfo.MCarNum, physicInfo.TCarNum, record);
+        brake.Init(ctrlData, brakeSoundSrc, soundParamControlTable, physicInfo.MCarNum, physicInfo.TCarNum, record);
         if (brake is SmeeBrakeController smee)
         {
             smee.PredictionMotor = motor;

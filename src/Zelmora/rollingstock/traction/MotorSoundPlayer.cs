@@ -8,30 +8,32 @@ namespace Zelmora.Train;
 /// </summary>
 public sealed class MotorSoundPlayer : IOtherTrainSoundSwitcher
 {
-    private const int FadeOutControlId = 21;
     private const float FadeTime_ms = 400f;
 
     private readonly MotorSoundTable _table;
     private readonly SoundSource? _source;
     private readonly SoundParamControlKey _speedControl;
     private readonly CueState[] _cueStates;
-    private readonly SoundTween _fadeout = SoundTween.OnControl(FadeOutControlId);
+    private readonly SoundTween _fadeout;
     private readonly bool _isPlayerTrain;
     private Playback _elecCutSoundPlayback;
     private bool _isFading;
     private bool _isPlayableWhenOtherTrain = true;
 
-    /// <param name="speedControlName">The source's control that follows the speed.</param>
-    public MotorSoundPlayer(MotorSoundTable table, SoundSource? engineSource, string speedControlName, bool isPlayerTrain)
+    /// <param name="controls">The train's control table: its speed entry follows the speed, and its fade-out entry the notch-off fade.</param>
+    public MotorSoundPlayer(MotorSoundTable table, SoundSource? engineSource, SoundParamControlTable controls, bool isPlayerTrain)
     {
-        (_table, _source, _isPlayerTrain) = (table, engineSource, isPlayerTrain);
-        _speedControl = table.SpeedControlKey(speedControlName);
+        (_table, _source, _isPlayerTrain, SoundParamControlTable) = (table, engineSource, isPlayerTrain, controls);
+        _speedControl = table.SpeedControlKey(controls.Speed.ControlName);
+        _fadeout = SoundTween.OnControl(controls.Fadeout.ControlId);
         _cueStates = [.. table.AccelSoundCues.Select(cue => new CueState(cue))];
         if (engineSource is not null)
         {
             engineSource.CueSheet = table.CueSheetName;
         }
     }
+
+    public SoundParamControlTable SoundParamControlTable { get; }
 
     /// <summary>Whether another train's motor may sound; switching off silences it at once.</summary>
     public bool IsPlayableWhenOtherTrain

@@ -66,6 +66,9 @@ public sealed class TrainCarUnit : Component, ICarUnit, IComparable<TrainCarUnit
 
     public float UnitLength => Data.UnitLength;
 
+    /// <summary>The unit data's sound-control table; none when the unit has none.</summary>
+    public SoundParamControlTable? SoundParamControlTable => Data.SoundParamControlTable;
+
     /// <summary>The cab's sounds, built for the unit's voice; none when the unit has no sheet of its own.</summary>
     public IndoorSoundData? IndoorSound => TrainSounds.LoadOrNull<IndoorSoundData>(IndoorSoundData.KeyOf(TrainSounds.SoundNameOf(Data)));
 

@@ -3,8 +3,8 @@ using Zelmora.Engine.Audio;
 namespace Zelmora.Sound;
 
 /// <summary>
-/// A village festival beside the line: one of its clips rings every 3 to 10 s, chosen at random. It is heard as another
-/// train is: fading with its distance from the ear to silence at the edge of hearing, and dulled by the player's car body.
+/// A village festival beside the line: one of its clips rings every 3 to 10 s, chosen at random. It is no train and sets no
+/// train's sound controls: its plain source is heard from where it stands, fading to silence at the edge of its range.
 /// </summary>
 public sealed class MatsuriSoundController : Component
 {
@@ -12,10 +12,12 @@ public sealed class MatsuriSoundController : Component
     public const float ShortestGap_s = 3f;
     public const float LongestGap_s = 10f;
 
+    /// <summary>As far as another train is heard.</summary>
+    public const float HearingRange_m = 300f;
+
     /// <summary>The random choice is among the first four.</summary>
     private const int RingChoices = 4;
 
-    private readonly CommonSoundParamValueCalculator _values = new(new SoundParamControlTable(), PlayerTrainSoundState.FollowRegistered());
     private SoundSource? _source;
 
     /// <summary>The clips that the content build makes for the festival.</summary>
@@ -32,7 +34,7 @@ public sealed class MatsuriSoundController : Component
 
     protected override void Start()
     {
-        _source = new SoundSource(Owner) { CueSheet = SheetName };
+        _source = new SoundSource(Owner) { CueSheet = SheetName, Range_m = HearingRange_m };
         TimeNextRing = Time.Now;
     }
 
@@ -43,7 +45,6 @@ public sealed class MatsuriSoundController : Component
             return;
         }
 
-        Place(_source);
         if (TimeNextRing >= Time.Now)
         {
             return;
@@ -58,13 +59,5 @@ public sealed class MatsuriSoundController : Component
         }
 
         TimeNextRing = Time.Now + Rng.Range(ShortestGap_s, LongestGap_s);
-    }
-
-    private void Place(SoundSource source)
-    {
-        var table = _values.SoundParamControlTable;
-        float distance_m = TrainSoundEye.Ear() is { } ear ? Vector3.Distance(ear.Position, Transform.Position) : table.CommonDistAtMax_m;
-        source.SetControl(table.CommonDist.ControlName, _values.UpdateCommonDist(distance_m));
-        source.SetControl(table.Shield.ControlName, _values.UpdateShield(DriverType.OtherTrain));
     }
 }

@@ -14,10 +14,9 @@ public sealed class CrossFadablePlayer
     private Playback _playback;
 
     /// <param name="crossfadeSource">The second source; without one, a new cue replaces the old at once.</param>
-    /// <param name="table">Names the fade controls; the default table when none is given.</param>
-    public CrossFadablePlayer(SoundSource engineSource, SoundSource? crossfadeSource, string cueSheetName, SoundParamControlTable? table = null)
+    /// <param name="table">The train's control table, whose fade-out and fade-in entries the cross-fade drives.</param>
+    public CrossFadablePlayer(SoundSource engineSource, SoundSource? crossfadeSource, string cueSheetName, SoundParamControlTable table)
     {
-        table ??= new SoundParamControlTable();
         (_fadeout, _fadein) = (SoundTween.OnControl(table.Fadeout.ControlId), SoundTween.OnControl(table.Fadein.ControlId));
         Source1 = engineSource;
         Source2 = crossfadeSource ?? engineSource;

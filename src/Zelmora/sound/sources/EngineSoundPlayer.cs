@@ -14,7 +14,7 @@ public sealed class EngineSoundPlayer : IOtherTrainSoundSwitcher
     private bool _isPlayableWhenOtherTrain;
     private string _resumeCueName = "";
 
-    public EngineSoundPlayer(SoundSource engineSource, SoundSource? crossfadeSource, bool isPlayerTrain, string cueSheetName, SoundParamControlTable? table = null)
+    public EngineSoundPlayer(SoundSource engineSource, SoundSource? crossfadeSource, bool isPlayerTrain, string cueSheetName, SoundParamControlTable table)
     {
         EngineSoundSrc = engineSource;
         Player = new CrossFadablePlayer(engineSource, crossfadeSource, cueSheetName, table);

@@ -48,7 +48,7 @@ public sealed class TrainSounds
     {
         var first = sortedUnits[0];
         var holder = SoundSourceHolder.AddTo(owner, withCrossfade: first.Data is DieselCarUnitData);
-        var calculator = new CommonSoundParamValueCalculator(new SoundParamControlTable(), PlayerTrainSoundState.FollowRegistered());
+        var calculator = new CommonSoundParamValueCalculator(ControlTableOf(sortedUnits), PlayerTrainSoundState.FollowRegistered());
         var runningData = LoadOrNull<RunningSoundData>(RunningSoundData.KeyOf(SoundNameOf(first.Data)));
         JointSoundTuning? tuning = null;
         foreach (var unit in sortedUnits)
@@ -72,6 +72,21 @@ public sealed class TrainSounds
         return new TrainSounds(owner, driverType, holder, calculator, runningData, indoor, announcer);
     }
 
+    /// <summary>The train is heard through the control table of its first unit that has one.</summary>
+    /// <exception cref="InvalidOperationException">No unit of the train has a table.</exception>
+    public static SoundParamControlTable ControlTableOf(IReadOnlyList<TrainCarUnit> sortedUnits)
+    {
+        foreach (var unit in sortedUnits)
+        {
+            if (unit.SoundParamControlTable is { } table)
+            {
+                return table;
+            }
+        }
+
+        throw new InvalidOperationException($"No unit of the train has a sound-control table: {(sortedUnits.Count > 0 ? sortedUnits[0].Owner.Name : "no units")}.");
+    }
+
     /// <summary>The cab's players: the ATS bell, the horn, the speed-limit chime, the doors and the controller's clicks.</summary>
     private static IndoorSoundPlayerHolder MakeIndoorSoundPlayer(ReadOnlyReactiveProperty<DriverType> driverType, SoundSourceHolder holder, IndoorSoundData cab, SceneObject owner)
     {
@@ -86,7 +101,7 @@ public sealed class TrainSounds
 
     /// <summary>The motor or engine of the first unit, heard on the engine and cross-fade sources.</summary>
     public IMotor MakeMotor(TrainCarUnit first, ICarUnitPhysicInfo physicInfo, bool isPlayerTrain) =>
-        first.Data.MakeMotorFromData(physicInfo, isPlayerTrain, Holder.EngineSoundSrc, Holder.SoundParamControlTable.Speed.ControlName, Holder.CrossfadeSrc);
+        first.Data.MakeMotorFromData(physicInfo, isPlayerTrain, Holder.EngineSoundSrc, Holder.SoundParamControlTable, Holder.CrossfadeSrc);
 
     public void StartAnnouncements(Observable<RouteLine> routeLines, StopPointEventSender stops, GeneralEvSenderRouter router, TrainCarUnit first) =>
         AnnounceEvHandler = new AnnounceStartEventHandler(Announcer, _driverType, routeLines, AnnounceStartEventHandler.NextStopsOf(stops), router.AnnounceEv, first, _owner)

@@ -43,7 +43,7 @@ public sealed class CarUnitParentFieldSetup
         new TrainDoorVisualController(door, carOrder).AddTo(unitParent);
 
         var motor = sounds.MakeMotor(first, physicInfo, isPlayerTrain);
-        var movement = MakeMovementUpdator(owner, first, physicInfo, motor, handle, isPlayerTrain, resumeData_nullok, sounds.Holder.BrakeSoundSrc);
+        var movement = MakeMovementUpdator(owner, first, physicInfo, motor, handle, isPlayerTrain, resumeData_nullok, sounds.Holder.BrakeSoundSrc, sounds.Holder.SoundParamControlTable);
         var moveInfo = movement.MoveInfo;
 
         var fetcher = MakeStopInfoFetcher(unitParent, routeLine, routeLineProperty, resumeData_nullok);
@@ -278,17 +278,17 @@ public sealed class CarUnitParentFieldSetup
 
     private static MovementUpdator MakeMovementUpdator(
         SceneObject owner, TrainCarUnit first, UnitParentPhysicInfo physicInfo, IMotor motor, HandleInfoUpdator handle, bool isPlayerTrain, CarUnitParentDynamicData? resume,
-        SoundSource brakeSound)
+        SoundSource brakeSound, SoundParamControlTable controls)
     {
         var movement = owner.Add<MovementUpdator>();
         var slip = isPlayerTrain ? MakeWheelSlipModel(first, physicInfo) : null;
         if (resume is null)
         {
-            movement.Init(physicInfo, motor, first.ResistData, first.BrakeControllerData, handle.HandleInfo, slip, brakeSound);
+            movement.Init(physicInfo, motor, first.ResistData, first.BrakeControllerData, handle.HandleInfo, slip, brakeSound, controls);
         }
         else
         {
-            movement.Init(physicInfo, motor, first.ResistData, first.BrakeControllerData, handle.HandleInfo, resume.moveUpdatorData, slip, brakeSound);
+            movement.Init(physicInfo, motor, first.ResistData, first.BrakeControllerData, handle.HandleInfo, resume.moveUpdatorData, slip, brakeSound, controls);
         }
 
         return movement;
