@@ -36,24 +36,7 @@ public sealed class TrainStageTests
         """;
 
     /// <summary>A table of controls of their own names, ids and scales, in a file of its own.</summary>
-    private const string Controls = """
-        sound-controls quiet
-          radius Curve 1
-          common-speed Pace 2
-          speed Revs 3
-          any Any 4
-          notch Notch 5
-          engine-fadeout-time EngineFadeOutTime 6
-          air-pressure Cylinder 7
-          fadeout Out 8
-          fadein In 9
-          common-dist Far 10
-          shield Body 11
-          common-speed-at-max 120
-          radius-at-max 300
-          radius-at-mid 600
-          common-dist-at-max 400
-        """;
+    private static readonly string Controls = SoundControlTableText.Of("quiet");
 
     private const string Look = """
 
@@ -207,11 +190,11 @@ public sealed class TrainStageTests
     }
 
     /// <returns>A runtime that reads what was built.</returns>
-    private static TestRuntime Build(TempFolder content, string train, string table, string controls = Controls)
+    private static TestRuntime Build(TempFolder content, string train, string table, string? controls = null)
     {
         content.Write("content/trains/train.train", train);
         content.Write("content/trains/engine.csv", table);
-        content.Write("content/trains/controls.train", controls);
+        content.Write("content/trains/controls.train", controls ?? Controls);
         var output = Path.Combine(content.Path, "out");
         new ContentBuild(Path.Combine(content.Path, "content"), output, TextWriter.Null).Run(ContentBuild.Select(["trains"]));
         return new TestRuntime(new RuntimeOptions { ContentFolder = output, DataFolder = Path.Combine(content.Path, "data") });

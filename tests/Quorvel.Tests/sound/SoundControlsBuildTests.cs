@@ -1,3 +1,4 @@
+using Quorvel.Tests.Build;
 using Quorvel.Tool;
 using Quorvel.Tool.Sound;
 
@@ -6,31 +7,11 @@ namespace Quorvel.Tests.Sound;
 /// <summary>The made cues answer the controls by the names and numbers of the table that the train files give the units.</summary>
 public sealed class SoundControlsBuildTests
 {
-    private static string Table(string name, string speed) => $"""
-        sound-controls {name}
-          radius Curve 1
-          common-speed Pace 2
-          speed {speed} 3
-          any Any 4
-          notch Notch 5
-          engine-fadeout-time EngineFadeOutTime 6
-          air-pressure Cylinder 7
-          fadeout Out 8
-          fadein In 9
-          common-dist Far 10
-          shield Body 11
-          common-speed-at-max 120
-          radius-at-max 300
-          radius-at-mid 600
-          common-dist-at-max 400
-
-        """;
-
     [Fact]
     public void The_cues_answer_the_controls_of_the_table_that_the_units_name()
     {
         using var content = new TempFolder();
-        content.Write("trains/controls.train", Table("quiet", "Revs"));
+        content.Write("trains/controls.train", SoundControlTableText.Of("quiet"));
         content.Write("trains/a.train", "unit a diesel\n  sound-controls quiet\n");
         var controls = new Controls(SoundControlTables.HeardBy(content.Path + "/trains"));
 
@@ -45,7 +26,7 @@ public sealed class SoundControlsBuildTests
     public void Units_whose_tables_name_the_controls_differently_are_refused_at_the_second()
     {
         using var content = new TempFolder();
-        content.Write("trains/controls.train", Table("quiet", "Revs") + Table("loud", "Speed"));
+        content.Write("trains/controls.train", SoundControlTableText.Of("quiet") + SoundControlTableText.Of("loud", "Speed"));
         var first = content.Write("trains/a.train", "unit a diesel\n  sound-controls quiet\n");
         var second = content.Write("trains/b.train", "unit b diesel\n  sound-controls loud\n");
 
